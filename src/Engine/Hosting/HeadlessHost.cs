@@ -1,0 +1,56 @@
+namespace Engine.Hosting;
+
+/// <summary>Runs an engine loop without a window, a fixed step per frame; tests step it by hand.</summary>
+public sealed class HeadlessHost : IDisposable
+{
+    public HeadlessHost(double step = 1.0 / 60.0, EngineLoop? loop = null)
+    {
+        if (step <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(step), step, "The frame step must be positive.");
+        }
+
+        Step = step;
+        Loop = loop ?? new EngineLoop();
+    }
+
+    public EngineLoop Loop { get; }
+
+    /// <summary>Seconds each frame advances every clock (real time included, so runs repeat exactly).</summary>
+    public double Step { get; }
+
+    /// <summary>Runs the given number of frames.</summary>
+    public void RunFrames(int frames = 1)
+    {
+        for (var i = 0; i < frames && !Loop.QuitRequested; i++)
+        {
+            Loop.RunFrame(Step, Step);
+        }
+    }
+
+    /// <summary>Runs frames until the clocks advanced by at least the given seconds.</summary>
+    public void RunSeconds(double seconds) => RunFrames((int)Math.Ceiling((seconds / Step) - 1e-9));
+
+    /// <summary>Runs frames until the condition holds; false if it still does not after maxFrames.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 10_000)
+    {
+        for (var i = 0; i < maxFrames; i++)
+        {
+            if (condition())
+            {
+                return true;
+            }
+
+            if (Loop.QuitRequested)
+            {
+                return false;
+            }
+
+            Loop.RunFrame(Step, Step);
+        }
+
+        return condition();
+    }
+
+    public void Dispose() => Loop.Dispose();
+}

@@ -1,0 +1,88 @@
+namespace Engine.Logging;
+
+/// <summary>The process-wide engine log: thread-safe, filtered by level, observable by listeners.</summary>
+public static class EngineLog
+{
+    private static readonly Lock Gate = new();
+    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
+    private static Action<LogEntry>[] _listeners = [];
+    private static volatile LogLevel _minLevel = LogLevel.Info;
+
+    /// <summary>Entries below this level are dropped before any listener sees them.</summary>
+    public static LogLevel MinLevel
+    {
+        get => _minLevel;
+        set => _minLevel = value;
+    }
+
+    /// <summary>Writes entries to standard error when true (the desktop program turns it on).</summary>
+    public static bool WriteToConsole { get; set; }
+
+    /// <summary>Raised for every entry that passes the filter, on the thread that wrote it.</summary>
+    public static event Action<LogEntry> Logged
+    {
+        add
+        {
+            lock (Gate)
+            {
+                _listeners = [.. _listeners, value];
+            }
+        }
+        remove
+        {
+            lock (Gate)
+            {
+                var list = _listeners.ToList();
+                list.Remove(value);
+                _listeners = [.. list];
+            }
+        }
+    }
+
+    public static void Info(string message) => Write(LogLevel.Info, message, null);
+
+    public static void Warning(string message) => Write(LogLevel.Warning, message, null);
+
+    public static void Error(string message) => Write(LogLevel.Error, message, null);
+
+    /// <summary>Logs an exception, with an optional context message before it.</summary>
+    public static void Exception(Exception exception, string? context = null) =>
+        Write(LogLevel.Exception, context is null ? exception.ToString() : $"{context}{exception}", exception);
+
+    /// <summary>Writes an entry at the given level.</summary>
+    public static void Write(LogLevel level, string message, Exception? exception)
+    {
+        if (level < _minLevel || level == LogLevel.None)
+        {
+            return;
+        }
+
+        var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId);
+        CurrentCapture.Value?.Add(entry);
+        if (WriteToConsole)
+        {
+            Console.Error.WriteLine($"[{level}] {message}");
+        }
+
+        foreach (var listener in _listeners)
+        {
+            try
+            {
+                listener(entry);
+            }
+            catch (Exception listenerFault) when (listenerFault is not OutOfMemoryException)
+            {
+                // A broken listener must not break the caller; it is reported once on the console.
+                Console.Error.WriteLine($"[EngineLog] listener failed: {listenerFault.Message}");
+            }
+        }
+    }
+
+    /// <summary>Collects the entries written in the current async flow until disposed; for tests and tools.</summary>
+    public static LogCapture Capture()
+    {
+        var capture = new LogCapture(CurrentCapture.Value, c => CurrentCapture.Value = c);
+        CurrentCapture.Value = capture;
+        return capture;
+    }
+}

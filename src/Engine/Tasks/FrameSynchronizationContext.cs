@@ -1,0 +1,78 @@
+using System.Collections.Concurrent;
+using Engine.Logging;
+
+namespace Engine.Tasks;
+
+/// <summary>Runs posted work on the main thread when the frame loop pumps it.</summary>
+public sealed class FrameSynchronizationContext : SynchronizationContext
+{
+    private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+
+    internal FrameSynchronizationContext(FrameScheduler scheduler, int mainThreadId)
+    {
+        Scheduler = scheduler;
+        MainThreadId = mainThreadId;
+    }
+
+    /// <summary>The scheduler of the loop this context belongs to.</summary>
+    public FrameScheduler Scheduler { get; }
+
+    public int MainThreadId { get; }
+
+    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+
+    public override void Send(SendOrPostCallback d, object? state)
+    {
+        if (Environment.CurrentManagedThreadId == MainThreadId)
+        {
+            d(state);
+            return;
+        }
+
+        using var done = new ManualResetEventSlim();
+        Exception? fault = null;
+        Post(
+            _ =>
+            {
+                try
+                {
+                    d(state);
+                }
+                catch (Exception ex)
+                {
+                    fault = ex;
+                }
+                finally
+                {
+                    done.Set();
+                }
+            },
+            null);
+        done.Wait();
+        if (fault is not null)
+        {
+            throw new InvalidOperationException("Work sent to the main thread failed.", fault);
+        }
+    }
+
+    public override SynchronizationContext CreateCopy() => this;
+
+    /// <summary>Runs the work queued so far; work queued while running waits for the next pump.</summary>
+    internal void Pump()
+    {
+        var count = _queue.Count;
+        for (var i = 0; i < count && _queue.TryDequeue(out var item); i++)
+        {
+            try
+            {
+                item.Callback(item.State);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "Unhandled exception on the main thread: ");
+            }
+        }
+    }
+
+    internal bool HasWork => !_queue.IsEmpty;
+}
