@@ -59,7 +59,7 @@ public sealed class Sequence : Tween
     {
         var version = Version;
         var target = beforeStart ? BeforeStart : TimelineAt(reversed ? CycleDuration - cycleTime : cycleTime);
-        if (loop != _renderedLoop && _timeline >= 0)
+        if (loop != _renderedLoop)
         {
             if (loop > _renderedLoop)
             {

@@ -57,7 +57,7 @@ public abstract class Tween
     /// <summary>A curve of 0..1 used instead of the named ease when set.</summary>
     public Func<float, float>? CustomEase { get; set; }
 
-    /// <summary>True when the tween advances with the unscaled frame time (it ignores the engine's time scale).</summary>
+    /// <summary>True when the tween advances with the unscaled frame time (it ignores the engine's time scale); ignored while a sequence drives it.</summary>
     public bool IsUnscaled { get; set; }
 
     /// <summary>True when the tween is killed as soon as it completes; otherwise it stays until killed.</summary>
@@ -160,31 +160,6 @@ public abstract class Tween
         }
 
         return (float)(_complete ? _cycleDuration : position - _completedLoops * _cycleDuration);
-    }
-
-    internal void ApplyLoops(int loops, LoopType loopType)
-    {
-        ThrowIfLocked();
-        if (loops == 0 || loops < -1)
-        {
-            throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are -1 (for ever) or at least 1.");
-        }
-
-        _loops = loops;
-        LoopType = loopType;
-    }
-
-    internal void ApplyDelay(float seconds)
-    {
-        ThrowIfLocked();
-        if (!(seconds >= 0f) || float.IsInfinity(seconds))
-        {
-            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, not negative.");
-        }
-
-        _delay = seconds;
-        _delayElapsed = 0;
-        _delayDone = seconds == 0f;
     }
 
     /// <summary>Stops advancing; the tween keeps its place.</summary>
@@ -359,6 +334,31 @@ public abstract class Tween
         _delayDone = true;
     }
 
+    internal void ApplyLoops(int loops, LoopType loopType)
+    {
+        ThrowIfLocked();
+        if (loops == 0 || loops < -1)
+        {
+            throw new ArgumentOutOfRangeException(nameof(loops), loops, "Loops are -1 (for ever) or at least 1.");
+        }
+
+        _loops = loops;
+        LoopType = loopType;
+    }
+
+    internal void ApplyDelay(float seconds)
+    {
+        ThrowIfLocked();
+        if (!(seconds >= 0f) || float.IsInfinity(seconds))
+        {
+            throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay is a finite number of seconds, not negative.");
+        }
+
+        _delay = seconds;
+        _delayElapsed = 0;
+        _delayDone = seconds == 0f;
+    }
+
     /// <summary>Advances a tween the manager drives by a frame's time.</summary>
     internal void Advance(double delta)
     {
@@ -503,7 +503,7 @@ public abstract class Tween
         ThrowIfNested();
         if (_started)
         {
-            throw new InvalidOperationException("Loops and delay are set before a tween starts.");
+            throw new InvalidOperationException("Loops, delay and start values are set before the tween starts.");
         }
     }
 

@@ -181,6 +181,21 @@ public sealed class SequenceTests
     }
 
     [Fact]
+    public void A_first_update_that_lands_in_the_second_loop_still_finishes_the_first()
+    {
+        _tweens.Manager.Sequence()
+            .AppendCallback(_tweens.Note("start"))
+            .Append(_tweens.ValueTo(1f, 1f))
+            .AppendCallback(_tweens.Note("end"))
+            .SetLoops(2, LoopType.Restart);
+
+        _tweens.Manager.Update(1.5f, 1.5f);
+
+        Assert.Equal(0.5f, _tweens.Value, 3);
+        Assert.Equal(["start", "end", "start"], _tweens.Log);
+    }
+
+    [Fact]
     public void A_yoyo_sequence_plays_its_steps_backwards_on_odd_loops()
     {
         _tweens.Manager.Sequence()
