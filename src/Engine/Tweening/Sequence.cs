@@ -59,19 +59,12 @@ public sealed class Sequence : Tween
     {
         var version = Version;
         var target = beforeStart ? BeforeStart : TimelineAt(reversed ? CycleDuration - cycleTime : cycleTime);
-        if (loop != _renderedLoop)
+        if (loop > _renderedLoop)
         {
-            if (loop > _renderedLoop)
-            {
-                // Finish the loop that was playing, then a restarting loop rewinds its steps silently.
-                var endOfLoop = LoopType == LoopType.Yoyo && _renderedLoop % 2 == 1 ? 0 : CycleDuration;
-                if (!Drive(endOfLoop, callbacks, version)
-                    || (LoopType != LoopType.Yoyo && !Drive(BeforeStart, callbacks: false, version)))
-                {
-                    return;
-                }
-            }
-            else if (!Drive(BeforeStart, callbacks: false, version))
+            // Finish the loop that was playing; a restarting loop then rewinds its steps silently.
+            var endOfLoop = LoopType == LoopType.Yoyo && _renderedLoop % 2 == 1 ? 0 : CycleDuration;
+            if (!Drive(endOfLoop, callbacks, version)
+                || (LoopType != LoopType.Yoyo && !Drive(BeforeStart, callbacks: false, version)))
             {
                 return;
             }
@@ -106,8 +99,6 @@ public sealed class Sequence : Tween
         var from = _timeline;
         if (to >= from)
         {
-            // Starting fresh, steps placed exactly at the start fire too.
-            var fresh = from < 0;
             for (var i = 0; i < _steps.Count; i++)
             {
                 var step = _steps[i];
@@ -118,7 +109,7 @@ public sealed class Sequence : Tween
 
                 if (step.Callback is { } callback)
                 {
-                    if (callbacks && (fresh || step.Start > from))
+                    if (callbacks && step.Start > from)
                     {
                         Invoke(callback);
                     }

@@ -13,34 +13,36 @@ public sealed class SequenceTests
     [Fact]
     public void Append_join_insert_interval_and_callbacks_place_steps_on_the_timeline()
     {
-        var v = new float[4];
+        var v = new float[5];
         var sequence = _tweens.Manager.Sequence()
             .Append(Track(v, 0, 0.5f))
             .Join(Track(v, 1, 0.25f))
             .AppendInterval(0.25f)
             .Append(Track(v, 2, 0.5f))
+            .Join(Track(v, 4, 0.25f))
             .Insert(0.1f, Track(v, 3, 0.2f))
             .InsertCallback(0.5f, _tweens.Note("at 0.5"))
             .AppendCallback(_tweens.Note("at end"));
         Assert.Equal(1.25f, sequence.Duration());
 
-        (int Frame, float A, float B, float C, float D, int Callbacks)[] checkpoints =
+        (int Frame, float A, float B, float C, float D, float E, int Callbacks)[] checkpoints =
         [
-            (6, 0.2f, 0.4f, 0f, 0f, 0),
-            (12, 0.4f, 0.8f, 0f, 0.5f, 0),
-            (29, 0.9667f, 1f, 0f, 1f, 0),
-            (30, 1f, 1f, 0f, 1f, 1),
-            (45, 1f, 1f, 0f, 1f, 1),
-            (60, 1f, 1f, 0.5f, 1f, 1),
-            (74, 1f, 1f, 0.9667f, 1f, 1),
-            (75, 1f, 1f, 1f, 1f, 2),
+            (6, 0.2f, 0.4f, 0f, 0f, 0f, 0),
+            (12, 0.4f, 0.8f, 0f, 0.5f, 0f, 0),
+            (29, 0.9667f, 1f, 0f, 1f, 0f, 0),
+            (30, 1f, 1f, 0f, 1f, 0f, 1),
+            (45, 1f, 1f, 0f, 1f, 0f, 1),
+            (54, 1f, 1f, 0.3f, 1f, 0.6f, 1),
+            (60, 1f, 1f, 0.5f, 1f, 1f, 1),
+            (74, 1f, 1f, 0.9667f, 1f, 1f, 1),
+            (75, 1f, 1f, 1f, 1f, 1f, 2),
         ];
         var frame = 0;
         foreach (var point in checkpoints)
         {
             _tweens.Frames(point.Frame - frame);
             frame = point.Frame;
-            Assert.Equal([point.A, point.B, point.C, point.D], v.Select(x => MathF.Round(x, 4)));
+            Assert.Equal([point.A, point.B, point.C, point.D, point.E], v.Select(x => MathF.Round(x, 4)));
             Assert.Equal(point.Callbacks, _tweens.Log.Count);
         }
 
