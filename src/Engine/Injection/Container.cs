@@ -396,6 +396,10 @@ public sealed class Container : IComponentInjector, IDisposable
             case BindingSource.Construct when implementation is null || implementation.IsAbstract || implementation.IsInterface:
                 throw new InjectionException(
                     $"The binding of {binding.Describe()} has no class to build; add To<...>() or a From... source.");
+            case BindingSource.Construct when typeof(Component).IsAssignableFrom(implementation):
+                throw new InjectionException(
+                    $"The binding of {binding.Describe()} would build the component {TypeNames.Of(implementation)} on no object; "
+                    + "take it FromComponentInScene or FromNewComponentOnNewObject.");
             case BindingSource.Construct when binding.IsOpenGeneric:
                 ValidateOpenGeneric(binding, implementation);
                 break;
@@ -659,6 +663,12 @@ public sealed class Container : IComponentInjector, IDisposable
 
     private object Build(Type type, object[] extras)
     {
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            throw new InjectionException(
+                $"{TypeNames.Of(type)} is a component; add it to an object with InstantiateComponent.");
+        }
+
         var constructor = InjectionPlan.For(type).Constructor;
         var used = new bool[extras.Length];
         var arguments = ResolveParameters(

@@ -60,6 +60,11 @@ public sealed class ContainerErrorTests
             c => c.Bind<ServiceUser>().FromComponentInScene(),
             c => c.Resolve<ServiceUser>(),
             "No ServiceUser in the scene for the binding of ServiceUser."),
+        ["component without an object"] = (
+            c => c.Bind<ServiceUser>(),
+            _ => { },
+            "The binding of ServiceUser would build the component ServiceUser on no object; "
+            + "take it FromComponentInScene or FromNewComponentOnNewObject."),
         ["class that does not implement the contract"] = (
             c => c.Bind<IAudio>().To<Store>(),
             _ => { },
