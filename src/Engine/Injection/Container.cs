@@ -7,11 +7,7 @@ using Microsoft.Extensions.DependencyInjection;
 
 namespace Engine.Injection;
 
-/// <summary>
-/// The dependency container of one scene: installers declare single-instance bindings, Start builds them on
-/// Microsoft.Extensions.DependencyInjection and runs the initialise pass, the engine loop drives the tick passes,
-/// and Dispose disposes what the container made, newest first.
-/// </summary>
+/// <summary>A scene's dependency container: single-instance bindings on Microsoft's container, with initialise, tick and dispose passes.</summary>
 public sealed class Container : IComponentInjector, IDisposable
 {
     private const string DirectRequest = "a direct request to the container";
@@ -754,32 +750,23 @@ public sealed class Container : IComponentInjector, IDisposable
         return arguments;
     }
 
-    private void Tick()
-    {
-        foreach (var tickable in _tickables)
-        {
-            try
-            {
-                tickable.Tick();
-            }
-            catch (Exception ex)
-            {
-                EngineLog.Exception(ex, $"{TypeNames.Of(tickable.GetType())}.Tick: ");
-            }
-        }
-    }
+    private void Tick() => RunEach(_tickables, static t => t.Tick(), nameof(ITickable.Tick));
 
-    private void LateTick()
+    private void LateTick() => RunEach(_lateTickables, static t => t.LateTick(), nameof(ILateTickable.LateTick));
+
+    // One faulty member is logged and the rest of the pass still runs this frame.
+    private static void RunEach<T>(T[] members, Action<T> call, string what)
+        where T : class
     {
-        foreach (var tickable in _lateTickables)
+        foreach (var member in members)
         {
             try
             {
-                tickable.LateTick();
+                call(member);
             }
             catch (Exception ex)
             {
-                EngineLog.Exception(ex, $"{TypeNames.Of(tickable.GetType())}.LateTick: ");
+                EngineLog.Exception(ex, $"{TypeNames.Of(member.GetType())}.{what}: ");
             }
         }
     }

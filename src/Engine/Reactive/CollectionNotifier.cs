@@ -28,7 +28,16 @@ internal sealed class CollectionNotifier<TAdd, TRemove, TReplace> : IDisposable
 
     public void Replaced(TReplace change) => Send(_replace, change);
 
-    public void Reset() => Send(_reset, Unit.Default);
+    /// <summary>Reports a Clear: the count first when there was anything to clear, then the reset.</summary>
+    public void Cleared(int previousCount)
+    {
+        if (previousCount > 0)
+        {
+            CountChanged(0);
+        }
+
+        Send(_reset, Unit.Default);
+    }
 
     public void CountChanged(int count) => Send(_count, count);
 

@@ -4,10 +4,7 @@ using R3;
 
 namespace Engine.Reactive;
 
-/// <summary>
-/// A dictionary that reports adds, removes, replaces, resets and count changes as it makes them; handlers may change
-/// the dictionary while they are notified, and enumeration walks a snapshot.
-/// </summary>
+/// <summary>A dictionary whose change events allow changes inside their handlers; enumeration walks a snapshot.</summary>
 public sealed class ReactiveDictionary<TKey, TValue> :
     IDictionary<TKey, TValue>,
     IReadOnlyDictionary<TKey, TValue>,
@@ -105,14 +102,9 @@ public sealed class ReactiveDictionary<TKey, TValue> :
 
     public void Clear()
     {
-        var hadEntries = _entries.Count > 0;
+        var previousCount = _entries.Count;
         _entries.Clear();
-        if (hadEntries)
-        {
-            _notifier.CountChanged(0);
-        }
-
-        _notifier.Reset();
+        _notifier.Cleared(previousCount);
     }
 
     public bool ContainsKey(TKey key) => _entries.ContainsKey(key);

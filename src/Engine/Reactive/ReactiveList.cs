@@ -3,10 +3,7 @@ using R3;
 
 namespace Engine.Reactive;
 
-/// <summary>
-/// A list that reports adds, removes, replaces, resets and count changes as it makes them; handlers may change the list
-/// while they are notified, and enumeration walks a snapshot, so neither corrupts the other.
-/// </summary>
+/// <summary>A list whose change events allow changes inside their handlers; enumeration walks a snapshot.</summary>
 public sealed class ReactiveList<T> : IList<T>, IReadOnlyList<T>, IDisposable
 {
     private readonly List<T> _items;
@@ -79,14 +76,9 @@ public sealed class ReactiveList<T> : IList<T>, IReadOnlyList<T>, IDisposable
 
     public void Clear()
     {
-        var hadItems = _items.Count > 0;
+        var previousCount = _items.Count;
         _items.Clear();
-        if (hadItems)
-        {
-            _notifier.CountChanged(0);
-        }
-
-        _notifier.Reset();
+        _notifier.Cleared(previousCount);
     }
 
     public bool Contains(T item) => _items.Contains(item);
