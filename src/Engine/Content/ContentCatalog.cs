@@ -3,10 +3,7 @@ using Engine.Tasks;
 
 namespace Engine.Content;
 
-/// <summary>
-/// The local content catalog: the manifest of a content root, loads through handles, one reference count per key.
-/// Use it from the main thread; with a scheduler, loaders run on workers and handles complete in the task phase.
-/// </summary>
+/// <summary>The local content catalog of a content root: keys and labels, handle loads, one reference count per key; main thread only.</summary>
 public sealed class ContentCatalog : IContentLocator
 {
     /// <summary>The manifest's file name in the content root.</summary>
@@ -26,6 +23,7 @@ public sealed class ContentCatalog : IContentLocator
         RegisterLoader(new TextAssetLoader());
     }
 
+    /// <summary>The folder the manifest's paths are relative to.</summary>
     public string ContentRoot { get; }
 
     public string ManifestPath => Path.Combine(ContentRoot, ManifestFileName);
@@ -188,10 +186,7 @@ public sealed class ContentCatalog : IContentLocator
                 new ContentLoadException(keyOrLabel, null, $"No content of type {typeof(T).Name} has the key or label '{keyOrLabel}'."));
     }
 
-    /// <summary>
-    /// Loads the assets at the locations. It succeeds only when all do; then onAsset runs for each, in order,
-    /// before the handle completes. When any fails, the others are released and the handle fails.
-    /// </summary>
+    /// <summary>Loads the assets at the locations: all succeed (onAsset runs for each, in order, first) or all are released.</summary>
     public ContentHandle<IReadOnlyList<T>> LoadAssets<T>(
         IReadOnlyList<ContentLocation> locations,
         Action<ContentLocation, T>? onAsset = null)

@@ -1,9 +1,8 @@
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Templates;
-using Xunit;
 
-namespace Engine.Tests.Content;
+namespace Brightquill.Engine.Tests.Content;
 
 /// <summary>The catalog with a frame scheduler: loaders on workers, handles completed on the main thread.</summary>
 public sealed class ContentCatalogFrameTests : IDisposable
@@ -18,7 +17,7 @@ public sealed class ContentCatalogFrameTests : IDisposable
     {
         var templates = new TemplateRegistry();
         templates.Register("Meta", _ => { });
-        _catalog = new ContentCatalog(RepositoryPaths.CatalogFixtures, _host.Loop.Scheduler);
+        _catalog = new ContentCatalog(CatalogFixture.Root, _host.Loop.Scheduler);
         _catalog.RegisterLoader(new TemplateAssetLoader(templates));
         _catalog.RegisterLoader(_sprites);
         _catalog.Initialize();

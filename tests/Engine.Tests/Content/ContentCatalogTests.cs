@@ -3,9 +3,8 @@ using Engine.Logging;
 using Engine.Scene;
 using Engine.Templates;
 using Engine.Timing;
-using Xunit;
 
-namespace Engine.Tests.Content;
+namespace Brightquill.Engine.Tests.Content;
 
 public sealed class ContentCatalogTests
 {
@@ -16,7 +15,7 @@ public sealed class ContentCatalogTests
     public ContentCatalogTests()
     {
         _templates.Register("Meta", root => root.AddComponent<Marker>());
-        _catalog = new ContentCatalog(RepositoryPaths.CatalogFixtures);
+        _catalog = new ContentCatalog(CatalogFixture.Root);
         _catalog.RegisterLoader(new TemplateAssetLoader(_templates));
         _catalog.RegisterLoader(_sprites);
         _catalog.Initialize();
@@ -66,7 +65,7 @@ public sealed class ContentCatalogTests
         Assert.Equal(["main=main", "level_1.json=level_1"], seen);
         Assert.Equal(ContentStatus.Succeeded, all.Status);
         Assert.IsType<ObjectTemplate>(all.Result![0]);
-        var svgBytes = (int)new FileInfo(Path.Combine(RepositoryPaths.CatalogFixtures, "art", "sword.svg")).Length;
+        var svgBytes = (int)new FileInfo(Path.Combine(CatalogFixture.Root, "art", "sword.svg")).Length;
         Assert.Equal(new FakeSprite("sword", 64, 48, svgBytes, Environment.CurrentManagedThreadId), all.Result[1]);
     }
 
@@ -80,7 +79,7 @@ public sealed class ContentCatalogTests
 
         Assert.Equal(["icons/sword"], byKey.Select(l => l.Key));
         Assert.Equal(typeof(FakeSprite), byKey[0].ResourceType);
-        Assert.Equal(Path.Combine(RepositoryPaths.CatalogFixtures, "art", "sword.svg"), byKey[0].FullPath);
+        Assert.Equal(Path.Combine(CatalogFixture.Root, "art", "sword.svg"), byKey[0].FullPath);
         Assert.False(byKey[0].IsRemote);
         Assert.Equal(["Meta", "icons/sword"], byLabel.Select(l => l.Key));
         Assert.Equal(["Meta"], templatesOnly.Select(l => l.Key));
@@ -211,7 +210,7 @@ public sealed class ContentCatalogTests
     public void A_failed_key_is_tried_again_on_the_next_load()
     {
         var registry = new TemplateRegistry();
-        var catalog = new ContentCatalog(RepositoryPaths.CatalogFixtures);
+        var catalog = new ContentCatalog(CatalogFixture.Root);
         catalog.RegisterLoader(new TemplateAssetLoader(registry));
         catalog.Initialize();
 
@@ -238,7 +237,7 @@ public sealed class ContentCatalogTests
     [Fact]
     public void Before_initialization_loads_fail_and_queries_refuse()
     {
-        var catalog = new ContentCatalog(RepositoryPaths.CatalogFixtures);
+        var catalog = new ContentCatalog(CatalogFixture.Root);
 
         var handle = catalog.Load<TextAsset>("main");
 

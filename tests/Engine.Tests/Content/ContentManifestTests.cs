@@ -1,7 +1,7 @@
+using Brightquill.Engine.Tests.Support;
 using Engine.Content;
-using Xunit;
 
-namespace Engine.Tests.Content;
+namespace Brightquill.Engine.Tests.Content;
 
 public sealed class ContentManifestTests : IDisposable
 {
@@ -48,7 +48,7 @@ public sealed class ContentManifestTests : IDisposable
     [Fact]
     public async Task The_shipped_manifest_loads_and_every_file_entry_points_at_a_file()
     {
-        var catalog = new ContentCatalog(RepositoryPaths.ContentRoot);
+        var catalog = new ContentCatalog(RepoPaths.Content);
 
         var locator = await catalog.InitializeAsync();
 

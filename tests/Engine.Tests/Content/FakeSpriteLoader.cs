@@ -1,6 +1,6 @@
 using Engine.Content;
 
-namespace Engine.Tests.Content;
+namespace Brightquill.Engine.Tests.Content;
 
 /// <summary>A "sprite" loader that reads the file's bytes and counts loads and unloads; it can hold loads back.</summary>
 public sealed class FakeSpriteLoader : IAssetLoader

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Content;
+namespace Brightquill.Engine.Tests.Content;
 
 /// <summary>A fresh folder under the system temp folder, deleted with everything in it on dispose.</summary>
 public sealed class TempFolder : IDisposable

@@ -1,9 +1,8 @@
+using Brightquill.Engine.Tests.Content;
 using Engine.Logging;
 using Engine.Settings;
-using Engine.Tests.Content;
-using Xunit;
 
-namespace Engine.Tests.Settings;
+namespace Brightquill.Engine.Tests.Settings;
 
 public sealed class StoredSettingsTests : IDisposable
 {

@@ -1,9 +1,8 @@
 using Engine.Scene;
 using Engine.Templates;
 using Engine.Timing;
-using Xunit;
 
-namespace Engine.Tests.Templates;
+namespace Brightquill.Engine.Tests.Templates;
 
 public sealed class TemplateRegistryTests
 {
