@@ -1,6 +1,6 @@
 using Engine.Tweening;
 
-namespace Engine.Tests.Tweening;
+namespace Brightquill.Engine.Tests.Tweening;
 
 /// <summary>A manager stepped by hand in frames of 1/60 s, with one float to tween.</summary>
 internal sealed class ManualTweens

@@ -2,9 +2,8 @@ using System.Numerics;
 using Engine.Hosting;
 using Engine.Scene;
 using Engine.Tweening;
-using Xunit;
 
-namespace Engine.Tests.Tweening;
+namespace Brightquill.Engine.Tests.Tweening;
 
 public sealed class TransformTweenTests : IDisposable
 {

@@ -1,8 +1,7 @@
 using Engine.Logging;
 using Engine.Tweening;
-using Xunit;
 
-namespace Engine.Tests.Tweening;
+namespace Brightquill.Engine.Tests.Tweening;
 
 public sealed class TweenLifecycleTests
 {

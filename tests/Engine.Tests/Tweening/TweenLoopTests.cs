@@ -1,9 +1,8 @@
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Tweening;
-using Xunit;
 
-namespace Engine.Tests.Tweening;
+namespace Brightquill.Engine.Tests.Tweening;
 
 public sealed class TweenLoopTests : IDisposable
 {

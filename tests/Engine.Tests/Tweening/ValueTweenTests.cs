@@ -1,7 +1,6 @@
 using Engine.Tweening;
-using Xunit;
 
-namespace Engine.Tests.Tweening;
+namespace Brightquill.Engine.Tests.Tweening;
 
 public sealed class ValueTweenTests
 {
