@@ -23,4 +23,6 @@ public sealed class Routine
     internal object? Waiting { get; set; }
 
     internal double WaitStart { get; set; }
+
+    internal int StartFrame { get; init; }
 }

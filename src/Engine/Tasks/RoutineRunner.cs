@@ -11,11 +11,10 @@ public sealed class RoutineRunner
 {
     private readonly Time _time;
     private readonly List<Routine> _routines = [];
-    private readonly List<Routine> _started = [];
 
     public RoutineRunner(Time time) => _time = time;
 
-    public int Count => _routines.Count + _started.Count;
+    public int Count => _routines.Count;
 
     /// <summary>Starts a routine, running it up to its first yield right away.</summary>
     public Routine Start(IEnumerator body, Component? owner = null)
@@ -26,10 +25,10 @@ public sealed class RoutineRunner
                 $"Cannot start a routine on '{owner.SceneObject.Name}': the component is not active and enabled.");
         }
 
-        var routine = new Routine(body, owner);
+        var routine = new Routine(body, owner) { StartFrame = _time.FrameCount };
         if (Step(routine, firstStep: true))
         {
-            _started.Add(routine);
+            _routines.Add(routine);
         }
         else
         {
@@ -51,20 +50,12 @@ public sealed class RoutineRunner
                 r.IsDone = true;
             }
         }
-
-        foreach (var r in _started)
-        {
-            if (r.Owner == owner)
-            {
-                r.IsDone = true;
-            }
-        }
     }
 
     /// <summary>Stops every routine owned by a component of the object.</summary>
     public void StopAllOf(SceneObject obj)
     {
-        foreach (var r in _routines.Concat(_started))
+        foreach (var r in _routines)
         {
             if (r.Owner?.SceneObject == obj)
             {
@@ -79,18 +70,18 @@ public sealed class RoutineRunner
         for (var i = 0; i < _routines.Count; i++)
         {
             var r = _routines[i];
+
+            // A routine started during this frame takes its next step on the next frame.
+            if (!r.IsDone && r.StartFrame == _time.FrameCount)
+            {
+                continue;
+            }
+
             if (r.IsDone || !Step(r, firstStep: false))
             {
                 r.IsDone = true;
                 _routines.RemoveAt(i--);
             }
-        }
-
-        // Routines started during this frame take their next step on the next frame.
-        if (_started.Count > 0)
-        {
-            _routines.AddRange(_started);
-            _started.Clear();
         }
     }
 

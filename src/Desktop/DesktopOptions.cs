@@ -1,0 +1,111 @@
+using System.Globalization;
+
+namespace Brightquill.Desktop;
+
+/// <summary>The desktop program's command-line options.</summary>
+public sealed record DesktopOptions
+{
+    public const string Usage =
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR]\n"
+        + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
+        + "  --frames N         stop after N frames\n"
+        + "  --seconds S        stop after S seconds of game time\n"
+        + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
+        + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
+        + "  --help             show this text";
+
+    public bool Headless { get; init; }
+
+    public int? Frames { get; init; }
+
+    public double? Seconds { get; init; }
+
+    public string? ScreenshotPath { get; init; }
+
+    public string? DataDir { get; init; }
+
+    public bool ShowHelp { get; init; }
+
+    /// <summary>Parses the arguments; on failure the error names the option that was wrong.</summary>
+    public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
+    {
+        options = new DesktopOptions();
+        error = string.Empty;
+        for (var i = 0; i < args.Count; i++)
+        {
+            var arg = args[i];
+            switch (arg)
+            {
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--help" or "-h":
+                    options = options with { ShowHelp = true };
+                    break;
+                case "--frames":
+                    if (!TryValue(args, ref i, out var frames, out error)
+                        || !int.TryParse(frames, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n)
+                        || n <= 0)
+                    {
+                        error = error.Length > 0 ? error : $"--frames needs a positive whole number, got '{frames}'.";
+                        return false;
+                    }
+
+                    options = options with { Frames = n };
+                    break;
+                case "--seconds":
+                    if (!TryValue(args, ref i, out var seconds, out error)
+                        || !double.TryParse(seconds, NumberStyles.Float, CultureInfo.InvariantCulture, out var s)
+                        || !(s > 0) || double.IsInfinity(s))
+                    {
+                        error = error.Length > 0 ? error : $"--seconds needs a positive number, got '{seconds}'.";
+                        return false;
+                    }
+
+                    options = options with { Seconds = s };
+                    break;
+                case "--screenshot":
+                    if (!TryValue(args, ref i, out var shot, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ScreenshotPath = Path.GetFullPath(shot) };
+                    break;
+                case "--data-dir":
+                    if (!TryValue(args, ref i, out var dir, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                default:
+                    error = $"Unknown option '{arg}'.";
+                    return false;
+            }
+        }
+
+        return true;
+    }
+
+    /// <summary>The player's data folder: the option, else the per-user application data folder.</summary>
+    public string ResolveDataDir() =>
+        DataDir ?? Path.Combine(
+            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create),
+            "Brightquill");
+
+    private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
+    {
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
+        {
+            value = string.Empty;
+            error = $"{args[i]} needs a value.";
+            return false;
+        }
+
+        value = args[++i];
+        error = string.Empty;
+        return true;
+    }
+}

@@ -1,0 +1,13 @@
+namespace Core.Utils.Logger;
+
+/// <summary>The game's injected log: every service writes its diagnostics through it.</summary>
+public interface ILogger
+{
+    void LogError(string? message);
+
+    void Log(string? message);
+
+    void LogWarn(string? message);
+
+    void LogFatal(string? message);
+}

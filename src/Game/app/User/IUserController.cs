@@ -1,0 +1,6 @@
+namespace Core.User;
+
+/// <summary>Owner of the player's one saved state.</summary>
+public interface IUserController
+{
+}
