@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Logging;
 using Engine.Text;
-using Xunit;
 
 namespace Brightquill.Engine.Tests.Rendering;
 

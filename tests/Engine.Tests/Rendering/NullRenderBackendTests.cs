@@ -2,7 +2,6 @@ using System.Numerics;
 using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Xunit;
 
 namespace Brightquill.Engine.Tests.Rendering;
 

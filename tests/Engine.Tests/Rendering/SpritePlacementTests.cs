@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
-using Xunit;
 
 namespace Brightquill.Engine.Tests.Rendering;
 

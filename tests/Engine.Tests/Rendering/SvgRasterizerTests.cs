@@ -1,6 +1,9 @@
 using System.Numerics;
+using Brightquill.Engine.Tests.Content;
+using Brightquill.Engine.Tests.Support;
+using Engine.Content;
 using Engine.Rendering;
-using Xunit;
+using Newtonsoft.Json.Linq;
 
 namespace Brightquill.Engine.Tests.Rendering;
 
@@ -86,9 +89,46 @@ public class SvgRasterizerTests
     }
 
     [Fact]
+    public void The_catalog_loader_makes_sprites_as_entries_ask_and_frees_their_textures()
+    {
+        var backend = new NullRenderBackend();
+        var catalog = new ContentCatalog(CatalogFixture.Root);
+        catalog.RegisterLoader(new SvgSpriteAssetLoader(backend));
+        catalog.Initialize();
+
+        var handle = catalog.Load<Sprite>("icons/sword");
+        var sprite = handle.WaitForCompletion()!;
+        Assert.Equal(("sword", 64, 48), (sprite.Name, sprite.Texture.Width, sprite.Texture.Height));
+        Assert.Equal(new Vector2(0.64f, 0.48f), sprite.Size);
+
+        catalog.Release(handle);
+        Assert.True(sprite.Texture.IsDestroyed);
+        Assert.Equal(0, backend.TextureCount);
+    }
+
+    [Theory]
+    [InlineData("{ \"pivotX\": 0, \"pivotY\": 1, \"scale\": 0.5, \"filter\": \"point\" }", null)]
+    [InlineData("{ \"width\": \"wide\" }", "width")]
+    [InlineData("{ \"filter\": \"smooth\" }", "filter")]
+    public void Catalog_options_are_read_or_rejected_naming_the_entry(string options, string? badOption)
+    {
+        var entry = new ContentEntry("ui/panel", "sprite", "art/panel.svg", null, JObject.Parse(options));
+        if (badOption is null)
+        {
+            var read = SvgSpriteAssetLoader.OptionsOf(entry);
+            Assert.Equal((Vector2.UnitY, 0.5f, TextureFilter.Point, "ui/panel"), (read.Pivot, read.Scale, read.Filter, read.Name));
+            return;
+        }
+
+        var error = Assert.Throws<InvalidDataException>(() => SvgSpriteAssetLoader.OptionsOf(entry));
+        Assert.Contains($"'{badOption}'", error.Message, StringComparison.Ordinal);
+        Assert.Contains("ui/panel", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void Every_placeholder_drawing_loads_and_rasterises_with_visible_pixels()
     {
-        var folder = Path.Combine(RepositoryRoot(), "content", "art", "placeholder");
+        var folder = Path.Combine(RepoPaths.Content, "art", "placeholder");
         var files = Directory.GetFiles(folder, "*.svg");
         Assert.NotEmpty(files);
         foreach (var file in files)
@@ -98,18 +138,5 @@ public class SvgRasterizerTests
             var image = SvgRasterizer.Rasterize(File.ReadAllText(file));
             Assert.True(image.GetPixel(image.Width / 2, image.Height / 2).A > 0, $"{file} is empty in its centre.");
         }
-    }
-
-    internal static string RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
-            {
-                return dir.FullName;
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository root (with Brightquill.slnx) was not found above the test binaries.");
     }
 }
