@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Text;
@@ -79,6 +80,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         if (_scissors.Count > 0)
         {
+            EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
             _scissors.Clear();
             Raylib_cs.Raylib.EndScissorMode();
         }
