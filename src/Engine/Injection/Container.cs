@@ -30,6 +30,9 @@ public sealed class Container : IComponentInjector, IDisposable
     private readonly HashSet<object> _ownedSet = new(ReferenceEqualityComparer.Instance);
     private readonly List<SceneObject> _ownedObjects = [];
     private readonly ConditionalWeakTable<object, object> _injected = [];
+
+    // Resolution may come from any thread; one re-entrant gate keeps a single being built from looking circular to another thread.
+    private readonly Lock _resolveGate = new();
     private readonly Action _tick;
     private readonly Action _lateTick;
     private ServiceProvider? _provider;
@@ -493,6 +496,14 @@ public sealed class Container : IComponentInjector, IDisposable
 
     private object? ResolveCore(Type type, object? id, bool optional, string requester)
     {
+        lock (_resolveGate)
+        {
+            return ResolveLocked(type, id, optional, requester);
+        }
+    }
+
+    private object? ResolveLocked(Type type, object? id, bool optional, string requester)
+    {
         var (bindings, open) = FindBindings(type, id);
         if (bindings is null)
         {
@@ -543,7 +554,12 @@ public sealed class Container : IComponentInjector, IDisposable
 
     private Array ResolveAllOf(Type element)
     {
-        var instances = _provider!.GetServices(element).ToArray();
+        object?[] instances;
+        lock (_resolveGate)
+        {
+            instances = _provider!.GetServices(element).ToArray();
+        }
+
         var result = Array.CreateInstance(element, instances.Length);
         Array.Copy(instances, result, instances.Length);
         return result;
@@ -562,6 +578,14 @@ public sealed class Container : IComponentInjector, IDisposable
     }
 
     private object GetInstance(Binding binding)
+    {
+        lock (_resolveGate)
+        {
+            return GetInstanceLocked(binding);
+        }
+    }
+
+    private object GetInstanceLocked(Binding binding)
     {
         if (binding.HasInstance)
         {
@@ -755,11 +779,17 @@ public sealed class Container : IComponentInjector, IDisposable
     private void LateTick() => RunEach(_lateTickables, static t => t.LateTick(), nameof(ILateTickable.LateTick));
 
     // One faulty member is logged and the rest of the pass still runs this frame.
-    private static void RunEach<T>(T[] members, Action<T> call, string what)
+    private void RunEach<T>(T[] members, Action<T> call, string what)
         where T : class
     {
         foreach (var member in members)
         {
+            // A member may dispose the container (a scene switch); the rest of the pass then has disposed services.
+            if (_state == State.Disposed)
+            {
+                return;
+            }
+
             try
             {
                 call(member);

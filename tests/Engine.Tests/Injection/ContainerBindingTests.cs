@@ -49,6 +49,44 @@ public sealed class ContainerBindingTests
     }
 
     [Fact]
+    public async Task AThreadAskingForASingleThatAnotherThreadIsBuildingWaitsForIt()
+    {
+        using var host = new HeadlessHost();
+        using var building = new ManualResetEventSlim();
+        using var finish = new ManualResetEventSlim();
+        var container = Started(host, c =>
+        {
+            c.Bind<SlowSink.Gate>().FromInstance(new SlowSink.Gate(building, finish));
+            c.BindInterfacesAndSelfTo<SlowSink>();
+            c.Bind(typeof(ISinkLog<>)).To(typeof(SinkLog<>));
+        });
+
+        var log = Task.Run(() => container.Resolve<ISinkLog<Panel>>(), TestContext.Current.CancellationToken);
+        building.Wait(TestContext.Current.CancellationToken);
+        ISink? sink = null;
+        Exception? failure = null;
+        var other = new Thread(() =>
+        {
+            try
+            {
+                sink = container.Resolve<ISink>();
+            }
+            catch (InjectionException ex)
+            {
+                failure = ex;
+            }
+        });
+        other.Start();
+        SpinWait.SpinUntil(() => !other.IsAlive || other.ThreadState.HasFlag(ThreadState.WaitSleepJoin));
+        finish.Set();
+        other.Join();
+
+        Assert.Null(failure);
+        Assert.Same((await log).Sink, sink);
+        Assert.Same(sink, container.Resolve<ISinkLog<Journal>>().Sink);
+    }
+
+    [Fact]
     public void OptionalServicesThatAreMissingBecomeNullOrTheirDefaults()
     {
         using var host = new HeadlessHost();
@@ -186,6 +224,30 @@ public sealed class ContainerBindingTests
         public List<IFocusListener> FocusList { get; private set; } = [];
 
         private void Construct(List<IFocusListener> focus) => FocusList = focus;
+    }
+
+    private interface ISink;
+
+    private interface ISinkLog<T>
+    {
+        ISink Sink { get; }
+    }
+
+    // Its constructor holds until the test lets it finish, so a second thread arrives while it is being built.
+    private sealed class SlowSink : ISink
+    {
+        public SlowSink(Gate gate)
+        {
+            gate.Building.Set();
+            gate.Finish.Wait();
+        }
+
+        public sealed record Gate(ManualResetEventSlim Building, ManualResetEventSlim Finish);
+    }
+
+    private sealed class SinkLog<T>(SlowSink sink) : ISinkLog<T>
+    {
+        public ISink Sink { get; } = sink;
     }
 
     private sealed class LogUser(ITypedLog<LogUser> log)

@@ -52,6 +52,23 @@ public sealed class ContainerPassTests
     }
 
     [Fact]
+    public void AContainerDisposedByOneOfItsTicksTicksNothingMoreThatFrame()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var container = new Container(host.Loop);
+        container.Bind<Journal>().FromInstance(journal);
+        container.BindInterfacesTo<SceneSwitch>();
+        container.BindInterfacesTo<Audio>();
+        container.Start();
+        journal.Clear();
+
+        host.RunFrames(2);
+
+        Assert.Equal(["dispose Audio"], journal);
+    }
+
+    [Fact]
     public void EagerBindingsExistAtStartAndLazyOnesOnlyOnFirstRequest()
     {
         using var host = new HeadlessHost();
@@ -80,6 +97,12 @@ public sealed class ContainerPassTests
         Assert.Same(container.Resolve<IAudio>(), holder.Audio.Value);
         Assert.Equal(["new Store", "new Audio", "init Audio", "new Panel"], journal);
         container.Dispose();
+    }
+
+    // Leaves the scene from inside the tick pass, as a scene switch does.
+    private sealed class SceneSwitch(Container container) : ITickable
+    {
+        public void Tick() => container.Dispose();
     }
 
     private sealed class Faulty : ITickable
