@@ -55,14 +55,14 @@ public sealed class PointerInputModule
             data.Position = input.PointerPosition;
             data.PointerCurrentRaycast = first;
             data.Reset();
+            if (moves && button == PointerButton.Left)
+            {
+                HandleEnterExit(data, first.Target);
+            }
+
             ProcessPress(data, input.GetMouseButtonDown(button), input.GetMouseButtonUp(button) || (data.PointerPress is not null && !input.GetMouseButton(button)));
             if (moves)
             {
-                if (button == PointerButton.Left)
-                {
-                    HandleEnterExit(data, first.Target);
-                }
-
                 ProcessDrag(data);
             }
         }

@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.UI;
+
+/// <summary>Draws a sprite (or plain colour) in its rectangle: simple, sliced or filled, tinted, optionally keeping its aspect.</summary>
+public class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>Keeps the sprite's width to height ratio inside the rectangle (simple and filled images).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Whether a sliced image draws its centre slice.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>The shown part, 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The start of the fill; see FillOrigin for the values per method.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills turn clockwise when true.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Local units per sprite pixel for slice borders; 1 keeps borders at their pixel size.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>The texture region in 0..1, from the top-left corner.</summary>
+    protected virtual Rect SpriteUv => new(0f, 0f, 1f, 1f);
+
+    /// <summary>The sprite's size in pixels, or zero without a sprite.</summary>
+    protected virtual Vector2 SpritePixelSize => Vector2.Zero;
+
+    /// <summary>The slice borders in pixels (left, bottom, right, top).</summary>
+    protected virtual Vector4 SpriteBorder => Vector4.Zero;
+
+    protected override void PopulateMesh(UiMesh mesh)
+    {
+        var rect = RectTransform.Rect;
+        var uv = SpriteUv;
+        var pixels = SpritePixelSize;
+        if (PreserveAspect && Type != ImageType.Sliced && pixels.X > 0f && pixels.Y > 0f)
+        {
+            rect = ImageGeometry.PreserveAspect(rect, pixels.X / pixels.Y);
+        }
+
+        switch (Type)
+        {
+            case ImageType.Sliced when SpriteBorder != Vector4.Zero && pixels.X > 0f && pixels.Y > 0f:
+                var border = SpriteBorder;
+                var uvBorder = new Vector4(
+                    border.X / pixels.X * uv.Width,
+                    border.Y / pixels.Y * uv.Height,
+                    border.Z / pixels.X * uv.Width,
+                    border.W / pixels.Y * uv.Height);
+                var scale = PixelsPerUnitMultiplier > 0f ? 1f / PixelsPerUnitMultiplier : 1f;
+                ImageGeometry.Sliced(mesh, rect, uv, border * scale, uvBorder, Color, FillCenter);
+                break;
+            case ImageType.Filled:
+                ImageGeometry.Filled(mesh, rect, uv, Color, FillMethod, _fillAmount, FillOrigin, FillClockwise);
+                break;
+            default:
+                mesh.AddRect(rect, uv, Color);
+                break;
+        }
+    }
+}
