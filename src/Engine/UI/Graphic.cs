@@ -12,6 +12,9 @@ public abstract class Graphic : Component
     /// <summary>The tint multiplied into every vertex.</summary>
     public Color Color { get; set; } = Color.White;
 
+    /// <summary>A second tint a control's state transition sets (pressed, disabled), kept apart from Color.</summary>
+    public Color StateTint { get; set; } = Color.White;
+
     /// <summary>False lets raycasts pass through this graphic.</summary>
     public bool RaycastTarget { get; set; } = true;
 
