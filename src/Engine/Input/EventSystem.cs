@@ -34,6 +34,9 @@ public sealed class EventSystem
     /// <summary>Finger gestures (taps anywhere), raised whatever the gate.</summary>
     public TouchInput Touch { get; }
 
+    /// <summary>The system clipboard text fields paste from, or null.</summary>
+    public IClipboard? Clipboard { get; set; }
+
     /// <summary>Pixels a press must travel before it becomes a drag.</summary>
     public float DragThreshold { get; set; } = 10f;
 
