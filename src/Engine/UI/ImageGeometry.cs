@@ -73,25 +73,26 @@ public static class ImageGeometry
                 return;
         }
 
-        var (center, startDegrees, sweepDegrees) = Radial(rect, method, origin & 3);
-        var sweep = sweepDegrees * amount * (clockwise ? -1f : 1f);
-        Fan(mesh, rect, uv, color, center, startDegrees, sweep);
+        // A partial turn about a corner or an edge starts at the edge the turn leaves from: clockwise the left one as seen from the centre.
+        var (center, facing, span) = Radial(rect, method, origin & 3);
+        var start = span >= 360f ? facing : facing + (clockwise ? span * 0.5f : -span * 0.5f);
+        Fan(mesh, rect, uv, color, center, start, span * amount * (clockwise ? -1f : 1f));
     }
 
-    private static (Vector2 Center, float Start, float Sweep) Radial(Rect r, FillMethod method, int origin)
+    private static (Vector2 Center, float Facing, float Span) Radial(Rect r, FillMethod method, int origin)
     {
         switch (method)
         {
             case FillMethod.Radial90:
-                // The fill turns about a corner, starting along the edge that leaves it vertically.
+                // The fill turns about a corner, facing along the diagonal into the rectangle.
                 Vector2[] corners = [new(r.XMin, r.YMin), new(r.XMin, r.YMax), new(r.XMax, r.YMax), new(r.XMax, r.YMin)];
-                float[] facing = [45f, -45f, -135f, 135f];
-                return (corners[origin], facing[origin] + 45f, 90f);
+                float[] diagonal = [45f, -45f, -135f, 135f];
+                return (corners[origin], diagonal[origin], 90f);
             case FillMethod.Radial180:
                 // The fill turns about the middle of an edge, facing into the rectangle.
                 Vector2[] mids = [new(r.Center.X, r.YMin), new(r.XMin, r.Center.Y), new(r.Center.X, r.YMax), new(r.XMax, r.Center.Y)];
                 float[] into = [90f, 0f, -90f, 180f];
-                return (mids[origin], into[origin] + 90f, 180f);
+                return (mids[origin], into[origin], 180f);
             default:
                 // The fill turns about the centre, starting toward the origin edge.
                 float[] toward = [-90f, 180f, 90f, 0f];

@@ -87,7 +87,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
             return;
         }
 
-        _pointerStartLocal = ToViewLocal(view, eventData.Position);
+        // Measured from the press, so the content stays under the finger across the drag threshold.
+        _pointerStartLocal = ToViewLocal(view, eventData.PressPosition);
         _contentStartPosition = Content.AnchoredPosition;
         _dragging = true;
     }
@@ -106,8 +107,8 @@ public class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDrag
         if (MovementType == ScrollMovementType.Elastic && offset != Vector2.Zero)
         {
             var size = view.Rect.Size;
-            position.X -= offset.X == 0f ? 0f : offset.X - RubberDelta(offset.X, size.X);
-            position.Y -= offset.Y == 0f ? 0f : offset.Y - RubberDelta(offset.Y, size.Y);
+            // Back to the edge, then out again by the ever smaller rubber-band share of the pull.
+            position += offset - new Vector2(RubberDelta(offset.X, size.X), RubberDelta(offset.Y, size.Y));
             SetContentPosition(position);
         }
         else if (MovementType == ScrollMovementType.Clamped)
