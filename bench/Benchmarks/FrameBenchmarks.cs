@@ -1,6 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using Engine.Hosting;
 using Engine.Scene;
+using Engine.Tweening;
 
 namespace Brightquill.Benchmarks;
 
@@ -13,6 +14,9 @@ public class FrameBenchmarks
     [Params(1000)]
     public int Components { get; set; }
 
+    [Params(500)]
+    public int Tweens { get; set; }
+
     [GlobalSetup]
     public void Setup()
     {
@@ -23,6 +27,12 @@ public class FrameBenchmarks
             var parent = world.CreateObject($"unit {i}");
             parent.AddComponent<Spinner>();
             world.CreateObject("child", parent.Transform);
+        }
+
+        for (var i = 0; i < Tweens; i++)
+        {
+            var mover = world.Roots[i % world.Roots.Count].Transform;
+            _host.Loop.Run(() => mover.DoMoveY(5f, 0.5f + (i % 7) * 0.1f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine));
         }
 
         // Warm up past the first frame's starts so the benchmark sees the steady state.
