@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 using Engine.Scene;
 
 namespace Engine.UI;
@@ -27,7 +28,7 @@ public abstract class Graphic : Component
     public Canvas? Canvas => Canvas.Of(SceneObject);
 
     /// <summary>The texture the mesh samples, or null for plain colour.</summary>
-    public virtual object? MainTexture => null;
+    public virtual Texture? MainTexture => null;
 
     /// <summary>Sets the alpha of the colour, keeping red, green and blue.</summary>
     public float Alpha
@@ -46,6 +47,32 @@ public abstract class Graphic : Component
         }
 
         return _mesh;
+    }
+
+    /// <summary>The colour a vertex is drawn with: its own, the state tint, the inherited alpha and the grey material applied.</summary>
+    public Color FinalColor(Color vertex, float groupAlpha)
+    {
+        var c = vertex * StateTint;
+        c = c with { A = c.A * groupAlpha };
+        if (Material == UiMaterial.Grayscale)
+        {
+            var grey = (0.299f * c.R) + (0.587f * c.G) + (0.114f * c.B);
+            c = new Color(grey, grey, grey, c.A);
+        }
+
+        return c;
+    }
+
+    /// <summary>Draws the graphic; the default draws its mesh with its texture through the view.</summary>
+    public virtual void Draw(in UiDrawContext context)
+    {
+        var mesh = BuildMesh();
+        if (mesh.Vertices.Count == 0)
+        {
+            return;
+        }
+
+        context.DrawMesh(this, mesh, MainTexture);
     }
 
     /// <summary>True when a point that lies in the rectangle should hit this graphic; holes and shaped buttons refine it.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -7,6 +8,20 @@ namespace Engine.UI;
 public class Image : Graphic
 {
     private float _fillAmount = 1f;
+
+    /// <summary>The sprite drawn; null draws plain colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Drawn instead of Sprite while set (a pressed or disabled look).</summary>
+    public Sprite? OverrideSprite { get; set; }
+
+    /// <summary>A grey version of the sprite drawn under the grey material; without it only the tint turns grey.</summary>
+    public Sprite? GreySprite { get; set; }
+
+    /// <summary>The sprite in use now: the override, else the grey sprite under the grey material, else the sprite.</summary>
+    public Sprite? ActiveSprite => OverrideSprite ?? (Material == UiMaterial.Grayscale && GreySprite is not null ? GreySprite : Sprite);
+
+    public override Texture? MainTexture => ActiveSprite?.Texture;
 
     public ImageType Type { get; set; } = ImageType.Simple;
 
@@ -35,13 +50,25 @@ public class Image : Graphic
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>The texture region in 0..1, from the top-left corner.</summary>
-    protected virtual Rect SpriteUv => new(0f, 0f, 1f, 1f);
+    protected Rect SpriteUv => ActiveSprite is { } s
+        ? new Rect(s.Rect.X / s.Texture.Width, s.Rect.Y / s.Texture.Height, s.Rect.Width / s.Texture.Width, s.Rect.Height / s.Texture.Height)
+        : new Rect(0f, 0f, 1f, 1f);
 
     /// <summary>The sprite's size in pixels, or zero without a sprite.</summary>
-    protected virtual Vector2 SpritePixelSize => Vector2.Zero;
+    protected Vector2 SpritePixelSize => ActiveSprite?.Rect.Size ?? Vector2.Zero;
 
     /// <summary>The slice borders in pixels (left, bottom, right, top).</summary>
-    protected virtual Vector4 SpriteBorder => Vector4.Zero;
+    protected Vector4 SpriteBorder => ActiveSprite?.Border ?? Vector4.Zero;
+
+    /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (ActiveSprite is { } sprite)
+        {
+            RectTransform.SetSizeWithCurrentAnchors(0, sprite.Rect.Width * PixelsPerUnitMultiplier);
+            RectTransform.SetSizeWithCurrentAnchors(1, sprite.Rect.Height * PixelsPerUnitMultiplier);
+        }
+    }
 
     protected override void PopulateMesh(UiMesh mesh)
     {

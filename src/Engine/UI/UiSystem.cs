@@ -1,7 +1,9 @@
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Rendering;
 using Engine.Scene;
+using Engine.Text;
 
 namespace Engine.UI;
 
@@ -11,6 +13,9 @@ public sealed class UiSystem
     private static readonly ConditionalWeakTable<World, UiSystem> Systems = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<string> _sortingLayers = ["Default"];
+    private readonly Dictionary<Canvas, CanvasDrawable> _drawables = [];
+    private readonly List<Canvas> _stale = [];
+    private Font? _defaultFont;
 
     public UiSystem(World world, IScreen screen, EventSystem eventSystem)
     {
@@ -33,6 +38,16 @@ public sealed class UiSystem
 
     /// <summary>Maps a sorting layer name to its order; replaced when the renderer owns the sorting layers.</summary>
     public Func<string, int>? SortingLayerOrderResolver { get; set; }
+
+    /// <summary>The render pass canvases draw through, or null headless without one.</summary>
+    public Renderer? Renderer { get; private set; }
+
+    /// <summary>The font texts use when they name none; the built-in font unless the host sets another.</summary>
+    public Font DefaultFont
+    {
+        get => _defaultFont ??= Font.LoadBuiltIn();
+        set => _defaultFont = value;
+    }
 
     /// <summary>The UI system of a world, or null when none was installed.</summary>
     public static UiSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
@@ -67,6 +82,32 @@ public sealed class UiSystem
         }
 
         return system;
+    }
+
+    /// <summary>Draws the canvases through a render pass: overlays after the cameras, camera canvases among the world's sprites.</summary>
+    public void AttachRenderer(Renderer renderer)
+    {
+        DetachRenderer();
+        Renderer = renderer;
+        SortingLayerOrderResolver = renderer.SortingLayers.IndexOf;
+        SyncDrawables();
+    }
+
+    public void DetachRenderer()
+    {
+        if (Renderer is null)
+        {
+            return;
+        }
+
+        foreach (var drawable in _drawables.Values)
+        {
+            Unregister(drawable);
+        }
+
+        _drawables.Clear();
+        Renderer = null;
+        SortingLayerOrderResolver = null;
     }
 
     /// <summary>Adds a sorting layer above the existing ones.</summary>
@@ -126,7 +167,12 @@ public sealed class UiSystem
                 fitter.Fit();
             }
         }
+
+        SyncDrawables();
     }
+
+    /// <summary>The canvases the render pass draws, one per sorting canvas.</summary>
+    internal IReadOnlyCollection<Canvas> DrawnCanvases => _drawables.Keys;
 
     /// <summary>Canvases drawn and sorted on their own, bottom first: by sorting layer, order, then when they were enabled.</summary>
     public List<Canvas> GetSortedCanvases(CanvasRenderMode mode)
@@ -168,4 +214,63 @@ public sealed class UiSystem
     }
 
     internal void RemoveCanvas(Canvas canvas) => _canvases.Remove(canvas);
+
+    private void SyncDrawables()
+    {
+        if (Renderer is null)
+        {
+            return;
+        }
+
+        _stale.Clear();
+        foreach (var (canvas, drawable) in _drawables)
+        {
+            var overlay = canvas.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay;
+            if (!canvas.IsActiveAndEnabled || !canvas.IsSortingRoot || !_canvases.Contains(canvas) || overlay != drawable.RegisteredAsOverlay)
+            {
+                _stale.Add(canvas);
+            }
+        }
+
+        foreach (var canvas in _stale)
+        {
+            Unregister(_drawables[canvas]);
+            _drawables.Remove(canvas);
+        }
+
+        foreach (var canvas in _canvases)
+        {
+            if (!canvas.IsActiveAndEnabled || !canvas.IsSortingRoot || _drawables.ContainsKey(canvas))
+            {
+                continue;
+            }
+
+            var drawable = new CanvasDrawable(canvas, this)
+            {
+                RegisteredAsOverlay = canvas.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay,
+            };
+            if (drawable.RegisteredAsOverlay)
+            {
+                Renderer.RegisterOverlay(drawable);
+            }
+            else
+            {
+                Renderer.Register(drawable);
+            }
+
+            _drawables.Add(canvas, drawable);
+        }
+    }
+
+    private void Unregister(CanvasDrawable drawable)
+    {
+        if (drawable.RegisteredAsOverlay)
+        {
+            Renderer?.UnregisterOverlay(drawable);
+        }
+        else
+        {
+            Renderer?.Unregister(drawable);
+        }
+    }
 }
