@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Mathematics;
+using Engine.Rendering;
 
 namespace Engine.UI;
 
@@ -7,6 +8,12 @@ namespace Engine.UI;
 public sealed class DimOverlay : Graphic
 {
     private readonly List<OverlayHole> _holes = [];
+    private readonly List<(HoleShape Shape, Rect Rect, float Softness, float Radius)> _maskKey = [];
+    private readonly UiMesh _regionMesh = new();
+    private Texture? _mask;
+    private IRenderBackend? _maskBackend;
+    private byte[] _maskPixels = [];
+    private (Rect Region, int Width, int Height) _maskShape;
 
     public DimOverlay()
     {
@@ -104,6 +111,29 @@ public sealed class DimOverlay : Graphic
         }
     }
 
+    /// <summary>Draws the solid bands, then the hole region with a mask texture made at device resolution, so soft edges stay clean.</summary>
+    public override void Draw(in UiDrawContext context)
+    {
+        var mesh = BuildMesh();
+        context.DrawMesh(this, mesh, texture: null);
+        if (HoleRegion() is not { } region || region.Width <= 0f || region.Height <= 0f)
+        {
+            return;
+        }
+
+        var world = RectTransform.LocalToWorld;
+        var device = context.ToDevice(RenderWorldRect(region, world));
+        const int largest = 2048;
+        var width = Math.Clamp((int)MathF.Ceiling(device.Width), 1, largest);
+        var height = Math.Clamp((int)MathF.Ceiling(device.Height), 1, largest);
+        UpdateMask(context.Backend, region, width, height);
+        _regionMesh.Clear();
+        _regionMesh.AddRect(region, new Rect(0f, 0f, 1f, 1f), Color);
+        context.DrawMesh(this, _regionMesh, _mask);
+    }
+
+    protected internal override void OnDestroy() => ReleaseMask();
+
     /// <summary>Raycasts pass through where the dim layer is less than half strength, that is through the holes.</summary>
     public override bool IsRaycastLocationValid(Vector2 worldPoint)
     {
@@ -127,6 +157,74 @@ public sealed class DimOverlay : Graphic
         AddBand(mesh, new Rect(full.XMin, full.YMin, full.Width, hole.YMin - full.YMin));
         AddBand(mesh, new Rect(full.XMin, hole.YMin, hole.XMin - full.XMin, hole.Height));
         AddBand(mesh, new Rect(hole.XMax, hole.YMin, full.XMax - hole.XMax, hole.Height));
+    }
+
+    private static Rect RenderWorldRect(Rect local, Matrix3x2 toWorld)
+    {
+        var a = Vector2.Transform(local.Min, toWorld);
+        var b = Vector2.Transform(local.Max, toWorld);
+        return Rect.FromMinMax(a, b);
+    }
+
+    private void UpdateMask(IRenderBackend backend, Rect region, int width, int height)
+    {
+        if (_maskBackend != backend)
+        {
+            ReleaseMask();
+            _maskBackend = backend;
+        }
+
+        var changed = _mask is null || _maskShape != (region, width, height) || _maskKey.Count != _holes.Count;
+        for (var i = 0; !changed && i < _holes.Count; i++)
+        {
+            var h = _holes[i];
+            changed = _maskKey[i] != (h.Shape, h.IsOpen ? h.LocalRect : default, h.Softness, h.CornerRadius);
+        }
+
+        if (!changed)
+        {
+            return;
+        }
+
+        _maskKey.Clear();
+        foreach (var h in _holes)
+        {
+            _maskKey.Add((h.Shape, h.IsOpen ? h.LocalRect : default, h.Softness, h.CornerRadius));
+        }
+
+        if (_maskPixels.Length != width * height * 4)
+        {
+            _maskPixels = new byte[width * height * 4];
+        }
+
+        FillMask(region, width, height, _maskPixels);
+        if (_mask is not null && (_mask.Width != width || _mask.Height != height))
+        {
+            backend.DestroyTexture(_mask);
+            _mask = null;
+        }
+
+        if (_mask is null)
+        {
+            _mask = backend.CreateTexture(width, height, _maskPixels);
+        }
+        else
+        {
+            backend.UpdateTexture(_mask, _maskPixels);
+        }
+
+        _maskShape = (region, width, height);
+    }
+
+    private void ReleaseMask()
+    {
+        if (_mask is not null && _maskBackend is not null && !_mask.IsDestroyed)
+        {
+            _maskBackend.DestroyTexture(_mask);
+        }
+
+        _mask = null;
+        _maskKey.Clear();
     }
 
     private void AddBand(UiMesh mesh, Rect band)

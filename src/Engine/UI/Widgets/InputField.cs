@@ -8,9 +8,22 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
     private string _text = string.Empty;
     private int _caret;
     private float _blink;
+    private Text? _textComponent;
 
-    /// <summary>The text component showing the value.</summary>
-    public Text? TextComponent { get; set; }
+    /// <summary>The text component showing the value; its colour tags are turned off so typed brackets show as typed.</summary>
+    public Text? TextComponent
+    {
+        get => _textComponent;
+        set
+        {
+            _textComponent = value;
+            if (value is not null)
+            {
+                value.RichText = false;
+                value.Value = _text;
+            }
+        }
+    }
 
     /// <summary>Shown instead of the text while the value is empty.</summary>
     public Graphic? Placeholder { get; set; }
@@ -166,6 +179,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
 
         _caret = Math.Clamp(caret, 0, _text.Length);
+        ShowCaret();
         if (input.GetKeyDown(Key.Enter) || input.GetKeyDown(Key.KeypadEnter))
         {
             OnSubmit.Invoke(_text);
@@ -191,6 +205,7 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         }
 
         IsFocused = false;
+        ShowCaret();
         OnEndEdit.Invoke(_text);
     }
 
@@ -231,6 +246,14 @@ public class InputField : Selectable, IPointerClickHandler, IUpdateSelectedHandl
         if (notify)
         {
             OnValueChanged.Invoke(_text);
+        }
+    }
+
+    private void ShowCaret()
+    {
+        if (TextComponent is not null && !TextComponent.IsDestroyed)
+        {
+            TextComponent.CaretIndex = CaretVisible ? _caret : null;
         }
     }
 
