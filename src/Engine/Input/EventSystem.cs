@@ -34,6 +34,9 @@ public sealed class EventSystem
     /// <summary>Finger gestures (taps anywhere), raised whatever the gate.</summary>
     public TouchInput Touch { get; }
 
+    /// <summary>The screen pointer positions are measured on, when the host gave one.</summary>
+    public IScreen? Screen { get; set; }
+
     /// <summary>The system clipboard text fields paste from, or null.</summary>
     public IClipboard? Clipboard { get; set; }
 

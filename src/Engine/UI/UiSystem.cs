@@ -74,6 +74,7 @@ public sealed class UiSystem
         }
 
         system = new UiSystem(loop.World, screen, eventSystem);
+        eventSystem.Screen ??= screen;
         Systems.Add(loop.World, system);
         loop.AddPhaseHandler(FramePhase.LateUpdate, system.UpdateCanvases);
         foreach (var canvas in loop.World.FindAll<Canvas>())

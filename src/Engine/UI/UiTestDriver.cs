@@ -20,20 +20,23 @@ public sealed class UiTestDriver
 
     private World World => _host.Loop.World;
 
-    /// <summary>The screen point at the centre of the element at the path (a rect transform on a canvas).</summary>
+    /// <summary>The screen point at the centre of the element at the path: a UI element, or a scene object seen by a world raycaster.</summary>
     public Vector2 ScreenPointOf(string path) => ScreenPointOf(Require(path));
 
-    /// <summary>The screen point at the centre of an element.</summary>
-    public static Vector2 ScreenPointOf(SceneObject element)
+    /// <summary>The screen point at the centre of a UI element, or of a scene object's collider seen through the world raycaster's camera.</summary>
+    public Vector2 ScreenPointOf(SceneObject element)
     {
-        if (element.Transform is not RectTransform rt)
+        if (element.Transform is RectTransform rt)
         {
-            throw new InvalidOperationException($"'{element.GetPath()}' is not a UI element (it has no RectTransform).");
+            var canvas = Canvas.Of(element)
+                ?? throw new InvalidOperationException($"'{element.GetPath()}' is not under a canvas.");
+            return canvas.WorldToScreen(rt.TransformPoint(rt.Rect.Center));
         }
 
-        var canvas = Canvas.Of(element)
-            ?? throw new InvalidOperationException($"'{element.GetPath()}' is not under a canvas.");
-        return canvas.WorldToScreen(rt.TransformPoint(rt.Rect.Center));
+        var raycaster = World.FindFirst<WorldRaycaster>()
+            ?? throw new InvalidOperationException($"'{element.GetPath()}' is a scene object, and no camera has a WorldRaycaster to see it.");
+        var center = element.GetComponent<Collider2D>()?.WorldCenter ?? new Vector2(element.Transform.Position.X, element.Transform.Position.Y);
+        return raycaster.WorldToScreen(center);
     }
 
     /// <summary>The topmost object under the element's centre this frame, as the event system would hit it.</summary>
