@@ -111,9 +111,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var textureId = texture is null ? Rlgl.GetTextureIdDefault() : Native(texture).Id;
-        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
+
+        // A change of draw mode makes rlBegin drop the texture, and raylib draws its quads (sprites, text) in quad mode:
+        // so triangles go out as quads with the last corner repeated, as raylib's own textured shapes do.
         Rlgl.SetTexture(textureId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Rlgl.Begin(DrawMode.Quads);
         for (var i = 0; i < vertices.Length; i += 3)
         {
             var a = vertices[i];
@@ -129,6 +132,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
             Emit(a);
             Emit(b);
+            Emit(c);
             Emit(c);
         }
 

@@ -1,0 +1,7 @@
+namespace Engine.Input;
+
+/// <summary>Receives a call when the wheel turns over the object.</summary>
+public interface IScrollHandler : IEventSystemHandler
+{
+    void OnScroll(PointerEventData eventData);
+}

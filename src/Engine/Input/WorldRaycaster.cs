@@ -1,0 +1,86 @@
+using System.Numerics;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Engine.Input;
+
+/// <summary>Raycasts the 2D colliders its camera sees, on the camera's object; hits sort by their renderer's layer and order.</summary>
+public sealed class WorldRaycaster : Component, IRaycaster
+{
+    private EventSystem? _eventSystem;
+
+    /// <summary>Layers whose colliders are hit, within the camera's culling mask.</summary>
+    public int EventMask { get; set; } = LayerMask.Everything;
+
+    /// <summary>Sorting layers used to order hits; the standard ones unless the renderer's are given.</summary>
+    public SortingLayers SortingLayers { get; set; } = SortingLayers.CreateStandard();
+
+    public Camera? Camera => SceneObject.GetComponent<Camera>();
+
+    public bool IsRaycasting => IsActiveAndEnabled && Camera is { IsActiveAndEnabled: true };
+
+    public int SortPriority => 0;
+
+    public float CameraDepth => Camera?.Depth ?? 0f;
+
+    /// <summary>The screen point (pixels, origin bottom-left) a world point appears at through the camera.</summary>
+    public Vector2 WorldToScreen(Vector2 world)
+    {
+        var p = Camera!.WorldToScreenPoint(new Vector3(world, 0f), ScreenSize());
+        return new Vector2(p.X, p.Y);
+    }
+
+    public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
+    {
+        var camera = Camera;
+        if (camera is null)
+        {
+            return;
+        }
+
+        var size = ScreenSize();
+        if (!camera.GetPixelRect(size).Contains(screenPosition))
+        {
+            return;
+        }
+
+        var p = camera.ScreenToWorldPoint(new Vector3(screenPosition, 0f), size);
+        var world = new Vector2(p.X, p.Y);
+        var mask = EventMask & camera.CullingMask;
+        var cameraZ = camera.Transform.Position.Z;
+        foreach (var collider in SceneObject.World.FindAll<Collider2D>())
+        {
+            var obj = collider.SceneObject;
+            if (!collider.IsActiveAndEnabled || !LayerMask.Contains(mask, obj.Layer) || !collider.OverlapPoint(world))
+            {
+                continue;
+            }
+
+            var renderer = obj.GetComponent<RendererComponent>();
+            results.Add(new RaycastResult
+            {
+                Target = obj,
+                Module = this,
+                SortingLayer = renderer is null ? 0 : SortingLayers.IndexOf(renderer.SortingLayerName),
+                SortingOrder = renderer?.SortingOrder ?? 0,
+                Distance = obj.Transform.Position.Z - cameraZ,
+                ScreenPosition = screenPosition,
+                WorldPosition = world,
+            });
+        }
+    }
+
+    protected internal override void OnEnable()
+    {
+        _eventSystem = EventSystem.Of(SceneObject.World);
+        _eventSystem?.AddRaycaster(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        _eventSystem?.RemoveRaycaster(this);
+        _eventSystem = null;
+    }
+
+    private Vector2 ScreenSize() => _eventSystem?.Screen?.Size ?? Camera!.ScreenSize;
+}

@@ -1,0 +1,103 @@
+using System.Numerics;
+using Engine.Mathematics;
+using Engine.Rendering;
+
+namespace Engine.UI;
+
+/// <summary>Draws a sprite (or plain colour) in its rectangle: simple, sliced or filled, tinted, optionally keeping its aspect.</summary>
+public class Image : Graphic
+{
+    private float _fillAmount = 1f;
+
+    /// <summary>The sprite drawn; null draws plain colour.</summary>
+    public Sprite? Sprite { get; set; }
+
+    /// <summary>Drawn instead of Sprite while set (a pressed or disabled look).</summary>
+    public Sprite? OverrideSprite { get; set; }
+
+    /// <summary>A grey version of the sprite drawn under the grey material; without it only the tint turns grey.</summary>
+    public Sprite? GreySprite { get; set; }
+
+    /// <summary>The sprite in use now: the override, else the grey sprite under the grey material, else the sprite.</summary>
+    public Sprite? ActiveSprite => OverrideSprite ?? (Material == UiMaterial.Grayscale && GreySprite is not null ? GreySprite : Sprite);
+
+    public override Texture? MainTexture => ActiveSprite?.Texture;
+
+    public ImageType Type { get; set; } = ImageType.Simple;
+
+    /// <summary>Keeps the sprite's width to height ratio inside the rectangle (simple and filled images).</summary>
+    public bool PreserveAspect { get; set; }
+
+    /// <summary>Whether a sliced image draws its centre slice.</summary>
+    public bool FillCenter { get; set; } = true;
+
+    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+
+    /// <summary>The shown part, 0..1.</summary>
+    public float FillAmount
+    {
+        get => _fillAmount;
+        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+    }
+
+    /// <summary>The start of the fill; see FillOrigin for the values per method.</summary>
+    public int FillOrigin { get; set; }
+
+    /// <summary>Radial fills turn clockwise when true.</summary>
+    public bool FillClockwise { get; set; } = true;
+
+    /// <summary>Local units per sprite pixel for slice borders; 1 keeps borders at their pixel size.</summary>
+    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+
+    /// <summary>The texture region in 0..1, from the top-left corner.</summary>
+    protected Rect SpriteUv => ActiveSprite is { } s
+        ? new Rect(s.Rect.X / s.Texture.Width, s.Rect.Y / s.Texture.Height, s.Rect.Width / s.Texture.Width, s.Rect.Height / s.Texture.Height)
+        : new Rect(0f, 0f, 1f, 1f);
+
+    /// <summary>The sprite's size in pixels, or zero without a sprite.</summary>
+    protected Vector2 SpritePixelSize => ActiveSprite?.Rect.Size ?? Vector2.Zero;
+
+    /// <summary>The slice borders in pixels (left, bottom, right, top).</summary>
+    protected Vector4 SpriteBorder => ActiveSprite?.Border ?? Vector4.Zero;
+
+    /// <summary>Sizes the rectangle to the sprite's pixel size.</summary>
+    public void SetNativeSize()
+    {
+        if (ActiveSprite is { } sprite)
+        {
+            RectTransform.SetSizeWithCurrentAnchors(0, sprite.Rect.Width * PixelsPerUnitMultiplier);
+            RectTransform.SetSizeWithCurrentAnchors(1, sprite.Rect.Height * PixelsPerUnitMultiplier);
+        }
+    }
+
+    protected override void PopulateMesh(UiMesh mesh)
+    {
+        var rect = RectTransform.Rect;
+        var uv = SpriteUv;
+        var pixels = SpritePixelSize;
+        if (PreserveAspect && Type != ImageType.Sliced && pixels.X > 0f && pixels.Y > 0f)
+        {
+            rect = ImageGeometry.PreserveAspect(rect, pixels.X / pixels.Y);
+        }
+
+        switch (Type)
+        {
+            case ImageType.Sliced when SpriteBorder != Vector4.Zero && pixels.X > 0f && pixels.Y > 0f:
+                var border = SpriteBorder;
+                var uvBorder = new Vector4(
+                    border.X / pixels.X * uv.Width,
+                    border.Y / pixels.Y * uv.Height,
+                    border.Z / pixels.X * uv.Width,
+                    border.W / pixels.Y * uv.Height);
+                var scale = PixelsPerUnitMultiplier > 0f ? 1f / PixelsPerUnitMultiplier : 1f;
+                ImageGeometry.Sliced(mesh, rect, uv, border * scale, uvBorder, Color, FillCenter);
+                break;
+            case ImageType.Filled:
+                ImageGeometry.Filled(mesh, rect, uv, Color, FillMethod, _fillAmount, FillOrigin, FillClockwise);
+                break;
+            default:
+                mesh.AddRect(rect, uv, Color);
+                break;
+        }
+    }
+}

@@ -1,0 +1,20 @@
+using Engine.Input;
+using Engine.Scene;
+
+namespace Engine.UI;
+
+/// <summary>Stretches its rectangle over the screen's safe area (the whole window on the desktop).</summary>
+public sealed class SafeAreaFitter : Component
+{
+    internal void Fit(IScreen screen)
+    {
+        if (Transform is not RectTransform rt || screen.Size.X <= 0f || screen.Size.Y <= 0f)
+        {
+            return;
+        }
+
+        var safe = screen.SafeArea;
+        rt.SetAnchors(safe.Min / screen.Size, safe.Max / screen.Size);
+        rt.SetPlacement(System.Numerics.Vector2.Zero, System.Numerics.Vector2.Zero);
+    }
+}

@@ -1,0 +1,33 @@
+using Engine.Logging;
+
+namespace Engine.UI;
+
+/// <summary>A list of listeners a control calls with a value (a slider's value); a failing listener is logged and the others still run.</summary>
+public sealed class UiEvent<T>
+{
+    private readonly List<Action<T>> _listeners = [];
+
+    public int ListenerCount => _listeners.Count;
+
+    public void AddListener(Action<T> listener) => _listeners.Add(listener);
+
+    public void RemoveListener(Action<T> listener) => _listeners.Remove(listener);
+
+    public void RemoveAllListeners() => _listeners.Clear();
+
+    /// <summary>Calls the listeners in the order they were added; listeners added meanwhile wait for the next call.</summary>
+    public void Invoke(T value)
+    {
+        foreach (var listener in _listeners.ToArray())
+        {
+            try
+            {
+                listener(value);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "UI event listener failed: ");
+            }
+        }
+    }
+}
