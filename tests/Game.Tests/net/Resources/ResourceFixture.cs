@@ -30,11 +30,33 @@ internal sealed class ResourceFixture : IDisposable
 {
     private readonly List<object> _entries = [];
 
+    private readonly bool _ownsRoot;
+
     public ResourceFixture()
     {
         Root = Directory.CreateTempSubdirectory("bq-resources-").FullName;
+        _ownsRoot = true;
         Log = EngineLog.Capture();
     }
+
+    private ResourceFixture(string contentRoot)
+    {
+        Root = contentRoot;
+        Log = EngineLog.Capture();
+    }
+
+    /// <summary>The game's own content folder, as copied next to the tests.</summary>
+    public static string GameContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    /// <summary>A manager over an existing content folder and its own manifest.</summary>
+    public static ResourceFixture ForContent(string contentRoot, ISoftUpdateController? softUpdate = null)
+    {
+        var fixture = new ResourceFixture(contentRoot) { _softUpdate = softUpdate };
+        fixture.CreateManager();
+        return fixture;
+    }
+
+    private ISoftUpdateController? _softUpdate;
 
     public string Root { get; }
 
@@ -81,19 +103,24 @@ internal sealed class ResourceFixture : IDisposable
     public ResourceFixture Start()
     {
         File.WriteAllText(Path.Combine(Root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries = _entries }));
+        CreateManager();
+        return this;
+    }
+
+    private void CreateManager()
+    {
         Catalog = new ContentCatalog(Root, Host.Loop.Scheduler);
         Catalog.RegisterLoader(new TemplateAssetLoader(Templates));
         var settings = new LoggerSettings();
         var helper = Host.Loop.World.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         Manager = new ResourceManager(
             helper,
-            SoftUpdate,
+            _softUpdate ?? SoftUpdate,
             null,
             new TypedLogger<ResourceManager>(new EngineLogger(settings), settings),
             new GameObjectFactory(Host.Loop.World),
             Catalog);
         Host.Loop.Run(() => Manager.InitAsync().Wait(TestContext.Current.CancellationToken));
-        return this;
     }
 
     /// <summary>Runs frames until the set is done loading; fails the test when that takes too long.</summary>
@@ -130,6 +157,9 @@ internal sealed class ResourceFixture : IDisposable
     {
         Log.Dispose();
         Host.Dispose();
-        Directory.Delete(Root, recursive: true);
+        if (_ownsRoot)
+        {
+            Directory.Delete(Root, recursive: true);
+        }
     }
 }
