@@ -238,7 +238,7 @@ public sealed partial class ResourceManager : IResourceManager
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    private bool IsPackDownloaded(ResourceGroup group) => _expansionController?.Value.IsPackDownloaded(group) ?? true;
+    private bool IsPackDownloaded(ResourceGroup group) => _expansionController?.Value?.IsPackDownloaded(group) ?? true;
 
     private void AddToLoadQueue(LocalResource record, int order)
     {
@@ -369,7 +369,7 @@ public sealed partial class ResourceManager : IResourceManager
             ReleaseGroupImmediate(group);
             if (clearCache)
             {
-                _expansionController?.Value.DeletePacksCache([group]).Forget();
+                _expansionController?.Value?.DeletePacksCache([group]).Forget();
             }
         }
     }
