@@ -131,14 +131,17 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     {
         var controller = Start();
         controller.FreeDiskSpaceMb = () => 0.05f;
+        using var capture = EngineLog.Capture();
         var status = _frames.Start(() => controller.DownloadsPacks([ResourceGroup.location1]));
         var pack = _frames.Start(() => controller.GetAllDownloadInProgress());
 
         _frames.RunUntil(() => status.HasExceptions);
         _frames.RunSeconds(8);
 
+        // Attempts after 1, 2 and 4 s of back-off, not one every frame or every tenth of a second.
         Assert.Equal(0, _host.FileRequests);
         Assert.True(status.HasExceptions);
+        Assert.InRange(capture.Entries.Count(e => e.Message.Contains("not enough free disk space", StringComparison.Ordinal)), 3, 5);
         Assert.False(status.Task.IsCompleted);
 
         controller.FreeDiskSpaceMb = () => 10_000f;
