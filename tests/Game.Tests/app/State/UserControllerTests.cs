@@ -285,6 +285,46 @@ public sealed class UserControllerTests : IDisposable
         Assert.False(File.Exists(_store.Files.TempStateFilePath));
     }
 
+    [Fact]
+    public void SavedLanguageCodesThatAreNotPlainCodesAreDropped()
+    {
+        var saved = StateJson.Deserialize(StateFixtures.Full)!;
+        saved.LanguagesData!.Languages = ["en", "../../state", "ja", "en&dev=true"];
+        File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
+        using var capture = EngineLog.Capture();
+
+        var controller = _store.Create();
+        controller.Init();
+
+        Assert.Equal(["en", "ja"], controller.GetState()!.LanguagesData!.Languages);
+        Assert.True(capture.Contains(LogLevel.Warning, "Refused 2 saved language code(s)"));
+    }
+
+    [Fact]
+    public void ClearStateWipesFilesLanguagesSettingsAndPacks()
+    {
+        var controller = _store.Create();
+        controller.Init();
+        _frames.Await(_frames.Start(() => controller.SaveUserData()));
+        var settings = new Engine.Settings.StoredSettings(_store.Folder);
+        settings.SetString("Language", "en");
+        settings.Save();
+        Directory.CreateDirectory(Path.Combine(_store.Folder, "languages"));
+        File.WriteAllText(Path.Combine(_store.Folder, "languages", "en.bytes"), "x");
+        var packs = new Engine.Content.Remote.RemoteContentCatalog(null, Path.Combine(_store.Folder, "downloads"));
+        Directory.CreateDirectory(Path.Combine(packs.CacheFolder, "location1"));
+        File.WriteAllText(Path.Combine(packs.CacheFolder, "location1", "level.json"), "{}");
+
+        controller.ClearState(settings, packs);
+
+        Assert.False(File.Exists(_store.Files.StateFilePath));
+        Assert.False(settings.HasKey("Language"));
+        Assert.False(new Engine.Settings.StoredSettings(_store.Folder).HasKey("Language"));
+        Assert.Empty(Directory.GetFiles(Path.Combine(_store.Folder, "languages")));
+        Assert.False(Directory.Exists(Path.Combine(packs.CacheFolder, "location1")));
+        Assert.NotNull(controller.GetState());
+    }
+
     public void Dispose()
     {
         _frames.Dispose();
