@@ -1,3 +1,11 @@
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Logging;
+using Engine.Raylib;
+using Engine.Raylib.Audio;
+using Engine.Reactive;
+using Engine.Rendering;
+
 namespace Brightquill.Desktop;
 
 /// <summary>Parses the command line and runs the game in a window or headless.</summary>
@@ -18,6 +26,71 @@ public static class DesktopApp
             return 0;
         }
 
+        if (options.Headless && options.ScreenshotPath is not null)
+        {
+            Console.Error.WriteLine("--screenshot needs a window: headless runs draw nothing.");
+            return 2;
+        }
+
+        EngineLog.WriteToConsole = true;
+        ReactiveErrors.UseEngineLog();
+        var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+        try
+        {
+            return options.Headless ? RunHeadless(options, contentRoot) : RunWindow(options, contentRoot);
+        }
+        catch (InvalidOperationException ex) when (ex.Message.StartsWith("No display", StringComparison.Ordinal))
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+    }
+
+    private static int RunWindow(DesktopOptions options, string contentRoot)
+    {
+        using var host = new RaylibWindowHost(new RaylibWindowOptions
+        {
+            MaxFrames = options.Frames,
+            MaxSeconds = options.Seconds,
+            ScreenshotPath = options.ScreenshotPath,
+        });
+        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, options.ResolveDataDir());
+        host.AddRenderPass(runtime.Renderer.Render);
+        host.Loop.Run(() => PlaceholderScene.Build(runtime));
+        host.Run();
+        if (options.ScreenshotPath is not null && !host.ScreenshotSaved)
+        {
+            Console.Error.WriteLine($"The screenshot could not be saved to {options.ScreenshotPath}.");
+            return 1;
+        }
+
+        return 0;
+    }
+
+    private static int RunHeadless(DesktopOptions options, string contentRoot)
+    {
+        using var host = new HeadlessHost();
+        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, options.ResolveDataDir());
+        host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
+        host.Loop.Run(() => PlaceholderScene.Build(runtime));
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            host.Loop.RequestQuit();
+        };
+
+        if (options.Frames is null && options.Seconds is null)
+        {
+            Console.WriteLine("Running headless until stopped (Ctrl+C).");
+            host.RunUntil(() => false, int.MaxValue);
+        }
+        else
+        {
+            var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
+            host.RunFrames(Math.Min(options.Frames ?? int.MaxValue, bySeconds));
+        }
+
+        host.Loop.NotifyQuit();
         return 0;
     }
 }

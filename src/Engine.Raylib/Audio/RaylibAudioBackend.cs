@@ -21,6 +21,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     /// <summary>Opens the audio device; when none opens, logs once and returns the silent backend.</summary>
     public static IAudioBackend TryCreate()
     {
+        if (!AnyOutputLikely())
+        {
+            EngineLog.Info("Audio: no sound card or sound server found; playing silently.");
+            return new SilentAudioBackend();
+        }
+
         Raylib_cs.Raylib.InitAudioDevice();
         if (Raylib_cs.Raylib.IsAudioDeviceReady())
         {
@@ -29,6 +35,21 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
         EngineLog.Warning("Audio: the audio device did not open; playing silently.");
         return new SilentAudioBackend();
+    }
+
+    // Opening the device where none exists floods the console with driver errors, so look first.
+    private static bool AnyOutputLikely()
+    {
+        if (!OperatingSystem.IsLinux())
+        {
+            return true;
+        }
+
+        var runtimeDir = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return Directory.Exists("/dev/snd")
+            || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))
+            || (runtimeDir is not null && (File.Exists(Path.Combine(runtimeDir, "pulse", "native"))
+                || File.Exists(Path.Combine(runtimeDir, "pipewire-0"))));
     }
 
     public object Upload(AudioClip clip)

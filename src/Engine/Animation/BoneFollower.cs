@@ -22,8 +22,8 @@ public sealed class BoneFollower : Component
             return;
         }
 
-        var p = skeleton.Transform.TransformPoint(new Vector2(bone.WorldX, bone.WorldY));
-        Transform.Position = new Vector3(p, Transform.Position.Z);
+        var p = skeleton.GetBoneWorldPosition(BoneName);
+        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
         if (FollowRotation)
         {
             Transform.Rotation = skeleton.Transform.Rotation + bone.WorldRotation;

@@ -1,11 +1,11 @@
 using System.Numerics;
 using Engine.Mathematics;
-using Engine.Scene;
+using Engine.Rendering;
 
 namespace Engine.Animation;
 
-/// <summary>A skeleton in the world: it advances its animation state on the scaled clock and poses the skeleton.</summary>
-public sealed class SkeletonAnimation : Component
+/// <summary>A skeleton in the world: it advances its animation state on the scaled clock, poses and draws the skeleton.</summary>
+public sealed class SkeletonAnimation : RendererComponent
 {
     private SkeletonData? _skeletonData;
 
@@ -43,6 +43,9 @@ public sealed class SkeletonAnimation : Component
 
     /// <summary>Flip the whole skeleton horizontally.</summary>
     public bool FlipX { get; set; }
+
+    /// <summary>World units per skeleton unit (skeletons are authored in art pixels).</summary>
+    public float SkeletonScale { get; set; } = 0.01f;
 
     /// <summary>Raised after each pose update, for followers.</summary>
     public event Action<SkeletonAnimation>? Posed;
@@ -84,7 +87,7 @@ public sealed class SkeletonAnimation : Component
             return Transform.Position;
         }
 
-        var p = Transform.TransformPoint(new Vector2(bone.WorldX, bone.WorldY));
+        var p = Vector2.Transform(new Vector2(bone.WorldX, bone.WorldY), SkeletonToWorld());
         return new Vector3(p, Transform.Position.Z);
     }
 
@@ -103,7 +106,85 @@ public sealed class SkeletonAnimation : Component
         Posed?.Invoke(this);
     }
 
+    public override bool TryGetWorldBounds(out Rect bounds)
+    {
+        bounds = default;
+        if (Skeleton is null)
+        {
+            return false;
+        }
+
+        var any = false;
+        var toWorld = SkeletonToWorld();
+        foreach (var slot in Skeleton.DrawOrder)
+        {
+            if (slot.Attachment is not { } a)
+            {
+                continue;
+            }
+
+            var local = new Rect(-a.Width / 2f, -a.Height / 2f, a.Width, a.Height);
+            var box = RenderMath.TransformBounds(local, AttachmentMatrix(a) * slot.Bone.World * toWorld);
+            bounds = any ? bounds.Union(box) : box;
+            any = true;
+        }
+
+        return any;
+    }
+
+    public override void Draw(IRenderBackend backend, in RenderView view)
+    {
+        if (Skeleton is null)
+        {
+            return;
+        }
+
+        var sprites = SceneObject.World.GetService<ISpriteSource>();
+        var toDevice = SkeletonToWorld() * view.WorldToDevice;
+        foreach (var slot in Skeleton.DrawOrder)
+        {
+            if (slot.Attachment is not { } a || ResolveSprite(a, sprites) is not { } sprite)
+            {
+                continue;
+            }
+
+            var color = slot.Color * Skeleton.Color;
+            if (TintAmount > 0f)
+            {
+                color = Color.Lerp(color, TintColor.WithAlpha(color.A), TintAmount);
+            }
+
+            if (color.A <= 0f)
+            {
+                continue;
+            }
+
+            // The sprite is stretched to the attachment's size in skeleton units.
+            var fit = Matrix3x2.CreateScale(a.Width / sprite.Size.X, a.Height / sprite.Size.Y);
+            backend.DrawSprite(sprite, fit * AttachmentMatrix(a) * slot.Bone.World * toDevice, color);
+        }
+    }
+
     protected internal override void Awake() => Initialize(overwrite: false);
+
+    private static Sprite? ResolveSprite(Attachment attachment, ISpriteSource? sprites)
+    {
+        if (attachment.RendererObject is Sprite cached && !cached.Texture.IsDestroyed)
+        {
+            return cached;
+        }
+
+        var sprite = sprites?.GetSprite(attachment.SpriteKey);
+        attachment.RendererObject = sprite;
+        return sprite;
+    }
+
+    private static Matrix3x2 AttachmentMatrix(Attachment a) =>
+        Matrix3x2.CreateScale(a.ScaleX, a.ScaleY)
+        * Matrix3x2.CreateRotation(a.Rotation * Mathf.Deg2Rad)
+        * Matrix3x2.CreateTranslation(a.X, a.Y);
+
+    private Matrix3x2 SkeletonToWorld() => Matrix3x2.CreateScale(SkeletonScale) * Transform.LocalToWorld;
 
     protected internal override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 }

@@ -2,6 +2,7 @@ using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
 using Engine.Timing;
+using Engine.Tweening;
 
 namespace Engine.Hosting;
 
@@ -18,11 +19,14 @@ public sealed class EngineLoop : IDisposable
         Time = new Time();
         World = new World(Time);
         Scheduler = new FrameScheduler(Time, mainThreadId ?? Environment.CurrentManagedThreadId);
+        Tweens = new TweenManager(Scheduler, World);
         _phaseHandlers = new List<Action>[Enum.GetValues<FramePhase>().Length];
         for (var i = 0; i < _phaseHandlers.Length; i++)
         {
             _phaseHandlers[i] = [];
         }
+
+        AddPhaseHandler(FramePhase.Tweens, () => Tweens.Update(Time.DeltaTime, Time.UnscaledDeltaTime));
 
         HookUnobservedTaskFaults();
     }
@@ -32,6 +36,9 @@ public sealed class EngineLoop : IDisposable
     public World World { get; }
 
     public FrameScheduler Scheduler { get; }
+
+    /// <summary>The loop's tweens, advanced first in the tween phase of every frame.</summary>
+    public TweenManager Tweens { get; }
 
     /// <summary>True once a quit was asked for; the host stops after the current frame.</summary>
     public bool QuitRequested { get; private set; }

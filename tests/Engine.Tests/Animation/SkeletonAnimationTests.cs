@@ -179,6 +179,21 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(100f, follower.Transform.Position.X, 0);
     }
 
+    [Fact]
+    public void TheCatalogLoadsTheHeroSkeletonByKey()
+    {
+        var catalog = new global::Engine.Content.ContentCatalog(RepoPaths.Content);
+        catalog.RegisterLoader(new SkeletonAssetLoader());
+        catalog.Initialize();
+
+        var handle = catalog.Load<SkeletonData>("hero");
+        handle.WaitForCompletion();
+
+        Assert.Equal(global::Engine.Content.ContentStatus.Succeeded, handle.Status);
+        Assert.NotNull(handle.Result!.FindAnimation("walk"));
+        catalog.Release(handle);
+    }
+
     [Theory]
     [InlineData("""{ "bones": [ { "name": "a", "parent": "b" } ] }""", "bone 'a' names parent 'b'")]
     [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "x" } ] }""", "slot 's' names unknown bone 'x'")]

@@ -1,0 +1,367 @@
+using System.Numerics;
+using Engine.Logging;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Text;
+using Raylib_cs;
+using Color = Engine.Mathematics.Color;
+using Font = Engine.Text.Font;
+using EngineBlendMode = Engine.Rendering.BlendMode;
+using EngineTextureFilter = Engine.Rendering.TextureFilter;
+using Rectangle = Raylib_cs.Rectangle;
+using Texture = Engine.Rendering.Texture;
+
+namespace Engine.Raylib;
+
+/// <summary>Draws through raylib into the open window; textures live on the GPU, glyph atlas pages are uploaded as they change.</summary>
+public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+{
+    private readonly Dictionary<int, (Texture Texture, Texture2D Native)> _textures = [];
+    private readonly Dictionary<FontAtlasPage, PageTexture> _pages = new(ReferenceEqualityComparer.Instance);
+    private readonly List<FontAtlasPage> _stalePages = [];
+    private readonly List<GlyphQuad> _quads = [];
+    private readonly List<Rect> _scissors = [];
+    private EngineBlendMode _blendMode = EngineBlendMode.Alpha;
+    private int _nextId = 1;
+    private bool _disposed;
+
+    /// <summary>Made by the window host once the window is open; raylib calls without a window crash the process.</summary>
+    internal RaylibRenderBackend()
+    {
+    }
+
+    public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+
+    public bool UploadsPixels => true;
+
+    public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, EngineTextureFilter filter = EngineTextureFilter.Bilinear)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var pixels = rgba.IsEmpty ? new byte[width * height * 4] : rgba;
+        CheckPixels(width, height, pixels);
+        var native = Upload(width, height, pixels, filter);
+        var texture = new Texture(_nextId++, width, height, filter);
+        _textures.Add(texture.Id, (texture, native));
+        return texture;
+    }
+
+    public unsafe void UpdateTexture(Texture texture, ReadOnlySpan<byte> rgba)
+    {
+        var native = Native(texture);
+        CheckPixels(texture.Width, texture.Height, rgba);
+        fixed (byte* p = rgba)
+        {
+            Raylib_cs.Raylib.UpdateTexture(native, p);
+        }
+    }
+
+    public void DestroyTexture(Texture texture)
+    {
+        // After the window closed the GPU objects are gone with it; nothing is left to release.
+        if (texture.IsDestroyed || _disposed)
+        {
+            texture.IsDestroyed = true;
+            return;
+        }
+
+        var native = Native(texture);
+        Raylib_cs.Raylib.UnloadTexture(native);
+        _textures.Remove(texture.Id);
+        texture.IsDestroyed = true;
+    }
+
+    public void BeginFrame()
+    {
+        ReleaseStalePages();
+        Raylib_cs.Raylib.BeginDrawing();
+    }
+
+    public void EndFrame()
+    {
+        if (_scissors.Count > 0)
+        {
+            EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
+            _scissors.Clear();
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        SetBlendMode(EngineBlendMode.Alpha);
+        Raylib_cs.Raylib.EndDrawing();
+    }
+
+    public void Clear(Color color)
+    {
+        // Clearing is immediate while draws are batched: flush first so earlier draws stay underneath.
+        Rlgl.DrawRenderBatchActive();
+        Raylib_cs.Raylib.ClearBackground(ToNative(color));
+    }
+
+    public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint, bool flipX = false, bool flipY = false)
+    {
+        var native = Native(texture);
+        var src = new Rectangle(source.X, source.Y, flipX ? -source.Width : source.Width, flipY ? -source.Height : source.Height);
+        Raylib_cs.Raylib.DrawTexturePro(native, src, new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotation, ToNative(tint));
+    }
+
+    public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (vertices.Length % 3 != 0)
+        {
+            throw new ArgumentException($"A triangle list needs a multiple of 3 vertices, got {vertices.Length}.", nameof(vertices));
+        }
+
+        var textureId = texture is null ? Rlgl.GetTextureIdDefault() : Native(texture).Id;
+        Rlgl.CheckRenderBatchLimit(vertices.Length);
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Triangles);
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            var a = vertices[i];
+            var b = vertices[i + 1];
+            var c = vertices[i + 2];
+
+            // raylib culls back faces: emit every triangle in its front-facing winding whatever order it came in.
+            var cross = ((b.Position.X - a.Position.X) * (c.Position.Y - a.Position.Y)) - ((b.Position.Y - a.Position.Y) * (c.Position.X - a.Position.X));
+            if (cross > 0f)
+            {
+                (b, c) = (c, b);
+            }
+
+            Emit(a);
+            Emit(b);
+            Emit(c);
+        }
+
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        static void Emit(in Vertex2D v)
+        {
+            var (r, g, b, a) = v.Color.ToBytes();
+            Rlgl.Color4ub(r, g, b, a);
+            Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+            Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+        }
+    }
+
+    public void DrawRectangle(Rect rect, Color color) =>
+        Raylib_cs.Raylib.DrawRectangleRec(ToNative(rect), ToNative(color));
+
+    public void DrawRoundedRectangle(Rect rect, float radius, Color color)
+    {
+        var shortSide = MathF.Min(rect.Width, rect.Height);
+        var roundness = shortSide > 0f ? Math.Clamp(2f * radius / shortSide, 0f, 1f) : 0f;
+        Raylib_cs.Raylib.DrawRectangleRounded(ToNative(rect), roundness, 0, ToNative(color));
+    }
+
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
+
+    public void DrawCircle(Vector2 center, float radius, Color color) =>
+        Raylib_cs.Raylib.DrawCircleV(center, radius, ToNative(color));
+
+    public void DrawText(Font font, ReadOnlySpan<char> text, float size, Vector2 position, Color color)
+    {
+        _quads.Clear();
+        font.Layout(text, size, position, _quads);
+        var tint = ToNative(color);
+        foreach (var quad in _quads)
+        {
+            var page = PageNative(quad.Page);
+            Raylib_cs.Raylib.DrawTexturePro(page, ToNative(quad.Source), ToNative(quad.Destination), Vector2.Zero, 0f, tint);
+        }
+    }
+
+    public void PushScissor(Rect rect)
+    {
+        var clip = _scissors.Count == 0 ? rect : _scissors[^1].Intersect(rect);
+        _scissors.Add(clip);
+        BeginScissor(clip);
+    }
+
+    public void PopScissor()
+    {
+        if (_scissors.Count == 0)
+        {
+            throw new InvalidOperationException("PopScissor without a matching PushScissor.");
+        }
+
+        _scissors.RemoveAt(_scissors.Count - 1);
+        if (_scissors.Count == 0)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+        else
+        {
+            BeginScissor(_scissors[^1]);
+        }
+    }
+
+    public void SetBlendMode(EngineBlendMode mode)
+    {
+        if (mode == _blendMode)
+        {
+            return;
+        }
+
+        _blendMode = mode;
+        Raylib_cs.Raylib.EndBlendMode();
+        if (mode != EngineBlendMode.Alpha)
+        {
+            Raylib_cs.Raylib.BeginBlendMode(mode == EngineBlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Multiplied);
+        }
+    }
+
+    public bool SaveScreenshot(string path)
+    {
+        // Batched draws reach the framebuffer only when flushed; reading before that would miss them.
+        Rlgl.DrawRenderBatchActive();
+        var full = Path.GetFullPath(path);
+        var directory = Path.GetDirectoryName(full);
+        if (!string.IsNullOrEmpty(directory))
+        {
+            Directory.CreateDirectory(directory);
+        }
+
+        var image = Raylib_cs.Raylib.LoadImageFromScreen();
+        try
+        {
+            return Raylib_cs.Raylib.ExportImage(image, full);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(image);
+        }
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        foreach (var (texture, native) in _textures.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(native);
+            texture.IsDestroyed = true;
+        }
+
+        foreach (var page in _pages.Values)
+        {
+            Raylib_cs.Raylib.UnloadTexture(page.Native);
+        }
+
+        _textures.Clear();
+        _pages.Clear();
+        _disposed = true;
+    }
+
+    private static unsafe Texture2D Upload(int width, int height, ReadOnlySpan<byte> rgba, EngineTextureFilter filter)
+    {
+        Texture2D native;
+        fixed (byte* p = rgba)
+        {
+            var image = new Image
+            {
+                Data = p,
+                Width = width,
+                Height = height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            native = Raylib_cs.Raylib.LoadTextureFromImage(image);
+        }
+
+        if (native.Id == 0)
+        {
+            throw new InvalidOperationException($"raylib could not create a {width}x{height} texture.");
+        }
+
+        Raylib_cs.Raylib.SetTextureFilter(native, filter == EngineTextureFilter.Point ? Raylib_cs.TextureFilter.Point : Raylib_cs.TextureFilter.Bilinear);
+
+        // Clamping keeps bilinear filtering from pulling in the opposite edge.
+        Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
+        return native;
+    }
+
+    private Texture2D Native(Texture texture)
+    {
+        if (texture.IsDestroyed)
+        {
+            throw new InvalidOperationException($"{texture} was destroyed.");
+        }
+
+        return _textures.TryGetValue(texture.Id, out var entry) && entry.Texture == texture
+            ? entry.Native
+            : throw new InvalidOperationException($"{texture} does not belong to this backend.");
+    }
+
+    private unsafe Texture2D PageNative(FontAtlasPage page)
+    {
+        if (_pages.TryGetValue(page, out var entry))
+        {
+            if (entry.Version != page.Version)
+            {
+                fixed (byte* p = page.Pixels)
+                {
+                    Raylib_cs.Raylib.UpdateTexture(entry.Native, p);
+                }
+
+                _pages[page] = entry with { Version = page.Version };
+            }
+
+            return entry.Native;
+        }
+
+        var native = Upload(page.Width, page.Height, page.Pixels, EngineTextureFilter.Bilinear);
+        _pages.Add(page, new PageTexture(native, page.Version));
+        return native;
+    }
+
+    private void ReleaseStalePages()
+    {
+        foreach (var page in _pages.Keys)
+        {
+            if (page.IsDisposed)
+            {
+                _stalePages.Add(page);
+            }
+        }
+
+        foreach (var page in _stalePages)
+        {
+            Raylib_cs.Raylib.UnloadTexture(_pages[page].Native);
+            _pages.Remove(page);
+        }
+
+        _stalePages.Clear();
+    }
+
+    private static void BeginScissor(Rect clip)
+    {
+        var x0 = (int)MathF.Floor(clip.XMin);
+        var y0 = (int)MathF.Floor(clip.YMin);
+        var x1 = (int)MathF.Ceiling(clip.XMax);
+        var y1 = (int)MathF.Ceiling(clip.YMax);
+        Raylib_cs.Raylib.BeginScissorMode(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    private static void CheckPixels(int width, int height, ReadOnlySpan<byte> rgba)
+    {
+        if (rgba.Length != (long)width * height * 4)
+        {
+            throw new ArgumentException($"A {width}x{height} texture needs {width * height * 4} RGBA bytes, got {rgba.Length}.", nameof(rgba));
+        }
+    }
+
+    private static Raylib_cs.Color ToNative(Color color)
+    {
+        var (r, g, b, a) = color.ToBytes();
+        return new Raylib_cs.Color(r, g, b, a);
+    }
+
+    private static Rectangle ToNative(Rect rect) => new(rect.X, rect.Y, rect.Width, rect.Height);
+
+    private readonly record struct PageTexture(Texture2D Native, int Version);
+}

@@ -1,0 +1,207 @@
+using System.Diagnostics;
+using Engine.Hosting;
+using Engine.Logging;
+using Raylib_cs;
+
+namespace Engine.Raylib;
+
+/// <summary>Runs an engine loop in a raylib window with real frame times until it closes or a run limit is reached.</summary>
+public sealed class RaylibWindowHost : IDisposable
+{
+    /// <summary>The longest frame the game clocks advance by, so a stall does not jump the game ahead.</summary>
+    public const double MaxFrameDelta = 1.0 / 3.0;
+
+    private readonly List<Action> _renderPasses = [];
+    private readonly bool _ownsLoop;
+    private readonly RaylibRenderBackend _backend;
+    private int _appliedFrameRate = -1;
+    private bool _focused;
+    private bool _quitNotified;
+    private bool _disposed;
+
+    /// <summary>Opens the window; fails with a clear message when there is no display to open it on.</summary>
+    public RaylibWindowHost(RaylibWindowOptions? options = null, EngineLoop? loop = null)
+    {
+        Options = options ?? new RaylibWindowOptions();
+        if (Options.Width <= 0 || Options.Height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, got {Options.Width}x{Options.Height}.");
+        }
+
+        if (Options.MaxFrames is <= 0 || Options.MaxSeconds is <= 0 || Options.MaxSeconds is double.NaN)
+        {
+            throw new ArgumentOutOfRangeException(nameof(options), "Frame and second limits must be positive.");
+        }
+
+        // Without a display raylib's window set-up crashes the process instead of failing.
+        if (!HasDisplay())
+        {
+            throw new InvalidOperationException("No display to open a window on: set DISPLAY (for example run under xvfb-run) or use the headless mode.");
+        }
+
+        Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        var flags = ConfigFlags.ResizableWindow;
+        if (Options.Hidden)
+        {
+            flags |= ConfigFlags.HiddenWindow;
+        }
+
+        Raylib_cs.Raylib.SetConfigFlags(flags);
+        Raylib_cs.Raylib.InitWindow(Options.Width, Options.Height, Options.Title);
+        if (!Raylib_cs.Raylib.IsWindowReady())
+        {
+            throw new InvalidOperationException("raylib could not open its window.");
+        }
+
+        Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _ownsLoop = loop is null;
+        Loop = loop ?? new EngineLoop();
+        _backend = new RaylibRenderBackend();
+        _focused = Raylib_cs.Raylib.IsWindowFocused();
+        Loop.AddPhaseHandler(FramePhase.Render, RunRenderPasses);
+    }
+
+    public RaylibWindowOptions Options { get; }
+
+    public EngineLoop Loop { get; }
+
+    /// <summary>The backend drawing into this window.</summary>
+    public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>Frames run so far.</summary>
+    public int FrameCount { get; private set; }
+
+    /// <summary>True when the last run saved its screenshot.</summary>
+    public bool ScreenshotSaved { get; private set; }
+
+    /// <summary>True when a window can be opened here: on Linux, an X or Wayland display is set.</summary>
+    public static bool HasDisplay() =>
+        !OperatingSystem.IsLinux()
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+
+    /// <summary>Adds a pass run in the loop's render phase, in the order added (for example a renderer's Render).</summary>
+    public void AddRenderPass(Action pass)
+    {
+        ArgumentNullException.ThrowIfNull(pass);
+        _renderPasses.Add(pass);
+    }
+
+    /// <summary>Runs frames until the window closes, a quit is asked for, or a run limit is reached; then saves the screenshot if asked.</summary>
+    public void Run()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        var clock = Stopwatch.StartNew();
+        var last = clock.Elapsed.TotalSeconds;
+        while (!Raylib_cs.Raylib.WindowShouldClose() && !Loop.QuitRequested)
+        {
+            var now = clock.Elapsed.TotalSeconds;
+            var real = FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last;
+            last = now;
+            RunFrame(Math.Min(real, MaxFrameDelta), real);
+            if ((Options.MaxFrames is { } frames && FrameCount >= frames)
+                || (Options.MaxSeconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds))
+            {
+                break;
+            }
+        }
+
+        if (Options.ScreenshotPath is { } path)
+        {
+            SaveFinalScreenshot(path);
+        }
+
+        NotifyQuit();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        NotifyQuit();
+        Loop.RemovePhaseHandler(FramePhase.Render, RunRenderPasses);
+
+        // Objects destroyed with the loop may release textures, which needs the window still open.
+        if (_ownsLoop)
+        {
+            Loop.Dispose();
+        }
+
+        _backend.Dispose();
+        Raylib_cs.Raylib.CloseWindow();
+    }
+
+    private void RunFrame(double unscaledDelta, double realDelta)
+    {
+        ApplyTargetFrameRate();
+        var focused = Raylib_cs.Raylib.IsWindowFocused();
+        if (focused != _focused)
+        {
+            _focused = focused;
+            Loop.NotifyFocus(focused);
+        }
+
+        // raylib polls window events at the end of the previous frame's EndDrawing, so input is fresh here.
+        _backend.BeginFrame();
+        Loop.RunFrame(unscaledDelta, realDelta);
+        _backend.EndFrame();
+        FrameCount++;
+    }
+
+    private void SaveFinalScreenshot(string path)
+    {
+        // Draw the final state once more without advancing the game, and read it back before presenting.
+        _backend.BeginFrame();
+        Loop.Run(RunRenderPasses);
+        ScreenshotSaved = _backend.SaveScreenshot(path);
+        _backend.EndFrame();
+        if (ScreenshotSaved)
+        {
+            EngineLog.Info($"Screenshot saved to '{Path.GetFullPath(path)}'.");
+        }
+        else
+        {
+            EngineLog.Error($"The screenshot could not be saved to '{Path.GetFullPath(path)}'.");
+        }
+    }
+
+    private void RunRenderPasses()
+    {
+        for (var i = 0; i < _renderPasses.Count; i++)
+        {
+            try
+            {
+                _renderPasses[i]();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, "A render pass failed: ");
+            }
+        }
+    }
+
+    private void ApplyTargetFrameRate()
+    {
+        var rate = Loop.Time.TargetFrameRate;
+        if (rate != _appliedFrameRate)
+        {
+            _appliedFrameRate = rate;
+            Raylib_cs.Raylib.SetTargetFPS(Math.Max(0, rate));
+        }
+    }
+
+    private void NotifyQuit()
+    {
+        if (_quitNotified)
+        {
+            return;
+        }
+
+        _quitNotified = true;
+        Loop.NotifyQuit();
+    }
+}

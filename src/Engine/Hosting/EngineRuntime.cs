@@ -1,0 +1,76 @@
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Settings;
+using Engine.Templates;
+using Engine.Text;
+
+namespace Engine.Hosting;
+
+/// <summary>The engine services of one running game on a given render and audio backend: content, sprites, audio,
+/// the renderer, stored settings and the font, all bound to one loop.</summary>
+public sealed class EngineRuntime : IDisposable
+{
+    private readonly CatalogSpriteSource _sprites;
+    private bool _disposed;
+
+    public EngineRuntime(EngineLoop loop, IRenderBackend renderBackend, IAudioBackend audioBackend, string contentRoot, string dataDir, string? fontPath = null)
+    {
+        Loop = loop;
+        RenderBackend = renderBackend;
+        DataDir = dataDir;
+        Directory.CreateDirectory(dataDir);
+
+        Templates = new TemplateRegistry();
+        Catalog = new ContentCatalog(contentRoot, loop.Scheduler);
+        Catalog.RegisterLoader(new TemplateAssetLoader(Templates));
+        Catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
+        Catalog.RegisterLoader(new SkeletonAssetLoader());
+        Catalog.RegisterLoader(new AudioClipAssetLoader());
+        loop.Run(() => Catalog.Initialize());
+
+        _sprites = new CatalogSpriteSource(Catalog);
+        loop.World.SetService<ISpriteSource>(_sprites);
+        Audio = new AudioSystem(audioBackend);
+        Audio.Attach(loop);
+        Renderer = new Renderer(loop.World, renderBackend);
+        Settings = new StoredSettings(dataDir);
+        Font = Font.Load(FontResolver.Resolve(fontPath));
+        loop.World.SetService(Font);
+    }
+
+    public EngineLoop Loop { get; }
+
+    public IRenderBackend RenderBackend { get; }
+
+    /// <summary>The player's data folder; everything the game writes lives in it.</summary>
+    public string DataDir { get; }
+
+    public TemplateRegistry Templates { get; }
+
+    public ContentCatalog Catalog { get; }
+
+    public AudioSystem Audio { get; }
+
+    public Renderer Renderer { get; }
+
+    public IStoredSettings Settings { get; }
+
+    /// <summary>The font every text draws with (with its fallbacks).</summary>
+    public Font Font { get; }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Settings.Save();
+        _sprites.Dispose();
+        Audio.Dispose();
+        Font.Dispose();
+    }
+}

@@ -1,0 +1,9 @@
+namespace Engine.Rendering;
+
+/// <summary>How drawn colours combine with what is already on screen.</summary>
+public enum BlendMode
+{
+    Alpha = 0,
+    Additive = 1,
+    Multiply = 2,
+}

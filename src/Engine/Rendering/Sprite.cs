@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Rendering;
+
+/// <summary>A region of a texture placed in world units around a pivot.</summary>
+public sealed class Sprite
+{
+    public Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+    {
+        if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0
+            || rect.XMax > texture.Width || rect.YMax > texture.Height)
+        {
+            throw new ArgumentOutOfRangeException(nameof(rect), rect, $"The sprite rectangle must lie inside {texture}.");
+        }
+
+        if (!(pixelsPerUnit > 0) || float.IsInfinity(pixelsPerUnit))
+        {
+            throw new ArgumentOutOfRangeException(nameof(pixelsPerUnit), pixelsPerUnit, "Pixels per unit must be positive.");
+        }
+
+        Texture = texture;
+        Rect = rect;
+        Pivot = pivot;
+        PixelsPerUnit = pixelsPerUnit;
+        Name = name;
+    }
+
+    /// <summary>A sprite covering a whole texture.</summary>
+    public static Sprite FromTexture(Texture texture, Vector2? pivot = null, float pixelsPerUnit = 100f, string name = "") =>
+        new(texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
+
+    public string Name { get; }
+
+    public Texture Texture { get; }
+
+    /// <summary>The region in texture pixels, measured from the texture's top-left corner.</summary>
+    public Rect Rect { get; }
+
+    /// <summary>The point the sprite is placed by, in 0..1 of its rectangle from the bottom-left corner.</summary>
+    public Vector2 Pivot { get; }
+
+    /// <summary>Texture pixels per world unit.</summary>
+    public float PixelsPerUnit { get; }
+
+    /// <summary>Edge widths in pixels (left, bottom, right, top) kept unstretched by sliced drawing.</summary>
+    public Vector4 Border { get; init; }
+
+    /// <summary>The size in world units.</summary>
+    public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
+
+    /// <summary>The rectangle in local world units, with the pivot at the origin.</summary>
+    public Rect LocalBounds
+    {
+        get
+        {
+            var size = Size;
+            return new Rect(-Pivot.X * size.X, -Pivot.Y * size.Y, size.X, size.Y);
+        }
+    }
+
+    public override string ToString() => string.IsNullOrEmpty(Name) ? $"Sprite {Rect} of {Texture}" : Name;
+}

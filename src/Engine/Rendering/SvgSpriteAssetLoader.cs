@@ -1,0 +1,49 @@
+using System.Numerics;
+using Engine.Content;
+
+namespace Engine.Rendering;
+
+/// <summary>Loads "sprite" catalog entries (SVG files) as sprites on a backend; options: width, height, scale, pivotX, pivotY, pixelsPerUnit, filter, name.</summary>
+public sealed class SvgSpriteAssetLoader : IAssetLoader
+{
+    public const string TypeName = "sprite";
+
+    private readonly IRenderBackend _backend;
+
+    public SvgSpriteAssetLoader(IRenderBackend backend)
+    {
+        _backend = backend;
+    }
+
+    public string Type => TypeName;
+
+    public System.Type AssetType => typeof(Sprite);
+
+    /// <summary>Textures are made by the backend, which belongs to the main thread.</summary>
+    public bool LoadsOnMainThread => true;
+
+    public object Load(ContentEntry entry, string fullPath) => SvgSpriteLoader.LoadFile(_backend, fullPath, OptionsOf(entry));
+
+    public void Unload(object asset) => _backend.DestroyTexture(((Sprite)asset).Texture);
+
+    /// <summary>The sprite options an entry asks for; a bad value is an error naming the entry.</summary>
+    public static SvgSpriteOptions OptionsOf(ContentEntry entry)
+    {
+        var filter = entry.GetOption("filter", "bilinear");
+        return new SvgSpriteOptions
+        {
+            Width = entry.GetOption<int?>("width", null),
+            Height = entry.GetOption<int?>("height", null),
+            Scale = entry.GetOption("scale", 1f),
+            Pivot = new Vector2(entry.GetOption("pivotX", 0.5f), entry.GetOption("pivotY", 0.5f)),
+            PixelsPerUnit = entry.GetOption("pixelsPerUnit", 100f),
+            Name = entry.GetOption("name", entry.Key),
+            Filter = filter switch
+            {
+                "bilinear" => TextureFilter.Bilinear,
+                "point" => TextureFilter.Point,
+                _ => throw new InvalidDataException($"Option 'filter' of content entry '{entry.Key}' is '{filter}'; use 'bilinear' or 'point'."),
+            },
+        };
+    }
+}

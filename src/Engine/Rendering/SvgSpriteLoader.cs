@@ -1,0 +1,58 @@
+namespace Engine.Rendering;
+
+/// <summary>Loads SVG documents as sprites on a backend; a backend without pixels gets the size only.</summary>
+public static class SvgSpriteLoader
+{
+    /// <summary>Loads an SVG file as a sprite named after the file unless the options name it.</summary>
+    public static Sprite LoadFile(IRenderBackend backend, string path, SvgSpriteOptions? options = null)
+    {
+        var text = File.ReadAllText(path);
+        options ??= new SvgSpriteOptions();
+        try
+        {
+            return Load(backend, text, string.IsNullOrEmpty(options.Name) ? options with { Name = Path.GetFileNameWithoutExtension(path) } : options);
+        }
+        catch (InvalidDataException ex)
+        {
+            throw new InvalidDataException($"{path}: {ex.Message}", ex);
+        }
+    }
+
+    /// <summary>Rasterises SVG text at the size the options ask and makes a sprite of the whole texture.</summary>
+    public static Sprite Load(IRenderBackend backend, string svgText, SvgSpriteOptions? options = null)
+    {
+        options ??= new SvgSpriteOptions();
+        var (width, height) = PixelSize(SvgRasterizer.GetSize(svgText), options);
+        Texture texture;
+        if (backend.UploadsPixels)
+        {
+            var image = SvgRasterizer.Rasterize(svgText, width, height);
+            texture = backend.CreateTexture(width, height, image.Pixels, options.Filter);
+        }
+        else
+        {
+            texture = backend.CreateTexture(width, height, [], options.Filter);
+        }
+
+        return Sprite.FromTexture(texture, options.Pivot, options.PixelsPerUnit, options.Name);
+    }
+
+    /// <summary>The texture size the options give for a document of the given own size.</summary>
+    public static (int Width, int Height) PixelSize(System.Numerics.Vector2 ownSize, SvgSpriteOptions options)
+    {
+        var aspect = ownSize.X / ownSize.Y;
+        return (options.Width, options.Height) switch
+        {
+            ({ } w, { } h) => (Positive(w), Positive(h)),
+            ({ } w, null) => (Positive(w), SvgRasterizer.PixelCount(w / aspect)),
+            (null, { } h) => (SvgRasterizer.PixelCount(h * aspect), Positive(h)),
+            _ => options.Scale > 0f && float.IsFinite(options.Scale)
+                ? (SvgRasterizer.PixelCount(ownSize.X * options.Scale), SvgRasterizer.PixelCount(ownSize.Y * options.Scale))
+                : throw new ArgumentOutOfRangeException(nameof(options), options.Scale, "The scale must be positive."),
+        };
+
+        static int Positive(int value) => value > 0
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(options), value, "Sprite pixel sizes must be positive.");
+    }
+}

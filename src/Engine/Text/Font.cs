@@ -1,0 +1,318 @@
+using System.Numerics;
+using System.Text;
+using Engine.Mathematics;
+
+namespace Engine.Text;
+
+/// <summary>A font with fallbacks: measures text and lays out glyph quads the same way with or without a window.</summary>
+public sealed class Font : IDisposable
+{
+    private const int TabSpaces = 4;
+    private const int LargestAtlasSize = 256;
+
+    private readonly FontFace[] _faces;
+    private readonly GlyphInfo[] _direct = new GlyphInfo[0x500];
+    private readonly Dictionary<int, GlyphInfo> _others = [];
+    private readonly Dictionary<int, GlyphAtlas> _atlases = [];
+    private readonly float _lineHeight;
+    private bool _disposed;
+
+    private Font(FontFace[] faces)
+    {
+        _faces = faces;
+        var primary = faces[0];
+        _lineHeight = primary.Ascent + primary.Descent + primary.Leading;
+        Name = primary.Typeface.FamilyName;
+    }
+
+    /// <summary>The family name of the main face.</summary>
+    public string Name { get; }
+
+    /// <summary>The faces in look-up order, for logs.</summary>
+    public IEnumerable<string> Sources => _faces.Select(f => f.Description);
+
+    /// <summary>The engine's built-in DejaVu Sans, the same on every machine.</summary>
+    public static Font LoadBuiltIn() => Load(new FontSelection(FontSource.BuiltIn, null));
+
+    /// <summary>Loads the selected fonts; the built-in font backs up a chosen file for characters it lacks.</summary>
+    public static Font Load(FontSelection selection)
+    {
+        var faces = new List<FontFace>();
+        try
+        {
+            faces.Add(FontFace.Load(selection.Primary));
+            if (!selection.Primary.IsBuiltIn)
+            {
+                faces.Add(FontFace.Load(FontSource.BuiltIn));
+            }
+
+            if (selection.Cjk is not null)
+            {
+                faces.Add(FontFace.Load(selection.Cjk));
+            }
+        }
+        catch
+        {
+            foreach (var face in faces)
+            {
+                face.Dispose();
+            }
+
+            throw;
+        }
+
+        return new Font([.. faces]);
+    }
+
+    /// <summary>Distance from one baseline to the next at a size in pixels.</summary>
+    public float GetLineHeight(float size) => _lineHeight * size;
+
+    /// <summary>Distance from the top of a line box to its baseline.</summary>
+    public float GetAscent(float size) => _faces[0].Ascent * size;
+
+    /// <summary>True when some face of the font has the character.</summary>
+    public bool HasGlyph(int codepoint) => Lookup(codepoint).Glyph != 0;
+
+    /// <summary>The advance of one character at a size.</summary>
+    public float GetAdvance(int codepoint, float size) => Lookup(codepoint).Advance * size;
+
+    /// <summary>The width of the widest line and the height of all lines ('\n' separates lines).</summary>
+    public Vector2 MeasureText(ReadOnlySpan<char> text, float size)
+    {
+        var lines = 1;
+        var widest = 0f;
+        var width = 0f;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                widest = MathF.Max(widest, width);
+                width = 0f;
+                lines++;
+                continue;
+            }
+
+            width += AdvanceOf(rune.Value) * size;
+        }
+
+        return new Vector2(MathF.Max(widest, width), lines * GetLineHeight(size));
+    }
+
+    /// <summary>The width of one line of text at a size.</summary>
+    public float MeasureWidth(ReadOnlySpan<char> line, float size) => MeasureText(line, size).X;
+
+    /// <summary>Breaks text into lines no wider than maxWidth: at spaces, before CJK characters, and inside words too long alone.</summary>
+    public void WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    {
+        ArgumentNullException.ThrowIfNull(lines);
+        var paragraphStart = 0;
+        while (true)
+        {
+            var newline = text[paragraphStart..].IndexOf('\n');
+            var end = newline < 0 ? text.Length : paragraphStart + newline;
+            WrapParagraph(text[paragraphStart..end], size, maxWidth, lines);
+            if (newline < 0)
+            {
+                return;
+            }
+
+            paragraphStart = end + 1;
+        }
+    }
+
+    /// <summary>Lays out glyph quads in device pixels with the first line box's top-left corner at topLeft.</summary>
+    public void Layout(ReadOnlySpan<char> text, float size, Vector2 topLeft, List<GlyphQuad> quads)
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        ArgumentNullException.ThrowIfNull(quads);
+        if (!(size > 0f))
+        {
+            return;
+        }
+
+        var atlas = GetAtlas(size);
+        var scale = size / atlas.PixelSize;
+
+        // At the atlas's own size, glyphs land on whole pixels and are copied one to one, which keeps them crisp.
+        var exact = MathF.Abs(scale - 1f) < 1e-3f;
+        var lineHeight = GetLineHeight(size);
+        var baseline = topLeft.Y + GetAscent(size);
+        var pen = topLeft.X;
+        foreach (var rune in text.EnumerateRunes())
+        {
+            if (rune.Value == '\n')
+            {
+                pen = topLeft.X;
+                baseline += lineHeight;
+                continue;
+            }
+
+            var info = Lookup(rune.Value);
+            if (rune.Value >= ' ')
+            {
+                var glyph = atlas.Get(info.Face, info.Glyph);
+                if (glyph.Page is not null)
+                {
+                    var x = exact ? MathF.Round(pen) + glyph.Offset.X : pen + (glyph.Offset.X * scale);
+                    var y = exact ? MathF.Round(baseline) + glyph.Offset.Y : baseline + (glyph.Offset.Y * scale);
+                    quads.Add(new GlyphQuad(glyph.Page, glyph.Source, new Rect(x, y, glyph.Source.Width * scale, glyph.Source.Height * scale)));
+                }
+            }
+
+            pen += AdvanceOf(rune.Value) * size;
+        }
+    }
+
+    /// <summary>The atlas pixel size used for text drawn at a size: exact for small sizes, in steps above.</summary>
+    public static int AtlasSizeFor(float size)
+    {
+        var px = Math.Max(1, (int)MathF.Ceiling(size - 1e-3f));
+        return px switch
+        {
+            <= 40 => px,
+            <= 96 => RoundUp(px, 4),
+            <= 192 => RoundUp(px, 16),
+            _ => Math.Min(LargestAtlasSize, RoundUp(px, 32)),
+        };
+
+        static int RoundUp(int value, int step) => (value + step - 1) / step * step;
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        foreach (var atlas in _atlases.Values)
+        {
+            atlas.Dispose();
+        }
+
+        foreach (var face in _faces)
+        {
+            face.Dispose();
+        }
+    }
+
+    internal GlyphAtlas GetAtlas(float size)
+    {
+        var px = AtlasSizeFor(size);
+        if (_atlases.TryGetValue(px, out var atlas))
+        {
+            return atlas;
+        }
+
+        atlas = new GlyphAtlas(_faces, px, GlyphSets.Shipped.Count);
+        _atlases.Add(px, atlas);
+        foreach (var codepoint in GlyphSets.Shipped)
+        {
+            var info = Lookup(codepoint);
+            if (info.Glyph != 0)
+            {
+                atlas.Get(info.Face, info.Glyph);
+            }
+        }
+
+        return atlas;
+    }
+
+    private float AdvanceOf(int codepoint) => codepoint switch
+    {
+        '\t' => Lookup(' ').Advance * TabSpaces,
+        < ' ' => 0f,
+        _ => Lookup(codepoint).Advance,
+    };
+
+    private void WrapParagraph(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    {
+        var lineStart = 0;
+        var breakAt = -1;
+        var width = 0f;
+        var widthAtBreak = 0f;
+        var i = 0;
+        while (i < text.Length)
+        {
+            Rune.DecodeFromUtf16(text[i..], out var rune, out var length);
+            var advance = AdvanceOf(rune.Value) * size;
+            if (rune.Value == ' ')
+            {
+                width += advance;
+                i += length;
+                breakAt = i;
+                widthAtBreak = width;
+                continue;
+            }
+
+            if (GlyphSets.IsCjk(rune.Value) && i > lineStart)
+            {
+                breakAt = i;
+                widthAtBreak = width;
+            }
+
+            if (width + advance > maxWidth && i > lineStart)
+            {
+                if (breakAt > lineStart)
+                {
+                    lines.Add(text[lineStart..breakAt].TrimEnd(' ').ToString());
+                    lineStart = breakAt;
+                    width -= widthAtBreak;
+                }
+                else
+                {
+                    lines.Add(text[lineStart..i].ToString());
+                    lineStart = i;
+                    width = 0f;
+                }
+
+                breakAt = -1;
+            }
+
+            width += advance;
+            i += length;
+        }
+
+        lines.Add(text[lineStart..].TrimEnd(' ').ToString());
+    }
+
+    private GlyphInfo Lookup(int codepoint)
+    {
+        if ((uint)codepoint < (uint)_direct.Length)
+        {
+            ref var slot = ref _direct[codepoint];
+            if (!slot.Known)
+            {
+                slot = Resolve(codepoint);
+            }
+
+            return slot;
+        }
+
+        if (!_others.TryGetValue(codepoint, out var info))
+        {
+            info = Resolve(codepoint);
+            _others.Add(codepoint, info);
+        }
+
+        return info;
+    }
+
+    private GlyphInfo Resolve(int codepoint)
+    {
+        for (var face = 0; face < _faces.Length; face++)
+        {
+            var glyph = _faces[face].GetGlyph(codepoint);
+            if (glyph != 0)
+            {
+                return new GlyphInfo(true, face, glyph, _faces[face].GetAdvance(glyph));
+            }
+        }
+
+        // A character no face has shows the main face's missing-glyph box.
+        return new GlyphInfo(true, 0, 0, _faces[0].GetAdvance(0));
+    }
+
+    private readonly record struct GlyphInfo(bool Known, int Face, ushort Glyph, float Advance);
+}

@@ -1,0 +1,34 @@
+namespace Engine.Text;
+
+/// <summary>The characters glyph atlases are built with up front; others (CJK) are added when first drawn.</summary>
+public static class GlyphSets
+{
+    /// <summary>ASCII, Latin-1, Cyrillic U+0400–045F and the typographic punctuation the game's texts use.</summary>
+    public static IReadOnlyList<int> Shipped { get; } = BuildShipped();
+
+    /// <summary>True for characters of the CJK scripts, which may break a line anywhere.</summary>
+    public static bool IsCjk(int codepoint) =>
+        codepoint is >= 0x2E80 and <= 0x9FFF
+            or >= 0xAC00 and <= 0xD7AF
+            or >= 0xF900 and <= 0xFAFF
+            or >= 0xFF00 and <= 0xFFEF
+            or >= 0x20000 and <= 0x3FFFF;
+
+    private static int[] BuildShipped()
+    {
+        var set = new List<int>();
+        AddRange(set, 0x20, 0x7E);
+        AddRange(set, 0xA0, 0xFF);
+        AddRange(set, 0x400, 0x45F);
+        set.AddRange([0x2010, 0x2011, 0x2013, 0x2014, 0x2018, 0x2019, 0x201A, 0x201C, 0x201D, 0x201E, 0x2022, 0x2026, 0x2116, 0x20AC, 0x20BD, 0x2212]);
+        return [.. set];
+    }
+
+    private static void AddRange(List<int> set, int first, int last)
+    {
+        for (var c = first; c <= last; c++)
+        {
+            set.Add(c);
+        }
+    }
+}
