@@ -36,20 +36,25 @@ internal sealed record LoopbackReply(int Status, byte[] Body, string ContentType
 /// <summary>A minimal HTTP/1.1 server on 127.0.0.1 with a free port; it stops on dispose or after its lifetime.</summary>
 internal sealed class LoopbackHttpServer : IAsyncDisposable
 {
-    private readonly TcpListener _listener = new(IPAddress.Loopback, 0);
+    private readonly TcpListener _listener;
     private readonly CancellationTokenSource _stop = new();
     private readonly Func<LoopbackRequest, LoopbackReply> _handler;
     private readonly ConcurrentQueue<LoopbackRequest> _requests = new();
     private readonly Task _acceptLoop;
 
-    public LoopbackHttpServer(Func<LoopbackRequest, LoopbackReply> handler, TimeSpan? lifetime = null)
+    /// <summary>Starts the server; a given port lets a test bring a stopped server back at the same address.</summary>
+    public LoopbackHttpServer(Func<LoopbackRequest, LoopbackReply> handler, TimeSpan? lifetime = null, int port = 0)
     {
+        _listener = new TcpListener(IPAddress.Loopback, port);
         _handler = handler;
         _listener.Start();
         _stop.CancelAfter(lifetime ?? TimeSpan.FromSeconds(60));
-        BaseUrl = $"http://127.0.0.1:{((IPEndPoint)_listener.LocalEndpoint).Port}";
+        Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
+        BaseUrl = $"http://127.0.0.1:{Port}";
         _acceptLoop = AcceptLoopAsync();
     }
+
+    public int Port { get; }
 
     /// <summary>The server's address without a trailing slash, as "http://127.0.0.1:port".</summary>
     public string BaseUrl { get; }

@@ -1,8 +1,11 @@
 using System.Collections.Concurrent;
 using System.Text;
 using Core.Flow;
+using Core.Locale;
 using Core.Utils.Logger;
+using Engine.Content.Remote;
 using Engine.Logging;
+using Engine.Settings;
 using Engine.Tasks;
 using Newtonsoft.Json;
 
@@ -201,8 +204,8 @@ public sealed class UserController : IUserController, IDisposable
         }
     }
 
-    /// <summary>Deletes every file directly inside the data folder (the stored settings and pack cache are their owners' to clear).</summary>
-    public void ClearState()
+    /// <summary>Wipes what the game keeps on the device: the files of the data folder, the language files, the stored settings and the pack cache.</summary>
+    public void ClearState(IStoredSettings settings, RemoteContentCatalog? packs)
     {
         foreach (var file in Directory.Exists(_files.DataFolder) ? Directory.GetFiles(_files.DataFolder) : [])
         {
@@ -214,6 +217,30 @@ public sealed class UserController : IUserController, IDisposable
             {
                 EngineLog.Exception(e);
             }
+        }
+
+        var languages = Path.Combine(_files.DataFolder, "languages");
+        foreach (var file in Directory.Exists(languages) ? Directory.GetFiles(languages) : [])
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Info(e.Message);
+            }
+        }
+
+        settings.DeleteAll();
+        settings.Save();
+        try
+        {
+            packs?.ClearCache();
+        }
+        catch (IOException e)
+        {
+            EngineLog.Exception(e);
         }
 
         EngineLog.Info("Save files cleared.");
@@ -359,6 +386,7 @@ public sealed class UserController : IUserController, IDisposable
             }
 
             user.StateValidated = false;
+            DropInvalidLanguageCodes(user);
             if (VersionOrigin.VersionChanged(user.Version))
             {
                 user.StateNeedValidate = true;
@@ -389,6 +417,16 @@ public sealed class UserController : IUserController, IDisposable
         {
             EngineLog.Error($"State file {path} ({length} chars) is unreadable: {e.GetType().Name}");
             return null;
+        }
+    }
+
+    // Saved language codes become file names and request fields, so only plain codes are kept.
+    private static void DropInvalidLanguageCodes(UserData user)
+    {
+        var refused = user.LanguagesData?.Languages.RemoveAll(code => !LanguageCode.IsValid(code)) ?? 0;
+        if (refused > 0)
+        {
+            EngineLog.Warning($"Refused {refused} saved language code(s) that are not plain language codes");
         }
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Reactive;
 using Game.Model;
 using Newtonsoft.Json;
 

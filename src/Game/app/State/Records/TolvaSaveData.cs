@@ -1,3 +1,4 @@
+using Engine.Reactive;
 using Game.Characters;
 
 namespace Game.Model;

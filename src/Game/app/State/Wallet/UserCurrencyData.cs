@@ -198,6 +198,13 @@ public sealed class UserCurrencyData
             }
         }
 
+        // A file whose totals lack a type the amounts hold would otherwise break every later spend or gain.
+        foreach (var type in types)
+        {
+            SpendCurrencies.TryAdd(type, new CurrencyData(type, 0));
+            ReceivedCurrencies.TryAdd(type, new CurrencyData(type, 0));
+        }
+
         DelaysByTime ??= [];
         DelaysById ??= [];
         foreach (var type in types)
