@@ -43,9 +43,9 @@ public interface IResourceManager
 
     T? InstantiatePrefabByName<T>(string name, ResourceGroup resourceGroup, Transform? parent = null) where T : class;
 
-    object? GetSpriteByName(string name, ResourceGroup resourceGroup);
+    Engine.Rendering.Sprite? GetSpriteByName(string name, ResourceGroup resourceGroup);
 
-    object GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup);
+    Engine.Rendering.Sprite GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup);
 
     bool IsResourceGroupLoaded(ResourceGroup group);
 

@@ -158,13 +158,13 @@ public sealed partial class ResourceManager
         return null;
     }
 
-    public object? GetSpriteByName(string name, ResourceGroup resourceGroup)
+    public Engine.Rendering.Sprite? GetSpriteByName(string name, ResourceGroup resourceGroup)
     {
         GroupCheck(resourceGroup, "sprite name: " + name);
         return GetResourceGroup(resourceGroup)?.GetSprite(name);
     }
 
-    public object GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup)
+    public Engine.Rendering.Sprite GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup)
     {
         GroupCheck(resourceGroup, "sprite name: " + name);
         return (GetResourceGroup(resourceGroup) ?? new LocalResource { ResourceGroup = resourceGroup }).GetSpriteFromAtlas(name);

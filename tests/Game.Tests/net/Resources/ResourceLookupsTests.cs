@@ -3,6 +3,7 @@ using Core.Resource;
 using Core.Resource.ResourceStates;
 using Engine.Content;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Templates;
 
 namespace Brightquill.Game.Tests.Net.Resources;
@@ -158,10 +159,10 @@ public sealed class ResourceLookupsTests
     public void GroupRecordsFileAtlasesAndFallBackToTheFallbackSprite()
     {
         var record = new LocalResource { ResourceGroup = ResourceGroup.core };
-        var sword = new object();
-        var fallback = new object();
-        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new Dictionary<string, object> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback });
-        record.AfterLoaded(Location("core/shield.svg", "sprite"), new object());
+        var sword = SpriteOf(1);
+        var fallback = SpriteOf(2);
+        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new Dictionary<string, Sprite> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback });
+        record.AfterLoaded(Location("core/shield.svg", "sprite"), SpriteOf(3));
         using var log = EngineLog.Capture();
 
         Assert.Same(sword, record.GetSpriteFromAtlas("sword"));
@@ -186,6 +187,28 @@ public sealed class ResourceLookupsTests
         Assert.Equal(0.25f, set.Progress);
         Assert.False(set.IsLoaded);
     }
+
+    [Fact]
+    public void ASpriteWinsOverATextureOfTheSameNameInEitherOrder()
+    {
+        var sprite = SpriteOf(5);
+        var first = new LocalResource();
+        first.AfterLoaded(Location("art/gem.png", "texture"), new Texture(6, 8, 8, TextureFilter.Bilinear));
+        first.AfterLoaded(Location("art/gem.svg", "sprite"), sprite);
+        var second = new LocalResource();
+        second.AfterLoaded(Location("art/gem.svg", "sprite"), sprite);
+        second.AfterLoaded(Location("art/gem.png", "texture"), new Texture(6, 8, 8, TextureFilter.Bilinear));
+        var madeFromTexture = new LocalResource();
+        madeFromTexture.AfterLoaded(Location("art/gem.png", "texture"), new Texture(7, 8, 4, TextureFilter.Bilinear));
+
+        Assert.Same(sprite, first.GetSprite("gem"));
+        Assert.Same(sprite, second.GetSprite("gem"));
+        var made = madeFromTexture.GetSprite("gem")!;
+        Assert.Equal((8f, 4f, 1f), (made.Rect.Width, made.Rect.Height, made.PixelsPerUnit));
+        Assert.Equal(new System.Numerics.Vector2(0.5f, 0.5f), made.Pivot);
+    }
+
+    private static Sprite SpriteOf(int id) => Sprite.FromTexture(new Texture(id, 4, 4, TextureFilter.Bilinear));
 
     private static ContentLocation Location(string key, string type) =>
         new(new ContentEntry(key, type, key), "/" + key, typeof(object));

@@ -1,5 +1,7 @@
 using Engine.Content;
+using System.Numerics;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Templates;
 
 namespace Core.Resource.ResourceStates;
@@ -11,8 +13,8 @@ public sealed class LocalResource
     public const string FallbackSpriteName = "fallback_sprite";
 
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
-    private readonly Dictionary<string, object> _sprites = new(StringComparer.Ordinal);
-    private readonly List<(string Name, IReadOnlyDictionary<string, object> Sprites)> _atlases = [];
+    private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
+    private readonly List<(string Name, IReadOnlyDictionary<string, Sprite> Sprites)> _atlases = [];
 
     public ContentHandle? OperationHandle { get; set; }
 
@@ -43,13 +45,17 @@ public sealed class LocalResource
         }
 
         var key = ResourceHelper.SimplifyName(location);
-        switch (location.Entry.Type)
+        switch (asset)
         {
-            case "atlas" when asset is IReadOnlyDictionary<string, object> sprites:
-                _atlases.Add((key, sprites));
+            case IReadOnlyDictionary<string, Sprite> atlas:
+                _atlases.Add((key, atlas));
                 break;
-            case "sprite":
-                _sprites[key] = asset;
+            case Sprite sprite:
+                _sprites[key] = sprite;
+                break;
+            case Texture texture:
+                // A sprite of the same name that arrived first wins over one made from the texture.
+                _sprites.TryAdd(key, new Sprite(texture, new Engine.Mathematics.Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f), 1f, key));
                 break;
             default:
                 _objects[key] = asset;
@@ -81,13 +87,13 @@ public sealed class LocalResource
     public T? GetAssetByName<T>(string name) where T : class =>
         ObjectExist(name) && _objects.TryGetValue(name, out var asset) ? asset as T : null;
 
-    /// <summary>Every asset that is neither a sprite nor an atlas.</summary>
+    /// <summary>Every asset that is neither a sprite, an atlas nor a texture.</summary>
     public IReadOnlyCollection<object> GetAllAssets() => _objects.Values;
 
-    public object? GetSprite(string name) => _sprites.GetValueOrDefault(name);
+    public Sprite? GetSprite(string name) => _sprites.GetValueOrDefault(name);
 
     /// <summary>The sprite of the name from the first atlas holding it, else the fallback sprite; throws when neither is there.</summary>
-    public object GetSpriteFromAtlas(string name)
+    public Sprite GetSpriteFromAtlas(string name)
     {
         foreach (var (_, sprites) in _atlases)
         {
