@@ -1,5 +1,6 @@
 using System.Collections;
 using Core.Flow;
+using Engine.Injection;
 using Engine.Scene;
 using Engine.Tasks;
 
@@ -25,6 +26,7 @@ public sealed class CoroutineHelper : Component
     public int QueuedActionCount => _queueFromAsync.Count;
 
     /// <summary>Injection entry: every focus listener and every quit listener bound in the container.</summary>
+    [Inject]
     public void Contruct(IEnumerable<IOnApplicationFocus> onApplicationFocus, IEnumerable<IOnApplicationQuit> applicationQuits)
     {
         _onApplicationFocus = onApplicationFocus;

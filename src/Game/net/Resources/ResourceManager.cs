@@ -13,7 +13,7 @@ using Engine.Templates;
 namespace Core.Resource;
 
 /// <summary>Owns one record per resource group: requester keys, the load queue and the 10 s release countdown.</summary>
-public sealed partial class ResourceManager : IResourceManager
+public sealed partial class ResourceManager : IResourceManager, Core.User.IDataFileSource
 {
     /// <summary>Seconds of real time an unreferenced loaded group is kept before it is released.</summary>
     public static float RemoveTimeoutSec { get; set; } = 10;
@@ -33,7 +33,7 @@ public sealed partial class ResourceManager : IResourceManager
     public ResourceManager(
         CoroutineHelper coroutineHelper,
         ISoftUpdateController softUpdateController,
-        Lazy<IExpansionController>? expansionController,
+        [Engine.Injection.Inject(Optional = true)] Lazy<IExpansionController>? expansionController,
         ILogger<ResourceManager> logger,
         GameObjectFactory gameObjectFactory,
         ContentCatalog catalog)
