@@ -124,6 +124,40 @@ public sealed class SoftUpdateControllerTests
     }
 
     [Fact]
+    public async Task AnInstalledUpdateOverridesThePackagedConfigByName()
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("locations.json", """{"Locations":[{"Index":0,"NameKey":"updated"}]}"""));
+        await using var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)), zip);
+        var softUpdate = fixture.Create(server.BaseUrl);
+        await softUpdate.InitAsync(hasInternet: true);
+
+        var content = Directory.CreateTempSubdirectory("bq-packaged-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "configs"));
+            File.WriteAllText(Path.Combine(content, "configs", "locations.json"), """{"Locations":[{"Index":0,"NameKey":"packaged"}]}""");
+            File.WriteAllText(Path.Combine(content, "configs", "bank.json"), "{}");
+            File.WriteAllText(Path.Combine(content, "catalog.json"), """
+                { "formatVersion": 1, "entries": [
+                  { "key": "configs/locations.json", "type": "text", "path": "configs/locations.json", "labels": [ "configs" ] },
+                  { "key": "configs/bank.json", "type": "text", "path": "configs/bank.json", "labels": [ "configs" ] } ] }
+                """);
+            using var resources = Resources.ResourceFixture.ForContent(content, softUpdate);
+            resources.LoadAndWait(Core.Resource.ResourceGroup.configs);
+
+            var locations = resources.Manager.GetModelByAssetName<Core.Configs.LocationsModel>("locations", Core.Resource.ResourceGroup.configs);
+            Assert.Equal("updated", locations!.Locations![0].NameKey);
+            Assert.Contains("updated", resources.Manager.GetDataFile("locations"), StringComparison.Ordinal);
+            Assert.Equal("{}", resources.Manager.GetDataFile("bank"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
     public async Task TheConnectLimitDoesNotCutASlowLargeBody()
     {
         using var fixture = new SoftUpdateFixture();
