@@ -1,0 +1,90 @@
+using System.Reflection;
+using Core.Resource;
+using Core.Utils.Logger;
+
+namespace Core.Configs;
+
+/// <summary>Reads "main" into the configuration root, then every model file with its A/B postfix and name fallback.</summary>
+public sealed class ConfigsController : IConfigsController
+{
+    private readonly IResourceManager _resourceManager;
+    private readonly Lazy<ABTestController> _abTestController;
+    private readonly ISystemModel _systemModelType;
+    private readonly ILogger<IConfigsController> _logger;
+
+    public ConfigsController(
+        IResourceManager resourceManager,
+        Lazy<ABTestController> abTestController,
+        ISystemModel systemModelType,
+        ILogger<IConfigsController> logger)
+    {
+        _resourceManager = resourceManager;
+        _abTestController = abTestController;
+        _systemModelType = systemModelType;
+        _logger = logger;
+    }
+
+    public ISystemModel? SystemModel { get; set; }
+
+    public void Initialize()
+    {
+        SystemModel = LoadAsset("main", _systemModelType.GetType()) as ISystemModel
+            ?? throw new InvalidDataException("The configuration root \"main\" could not be read.");
+        SystemModel.ABTestModel = LoadAsset<ABTestModel>("ab_test");
+    }
+
+    public void LoadConfigs()
+    {
+        var model = SystemModel ?? throw new InvalidOperationException("LoadConfigs needs the configuration root; call Initialize first.");
+        var type = model.GetType();
+        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Cast<MemberInfo>()
+            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance));
+        foreach (var member in members)
+        {
+            if (member.GetCustomAttribute<ModelFileAttribute>() is not { } file)
+            {
+                continue;
+            }
+
+            var memberType = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
+            var loaded = LoadAsset(file.Name + _abTestController.Value.GetConfigPostfix(file.Name), memberType);
+            if (loaded is null)
+            {
+                _logger.LogError("Model " + member.Name + ", with path: " + file.Name + " is empty");
+                continue;
+            }
+
+            if (member is FieldInfo f)
+            {
+                f.SetValue(model, loaded);
+            }
+            else
+            {
+                ((PropertyInfo)member).SetValue(model, loaded);
+            }
+        }
+    }
+
+    /// <summary>The model of the name, falling back over shortened names (the last "_" piece removed) when missing.</summary>
+    public object? LoadAsset(string fileName, Type type)
+    {
+        var name = fileName;
+        while (true)
+        {
+            if (_resourceManager.GetModelByAssetName(name, type, ResourceGroup.configs) is { } model)
+            {
+                return model;
+            }
+
+            if (!name.Contains('_', StringComparison.Ordinal))
+            {
+                return null;
+            }
+
+            var last = name[(name.LastIndexOf('_') + 1)..];
+            name = name.Replace("_" + last, string.Empty, StringComparison.Ordinal);
+        }
+    }
+
+    public T? LoadAsset<T>(string fileName) where T : class => LoadAsset(fileName, typeof(T)) as T;
+}

@@ -1,0 +1,42 @@
+using System.Numerics;
+using Engine.Scene;
+using Engine.Templates;
+
+namespace Core.Flow;
+
+/// <summary>Plain copies of one template, stacked under a "Pool" holder far outside the view.</summary>
+public sealed class ObjectPool<T> where T : class
+{
+    private readonly Stack<T> _stack = new();
+
+    public ObjectPool(ObjectTemplate template, Transform parent, int capacity)
+    {
+        Template = template;
+        Holder = parent.SceneObject.World.CreateObject("Pool", parent);
+        Holder.Transform.Position = new Vector3(10000, 10000, 0);
+        for (var i = 0; i < capacity; i++)
+        {
+            _stack.Push(MakeCopy());
+        }
+    }
+
+    /// <summary>The template every copy of this pool is made from; never an object in play.</summary>
+    public ObjectTemplate Template { get; }
+
+    public SceneObject Holder { get; }
+
+    public int Count => _stack.Count;
+
+    /// <summary>The last returned object, or a new copy when none waits.</summary>
+    public T Get() => _stack.Count > 0 ? _stack.Pop() : MakeCopy();
+
+    public void Return(T pooled)
+    {
+        (pooled as IPoolableObject)?.Reset();
+        _stack.Push(pooled);
+    }
+
+    private T MakeCopy() =>
+        Template.Instantiate(Holder.Transform).GetComponent<T>()
+        ?? throw new InvalidOperationException($"The pool template '{Template.Name}' has no {typeof(T).Name} component.");
+}

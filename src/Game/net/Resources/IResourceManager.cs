@@ -1,0 +1,71 @@
+using Core.Flow;
+using Core.Resource.ResourceStates;
+using Engine.Content;
+using Engine.Scene;
+using Engine.Templates;
+
+namespace Core.Resource;
+
+/// <summary>Asset groups, templates, sprites and configuration files by name.</summary>
+public interface IResourceManager
+{
+    Task InitAsync();
+
+    LocalResources LoadGroup(ResourceGroup groups, ResourceSource source, string sourceSubType = "", bool loadWithoutLoadsQueue = false, int queueOrder = 300);
+
+    LocalResources LoadGroups(IReadOnlyList<ResourceGroup> groups, ResourceSource source, string sourceSubType = "", bool loadWithoutLoadsQueue = false, int queueOrder = 300);
+
+    LocalResources GetAllCurrentLoadingGroups();
+
+    void ReleaseGroups(IReadOnlyList<ResourceGroup> groups, ResourceSource source, bool removeFromCache = false, string sourceSubType = "");
+
+    void ReleaseGroup(ResourceGroup group, ResourceSource source, bool removeFromCache = false, string sourceSubType = "");
+
+    CachedResource<T> LoadCachedResource<T>(string name) where T : class;
+
+    void ReleaseCachedResource(ICachedResource? resource);
+
+    void ReleaseCachedResources(ICollection<ICachedResource>? resources);
+
+    T? GetAssetByName<T>(string name, ResourceGroup resourceGroup) where T : class;
+
+    T? GetModelByAssetName<T>(string name, ResourceGroup resourceGroup) where T : class;
+
+    object? GetModelByAssetName(string name, Type type, ResourceGroup resourceGroup);
+
+    string? GetDataFile(string fileName);
+
+    Task<string?> GetConfigAsync(string fileName);
+
+    SceneObject InstantiateGameObject(string gameObjectIdent, ResourceGroup resourceGroup, Transform? parent = null);
+
+    ObjectTemplate? GetPrefabByName(string name, ResourceGroup resourceGroup);
+
+    T? InstantiatePrefabByName<T>(string name, ResourceGroup resourceGroup, Transform? parent = null) where T : class;
+
+    Engine.Rendering.Sprite? GetSpriteByName(string name, ResourceGroup resourceGroup);
+
+    Engine.Rendering.Sprite GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup);
+
+    bool IsResourceGroupLoaded(ResourceGroup group);
+
+    bool IsResourceGroupLoaded(IReadOnlyList<ResourceGroup> group);
+
+    ResourceGroup GetResourceGroup(string name);
+
+    LocalResource? GetResourceGroup(ResourceGroup group);
+
+    Task<ObjectTemplate> LoadPrefab(string id);
+
+    Task<ContentHandle> LoadPrefabWithHandle(string id);
+
+    Task<ContentHandle> LoadAssetWithHandle<T>(string id);
+
+    void ReleaseHandle(ContentHandle handle);
+
+    void ReleaseGroupImmediate(ResourceGroup group);
+
+    Task TryLoad(Scene scene);
+
+    void TryRelease(Scene scene, Scene nextScene);
+}

@@ -1,0 +1,273 @@
+using Core.Resource.ResourceStates;
+using Engine.Content;
+using Engine.Logging;
+using Engine.Scene;
+using Engine.Templates;
+using Newtonsoft.Json;
+
+namespace Core.Resource;
+
+/// <summary>Lookups of assets, templates, sprites and configuration files by simplified name.</summary>
+public sealed partial class ResourceManager
+{
+    private (string Name, ContentHandle<TextAsset>? Handle) _loadLevelOperation = (string.Empty, null);
+
+    public T? GetAssetByName<T>(string name, ResourceGroup resourceGroup) where T : class
+    {
+        GroupCheck(resourceGroup, "gameobject name: " + name);
+        var record = GetResourceGroup(resourceGroup);
+        if (record is not null && record.ObjectExist(name))
+        {
+            return record.GetAssetByName<T>(name);
+        }
+
+        _logger.LogWarn($"No asset found found, group: {resourceGroup}, name: {name}");
+        return null;
+    }
+
+    public T? GetModelByAssetName<T>(string name, ResourceGroup resourceGroup) where T : class =>
+        GetModelByAssetName(name, typeof(T), resourceGroup) as T;
+
+    /// <summary>The JSON file of the name (the soft update's first) read into the type, or null when there is none.</summary>
+    public object? GetModelByAssetName(string name, Type type, ResourceGroup resourceGroup)
+    {
+        _logger.Log("Load " + name + " config");
+        if (_softUpdateController.Has(name))
+        {
+            return JsonConvert.DeserializeObject(_softUpdateController.Get(name), type);
+        }
+
+        var asset = GetAssetByName<TextAsset>(name, resourceGroup);
+        return asset is null ? null : JsonConvert.DeserializeObject(asset.Text, type);
+    }
+
+    /// <summary>The text of a configuration file: the exact name first (soft update, then the group), then shortened names.</summary>
+    public string? GetDataFile(string fileName)
+    {
+        if (_softUpdateController.Has(fileName))
+        {
+            _logger.Log("Return config from soft update! ( " + fileName + " )");
+            return _softUpdateController.Get(fileName);
+        }
+
+        if (!GroupLoadedCheck(ResourceGroup.configs))
+        {
+            _logger.LogWarn("Not loaded configs group");
+            ForceLoadGroup(ResourceGroup.configs);
+        }
+
+        if (ConfigText(fileName) is { } exact)
+        {
+            _logger.Log("Return config from resources! ( " + fileName + " )");
+            return exact;
+        }
+
+        var baseName = fileName;
+        while (baseName.Contains('_', StringComparison.Ordinal))
+        {
+            var last = baseName[(baseName.LastIndexOf('_') + 1)..];
+            baseName = baseName.Replace("_" + last, string.Empty, StringComparison.Ordinal);
+            if (TryGetFromResourcesOrSoftUpdate(baseName) is { } text)
+            {
+                return text;
+            }
+        }
+
+        _logger.LogError("File not exists after all attempts. Original name: " + fileName);
+        return null;
+    }
+
+    /// <summary>The text of a level file, loaded straight from the catalog; one level file is held at a time.</summary>
+    public async Task<string?> GetConfigAsync(string fileName)
+    {
+        if (_softUpdateController.Has(fileName))
+        {
+            _logger.Log("Return config from soft update! ( " + fileName + " )");
+            return _softUpdateController.Get(fileName);
+        }
+
+        if (fileName != _loadLevelOperation.Name || _loadLevelOperation.Handle is not { IsValid: true })
+        {
+            var locations = _catalog.LoadLocations(fileName);
+            var found = locations.Status == ContentStatus.Succeeded && await locations.Task is { Count: > 0 };
+            if (!found)
+            {
+                _logger.LogError("File not exists " + fileName);
+                return null;
+            }
+
+            var previous = _loadLevelOperation;
+            _logger.Log("Load level " + fileName);
+            _loadLevelOperation = (fileName, _catalog.Load<TextAsset>(fileName));
+            if (previous.Handle is { IsValid: true })
+            {
+                _catalog.Release(previous.Handle);
+                _logger.Log("Release level " + previous.Name);
+            }
+        }
+
+        var asset = await _loadLevelOperation.Handle!.Task;
+        return asset?.Text;
+    }
+
+    public SceneObject InstantiateGameObject(string gameObjectIdent, ResourceGroup resourceGroup, Transform? parent = null)
+    {
+        GroupCheck(resourceGroup, "gameobject name: " + gameObjectIdent);
+        try
+        {
+            var template = GetResourceGroup(resourceGroup)?.GetPrefabByName(gameObjectIdent);
+            return _gameObjectFactory.Create(template, parent);
+        }
+        catch (Exception)
+        {
+            _logger.LogError("Failed instantiate object " + gameObjectIdent);
+            throw;
+        }
+    }
+
+    public ObjectTemplate? GetPrefabByName(string name, ResourceGroup resourceGroup)
+    {
+        GroupCheck(resourceGroup, "gameobject name: " + name);
+        var template = GetResourceGroup(resourceGroup)?.GetPrefabByName(name);
+        if (template is null)
+        {
+            _logger.LogWarn("There's no object/component " + name + " ");
+        }
+
+        return template;
+    }
+
+    public T? InstantiatePrefabByName<T>(string name, ResourceGroup resourceGroup, Transform? parent = null) where T : class
+    {
+        try
+        {
+            GroupCheck(resourceGroup, "gameobject name: " + name);
+        }
+        catch (Exception ex)
+        {
+            EngineLog.Exception(ex);
+        }
+
+        var template = GetResourceGroup(resourceGroup)?.GetPrefabByName(name);
+        if (template is not null && _gameObjectFactory.Create(template, parent).GetComponent<T>() is { } component)
+        {
+            return component;
+        }
+
+        _logger.LogWarn($"There's no object/component {name} {typeof(T).FullName}");
+        return null;
+    }
+
+    public Engine.Rendering.Sprite? GetSpriteByName(string name, ResourceGroup resourceGroup)
+    {
+        GroupCheck(resourceGroup, "sprite name: " + name);
+        return GetResourceGroup(resourceGroup)?.GetSprite(name);
+    }
+
+    public Engine.Rendering.Sprite GetSpriteByNameInAtlas(string name, ResourceGroup resourceGroup)
+    {
+        GroupCheck(resourceGroup, "sprite name: " + name);
+        return (GetResourceGroup(resourceGroup) ?? new LocalResource { ResourceGroup = resourceGroup }).GetSpriteFromAtlas(name);
+    }
+
+    public async Task<ObjectTemplate> LoadPrefab(string id) => await _catalog.Load<ObjectTemplate>(id).Task;
+
+    public async Task<ContentHandle> LoadPrefabWithHandle(string id)
+    {
+        var handle = _catalog.Load<ObjectTemplate>(id);
+        await handle.Task;
+        return handle;
+    }
+
+    public async Task<ContentHandle> LoadAssetWithHandle<T>(string id)
+    {
+        var handle = _catalog.Load<T>(id);
+        await handle.Task;
+        return handle;
+    }
+
+    public void ReleaseHandle(ContentHandle handle) => _catalog.Release(handle);
+
+    public CachedResource<T> LoadCachedResource<T>(string name) where T : class
+    {
+        _logger.Log("Load single resource: " + name);
+        var resource = new CachedResource<T> { OperationHandle = _catalog.Load<T>(name) };
+        var start = Now;
+        resource.OperationHandle.Completed += handle =>
+        {
+            if (handle is { IsValid: true, Status: ContentStatus.Succeeded })
+            {
+                _logger.Log($"Complete caching single object {name}, load time: {Now - start}");
+            }
+            else
+            {
+                LogError(name, "Fail load");
+            }
+        };
+        return resource;
+    }
+
+    public void ReleaseCachedResource(ICachedResource? resource)
+    {
+        if (resource is null)
+        {
+            return;
+        }
+
+        var valid = resource.IsValid;
+        var name = resource.ResourceName;
+        if (valid)
+        {
+            _catalog.Release(resource.Handle!);
+            _logger.Log("Release single object " + name);
+        }
+        else
+        {
+            LogError(name, "Release fail");
+        }
+    }
+
+    public void ReleaseCachedResources(ICollection<ICachedResource>? resources)
+    {
+        if (resources is null)
+        {
+            return;
+        }
+
+        foreach (var resource in resources)
+        {
+            ReleaseCachedResource(resource);
+        }
+
+        resources.Clear();
+    }
+
+    private string? TryGetFromResourcesOrSoftUpdate(string fileNameBase)
+    {
+        if (_softUpdateController.Has(fileNameBase))
+        {
+            _logger.Log("Return config from soft update (fallback)! ( " + fileNameBase + " )");
+            return _softUpdateController.Get(fileNameBase);
+        }
+
+        if (ConfigText(fileNameBase) is { } text)
+        {
+            _logger.Log("Return config from resources! ( " + fileNameBase + " )");
+            return text;
+        }
+
+        _logger.LogWarn("File not exists in fallback check: " + fileNameBase);
+        return null;
+    }
+
+    private string? ConfigText(string name) => GetResourceGroup(ResourceGroup.configs)?.GetAssetByName<TextAsset>(name)?.Text;
+
+    private void GroupCheck(ResourceGroup group, string what)
+    {
+        if (!GroupLoadedCheck(group))
+        {
+            _logger.LogWarn("Failed group check, " + what);
+            ForceLoadGroup(group);
+        }
+    }
+}

@@ -1,0 +1,333 @@
+using System.Globalization;
+using System.IO.Compression;
+using System.IO.Hashing;
+using Core.Flow;
+using Core.User;
+using Core.Utils.Logger;
+using Engine.Settings;
+using Newtonsoft.Json;
+
+namespace Core.Server;
+
+/// <summary>Downloads, verifies and installs soft updates of the configuration, and indexes the installed files.</summary>
+public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateState
+{
+    public const string SoftUpdateKey = "SoftUpdateVersion";
+    public const string GameVersionKey = "GameVersion";
+    public const string TimeoutMessage = "Запрос превысил заданное время ожидания.";
+    private const int CopyBufferSize = 2048;
+
+    private readonly ILogger<SoftUpdateController> _logger;
+    private readonly IStoredSettings _settings;
+    private readonly SoftUpdateSettings _config;
+    private readonly UniHttpClient _client = new();
+    private readonly Dictionary<string, string> _updateFiles = new(StringComparer.Ordinal);
+    private string _baseUrl = string.Empty;
+    private int _softUpdateVersion = -1;
+
+    public SoftUpdateController(ILogger<SoftUpdateController> logger, IStoredSettings settings, SoftUpdateSettings config)
+    {
+        _logger = logger;
+        _settings = settings;
+        _config = config;
+    }
+
+    /// <summary>The manifest's needValidate of the update installed in this run.</summary>
+    public bool NeedValidateState { get; private set; }
+
+    public string UpdatesFolder => Path.Combine(_config.DataFolder, "updates");
+
+    /// <summary>The folder of the running application version's updates.</summary>
+    public string VersionFolder => Path.Combine(UpdatesFolder, VersionOrigin.GetIntAppVersion().ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>The update folder URL of this application version, as built by the last check.</summary>
+    public string BaseUrl => _baseUrl;
+
+    /// <summary>True when the index holds files installed for the running application version.</summary>
+    public bool IsCurrentVersionUpdateInUse =>
+        _updateFiles.Count > 0 && _settings.GetInt(GameVersionKey, -1) == VersionOrigin.GetIntAppVersion();
+
+    public async Task InitAsync(bool hasInternet)
+    {
+        _logger.Log("soft");
+        if (hasInternet)
+        {
+            await CheckAsync();
+        }
+
+        CheckFiles();
+    }
+
+    /// <summary>The update protocol: manifest, zip, CRC, unpack; it never fails to its caller.</summary>
+    public async Task CheckAsync()
+    {
+        if (string.IsNullOrWhiteSpace(_config.StaticServerHost))
+        {
+            _logger.Log("soft update: no static file server is set");
+            return;
+        }
+
+        _client.SetTimeout(_config.ConnectTimeout);
+        _baseUrl = _config.StaticServerHost.TrimEnd('/') + string.Format(
+            CultureInfo.InvariantCulture,
+            "/projects/kvt{0}/softupdates/{1}{2}/",
+            VersionOrigin.IsReleaseVersion() ? string.Empty : "-test",
+            "android/",
+            VersionOrigin.GetIntAppVersion());
+
+        try
+        {
+            await RunCheckAsync();
+        }
+        catch (TimeoutException ex)
+        {
+            _logger.LogWarn("soft update: " + ex.Message);
+        }
+        catch (HttpRequestException ex)
+        {
+            _logger.LogWarn("soft update Ошибка HTTP-запроса: " + ex.Message);
+        }
+        catch (OperationCanceledException ex)
+        {
+            _logger.LogWarn("soft update Запрос был отменен: " + ex.Message);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogWarn("soft update Неожиданная ошибка: " + ex.Message);
+        }
+    }
+
+    /// <summary>Indexes the files of the running version's folder by name without the last extension.</summary>
+    public void CheckFiles()
+    {
+        _updateFiles.Clear();
+        try
+        {
+            if (!Directory.Exists(VersionFolder))
+            {
+                return;
+            }
+
+            foreach (var file in Directory.GetFiles(VersionFolder).Order(StringComparer.Ordinal))
+            {
+                _updateFiles[Path.GetFileNameWithoutExtension(file)] = Path.GetFullPath(file);
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.Log("soft update scan error");
+        }
+    }
+
+    public bool Has(string fileName) => _updateFiles.ContainsKey(fileName);
+
+    /// <summary>The text of an indexed file (UTF-8; a byte-order mark is honoured).</summary>
+    public string Get(string fileName) => File.ReadAllText(_updateFiles[fileName]);
+
+    public Stream GetStream(string fileName) => File.OpenRead(Path.Combine(VersionFolder, fileName));
+
+    public int GetSoftUpdateVersion()
+    {
+        if (_softUpdateVersion == -1)
+        {
+            _softUpdateVersion = _settings.GetInt(SoftUpdateKey, 0);
+        }
+
+        return _softUpdateVersion;
+    }
+
+    public void SetSoftUpdateVersion(int version)
+    {
+        _settings.SetInt(SoftUpdateKey, version);
+        _settings.Save();
+        _softUpdateVersion = version;
+    }
+
+    /// <summary>Records that no update is installed; the files stay indexed.</summary>
+    public void DropSoftUpdate() => SetSoftUpdateVersion(0);
+
+    /// <summary>Unpacks the zip's file entries into the folder; an entry that would land outside it fails the unpacking.</summary>
+    public static void Unzip(Stream zip, string targetFolder)
+    {
+        var root = Path.GetFullPath(targetFolder);
+        var rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
+        using var archive = new ZipArchive(zip, ZipArchiveMode.Read, leaveOpen: true);
+        var buffer = new byte[CopyBufferSize];
+        foreach (var entry in archive.Entries)
+        {
+            var name = entry.FullName.Replace('\\', '/');
+            if (name.Length == 0 || name.EndsWith('/'))
+            {
+                continue;
+            }
+
+            var destination = SafeDestination(name, rootWithSeparator)
+                ?? throw new InvalidDataException($"The zip entry '{entry.FullName}' would be written outside the update folder.");
+
+            using var input = entry.Open();
+            using var output = new FileStream(destination, FileMode.CreateNew, FileAccess.Write);
+            int read;
+            while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+            {
+                output.Write(buffer, 0, read);
+            }
+        }
+    }
+
+    private static string? SafeDestination(string name, string rootWithSeparator)
+    {
+        // Rooted names, drive letters and ".." steps (either separator) must not leave the folder.
+        if (name.StartsWith('/') || (name.Length >= 2 && name[1] == ':') || name.Split('/').Contains(".."))
+        {
+            return null;
+        }
+
+        var full = Path.GetFullPath(Path.Combine(rootWithSeparator, name));
+        return full.StartsWith(rootWithSeparator, StringComparison.Ordinal) ? full : null;
+    }
+
+    private async Task RunCheckAsync()
+    {
+        string body;
+        int status;
+        using (var timeout = new CancellationTokenSource(_config.ConnectTimeout))
+        {
+            try
+            {
+                using var response = await _client.GetAsync(_baseUrl + "update.json", timeout.Token);
+                status = response.StatusCode;
+                body = await response.GetStringAsync();
+                if (!response.IsSuccessStatusCode)
+                {
+                    HandleMissingManifest(status);
+                    return;
+                }
+            }
+            catch (OperationCanceledException ex) when (timeout.IsCancellationRequested || ex.InnerException is TimeoutException)
+            {
+                throw new TimeoutException(TimeoutMessage, ex);
+            }
+        }
+
+        var manifest = JsonConvert.DeserializeObject<SoftUpdateJsonWrapper>(body)
+            ?? throw new InvalidDataException("The soft-update manifest is empty.");
+        Directory.CreateDirectory(VersionFolder);
+        var zipName = manifest.version.ToString(CultureInfo.InvariantCulture) + ".zip";
+        if (File.Exists(Path.Combine(VersionFolder, zipName)))
+        {
+            // The zip is written last, so its presence means the update was installed completely.
+            MarkInstalled(manifest.version);
+            return;
+        }
+
+        var expectedCrc = uint.Parse(manifest.crc?.Trim() ?? string.Empty, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
+        var zip = await DownloadZipAsync(_baseUrl + zipName);
+        if (zip is null)
+        {
+            return;
+        }
+
+        if (Crc32.HashToUInt32(zip.GetBuffer().AsSpan(0, (int)zip.Length)) != expectedCrc)
+        {
+            return;
+        }
+
+        Install(zip, zipName);
+        NeedValidateState = manifest.needValidate;
+        MarkInstalled(manifest.version);
+    }
+
+    private async Task<MemoryStream?> DownloadZipAsync(string url)
+    {
+        try
+        {
+            using var response = await _client.GetUnbufferedAsync(url, _config.ConnectTimeout, CancellationToken.None);
+            if (!response.IsSuccessStatusCode)
+            {
+                _logger.Log($"HTTP/1.1 {response.StatusCode}");
+                _logger.LogError("soft update: zip error");
+                return null;
+            }
+
+            var zip = new MemoryStream();
+            await response.CopyBodyToAsync(zip, _config.BodyStallTimeout, CancellationToken.None);
+            return zip;
+        }
+        catch (Exception ex) when (ex is HttpRequestException or WebFailureException or OperationCanceledException)
+        {
+            _logger.Log(ex.Message);
+            _logger.LogError("soft update: zip error");
+            return null;
+        }
+    }
+
+    /// <summary>Unpacks into a staging folder and swaps it in only once every entry and the zip were written.</summary>
+    private void Install(MemoryStream zip, string zipName)
+    {
+        var staging = VersionFolder + ".staging";
+        var previous = VersionFolder + ".previous";
+        DeleteIfExists(staging);
+        Directory.CreateDirectory(staging);
+        try
+        {
+            zip.Position = 0;
+            Unzip(zip, staging);
+            File.WriteAllBytes(Path.Combine(staging, zipName), zip.ToArray());
+        }
+        catch
+        {
+            DeleteIfExists(staging);
+            throw;
+        }
+
+        DeleteIfExists(previous);
+        if (Directory.Exists(VersionFolder))
+        {
+            Directory.Move(VersionFolder, previous);
+        }
+
+        Directory.Move(staging, VersionFolder);
+        DeleteIfExists(previous);
+    }
+
+    private void HandleMissingManifest(int status)
+    {
+        var current = VersionOrigin.GetIntAppVersion();
+        if (_settings.HasKey(SoftUpdateKey) && _settings.HasKey(GameVersionKey) && _settings.GetInt(GameVersionKey) != current)
+        {
+            try
+            {
+                DeleteIfExists(UpdatesFolder);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                // A folder that cannot be removed now is removed by a later check.
+            }
+
+            SetSoftUpdateVersion(0);
+            SetGameVersion(current);
+        }
+
+        _logger.Log(string.Format(CultureInfo.InvariantCulture, "soft update: network error or no soft updates, code: {0}", status));
+    }
+
+    private void MarkInstalled(int version)
+    {
+        SetGameVersion(VersionOrigin.GetIntAppVersion());
+        SetSoftUpdateVersion(version);
+    }
+
+    private void SetGameVersion(int version)
+    {
+        _settings.SetInt(GameVersionKey, version);
+        _settings.Save();
+    }
+
+    private static void DeleteIfExists(string folder)
+    {
+        if (Directory.Exists(folder))
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}

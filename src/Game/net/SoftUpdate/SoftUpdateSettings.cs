@@ -1,0 +1,17 @@
+namespace Core.Server;
+
+/// <summary>Where soft updates come from and where they are kept.</summary>
+public sealed record SoftUpdateSettings
+{
+    /// <summary>The static file server as "https://host"; with none set, no update is ever requested.</summary>
+    public string? StaticServerHost { get; init; }
+
+    /// <summary>The player's data folder; updates live in its "updates" folder.</summary>
+    public required string DataFolder { get; init; }
+
+    /// <summary>How long connecting and receiving the response head may take (manifest and zip).</summary>
+    public TimeSpan ConnectTimeout { get; init; } = TimeSpan.FromSeconds(4);
+
+    /// <summary>How long the zip's body may bring no data before the download counts as broken.</summary>
+    public TimeSpan BodyStallTimeout { get; init; } = TimeSpan.FromSeconds(20);
+}

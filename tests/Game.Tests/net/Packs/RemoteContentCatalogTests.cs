@@ -1,0 +1,102 @@
+using Engine.Content.Remote;
+
+namespace Brightquill.Game.Tests.Net.Packs;
+
+public sealed class RemoteContentCatalogTests : IAsyncDisposable
+{
+    private readonly PackHost _host = new();
+    private readonly string _cache = Directory.CreateTempSubdirectory("bq-cache-").FullName;
+
+    public RemoteContentCatalogTests()
+    {
+        _host.AddFile("location1", "art/back.svg", 300_000);
+        _host.AddFile("location1", "level.json", 2_000);
+        _host.AddFile("location2", "level.json", 1_000);
+    }
+
+    [Fact]
+    public async Task PackDownloadsWithProgressIntoTheCacheAndClearsAgain()
+    {
+        _host.Shape = r => r with { Pieces = 10, PieceDelay = TimeSpan.FromMilliseconds(30) };
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await catalog.InitializeAsync();
+
+        Assert.Equal(["location1", "location2"], catalog.Keys.Order());
+        Assert.Equal(302_000, catalog.GetDownloadSize("location1"));
+
+        var handle = catalog.DownloadDependencies("location1");
+        var seen = new List<float>();
+        while (!handle.IsDone)
+        {
+            seen.Add(handle.PercentComplete);
+            await Task.Delay(10);
+        }
+
+        Assert.True(handle.Succeeded, handle.Error?.ToString());
+        Assert.Contains(seen, p => p is > 0 and < 1);
+        Assert.Equal(seen.Order(), seen);
+        Assert.Equal(302_000, handle.DownloadedBytes);
+        Assert.Equal(0, catalog.GetDownloadSize("location1"));
+        Assert.True(File.Exists(catalog.CachedFilePath("location1", "art/back.svg")));
+
+        Assert.True(await catalog.ClearDependencyCache("location1"));
+        Assert.Equal(302_000, catalog.GetDownloadSize("location1"));
+    }
+
+    [Fact]
+    public async Task FileThatDoesNotMatchTheCatalogIsNotKept()
+    {
+        _host.Corrupt.Add("location2/level.json");
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await catalog.InitializeAsync();
+
+        var handle = catalog.DownloadDependencies("location2");
+        await Assert.ThrowsAsync<InvalidDataException>(() => handle.Task);
+
+        Assert.IsType<InvalidDataException>(handle.Error);
+        Assert.Equal(1_000, catalog.GetDownloadSize("location2"));
+        Assert.DoesNotContain(Directory.GetFiles(_cache, "*", SearchOption.AllDirectories), f => !f.EndsWith("catalog.json", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public async Task OfflineTheCatalogKeptFromTheLastFetchIsUsed()
+    {
+        await new RemoteContentCatalog(_host.BaseUrl, _cache).InitializeAsync();
+        await _host.Stop();
+
+        var offline = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await offline.InitializeAsync();
+
+        Assert.Equal(2, offline.Keys.Count);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    public async Task WithoutAContentHostThereAreNoRemoteGroups(string? host)
+    {
+        var catalog = new RemoteContentCatalog(host, _cache);
+        await catalog.InitializeAsync();
+
+        Assert.Empty(catalog.Keys);
+        Assert.Equal(0, catalog.GetDownloadSize("location1"));
+        Assert.Equal(0, _host.FileRequests);
+    }
+
+    [Theory]
+    [InlineData("../state.json")]
+    [InlineData("a/../../x")]
+    [InlineData("/etc/passwd")]
+    public void PathsLeavingThePackFolderAreRefused(string path)
+    {
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+
+        Assert.Throws<InvalidDataException>(() => catalog.CachedFilePath("location1", path));
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        await _host.DisposeAsync();
+        Directory.Delete(_cache, recursive: true);
+    }
+}

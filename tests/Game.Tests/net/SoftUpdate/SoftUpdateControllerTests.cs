@@ -1,0 +1,257 @@
+using Brightquill.Game.Tests.App;
+using Core.Server;
+using Engine.Logging;
+
+namespace Brightquill.Game.Tests.Net.SoftUpdate;
+
+[Collection(nameof(VersionOriginTests))]
+public sealed class SoftUpdateControllerTests
+{
+    private const string V7Main = """{"Levels":7}""";
+
+    [Theory]
+    [InlineData("3.0.0", "/projects/kvt/softupdates/android/3000000/update.json")]
+    [InlineData("0.1.5", "/projects/kvt-test/softupdates/android/1005/update.json")]
+    public async Task TheManifestIsAskedForInTheFolderOfTheVersionAndFlavour(string version, string path)
+    {
+        using var fixture = new SoftUpdateFixture(version);
+        await using var server = new LoopbackHttpServer(_ => LoopbackReply.NotFound());
+        using var log = EngineLog.Capture();
+
+        await fixture.Create(server.BaseUrl).InitAsync(hasInternet: true);
+
+        Assert.Equal(path, Assert.Single(server.Requests).Path);
+        Assert.True(log.Contains(LogLevel.Info, "soft update: network error or no soft updates, code: 404"));
+        Assert.False(Directory.Exists(fixture.VersionFolder));
+    }
+
+    [Theory]
+    [InlineData("lower")]
+    [InlineData("upper")]
+    [InlineData("blanks")]
+    public async Task AGoodUpdateInstallsAndIsNotDownloadedAgain(string crcForm)
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("locations.json", "{}"));
+        var crc = SoftUpdateFixture.Crc(zip);
+        crc = crcForm switch { "upper" => crc.ToUpperInvariant(), "blanks" => "  " + crc + " ", _ => crc };
+        await using var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, crc, needValidate: true), zip);
+
+        var controller = fixture.Create(server.BaseUrl);
+        await controller.InitAsync(hasInternet: true);
+
+        Assert.True(controller.Has("main"));
+        Assert.False(controller.Has("main.json"));
+        Assert.Equal(V7Main, controller.Get("main"));
+        Assert.True(controller.NeedValidateState);
+        Assert.True(File.Exists(Path.Combine(fixture.VersionFolder, "7.zip")));
+        Assert.Equal(7, fixture.Settings.GetInt(SoftUpdateController.SoftUpdateKey));
+        Assert.Equal(3_000_000, fixture.Settings.GetInt(SoftUpdateController.GameVersionKey));
+        Assert.True(controller.IsCurrentVersionUpdateInUse);
+
+        var again = fixture.Create(server.BaseUrl);
+        await again.InitAsync(hasInternet: true);
+        Assert.Equal(1, server.Requests.Count(r => r.Path.EndsWith(".zip", StringComparison.Ordinal)));
+        Assert.Equal(7, again.GetSoftUpdateVersion());
+        Assert.Equal(V7Main, again.Get("main"));
+    }
+
+    [Theory]
+    [InlineData("bad crc", null, null)]
+    [InlineData("hex prefix", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("escaping entry", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("backslash escape", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("nested entry", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("cut body", LogLevel.Error, "soft update: zip error")]
+    [InlineData("missing zip", LogLevel.Error, "soft update: zip error")]
+    [InlineData("bad manifest", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
+    {
+        var normal = SoftUpdateFixture.Zip(("main.json", """{"Levels":8}"""));
+        var bad = name switch
+        {
+            "escaping entry" => SoftUpdateFixture.Zip(("main.json", "{}"), ("../evil.json", "{}")),
+            "backslash escape" => SoftUpdateFixture.Zip(("..\\evil.json", "{}")),
+            "nested entry" => SoftUpdateFixture.Zip(("configs/", null), ("configs/main.json", "{}")),
+            _ => normal,
+        };
+        var manifest = name switch
+        {
+            "bad crc" => SoftUpdateFixture.Manifest(8, "deadbeef"),
+            "hex prefix" => SoftUpdateFixture.Manifest(8, "0x" + SoftUpdateFixture.Crc(bad)),
+            "bad manifest" => """{"version":8,"crc":""",
+            _ => SoftUpdateFixture.Manifest(8, SoftUpdateFixture.Crc(bad)),
+        };
+        Func<LoopbackReply, LoopbackReply>? zipReply = name switch
+        {
+            "cut body" => r => r with { BreakAfterBytes = r.Body.Length / 2 },
+            "missing zip" => _ => LoopbackReply.NotFound(),
+            _ => null,
+        };
+
+        using var fixture = new SoftUpdateFixture();
+        var good = SoftUpdateFixture.Zip(("main.json", V7Main));
+        await using (var first = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(good)), good))
+        {
+            await fixture.Create(first.BaseUrl).InitAsync(hasInternet: true);
+        }
+
+        await using var server = SoftUpdateFixture.Serve(manifest, bad, zipReply);
+        using var log = EngineLog.Capture();
+
+        var controller = fixture.Create(server.BaseUrl);
+        await controller.InitAsync(hasInternet: true);
+
+        Assert.Equal(V7Main, controller.Get("main"));
+        Assert.Equal(7, controller.GetSoftUpdateVersion());
+        Assert.False(File.Exists(Path.Combine(fixture.VersionFolder, "8.zip")));
+        Assert.Equal(["7.zip", "main.json"], Directory.GetFiles(fixture.VersionFolder).Select(Path.GetFileName).Order());
+        Assert.Equal([Path.GetFileName(fixture.VersionFolder)], Directory.GetDirectories(Path.GetDirectoryName(fixture.VersionFolder)!).Select(Path.GetFileName));
+        Assert.False(File.Exists(Path.Combine(fixture.DataFolder, "updates", "evil.json")));
+        if (level is { } expected)
+        {
+            Assert.True(log.Contains(expected, line!), $"{name}: expected a {expected} line '{line}'");
+        }
+        else
+        {
+            Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+        }
+
+        if (name == "cut body")
+        {
+            Assert.Contains(log.Entries, e => e.Level == LogLevel.Info && e.Message.Contains("broke off", StringComparison.Ordinal));
+        }
+    }
+
+    [Fact]
+    public async Task AnInstalledUpdateOverridesThePackagedConfigByName()
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("locations.json", """{"Locations":[{"Index":0,"NameKey":"updated"}]}"""));
+        await using var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)), zip);
+        var softUpdate = fixture.Create(server.BaseUrl);
+        await softUpdate.InitAsync(hasInternet: true);
+
+        var content = Directory.CreateTempSubdirectory("bq-packaged-").FullName;
+        try
+        {
+            Directory.CreateDirectory(Path.Combine(content, "configs"));
+            File.WriteAllText(Path.Combine(content, "configs", "locations.json"), """{"Locations":[{"Index":0,"NameKey":"packaged"}]}""");
+            File.WriteAllText(Path.Combine(content, "configs", "bank.json"), "{}");
+            File.WriteAllText(Path.Combine(content, "catalog.json"), """
+                { "formatVersion": 1, "entries": [
+                  { "key": "configs/locations.json", "type": "text", "path": "configs/locations.json", "labels": [ "configs" ] },
+                  { "key": "configs/bank.json", "type": "text", "path": "configs/bank.json", "labels": [ "configs" ] } ] }
+                """);
+            using var resources = Resources.ResourceFixture.ForContent(content, softUpdate);
+            resources.LoadAndWait(Core.Resource.ResourceGroup.configs);
+
+            var locations = resources.Manager.GetModelByAssetName<Core.Configs.LocationsModel>("locations", Core.Resource.ResourceGroup.configs);
+            Assert.Equal("updated", locations!.Locations![0].NameKey);
+            Assert.Contains("updated", resources.Manager.GetDataFile("locations"), StringComparison.Ordinal);
+            Assert.Equal("{}", resources.Manager.GetDataFile("bank"));
+        }
+        finally
+        {
+            Directory.Delete(content, recursive: true);
+        }
+    }
+
+    [Fact]
+    public async Task TheConnectLimitDoesNotCutASlowLargeBody()
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("big.json", new string('x', 200_000)));
+        await using var server = SoftUpdateFixture.Serve(
+            SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)),
+            zip,
+            r => r with { Pieces = 6, PieceDelay = TimeSpan.FromMilliseconds(150) });
+
+        var controller = fixture.Create(server.BaseUrl, connectTimeout: TimeSpan.FromMilliseconds(400));
+        await controller.InitAsync(hasInternet: true);
+
+        Assert.True(controller.Has("big"));
+        Assert.Equal(7, controller.GetSoftUpdateVersion());
+    }
+
+    [Fact]
+    public async Task ASlowManifestTimesOut()
+    {
+        using var fixture = new SoftUpdateFixture();
+        await using var server = new LoopbackHttpServer(_ => LoopbackReply.Text("{}") with { HeadDelay = TimeSpan.FromSeconds(3) });
+        using var log = EngineLog.Capture();
+
+        await fixture.Create(server.BaseUrl, connectTimeout: TimeSpan.FromMilliseconds(200)).InitAsync(hasInternet: true);
+
+        Assert.True(log.Contains(LogLevel.Warning, "soft update: " + SoftUpdateController.TimeoutMessage));
+    }
+
+    [Fact]
+    public async Task OfflineOrWithoutAServerTheEarlierUpdateIsIndexedAndDroppingKeepsTheFiles()
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("levels.json", "{}"), ("levels.csv", "a"));
+        await using (var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)), zip))
+        {
+            await fixture.Create(server.BaseUrl).InitAsync(hasInternet: true);
+        }
+
+        var offline = fixture.Create("http://127.0.0.1:1");
+        await offline.InitAsync(hasInternet: false);
+        var noHost = fixture.Create(host: null);
+        await noHost.InitAsync(hasInternet: true);
+
+        Assert.Equal(V7Main, offline.Get("main"));
+        Assert.Equal(V7Main, noHost.Get("main"));
+        Assert.True(noHost.Has("levels"));
+        noHost.DropSoftUpdate();
+        Assert.Equal(0, noHost.GetSoftUpdateVersion());
+        Assert.Equal(V7Main, noHost.Get("main"));
+    }
+
+    [Fact]
+    public async Task AMissingManifestForANewAppVersionClearsTheOldUpdates()
+    {
+        using var fixture = new SoftUpdateFixture("3.0.0");
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main));
+        await using (var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)), zip))
+        {
+            await fixture.Create(server.BaseUrl).InitAsync(hasInternet: true);
+        }
+
+        Core.Flow.VersionOrigin.ResetForTests("4.0.0", developmentBuild: false);
+        await using var none = new LoopbackHttpServer(_ => LoopbackReply.NotFound());
+        var controller = fixture.Create(none.BaseUrl);
+        await controller.InitAsync(hasInternet: true);
+
+        Assert.False(Directory.Exists(Path.Combine(fixture.DataFolder, "updates")));
+        Assert.Equal(0, controller.GetSoftUpdateVersion());
+        Assert.Equal(4_000_000, fixture.Settings.GetInt(SoftUpdateController.GameVersionKey));
+        Assert.False(controller.Has("main"));
+    }
+
+    [Theory]
+    [InlineData("../x.json")]
+    [InlineData("..\\x.json")]
+    [InlineData("a/../../x.json")]
+    [InlineData("/abs.json")]
+    [InlineData("C:/x.json")]
+    [InlineData("C:x.json")]
+    public void UnzipRefusesNamesThatLeaveTheFolder(string name)
+    {
+        var root = Path.Combine(Path.GetTempPath(), "bq-unzip-" + Guid.NewGuid().ToString("N"));
+        var target = Path.Combine(root, "target");
+        Directory.CreateDirectory(target);
+        try
+        {
+            using var zip = new MemoryStream(SoftUpdateFixture.Zip((name, "{}")));
+
+            Assert.Throws<InvalidDataException>(() => SoftUpdateController.Unzip(zip, target));
+            Assert.Empty(Directory.GetFiles(root, "*", SearchOption.AllDirectories));
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
+    }
+}
