@@ -70,6 +70,11 @@ public sealed class ExpansionController : IExpansionController
         _expansionsLoaders.Clear();
         _expansionsLoaders.Add(new LevelsExpansionsController(this, _serverController, _userController, _expansionsModel, _resourceManager));
         await _remote.InitializeAsync();
+        if (_locator is ContentCatalog catalog && catalog.IsInitialized)
+        {
+            catalog.AttachRemote(_remote);
+        }
+
         foreach (var group in Enum.GetValues<ResourceGroup>())
         {
             var name = group.ToString();
