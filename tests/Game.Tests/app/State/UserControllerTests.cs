@@ -234,6 +234,24 @@ public sealed class UserControllerTests : IDisposable
     }
 
     [Fact]
+    public void MigrationWithABrokenDefaultStateKeepsTheLoadedState()
+    {
+        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        saved.Version = 1_001_000;
+        File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
+        var controller = _store.Create();
+        controller.Init();
+        var loaded = controller.GetState();
+        _store.DataFiles.Overrides["state"] = "{ broken";
+        using var capture = EngineLog.Capture();
+
+        controller.ValidateState();
+
+        Assert.Same(loaded, controller.GetState());
+        Assert.True(capture.Contains(LogLevel.Error, "Cant validate state"));
+    }
+
+    [Fact]
     public void NewerStateIsNotMigrated()
     {
         var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
