@@ -12,6 +12,7 @@ public sealed class ContentCatalog : IContentLocator
     private readonly Dictionary<string, IAssetLoader> _loaders = new(StringComparer.Ordinal);
     private readonly Dictionary<string, AssetRecord> _records = new(StringComparer.Ordinal);
     private readonly FrameScheduler? _scheduler;
+    private readonly Dictionary<ContentEntry, IRemoteContentSource> _remoteEntries = new(ReferenceEqualityComparer.Instance);
     private ContentManifest? _manifest;
 
     /// <summary>A catalog over a content root; without a scheduler every load finishes inside the call that starts it.</summary>
@@ -68,6 +69,19 @@ public sealed class ContentCatalog : IContentLocator
         catch (Exception ex) when (ex is IOException or InvalidDataException or UnauthorizedAccessException)
         {
             return Task.FromException<IContentLocator>(ex);
+        }
+    }
+
+    /// <summary>Adds the entries of remote groups; they are located at once and load once their files are in the cache.</summary>
+    public void AttachRemote(IRemoteContentSource source)
+    {
+        ArgumentNullException.ThrowIfNull(source);
+        var manifest = RequireManifest();
+        var added = source.RemoteEntries.Where(e => !manifest.TryGetEntry(e.Key, out _)).ToList();
+        _manifest = manifest.With(added);
+        foreach (var entry in added)
+        {
+            _remoteEntries[entry] = source;
         }
     }
 
@@ -516,7 +530,9 @@ public sealed class ContentCatalog : IContentLocator
     private ContentLocation LocationOf(ContentEntry entry)
     {
         var resourceType = _loaders.TryGetValue(entry.Type, out var loader) ? loader.AssetType : typeof(object);
-        return new ContentLocation(entry, Path.GetFullPath(Path.Combine(ContentRoot, entry.Path)), resourceType);
+        return _remoteEntries.TryGetValue(entry, out var source)
+            ? new ContentLocation(entry, source.CachedPathOf(entry), resourceType) { IsRemote = !source.IsCached(entry) }
+            : new ContentLocation(entry, Path.GetFullPath(Path.Combine(ContentRoot, entry.Path)), resourceType);
     }
 
     private ContentLoadException? CannotStart(string name)

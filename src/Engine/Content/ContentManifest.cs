@@ -48,6 +48,10 @@ internal sealed class ContentManifest
 
     public bool TryGetEntry(string key, out ContentEntry entry) => _byKey.TryGetValue(key, out entry!);
 
+    /// <summary>This manifest with further entries appended; a key already present keeps its first entry.</summary>
+    public ContentManifest With(IEnumerable<ContentEntry> more) =>
+        new([.. Entries, .. more.Where(e => !_byKey.ContainsKey(e.Key))]);
+
     public IReadOnlyList<ContentEntry> WithLabel(string label) =>
         _byLabel.TryGetValue(label, out var list) ? list : [];
 

@@ -5,7 +5,7 @@ using Newtonsoft.Json;
 namespace Engine.Content.Remote;
 
 /// <summary>The remote groups of the content catalog: a catalog fetched from the content host, and a download cache of their files.</summary>
-public sealed class RemoteContentCatalog
+public sealed class RemoteContentCatalog : IRemoteContentSource
 {
     /// <summary>Name of the remote catalog on the content host and of its copy in the cache.</summary>
     public const string CatalogFileName = "catalog.json";
@@ -14,6 +14,7 @@ public sealed class RemoteContentCatalog
     private readonly string? _baseUrl;
     private readonly TimeSpan _connectTimeout;
     private Dictionary<string, RemotePack> _packs = new(StringComparer.Ordinal);
+    private Dictionary<ContentEntry, (RemotePack Pack, RemotePackFile File)> _entries = new(ReferenceEqualityComparer.Instance);
 
     /// <summary>A catalog over the content host's address (none means no remote groups) and the cache folder in the player's data folder.</summary>
     public RemoteContentCatalog(string? baseUrl, string cacheFolder, TimeSpan? connectTimeout = null)
@@ -56,6 +57,30 @@ public sealed class RemoteContentCatalog
         }
 
         _packs = text == null ? new(StringComparer.Ordinal) : Parse(text);
+        _entries = new(ReferenceEqualityComparer.Instance);
+        foreach (var pack in _packs.Values)
+        {
+            foreach (var file in pack.Files)
+            {
+                var labels = file.Labels.Contains(pack.Key) ? file.Labels : [pack.Key, .. file.Labels];
+                _entries[new ContentEntry(file.Key ?? pack.Key + "/" + file.Path, file.Type, pack.Key + "/" + file.Path, labels)] = (pack, file);
+            }
+        }
+    }
+
+    public IEnumerable<ContentEntry> RemoteEntries => _entries.Keys;
+
+    public string CachedPathOf(ContentEntry entry)
+    {
+        var (pack, file) = _entries[entry];
+        return CachedFilePath(pack.Key, file.Path);
+    }
+
+    public bool IsCached(ContentEntry entry)
+    {
+        var (pack, file) = _entries[entry];
+        var info = new FileInfo(CachedFilePath(pack.Key, file.Path));
+        return info.Exists && info.Length == file.Size;
     }
 
     public bool Contains(string key) => _packs.ContainsKey(key);
@@ -131,7 +156,12 @@ public sealed class RemoteContentCatalog
             .Where(p => !string.IsNullOrEmpty(p.Key))
             .ToDictionary(
                 p => p.Key,
-                p => new RemotePack(p.Key, [.. p.Files.Select(f => new RemotePackFile(f.Path, f.Size, f.Sha256.ToLowerInvariant()))]),
+                p => new RemotePack(p.Key, [.. p.Files.Select(f => new RemotePackFile(f.Path, f.Size, f.Sha256.ToLowerInvariant())
+                {
+                    Key = f.Key,
+                    Type = string.IsNullOrEmpty(f.Type) ? "text" : f.Type,
+                    Labels = f.Labels ?? [],
+                })]),
                 StringComparer.Ordinal);
     }
 
@@ -211,5 +241,11 @@ public sealed class RemoteContentCatalog
         public long Size { get; set; }
 
         public string Sha256 { get; set; } = string.Empty;
+
+        public string? Key { get; set; }
+
+        public string? Type { get; set; }
+
+        public List<string>? Labels { get; set; }
     }
 }

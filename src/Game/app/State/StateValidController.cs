@@ -14,8 +14,20 @@ public sealed class StateValidController
         }
 
         EngineLog.Info("Validate state");
-        var defaultState = StateJson.Deserialize(defaultStateText);
-        var copy = Copy(state);
+        UserData? defaultState;
+        UserData copy;
+        try
+        {
+            defaultState = string.IsNullOrEmpty(defaultStateText) ? null : StateJson.Deserialize(defaultStateText);
+            copy = Copy(state);
+        }
+        catch (Exception e)
+        {
+            // Without a copy there is nothing to migrate; the caller keeps the loaded state.
+            EngineLog.Error(e.StackTrace ?? e.Message);
+            return null;
+        }
+
         try
         {
             copy.Version = VersionOrigin.GetIntAppVersion();

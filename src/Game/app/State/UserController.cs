@@ -12,8 +12,11 @@ using Newtonsoft.Json;
 namespace Core.User;
 
 /// <summary>The one owner of the player's saved state: loading, first-run fill, migration and verified saves.</summary>
-public sealed class UserController : IUserController, IDisposable
+public sealed class UserController : IUserController, IOnApplicationQuit, IDisposable
 {
+    /// <summary>How long a quit waits for a save in progress before it writes the state itself.</summary>
+    public static readonly TimeSpan QuitSaveTimeout = TimeSpan.FromSeconds(3);
+
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly IDataFileSource _resourceManager;
@@ -195,6 +198,9 @@ public sealed class UserController : IUserController, IDisposable
             _writeGate.Release();
         }
     }
+
+    /// <summary>Closing the window is the usual way to leave, so the state is written then as well.</summary>
+    public void OnApplicationQuit() => SaveOnQuit(QuitSaveTimeout);
 
     public void Dispose()
     {

@@ -29,6 +29,7 @@ public sealed class ExpansionController : IExpansionController
     private readonly RemoteContentCatalog _remote;
     private readonly FrameScheduler _scheduler;
     private readonly Func<ExpansionsModel?> _expansionsModel;
+    private readonly IResourceManager? _resourceManager;
     private readonly Dictionary<ResourceGroup, RemotePackStatus> _packsStatus = [];
     private readonly List<ResourceGroup> _localPacks = [];
     private readonly HashSet<string> _existingPacks = new(StringComparer.Ordinal);
@@ -41,8 +42,10 @@ public sealed class ExpansionController : IExpansionController
         IContentLocator locator,
         RemoteContentCatalog remote,
         FrameScheduler scheduler,
-        Func<ExpansionsModel?> expansionsModel)
+        Func<ExpansionsModel?> expansionsModel,
+        IResourceManager? resourceManager = null)
     {
+        _resourceManager = resourceManager;
         _logger = logger;
         _serverController = serverController;
         _userController = userController;
@@ -65,8 +68,13 @@ public sealed class ExpansionController : IExpansionController
     {
         _logger.Log("ExpansionController.Initialize");
         _expansionsLoaders.Clear();
-        _expansionsLoaders.Add(new LevelsExpansionsController(this, _serverController, _userController, _expansionsModel));
+        _expansionsLoaders.Add(new LevelsExpansionsController(this, _serverController, _userController, _expansionsModel, _resourceManager));
         await _remote.InitializeAsync();
+        if (_locator is ContentCatalog catalog && catalog.IsInitialized)
+        {
+            catalog.AttachRemote(_remote);
+        }
+
         foreach (var group in Enum.GetValues<ResourceGroup>())
         {
             var name = group.ToString();
@@ -212,6 +220,7 @@ public sealed class ExpansionController : IExpansionController
         var clearings = new List<(ResourceGroup Group, Task<bool> Clearing)>();
         foreach (var pack in kept)
         {
+            _resourceManager?.ReleaseGroupImmediate(pack);
             if (!_packsStatus.TryGetValue(pack, out var status))
             {
                 continue;

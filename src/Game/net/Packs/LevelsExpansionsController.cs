@@ -10,22 +10,23 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
 {
     private readonly IUserController _userController;
     private readonly Func<ExpansionsModel?> _expansionsModel;
+    private readonly IResourceManager? _resourceManager;
+    private LocalResources? _localResources;
 
     public LevelsExpansionsController(
         IExpansionController expansionController,
         IServerController serverController,
         IUserController userController,
-        Func<ExpansionsModel?> expansionsModel)
+        Func<ExpansionsModel?> expansionsModel,
+        IResourceManager? resourceManager)
         : base(expansionController, serverController)
     {
         _userController = userController;
         _expansionsModel = expansionsModel;
+        _resourceManager = resourceManager;
     }
 
-    /// <summary>Groups asked of the resource manager after a download, with their source, sub-type and queue order.</summary>
-    public Action<ResourceGroup>? LoadGroup { get; set; }
-
-    public float LoadToMemoryProgress => 0;
+    public float LoadToMemoryProgress => _localResources?.Progress ?? 0;
 
     public void Init(bool isEditor)
     {
@@ -47,7 +48,7 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
         _userController.User?.ExpansionsData?.AddedExpansion(group);
         if (PackNeedToBeLoadedToMemory(group))
         {
-            LoadGroup?.Invoke(group);
+            _resourceManager?.LoadGroup(group, ResourceSource.Levels, string.Empty, false, 300);
         }
     }
 
@@ -57,8 +58,20 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
         return exp == null ? [] : Expansions().Select(e => e.ExpansionId).Where(exp.LoadedCheck).ToList();
     }
 
-    // Loading the groups into memory belongs to the resource manager, which the game binds later.
-    public Task AfterPacksPreloaded() => Task.CompletedTask;
+    public async Task AfterPacksPreloaded()
+    {
+        var groups = Expansions()
+            .Where(e => ExpansionController.IsPackDownloaded(e.ExpansionId) && e.AutoLoadToMemory)
+            .Select(e => e.ExpansionId)
+            .ToList();
+        if (_resourceManager == null)
+        {
+            return;
+        }
+
+        _localResources = _resourceManager.LoadGroups(groups, ResourceSource.Levels, string.Empty, false, 300);
+        await _localResources.LoadingTask;
+    }
 
     private void SetLocalPacks(ExpansionsData data)
     {

@@ -1,5 +1,6 @@
 using Core.Flow;
 using Core.Resource.ResourceStates;
+using Core.User;
 using Engine.Content;
 using Engine.Scene;
 using Engine.Templates;
@@ -7,7 +8,7 @@ using Engine.Templates;
 namespace Core.Resource;
 
 /// <summary>Asset groups, templates, sprites and configuration files by name.</summary>
-public interface IResourceManager
+public interface IResourceManager : IDataFileSource
 {
     Task InitAsync();
 
@@ -33,7 +34,6 @@ public interface IResourceManager
 
     object? GetModelByAssetName(string name, Type type, ResourceGroup resourceGroup);
 
-    string? GetDataFile(string fileName);
 
     Task<string?> GetConfigAsync(string fileName);
 

@@ -11,7 +11,7 @@ using Engine.Timing;
 namespace Core.Server;
 
 /// <summary>Whether the game's servers can be reached, and the server clock, both from one time probe.</summary>
-public sealed class ServerController : IServerController, IDisposable
+public sealed class ServerController : IServerController, IOnApplicationFocus, IDisposable
 {
     public const string ReleasePath = "/projects/brightquill/timeChecker.php";
     public const string TestPath = "/projects/brightquill-test/softupdates/timeChecker.php";
@@ -183,6 +183,15 @@ public sealed class ServerController : IServerController, IDisposable
 
     public void UpdateServerUrl() =>
         _serverUrl = ServerHosts.Join(_hosts.StaticFileServer, VersionOrigin.IsReleaseVersion() ? ReleasePath : TestPath);
+
+    /// <summary>A regained focus resynchronises the clock at once (the device may have slept).</summary>
+    public void OnApplicationFocus(bool hasFocus)
+    {
+        if (hasFocus && TimeSyncController is { } sync)
+        {
+            sync.OnApplicationFocus(true).Forget();
+        }
+    }
 
     public void Dispose()
     {

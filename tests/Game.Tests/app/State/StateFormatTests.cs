@@ -160,6 +160,16 @@ public sealed class StateFormatTests
         Assert.Equal(["change", "language ja", "vibration False", "change"], events);
     }
 
+    [Theory]
+    [InlineData("state")]
+    [InlineData("fill_state")]
+    public void ShippedStateFilesNameOnlyKnownMembers(string name)
+    {
+        var strict = new Newtonsoft.Json.JsonSerializerSettings { MissingMemberHandling = Newtonsoft.Json.MissingMemberHandling.Error };
+
+        Assert.NotNull(Newtonsoft.Json.JsonConvert.DeserializeObject<UserData>(StateFixtures.ContentFile(name), strict));
+    }
+
     [Fact]
     public void DefaultStateIsACompleteNewPlayer()
     {

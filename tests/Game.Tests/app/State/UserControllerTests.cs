@@ -45,6 +45,23 @@ public sealed class UserControllerTests : IDisposable
     }
 
     [Fact]
+    public void FirstRunReadsTheShippedFilesThroughTheResourceManager()
+    {
+        using var resources = Brightquill.Game.Tests.Net.Resources.ResourceFixture.ForContent(
+            Brightquill.Game.Tests.Net.Resources.ResourceFixture.GameContentRoot);
+        var controller = new UserController(
+            resources.Manager, _store.Guids, StoreFixture.Logger(), new Lazy<IConfigPostfixSource>(() => new NoPostfix()), _store.SoftUpdate, _store.Files);
+
+        controller.Init();
+        controller.FillState();
+
+        var user = controller.GetState()!;
+        Assert.Equal(-1, Assert.Single(user.GameData.LocationsData).CompletedWaves);
+        Assert.Equal(0, user.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+        Assert.NotEmpty(user.CharacterData!.BaseStatsData);
+    }
+
+    [Fact]
     public void SaveBeforeInitQueuesNothing()
     {
         var controller = _store.Create();
@@ -217,6 +234,24 @@ public sealed class UserControllerTests : IDisposable
     }
 
     [Fact]
+    public void MigrationWithABrokenDefaultStateKeepsTheLoadedState()
+    {
+        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        saved.Version = 1_001_000;
+        File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
+        var controller = _store.Create();
+        controller.Init();
+        var loaded = controller.GetState();
+        _store.DataFiles.Overrides["state"] = "{ broken";
+        using var capture = EngineLog.Capture();
+
+        controller.ValidateState();
+
+        Assert.Same(loaded, controller.GetState());
+        Assert.True(capture.Contains(LogLevel.Error, "Cant validate state"));
+    }
+
+    [Fact]
     public void NewerStateIsNotMigrated()
     {
         var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
@@ -323,6 +358,11 @@ public sealed class UserControllerTests : IDisposable
         Assert.Empty(Directory.GetFiles(Path.Combine(_store.Folder, "languages")));
         Assert.False(Directory.Exists(Path.Combine(packs.CacheFolder, "location1")));
         Assert.NotNull(controller.GetState());
+    }
+
+    private sealed class NoPostfix : IConfigPostfixSource
+    {
+        public string GetConfigPostfix(string configName) => string.Empty;
     }
 
     public void Dispose()

@@ -1,3 +1,4 @@
+using Engine.Content;
 using Engine.Content.Remote;
 
 namespace Brightquill.Game.Tests.Net.Packs;
@@ -41,6 +42,43 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
 
         Assert.True(await catalog.ClearDependencyCache("location1"));
         Assert.Equal(302_000, catalog.GetDownloadSize("location1"));
+    }
+
+    [Fact]
+    public async Task RemoteEntriesJoinTheLocalCatalogAndLoadFromTheCacheOnceDownloaded()
+    {
+        var root = Directory.CreateTempSubdirectory("bq-content-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(root, "local.txt"), "local");
+            File.WriteAllText(
+                Path.Combine(root, ContentCatalog.ManifestFileName),
+                """{"formatVersion":1,"entries":[{"key":"local","type":"text","path":"local.txt","labels":["core"]}]}""");
+            var local = new ContentCatalog(root);
+            local.Initialize();
+            var remote = new RemoteContentCatalog(_host.BaseUrl, _cache);
+            await remote.InitializeAsync();
+
+            local.AttachRemote(remote);
+
+            Assert.True(local.Locate("location2", null, out var before));
+            Assert.True(Assert.Single(before).IsRemote);
+            var early = local.Load<TextAsset>("location2/level.json");
+            Assert.Equal(ContentStatus.Failed, early.Status);
+            local.Release(early);
+
+            await remote.DownloadDependencies("location2").Task;
+
+            Assert.False(Assert.Single(local.GetLocations("location2")).IsRemote);
+            var loaded = local.Load<TextAsset>("location2/level.json");
+            Assert.Equal(ContentStatus.Succeeded, loaded.Status);
+            Assert.StartsWith("location2level.json", loaded.Result!.Text, StringComparison.Ordinal);
+            Assert.Equal("local", local.Load<TextAsset>("local").Result!.Text);
+        }
+        finally
+        {
+            Directory.Delete(root, recursive: true);
+        }
     }
 
     [Fact]

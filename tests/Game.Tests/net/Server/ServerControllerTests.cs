@@ -200,6 +200,22 @@ public sealed class ServerControllerTests : IAsyncDisposable
         Assert.Equal(0, _user.PendingSaves);
     }
 
+    [Fact]
+    public void RegainedFocusSyncsAtOnce()
+    {
+        var controller = StartController();
+        _frames.Start(controller.OnInit);
+        _frames.RunUntil(() => controller.TimeSyncController!.Countdown > 0 && _server!.Requests.Count >= 2);
+        var before = _server!.Requests.Count;
+
+        _frames.Start(() => controller.OnApplicationFocus(false));
+        _frames.RunSeconds(0.2);
+        Assert.Equal(before, _server.Requests.Count);
+
+        _frames.Start(() => controller.OnApplicationFocus(true));
+        _frames.RunUntil(() => _server.Requests.Count > before);
+    }
+
     public async ValueTask DisposeAsync()
     {
         _frames.Dispose();

@@ -1,6 +1,6 @@
 namespace Core.User;
 
-/// <summary>Stand-in for the resource manager's data-file lookup until that service lands.</summary>
+/// <summary>The data-file lookup the saved-state store needs (the resource manager provides it).</summary>
 public interface IDataFileSource
 {
     /// <summary>The text of the data file of that name, or null when there is none.</summary>

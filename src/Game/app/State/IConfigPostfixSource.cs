@@ -1,6 +1,6 @@
 namespace Core.User;
 
-/// <summary>Stand-in for the A/B controller's postfix lookup until that service lands.</summary>
+/// <summary>The A/B postfix of a configuration name (the A/B controller provides it).</summary>
 public interface IConfigPostfixSource
 {
     string GetConfigPostfix(string configName);

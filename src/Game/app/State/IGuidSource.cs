@@ -1,6 +1,6 @@
 namespace Core.User;
 
-/// <summary>Stand-in for the statistics data access's identifier source until that service lands.</summary>
+/// <summary>New identifiers for a first run (the statistics data access provides them).</summary>
 public interface IGuidSource
 {
     /// <summary>A new GUID in the 36-character lower-case form with hyphens.</summary>

@@ -1,6 +1,6 @@
 namespace Core.User;
 
-/// <summary>Stand-in for what the store needs of the soft update until that service lands.</summary>
+/// <summary>What the saved-state store needs of the soft update (the soft-update controller provides it).</summary>
 public interface ISoftUpdateState
 {
     int GetSoftUpdateVersion();
