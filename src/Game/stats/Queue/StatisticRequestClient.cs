@@ -15,17 +15,18 @@ public sealed class StatisticRequestClient : IDisposable
     private readonly HttpClient _httpClient;
     private readonly string? _host;
     private readonly ILogger _logger;
+    private readonly Func<bool> _isReleaseBuild;
     private int _sendCounter;
     private volatile bool _isActive = true;
     private volatile string? _serverUrl;
 
     /// <summary>The host is the statistics server's setting: a host name (reached by HTTPS) or a base address with its scheme; none disables posting.</summary>
-    public StatisticRequestClient(string? host, ILogger logger, HttpMessageHandler? handler = null)
+    public StatisticRequestClient(string? host, ILogger logger, Func<bool>? isReleaseBuild = null)
     {
+        _isReleaseBuild = isReleaseBuild ?? VersionOrigin.IsReleaseVersion;
         _host = string.IsNullOrWhiteSpace(host) ? null : host.Trim();
         _logger = logger;
-        _httpClient = handler is null ? new HttpClient() : new HttpClient(handler, disposeHandler: false);
-        _httpClient.Timeout = RequestTimeout;
+        _httpClient = new HttpClient { Timeout = RequestTimeout };
     }
 
     /// <summary>Base address of the server with its trailing path, or none while no host is set.</summary>
@@ -54,7 +55,7 @@ public sealed class StatisticRequestClient : IDisposable
         }
 
         var root = _host.Contains("://", StringComparison.Ordinal) ? _host : "https://" + _host;
-        _serverUrl = root.TrimEnd('/') + (VersionOrigin.IsReleaseVersion() ? "/android/" : "/test/");
+        _serverUrl = root.TrimEnd('/') + (_isReleaseBuild() ? "/android/" : "/test/");
     }
 
     /// <summary>Posts one body and blocks until the reply; for the sender thread.</summary>

@@ -27,6 +27,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     private volatile bool _internetAvailable;
     private long _lastLoadedRowId;
     private int _passCount;
+    private int _disposed;
 
     public StatisticSender(
         IStatisticDatabase? statisticDatabase,
@@ -116,9 +117,13 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     public void Dispose()
     {
+        if (Interlocked.Exchange(ref _disposed, 1) == 1)
+        {
+            return;
+        }
+
         Flush(TimeSpan.FromSeconds(1));
         _statisticDatabase?.Disconnect();
-        _stop.Dispose();
     }
 
     private static string Hash(string body)
