@@ -15,6 +15,7 @@ public sealed class StatisticDataAccess
     private readonly TimeProvider _time;
     private readonly Lazy<IStatisticAbTest?> _abTestController;
     private readonly Func<int> _softUpdateVersion;
+    private readonly Func<int> _appVersion;
     private readonly string _deviceId;
     private readonly string _applicationId;
     private IStatisticUserController? _userController;
@@ -33,8 +34,10 @@ public sealed class StatisticDataAccess
         string applicationId,
         IStatisticUserController? userController = null,
         Func<IStatisticAbTest?>? abTestController = null,
-        Func<int>? softUpdateVersion = null)
+        Func<int>? softUpdateVersion = null,
+        Func<int>? appVersion = null)
     {
+        _appVersion = appVersion ?? (() => VersionOrigin.GetIntAppVersion());
         _settings = settings;
         _time = time;
         _applicationId = applicationId;
@@ -198,5 +201,5 @@ public sealed class StatisticDataAccess
     public string GetApplicationId() => _applicationId;
 
     /// <summary>The integer application version.</summary>
-    public int GetAppVersion() => VersionOrigin.GetIntAppVersion();
+    public int GetAppVersion() => _appVersion();
 }
