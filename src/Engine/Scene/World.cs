@@ -16,6 +16,7 @@ public sealed class World
     private readonly List<SceneObject> _pendingDestroy = [];
     private readonly List<Component> _pendingComponentDestroy = [];
     private readonly HashSet<SceneObject> _persistent = [];
+    private readonly Dictionary<Type, object> _services = [];
     private bool _updatersHaveHoles;
     private bool _lateUpdatersHaveHoles;
 
@@ -36,6 +37,12 @@ public sealed class World
 
     /// <summary>Components currently receiving updates; for diagnostics and benchmarks.</summary>
     public int UpdatingComponentCount => _updaters.Count(c => c is not null);
+
+    /// <summary>Registers an engine system (audio, input, rendering) that the world's components can reach.</summary>
+    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+
+    /// <summary>The engine system of the type registered with this world, or null.</summary>
+    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Creates an active object under a parent (or at the root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject<Transform>(name, parent);

@@ -1,0 +1,154 @@
+using System.Runtime.InteropServices;
+using Engine.Audio;
+using Engine.Logging;
+using Raylib_cs;
+
+namespace Engine.Raylib.Audio;
+
+/// <summary>Plays clips through the audio device; use <see cref="TryCreate"/>, which falls back to silence.</summary>
+public sealed unsafe class RaylibAudioBackend : IAudioBackend
+{
+    private readonly Dictionary<int, (Sound Sound, bool IsAlias)> _voices = [];
+    private readonly List<int> _finished = [];
+    private int _nextVoice;
+
+    private RaylibAudioBackend()
+    {
+    }
+
+    public bool IsAudible => true;
+
+    /// <summary>Opens the audio device; when none opens, logs once and returns the silent backend.</summary>
+    public static IAudioBackend TryCreate()
+    {
+        Raylib_cs.Raylib.InitAudioDevice();
+        if (Raylib_cs.Raylib.IsAudioDeviceReady())
+        {
+            return new RaylibAudioBackend();
+        }
+
+        EngineLog.Warning("Audio: the audio device did not open; playing silently.");
+        return new SilentAudioBackend();
+    }
+
+    public object Upload(AudioClip clip)
+    {
+        var data = clip.Data.Span;
+        var wave = MakeWave(data, clip.Frequency);
+        try
+        {
+            return new ClipHandle(Raylib_cs.Raylib.LoadSoundFromWave(wave), data.ToArray(), clip.Frequency);
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+    }
+
+    public void Release(object clipHandle) => Raylib_cs.Raylib.UnloadSound(((ClipHandle)clipHandle).Sound);
+
+    public int Play(object clipHandle, float volume, float offsetSeconds)
+    {
+        var handle = (ClipHandle)clipHandle;
+        Sound sound;
+        var isAlias = false;
+        var offset = (int)(offsetSeconds * handle.Frequency);
+        if (offset > 0 && offset < handle.Samples.Length)
+        {
+            // A sound cannot seek, so a late start plays a cropped copy of the samples.
+            var wave = MakeWave(handle.Samples.AsSpan(offset), handle.Frequency);
+            sound = Raylib_cs.Raylib.LoadSoundFromWave(wave);
+            Raylib_cs.Raylib.UnloadWave(wave);
+        }
+        else
+        {
+            sound = Raylib_cs.Raylib.LoadSoundAlias(handle.Sound);
+            isAlias = true;
+        }
+
+        Raylib_cs.Raylib.SetSoundVolume(sound, volume);
+        Raylib_cs.Raylib.PlaySound(sound);
+        var id = ++_nextVoice;
+        _voices[id] = (sound, isAlias);
+        return id;
+    }
+
+    public void SetVolume(int voice, float volume)
+    {
+        if (_voices.TryGetValue(voice, out var entry))
+        {
+            Raylib_cs.Raylib.SetSoundVolume(entry.Sound, volume);
+        }
+    }
+
+    public void Stop(int voice)
+    {
+        if (!_voices.Remove(voice, out var entry))
+        {
+            return;
+        }
+
+        Raylib_cs.Raylib.StopSound(entry.Sound);
+        if (entry.IsAlias)
+        {
+            Raylib_cs.Raylib.UnloadSoundAlias(entry.Sound);
+        }
+        else
+        {
+            Raylib_cs.Raylib.UnloadSound(entry.Sound);
+        }
+    }
+
+    public void Update()
+    {
+        foreach (var (id, entry) in _voices)
+        {
+            if (!Raylib_cs.Raylib.IsSoundPlaying(entry.Sound))
+            {
+                _finished.Add(id);
+            }
+        }
+
+        foreach (var id in _finished)
+        {
+            Stop(id);
+        }
+
+        _finished.Clear();
+    }
+
+    public void Dispose()
+    {
+        foreach (var id in _voices.Keys.ToArray())
+        {
+            Stop(id);
+        }
+
+        Raylib_cs.Raylib.CloseAudioDevice();
+    }
+
+    private static Wave MakeWave(ReadOnlySpan<float> samples, int frequency)
+    {
+        var bytes = (nuint)(samples.Length * sizeof(short));
+        var data = (short*)NativeMemory.Alloc(Math.Max(bytes, 2));
+        for (var i = 0; i < samples.Length; i++)
+        {
+            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+        }
+
+        // Raylib frees the wave's buffer with its own allocator, so copy into memory it owns.
+        var wave = new Wave
+        {
+            SampleCount = (uint)samples.Length,
+            SampleRate = (uint)frequency,
+            SampleSize = 16,
+            Channels = 1,
+            Data = data,
+        };
+        var copy = Raylib_cs.Raylib.WaveCopy(wave);
+        NativeMemory.Free(data);
+        return copy;
+    }
+
+    private sealed record ClipHandle(Sound Sound, float[] Samples, int Frequency);
+}

@@ -1,0 +1,131 @@
+using System.Numerics;
+using Engine.Mathematics;
+
+namespace Engine.Animation;
+
+/// <summary>The live pose of a skeleton: bones, slots in draw order, the skin and a tint.</summary>
+public sealed class Skeleton
+{
+    private readonly Bone[] _bones;
+    private readonly Slot[] _slots;
+
+    public Skeleton(SkeletonData data)
+    {
+        Data = data;
+        _bones = new Bone[data.Bones.Count];
+        foreach (var boneData in data.Bones)
+        {
+            _bones[boneData.Index] = new Bone(boneData, boneData.Parent is null ? null : _bones[boneData.Parent.Index]);
+        }
+
+        _slots = [.. data.Slots.Select(s => new Slot(s, _bones[s.Bone.Index]))];
+        Skin = data.DefaultSkin;
+        SetSlotsToSetupPose();
+        UpdateWorldTransform();
+    }
+
+    public SkeletonData Data { get; }
+
+    public IReadOnlyList<Bone> Bones => _bones;
+
+    /// <summary>Slots in the order they draw, back to front.</summary>
+    public IReadOnlyList<Slot> DrawOrder => _slots;
+
+    public Skin? Skin { get; private set; }
+
+    /// <summary>A colour multiplied into every slot.</summary>
+    public Color Color { get; set; } = Color.White;
+
+    public float ScaleX { get; set; } = 1f;
+
+    public float ScaleY { get; set; } = 1f;
+
+    public Bone? FindBone(string name) => Array.Find(_bones, b => b.Name == name);
+
+    public Slot? FindSlot(string name) => Array.Find(_slots, s => s.Name == name);
+
+    /// <summary>Sets the skin by name; false when the skeleton has no such skin.</summary>
+    public bool SetSkin(string name)
+    {
+        var skin = Data.FindSkin(name);
+        if (skin is null)
+        {
+            return false;
+        }
+
+        SetSkin(skin);
+        return true;
+    }
+
+    /// <summary>Sets the skin; slots showing an attachment get the new skin's attachment of the same name.</summary>
+    public void SetSkin(Skin? skin)
+    {
+        Skin = skin;
+        foreach (var slot in _slots)
+        {
+            var name = slot.Attachment?.Name ?? slot.Data.AttachmentName;
+            slot.Attachment = name is null ? null : GetAttachment(slot.Data.Index, name);
+        }
+    }
+
+    /// <summary>An attachment from the skin, then from the default skin.</summary>
+    public Attachment? GetAttachment(int slotIndex, string name) =>
+        Skin?.GetAttachment(slotIndex, name) ?? Data.DefaultSkin?.GetAttachment(slotIndex, name);
+
+    /// <summary>Shows an attachment on a slot (null clears it); false when the slot or attachment is unknown.</summary>
+    public bool SetAttachment(string slotName, string? attachmentName)
+    {
+        var slot = FindSlot(slotName);
+        if (slot is null)
+        {
+            return false;
+        }
+
+        if (attachmentName is null)
+        {
+            slot.Attachment = null;
+            return true;
+        }
+
+        var attachment = GetAttachment(slot.Data.Index, attachmentName);
+        slot.Attachment = attachment;
+        return attachment is not null;
+    }
+
+    public void SetToSetupPose()
+    {
+        SetBonesToSetupPose();
+        SetSlotsToSetupPose();
+    }
+
+    public void SetBonesToSetupPose()
+    {
+        foreach (var bone in _bones)
+        {
+            bone.SetToSetupPose();
+        }
+    }
+
+    public void SetSlotsToSetupPose()
+    {
+        foreach (var slot in _slots)
+        {
+            slot.Color = slot.Data.Color;
+            slot.Attachment = slot.Data.AttachmentName is null ? null : GetAttachment(slot.Data.Index, slot.Data.AttachmentName);
+        }
+    }
+
+    /// <summary>Recomputes every bone's world transform, parents first.</summary>
+    public void UpdateWorldTransform()
+    {
+        var root = Matrix3x2.CreateScale(ScaleX, ScaleY);
+        foreach (var bone in _bones)
+        {
+            bone.UpdateWorld(root);
+        }
+    }
+
+    internal Bone BoneAt(int index) => _bones[index];
+
+    internal Slot SlotAt(int index) => _slots[index];
+}

@@ -1,0 +1,36 @@
+namespace Engine.Audio;
+
+/// <summary>An audio backend that plays nothing; sources keep their timing and state as with sound.</summary>
+public sealed class SilentAudioBackend : IAudioBackend
+{
+    private int _nextVoice;
+
+    public bool IsAudible => false;
+
+    /// <summary>Voices started so far; tests read it to see what would have played.</summary>
+    public int VoicesStarted => _nextVoice;
+
+    public object Upload(AudioClip clip) => clip;
+
+    public void Release(object clipHandle)
+    {
+    }
+
+    public int Play(object clipHandle, float volume, float offsetSeconds) => ++_nextVoice;
+
+    public void SetVolume(int voice, float volume)
+    {
+    }
+
+    public void Stop(int voice)
+    {
+    }
+
+    public void Update()
+    {
+    }
+
+    public void Dispose()
+    {
+    }
+}

@@ -1,0 +1,11 @@
+namespace Engine.Audio;
+
+/// <summary>The shape of a synthesised oscillator.</summary>
+public enum Waveform
+{
+    Sine = 0,
+    Square = 1,
+    Triangle = 2,
+    Saw = 3,
+    Noise = 4,
+}

@@ -1,0 +1,67 @@
+using R3;
+
+namespace Engine.Reactive;
+
+/// <summary>A value that notifies its subscribers on every assignment, an unchanged value included, and replays nothing.</summary>
+public sealed class ReactiveValue<T> : Observable<T>, IDisposable
+{
+    private readonly Subject<T> _changes = new();
+    private T _value;
+    private bool _disposed;
+
+    public ReactiveValue()
+        : this(default!)
+    {
+    }
+
+    public ReactiveValue(T value) => _value = value;
+
+    /// <summary>The current value; every assignment is sent to the subscribers.</summary>
+    public T Value
+    {
+        get => _value;
+        set
+        {
+            _value = value;
+
+            // After disposal the value is still kept, but there is nobody left to tell.
+            if (!_disposed)
+            {
+                _changes.OnNext(value);
+            }
+        }
+    }
+
+    public static implicit operator T(ReactiveValue<T> reactive)
+    {
+        ArgumentNullException.ThrowIfNull(reactive);
+        return reactive._value;
+    }
+
+    /// <summary>Completes every subscriber; later subscribers complete at once.</summary>
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        _changes.OnCompleted();
+        _changes.Dispose();
+    }
+
+    public override string ToString() => _value?.ToString() ?? string.Empty;
+
+    protected override IDisposable SubscribeCore(Observer<T> observer)
+    {
+        if (_disposed)
+        {
+            observer.OnCompleted();
+            return Disposable.Empty;
+        }
+
+        // The observer is already bound to this source, so the subject gets a forwarding observer of its own.
+        return _changes.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
+    }
+}

@@ -1,0 +1,208 @@
+using Brightquill.Engine.Tests.Support;
+using Engine.Animation;
+using Engine.Hosting;
+
+namespace Brightquill.Engine.Tests.Animation;
+
+public sealed class SkeletonAnimationTests
+{
+    private static readonly Lazy<SkeletonData> Hero = new(() =>
+        SkeletonData.FromJson(File.ReadAllText(Path.Combine(RepoPaths.Content, "skeletons", "hero.json")), "hero"));
+
+    private static (HeadlessHost Host, SkeletonAnimation Skeleton) Spawn()
+    {
+        var host = new HeadlessHost();
+        var skeleton = host.Loop.World.CreateObject("hero").AddComponent<SkeletonAnimation>(c =>
+        {
+            var s = (SkeletonAnimation)c;
+            s.DefaultMix = 0f;
+            s.SkeletonData = Hero.Value;
+        });
+        return (host, skeleton);
+    }
+
+    [Fact]
+    public void TheSampleHeroHasItsAnimationsAndSetupBonePositions()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+
+        foreach (var name in new[] { "idle", "walk", "attack", "hit", "death" })
+        {
+            Assert.True(skeleton.HasAnimation(name), name);
+        }
+
+        Assert.False(skeleton.HasAnimation("dance"));
+        var head = skeleton.Skeleton!.FindBone("head")!;
+        Assert.Equal(0f, head.WorldX, 3);
+        Assert.Equal(142f, head.WorldY, 3);
+    }
+
+    [Fact]
+    public void CompletionAndKeyedEventsFireOnTheirFramesWithTheAnimationName()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var log = new List<string>();
+        var state = skeleton.AnimationState!;
+        state.Complete += e => log.Add($"complete {e.Animation.Name} {host.Loop.Time.FrameCount}");
+        state.Event += (e, ev) => log.Add($"event {ev.Name} {e.Animation.Name} {host.Loop.Time.FrameCount}");
+
+        state.SetAnimation(0, "attack", loop: false);
+        host.RunFrames(40);
+
+        Assert.Equal(["event hit attack 18", "complete attack 30"], log);
+    }
+
+    [Fact]
+    public void LoopsCompleteEveryCycleAndRefireEventsAtTimeZero()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var log = new List<string>();
+        var state = skeleton.AnimationState!;
+        state.Complete += _ => log.Add($"complete {host.Loop.Time.FrameCount}");
+        state.Event += (_, ev) => log.Add($"{ev.Name} {host.Loop.Time.FrameCount}");
+
+        state.SetAnimation(0, "walk", loop: true);
+        host.RunFrames(100);
+
+        Assert.Equal(["footstep 1", "footstep 24", "complete 48", "footstep 48", "footstep 72", "complete 96", "footstep 96"], log);
+    }
+
+    [Fact]
+    public void AMixBlendsTheTwoAnimationsOverItsDuration()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var state = skeleton.AnimationState!;
+        state.Data.SetMix("attack", "idle", 0.2f);
+        var arm = skeleton.Skeleton!.FindBone("arm_front")!;
+
+        state.SetAnimation(0, "attack", loop: false);
+        host.RunFrames(9);
+        var idle = state.SetAnimation(0, "idle", loop: true);
+        host.RunFrames(6);
+
+        // Half-way through the mix the arm lies half-way between the two animations' own poses.
+        var from = Pose("attack", idle.MixingFrom!.TrackTime);
+        var to = Pose("idle", idle.TrackTime);
+        Assert.Equal((from + to) / 2f, arm.Rotation, 2);
+        host.RunFrames(12);
+        Assert.Equal(Pose("idle", idle.TrackTime), arm.Rotation, 2);
+        Assert.Null(idle.MixingFrom);
+
+        static float Pose(string animation, float time)
+        {
+            var pose = new Skeleton(Hero.Value);
+            var alone = new AnimationState(new AnimationStateData(Hero.Value));
+            alone.SetAnimation(0, animation, loop: animation == "idle");
+            alone.Update(time);
+            alone.Apply(pose);
+            return pose.FindBone("arm_front")!.Rotation;
+        }
+    }
+
+    [Fact]
+    public void QueuedAnimationsStartWhenTheOneBeforeEndsAndEmptyReturnsToSetup()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var state = skeleton.AnimationState!;
+        var starts = new List<string>();
+        state.Start += e => starts.Add($"{e.Animation.Name} {host.Loop.Time.FrameCount}");
+
+        state.SetAnimation(0, "hit", loop: false);
+        state.AddAnimation(0, "idle", loop: true, delay: 0f);
+        host.RunFrames(20);
+        Assert.Equal(["hit 0", "idle 18"], starts);
+
+        state.SetEmptyAnimation(0, 0f);
+        host.RunFrames(1);
+        Assert.Equal(skeleton.Skeleton!.Data.FindBone("head")!.Rotation, skeleton.Skeleton.FindBone("head")!.Rotation);
+    }
+
+    [Theory]
+    [InlineData(1f, 2f, 15)]
+    [InlineData(0.5f, 1f, 60)]
+    [InlineData(0f, 1f, -1)]
+    public void TimeScalesOfTheComponentAndTheStateMultiply(float componentScale, float stateScale, int completeFrame)
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        skeleton.TimeScale = componentScale;
+        skeleton.AnimationState!.TimeScale = stateScale;
+        var completedOn = -1;
+        skeleton.AnimationState.Complete += _ => completedOn = host.Loop.Time.FrameCount;
+
+        skeleton.AnimationState.SetAnimation(0, "attack", loop: false);
+        host.RunFrames(90);
+
+        Assert.Equal(completeFrame, completedOn);
+    }
+
+    [Fact]
+    public void AttachmentKeysAndSkinsChangeWhatSlotsShow()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var weapon = skeleton.Skeleton!.FindSlot("weapon")!;
+
+        skeleton.AnimationState!.SetAnimation(0, "death", loop: false);
+        host.RunFrames(30);
+        Assert.Null(weapon.Attachment);
+
+        var composed = new Skin("currentSkin");
+        composed.AddSkin(Hero.Value.DefaultSkin!);
+        skeleton.Skeleton.SetSkin(composed);
+        skeleton.Skeleton.SetToSetupPose();
+        Assert.Equal("sword", weapon.Attachment?.Name);
+        Assert.Same(composed, skeleton.Skeleton.Skin);
+    }
+
+    [Fact]
+    public void ReplacingTheDataRebuildsTheSkeletonAndABoneFollowerTracksItsBone()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var old = skeleton.Skeleton;
+        var follower = host.Loop.World.CreateObject("hand").AddComponent<BoneFollower>();
+        follower.SkeletonAnimation = skeleton;
+        follower.BoneName = "head";
+        skeleton.Transform.LocalPosition = new System.Numerics.Vector3(100, 0, 0);
+
+        skeleton.SkeletonData = Hero.Value;
+        host.RunFrames(1);
+
+        Assert.NotSame(old, skeleton.Skeleton);
+        Assert.Equal(skeleton.GetBoneWorldPosition("head"), follower.Transform.Position);
+        Assert.Equal(100f, follower.Transform.Position.X, 0);
+    }
+
+    [Fact]
+    public void TheCatalogLoadsTheHeroSkeletonByKey()
+    {
+        var catalog = new global::Engine.Content.ContentCatalog(RepoPaths.Content);
+        catalog.RegisterLoader(new SkeletonAssetLoader());
+        catalog.Initialize();
+
+        var handle = catalog.Load<SkeletonData>("hero");
+        handle.WaitForCompletion();
+
+        Assert.Equal(global::Engine.Content.ContentStatus.Succeeded, handle.Status);
+        Assert.NotNull(handle.Result!.FindAnimation("walk"));
+        catalog.Release(handle);
+    }
+
+    [Theory]
+    [InlineData("""{ "bones": [ { "name": "a", "parent": "b" } ] }""", "bone 'a' names parent 'b'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "x" } ] }""", "slot 's' names unknown bone 'x'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "animations": { "run": { "events": [ { "time": 0, "name": "boom" } ] } } }""", "animation 'run': unknown event 'boom'")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a", "color": "blue" } ] }""", "'blue' is not a colour")]
+    [InlineData("""{ "bones": [] }""", "has no bones")]
+    public void BrokenSkeletonFilesNameWhatIsWrong(string json, string message)
+    {
+        var ex = Assert.Throws<FormatException>(() => SkeletonData.FromJson(json, "broken"));
+        Assert.Contains(message, ex.Message, StringComparison.Ordinal);
+    }
+}

@@ -1,0 +1,243 @@
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Scene;
+
+namespace Brightquill.Engine.Tests.Injection;
+
+public sealed class ContainerBindingTests
+{
+    [Fact]
+    public void InterfaceTermsDecideWhichTypesResolveAndShareOneInstance()
+    {
+        using var host = new HeadlessHost();
+        var container = Started(host, c =>
+        {
+            c.BindInterfacesAndSelfTo<FocusA>();
+            c.BindInterfacesTo<FocusB>();
+            c.Bind<FanOut>();
+        });
+
+        var a = container.Resolve<FocusA>();
+        Assert.Same(a, container.Resolve<IQuitListener>());
+        Assert.Throws<InjectionException>(() => container.Resolve<FocusB>());
+
+        // Every implementer, in binding order, through any of the collection shapes.
+        var fanOut = container.Resolve<FanOut>();
+        Assert.Equal([typeof(FocusA), typeof(FocusB)], fanOut.Focus.Select(f => f.GetType()));
+        Assert.Equal(fanOut.Focus, fanOut.FocusList);
+        Assert.Equal([a], fanOut.Quit);
+        Assert.Empty(container.ResolveAll<IAudio>());
+    }
+
+    [Fact]
+    public void AnOpenGenericGivesOneInstancePerClosedType()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var container = Started(host, c =>
+        {
+            c.Bind<Journal>().FromInstance(journal);
+            c.Bind(typeof(ITypedLog<>)).To(typeof(TypedLog<>));
+            c.Bind<LogUser>();
+        });
+
+        var first = container.Resolve<ITypedLog<LogUser>>();
+        Assert.Same(first, container.Resolve<ITypedLog<LogUser>>());
+        Assert.Same(first, container.Resolve<LogUser>().Log);
+        Assert.NotSame(first, (object)container.Resolve<ITypedLog<Panel>>());
+        Assert.Same(journal, first.Sink);
+    }
+
+    [Fact]
+    public void OptionalServicesThatAreMissingBecomeNullOrTheirDefaults()
+    {
+        using var host = new HeadlessHost();
+        var container = Started(host, c => c.Bind<OptionalUser>());
+
+        var user = container.Resolve<OptionalUser>();
+
+        Assert.Null(user.FromConstructor);
+        Assert.Null(user.FromConstruct);
+        Assert.Null(user.FromProperty);
+        Assert.Equal(3, user.Retries);
+        Assert.Equal("kept", user.Field);
+        Assert.Null(container.TryResolve<IAudio>());
+    }
+
+    [Fact]
+    public void IdentifiersSelectNamedBindings()
+    {
+        using var host = new HeadlessHost();
+        var container = Started(host, c =>
+        {
+            c.Bind<Panel>().WithId("LoaderCanvas").FromInstance(new Panel("loader"));
+            c.Bind<Panel>().FromInstance(new Panel("main"));
+            c.Bind<PanelUser>();
+        });
+
+        var user = container.Resolve<PanelUser>();
+
+        Assert.Equal(("loader", "main"), (user.Loading.Name, user.Main.Name));
+        Assert.Equal("loader", container.ResolveId<Panel>("LoaderCanvas").Name);
+        Assert.Equal("main", container.Resolve<Panel>().Name);
+    }
+
+    [Fact]
+    public void SceneBindingsFindInactiveComponentsAndMakeNamedObjects()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Loop.World;
+        world.CreateObject("Other");
+        var main = world.CreateObject("Main");
+        main.SetActive(false);
+        var placed = world.CreateObject("Runner", main.Transform).AddComponent<ServiceUser>();
+        var container = new Container(host.Loop);
+        container.BindInterfacesTo<Audio>();
+        container.Bind<Journal>().FromInstance(new Journal());
+        container.Bind<ServiceUser>().FromComponentInScene().NonLazy();
+        container.Bind<AppHooks>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
+        container.Start();
+
+        Assert.Same(placed, container.Resolve<ServiceUser>());
+        Assert.NotNull(placed.Audio);
+        Assert.False(placed.Awoke);
+
+        var hooks = container.Resolve<AppHooks>();
+        Assert.Same(hooks, world.Find("CoreApplication")?.GetComponent<AppHooks>());
+        Assert.True(hooks.ConstructedBeforeAwake);
+
+        container.Dispose();
+        host.RunFrames(1);
+        Assert.True(hooks.SceneObject.IsDestroyed);
+        Assert.False(placed.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void TemplatesBuiltThroughTheInjectorReceiveServicesBeforeTheyAwake()
+    {
+        using var host = new HeadlessHost();
+        var container = Started(host, c =>
+        {
+            c.Bind<Journal>().FromInstance(new Journal());
+            c.BindInterfacesTo<Audio>();
+        });
+        ServiceUser? hidden = null;
+
+        var window = host.Loop.World.CreateObjectDeferred<Transform>(
+            "Window",
+            null,
+            obj =>
+            {
+                obj.AddComponent<ServiceUser>();
+                var child = host.Loop.World.CreateObject("Hidden", obj.Transform);
+                child.SetActive(false);
+                hidden = child.AddComponent<ServiceUser>();
+            },
+            container);
+
+        Assert.True(window.GetComponent<ServiceUser>()!.ConstructedBeforeAwake);
+        Assert.NotNull(hidden!.Audio);
+        Assert.False(hidden.Awoke);
+    }
+
+    [Fact]
+    public void FactoriesBuildPlainObjectsAndComponentsWithServicesAndGivenArguments()
+    {
+        using var host = new HeadlessHost();
+        var container = Started(host, c =>
+        {
+            c.Bind<Journal>().FromInstance(new Journal());
+            c.BindInterfacesTo<Audio>();
+        });
+        var level = new Panel("level 1");
+
+        var processor = container.Instantiate<Processor>(level);
+        var added = container.InstantiateComponent<ServiceUser>(host.Loop.World.CreateObject("Enemy"));
+
+        Assert.Same(level, processor.Level);
+        Assert.Same(container.Resolve<IAudio>(), processor.Audio);
+        Assert.True(added.ConstructedBeforeAwake);
+        var unused = Assert.Throws<InjectionException>(() => container.Instantiate<Processor>(level, new Journal()));
+        Assert.Equal("ContainerBindingTests.Processor has no parameter for the given argument(s) of type Journal.", unused.Message);
+    }
+
+    private static Container Started(HeadlessHost host, Action<Container> bind)
+    {
+        var container = new Container(host.Loop);
+        bind(container);
+        container.Start();
+        return container;
+    }
+
+    private interface IFocusListener;
+
+    private interface IQuitListener;
+
+    private sealed class FocusA : IFocusListener, IQuitListener;
+
+    private sealed class FocusB : IFocusListener;
+
+    private sealed class FanOut(IEnumerable<IFocusListener> focus, IReadOnlyList<IQuitListener> quit)
+    {
+        public IEnumerable<IFocusListener> Focus { get; } = focus;
+
+        public IReadOnlyList<IQuitListener> Quit { get; } = quit;
+
+        public List<IFocusListener> FocusList { get; private set; } = [];
+
+        private void Construct(List<IFocusListener> focus) => FocusList = focus;
+    }
+
+    private sealed class LogUser(ITypedLog<LogUser> log)
+    {
+        public ITypedLog<LogUser> Log { get; } = log;
+    }
+
+    private sealed class OptionalUser(IAudio? fromConstructor = null)
+    {
+        [Inject(Optional = true)]
+        private string _field = "kept";
+
+        public IAudio? FromConstructor { get; } = fromConstructor;
+
+        public IAudio? FromConstruct { get; private set; }
+
+        [Inject(Optional = true)]
+        public IAudio? FromProperty { get; private set; }
+
+        public int Retries { get; private set; }
+
+        public string Field => _field;
+
+        private void Construct([Inject(Optional = true)] IAudio? audio, int retries = 3)
+        {
+            FromConstruct = audio;
+            Retries = retries;
+        }
+    }
+
+    private sealed class PanelUser([Inject(Id = "LoaderCanvas")] Panel loading, Panel main)
+    {
+        public Panel Loading { get; } = loading;
+
+        public Panel Main { get; } = main;
+    }
+
+    private sealed class AppHooks : Component
+    {
+        private Journal? _journal;
+
+        public bool ConstructedBeforeAwake { get; private set; }
+
+        protected internal override void Awake() => ConstructedBeforeAwake = _journal is not null;
+
+        private void Construct(Journal journal, IAudio audio) => _journal = audio is null ? null : journal;
+    }
+
+    private sealed class Processor(IAudio audio, Panel level)
+    {
+        public IAudio Audio { get; } = audio;
+
+        public Panel Level { get; } = level;
+    }
+}
