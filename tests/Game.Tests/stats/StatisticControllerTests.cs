@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Settings;
 using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
@@ -88,7 +89,7 @@ public sealed class StatisticControllerTests : IDisposable
     [Fact]
     public void ALaterStartSendsNoInstallAndCountsItsEnterAndSession()
     {
-        var settings = new MemorySettingsStore();
+        var settings = new StoredSettings(_folder.Path);
         var user = new FakeUserController();
         using (var first = new StatisticPipeline(_folder.Path, null, settings, user))
         {

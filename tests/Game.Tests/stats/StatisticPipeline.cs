@@ -1,5 +1,6 @@
 using System.Collections.Concurrent;
 using Core.Utils.Logger;
+using Engine.Settings;
 using share.controller.statistic;
 using share.controller.statistic.pending;
 
@@ -16,13 +17,13 @@ internal sealed class StatisticPipeline : IDisposable
     public StatisticPipeline(
         string dataFolder,
         string? host,
-        MemorySettingsStore? settings = null,
+        StoredSettings? settings = null,
         FakeUserController? user = null,
         ManualTimeProvider? clock = null,
         StatisticQueueOptions? queue = null)
     {
         _dataFolder = dataFolder;
-        Settings = settings ?? new MemorySettingsStore();
+        Settings = settings ?? new StoredSettings(dataFolder);
         User = user ?? new FakeUserController();
         Clock = clock ?? new ManualTimeProvider(1_700_000_000, TimeSpan.FromHours(2));
         var loggerSettings = new Core.Flow.LoggerSettings();
@@ -46,7 +47,7 @@ internal sealed class StatisticPipeline : IDisposable
         Capabilities = new StatisticCapabilitiesController(Access, Controller, Pool, Device);
     }
 
-    public MemorySettingsStore Settings { get; }
+    public StoredSettings Settings { get; }
 
     public FakeUserController User { get; }
 
@@ -90,17 +91,6 @@ internal sealed class StatisticPipeline : IDisposable
         Controller.Dispose();
         Client.Dispose();
     }
-}
-
-internal sealed class MemorySettingsStore : IStatisticSettingsStore
-{
-    public ConcurrentDictionary<string, int> Values { get; } = new(StringComparer.Ordinal);
-
-    public bool HasKey(string key) => Values.ContainsKey(key);
-
-    public int GetInt(string key, int defaultValue = 0) => Values.GetValueOrDefault(key, defaultValue);
-
-    public void SetInt(string key, int value) => Values[key] = value;
 }
 
 internal sealed class FakeUserController : IStatisticUserController

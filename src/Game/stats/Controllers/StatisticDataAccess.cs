@@ -1,5 +1,6 @@
 using System.Globalization;
 using Core.Flow;
+using Engine.Settings;
 using share.controller.statistic.pending;
 
 namespace share.controller.statistic;
@@ -11,7 +12,7 @@ public sealed class StatisticDataAccess
     public const string EnterCountKey = "EnterCount";
     public const string SessionCountKey = "SessionCount";
 
-    private readonly IStatisticSettingsStore _settings;
+    private readonly IStoredSettings _settings;
     private readonly TimeProvider _time;
     private readonly Lazy<IStatisticAbTest?> _abTestController;
     private readonly Func<int> _softUpdateVersion;
@@ -28,7 +29,7 @@ public sealed class StatisticDataAccess
     private int _sessionCount;
 
     public StatisticDataAccess(
-        IStatisticSettingsStore settings,
+        IStoredSettings settings,
         TimeProvider time,
         string platformDeviceId,
         string applicationId,
