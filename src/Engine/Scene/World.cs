@@ -168,6 +168,9 @@ public sealed class World
 
     public bool IsPersistent(SceneObject root) => _persistent.Contains(root);
 
+    /// <summary>Raised by <see cref="UnloadScene"/> once the scene's objects are marked for destruction.</summary>
+    public event Action? SceneUnloaded;
+
     /// <summary>Destroys every root object that is not persistent, at the end of the frame.</summary>
     public void UnloadScene()
     {
@@ -178,6 +181,8 @@ public sealed class World
                 Destroy(root);
             }
         }
+
+        SceneUnloaded?.Invoke();
     }
 
     /// <summary>Asks for an object to be destroyed at the end of the frame.</summary>

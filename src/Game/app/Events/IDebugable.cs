@@ -1,0 +1,7 @@
+namespace GlobalEventAggregator;
+
+/// <summary>Something that can describe its registrations as text.</summary>
+public interface IDebugable
+{
+    string DebugInfo();
+}

@@ -1,0 +1,7 @@
+namespace Game.Characters;
+
+public enum AttackType
+{
+    Melee = 1,
+    Range = 2,
+}

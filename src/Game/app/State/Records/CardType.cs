@@ -1,0 +1,8 @@
+namespace Game.Model;
+
+public enum CardType
+{
+    Stat = 0,
+    Skill = 1,
+    SkillUpgrade = 2,
+}

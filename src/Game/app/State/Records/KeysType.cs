@@ -1,0 +1,7 @@
+namespace Core.Configs;
+
+public enum KeysType
+{
+    Silver = 1,
+    Gold = 2,
+}

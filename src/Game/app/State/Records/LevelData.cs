@@ -1,0 +1,8 @@
+namespace Game.Model;
+
+/// <summary>The per-run hub; the saved state only holds the level prepared for the next run, never on disk.</summary>
+public class LevelData
+{
+    /// <summary>Name of the level file this data was read from.</summary>
+    public string? LevelName { get; set; }
+}

@@ -1,0 +1,418 @@
+using System.Collections.Concurrent;
+using System.Text;
+using Core.Flow;
+using Core.Utils.Logger;
+using Engine.Logging;
+using Engine.Tasks;
+using Newtonsoft.Json;
+
+namespace Core.User;
+
+/// <summary>The one owner of the player's saved state: loading, first-run fill, migration and verified saves.</summary>
+public sealed class UserController : IUserController, IDisposable
+{
+    private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
+
+    private readonly IDataFileSource _resourceManager;
+    private readonly IGuidSource _statisticDataAccess;
+    private readonly ILogger<IUserController> _logger;
+    private readonly Lazy<IConfigPostfixSource> _abTestController;
+    private readonly ISoftUpdateState _softUpdate;
+    private readonly StateFiles _files;
+    private readonly StateValidController _stateValidController = new();
+    private readonly ConcurrentQueue<Func<Task>> _saveQueue = new();
+
+    // Held by whichever write touches the files, so a save on quit never interleaves with a pool write.
+    private readonly SemaphoreSlim _writeGate = new(1, 1);
+    private bool _isProcessingQueue;
+    private bool _isFirstLoad;
+    private bool _stateLoaded;
+
+    public UserController(
+        IDataFileSource resourceManager,
+        IGuidSource statisticDataAccess,
+        ILogger<IUserController> logger,
+        Lazy<IConfigPostfixSource> abTestController,
+        ISoftUpdateState softUpdate,
+        StateFiles files)
+    {
+        _resourceManager = resourceManager;
+        _statisticDataAccess = statisticDataAccess;
+        _logger = logger;
+        _abTestController = abTestController;
+        _softUpdate = softUpdate;
+        _files = files;
+        _logger.Log("user logger created");
+    }
+
+    public IUserData? User { get; private set; }
+
+    public string StateFilePath => _files.StateFilePath;
+
+    public string TempStateFilePath => _files.TempStateFilePath;
+
+    /// <summary>Saves waiting for the next run over the queue.</summary>
+    public int PendingSaves => _saveQueue.Count;
+
+    public void Init()
+    {
+        var defaultText = _resourceManager.GetDataFile("state");
+        _logger.Log("State Path: " + _files.StateFilePath);
+        Directory.CreateDirectory(_files.DataFolder);
+        var user = LoadSavedState();
+        if (user == null)
+        {
+            _isFirstLoad = true;
+            if (string.IsNullOrEmpty(defaultText))
+            {
+                throw new InvalidOperationException("The default state data file \"state\" is missing.");
+            }
+
+            user = StateJson.Deserialize(defaultText)
+                ?? throw new InvalidOperationException("The default state data file \"state\" holds no state.");
+            var version = VersionOrigin.GetIntAppVersion();
+            user.Version = version;
+            user.LanguagesData ??= new UserLanguagesData();
+            user.LanguagesData.LocaleVersion = version;
+            user.StatisticData ??= new StatisticData();
+            user.StatisticData.installVersion = version;
+            user.StatisticData.deviceId = _statisticDataAccess.GetGuid();
+            user.StatisticData.UserId = _statisticDataAccess.GetGuid();
+            user.StatisticData.installSoftVersion = _softUpdate.GetSoftUpdateVersion();
+        }
+
+        Attach(user);
+        _stateLoaded = true;
+    }
+
+    public void FillState()
+    {
+        if (!_isFirstLoad || !_stateLoaded || GetState() is not { } state)
+        {
+            return;
+        }
+
+        var name = "fill_state" + _abTestController.Value.GetConfigPostfix("fill_state");
+        var text = _resourceManager.GetDataFile(name);
+        if (!string.IsNullOrEmpty(text))
+        {
+            StateJson.Populate(text, state);
+        }
+    }
+
+    public UserData? GetState() => User as UserData;
+
+    public bool Reset(IDataFileSource resource)
+    {
+        var text = resource.GetDataFile("state");
+        if (string.IsNullOrEmpty(text))
+        {
+            return false;
+        }
+
+        var state = StateJson.Deserialize(text);
+        if (state == null)
+        {
+            return false;
+        }
+
+        User = state;
+        return true;
+    }
+
+    public void ValidateState()
+    {
+        if (GetState() is not { } state)
+        {
+            return;
+        }
+
+        var result = _stateValidController.ValidateState(state, _resourceManager.GetDataFile("state") ?? string.Empty);
+        if (result == null)
+        {
+            _logger.LogError("Cant validate state");
+            return;
+        }
+
+        if (!ReferenceEquals(result, state))
+        {
+            // The copy starts without listeners; move the save-on-change handler over to it.
+            Detach(state);
+            Attach(result);
+        }
+    }
+
+    public Task SaveUserData(bool sendServer = true, bool addDelay = true)
+    {
+        if (!_stateLoaded)
+        {
+            return Task.CompletedTask;
+        }
+
+        _logger.Log("create save task");
+        _saveQueue.Enqueue(PerformSave);
+        _logger.Log("after create save task");
+        return _isProcessingQueue ? Task.CompletedTask : ProcessQueue();
+    }
+
+    public bool SaveOnQuit(TimeSpan timeout)
+    {
+        if (!_stateLoaded || GetState() is not { } state)
+        {
+            return false;
+        }
+
+        var text = StateJson.Serialize(state);
+
+        // The frame loop no longer runs at quit, so the last write is made here, after the one in flight.
+        if (!_writeGate.Wait(timeout))
+        {
+            _logger.LogError("Failed to save user state: a save in progress did not finish in time");
+            return false;
+        }
+
+        try
+        {
+            WriteVerified(text);
+            while (_saveQueue.TryDequeue(out _))
+            {
+                // The state just written supersedes every queued save.
+            }
+
+            return true;
+        }
+        catch (Exception e)
+        {
+            _logger.Log("Failed to save user state: " + e.Message);
+            return false;
+        }
+        finally
+        {
+            DeleteTemp();
+            _writeGate.Release();
+        }
+    }
+
+    public void Dispose()
+    {
+        if (GetState() is { } state)
+        {
+            Detach(state);
+        }
+    }
+
+    /// <summary>Deletes every file directly inside the data folder (the stored settings and pack cache are their owners' to clear).</summary>
+    public void ClearState()
+    {
+        foreach (var file in Directory.Exists(_files.DataFolder) ? Directory.GetFiles(_files.DataFolder) : [])
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e)
+            {
+                EngineLog.Exception(e);
+            }
+        }
+
+        EngineLog.Info("Save files cleared.");
+    }
+
+    private async Task ProcessQueue()
+    {
+        if (_isProcessingQueue)
+        {
+            return;
+        }
+
+        _isProcessingQueue = true;
+        try
+        {
+            // A failed save stays at the head of the queue, so the next request retries it first.
+            while (_saveQueue.TryPeek(out var action))
+            {
+                await action();
+                _saveQueue.TryDequeue(out _);
+            }
+        }
+        finally
+        {
+            _isProcessingQueue = false;
+        }
+    }
+
+    private async Task PerformSave()
+    {
+        _logger.Log("saving start from queue");
+        var text = StateJson.Serialize(GetState()!);
+        await Task.Run(() => ForceSaveUser(text));
+        _logger.Log("saving end from queue");
+    }
+
+    private string ForceSaveUser(string text)
+    {
+        _writeGate.Wait();
+        try
+        {
+            WriteVerified(text);
+            return text;
+        }
+        catch (Exception e)
+        {
+            _logger.Log("Failed to save user state: " + e.Message);
+            throw;
+        }
+        finally
+        {
+            DeleteTemp();
+            _writeGate.Release();
+        }
+    }
+
+    // temp.json is written, flushed to the disk and read back before it atomically replaces state.json;
+    // the replaced file is kept as the backup.
+    private void WriteVerified(string text)
+    {
+        var bytes = Utf8NoBom.GetBytes(text);
+        using (var temp = new FileStream(_files.TempStateFilePath, FileMode.Create, FileAccess.ReadWrite, FileShare.Read))
+        {
+            temp.Write(bytes);
+            temp.Flush(flushToDisk: true);
+            temp.Seek(0, SeekOrigin.Begin);
+            var readBack = new byte[temp.Length];
+            temp.ReadExactly(readBack);
+            if (!readBack.AsSpan().SequenceEqual(bytes))
+            {
+                throw new IOException("Data verification failed in temp file.");
+            }
+        }
+
+        if (File.Exists(_files.StateFilePath))
+        {
+            File.Replace(_files.TempStateFilePath, _files.StateFilePath, _files.BackupStateFilePath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(_files.TempStateFilePath, _files.StateFilePath);
+        }
+    }
+
+    private void DeleteTemp()
+    {
+        try
+        {
+            if (File.Exists(_files.TempStateFilePath))
+            {
+                File.Delete(_files.TempStateFilePath);
+            }
+        }
+        catch (Exception e)
+        {
+            _logger.Log("Failed to delete temp file: " + e.Message);
+        }
+    }
+
+    // state.json first; when it is unreadable it is kept aside and the newest readable of the backup and
+    // temp.json is taken before a fresh state is considered.
+    private UserData? LoadSavedState()
+    {
+        if (File.Exists(_files.StateFilePath))
+        {
+            var user = ReadUser(_files.StateFilePath);
+            if (user != null)
+            {
+                return user;
+            }
+
+            KeepAside(_files.StateFilePath);
+        }
+
+        var candidates = new[] { _files.BackupStateFilePath, _files.TempStateFilePath }
+            .Where(File.Exists)
+            .OrderByDescending(File.GetLastWriteTimeUtc);
+        foreach (var path in candidates)
+        {
+            var user = ReadUser(path);
+            if (user != null)
+            {
+                EngineLog.Warning("State recovered from " + path);
+                return user;
+            }
+        }
+
+        return null;
+    }
+
+    private UserData? ReadUser(string path)
+    {
+        var length = 0;
+        try
+        {
+            var text = File.ReadAllText(path, Encoding.UTF8);
+            length = text.Length;
+            var user = StateJson.Deserialize(text);
+            if (user == null)
+            {
+                EngineLog.Error($"State file {path} ({length} chars) holds no state");
+                return null;
+            }
+
+            user.StateValidated = false;
+            if (VersionOrigin.VersionChanged(user.Version))
+            {
+                user.StateNeedValidate = true;
+
+                // Updates downloaded for this very version (this start) must survive an older saved state.
+                if (!_softUpdate.IsCurrentVersionUpdateInUse)
+                {
+                    _softUpdate.DropSoftUpdate();
+                }
+            }
+
+            EngineLog.Info("State loaded from " + path);
+            return user;
+        }
+        catch (JsonException e)
+        {
+            // The text holds the player's identifiers, so only where the parse failed is logged.
+            var (line, position) = e switch
+            {
+                JsonReaderException r => (r.LineNumber, r.LinePosition),
+                JsonSerializationException s => (s.LineNumber, s.LinePosition),
+                _ => (0, 0),
+            };
+            EngineLog.Error($"State file {path} ({length} chars) is unreadable: {e.GetType().Name} at line {line}, position {position}");
+            return null;
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error($"State file {path} ({length} chars) is unreadable: {e.GetType().Name}");
+            return null;
+        }
+    }
+
+    private void KeepAside(string path)
+    {
+        try
+        {
+            var aside = _files.NextCorruptFilePath();
+            File.Move(path, aside);
+            EngineLog.Warning("Unreadable state kept aside as " + aside);
+        }
+        catch (Exception e)
+        {
+            EngineLog.Error("Could not keep the unreadable state aside: " + e.Message);
+        }
+    }
+
+    private void Attach(UserData user)
+    {
+        User = user;
+        user.Change += UserDataChangeHandler;
+    }
+
+    private void Detach(UserData user) => user.Change -= UserDataChangeHandler;
+
+    private void UserDataChangeHandler() => SaveUserData(false, false).Forget();
+}

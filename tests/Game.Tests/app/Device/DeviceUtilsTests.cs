@@ -1,0 +1,92 @@
+using System.Numerics;
+using Core.Utils;
+using Engine.Hosting;
+
+namespace Brightquill.Game.Tests.App.Device;
+
+public sealed class DeviceUtilsTests
+{
+    [Theory]
+    [InlineData(0f, 1f)]
+    [InlineData(0.3f, 1f)]
+    [InlineData(1.4f, 1f)]
+    [InlineData(-0.2f, -1f)]
+    [InlineData(-0.4f, -1f)]
+    [InlineData(2.5f, 2f)]
+    [InlineData(3.5f, 4f)]
+    [InlineData(-2.5f, -2f)]
+    [InlineData(-7.6f, -8f)]
+    public void RoundMinOneNeverGivesZero(float value, float expected) =>
+        Assert.Equal(expected, MathfExtensions.RoundMinOne(value));
+
+    [Fact]
+    public void Md5IsUpperCaseHexOfTheUtf8Bytes()
+    {
+        Assert.Equal("900150983CD24FB0D6963F7D28E17F72", MD5.CreateMD5("abc"));
+        Assert.NotEqual(MD5.CreateMD5("Привет"), MD5.CreateMD5("Пока!!"));
+        Assert.Matches("^[0-9A-F]{32}$", MD5.CreateMD5("Рыцарь"));
+    }
+
+    [Fact]
+    public void FramesAreCountedAtSixtyPerSecond() => Assert.Equal(0.5f, AnimCalcUtils.FramesToSec(30));
+
+    [Fact]
+    public void ScreenShapeTestsFollowTheScreenSource()
+    {
+        var previous = ScreenSize.Source;
+        try
+        {
+            ScreenSize.SetSource(new FixedScreenInfo(1200, 900));
+            Assert.True(ScreenSize.TabletOrLess);
+            Assert.False(ScreenSize.SmallerThanTablet);
+
+            ScreenSize.SetSource(new FixedScreenInfo(131, 100));
+            Assert.True(ScreenSize.SmallerThanTablet);
+            Assert.True(ScreenSize.UseTabletConstraint);
+            Assert.Equal(1.31f, ScreenSize.SafeAreaRatio);
+        }
+        finally
+        {
+            ScreenSize.SetSource(previous);
+        }
+    }
+
+    [Fact]
+    public void DiskAndMemoryComeFromTheSystemAndDiskIsMeasuredOnce()
+    {
+        AndroidMemoryChecker.SetDataDirectory(Path.GetTempPath());
+        AndroidMemoryChecker.ResetForTests();
+
+        var disk = AndroidMemoryChecker.GetFreeDiskSpace();
+        Assert.True(disk > 0);
+        AndroidMemoryChecker.SetDataDirectory("/");
+        Assert.Equal(disk, AndroidMemoryChecker.GetFreeDiskSpace());
+        Assert.True(AndroidMemoryChecker.GetMemory() > 0);
+    }
+
+    [Theory]
+    [InlineData(1080, 2400, 1f, 0f)]
+    [InlineData(1440, 2560, 0.9f, 0.1f)]
+    public void TransformScalerShrinksWideScreensAndRaisesTheObject(float width, float height, float scale, float raised)
+    {
+        var previous = ScreenSize.Source;
+        ScreenSize.SetSource(new FixedScreenInfo(width, height));
+        try
+        {
+            using var host = new HeadlessHost();
+            var obj = host.Loop.World.CreateObject("scaled");
+            obj.Transform.Position = new Vector3(0, 2, 0);
+            obj.AddComponent<TransformScaler>().Configure(1.2f, 2f);
+
+            host.RunFrames(1);
+
+            Assert.Equal(scale, obj.Transform.LocalScale.X, 4);
+            Assert.Equal(scale, obj.Transform.LocalScale.Y, 4);
+            Assert.Equal(2 + raised, obj.Transform.Position.Y, 4);
+        }
+        finally
+        {
+            ScreenSize.SetSource(previous);
+        }
+    }
+}

@@ -1,0 +1,56 @@
+using Engine.Hosting;
+
+namespace Brightquill.Game.Tests.App.State;
+
+/// <summary>A headless loop for tests whose work awaits frames, pool threads or sockets.</summary>
+internal sealed class FrameDriver : IDisposable
+{
+    public FrameDriver() => Host = new HeadlessHost();
+
+    public HeadlessHost Host { get; }
+
+    public double Seconds => Host.Loop.Time.ScaledTime;
+
+    /// <summary>Starts work inside the loop's main-thread context.</summary>
+    public T Start<T>(Func<T> start)
+    {
+        T result = default!;
+        Host.Loop.Run(() => result = start());
+        return result;
+    }
+
+    public void Start(Action start) => Host.Loop.Run(start);
+
+    /// <summary>Steps frames until the condition holds, pausing briefly between frames so outside work can finish.</summary>
+    public void RunUntil(Func<bool> condition, double realSeconds = 15)
+    {
+        var deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
+        while (!condition())
+        {
+            if (Environment.TickCount64 > deadline)
+            {
+                throw new TimeoutException("The condition did not hold in time.");
+            }
+
+            Host.RunFrames(1);
+            Thread.Sleep(1);
+        }
+    }
+
+    /// <summary>Steps frames until the task ends and returns its result (or rethrows its fault).</summary>
+    public T Await<T>(Task<T> task, double realSeconds = 15)
+    {
+        RunUntil(() => task.IsCompleted, realSeconds);
+        return task.GetAwaiter().GetResult();
+    }
+
+    public void Await(Task task, double realSeconds = 15)
+    {
+        RunUntil(() => task.IsCompleted, realSeconds);
+        task.GetAwaiter().GetResult();
+    }
+
+    public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
+
+    public void Dispose() => Host.Dispose();
+}

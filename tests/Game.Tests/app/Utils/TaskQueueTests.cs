@@ -1,0 +1,99 @@
+using Core.Utils;
+using Engine.Hosting;
+
+namespace Brightquill.Game.Tests.App.Utils;
+
+public sealed class TaskQueueTests
+{
+    [Fact]
+    public async Task EntriesRunOneAfterAnotherFromTheNextPollAndAFailureStaysWithItsCaller()
+    {
+        using var host = new HeadlessHost();
+        var queue = new TaskQueue(host.Loop.Scheduler);
+        var log = new List<string>();
+        var gate = new TaskCompletionSource();
+        Task first = null!, failing = null!, cancelled = null!, throwing = null!;
+        Task<int> last = null!;
+
+        host.Loop.Run(() =>
+        {
+            first = queue.Enqueue(async () =>
+            {
+                log.Add("first start");
+                await gate.Task;
+                log.Add("first end");
+            });
+            failing = queue.Enqueue(() =>
+            {
+                log.Add("failing");
+                return Task.FromException(new InvalidOperationException("boom"));
+            });
+            cancelled = queue.Enqueue(() => Task.FromCanceled(new CancellationToken(true)));
+            throwing = queue.Enqueue(() => throw new FormatException("at once"));
+            last = queue.Enqueue(() =>
+            {
+                log.Add("last");
+                return Task.FromResult(7);
+            });
+        });
+
+        Assert.Empty(log);
+        host.RunFrames(3);
+        Assert.Equal(["first start"], log);
+
+        gate.SetResult();
+        host.RunFrames(10);
+
+        Assert.Equal(["first start", "first end", "failing", "last"], log);
+        Assert.True(first.IsCompletedSuccessfully);
+        Assert.IsType<InvalidOperationException>(failing.Exception!.InnerException);
+        Assert.True(cancelled.IsCanceled);
+        Assert.IsType<FormatException>(throwing.Exception!.InnerException);
+        Assert.Equal(7, await last);
+        Assert.Equal((0, 0), (queue.Semaphore.CurrentTaskIndex, queue.Semaphore.WaitingTaskCount));
+    }
+
+    [Fact]
+    public void TicketsAdmitLaterArrivalsInOrder()
+    {
+        using var host = new HeadlessHost();
+        var semaphore = new TaskSemaphore(host.Loop.Scheduler);
+        var a = semaphore.WaitAsync();
+        var b = semaphore.WaitAsync();
+        Assert.False(a.IsCompleted);
+
+        host.RunFrames(1);
+        Assert.True(a.IsCompleted);
+        Assert.False(b.IsCompleted);
+
+        semaphore.Release();
+        var c = semaphore.WaitAsync();
+        host.RunFrames(1);
+        Assert.True(b.IsCompleted);
+        Assert.False(c.IsCompleted);
+
+        semaphore.Release();
+        host.RunFrames(1);
+        Assert.True(c.IsCompleted);
+        semaphore.Release();
+        Assert.Equal((0, 0), (semaphore.CurrentTaskIndex, semaphore.WaitingTaskCount));
+    }
+
+    [Fact]
+    public void CustomQueueTakesFromTheFrontAndIsEmptySafe()
+    {
+        var queue = new CustomQueue<string>();
+        Assert.Null(queue.Dequeue());
+        Assert.Null(queue.Peek());
+
+        queue.Enqueue("a");
+        queue.Enqueue("b");
+        queue.EnqueueToFront("urgent");
+
+        Assert.Equal("urgent", queue.Peek());
+        Assert.Equal(["urgent", "a", "b"], new[] { queue.Dequeue(), queue.Dequeue(), queue.Dequeue() });
+        queue.Enqueue("c");
+        queue.Clear();
+        Assert.Equal(0, queue.Count);
+    }
+}
