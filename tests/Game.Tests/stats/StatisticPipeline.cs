@@ -1,4 +1,6 @@
 using System.Collections.Concurrent;
+using Core.Server;
+using Core.User;
 using Core.Utils.Logger;
 using Engine.Settings;
 using share.controller.statistic;
@@ -93,42 +95,72 @@ internal sealed class StatisticPipeline : IDisposable
     }
 }
 
-internal sealed class FakeUserController : IStatisticUserController
+internal sealed class FakeUserController : IUserController
 {
-    private bool _vibration = true;
+    public FakeUserController()
+    {
+        State = new UserData
+        {
+            StatisticData = new StatisticData { UserId = StatisticPipeline.UserId, installVersion = 1_001_000, installSoftVersion = 2 },
+        };
+    }
 
-    public StatisticData? Data { get; set; } = new() { UserId = StatisticPipeline.UserId, installVersion = 1_001_000, installSoftVersion = 2 };
+    public UserData? State { get; set; }
+
+    public StatisticData? Data => State?.StatisticData;
 
     public int Saves { get; private set; }
 
-    public bool IsActiveVibration
+    public IUserData? User => State;
+
+    public void Init()
     {
-        get => _vibration;
-        set
-        {
-            _vibration = value;
-            VibrationEnableChange?.Invoke(value);
-        }
     }
 
-    public event Action<bool>? VibrationEnableChange;
-
-    public StatisticData? GetStatisticData() => Data;
-
-    public string? GetUserDataText() => Data is null ? null : "{}";
-
-    public Task SaveUserData(bool sendServer, bool addDelay)
+    public Task SaveUserData(bool sendServer = true, bool addDelay = true)
     {
         Saves++;
         return Task.CompletedTask;
     }
+
+    public void FillState()
+    {
+    }
+
+    public UserData? GetState() => State;
+
+    public bool Reset(IDataFileSource resource) => false;
+
+    public void ValidateState()
+    {
+    }
+
+    public bool SaveOnQuit(TimeSpan timeout) => true;
 }
 
-internal sealed class FakeServerState : IStatisticServerState
+internal sealed class FakeServerState : IServerController
 {
     public volatile bool Online = true;
 
+    public Action<bool>? InternetStateChanged { get; set; }
+
+    public void ApplicationStart()
+    {
+    }
+
     public bool CheckInternet() => Online;
+
+    public Task<bool> CheckInternetAsync() => Task.FromResult(Online);
+
+    public UserTimeSync GetServerTimeInSeconds() => default;
+
+    public UserTimeSync GetServerTimeInMilliseconds() => default;
+
+    public Task<bool> CheckServerTime() => Task.FromResult(false);
+
+    public void TrySyncTime()
+    {
+    }
 }
 
 internal sealed class FakeAbTest : IStatisticAbTest

@@ -1,5 +1,5 @@
+using Core.Server;
 using Core.Utils.Logger;
-using share.controller.statistic.pending;
 
 namespace share.controller.statistic;
 
@@ -11,7 +11,7 @@ public sealed class StatisticController : IStatisticController, IDisposable
     private readonly StatisticDataAccess _statisticDataAccess;
     private readonly StatisticEventsPool _statisticEventsPool;
     private readonly CancellationTokenSource _cancellationToken = new();
-    private readonly IStatisticServerState _serverController;
+    private readonly IServerController _serverController;
     private readonly Lazy<StatisticErrorsController?> _statisticErrorsController;
     private readonly ILogger<StatisticSender> _senderLogger;
     private readonly StatisticRequestClient _requestClient;
@@ -21,7 +21,7 @@ public sealed class StatisticController : IStatisticController, IDisposable
 
     public StatisticController(
         StatisticDataAccess statisticDataAccess,
-        IStatisticServerState serverController,
+        IServerController serverController,
         Func<StatisticErrorsController?> statisticErrorsController,
         StatisticEventsPool statisticEventsPool,
         ILogger<StatisticSender> senderLogger,

@@ -1,12 +1,13 @@
 using System.Globalization;
 using Core.Flow;
+using Core.User;
 using Engine.Settings;
 using share.controller.statistic.pending;
 
 namespace share.controller.statistic;
 
 /// <summary>The statistics state of the running process: identifiers, counters, the session clock and the time functions.</summary>
-public sealed class StatisticDataAccess
+public sealed class StatisticDataAccess : IGuidSource
 {
     public const string InGameKey = "InGameKey";
     public const string EnterCountKey = "EnterCount";
@@ -19,7 +20,7 @@ public sealed class StatisticDataAccess
     private readonly Func<int> _appVersion;
     private readonly string _deviceId;
     private readonly string _applicationId;
-    private IStatisticUserController? _userController;
+    private IUserController? _userController;
     private long _startTimestamp;
     private int _eventIndex;
     private string _sessionKey = string.Empty;
@@ -33,7 +34,7 @@ public sealed class StatisticDataAccess
         TimeProvider time,
         string platformDeviceId,
         string applicationId,
-        IStatisticUserController? userController = null,
+        IUserController? userController = null,
         Func<IStatisticAbTest?>? abTestController = null,
         Func<int>? softUpdateVersion = null,
         Func<int>? appVersion = null)
@@ -176,19 +177,21 @@ public sealed class StatisticDataAccess
         }
     }
 
-    public StatisticData? GetUserStatisticData() => _userController?.GetStatisticData();
+    public StatisticData? GetUserStatisticData() => _userController?.User?.StatisticData;
 
-    public string GetUserDataToString() => _userController?.GetUserDataText() ?? string.Empty;
+    public string GetUserDataToString() => _userController?.GetState() is { } state ? StateJson.Serialize(state) : string.Empty;
 
-    public IStatisticUserController? GetUserController() => _userController;
+    public IUserController? GetUserController() => _userController;
 
     /// <summary>A new random GUID in its 36-character lower-case form.</summary>
     public static string GetGuid() => Guid.NewGuid().ToString("D", CultureInfo.InvariantCulture);
 
+    string IGuidSource.GetGuid() => GetGuid();
+
     public static string PrepareDeviceId(string? deviceId) =>
         string.IsNullOrEmpty(deviceId) ? string.Empty : deviceId.Replace("-", string.Empty, StringComparison.Ordinal);
 
-    public void SetUserController(IStatisticUserController userController) => _userController = userController;
+    public void SetUserController(IUserController userController) => _userController = userController;
 
     /// <summary>The counter before the call and the session milliseconds; the counter then goes up by one.</summary>
     public IncrementalData IncrementEvent()

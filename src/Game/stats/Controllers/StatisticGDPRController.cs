@@ -1,7 +1,7 @@
+using Core.Server;
 using Core.Utils.Logger;
 using Engine.Tasks;
 using Engine.Timing;
-using share.controller.statistic.pending;
 
 namespace share.controller.statistic;
 
@@ -10,7 +10,7 @@ public sealed class StatisticGDPRController : FirstStageStatisticController, IDi
 {
     public const int SendSessionDelay = 60000;
 
-    private readonly IStatisticServerState _serverController;
+    private readonly IServerController _serverController;
     private readonly CancellationTokenSource _cancellationToken = new();
     private readonly ILogger<StatisticGDPRController> _logger;
     private readonly StatisticRequestClient _requestClient;
@@ -20,7 +20,7 @@ public sealed class StatisticGDPRController : FirstStageStatisticController, IDi
         StatisticDataAccess statisticDataAccess,
         IStatisticController statisticController,
         StatisticEventsPool statisticEventsPool,
-        IStatisticServerState serverController,
+        IServerController serverController,
         ILogger<StatisticGDPRController> logger,
         StatisticRequestClient requestClient,
         TimeProvider time)
