@@ -18,4 +18,7 @@ public interface IStatisticDatabase
     long TrimQueue(int maxRows, long minCreatedAt);
 
     int Count();
+
+    /// <summary>Folds the write-ahead journal into the file.</summary>
+    void Checkpoint();
 }

@@ -11,6 +11,7 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
     private readonly Lock _balanceLock = new();
     private readonly ILogger _logger;
     private SqliteConnection? _connection;
+    private SqliteCommand? _insert;
 
     private SqLiteController(SqliteConnection connection, ILogger logger)
     {
@@ -50,13 +51,12 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
 
         lock (_balanceLock)
         {
-            using var command = Connection().CreateCommand();
-            command.CommandText =
-                "INSERT INTO userTable(eventType, eventData, eventHash, createdAt) VALUES(@eventType, @eventData, @eventHash, @createdAt); SELECT last_insert_rowid();";
-            command.Parameters.AddWithValue("@eventType", eventType);
-            command.Parameters.AddWithValue("@eventData", postData);
-            command.Parameters.AddWithValue("@eventHash", hash);
-            command.Parameters.AddWithValue("@createdAt", createdAt);
+            // One prepared statement serves every insert: the hand-over runs on the main thread.
+            var command = _insert ??= PrepareInsert(Connection());
+            command.Parameters[0].Value = eventType;
+            command.Parameters[1].Value = postData;
+            command.Parameters[2].Value = hash;
+            command.Parameters[3].Value = createdAt;
             return (long)command.ExecuteScalar()!;
         }
     }
@@ -139,6 +139,15 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
         }
     }
 
+    /// <summary>Moves the journal's pages into the file; run by the sender thread so that inserts never pay for it.</summary>
+    public void Checkpoint()
+    {
+        lock (_balanceLock)
+        {
+            Execute(Connection(), "PRAGMA wal_checkpoint(PASSIVE)");
+        }
+    }
+
     public int Count()
     {
         lock (_balanceLock)
@@ -153,6 +162,8 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
     {
         lock (_balanceLock)
         {
+            _insert?.Dispose();
+            _insert = null;
             _connection?.Dispose();
             _connection = null;
         }
@@ -172,6 +183,7 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
             connection.Open();
             Execute(connection, "PRAGMA journal_mode = WAL");
             Execute(connection, "PRAGMA synchronous = NORMAL");
+            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
             using (var check = connection.CreateCommand())
             {
                 check.CommandText = "PRAGMA quick_check";
@@ -197,6 +209,19 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
             connection.Dispose();
             throw;
         }
+    }
+
+    private static SqliteCommand PrepareInsert(SqliteConnection connection)
+    {
+        var command = connection.CreateCommand();
+        command.CommandText =
+            "INSERT INTO userTable(eventType, eventData, eventHash, createdAt) VALUES(@eventType, @eventData, @eventHash, @createdAt) RETURNING id";
+        command.Parameters.Add("@eventType", SqliteType.Text);
+        command.Parameters.Add("@eventData", SqliteType.Text);
+        command.Parameters.Add("@eventHash", SqliteType.Text);
+        command.Parameters.Add("@createdAt", SqliteType.Integer);
+        command.Prepare();
+        return command;
     }
 
     private static bool HasColumn(SqliteConnection connection, string column)

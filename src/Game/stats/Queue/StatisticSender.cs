@@ -275,6 +275,15 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
             {
                 _logger.LogWarn("Statistic queue trim error: " + e.Message);
             }
+
+            try
+            {
+                _statisticDatabase.Checkpoint();
+            }
+            catch (Exception e)
+            {
+                _logger.LogWarn("Statistic database checkpoint error: " + e.Message);
+            }
         }
 
         var excess = _pending.Count - _options.MaxEvents;
