@@ -1,0 +1,141 @@
+using System.Runtime.InteropServices;
+using System.Text.RegularExpressions;
+using Core.Utils.Logger;
+using Engine.Logging;
+
+namespace share.controller.statistic;
+
+/// <summary>Turns logged errors, logged exceptions and unobserved task failures into "error" events.</summary>
+public sealed partial class StatisticErrorsController : FirstStageStatisticController, IDisposable
+{
+    public const int RepeatDelaySendErrorSec = 5;
+    public const int MaxStackLength = 500;
+
+    private readonly Dictionary<string, long> _errorsStacks = new(StringComparer.Ordinal);
+    private readonly string _osVersion = RuntimeInformation.OSDescription;
+    private readonly ILogger<StatisticErrorsController> _logger;
+    private bool _subscribed;
+
+    public StatisticErrorsController(
+        StatisticDataAccess statisticDataAccess,
+        IStatisticController statisticController,
+        StatisticEventsPool statisticEventsPool,
+        ILogger<StatisticErrorsController> logger)
+        : base(statisticDataAccess, statisticController, statisticEventsPool)
+    {
+        _logger = logger;
+    }
+
+    /// <summary>Subscribes the log hook and the unobserved-failure hook, once however often it is called.</summary>
+    public void Initialize()
+    {
+        Unsubscribe();
+        EngineLog.Logged += OnLogged;
+        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+        _subscribed = true;
+    }
+
+    /// <summary>Reports an error or exception line; other levels, and lines of the statistics pipeline itself, are ignored.</summary>
+    public void SendErrorEventSync(string condition, string stackTrace, LogLevel level = LogLevel.Error)
+    {
+        if (level is not (LogLevel.Error or LogLevel.Exception) || StatisticReportGuard.IsSuppressed)
+        {
+            return;
+        }
+
+        try
+        {
+            SendErrorEvent(condition, stackTrace, IncrementEvent());
+        }
+        catch (Exception e)
+        {
+            Console.Error.WriteLine(e);
+            throw;
+        }
+    }
+
+    public void SendErrorEvent(string condition, string stackTrace, IncrementalData data)
+    {
+        // Everything logged while reporting stays out of the hook.
+        using var suppress = StatisticReportGuard.Suppress();
+        _logger.LogError(Trace(condition, stackTrace));
+        lock (StatisticDataAccess.SyncRoot)
+        {
+            var now = StatisticDataAccess.GetLocalTime();
+            if (_errorsStacks.TryGetValue(stackTrace, out var last) && last + RepeatDelaySendErrorSec >= now)
+            {
+                return;
+            }
+
+            _errorsStacks[stackTrace] = now;
+            Report<StatisticEventError>(data, e => ErrorPopulateStage(condition, stackTrace, e));
+        }
+    }
+
+    public void ErrorPopulateStage(string condition, string stackTrace, StatisticEventError statisticEvent)
+    {
+        if (!string.IsNullOrEmpty(condition))
+        {
+            condition = condition.Replace(',', '.');
+        }
+
+        if (!string.IsNullOrEmpty(stackTrace))
+        {
+            stackTrace = StatisticBodyWriter.CapabilitiesPattern().Replace(stackTrace, string.Empty);
+        }
+
+        statisticEvent.error_condition = condition;
+        statisticEvent.error_stack = PrepareStackTrace(stackTrace);
+        statisticEvent.os_version = _osVersion;
+        statisticEvent.str1 = string.Empty;
+        statisticEvent.str2 = string.Empty;
+        statisticEvent.str3 = string.Empty;
+    }
+
+    /// <summary>Removes code offsets, file hashes and empty line markers, then keeps the first 500 characters.</summary>
+    public static string PrepareStackTrace(string stackTrace)
+    {
+        if (string.IsNullOrEmpty(stackTrace))
+        {
+            stackTrace = "Empty error stack! Environment = " + Environment.StackTrace;
+        }
+
+        var cleaned = StackNoisePattern().Replace(stackTrace, string.Empty);
+        return cleaned.Length > MaxStackLength ? cleaned[..MaxStackLength] : cleaned;
+    }
+
+    public static string Trace(string message, string stack) =>
+        "Capture error! message = \n" + message + "\nstack = \n" + stack;
+
+    public void Dispose() => Unsubscribe();
+
+    // " [0x0001b]" offsets, " in <hash>:0" and "<hash>" markers, and " (at :0)" line markers without a file.
+    [GeneratedRegex(@" ?\[0x[0-9a-fA-F]+\]| ?in <[0-9a-fA-F]{16,}>:\d+|<[0-9a-fA-F]{16,}>| ?\(at <?[0-9a-fA-F]*>?:0\)")]
+    private static partial Regex StackNoisePattern();
+
+    private void Unsubscribe()
+    {
+        if (!_subscribed)
+        {
+            return;
+        }
+
+        EngineLog.Logged -= OnLogged;
+        TaskScheduler.UnobservedTaskException -= OnUnobservedTaskException;
+        _subscribed = false;
+    }
+
+    private void OnLogged(LogEntry entry) =>
+        SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
+
+    private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs args)
+    {
+        var inner = args.Exception?.InnerException;
+        if (inner is null || StatisticReportGuard.IsSuppressed)
+        {
+            return;
+        }
+
+        SendErrorEvent(inner.Message, inner.StackTrace ?? string.Empty, IncrementEvent());
+    }
+}

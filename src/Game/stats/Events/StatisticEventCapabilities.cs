@@ -1,0 +1,132 @@
+namespace share.controller.statistic;
+
+/// <summary>The device report sent once at start.</summary>
+public sealed class StatisticEventCapabilities : FirstCommonFields
+{
+    public string device_model = string.Empty;
+    public string device_type = string.Empty;
+    public string operating_system = string.Empty;
+    public int system_memory_size;
+    public float battery_level;
+    public string battery_status = string.Empty;
+    public int resolution_width;
+    public int resolution_height;
+    public string copy_texture_support = string.Empty;
+    public string device_name = string.Empty;
+    public string device_unique_identifier = string.Empty;
+    public long graphics_device_id;
+    public string graphics_device_name = string.Empty;
+    public string graphics_device_type = string.Empty;
+    public string graphics_device_vendor = string.Empty;
+    public long graphics_device_vendor_id;
+    public string graphics_device_version = string.Empty;
+    public long graphics_memory_size;
+    public int graphics_multi_threaded;
+    public int graphics_shader_level;
+    public int graphics_uv_starts_at_top;
+    public int has_dynamic_uniform_array_indexing_in_fragment_shaders;
+    public int has_hidden_surface_removal_on_gpu;
+    public int has_mip_max_level;
+    public long max_cubemap_size;
+    public long max_texture_size;
+    public int min_constant_buffer_offset_alignment;
+    public string npot_support = string.Empty;
+    public string operating_system_family = string.Empty;
+    public int processor_count;
+    public int processor_frequency;
+    public string processor_type = string.Empty;
+    public int supported_render_target_count;
+    public int supports_2d_array_textures;
+    public int supports_32bits_index_buffer;
+    public int supports_3d_render_textures;
+    public int supports_3d_textures;
+    public int supports_async_compute;
+    public int supports_async_gpu_readback;
+    public int supports_audio;
+    public int supports_compute_shaders;
+    public int supports_cubemap_array_textures;
+    public int supports_graphics_fence;
+    public int supports_hardware_quad_topology;
+    public int supports_instancing;
+    public int supports_location_service;
+    public int supports_mip_streaming;
+    public int supports_motion_vectors;
+    public int supports_multisample_auto_resolve;
+    public int supports_multisampled_textures;
+    public int supports_raw_shadow_depth_sampling;
+    public int supports_separated_render_targets_blend;
+    public int supports_set_constant_buffer;
+    public int supports_shadows;
+    public int supports_sparse_textures;
+    public int supports_texture_wrap_mirror_once;
+    public int uses_reversed_z_buffer;
+    public int available_memory;
+
+    public override string ServerName => "capabilities";
+
+    /// <summary>The general body with every value cleaned of commas, "#" and the runs before a "/".</summary>
+    public override string GetPostData() => StatisticBodyWriter.Build(this, capabilitiesCleanUp: true);
+
+    public override void WriteFields(StatisticBodyWriter writer)
+    {
+        writer.Text(nameof(device_model), device_model);
+        writer.Text(nameof(device_type), device_type);
+        writer.Text(nameof(operating_system), operating_system);
+        writer.Int(nameof(system_memory_size), system_memory_size);
+        writer.Float(nameof(battery_level), battery_level);
+        writer.Text(nameof(battery_status), battery_status);
+        writer.Int(nameof(resolution_width), resolution_width);
+        writer.Int(nameof(resolution_height), resolution_height);
+        writer.Text(nameof(copy_texture_support), copy_texture_support);
+        writer.Text(nameof(device_name), device_name);
+        writer.Text(nameof(device_unique_identifier), device_unique_identifier);
+        writer.Long(nameof(graphics_device_id), graphics_device_id);
+        writer.Text(nameof(graphics_device_name), graphics_device_name);
+        writer.Text(nameof(graphics_device_type), graphics_device_type);
+        writer.Text(nameof(graphics_device_vendor), graphics_device_vendor);
+        writer.Long(nameof(graphics_device_vendor_id), graphics_device_vendor_id);
+        writer.Text(nameof(graphics_device_version), graphics_device_version);
+        writer.Long(nameof(graphics_memory_size), graphics_memory_size);
+        writer.Int(nameof(graphics_multi_threaded), graphics_multi_threaded);
+        writer.Int(nameof(graphics_shader_level), graphics_shader_level);
+        writer.Int(nameof(graphics_uv_starts_at_top), graphics_uv_starts_at_top);
+        writer.Int(nameof(has_dynamic_uniform_array_indexing_in_fragment_shaders), has_dynamic_uniform_array_indexing_in_fragment_shaders);
+        writer.Int(nameof(has_hidden_surface_removal_on_gpu), has_hidden_surface_removal_on_gpu);
+        writer.Int(nameof(has_mip_max_level), has_mip_max_level);
+        writer.Long(nameof(max_cubemap_size), max_cubemap_size);
+        writer.Long(nameof(max_texture_size), max_texture_size);
+        writer.Int(nameof(min_constant_buffer_offset_alignment), min_constant_buffer_offset_alignment);
+        writer.Text(nameof(npot_support), npot_support);
+        writer.Text(nameof(operating_system_family), operating_system_family);
+        writer.Int(nameof(processor_count), processor_count);
+        writer.Int(nameof(processor_frequency), processor_frequency);
+        writer.Text(nameof(processor_type), processor_type);
+        writer.Int(nameof(supported_render_target_count), supported_render_target_count);
+        writer.Int(nameof(supports_2d_array_textures), supports_2d_array_textures);
+        writer.Int(nameof(supports_32bits_index_buffer), supports_32bits_index_buffer);
+        writer.Int(nameof(supports_3d_render_textures), supports_3d_render_textures);
+        writer.Int(nameof(supports_3d_textures), supports_3d_textures);
+        writer.Int(nameof(supports_async_compute), supports_async_compute);
+        writer.Int(nameof(supports_async_gpu_readback), supports_async_gpu_readback);
+        writer.Int(nameof(supports_audio), supports_audio);
+        writer.Int(nameof(supports_compute_shaders), supports_compute_shaders);
+        writer.Int(nameof(supports_cubemap_array_textures), supports_cubemap_array_textures);
+        writer.Int(nameof(supports_graphics_fence), supports_graphics_fence);
+        writer.Int(nameof(supports_hardware_quad_topology), supports_hardware_quad_topology);
+        writer.Int(nameof(supports_instancing), supports_instancing);
+        writer.Int(nameof(supports_location_service), supports_location_service);
+        writer.Int(nameof(supports_mip_streaming), supports_mip_streaming);
+        writer.Int(nameof(supports_motion_vectors), supports_motion_vectors);
+        writer.Int(nameof(supports_multisample_auto_resolve), supports_multisample_auto_resolve);
+        writer.Int(nameof(supports_multisampled_textures), supports_multisampled_textures);
+        writer.Int(nameof(supports_raw_shadow_depth_sampling), supports_raw_shadow_depth_sampling);
+        writer.Int(nameof(supports_separated_render_targets_blend), supports_separated_render_targets_blend);
+        writer.Int(nameof(supports_set_constant_buffer), supports_set_constant_buffer);
+        writer.Int(nameof(supports_shadows), supports_shadows);
+        writer.Int(nameof(supports_sparse_textures), supports_sparse_textures);
+        writer.Int(nameof(supports_texture_wrap_mirror_once), supports_texture_wrap_mirror_once);
+        writer.Int(nameof(uses_reversed_z_buffer), uses_reversed_z_buffer);
+        writer.Int(nameof(available_memory), available_memory);
+        base.WriteFields(writer);
+    }
+}

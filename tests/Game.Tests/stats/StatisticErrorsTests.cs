@@ -1,0 +1,136 @@
+using Engine.Logging;
+using share.controller.statistic;
+
+namespace Brightquill.Game.Tests.Stats;
+
+public sealed class StatisticErrorsTests : IDisposable
+{
+    private readonly TestFolder _folder = new();
+    private readonly StatisticPipeline _pipeline;
+    private readonly string _tag = "fault-" + Guid.NewGuid().ToString("N");
+
+    public StatisticErrorsTests()
+    {
+        _pipeline = new StatisticPipeline(_folder.Path, host: null);
+        _pipeline.Controller.Init();
+        _pipeline.Errors.Initialize();
+        _pipeline.Errors.Initialize();
+    }
+
+    [Fact]
+    public void AnErrorRepeatedWithinFiveSecondsIsReportedOnce()
+    {
+        var fault = Throw();
+
+        EngineLog.Exception(fault);
+        _pipeline.Clock.Advance(TimeSpan.FromSeconds(5));
+        EngineLog.Exception(fault);
+        _pipeline.Clock.Advance(TimeSpan.FromSeconds(1));
+        EngineLog.Exception(fault);
+        EngineLog.Warning(_tag + " only a warning");
+        EngineLog.Info(_tag + " only a line");
+
+        var errors = WaitForErrors(2);
+        Assert.Equal(2, errors.Count);
+        Assert.All(errors, e => Assert.Contains(_tag, e["error_condition"], StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void ErrorsWithoutAStackShareOneEntryOfTheWindow()
+    {
+        EngineLog.Error(_tag + " first");
+        EngineLog.Error(_tag + " second");
+
+        var error = Assert.Single(WaitForErrors(1));
+        Assert.StartsWith("Empty error stack! Environment = ", error["error_stack"], StringComparison.Ordinal);
+        Assert.True(error["error_stack"].Length <= 500);
+        Assert.Contains("first", error["error_condition"], StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void TheReportIsNotReportedAgainAndTheConditionHasNoCommas()
+    {
+        EngineLog.Error(_tag + " a, b, c");
+
+        Thread.Sleep(200);
+        var error = Assert.Single(WaitForErrors(1));
+        Assert.Equal(_tag + " a. b. c", error["error_condition"]);
+        Assert.DoesNotContain(_pipeline.ReadRows(), r => r.EventPostData.Contains("Capture", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void FailedPostsAreLoggedButNeverBecomeEvents()
+    {
+        using var server = new LoopbackStatisticServer(_ => (500, "down"));
+        using var pipeline = new StatisticPipeline(Path.Combine(_folder.Path, "second"), server.Host);
+        pipeline.Controller.Init();
+        pipeline.Errors.Initialize();
+        var unreachable = new StatisticPipeline(Path.Combine(_folder.Path, "third"), "http://127.0.0.1:1");
+        unreachable.Controller.Init();
+        unreachable.Errors.Initialize();
+        using var capture = EngineLog.Capture();
+
+        pipeline.Actions.SendActionsEvent("battle", "win");
+        unreachable.Actions.SendActionsEvent("battle", "win");
+
+        Assert.True(server.WaitFor(r => r.Count >= 2));
+        var passes = unreachable.Controller.Sender is StatisticSender sender ? sender.PassCount : 0;
+        Assert.True(SpinWait.SpinUntil(() => ((StatisticSender)unreachable.Controller.Sender!).PassCount > passes + 8, 10_000));
+        unreachable.Dispose();
+        Assert.Equal(["actions"], pipeline.ReadRows().Select(r => r.EventType));
+        Assert.Equal(["actions"], unreachable.ReadRows().Select(r => r.EventType));
+        Assert.All(server.Requests, r => Assert.Equal("/test/actions/", r.Path));
+    }
+
+    [Theory]
+    [InlineData("  at Game.Board.Move (System.Int32 step) [0x0001b] in <0123456789abcdef0123456789abcdef>:0", "  at Game.Board.Move (System.Int32 step)")]
+    [InlineData("Game.Level10.Win () (at <0123456789abcdef0123456789abcdef>:0)", "Game.Level10.Win ()")]
+    [InlineData("   at Game.Wave.Spawn(Int32 count) in Wave.cs:line 100", "   at Game.Wave.Spawn(Int32 count) in Wave.cs:line 100")]
+    [InlineData("List<Int32>[] x0 = new[10]", "List<Int32>[] x0 = new[10]")]
+    public void TheStackCleanUpRemovesOnlyOffsetsHashesAndEmptyMarkers(string stack, string expected) =>
+        Assert.Equal(expected, StatisticErrorsController.PrepareStackTrace(stack));
+
+    [Fact]
+    public void StacksAreCutToFiveHundredCharacters() =>
+        Assert.Equal(500, StatisticErrorsController.PrepareStackTrace(new string('a', 800)).Length);
+
+    public void Dispose()
+    {
+        _pipeline.Dispose();
+        _folder.Dispose();
+    }
+
+    private Exception Throw()
+    {
+        try
+        {
+            throw new InvalidOperationException(_tag + " boom");
+        }
+        catch (InvalidOperationException e)
+        {
+            return e;
+        }
+    }
+
+    private List<Dictionary<string, string>> WaitForErrors(int count)
+    {
+        List<Dictionary<string, string>> errors = [];
+        var end = Environment.TickCount64 + 5_000;
+        do
+        {
+            errors = [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+                .Where(f => f["error_condition"].Contains(_tag, StringComparison.Ordinal))];
+            if (errors.Count >= count)
+            {
+                Thread.Sleep(100);
+                break;
+            }
+
+            Thread.Sleep(10);
+        }
+        while (Environment.TickCount64 < end);
+
+        return [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+            .Where(f => f["error_condition"].Contains(_tag, StringComparison.Ordinal))];
+    }
+}
