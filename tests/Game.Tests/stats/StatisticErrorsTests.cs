@@ -77,9 +77,18 @@ public sealed class StatisticErrorsTests : IDisposable
         var passes = unreachable.Controller.Sender is StatisticSender sender ? sender.PassCount : 0;
         Assert.True(SpinWait.SpinUntil(() => ((StatisticSender)unreachable.Controller.Sender!).PassCount > passes + 8, 10_000));
         unreachable.Dispose();
-        Assert.Equal(["actions"], pipeline.ReadRows().Select(r => r.EventType));
-        Assert.Equal(["actions"], unreachable.ReadRows().Select(r => r.EventType));
-        Assert.All(server.Requests, r => Assert.Equal("/test/actions/", r.Path));
+        // Other tests may log errors meanwhile and those are reported; none of the reports may be about posting.
+        foreach (var rows in new[] { pipeline.ReadRows(), unreachable.ReadRows() })
+        {
+            Assert.Equal(["actions"], rows.Where(r => r.EventType != "error").Select(r => r.EventType));
+            Assert.DoesNotContain(
+                rows.Where(r => r.EventType == "error"),
+                r => StatisticFieldOrder.Fields(r.EventPostData)["error_condition"].StartsWith("Statistic", StringComparison.Ordinal));
+        }
+        Assert.All(server.Requests.Where(r => r.Path != "/test/error/"), r => Assert.Equal("/test/actions/", r.Path));
+        Assert.DoesNotContain(
+            server.Requests.Where(r => r.Path == "/test/error/"),
+            r => StatisticFieldOrder.Fields(r.Body)["error_condition"].StartsWith("Statistic", StringComparison.Ordinal));
     }
 
     [Theory]
