@@ -30,6 +30,10 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
     // Held by whichever write touches the files, so a save on quit never interleaves with a pool write.
     private readonly SemaphoreSlim _writeGate = new(1, 1);
+
+    // Each serialisation takes the next number on the main thread; a write never replaces a newer text on disk.
+    private long _serialisedCount;
+    private long _writtenSerial;
     private bool _isProcessingQueue;
     private bool _isFirstLoad;
     private bool _stateLoaded;
@@ -59,6 +63,19 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
     /// <summary>Saves waiting for the next run over the queue.</summary>
     public int PendingSaves => _saveQueue.Count;
+
+    /// <summary>Runs a verified write off the main thread; the thread pool unless a test holds writes back.</summary>
+    internal Func<Func<string>, Task<string>> RunOnWorker { get; set; } = Task.Run;
+
+    /// <summary>The gate every write holds while it touches the files.</summary>
+    internal SemaphoreSlim WriteGate => _writeGate;
+
+    /// <summary>The points of a verified write, in order, at which a process can die.</summary>
+    internal static IReadOnlyList<string> SaveSteps { get; } =
+        ["write started", "temp created", "temp written", "temp verified", "state replaced"];
+
+    /// <summary>Called on the worker as a write passes each of <see cref="SaveSteps"/>; lets a test stop the process there.</summary>
+    internal Action<string>? OnSaveStep { get; set; }
 
     public void Init()
     {
@@ -169,6 +186,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         }
 
         var text = StateJson.Serialize(state);
+        var serial = ++_serialisedCount;
 
         // The frame loop no longer runs at quit, so the last write is made here, after the one in flight.
         if (!_writeGate.Wait(timeout))
@@ -179,7 +197,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
         try
         {
-            WriteVerified(text);
+            WriteVerified(text, serial);
             while (_saveQueue.TryDequeue(out _))
             {
                 // The state just written supersedes every queued save.
@@ -279,16 +297,18 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     {
         _logger.Log("saving start from queue");
         var text = StateJson.Serialize(GetState()!);
-        await Task.Run(() => ForceSaveUser(text));
+        var serial = ++_serialisedCount;
+        await RunOnWorker(() => ForceSaveUser(text, serial));
         _logger.Log("saving end from queue");
     }
 
-    private string ForceSaveUser(string text)
+    private string ForceSaveUser(string text, long serial)
     {
+        OnSaveStep?.Invoke("write started");
         _writeGate.Wait();
         try
         {
-            WriteVerified(text);
+            WriteVerified(text, serial);
             return text;
         }
         catch (Exception e)
@@ -304,14 +324,23 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     }
 
     // temp.json is written, flushed to the disk and read back before it atomically replaces state.json;
-    // the replaced file is kept as the backup.
-    private void WriteVerified(string text)
+    // the replaced file is kept as the backup. Called under the write gate.
+    private void WriteVerified(string text, long serial)
     {
+        if (serial <= Interlocked.Read(ref _writtenSerial))
+        {
+            // A pool write that reached the gate after a later save (on quit) would put older progress back.
+            _logger.Log("skipped a save older than the state on disk");
+            return;
+        }
+
         var bytes = Utf8NoBom.GetBytes(text);
         using (var temp = new FileStream(_files.TempStateFilePath, FileMode.Create, FileAccess.ReadWrite, FileShare.Read))
         {
+            OnSaveStep?.Invoke("temp created");
             temp.Write(bytes);
             temp.Flush(flushToDisk: true);
+            OnSaveStep?.Invoke("temp written");
             temp.Seek(0, SeekOrigin.Begin);
             var readBack = new byte[temp.Length];
             temp.ReadExactly(readBack);
@@ -321,6 +350,8 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             }
         }
 
+        OnSaveStep?.Invoke("temp verified");
+
         if (File.Exists(_files.StateFilePath))
         {
             File.Replace(_files.TempStateFilePath, _files.StateFilePath, _files.BackupStateFilePath, ignoreMetadataErrors: true);
@@ -329,6 +360,9 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         {
             File.Move(_files.TempStateFilePath, _files.StateFilePath);
         }
+
+        Interlocked.Exchange(ref _writtenSerial, serial);
+        OnSaveStep?.Invoke("state replaced");
     }
 
     private void DeleteTemp()

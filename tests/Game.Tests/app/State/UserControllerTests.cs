@@ -321,6 +321,54 @@ public sealed class UserControllerTests : IDisposable
     }
 
     [Fact]
+    public void QuitWaitsOnlyABoundedTimeForAStuckWriteAndKeepsTheQueue()
+    {
+        var controller = _store.Create();
+        controller.Init();
+        using var capture = EngineLog.Capture();
+
+        // Holding the gate stands for a pool write that hangs on a slow disk.
+        controller.WriteGate.Wait();
+        try
+        {
+            _frames.Start(() => controller.SaveUserData());
+            var started = Environment.TickCount64;
+
+            Assert.False(controller.SaveOnQuit(TimeSpan.FromMilliseconds(300)));
+
+            Assert.True(Environment.TickCount64 - started >= 250);
+            Assert.True(capture.Contains(LogLevel.Error, "a save in progress did not finish in time"));
+            Assert.Equal(1, controller.PendingSaves);
+            Assert.False(File.Exists(_store.Files.StateFilePath));
+        }
+        finally
+        {
+            controller.WriteGate.Release();
+        }
+
+        _frames.RunUntil(() => controller.PendingSaves == 0 && File.Exists(_store.Files.StateFilePath));
+    }
+
+    [Fact]
+    public void WriteThatReachesTheDiskAfterTheQuitSaveDoesNotPutOlderProgressBack()
+    {
+        var controller = _store.Create();
+        controller.Init();
+        var release = new TaskCompletionSource();
+        controller.RunOnWorker = write => release.Task.ContinueWith(_ => write(), TaskScheduler.Default);
+        controller.GetState()!.MaxCompletedLevel = 1;
+        var save = _frames.Start(() => controller.SaveUserData());
+        controller.GetState()!.MaxCompletedLevel = 2;
+
+        Assert.True(controller.SaveOnQuit(TimeSpan.FromSeconds(5)));
+        release.SetResult();
+        _frames.Await(save);
+
+        Assert.Equal(2, StateJson.Deserialize(File.ReadAllText(_store.Files.StateFilePath))!.MaxCompletedLevel);
+        Assert.False(File.Exists(_store.Files.TempStateFilePath));
+    }
+
+    [Fact]
     public void SavedLanguageCodesThatAreNotPlainCodesAreDropped()
     {
         var saved = StateJson.Deserialize(StateFixtures.Full)!;
