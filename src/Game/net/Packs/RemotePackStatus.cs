@@ -39,9 +39,10 @@ public sealed class RemotePackStatus
     /// <summary>Failed attempts since the last success.</summary>
     public int FailedAttempts { get; private set; }
 
+    // A download that ended in an error counts only what was cached before it, so a failed pack never reads as downloaded.
     public float DownloadedSize =>
         OperationHandle is not { IsValid: true } handle ? CachedSize
-        : handle.IsDone ? TotalSize
+        : handle.IsDone ? (handle.Succeeded ? TotalSize : CachedSize)
         : handle.DownloadedBytes / BytesToMb;
 
     public bool IsPackLoaded => Math.Abs(TotalSize - DownloadedSize) < 0.001f;

@@ -127,6 +127,34 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     }
 
     [Fact]
+    public async Task DownloadCutOffByTheHostIsNotTakenForDoneAndFinishesOnceTheHostIsBack()
+    {
+        _host.Shape = r => r with { Pieces = 40, PieceDelay = TimeSpan.FromMilliseconds(40) };
+        var controller = Start();
+        using var capture = EngineLog.Capture();
+        var status = _frames.Start(() => controller.DownloadsPacks([ResourceGroup.location1]));
+        _frames.RunUntil(() => status.Progress > 0.2f);
+        Assert.True(status.Progress < 1);
+
+        await _host.Stop();
+        _frames.RunUntil(() => status.HasExceptions);
+
+        // While the failed attempt waits for its retry the pack is neither downloaded nor shown as complete.
+        Assert.True(capture.Contains(LogLevel.Error, "Resource name: location1, message: Fail load"));
+        Assert.False(controller.IsPackDownloaded(ResourceGroup.location1));
+        Assert.False(controller.IsPacksDownloaded([ResourceGroup.location1]));
+        Assert.True(status.Progress < 1);
+        Assert.False(status.IsPacksLoaded);
+
+        _host.Restart();
+        _frames.RunUntil(() => status.Task.IsCompleted, realSeconds: 30);
+
+        Assert.True(controller.IsPackDownloaded(ResourceGroup.location1));
+        Assert.Equal(1f, status.Progress, 0.001f);
+        Assert.Equal(200_000, new FileInfo(Path.Combine(_store.Folder, "downloads", "location1", "level.json")).Length);
+    }
+
+    [Fact]
     public void LowDiskSpaceIsReportedAndRetriedWithGrowingDelays()
     {
         var controller = Start();
