@@ -2,7 +2,6 @@ using Core.Configs;
 using Core.Flow;
 using Core.Server;
 using Core.User;
-using Core.Utils;
 using Core.Utils.Logger;
 using Engine.Content;
 using Engine.Content.Remote;
@@ -53,12 +52,13 @@ public sealed class ExpansionController : IExpansionController
         _remote = remote;
         _scheduler = scheduler;
         _expansionsModel = expansionsModel;
+        FreeDiskSpaceMb = () => FreeSpaceMb(_remote.CacheFolder);
     }
 
     public Action<ResourceGroup>? LoadedCallback { get; set; }
 
-    /// <summary>Free space of the data folder in MB; replaceable for tests.</summary>
-    public Func<float> FreeDiskSpaceMb { get; set; } = () => AndroidMemoryChecker.GetFreeDiskSpace();
+    /// <summary>Free space in MB where the download cache lives, measured anew on each call; replaceable for tests.</summary>
+    public Func<float> FreeDiskSpaceMb { get; set; }
 
     /// <summary>The packs' place on the content host, for the remote catalog's configuration.</summary>
     public static string? ExpansionsPath(ServerHosts hosts) =>
@@ -253,6 +253,28 @@ public sealed class ExpansionController : IExpansionController
             }
         }
     }
+
+    // The mount that holds the folder (the longest mount point above it), so space freed meanwhile lets a retry go on.
+    internal static float FreeSpaceMb(string folder)
+    {
+        try
+        {
+            var full = Path.GetFullPath(folder);
+            var drive = DriveInfo.GetDrives()
+                .Where(d => d.IsReady && IsUnder(full, d.RootDirectory.FullName))
+                .MaxBy(d => d.RootDirectory.FullName.Length);
+            return drive == null ? float.MaxValue : drive.AvailableFreeSpace / BytesToMb;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            // A space that cannot be measured must not stop downloads for good.
+            return float.MaxValue;
+        }
+    }
+
+    private static bool IsUnder(string path, string root) =>
+        path.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
+        || path == root.TrimEnd(Path.DirectorySeparatorChar);
 
     // One run per request, repeated until the pack is in; failures wait for the connection and back off, doubling up to a minute.
     private async Task DownloadPack(ResourceGroup pack, RemotePackStatus status)

@@ -179,6 +179,31 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     }
 
     [Fact]
+    public void RetryDelayStopsGrowingAtAMinute()
+    {
+        var controller = Start();
+        controller.FreeDiskSpaceMb = () => 0.05f;
+        using var capture = EngineLog.Capture();
+        int Attempts() => capture.Entries.Count(e => e.Message.Contains("not enough free disk space", StringComparison.Ordinal));
+        _frames.Start(() => controller.DownloadsPacks([ResourceGroup.location1]));
+
+        // Delays of 1, 2, 4 ... 32 s take the first 63 s; from then on one attempt a minute, not one every 64 s, 128 s ...
+        _frames.RunSeconds(200);
+        var before = Attempts();
+        _frames.RunSeconds(600);
+
+        Assert.InRange(Attempts() - before, 9, 11);
+    }
+
+    [Fact]
+    public void FreeSpaceIsMeasuredOnTheMountOfTheCache()
+    {
+        var mb = ExpansionController.FreeSpaceMb(Path.Combine(_store.Folder, "downloads", "not yet made"));
+
+        Assert.InRange(mb, float.Epsilon, 1e9f);
+    }
+
+    [Fact]
     public void ClearingTheCacheOfLocalPacksOnlyDoesNothing()
     {
         var controller = Start();
