@@ -139,7 +139,13 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             return false;
         }
 
-        User = state;
+        // Like a migrated state, the new one keeps saving on change.
+        if (GetState() is { } old)
+        {
+            Detach(old);
+        }
+
+        Attach(state);
         return true;
     }
 

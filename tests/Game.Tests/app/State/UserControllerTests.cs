@@ -304,6 +304,12 @@ public sealed class UserControllerTests : IDisposable
         Assert.True(controller.Reset(_store.DataFiles));
         Assert.NotSame(state, controller.GetState());
         Assert.Equal(string.Empty, controller.GetState()!.StatisticData!.UserId);
+
+        // The new state saves on change; the replaced one no longer does.
+        Assert.Equal(0, _frames.Start(() => { state!.CurrentLanguage = "de"; return controller.PendingSaves; }));
+        _frames.Start(() => controller.GetState()!.CurrentLanguage = "ja");
+        _frames.RunUntil(() => File.Exists(_store.Files.StateFilePath)
+            && File.ReadAllText(_store.Files.StateFilePath).Contains("\"ja\"", StringComparison.Ordinal));
     }
 
     [Fact]
