@@ -87,20 +87,34 @@ public sealed class WalletTests : IDisposable
     }
 
     [Fact]
-    public void GainsHeldUnderOneSourceAreShownOneByOneAfterTheWholeListIsTaken()
+    public void GainsHeldUnderOneSourceAreShownOneAfterAnotherWithoutGoingBack()
     {
         _frames.Start(() =>
         {
             _wallet.Add(new CurrencyData(20), RewardSource.REWARD_WINDOW);
             _wallet.Add(new CurrencyData(30), RewardSource.REWARD_WINDOW);
             _wallet.Add(new CurrencyData(5), RewardSource.NONE);
+            _wallet.Add(new CurrencyData(7), RewardSource.GAME_TASK);
         });
         _events.Clear();
 
         _frames.Await(_frames.Start(() => _wallet.ReleaseDelayedCurrencies(RewardSource.REWARD_WINDOW, 0)));
 
-        Assert.Equal(["view Hard 135 155", "view Hard 125 155"], _events);
-        Assert.Empty(_wallet.DelaysById!);
+        // Shown 105 before (the gain of 7 stays held); each event goes on from where the last ended.
+        Assert.Equal(["view Hard 105 125", "view Hard 125 155"], _events);
+        Assert.Equal(155, _wallet.GetViewValue(Hard));
+        Assert.Equal([RewardSource.GAME_TASK], _wallet.DelaysById!.Keys);
+    }
+
+    [Fact]
+    public void TotalsOfACurrencyWhoseAmountIsMissingAreKept()
+    {
+        var wallet = StateJson.Deserialize(
+            """{"UserCurrencyData":{"SpendCurrencies":{"Hard":{"type":1,"Value":40}},"ReceivedCurrencies":{"1":{"type":1,"Value":90}}}}""")!.UserCurrencyData!;
+
+        Assert.Equal(0, wallet.GetValue(Hard));
+        Assert.Equal(40, wallet.GetSpentMoneyDataBytType(Hard).Value);
+        Assert.Equal(90, wallet.GetReceivedMoneyDataBytType(Hard).Value);
     }
 
     [Fact]

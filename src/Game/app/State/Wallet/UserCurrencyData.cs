@@ -122,10 +122,17 @@ public sealed class UserCurrencyData
             return;
         }
 
+        // Each event starts where the one before ended, so a counter on screen only moves forward to the shown amount.
+        var shownByType = new Dictionary<CurrencyData.Types, long>();
         foreach (var record in list)
         {
-            var shown = GetViewValue(record.Type);
-            ViewMoneyAmountChanged?.Invoke(record.Type, shown - record.Value, shown);
+            if (!shownByType.TryGetValue(record.Type, out var from))
+            {
+                from = GetViewValue(record.Type) - list.Where(r => r.Type == record.Type).Sum(r => r.Value);
+            }
+
+            shownByType[record.Type] = from + record.Value;
+            ViewMoneyAmountChanged?.Invoke(record.Type, from, from + record.Value);
         }
     }
 
@@ -192,13 +199,11 @@ public sealed class UserCurrencyData
                 if (!Currencies.ContainsKey(type))
                 {
                     Currencies[type] = new CurrencyData(0);
-                    SpendCurrencies[type] = new CurrencyData(0);
-                    ReceivedCurrencies[type] = new CurrencyData(0);
                 }
             }
         }
 
-        // A file whose totals lack a type the amounts hold would otherwise break every later spend or gain.
+        // Totals the file holds are kept even where the amount is missing; a missing total starts at zero.
         foreach (var type in types)
         {
             SpendCurrencies.TryAdd(type, new CurrencyData(type, 0));
