@@ -6,6 +6,8 @@ namespace Core.User;
 /// <summary>Brings a state written by an older application version up to the running one.</summary>
 public sealed class StateValidController
 {
+    /// <summary>Migrates the state in place and returns it; null (nothing changed) when the default state cannot be read.</summary>
+    /// <remarks>In place, so services that took the state or its records before the migration keep the live objects.</remarks>
     public UserData? ValidateState(UserData state, string defaultStateText)
     {
         if (!VersionOrigin.VersionChanged(state.Version))
@@ -15,24 +17,22 @@ public sealed class StateValidController
 
         EngineLog.Info("Validate state");
         UserData? defaultState;
-        UserData copy;
         try
         {
             defaultState = string.IsNullOrEmpty(defaultStateText) ? null : StateJson.Deserialize(defaultStateText);
-            copy = Copy(state);
         }
         catch (Exception e)
         {
-            // Without a copy there is nothing to migrate; the caller keeps the loaded state.
+            // Without the default state there is nothing to migrate from; the state stays as loaded.
             EngineLog.Error(e.StackTrace ?? e.Message);
             return null;
         }
 
         try
         {
-            copy.Version = VersionOrigin.GetIntAppVersion();
+            state.Version = VersionOrigin.GetIntAppVersion();
             var defaultStats = defaultState?.CharacterData?.BaseStatsData;
-            var stats = copy.CharacterData?.BaseStatsData;
+            var stats = state.CharacterData?.BaseStatsData;
             if (defaultStats != null && stats != null)
             {
                 foreach (var (stat, value) in defaultStats)
@@ -46,19 +46,6 @@ public sealed class StateValidController
             EngineLog.Error(e.StackTrace ?? e.Message);
         }
 
-        return copy;
-    }
-
-    // A copy through the file format: every saved member is copied and the copy's events start empty;
-    // the members that never reach the file are carried over as they are.
-    private static UserData Copy(UserData state)
-    {
-        var copy = StateJson.Deserialize(StateJson.Serialize(state))
-            ?? throw new InvalidOperationException("The state could not be copied.");
-        copy.LevelData = state.LevelData;
-        copy.LocalTime = state.LocalTime;
-        copy.ServerTime = state.ServerTime;
-        copy.ServerLocalTime = state.ServerLocalTime;
-        return copy;
+        return state;
     }
 }

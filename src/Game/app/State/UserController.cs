@@ -165,7 +165,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
         if (!ReferenceEquals(result, state))
         {
-            // The copy starts without listeners; move the save-on-change handler over to it.
+            // A state other than the loaded one starts without listeners; move the save-on-change handler over to it.
             Detach(state);
             Attach(result);
         }

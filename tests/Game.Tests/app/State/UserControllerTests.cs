@@ -218,19 +218,22 @@ public sealed class UserControllerTests : IDisposable
         Assert.True(loaded.StateNeedValidate);
         Assert.Equal(softVersionAfter, _store.SoftUpdate.Version);
 
+        var statsTakenEarly = loaded.CharacterData!.BaseStatsData;
+
         controller.ValidateState();
+
+        // Migrated in place: what services took before the migration is the live state.
         var migrated = controller.GetState()!;
-        Assert.NotSame(loaded, migrated);
+        Assert.Same(loaded, migrated);
+        Assert.Same(statsTakenEarly, migrated.CharacterData!.BaseStatsData);
         Assert.Equal(1_002_003, migrated.Version);
-        Assert.Equal(99, migrated.CharacterData!.BaseStatsData[StatName.Damage].Value);
+        Assert.Equal(99, migrated.CharacterData.BaseStatsData[StatName.Damage].Value);
         Assert.True(migrated.CharacterData.BaseStatsData.ContainsKey(StatName.Evasion));
 
         _frames.Start(() => migrated.CurrentLanguage = "ja");
         _frames.RunUntil(() => controller.PendingSaves == 0 && File.Exists(_store.Files.StateFilePath)
             && File.ReadAllText(_store.Files.StateFilePath).Contains("\"ja\"", StringComparison.Ordinal));
-
-        // The replaced object no longer saves.
-        Assert.Equal(0, _frames.Start(() => { loaded.CurrentLanguage = "de"; return controller.PendingSaves; }));
+        Assert.Equal(1_002_003, StateJson.Deserialize(File.ReadAllText(_store.Files.StateFilePath))!.Version);
     }
 
     [Fact]
