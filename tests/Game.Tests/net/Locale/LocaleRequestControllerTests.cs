@@ -73,6 +73,19 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     }
 
     [Fact]
+    public void RequestRecordDescribesTheModuleWithTheSecondsPartOfTheTimeOut()
+    {
+        var record = CreateClient().GetStataObject();
+
+        // The facade's default time-out is 100 s, that is 1 min 40 s.
+        Assert.Equal((2, RequestModuleType.Locale, RequestType.HttpClient, "127.0.0.1", 40), (record.Version, record.ModuleType, record.RequestType, record.URL, record.TimeoutTime));
+        Assert.Null(record.URI);
+
+        _hosts.GameApiServer = null;
+        Assert.Throws<UriFormatException>(() => CreateClient().GetStataObject());
+    }
+
+    [Fact]
     public void QueuedDownloadsRunOneAfterAnother()
     {
         VersionOrigin.ResetForTests("3.0.0", false);
