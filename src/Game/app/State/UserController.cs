@@ -290,7 +290,12 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             while (_saveQueue.TryPeek(out var action))
             {
                 await action();
-                _saveQueue.TryDequeue(out _);
+
+                // A save on quit may have emptied the queue meanwhile; only the entry that ran leaves it.
+                if (_saveQueue.TryPeek(out var head) && ReferenceEquals(head, action))
+                {
+                    _saveQueue.TryDequeue(out _);
+                }
             }
         }
         finally

@@ -378,6 +378,26 @@ public sealed class UserControllerTests : IDisposable
     }
 
     [Fact]
+    public void SaveRequestedAfterAQuitSaveWhileAnotherWasInFlightIsStillWritten()
+    {
+        var controller = _store.Create();
+        controller.Init();
+        var release = new TaskCompletionSource();
+        controller.RunOnWorker = write => release.Task.ContinueWith(_ => write(), TaskScheduler.Default);
+        var run = _frames.Start(() => controller.SaveUserData());
+        controller.GetState()!.MaxCompletedLevel = 2;
+        Assert.True(controller.SaveOnQuit(TimeSpan.FromSeconds(5)));
+
+        controller.GetState()!.MaxCompletedLevel = 3;
+        _frames.Start(() => controller.SaveUserData());
+        release.SetResult();
+        _frames.Await(run);
+
+        Assert.Equal(0, controller.PendingSaves);
+        Assert.Equal(3, StateJson.Deserialize(File.ReadAllText(_store.Files.StateFilePath))!.MaxCompletedLevel);
+    }
+
+    [Fact]
     public void SavedLanguageCodesThatAreNotPlainCodesAreDropped()
     {
         var saved = StateJson.Deserialize(StateFixtures.Full)!;
