@@ -86,6 +86,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         if (user == null)
         {
             _isFirstLoad = true;
+            _logger.Log("No readable saved state; a new state is made from the default state");
             if (string.IsNullOrEmpty(defaultText))
             {
                 throw new InvalidOperationException("The default state data file \"state\" is missing.");

@@ -19,7 +19,11 @@ public sealed class UserControllerTests : IDisposable
     public void FirstRunBuildsTheDefaultStateAndWritesItOnTheFirstSave()
     {
         var controller = _store.Create();
-        controller.Init();
+        using (var capture = EngineLog.Capture())
+        {
+            controller.Init();
+            Assert.True(capture.Contains(LogLevel.Info, "No readable saved state; a new state is made"));
+        }
 
         var user = controller.GetState()!;
         Assert.Equal(1_002_003, user.Version);
