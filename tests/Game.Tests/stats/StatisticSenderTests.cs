@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 using share.controller.statistic;
 
@@ -115,6 +118,41 @@ public sealed class StatisticSenderTests : IDisposable
         Assert.Equal(2, server.Requests[1].SendCount);
         Assert.Equal("retry=1", server.Requests[1].BodyWithoutCounter);
         Assert.True(WaitUntil(() => RowCount() == 0));
+    }
+
+    [Fact]
+    public async Task APostThatGetsNoReplyWaitsFivePassesLikeAnyFailure()
+    {
+        // A server that takes the connection and closes it without a word.
+        using var dropper = new TcpListener(IPAddress.Loopback, 0);
+        dropper.Start();
+        var passAtAttempt = new ConcurrentQueue<int>();
+        StatisticSender? sender = null;
+        var accepting = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using var connection = await dropper.AcceptTcpClientAsync();
+                    passAtAttempt.Enqueue(sender?.PassCount ?? -1);
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The listener was stopped.
+            }
+        });
+        sender = CreateSender("http://127.0.0.1:" + ((IPEndPoint)dropper.LocalEndpoint).Port);
+
+        sender.Execute("actions", "unanswered=1");
+
+        Assert.True(WaitUntil(() => passAtAttempt.Distinct().Count() >= 3));
+        var passes = passAtAttempt.Distinct().Order().ToList();
+        Assert.All(passes.Zip(passes.Skip(1), (a, b) => b - a), gap => Assert.Equal(6, gap));
+        Assert.Equal(1, RowCount());
+        dropper.Stop();
+        await accepting;
     }
 
     [Fact]

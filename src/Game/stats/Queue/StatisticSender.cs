@@ -74,15 +74,13 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     public bool SendDeleteEventToServer(string actionName, string postData)
     {
-        try
+        var result = _client.SendRequest(actionName, postData, string.Empty, needIncreaseCounter: true);
+        if (result.Error is not null)
         {
-            return _client.SendRequest(actionName, postData, string.Empty, needIncreaseCounter: true).Success;
+            LogWarning("Statistic delete post failed: " + result.Error);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
-        {
-            LogWarning("Statistic delete post failed: " + e.Message);
-            return false;
-        }
+
+        return result.Success;
     }
 
     public void Disconnect() => _statisticDatabase?.Disconnect();
@@ -329,11 +327,12 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
                 {
                     eventData.DelayToTryAgain = SentDelay;
                     failures++;
+                    lastError = result.Error ?? lastError;
                 }
             }
             catch (Exception e)
             {
-                // Posted again in the next pass, as when the delete after a good post failed.
+                // The delete after a good post failed: posted again in the next pass.
                 failures++;
                 lastError = e.Message;
             }
