@@ -241,6 +241,25 @@ public sealed class StatisticSenderTests : IDisposable
     }
 
     [Fact]
+    public void EventsTheQueueFileRefusedAreStoredInOrderWhenTheGameQuits()
+    {
+        var database = new RefusingDatabase(SqLiteController.Open(DatabasePath, _logger)) { Refuse = true };
+        var client = new StatisticRequestClient(host: null, _logger);
+        _owned.Add(client);
+        var sender = new StatisticSender(database, client, () => _online, CancellationToken.None, _logger, _clock, FastPasses with { PassDelay = TimeSpan.FromHours(1) });
+        _owned.Add(sender);
+
+        sender.Execute("actions", "kept=1");
+        sender.Execute("loading", "kept=2");
+        Assert.Equal(0, RowCount());
+        database.Refuse = false;
+        sender.Flush(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(["kept=1", "kept=2"], Rows().Select(r => r.EventPostData));
+        Assert.Equal(["actions", "loading"], Rows().Select(r => r.EventType));
+    }
+
+    [Fact]
     public void AfterSetActiveFalseNothingIsPostedAndEventsStay()
     {
         using var server = new LoopbackStatisticServer();
@@ -298,4 +317,27 @@ public sealed class StatisticSenderTests : IDisposable
     }
 
     private int RowCount() => Rows().Count;
+
+    /// <summary>The queue file of a full or locked disk: inserts fail while <see cref="Refuse"/> is set.</summary>
+    private sealed class RefusingDatabase(SqLiteController inner) : IStatisticDatabase
+    {
+        public volatile bool Refuse;
+
+        public long AddToDatabase(string eventType, string postData, string hash, long createdAt) =>
+            Refuse ? throw new SqliteException("database or disk is full", 13) : inner.AddToDatabase(eventType, postData, hash, createdAt);
+
+        public void Disconnect() => inner.Disconnect();
+
+        public string GetAllEventTypesFromDatabase() => inner.GetAllEventTypesFromDatabase();
+
+        public void RemoveRowById(long id) => inner.RemoveRowById(id);
+
+        public List<DataBaseResult> GetAllRows() => inner.GetAllRows();
+
+        public long TrimQueue(int maxRows, long minCreatedAt) => inner.TrimQueue(maxRows, minCreatedAt);
+
+        public int Count() => inner.Count();
+
+        public void Checkpoint() => inner.Checkpoint();
+    }
 }
