@@ -44,6 +44,8 @@ public sealed class ExternalServicesTests : IDisposable
         Assert.Equal(lastReportedDay < day || lastReportedDay == -1 ? 1 : 0, attribution.User.Saves);
         Assert.DoesNotContain(DevKey, File.ReadAllText(_log.Path), StringComparison.Ordinal);
         Assert.DoesNotContain(StatisticPipeline.UserId, File.ReadAllText(_log.Path), StringComparison.Ordinal);
+        Assert.NotEmpty(attribution.EngineLines);
+        Assert.DoesNotContain(attribution.EngineLines, l => l.Contains(DevKey, StringComparison.Ordinal) || l.Contains(StatisticPipeline.UserId, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -221,14 +223,21 @@ public sealed class ExternalServicesTests : IDisposable
                 User,
                 Pipeline.Controller,
                 Pipeline.Access,
-                new TestLogger<AppsFlyerController>(),
-                new TestLogger<AppsFlyerEventSender>(),
+                Logger,
+                SenderLogger,
                 () => new LocalAttributionBridge(log),
                 Pipeline.Settings,
                 new AttributionSettings { DevKey = DevKey });
         }
 
         public FakeUserController User { get; }
+
+        public TestLogger<AppsFlyerController> Logger { get; } = new();
+
+        public TestLogger<AppsFlyerEventSender> SenderLogger { get; } = new();
+
+        /// <summary>Every line the service wrote to the engine log.</summary>
+        public IEnumerable<string> EngineLines => Logger.Lines.Concat(SenderLogger.Lines);
 
         public Core.User.StatisticData Data => User.Data!;
 
