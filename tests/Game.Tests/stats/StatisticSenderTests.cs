@@ -206,6 +206,34 @@ public sealed class StatisticSenderTests : IDisposable
         Assert.Equal(["fresh=2", "fresh=3", "fresh=4"], Rows().Select(r => r.EventPostData));
     }
 
+    [Theory]
+    [InlineData(100, new[] { "fresh=0", "fresh=1", "fresh=2", "is_internet=1" })]
+    [InlineData(2, new[] { "fresh=2", "is_internet=1" })]
+    public void WithoutAQueueFileTheMemoryQueueKeepsTheNewestEventsWithinItsCountAndAge(int maxEvents, string[] expected)
+    {
+        using var server = new LoopbackStatisticServer();
+        _online = false;
+        var client = new StatisticRequestClient(server.Host, _logger, () => false);
+        _owned.Add(client);
+        var sender = new StatisticSender(null, client, () => _online, CancellationToken.None, _logger, _clock, FastPasses with { MaxEvents = maxEvents, MaxAge = TimeSpan.FromHours(1) });
+        _owned.Add(sender);
+
+        sender.Execute("actions", "stale=1");
+        _clock.Advance(TimeSpan.FromHours(2));
+        for (var i = 0; i < 3; i++)
+        {
+            sender.Execute("actions", "fresh=" + i);
+        }
+
+        _online = true;
+        sender.Execute("online", "is_internet=1");
+
+        Assert.True(server.WaitFor(r => r.Count == expected.Length));
+        var passes = sender.PassCount;
+        Assert.True(WaitUntil(() => sender.PassCount >= passes + 3));
+        Assert.Equal(expected, server.Requests.Select(r => r.BodyWithoutCounter));
+    }
+
     [Fact]
     public void ADamagedFileIsSetAsideAndAFreshQueueIsMade()
     {

@@ -60,7 +60,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     {
         var hash = Hash(postData);
         var online = _checkInternet();
-        var eventData = new EventData(eventType, postData, hash, 0);
+        var eventData = new EventData(eventType, postData, hash, 0) { CreatedAt = NowSeconds() };
         lock (_storeGate)
         {
             eventData.RowId = Store(eventData);
@@ -150,7 +150,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
         try
         {
-            return _statisticDatabase.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, NowSeconds());
+            return _statisticDatabase.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, eventData.CreatedAt);
         }
         catch (Exception e)
         {
@@ -257,16 +257,16 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     private void EnforceLimits()
     {
+        var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
         if (_statisticDatabase is not null)
         {
             try
             {
-                var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
                 var cutoff = _statisticDatabase.TrimQueue(_options.MaxEvents, minCreatedAt);
                 if (cutoff > 0)
                 {
                     var dropped = _pending.RemoveAll(e => e.RowId > 0 && e.RowId <= cutoff);
-                    _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", dropped));
+                    LogDropped(dropped);
                 }
             }
             catch (Exception e)
@@ -284,13 +284,23 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
             }
         }
 
+        // Events the queue file never took age in memory alone.
+        var stale = _pending.RemoveAll(e => e.RowId == 0 && e.CreatedAt > 0 && e.CreatedAt < minCreatedAt);
+        if (stale > 0)
+        {
+            LogDropped(stale);
+        }
+
         var excess = _pending.Count - _options.MaxEvents;
         if (excess > 0)
         {
             _pending.RemoveRange(0, excess);
-            _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", excess));
+            LogDropped(excess);
         }
     }
+
+    private void LogDropped(int count) =>
+        _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", count));
 
     private void PostPending(CancellationToken token)
     {
