@@ -94,9 +94,10 @@ internal sealed class StatisticBenchPipeline : IDisposable
             }
 
             await context.Request.InputStream.CopyToAsync(Stream.Null);
+            // Headers and body in one write: two writes wait out the client's delayed acknowledgement on every post.
             context.Response.StatusCode = 200;
-            await context.Response.OutputStream.WriteAsync("ok"u8.ToArray());
-            context.Response.Close();
+            context.Response.ContentLength64 = 2;
+            context.Response.Close("ok"u8.ToArray(), willBlock: false);
             Interlocked.Increment(ref _received);
         }
     }

@@ -44,6 +44,8 @@ public sealed class ExternalServicesTests : IDisposable
         Assert.Equal(lastReportedDay < day || lastReportedDay == -1 ? 1 : 0, attribution.User.Saves);
         Assert.DoesNotContain(DevKey, File.ReadAllText(_log.Path), StringComparison.Ordinal);
         Assert.DoesNotContain(StatisticPipeline.UserId, File.ReadAllText(_log.Path), StringComparison.Ordinal);
+        Assert.NotEmpty(attribution.EngineLines);
+        Assert.DoesNotContain(attribution.EngineLines, l => l.Contains(DevKey, StringComparison.Ordinal) || l.Contains(StatisticPipeline.UserId, StringComparison.Ordinal));
     }
 
     [Theory]
@@ -114,8 +116,33 @@ public sealed class ExternalServicesTests : IDisposable
         Assert.Equal(1, attribution.Data.AppsFlyerData.sendCountBankOpen);
         Assert.Equal(1, attribution.User.Saves);
         Assert.Contains("attribution SendEvent af_purchase id=3 data={\"arguments\":[{\"key\":\"af_content_id\",\"value\":\"pack_1\"},{\"key\":\"af_price\",\"value\":\"1.5\"},{\"key\":\"af_currency\",\"value\":\"usd\"},{\"key\":\"af_revenue\",\"value\":\"1.5\"}]}", Lines());
-        Assert.True(attribution.Data.AppsFlyerData.events.ContainsKey(7));
-        Assert.Equal(7, attribution.Controller.Sender.GetNextEventData()!.id);
+        Assert.Equal([2, 7], attribution.Data.AppsFlyerData.events.Keys.Order());
+        Assert.Equal("bankOpen", attribution.Controller.Sender.GetNextEventData()!.eventType);
+    }
+
+    [Fact]
+    public void AnUnconfirmedOncePerStateEventIsSentAgainAtEachStartUntilConfirmed()
+    {
+        using var attribution = Attribution(Install + 3600);
+        attribution.Controller.OnInit();
+        Assert.Equal([2], attribution.Data.AppsFlyerData.events.Keys);
+
+        attribution.NextStart().OnInit();
+        var confirming = new ConfirmingBridge();
+        attribution.NextStart(log => confirming.Over(new LocalAttributionBridge(log))).OnInit();
+
+        Assert.Equal(
+            [
+                "attribution SendEvent af_enter_0_day id=1 data=null",
+                "attribution SendEvent af_login id=2 data={\"arguments\":[{\"key\":\"lt\",\"value\":\"0\"}]}",
+                "attribution SendEvent af_login id=2 data={\"arguments\":[{\"key\":\"lt\",\"value\":\"0\"}]}",
+                "attribution SendEvent af_enter_0_day id=3 data=null",
+                "attribution SendEvent af_login id=2 data={\"arguments\":[{\"key\":\"lt\",\"value\":\"0\"}]}",
+                "attribution SendEvent af_enter_0_day id=4 data=null",
+            ],
+            Lines().Where(l => l.Contains("SendEvent", StringComparison.Ordinal)));
+        Assert.Empty(attribution.Data.AppsFlyerData.events);
+        Assert.Equal(2, attribution.User.Saves);
     }
 
     [Fact]
@@ -217,18 +244,31 @@ public sealed class ExternalServicesTests : IDisposable
             User = new FakeUserController();
             User.Data!.installTime = Install;
             Pipeline = new StatisticPipeline(folder, null, user: User, clock: new ManualTimeProvider(now));
-            Controller = new AppsFlyerController(
-                User,
-                Pipeline.Controller,
-                Pipeline.Access,
-                new TestLogger<AppsFlyerController>(),
-                new TestLogger<AppsFlyerEventSender>(),
-                () => new LocalAttributionBridge(log),
-                Pipeline.Settings,
-                new AttributionSettings { DevKey = DevKey });
+            _log = log;
+            Controller = NextStart();
         }
 
+        private readonly ExternalCallLog _log;
+
+        /// <summary>The service of a later start over the same saved state and settings; by default the desktop stand-in answers.</summary>
+        public AppsFlyerController NextStart(Func<ExternalCallLog, IAppsFlyer>? bridge = null) => new(
+            User,
+            Pipeline.Controller,
+            Pipeline.Access,
+            Logger,
+            SenderLogger,
+            () => bridge?.Invoke(_log) ?? new LocalAttributionBridge(_log),
+            Pipeline.Settings,
+            new AttributionSettings { DevKey = DevKey });
+
         public FakeUserController User { get; }
+
+        public TestLogger<AppsFlyerController> Logger { get; } = new();
+
+        public TestLogger<AppsFlyerEventSender> SenderLogger { get; } = new();
+
+        /// <summary>Every line the service wrote to the engine log.</summary>
+        public IEnumerable<string> EngineLines => Logger.Lines.Concat(SenderLogger.Lines);
 
         public Core.User.StatisticData Data => User.Data!;
 
@@ -237,6 +277,41 @@ public sealed class ExternalServicesTests : IDisposable
         public AppsFlyerController Controller { get; }
 
         public void Dispose() => Pipeline.Dispose();
+    }
+
+    /// <summary>A plug-in that confirms every event it is given; the calls still reach the stand-in's log.</summary>
+    private sealed class ConfirmingBridge : IAppsFlyer
+    {
+        private IAppsFlyer _inner = null!;
+        private Action<int>? _onSuccess;
+
+        public IAppsFlyer Over(IAppsFlyer inner)
+        {
+            _inner = inner;
+            return this;
+        }
+
+        public void InitSDK(string devKey, Action<string> onConversionSuccess, Action<string> onConversionFail, Action<string> onAppOpenSuccess, Action<string> onAppOpenFail, Action<int> onSendEventSuccess, Action<int, int, string> onSendEventFail)
+        {
+            _onSuccess = onSendEventSuccess;
+            _inner.InitSDK(devKey, onConversionSuccess, onConversionFail, onAppOpenSuccess, onAppOpenFail, onSendEventSuccess, (_, _, _) => { });
+        }
+
+        public void SetIsDebug(bool debug) => _inner.SetIsDebug(debug);
+
+        public void SetCustomerUserId(string id) => _inner.SetCustomerUserId(id);
+
+        public void WaitForCustomerUserId(bool value) => _inner.WaitForCustomerUserId(value);
+
+        public void SetCustomerUserAndLogSession(string id) => _inner.SetCustomerUserAndLogSession(id);
+
+        public void StartSDK(AppsFlyerStartCallback startCallback) => _inner.StartSDK(startCallback);
+
+        public void SendEvent(string eventType, string? data, int id)
+        {
+            _inner.SendEvent(eventType, data, id);
+            _onSuccess?.Invoke(id);
+        }
     }
 
     private sealed class PendingAnalyticsSdk : IAnalyticsSdk

@@ -94,9 +94,10 @@ internal sealed class LoopbackStatisticServer : IDisposable
             _requests.Enqueue(request);
             var (status, body) = Reply(request);
             context.Response.StatusCode = status;
+            // Headers and body in one write, so no post waits out a delayed acknowledgement.
             var bytes = Encoding.UTF8.GetBytes(body);
-            await context.Response.OutputStream.WriteAsync(bytes);
-            context.Response.Close();
+            context.Response.ContentLength64 = bytes.Length;
+            context.Response.Close(bytes, willBlock: false);
         }
     }
 }

@@ -3,6 +3,10 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
+// The error hook listens to the process-wide engine log and writes its own error line into whichever test logged:
+// run alone, so other tests neither feed it nor see its lines in their log captures.
+[Collection(nameof(StatisticErrorsTests))]
+[CollectionDefinition(nameof(StatisticErrorsTests), DisableParallelization = true)]
 public sealed class StatisticErrorsTests : IDisposable
 {
     private readonly TestFolder _folder = new();

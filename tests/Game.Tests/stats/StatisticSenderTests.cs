@@ -1,3 +1,6 @@
+using System.Collections.Concurrent;
+using System.Net;
+using System.Net.Sockets;
 using Microsoft.Data.Sqlite;
 using share.controller.statistic;
 
@@ -118,6 +121,41 @@ public sealed class StatisticSenderTests : IDisposable
     }
 
     [Fact]
+    public async Task APostThatGetsNoReplyWaitsFivePassesLikeAnyFailure()
+    {
+        // A server that takes the connection and closes it without a word.
+        using var dropper = new TcpListener(IPAddress.Loopback, 0);
+        dropper.Start();
+        var passAtAttempt = new ConcurrentQueue<int>();
+        StatisticSender? sender = null;
+        var accepting = Task.Run(async () =>
+        {
+            try
+            {
+                while (true)
+                {
+                    using var connection = await dropper.AcceptTcpClientAsync();
+                    passAtAttempt.Enqueue(sender?.PassCount ?? -1);
+                }
+            }
+            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            {
+                // The listener was stopped.
+            }
+        });
+        sender = CreateSender("http://127.0.0.1:" + ((IPEndPoint)dropper.LocalEndpoint).Port);
+
+        sender.Execute("actions", "unanswered=1");
+
+        Assert.True(WaitUntil(() => passAtAttempt.Distinct().Count() >= 3));
+        var passes = passAtAttempt.Distinct().Order().ToList();
+        Assert.All(passes.Zip(passes.Skip(1), (a, b) => b - a), gap => Assert.Equal(6, gap));
+        Assert.Equal(1, RowCount());
+        dropper.Stop();
+        await accepting;
+    }
+
+    [Fact]
     public void RowsLeftByTheLastRunAreSentFirstAfterARestart()
     {
         var first = CreateSender(host: null);
@@ -168,6 +206,34 @@ public sealed class StatisticSenderTests : IDisposable
         Assert.Equal(["fresh=2", "fresh=3", "fresh=4"], Rows().Select(r => r.EventPostData));
     }
 
+    [Theory]
+    [InlineData(100, new[] { "fresh=0", "fresh=1", "fresh=2", "is_internet=1" })]
+    [InlineData(2, new[] { "fresh=2", "is_internet=1" })]
+    public void WithoutAQueueFileTheMemoryQueueKeepsTheNewestEventsWithinItsCountAndAge(int maxEvents, string[] expected)
+    {
+        using var server = new LoopbackStatisticServer();
+        _online = false;
+        var client = new StatisticRequestClient(server.Host, _logger, () => false);
+        _owned.Add(client);
+        var sender = new StatisticSender(null, client, () => _online, CancellationToken.None, _logger, _clock, FastPasses with { MaxEvents = maxEvents, MaxAge = TimeSpan.FromHours(1) });
+        _owned.Add(sender);
+
+        sender.Execute("actions", "stale=1");
+        _clock.Advance(TimeSpan.FromHours(2));
+        for (var i = 0; i < 3; i++)
+        {
+            sender.Execute("actions", "fresh=" + i);
+        }
+
+        _online = true;
+        sender.Execute("online", "is_internet=1");
+
+        Assert.True(server.WaitFor(r => r.Count == expected.Length));
+        var passes = sender.PassCount;
+        Assert.True(WaitUntil(() => sender.PassCount >= passes + 3));
+        Assert.Equal(expected, server.Requests.Select(r => r.BodyWithoutCounter));
+    }
+
     [Fact]
     public void ADamagedFileIsSetAsideAndAFreshQueueIsMade()
     {
@@ -200,6 +266,25 @@ public sealed class StatisticSenderTests : IDisposable
         using var command = connection.CreateCommand();
         command.CommandText = "PRAGMA journal_mode";
         Assert.Equal("wal", command.ExecuteScalar());
+    }
+
+    [Fact]
+    public void EventsTheQueueFileRefusedAreStoredInOrderWhenTheGameQuits()
+    {
+        var database = new RefusingDatabase(SqLiteController.Open(DatabasePath, _logger)) { Refuse = true };
+        var client = new StatisticRequestClient(host: null, _logger);
+        _owned.Add(client);
+        var sender = new StatisticSender(database, client, () => _online, CancellationToken.None, _logger, _clock, FastPasses with { PassDelay = TimeSpan.FromHours(1) });
+        _owned.Add(sender);
+
+        sender.Execute("actions", "kept=1");
+        sender.Execute("loading", "kept=2");
+        Assert.Equal(0, RowCount());
+        database.Refuse = false;
+        sender.Flush(TimeSpan.FromSeconds(5));
+
+        Assert.Equal(["kept=1", "kept=2"], Rows().Select(r => r.EventPostData));
+        Assert.Equal(["actions", "loading"], Rows().Select(r => r.EventType));
     }
 
     [Fact]
@@ -260,4 +345,27 @@ public sealed class StatisticSenderTests : IDisposable
     }
 
     private int RowCount() => Rows().Count;
+
+    /// <summary>The queue file of a full or locked disk: inserts fail while <see cref="Refuse"/> is set.</summary>
+    private sealed class RefusingDatabase(SqLiteController inner) : IStatisticDatabase
+    {
+        public volatile bool Refuse;
+
+        public long AddToDatabase(string eventType, string postData, string hash, long createdAt) =>
+            Refuse ? throw new SqliteException("database or disk is full", 13) : inner.AddToDatabase(eventType, postData, hash, createdAt);
+
+        public void Disconnect() => inner.Disconnect();
+
+        public string GetAllEventTypesFromDatabase() => inner.GetAllEventTypesFromDatabase();
+
+        public void RemoveRowById(long id) => inner.RemoveRowById(id);
+
+        public List<DataBaseResult> GetAllRows() => inner.GetAllRows();
+
+        public long TrimQueue(int maxRows, long minCreatedAt) => inner.TrimQueue(maxRows, minCreatedAt);
+
+        public int Count() => inner.Count();
+
+        public void Checkpoint() => inner.Checkpoint();
+    }
 }

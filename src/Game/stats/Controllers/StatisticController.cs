@@ -1,10 +1,11 @@
+using Core.Flow;
 using Core.Server;
 using Core.Utils.Logger;
 
 namespace share.controller.statistic;
 
 /// <summary>Detects the first start, opens the local queue, and turns every event into a body for the sender.</summary>
-public sealed class StatisticController : IStatisticController, IDisposable
+public sealed class StatisticController : IStatisticController, IOnApplicationQuit, IDisposable
 {
     private static readonly TimeSpan QuitWait = TimeSpan.FromSeconds(2);
 

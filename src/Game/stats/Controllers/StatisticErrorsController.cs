@@ -1,12 +1,13 @@
 using System.Runtime.InteropServices;
 using System.Text.RegularExpressions;
 using Core.Utils.Logger;
+using Engine.Injection;
 using Engine.Logging;
 
 namespace share.controller.statistic;
 
 /// <summary>Turns logged errors, logged exceptions and unobserved task failures into "error" events.</summary>
-public sealed partial class StatisticErrorsController : FirstStageStatisticController, IDisposable
+public sealed partial class StatisticErrorsController : FirstStageStatisticController, IInitializable, IDisposable
 {
     public const int RepeatDelaySendErrorSec = 5;
     public const int MaxStackLength = 500;

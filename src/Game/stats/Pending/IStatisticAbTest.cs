@@ -1,6 +1,6 @@
 namespace share.controller.statistic.pending;
 
-/// <summary>Stand-in for the A/B-test controller's group and slots until it lands.</summary>
+/// <summary>The player's A/B-test group and slots as the common fields read them; the A/B-test controller answers them.</summary>
 public interface IStatisticAbTest
 {
     int UserGroup { get; }

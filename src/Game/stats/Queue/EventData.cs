@@ -21,4 +21,7 @@ public sealed class EventData
     public long RowId { get; set; }
 
     public int DelayToTryAgain { get; set; }
+
+    /// <summary>Unix seconds of the hand-over; 0 for rows read back from the queue file, whose age the file keeps.</summary>
+    public long CreatedAt { get; init; }
 }

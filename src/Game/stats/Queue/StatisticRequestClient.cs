@@ -58,7 +58,7 @@ public sealed class StatisticRequestClient : IDisposable
         _serverUrl = root.TrimEnd('/') + (_isReleaseBuild() ? "/android/" : "/test/");
     }
 
-    /// <summary>Posts one body and blocks until the reply; for the sender thread.</summary>
+    /// <summary>Posts one body and blocks until the reply; for the sender thread. No connection, a time-out or a broken reply is a failure, not an exception.</summary>
     public RequestResult SendRequest(string url, string postData, string customUrl, bool needIncreaseCounter)
     {
         if (!TryPrepare(url, postData, customUrl, needIncreaseCounter, out var request))
@@ -66,12 +66,19 @@ public sealed class StatisticRequestClient : IDisposable
             return new RequestResult(false, string.Empty);
         }
 
-        using (request)
+        try
         {
-            using var response = _httpClient.Send(request, HttpCompletionOption.ResponseContentRead, CancellationToken);
-            using var reader = new StreamReader(response.Content.ReadAsStream(CancellationToken), Encoding.UTF8);
-            var text = reader.ReadToEnd();
-            return new RequestResult(response.IsSuccessStatusCode && !text.Contains(ArgumentsError, StringComparison.Ordinal), text);
+            using (request)
+            {
+                using var response = _httpClient.Send(request, HttpCompletionOption.ResponseContentRead, CancellationToken);
+                using var reader = new StreamReader(response.Content.ReadAsStream(CancellationToken), Encoding.UTF8);
+                var text = reader.ReadToEnd();
+                return new RequestResult(response.IsSuccessStatusCode && !text.Contains(ArgumentsError, StringComparison.Ordinal), text);
+            }
+        }
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
+        {
+            return new RequestResult(false, string.Empty, e.Message);
         }
     }
 
@@ -92,7 +99,7 @@ public sealed class StatisticRequestClient : IDisposable
                 return new RequestResult(response.IsSuccessStatusCode && !text.Contains(ArgumentsError, StringComparison.Ordinal), text);
             }
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
+        catch (Exception e) when (e is HttpRequestException or OperationCanceledException or IOException)
         {
             using (StatisticReportGuard.Suppress())
             {

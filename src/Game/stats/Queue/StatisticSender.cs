@@ -60,7 +60,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     {
         var hash = Hash(postData);
         var online = _checkInternet();
-        var eventData = new EventData(eventType, postData, hash, 0);
+        var eventData = new EventData(eventType, postData, hash, 0) { CreatedAt = NowSeconds() };
         lock (_storeGate)
         {
             eventData.RowId = Store(eventData);
@@ -74,15 +74,13 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     public bool SendDeleteEventToServer(string actionName, string postData)
     {
-        try
+        var result = _client.SendRequest(actionName, postData, string.Empty, needIncreaseCounter: true);
+        if (result.Error is not null)
         {
-            return _client.SendRequest(actionName, postData, string.Empty, needIncreaseCounter: true).Success;
+            LogWarning("Statistic delete post failed: " + result.Error);
         }
-        catch (Exception e) when (e is HttpRequestException or TaskCanceledException or IOException)
-        {
-            LogWarning("Statistic delete post failed: " + e.Message);
-            return false;
-        }
+
+        return result.Success;
     }
 
     public void Disconnect() => _statisticDatabase?.Disconnect();
@@ -152,7 +150,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
         try
         {
-            return _statisticDatabase.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, NowSeconds());
+            return _statisticDatabase.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, eventData.CreatedAt);
         }
         catch (Exception e)
         {
@@ -259,16 +257,16 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     private void EnforceLimits()
     {
+        var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
         if (_statisticDatabase is not null)
         {
             try
             {
-                var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
                 var cutoff = _statisticDatabase.TrimQueue(_options.MaxEvents, minCreatedAt);
                 if (cutoff > 0)
                 {
                     var dropped = _pending.RemoveAll(e => e.RowId > 0 && e.RowId <= cutoff);
-                    _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", dropped));
+                    LogDropped(dropped);
                 }
             }
             catch (Exception e)
@@ -286,13 +284,23 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
             }
         }
 
+        // Events the queue file never took age in memory alone.
+        var stale = _pending.RemoveAll(e => e.RowId == 0 && e.CreatedAt > 0 && e.CreatedAt < minCreatedAt);
+        if (stale > 0)
+        {
+            LogDropped(stale);
+        }
+
         var excess = _pending.Count - _options.MaxEvents;
         if (excess > 0)
         {
             _pending.RemoveRange(0, excess);
-            _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", excess));
+            LogDropped(excess);
         }
     }
+
+    private void LogDropped(int count) =>
+        _logger.LogWarn(string.Format(CultureInfo.InvariantCulture, "Statistic queue over its limits: {0} oldest events dropped", count));
 
     private void PostPending(CancellationToken token)
     {
@@ -329,11 +337,12 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
                 {
                     eventData.DelayToTryAgain = SentDelay;
                     failures++;
+                    lastError = result.Error ?? lastError;
                 }
             }
             catch (Exception e)
             {
-                // Posted again in the next pass, as when the delete after a good post failed.
+                // The delete after a good post failed: posted again in the next pass.
                 failures++;
                 lastError = e.Message;
             }

@@ -112,6 +112,7 @@ public class AppsFlyerController : IAppsFlyerController
         _appsFlyer.SetCustomerUserAndLogSession(StatisticData()?.UserId ?? string.Empty);
         _appsFlyer.WaitForCustomerUserId(false);
         _appsFlyer.StartSDK(new AppsFlyerStartCallback());
+        _sender.ResendStored();
         SendEventRt();
     }
 
@@ -199,7 +200,7 @@ public class AppsFlyerController : IAppsFlyerController
         }
 
         data.AppsFlyerData.lastSendLtValue = lifetime;
-        TrackEvent("af_login", [new(AppsFlyerEventRtKey, lifetime.ToString(CultureInfo.InvariantCulture))]);
+        TrackEvent("af_login", [new(AppsFlyerEventRtKey, lifetime.ToString(CultureInfo.InvariantCulture))], keepUntilConfirmed: true);
         Save();
     }
 
@@ -247,7 +248,10 @@ public class AppsFlyerController : IAppsFlyerController
     public void OnSendEventSuccess(int id) => OnMainThread(() =>
     {
         _logger.Log(string.Format(CultureInfo.InvariantCulture, "OnSendEventSuccess! id = {0}", id));
-        _sender?.RemoveEventData(id);
+        if (_sender?.RemoveEventData(id) == true)
+        {
+            Save();
+        }
     });
 
     public void OnSendEventFail(int id, int status, string cause)
@@ -256,10 +260,11 @@ public class AppsFlyerController : IAppsFlyerController
         _sender?.SendingFailedHandler(id, status, cause);
     }
 
-    private void TrackEvent(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args)
+    // Events that are sent once per saved state are kept until the plug-in confirms them: their counter is already raised.
+    private void TrackEvent(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args, bool keepUntilConfirmed = false)
     {
         _logger.Log("AppsFlyerController TrackEvent! eventType = " + eventType);
-        _sender?.TrackEvent(eventType, args);
+        _sender?.TrackEvent(eventType, args, keepUntilConfirmed);
     }
 
     private void SendOnce(string eventType, Func<UserAppsFlyerData, int> count, Action<UserAppsFlyerData> increment)
@@ -270,7 +275,7 @@ public class AppsFlyerController : IAppsFlyerController
             return;
         }
 
-        TrackEvent(eventType, null);
+        TrackEvent(eventType, null, keepUntilConfirmed: true);
         increment(data);
         Save();
     }

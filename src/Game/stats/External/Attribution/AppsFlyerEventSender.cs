@@ -31,13 +31,47 @@ public sealed class AppsFlyerEventSender
         }
     }
 
-    public void TrackEvent(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args) => TrackEventAsync(eventType, args).Forget();
+    public void TrackEvent(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args, bool keepUntilConfirmed = false) =>
+        TrackEventAsync(eventType, args, keepUntilConfirmed).Forget();
 
-    public async Task TrackEventAsync(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args)
+    /// <summary>Numbers and sends the event; one kept until confirmed is stored first, so a failed send is sent again at a later start.</summary>
+    public async Task TrackEventAsync(string eventType, IReadOnlyList<KeyValuePair<string, string>>? args, bool keepUntilConfirmed = false)
     {
         _logger.Log("AppsFlyerSender TrackEvent! eventType = " + eventType);
         var id = await GetNextIdAsync();
-        SendEvent(eventType, ConvertDictToJson(args), id);
+        var data = ConvertDictToJson(args);
+        if (keepUntilConfirmed)
+        {
+            SaveEventData(new AppsFlyerEventData { id = id, data = data, eventType = eventType });
+        }
+
+        SendEvent(eventType, data, id);
+    }
+
+    /// <summary>Sends every stored event once more, lowest id first; each stays stored until the plug-in confirms it.</summary>
+    public void ResendStored()
+    {
+        var events = Events();
+        if (events is null)
+        {
+            return;
+        }
+
+        foreach (var id in events.Keys.Order().ToList())
+        {
+            try
+            {
+                var eventData = JsonConvert.DeserializeObject<AppsFlyerEventData>(events[id]);
+                if (eventData?.eventType is not null)
+                {
+                    SendEvent(eventData.eventType, eventData.data, eventData.id);
+                }
+            }
+            catch (JsonException e)
+            {
+                _logger.LogFatal(e.ToString());
+            }
+        }
     }
 
     /// <summary>The next event id, kept in the stored settings; it wraps from the largest int to 1.</summary>
@@ -144,7 +178,8 @@ public sealed class AppsFlyerEventSender
         }
     }
 
-    public void RemoveEventData(int id) => Events()?.Remove(id);
+    /// <summary>Removes the stored event of that id; true when there was one.</summary>
+    public bool RemoveEventData(int id) => Events()?.Remove(id) ?? false;
 
     public void SendingFailedHandler(int id, int status, string cause) =>
         _logger.Log(string.Format(CultureInfo.InvariantCulture, "AppsFlyerSender RemoveEventData! id = {0}. status = {1}. cause = {2}", id, status, cause));

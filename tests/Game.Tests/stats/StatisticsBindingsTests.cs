@@ -1,0 +1,114 @@
+using Brightquill.Game.Tests.Net.Resources;
+using Core.Flow;
+using Core.Server;
+using Core.User;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Logging;
+using Engine.Settings;
+using share.controller.external;
+using share.controller.statistic;
+
+namespace Brightquill.Game.Tests.Stats;
+
+// The errors controller subscribes to the process-wide engine log when the container starts.
+[Collection(nameof(StatisticErrorsTests))]
+public sealed class StatisticsBindingsTests : IDisposable
+{
+    private const string DevKey = "Qw12Er34Ty56Ui78Op90As";
+    private readonly HeadlessHost _host = new();
+    private readonly TestFolder _folder = new();
+    private readonly FakeUserController _user = new();
+    private readonly ManualTimeProvider _clock = new(1_700_000_000);
+    private readonly Container _container;
+
+    public StatisticsBindingsTests()
+    {
+        _user.Data!.installTime = 1_700_000_000 - 3600;
+        _container = new Container(_host.Loop);
+        _container.Install(new LoggerInstaller(new LoggerSettings()));
+        _container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = _folder.Path }));
+        _container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_folder.Path));
+        _container.Bind<IUserController>().FromInstance(_user);
+        _container.Bind<IServerController>().FromInstance(new FakeServerState());
+        _container.Bind<TimeProvider>().FromInstance(_clock);
+        _container.Install(new StatisticsInstaller(
+            new StatisticSettings { DataFolder = _folder.Path, ApplicationId = "bound.app" },
+            new AttributionSettings { DevKey = DevKey }));
+        _host.Loop.Run(_container.Start);
+    }
+
+    [Fact]
+    public void EachServiceIsOneInstanceUnderAllItsContracts()
+    {
+        Assert.Same(_container.Resolve<StatisticController>(), _container.Resolve<IStatisticController>());
+        Assert.Contains(_container.Resolve<StatisticController>(), _container.ResolveAll<IOnApplicationQuit>());
+        Assert.Same(_container.Resolve<VibrationController>(), _container.Resolve<IVibrationController>());
+        Assert.Contains(_container.Resolve<VibrationController>(), _container.ResolveAll<ITickable>());
+        Assert.Same(_container.Resolve<AppsFlyerController>(), _container.Resolve<IAppsFlyerController>());
+        Assert.Same(_container.Resolve<FacebookController>(), _container.Resolve<IFacebookController>());
+        Assert.Same(_container.Resolve<FirebaseController>(), _container.Resolve<IFirebaseController>());
+        Assert.Same(_container.Resolve<StatisticActionsController>().StatisticController, _container.Resolve<StatisticGDPRController>().StatisticController);
+        Assert.Same(_container.Resolve<StatisticDataAccess>(), _container.Resolve<StatisticCapabilitiesController>().StatisticDataAccess);
+        Assert.Same(_container.Resolve<StatisticEventsPool>(), _container.Resolve<StatisticLoadingController>().StatisticEventsPool);
+    }
+
+    [Fact]
+    public void TheBoundPipelineQueuesTheStartReportsAndCapturesErrorsFromTheStart()
+    {
+        var tag = "bound-" + Guid.NewGuid().ToString("N");
+        var statistics = _container.Resolve<IStatisticController>();
+
+        _host.Loop.Run(() =>
+        {
+            statistics.Init();
+            _container.Resolve<StatisticCapabilitiesController>().SendCapabilities();
+            _container.Resolve<StatisticActionsController>().SendActionsEvent("battle", "win");
+            EngineLog.Error(tag);
+        });
+        foreach (var listener in _container.ResolveAll<IOnApplicationQuit>())
+        {
+            listener.OnApplicationQuit();
+        }
+
+        using var database = SqLiteController.Open(_folder.File("database.bytes"), new TestLogger<SqLiteController>());
+        var rows = database.GetAllRows();
+        Assert.Equal(["capabilities", "actions"], rows.Where(r => r.EventType != "error").Select(r => r.EventType));
+        Assert.Contains(rows, r => r.EventType == "error" && StatisticFieldOrder.Fields(r.EventPostData)["error_condition"] == tag);
+        var actions = StatisticFieldOrder.Fields(rows.First(r => r.EventType == "actions").EventPostData);
+        Assert.Equal("bound.app", actions["app_id"]);
+        Assert.Equal("1700000000", actions["client_time"]);
+        Assert.Equal("3600", actions["tsi"]);
+        var deviceId = File.ReadAllText(_folder.File(DesktopDeviceInfo.DeviceIdFileName)).Trim().Replace("-", string.Empty, StringComparison.Ordinal);
+        Assert.Equal(deviceId, actions["device_id"]);
+    }
+
+    [Fact]
+    public void ACompletedLevelReachesTheStandInsLogAndVibrationIsTickedByTheContainer()
+    {
+        _host.Loop.Run(() =>
+        {
+            _container.Resolve<IStatisticController>().Init();
+            _container.Resolve<AppsFlyerController>().OnInit();
+            _container.Resolve<VibrationController>().OnInit();
+            _container.Resolve<IExternalController>().SendLevel(4);
+            _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION);
+        });
+        _host.RunFrames(3);
+        _host.Loop.Run(() => _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION));
+
+        var log = File.ReadAllLines(_folder.File(StatisticsInstaller.ExternalLogName));
+        Assert.Contains("social LogAppEvent fb_mobile_level_achieved fb_level=4", log);
+        Assert.Contains("attribution SendEvent af_level_achieved id=3 data={\"arguments\":[{\"key\":\"af_level\",\"value\":\"4\"}]}", log);
+        Assert.Contains("analytics LogEvent level_completed level=4", log);
+        Assert.DoesNotContain(log, line => line.Contains(DevKey, StringComparison.Ordinal) || line.Contains(StatisticPipeline.UserId, StringComparison.Ordinal));
+        Assert.Equal(["vibrate 35", "vibrate 35"], ((RecordingVibrator)_container.Resolve<IVibrator>()).Calls);
+    }
+
+    public void Dispose()
+    {
+        _container.Dispose();
+        _host.Dispose();
+        _folder.Dispose();
+    }
+}
