@@ -93,10 +93,11 @@ public sealed class UniHttpClientTests
     public async Task AnUnbufferedGetBoundsTheHeadNotTheBody()
     {
         var body = Enumerable.Range(0, 50_000).Select(i => (byte)i).ToArray();
-        await using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, body) { Pieces = 5, PieceDelay = TimeSpan.FromMilliseconds(150) });
+        await using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, body) { Pieces = 5, PieceDelay = TimeSpan.FromMilliseconds(500) });
         var client = new UniHttpClient();
 
-        using var response = await client.GetUnbufferedAsync(server.BaseUrl + "/big.zip", TimeSpan.FromMilliseconds(300), Ct);
+        // The body takes about 2.5 s, well past the 1 s allowed for the head; a loaded machine still answers the head in time.
+        using var response = await client.GetUnbufferedAsync(server.BaseUrl + "/big.zip", TimeSpan.FromSeconds(1), Ct);
         using var copy = new MemoryStream();
         await response.CopyBodyToAsync(copy, TimeSpan.FromSeconds(5), Ct);
 
