@@ -28,7 +28,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     /// <summary>Made by the window host once the window is open; raylib calls without a window crash the process.</summary>
     internal RaylibRenderBackend()
     {
+        Adapter = OpenGlAdapter.Read();
+        EngineLog.Info($"Graphics: '{Adapter.Name}' by '{Adapter.Vendor}', {Adapter.Api} ({Adapter.Version}).");
     }
+
+    public GraphicsAdapter Adapter { get; }
 
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 

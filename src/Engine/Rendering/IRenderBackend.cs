@@ -10,6 +10,9 @@ public interface IRenderBackend
     /// <summary>The drawable size in device pixels.</summary>
     Vector2 ScreenSize { get; }
 
+    /// <summary>The adapter this backend draws with; read on the main thread.</summary>
+    GraphicsAdapter Adapter { get; }
+
     /// <summary>False when textures keep only their size, so loaders may skip producing pixels.</summary>
     bool UploadsPixels { get; }
 

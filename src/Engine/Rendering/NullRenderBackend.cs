@@ -22,6 +22,8 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public Vector2 ScreenSize { get; private set; }
 
+    public GraphicsAdapter Adapter => GraphicsAdapter.None;
+
     public bool UploadsPixels => false;
 
     /// <summary>When true, every draw call of the current frame is kept in <see cref="Commands"/>.</summary>

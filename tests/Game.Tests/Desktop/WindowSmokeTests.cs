@@ -19,6 +19,7 @@ public sealed class WindowSmokeTests
         var (exit, output) = Run(launcher!, ["--seconds", "1.5", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data")]);
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Matches(@"Graphics: '(?!Unknown')[^']+' by '[^']*', OpenGl", output);
         using var image = SKBitmap.Decode(shot);
         Assert.NotNull(image);
         Assert.Equal((540, 960), (image.Width, image.Height));
