@@ -95,20 +95,23 @@ public sealed class WindowSmokeTests
     [InlineData("--fly", "Unknown option '--fly'.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
+    [InlineData("--scene moon", "--scene needs one of game, showcase, got 'moon'.")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string option, string message)
     {
-        var (exit, output) = Run([], [option]);
+        var (exit, output) = Run([], option.Split(' '));
 
         Assert.Equal(2, exit);
         Assert.Contains(message, output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AHeadlessRunStepsItsFramesWithoutAWindow()
+    [Theory]
+    [InlineData("game")]
+    [InlineData("showcase")]
+    public void AHeadlessRunStepsItsFramesWithoutAWindow(string scene)
     {
         using var folder = new TempDir();
 
-        var (exit, output) = Run([], ["--headless", "--frames", "30", "--data-dir", folder.Path], withoutDisplay: true);
+        var (exit, output) = Run([], ["--headless", "--scene", scene, "--frames", "30", "--data-dir", folder.Path], withoutDisplay: true);
 
         Assert.True(exit == 0, $"The headless run exited with {exit}:\n{output}");
     }
