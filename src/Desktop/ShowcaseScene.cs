@@ -147,6 +147,32 @@ internal static class ShowcaseScene
             ColorOverLife = new ColorGradient((0f, Color.FromBytes(0xff, 0xe0, 0x6a)), (0.6f, Gold), (1f, Color.FromBytes(0xff, 0x5a, 0x36, 0))),
         });
         sparks.Additive = true;
+
+        // Coins spill from the same spot and fly to the wallet in the corner.
+        var coin = LoadSvg(runtime, "ui/coin.svg", border: 0f);
+        var wallet = Add<Image>(arena.Transform, "Wallet", 830f, 40f, 72f, 72f);
+        wallet.Sprite = coin;
+        Label(arena.Transform, "WalletCount", "1 250", 910f, 40f, 150f, 72f, 44f, Color.White, TextAnchor.MiddleLeft);
+        var coins = Add<UiParticleSystem>(arena.Transform, "Coins", 770f, 330f, 20f, 20f, c => ((UiParticleSystem)c).Settings = new ParticleSettings
+        {
+            Duration = 1.2f,
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0.1f, 8)],
+            MinLifetime = 2f,
+            MaxLifetime = 2f,
+            MinSpeed = 250f,
+            MaxSpeed = 450f,
+            Spread = 360f,
+            MinSize = 44f,
+            MaxSize = 52f,
+            Drag = 1.5f,
+            MinAngularVelocity = -90f,
+            MaxAngularVelocity = 90f,
+        });
+        coins.Sprite = coin;
+        coins.AttractorTarget = wallet.RectTransform;
+        coins.Attractor.Delay = 0.15f;
+        coins.Attractor.Speed = 1400f;
     }
 
     private static void ReportServices(IScreen screen, IClipboard clipboard)

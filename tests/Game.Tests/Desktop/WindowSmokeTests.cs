@@ -81,8 +81,9 @@ public sealed class WindowSmokeTests
         AssertCount(image, new SKRectI(320, 900, 540, 950), grass, 0, "undimmed grass beside the hole", most: 20);
         AssertCount(image, new SKRectI(320, 900, 540, 950), new SKColor(0x25, 0x37, 0x17), 8000, "the dimmed grass");
 
-        // The sparks are drawn over the dim layer.
-        AssertCount(image, new SKRectI(280, 560, 540, 860), new SKColor(0xff, 0xd0, 0x40), 150, "the spark burst", tolerance: 90);
+        // The sparks and the wallet the coins fly to are drawn over the dim layer.
+        AssertCount(image, new SKRectI(280, 740, 540, 860), new SKColor(0xff, 0xd0, 0x40), 100, "the sparks falling below the coins", tolerance: 90);
+        AssertCount(image, new SKRectI(415, 540, 451, 576), gold, 250, "the wallet's coin");
     }
 
     private static void AssertCount(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue, int tolerance = 40)
