@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Raylib;
 using Engine.Raylib.Audio;
@@ -56,7 +57,7 @@ public static class DesktopApp
         });
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, options.ResolveDataDir());
         host.AddRenderPass(runtime.Renderer.Render);
-        host.Loop.Run(() => PlaceholderScene.Build(runtime));
+        host.Loop.Run(() => BuildScene(options, runtime, host.Screen, host.Input, host.Clipboard));
         host.Run();
         if (options.ScreenshotPath is not null && !host.ScreenshotSaved)
         {
@@ -72,7 +73,7 @@ public static class DesktopApp
         using var host = new HeadlessHost();
         using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, options.ResolveDataDir());
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
-        host.Loop.Run(() => PlaceholderScene.Build(runtime));
+        host.Loop.Run(() => BuildScene(options, runtime, new HeadlessScreen(), new ScriptedInputSource(), new MemoryClipboard()));
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
@@ -92,5 +93,17 @@ public static class DesktopApp
 
         host.Loop.NotifyQuit();
         return 0;
+    }
+
+    private static void BuildScene(DesktopOptions options, EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard)
+    {
+        if (options.Scene == "showcase")
+        {
+            ShowcaseScene.Build(runtime, screen, input, clipboard);
+        }
+        else
+        {
+            PlaceholderScene.Build(runtime);
+        }
     }
 }

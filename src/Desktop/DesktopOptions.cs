@@ -6,13 +6,17 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
         + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
+        + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
         + "  --help             show this text";
+
+    /// <summary>The scenes --scene accepts.</summary>
+    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase"];
 
     public bool Headless { get; init; }
 
@@ -25,6 +29,9 @@ public sealed record DesktopOptions
     public string? DataDir { get; init; }
 
     public bool ShowHelp { get; init; }
+
+    /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
+    public string Scene { get; init; } = "game";
 
     /// <summary>Parses the arguments; on failure the error names the option that was wrong.</summary>
     public static bool TryParse(IReadOnlyList<string> args, out DesktopOptions options, out string error)
@@ -79,6 +86,20 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--scene":
+                    if (!TryValue(args, ref i, out var scene, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!Scenes.Contains(scene))
+                    {
+                        error = $"--scene needs one of {string.Join(", ", Scenes)}, got '{scene}'.";
+                        return false;
+                    }
+
+                    options = options with { Scene = scene };
                     break;
                 default:
                     error = $"Unknown option '{arg}'.";

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Logging;
 using Raylib_cs;
 
@@ -67,6 +68,18 @@ public sealed class RaylibWindowHost : IDisposable
 
     /// <summary>The backend drawing into this window.</summary>
     public RaylibRenderBackend Backend => _backend;
+
+    /// <summary>The window as a screen: size and density.</summary>
+    public IScreen Screen { get; } = new RaylibScreen();
+
+    /// <summary>The mouse (as the finger) and keyboard of the window.</summary>
+    public IInputSource Input { get; } = new RaylibInputSource();
+
+    /// <summary>The system clipboard, through the window.</summary>
+    public IClipboard Clipboard { get; } = new RaylibClipboard();
+
+    /// <summary>Opens http and https addresses in the system's browser.</summary>
+    public IUrlOpener UrlOpener { get; } = new SystemUrlOpener();
 
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }

@@ -1,6 +1,5 @@
 using System.Runtime.InteropServices;
 using Engine.Audio;
-using Engine.Logging;
 using Raylib_cs;
 
 namespace Engine.Raylib.Audio;
@@ -18,13 +17,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public bool IsAudible => true;
 
-    /// <summary>Opens the audio device; when none opens, logs once and returns the silent backend.</summary>
+    /// <summary>Opens the audio device; when none opens, returns the silent backend with the reason (the audio system logs it once).</summary>
     public static IAudioBackend TryCreate()
     {
         if (!AnyOutputLikely())
         {
-            EngineLog.Info("Audio: no sound card or sound server found; playing silently.");
-            return new SilentAudioBackend();
+            return new SilentAudioBackend("no sound card or sound server found");
         }
 
         Raylib_cs.Raylib.InitAudioDevice();
@@ -33,8 +31,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             return new RaylibAudioBackend();
         }
 
-        EngineLog.Warning("Audio: the audio device did not open; playing silently.");
-        return new SilentAudioBackend();
+        return new SilentAudioBackend("the audio device did not open");
     }
 
     // Opening the device where none exists floods the console with driver errors, so look first.

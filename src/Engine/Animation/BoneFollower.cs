@@ -3,10 +3,10 @@ using Engine.Scene;
 
 namespace Engine.Animation;
 
-/// <summary>Keeps its object on a bone of a skeleton each frame (and turns with it when asked).</summary>
+/// <summary>Keeps its object on a bone of a skeleton, in the world or in a canvas, each frame (and turns with it when asked).</summary>
 public sealed class BoneFollower : Component
 {
-    public SkeletonAnimation? SkeletonAnimation { get; set; }
+    public ISkeletonComponent? SkeletonAnimation { get; set; }
 
     public string BoneName { get; set; } = string.Empty;
 
@@ -16,7 +16,7 @@ public sealed class BoneFollower : Component
     public void Follow()
     {
         var skeleton = SkeletonAnimation;
-        var bone = skeleton?.Skeleton?.FindBone(BoneName);
+        var bone = skeleton?.Player.Skeleton?.FindBone(BoneName);
         if (skeleton is null || bone is null || skeleton.IsDestroyed)
         {
             return;

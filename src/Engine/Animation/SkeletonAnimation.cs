@@ -5,44 +5,40 @@ using Engine.Rendering;
 namespace Engine.Animation;
 
 /// <summary>A skeleton in the world: it advances its animation state on the scaled clock, poses and draws the skeleton.</summary>
-public sealed class SkeletonAnimation : RendererComponent
+public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
 {
-    private SkeletonData? _skeletonData;
+    private readonly List<SkeletonPart> _parts = [];
+
+    public SkeletonAnimation() => Player.Posed += () => Posed?.Invoke(this);
+
+    public SkeletonPlayer Player { get; } = new();
 
     /// <summary>The skeleton definition; setting it re-initialises the skeleton and state.</summary>
-    public SkeletonData? SkeletonData
-    {
-        get => _skeletonData;
-        set
-        {
-            _skeletonData = value;
-            Initialize(overwrite: true);
-        }
-    }
+    public SkeletonData? SkeletonData { get => Player.SkeletonData; set => Player.SkeletonData = value; }
 
-    public Skeleton? Skeleton { get; private set; }
+    public Skeleton? Skeleton => Player.Skeleton;
 
-    public AnimationState? AnimationState { get; private set; }
+    public AnimationState? AnimationState => Player.AnimationState;
 
     /// <summary>Multiplies this skeleton's time on top of the engine's scaled clock.</summary>
-    public float TimeScale { get; set; } = 1f;
+    public float TimeScale { get => Player.TimeScale; set => Player.TimeScale = value; }
 
     /// <summary>Whether the skeleton advances on the unscaled clock (UI previews while paused).</summary>
     public bool UnscaledTime { get; set; }
 
     /// <summary>Colour the skeleton is tinted toward, with <see cref="TintAmount"/> 0..1 (a hit flash).</summary>
-    public Color TintColor { get; set; } = Color.Black;
+    public Color TintColor { get => Player.TintColor; set => Player.TintColor = value; }
 
-    public float TintAmount { get; set; }
+    public float TintAmount { get => Player.TintAmount; set => Player.TintAmount = value; }
 
     /// <summary>The skin set when the skeleton is (re)built; null keeps the default skin.</summary>
-    public string? InitialSkinName { get; set; }
+    public string? InitialSkinName { get => Player.InitialSkinName; set => Player.InitialSkinName = value; }
 
     /// <summary>Mix used between animations without their own mix, in seconds.</summary>
-    public float DefaultMix { get; set; } = 0.1f;
+    public float DefaultMix { get => Player.DefaultMix; set => Player.DefaultMix = value; }
 
     /// <summary>Flip the whole skeleton horizontally.</summary>
-    public bool FlipX { get; set; }
+    public bool FlipX { get => Player.FlipX; set => Player.FlipX = value; }
 
     /// <summary>World units per skeleton unit (skeletons are authored in art pixels).</summary>
     public float SkeletonScale { get; set; } = 0.01f;
@@ -51,140 +47,39 @@ public sealed class SkeletonAnimation : RendererComponent
     public event Action<SkeletonAnimation>? Posed;
 
     /// <summary>Builds the skeleton and animation state from the data (again when overwrite is set).</summary>
-    public void Initialize(bool overwrite)
-    {
-        if (!overwrite && Skeleton is not null)
-        {
-            return;
-        }
-
-        if (_skeletonData is null)
-        {
-            Skeleton = null;
-            AnimationState = null;
-            return;
-        }
-
-        Skeleton = new Skeleton(_skeletonData);
-        if (InitialSkinName is not null)
-        {
-            Skeleton.SetSkin(InitialSkinName);
-        }
-
-        AnimationState = new AnimationState(new AnimationStateData(_skeletonData) { DefaultMix = DefaultMix });
-        Skeleton.UpdateWorldTransform();
-    }
+    public void Initialize(bool overwrite) => Player.Initialize(overwrite);
 
     /// <summary>True when the skeleton has an animation of that name.</summary>
-    public bool HasAnimation(string name) => _skeletonData?.FindAnimation(name) is not null;
+    public bool HasAnimation(string name) => Player.HasAnimation(name);
 
-    /// <summary>The world position of a bone, or the object's position when the bone is unknown.</summary>
     public Vector3 GetBoneWorldPosition(string boneName)
     {
-        var bone = Skeleton?.FindBone(boneName);
-        if (bone is null)
+        if (Player.BonePosition(boneName) is not { } local)
         {
             return Transform.Position;
         }
 
-        var p = Vector2.Transform(new Vector2(bone.WorldX, bone.WorldY), SkeletonToWorld());
-        return new Vector3(p, Transform.Position.Z);
+        return new Vector3(Vector2.Transform(local, SkeletonToWorld()), Transform.Position.Z);
     }
 
     /// <summary>Advances and poses the skeleton by the given seconds (already scaled).</summary>
-    public void Advance(float seconds)
-    {
-        if (Skeleton is null || AnimationState is null)
-        {
-            return;
-        }
+    public void Advance(float seconds) => Player.Advance(seconds);
 
-        AnimationState.Update(seconds * TimeScale);
-        AnimationState.Apply(Skeleton);
-        Skeleton.ScaleX = FlipX ? -1f : 1f;
-        Skeleton.UpdateWorldTransform();
-        Posed?.Invoke(this);
-    }
-
-    public override bool TryGetWorldBounds(out Rect bounds)
-    {
-        bounds = default;
-        if (Skeleton is null)
-        {
-            return false;
-        }
-
-        var any = false;
-        var toWorld = SkeletonToWorld();
-        foreach (var slot in Skeleton.DrawOrder)
-        {
-            if (slot.Attachment is not { } a)
-            {
-                continue;
-            }
-
-            var local = new Rect(-a.Width / 2f, -a.Height / 2f, a.Width, a.Height);
-            var box = RenderMath.TransformBounds(local, AttachmentMatrix(a) * slot.Bone.World * toWorld);
-            bounds = any ? bounds.Union(box) : box;
-            any = true;
-        }
-
-        return any;
-    }
+    public override bool TryGetWorldBounds(out Rect bounds) => Player.TryGetBounds(SkeletonToWorld(), out bounds);
 
     public override void Draw(IRenderBackend backend, in RenderView view)
     {
-        if (Skeleton is null)
-        {
-            return;
-        }
-
-        var sprites = SceneObject.World.GetService<ISpriteSource>();
+        Player.CollectParts(SceneObject.World.GetService<ISpriteSource>(), _parts);
         var toDevice = SkeletonToWorld() * view.WorldToDevice;
-        foreach (var slot in Skeleton.DrawOrder)
+        foreach (var part in _parts)
         {
-            if (slot.Attachment is not { } a || ResolveSprite(a, sprites) is not { } sprite)
-            {
-                continue;
-            }
-
-            var color = slot.Color * Skeleton.Color;
-            if (TintAmount > 0f)
-            {
-                color = Color.Lerp(color, TintColor.WithAlpha(color.A), TintAmount);
-            }
-
-            if (color.A <= 0f)
-            {
-                continue;
-            }
-
-            // The sprite is stretched to the attachment's size in skeleton units.
-            var fit = Matrix3x2.CreateScale(a.Width / sprite.Size.X, a.Height / sprite.Size.Y);
-            backend.DrawSprite(sprite, fit * AttachmentMatrix(a) * slot.Bone.World * toDevice, color);
+            backend.DrawSprite(part.Sprite, part.SpriteToSkeleton * toDevice, part.Color);
         }
     }
 
     protected internal override void Awake() => Initialize(overwrite: false);
 
-    private static Sprite? ResolveSprite(Attachment attachment, ISpriteSource? sprites)
-    {
-        if (attachment.RendererObject is Sprite cached && !cached.Texture.IsDestroyed)
-        {
-            return cached;
-        }
-
-        var sprite = sprites?.GetSprite(attachment.SpriteKey);
-        attachment.RendererObject = sprite;
-        return sprite;
-    }
-
-    private static Matrix3x2 AttachmentMatrix(Attachment a) =>
-        Matrix3x2.CreateScale(a.ScaleX, a.ScaleY)
-        * Matrix3x2.CreateRotation(a.Rotation * Mathf.Deg2Rad)
-        * Matrix3x2.CreateTranslation(a.X, a.Y);
+    protected internal override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 
     private Matrix3x2 SkeletonToWorld() => Matrix3x2.CreateScale(SkeletonScale) * Transform.LocalToWorld;
-
-    protected internal override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
 }

@@ -15,7 +15,8 @@ public sealed class AudioSystem : IDisposable
         Mixer = mixer ?? new AudioMixer();
         if (!backend.IsAudible)
         {
-            EngineLog.Info("Audio: no audio device; sound is silent.");
+            var reason = backend is SilentAudioBackend silent ? silent.Reason : "the backend plays nothing";
+            EngineLog.Info($"Audio: {reason}; playing silently.");
         }
     }
 

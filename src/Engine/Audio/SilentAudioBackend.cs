@@ -1,9 +1,12 @@
 namespace Engine.Audio;
 
 /// <summary>An audio backend that plays nothing; sources keep their timing and state as with sound.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
+public sealed class SilentAudioBackend(string reason = "no audio device") : IAudioBackend
 {
     private int _nextVoice;
+
+    /// <summary>Why there is no sound, for the one log line the audio system writes.</summary>
+    public string Reason { get; } = reason;
 
     public bool IsAudible => false;
 

@@ -10,6 +10,7 @@ public sealed class EventSystem
 {
     private static readonly ConditionalWeakTable<World, EventSystem> Systems = [];
     private readonly List<IRaycaster> _raycasters = [];
+    private readonly List<IRaycaster> _raycasting = [];
     private readonly List<RaycastResult> _scratch = [];
     private readonly List<RaycastResult> _pointerHits = [];
     private readonly BaseEventData _selectionData;
@@ -97,7 +98,10 @@ public sealed class EventSystem
     public void RaycastAll(Vector2 screenPosition, List<RaycastResult> results)
     {
         results.Clear();
-        foreach (var raycaster in _raycasters.ToArray())
+        // A copy, so a raycaster may be added or removed while others run; reused so pointer moves allocate nothing.
+        _raycasting.Clear();
+        _raycasting.AddRange(_raycasters);
+        foreach (var raycaster in _raycasting)
         {
             if (raycaster.IsRaycasting)
             {

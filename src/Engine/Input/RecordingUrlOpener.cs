@@ -1,5 +1,3 @@
-using Engine.Logging;
-
 namespace Engine.Input;
 
 /// <summary>A URL opener for the headless host and tests: checks the address as the real one does and records it instead of opening it.</summary>
@@ -11,9 +9,8 @@ public sealed class RecordingUrlOpener : IUrlOpener
 
     public bool Open(string url)
     {
-        if (!WebAddress.TryParse(url, out var uri))
+        if (!WebAddress.TryAccept(url, out var uri))
         {
-            EngineLog.Warning($"Refused to open '{url}': only absolute http and https addresses are opened.");
             return false;
         }
 

@@ -1,3 +1,5 @@
+using Engine.Logging;
+
 namespace Engine.Input;
 
 /// <summary>Decides which addresses may be handed to the system's browser: absolute http and https ones only.</summary>
@@ -21,5 +23,17 @@ public static class WebAddress
 
         uri = parsed;
         return true;
+    }
+
+    /// <summary>Like <see cref="TryParse"/>, and logs a warning naming the refused address.</summary>
+    public static bool TryAccept(string? text, out Uri uri)
+    {
+        if (TryParse(text, out uri))
+        {
+            return true;
+        }
+
+        EngineLog.Warning($"Refused to open '{text}': only absolute http and https addresses are opened.");
+        return false;
     }
 }

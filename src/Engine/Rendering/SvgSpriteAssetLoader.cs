@@ -3,7 +3,7 @@ using Engine.Content;
 
 namespace Engine.Rendering;
 
-/// <summary>Loads "sprite" catalog entries (SVG files) as sprites on a backend; options: width, height, scale, pivotX, pivotY, pixelsPerUnit, filter, name.</summary>
+/// <summary>Loads "sprite" catalog entries (SVG files) as sprites on a backend; options: width, height, scale, pivotX, pivotY, pixelsPerUnit, filter, name, border (one number or left, bottom, right, top).</summary>
 public sealed class SvgSpriteAssetLoader : IAssetLoader
 {
     public const string TypeName = "sprite";
@@ -38,12 +38,27 @@ public sealed class SvgSpriteAssetLoader : IAssetLoader
             Pivot = new Vector2(entry.GetOption("pivotX", 0.5f), entry.GetOption("pivotY", 0.5f)),
             PixelsPerUnit = entry.GetOption("pixelsPerUnit", 100f),
             Name = entry.GetOption("name", entry.Key),
+            Border = BorderOf(entry),
             Filter = filter switch
             {
                 "bilinear" => TextureFilter.Bilinear,
                 "point" => TextureFilter.Point,
                 _ => throw new InvalidDataException($"Option 'filter' of content entry '{entry.Key}' is '{filter}'; use 'bilinear' or 'point'."),
             },
+        };
+    }
+
+    private static Vector4 BorderOf(ContentEntry entry)
+    {
+        var border = entry.Options["border"] is Newtonsoft.Json.Linq.JValue
+            ? [entry.GetOption("border", 0f)]
+            : entry.GetOption<float[]?>("border", null);
+        return border switch
+        {
+            null => Vector4.Zero,
+            [var all] => new Vector4(all),
+            [var left, var bottom, var right, var top] => new Vector4(left, bottom, right, top),
+            _ => throw new InvalidDataException($"Option 'border' of content entry '{entry.Key}' needs one number or four (left, bottom, right, top)."),
         };
     }
 }

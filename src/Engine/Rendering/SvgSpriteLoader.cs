@@ -22,7 +22,9 @@ public static class SvgSpriteLoader
     public static Sprite Load(IRenderBackend backend, string svgText, SvgSpriteOptions? options = null)
     {
         options ??= new SvgSpriteOptions();
-        var (width, height) = PixelSize(SvgRasterizer.GetSize(svgText), options);
+        var ownSize = SvgRasterizer.GetSize(svgText);
+        var (width, height) = PixelSize(ownSize, options);
+        var border = ScaledBorder(options.Border, ownSize, width, height);
         Texture texture;
         if (backend.UploadsPixels)
         {
@@ -34,7 +36,20 @@ public static class SvgSpriteLoader
             texture = backend.CreateTexture(width, height, [], options.Filter);
         }
 
-        return Sprite.FromTexture(texture, options.Pivot, options.PixelsPerUnit, options.Name);
+        return new Sprite(texture, new Mathematics.Rect(0, 0, width, height), options.Pivot, options.PixelsPerUnit, options.Name) { Border = border };
+    }
+
+    private static System.Numerics.Vector4 ScaledBorder(System.Numerics.Vector4 border, System.Numerics.Vector2 ownSize, int width, int height)
+    {
+        if (border.X < 0 || border.Y < 0 || border.Z < 0 || border.W < 0
+            || border.X + border.Z > ownSize.X || border.Y + border.W > ownSize.Y)
+        {
+            throw new InvalidDataException($"The slice border {border} does not fit a {ownSize.X}x{ownSize.Y} document.");
+        }
+
+        var sx = width / ownSize.X;
+        var sy = height / ownSize.Y;
+        return new System.Numerics.Vector4(border.X * sx, border.Y * sy, border.Z * sx, border.W * sy);
     }
 
     /// <summary>The texture size the options give for a document of the given own size.</summary>

@@ -21,4 +21,7 @@ public sealed record SvgSpriteOptions
     public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
 
     public string Name { get; init; } = "";
+
+    /// <summary>Slice borders in document units (left, bottom, right, top), scaled with the texture.</summary>
+    public Vector4 Border { get; init; }
 }

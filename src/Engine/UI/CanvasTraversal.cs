@@ -21,9 +21,15 @@ public static class CanvasTraversal
             return;
         }
 
-        var components = obj.GetAllComponents();
+        // The live list is read without copying: nothing here adds or removes components, and this runs for every raycast and draw.
+        var components = obj.ComponentList;
         foreach (var component in components)
         {
+            if (component.IsDestroyed)
+            {
+                continue;
+            }
+
             switch (component)
             {
                 case Canvas canvas when canvas != unit && canvas.IsActiveAndEnabled:

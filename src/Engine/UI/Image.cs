@@ -46,7 +46,7 @@ public class Image : Graphic
     /// <summary>Radial fills turn clockwise when true.</summary>
     public bool FillClockwise { get; set; } = true;
 
-    /// <summary>Local units per sprite pixel for slice borders; 1 keeps borders at their pixel size.</summary>
+    /// <summary>Sprite pixels per local unit for slice borders and the native size; 1 keeps their pixel size, 2 halves them.</summary>
     public float PixelsPerUnitMultiplier { get; set; } = 1f;
 
     /// <summary>The texture region in 0..1, from the top-left corner.</summary>
@@ -65,8 +65,9 @@ public class Image : Graphic
     {
         if (ActiveSprite is { } sprite)
         {
-            RectTransform.SetSizeWithCurrentAnchors(0, sprite.Rect.Width * PixelsPerUnitMultiplier);
-            RectTransform.SetSizeWithCurrentAnchors(1, sprite.Rect.Height * PixelsPerUnitMultiplier);
+            var scale = PixelsPerUnitMultiplier > 0f ? 1f / PixelsPerUnitMultiplier : 1f;
+            RectTransform.SetSizeWithCurrentAnchors(0, sprite.Rect.Width * scale);
+            RectTransform.SetSizeWithCurrentAnchors(1, sprite.Rect.Height * scale);
         }
     }
 

@@ -26,7 +26,8 @@ public static class LayoutUtility
     {
         var best = fallback;
         var bestPriority = int.MinValue;
-        foreach (var component in rect.SceneObject.GetAllComponents())
+        // Layout reads every child's sizes each rebuild; the live list is read without copying (reads add no components).
+        foreach (var component in rect.SceneObject.ComponentList)
         {
             if (component is not ILayoutElement element || !component.IsActiveAndEnabled)
             {

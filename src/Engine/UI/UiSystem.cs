@@ -15,6 +15,11 @@ public sealed class UiSystem
     private readonly List<string> _sortingLayers = ["Default"];
     private readonly Dictionary<Canvas, CanvasDrawable> _drawables = [];
     private readonly List<Canvas> _stale = [];
+    private readonly List<Canvas> _fitting = [];
+    private readonly List<SafeAreaFitter> _safeAreaFitters = [];
+    private readonly List<LayoutGroup> _layoutGroups = [];
+    private readonly List<ContentSizeFitter> _sizeFitters = [];
+    private bool _updating;
     private Font? _defaultFont;
 
     public UiSystem(World world, IScreen screen, EventSystem eventSystem)
@@ -135,41 +140,64 @@ public sealed class UiSystem
     /// <summary>Fits every root canvas to the screen and rebuilds every layout group, outer groups first.</summary>
     public void UpdateCanvases()
     {
-        var size = Screen.Size;
-        foreach (var canvas in _canvases.ToArray())
+        // Scratch lists keep steady frames free of allocations; a nested update (from a layout callback) gets its own.
+        var nested = _updating;
+        _updating = true;
+        try
         {
-            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
+            var canvases = nested ? [] : _fitting;
+            canvases.Clear();
+            canvases.AddRange(_canvases);
+            foreach (var canvas in canvases)
             {
-                continue;
-            }
-
-            var scaler = canvas.GetComponent<CanvasScaler>();
-            if (scaler is not null && scaler.IsActiveAndEnabled)
-            {
-                canvas.ScaleFactor = scaler.ComputeScaleFactor(size);
-            }
-
-            canvas.FitToScreen(size);
-            foreach (var fitter in canvas.SceneObject.GetComponentsInChildren<SafeAreaFitter>())
-            {
-                fitter.Fit(Screen);
-            }
-
-            foreach (var group in canvas.SceneObject.GetComponentsInChildren<LayoutGroup>())
-            {
-                if (group.IsActiveAndEnabled)
+                if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
                 {
-                    group.Rebuild();
+                    UpdateCanvas(canvas, nested);
                 }
             }
-
-            foreach (var fitter in canvas.SceneObject.GetComponentsInChildren<ContentSizeFitter>())
-            {
-                fitter.Fit();
-            }
+        }
+        finally
+        {
+            _updating = nested;
         }
 
         SyncDrawables();
+    }
+
+    private void UpdateCanvas(Canvas canvas, bool nested)
+    {
+        var size = Screen.Size;
+        var scaler = canvas.GetComponent<CanvasScaler>();
+        if (scaler is not null && scaler.IsActiveAndEnabled)
+        {
+            canvas.ScaleFactor = scaler.ComputeScaleFactor(size);
+        }
+
+        canvas.FitToScreen(size);
+        var root = canvas.SceneObject;
+        var safeAreaFitters = nested ? [] : _safeAreaFitters;
+        root.GetComponentsInChildren(safeAreaFitters);
+        foreach (var fitter in safeAreaFitters)
+        {
+            fitter.Fit(Screen);
+        }
+
+        var groups = nested ? [] : _layoutGroups;
+        root.GetComponentsInChildren(groups);
+        foreach (var group in groups)
+        {
+            if (group.IsActiveAndEnabled)
+            {
+                group.Rebuild();
+            }
+        }
+
+        var sizeFitters = nested ? [] : _sizeFitters;
+        root.GetComponentsInChildren(sizeFitters);
+        foreach (var fitter in sizeFitters)
+        {
+            fitter.Fit();
+        }
     }
 
     /// <summary>The canvases the render pass draws, one per sorting canvas.</summary>

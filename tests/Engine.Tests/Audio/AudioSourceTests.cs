@@ -1,5 +1,6 @@
 using Engine.Audio;
 using Engine.Hosting;
+using Engine.Logging;
 
 namespace Brightquill.Engine.Tests.Audio;
 
@@ -16,6 +17,20 @@ public sealed class AudioSourceTests
 
     private static AudioClip Tone(float seconds) =>
         SoundSynthesizer.CreateClip("tone", new SoundSpec { Duration = seconds, SampleRate = 8000 });
+
+    [Fact]
+    public void ASilentBackendIsReportedOnceWithItsReason()
+    {
+        using var capture = EngineLog.Capture();
+        var host = new HeadlessHost();
+        using var _ = host;
+
+        new AudioSystem(new SilentAudioBackend("no speakers in test 7")).Attach(host.Loop);
+        host.RunFrames(3);
+
+        var entry = Assert.Single(capture.Entries, e => e.Message.Contains("no speakers in test 7", StringComparison.Ordinal));
+        Assert.Equal((LogLevel.Info, "Audio: no speakers in test 7; playing silently."), (entry.Level, entry.Message));
+    }
 
     [Fact]
     public void ADelayedClipStartsAfterItsDelayAndEndsAfterItsLength()

@@ -126,6 +126,23 @@ public class SvgRasterizerTests
     }
 
     [Fact]
+    public void Slice_borders_scale_with_the_texture_and_must_fit_the_document()
+    {
+        var sprite = SvgSpriteLoader.Load(new NullRenderBackend(), Halves, new SvgSpriteOptions { Scale = 2f, Border = new Vector4(4f, 2f, 6f, 8f) });
+        Assert.Equal(new Vector4(8f, 4f, 12f, 16f), sprite.Border);
+
+        var error = Assert.Throws<InvalidDataException>(() => SvgSpriteLoader.Load(new NullRenderBackend(), Halves, new SvgSpriteOptions { Border = new Vector4(25f, 0f, 25f, 0f) }));
+        Assert.Contains("does not fit a 40x20 document", error.Message, StringComparison.Ordinal);
+
+        Assert.Equal(new Vector4(3f), SvgSpriteAssetLoader.OptionsOf(Entry("{ \"border\": 3 }")).Border);
+        Assert.Equal(new Vector4(1f, 2f, 3f, 4f), SvgSpriteAssetLoader.OptionsOf(Entry("{ \"border\": [1, 2, 3, 4] }")).Border);
+        var bad = Assert.Throws<InvalidDataException>(() => SvgSpriteAssetLoader.OptionsOf(Entry("{ \"border\": [1, 2] }")));
+        Assert.Contains("'border' of content entry 'ui/panel'", bad.Message, StringComparison.Ordinal);
+
+        static ContentEntry Entry(string options) => new("ui/panel", "sprite", "art/panel.svg", null, JObject.Parse(options));
+    }
+
+    [Fact]
     public void Every_placeholder_drawing_loads_and_rasterises_with_visible_pixels()
     {
         var folder = Path.Combine(RepoPaths.Content, "art", "placeholder");

@@ -37,24 +37,83 @@ public sealed class WindowSmokeTests
         Assert.True(CountNear(image, new SKRectI(0, 830, 540, 960), new SKColor(0x8d, 0x6e, 0x63), 60) > 1000, "The ground is missing.");
     }
 
+    [Fact]
+    public void TheShowcaseDrawsItsWidgetsHeroSparksAndDimLayerWhereTheyBelong()
+    {
+        var launcher = DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        using var folder = new TempDir();
+        var shot = Path.Combine(folder.Path, "showcase.png");
+
+        var (exit, output) = Run(launcher!, ["--scene", "showcase", "--seconds", "1.5", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data")]);
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Contains("Screen: 540x960 px", output, StringComparison.Ordinal);
+        Assert.Contains("Clipboard round trip: ok.", output, StringComparison.Ordinal);
+        using var image = SKBitmap.Decode(shot);
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        var ink = new SKColor(0x22, 0x22, 0x3b);
+        var slate = new SKColor(0x4a, 0x4e, 0x69);
+        var gold = new SKColor(0xff, 0xbe, 0x0b);
+        var grass = new SKColor(0x5c, 0x8a, 0x3a);
+
+        // Panel: a sliced card, sand inside an ink frame that keeps its width down the whole side.
+        AssertCount(image, new SKRectI(60, 250, 480, 270), new SKColor(0xf2, 0xe9, 0xe4), 7000, "the panel's sand face");
+        AssertCount(image, new SKRectI(34, 80, 40, 460), ink, 1500, "the panel's ink frame");
+
+        // Texts in English and Russian: dark glyph pixels on their rows, none spilling between them.
+        AssertCount(image, new SKRectI(120, 100, 420, 124), ink, 500, "the English line");
+        AssertCount(image, new SKRectI(80, 130, 460, 155), slate, 500, "the Russian line");
+        AssertCount(image, new SKRectI(180, 255, 360, 268), ink, 0, "a gap free of text", most: 0);
+
+        // Button and slider.
+        AssertCount(image, new SKRectI(170, 185, 370, 225), gold, 3000, "the button's gold face");
+        AssertCount(image, new SKRectI(240, 192, 300, 222), ink, 150, "the button's label");
+        AssertCount(image, new SKRectI(70, 310, 310, 324), new SKColor(0x3f, 0xa3, 0x4d), 1500, "the slider's fill");
+        AssertCount(image, new SKRectI(350, 310, 470, 324), slate, 1000, "the slider's empty track");
+
+        // The radial timer is filled 70 % clockwise from the top: gold on its right, not on its left.
+        AssertCount(image, new SKRectI(150, 400, 168, 430), gold, 200, "the filled part of the ring");
+        AssertCount(image, new SKRectI(62, 380, 80, 410), gold, 0, "gold in the unfilled part", most: 0);
+
+        // The hero stands in the hole: skin and grass at full strength there, the grass dimmed beside it.
+        AssertCount(image, new SKRectI(130, 650, 200, 710), new SKColor(0xf2, 0xc5, 0x9b), 500, "the hero's face");
+        AssertCount(image, new SKRectI(70, 860, 260, 885), grass, 2500, "the grass in the hole");
+        AssertCount(image, new SKRectI(320, 900, 540, 950), grass, 0, "undimmed grass beside the hole", most: 20);
+        AssertCount(image, new SKRectI(320, 900, 540, 950), new SKColor(0x25, 0x37, 0x17), 8000, "the dimmed grass");
+
+        // The sparks and the wallet the coins fly to are drawn over the dim layer.
+        AssertCount(image, new SKRectI(280, 740, 540, 860), new SKColor(0xff, 0xd0, 0x40), 100, "the sparks falling below the coins", tolerance: 90);
+        AssertCount(image, new SKRectI(415, 540, 451, 576), gold, 250, "the wallet's coin");
+    }
+
+    private static void AssertCount(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue, int tolerance = 40)
+    {
+        var count = CountNear(image, area, colour, tolerance);
+        Assert.True(count >= least && count <= most, $"{what}: {count} pixels near {colour} in {area}, expected {least}..{most}.");
+    }
+
     [Theory]
     [InlineData("--fly", "Unknown option '--fly'.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
+    [InlineData("--scene moon", "--scene needs one of game, showcase, got 'moon'.")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string option, string message)
     {
-        var (exit, output) = Run([], [option]);
+        var (exit, output) = Run([], option.Split(' '));
 
         Assert.Equal(2, exit);
         Assert.Contains(message, output, StringComparison.Ordinal);
     }
 
-    [Fact]
-    public void AHeadlessRunStepsItsFramesWithoutAWindow()
+    [Theory]
+    [InlineData("game")]
+    [InlineData("showcase")]
+    public void AHeadlessRunStepsItsFramesWithoutAWindow(string scene)
     {
         using var folder = new TempDir();
 
-        var (exit, output) = Run([], ["--headless", "--frames", "30", "--data-dir", folder.Path], withoutDisplay: true);
+        var (exit, output) = Run([], ["--headless", "--scene", scene, "--frames", "30", "--data-dir", folder.Path], withoutDisplay: true);
 
         Assert.True(exit == 0, $"The headless run exited with {exit}:\n{output}");
     }
