@@ -33,8 +33,9 @@ public sealed class LocalResource
 
     public bool IsLoaded => OperationHandle is { IsValid: true, IsDone: true, Status: ContentStatus.Succeeded };
 
-    /// <summary>True once the group's load ended without success.</summary>
-    public bool IsFailed => OperationHandle is { IsDone: true } handle && handle.Status != ContentStatus.Succeeded;
+    /// <summary>True once the group's load ended without success and no new load of it is queued or running.</summary>
+    public bool IsFailed =>
+        !LoadInProgress && !WaitForLoad && OperationHandle is { IsDone: true } handle && handle.Status != ContentStatus.Succeeded;
 
     /// <summary>Files one delivered asset by its simplified name (sprites and atlases apart from other assets).</summary>
     public void AfterLoaded(ContentLocation location, object? asset)
