@@ -23,7 +23,10 @@ public sealed class DeviceUtilsTests
     public void Md5IsUpperCaseHexOfTheUtf8Bytes()
     {
         Assert.Equal("900150983CD24FB0D6963F7D28E17F72", MD5.CreateMD5("abc"));
-        Assert.NotEqual(MD5.CreateMD5("Привет"), MD5.CreateMD5("Пока!!"));
+        Assert.Equal("66DDCD97CFDEABB2F6FB8A999B4BC76F", MD5.CreateMD5("é"));
+
+        // Same length, different only outside ASCII: an ASCII encoding would turn both into "??????".
+        Assert.NotEqual(MD5.CreateMD5("Привет"), MD5.CreateMD5("Рыцарь"));
         Assert.Matches("^[0-9A-F]{32}$", MD5.CreateMD5("Рыцарь"));
     }
 

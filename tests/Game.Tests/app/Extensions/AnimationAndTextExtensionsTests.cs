@@ -21,6 +21,8 @@ public sealed class AnimationAndTextExtensionsTests
     [InlineData(100_000_000f, "en-US", "100M")]
     [InlineData(3_000_000_000f, "en-US", "3B")]
     [InlineData(1.5e12f, "en-US", "1.5T")]
+    [InlineData(1e12f, "en-US", "1T")]
+    [InlineData(999_999_930_000f, "en-US", "1000B")]
     [InlineData(-25_000f, "en-US", "-25,000")]
     [InlineData(123_456f, "ru-RU", "123,5k")]
     [InlineData(2_500_000f, "de-DE", "2,5M")]
