@@ -15,6 +15,11 @@ public sealed class AppCoreInstaller(AppCoreSettings settings) : Installer
     public override void InstallBindings(Container container)
     {
         AndroidMemoryChecker.SetDataDirectory(settings.DataFolder);
+        if (settings.Screen is { } screen)
+        {
+            ScreenSize.SetSource(new EngineScreenInfo(screen));
+        }
+
         container.Bind<AppCoreSettings>().FromInstance(settings);
         container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings
         {

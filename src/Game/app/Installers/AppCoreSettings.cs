@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Input;
 
 namespace Core.Flow;
 
@@ -13,6 +14,9 @@ public sealed record AppCoreSettings
 
     /// <summary>The static file server of soft updates; none means no update is requested.</summary>
     public string? StaticServerHost { get; init; }
+
+    /// <summary>The window's screen, which the screen shape tests read; none keeps the fixed portrait size.</summary>
+    public IScreen? Screen { get; init; }
 
     /// <summary>Registers the loaders of further asset types (sprites, skeletons, clips) on the catalog.</summary>
     public Action<ContentCatalog>? ConfigureCatalog { get; init; }

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.Utils;
 using Engine.Hosting;
+using Engine.Input;
 
 namespace Brightquill.Game.Tests.App.Device;
 
@@ -47,6 +48,28 @@ public sealed class DeviceUtilsTests
             Assert.True(ScreenSize.SmallerThanTablet);
             Assert.True(ScreenSize.UseTabletConstraint);
             Assert.Equal(1.31f, ScreenSize.SafeAreaRatio);
+        }
+        finally
+        {
+            ScreenSize.SetSource(previous);
+        }
+    }
+
+    [Fact]
+    public void TheScreenIsReadFromTheEnginesScreenAsItChanges()
+    {
+        var previous = ScreenSize.Source;
+        var screen = new HeadlessScreen(new Vector2(540, 960));
+        try
+        {
+            ScreenSize.SetSource(new EngineScreenInfo(screen));
+            Assert.Equal(0.5625f, ScreenSize.Ratio);
+            Assert.True(ScreenSize.UseTabletConstraint);
+
+            screen.Size = new Vector2(2000, 900);
+            Assert.Equal((2000f, 900f), (ScreenSize.Width, ScreenSize.Height));
+            Assert.False(ScreenSize.UseTabletConstraint);
+            Assert.Equal(ScreenSize.Ratio, ScreenSize.SafeAreaRatio);
         }
         finally
         {
