@@ -5,6 +5,7 @@ using Engine.Input;
 
 namespace Brightquill.Game.Tests.App.Device;
 
+[Collection("ScreenSize")]
 public sealed class DeviceUtilsTests
 {
     [Theory]
