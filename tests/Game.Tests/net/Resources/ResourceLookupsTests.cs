@@ -178,7 +178,7 @@ public sealed class ResourceLookupsTests
         var record = new LocalResource { ResourceGroup = ResourceGroup.core };
         var sword = SpriteOf(1);
         var fallback = SpriteOf(2);
-        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new Dictionary<string, Sprite> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback });
+        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new SpriteAtlas("core/icons", new Dictionary<string, Sprite> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback }));
         record.AfterLoaded(Location("core/shield.svg", "sprite"), SpriteOf(3));
         using var log = EngineLog.Capture();
 
