@@ -23,7 +23,8 @@ public sealed class StartUpGroupsContentTests
     {
         using var fx = LoadStartUpGroups();
         var locations = fx.Manager.GetModelByAssetName<LocationsModel>("locations", ResourceGroup.configs)!.Locations!;
-        var rewards = fx.Manager.GetModelByAssetName<LocationRewardsModel>("location_rewards", ResourceGroup.configs)!.LocationsRewards!;
+        var chests = fx.Manager.GetModelByAssetName<LocationRewardsModel>("location_rewards", ResourceGroup.configs)!.LocationsRewards!;
+        var goods = fx.Manager.GetModelByAssetName<BankModel>("bank", ResourceGroup.configs)!.Goods;
 
         Assert.NotEmpty(locations);
         foreach (var location in locations)
@@ -32,7 +33,8 @@ public sealed class StartUpGroupsContentTests
             AssertSprite(fx.Manager.GetSpriteByName(location.BackgroundKey!, ResourceGroup.locations_backgrounds), location.BackgroundKey!, $"locations {location.Index} BackgroundKey");
         }
 
-        var viewKeys = rewards.SelectMany(r => r.Reward!.rewards).Select(r => r.GetViewKey()).Distinct().ToList();
+        var bundles = chests.Select(c => c.Reward).Concat(goods.Select(g => g.RewardModel)).OfType<RewardModel>();
+        var viewKeys = bundles.SelectMany(b => b.rewards).Select(r => r.GetViewKey()).Distinct().ToList();
         Assert.Contains("Gold", viewKeys);
         foreach (var key in viewKeys)
         {
