@@ -7,6 +7,14 @@ public static class EngineLog
     private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static Action<LogEntry>[] _listeners = [];
     private static volatile LogLevel _minLevel = LogLevel.Info;
+    private static volatile bool _enabled = true;
+
+    /// <summary>The log's on/off switch, apart from the level filter: while false no entry is written anywhere.</summary>
+    public static bool Enabled
+    {
+        get => _enabled;
+        set => _enabled = value;
+    }
 
     /// <summary>Entries below this level are dropped before any listener sees them.</summary>
     public static LogLevel MinLevel
@@ -52,7 +60,7 @@ public static class EngineLog
     /// <summary>Writes an entry at the given level.</summary>
     public static void Write(LogLevel level, string message, Exception? exception)
     {
-        if (level < _minLevel || level == LogLevel.None)
+        if (!_enabled || level < _minLevel || level == LogLevel.None)
         {
             return;
         }

@@ -6,7 +6,7 @@ using SkiaSharp;
 
 namespace Engine.Text;
 
-/// <summary>Chooses the fonts at start: the configured file, else the system's font lookup, else the built-in font; plus a CJK font when one is installed.</summary>
+/// <summary>Chooses the fonts at start: the configured file, else the system's font lookup (a description's families first), else the built-in font; plus a CJK font when one is installed.</summary>
 public static class FontResolver
 {
     private const int CyrillicZhe = 0x416;
@@ -16,11 +16,20 @@ public static class FontResolver
     /// <summary>Resolves with fontconfig (fc-match, fc-list) as the system's font lookup.</summary>
     public static FontSelection Resolve(string? configuredPath) => Resolve(configuredPath, RunCommand);
 
+    /// <summary>Resolves with fontconfig, asking for the description's families before the default faces.</summary>
+    public static FontSelection Resolve(string? configuredPath, FontDescription description) => Resolve(configuredPath, description, RunCommand);
+
     /// <summary>Resolves with a given command runner (program, arguments → standard output, or null on failure).</summary>
-    internal static FontSelection Resolve(string? configuredPath, Func<string, string[], string?> run)
+    internal static FontSelection Resolve(string? configuredPath, Func<string, string[], string?> run) =>
+        Resolve(configuredPath, new FontDescription(), run);
+
+    internal static FontSelection Resolve(string? configuredPath, FontDescription description, Func<string, string[], string?> run)
     {
-        var primary = ConfiguredFont(configuredPath) ?? SystemFont(run) ?? FontSource.BuiltIn;
-        var cjk = CjkFont(run);
+        var primary = ConfiguredFont(configuredPath)
+            ?? FamilyFont(description.Families, "ru", 'A', CyrillicZhe, run)
+            ?? SystemFont(run)
+            ?? FontSource.BuiltIn;
+        var cjk = FamilyFont(description.CjkFamilies, "zh", CjkMiddle, CjkMiddle, run) ?? CjkFont(run);
         EngineLog.Info($"Fonts: main '{primary}', CJK '{cjk?.ToString() ?? "none"}'.");
         return new FontSelection(primary, cjk);
     }
@@ -45,6 +54,23 @@ public static class FontResolver
     {
         var path = run("fc-match", ["-f", "%{file}", "sans:lang=ru"])?.Trim();
         return !string.IsNullOrEmpty(path) && Covers(path, 'A', CyrillicZhe) ? new FontSource(path) : null;
+    }
+
+    // fc-match always answers with its best face, so a face of another family means the family is not installed.
+    private static FontSource? FamilyFont(IReadOnlyList<string> families, string language, int first, int second, Func<string, string[], string?> run)
+    {
+        foreach (var family in families)
+        {
+            var answer = run("fc-match", ["-f", "%{family}\n%{file}", $"{family}:lang={language}"])?.Split('\n', 2);
+            if (answer is [var names, var file]
+                && names.Split(',').Any(n => string.Equals(n.Trim(), family, StringComparison.OrdinalIgnoreCase))
+                && Covers(file.Trim(), first, second))
+            {
+                return new FontSource(file.Trim());
+            }
+        }
+
+        return null;
     }
 
     private static FontSource? CjkFont(Func<string, string[], string?> run)

@@ -37,8 +37,9 @@ public sealed class ConfigsController : IConfigsController
     {
         var model = SystemModel ?? throw new InvalidOperationException("LoadConfigs needs the configuration root; call Initialize first.");
         var type = model.GetType();
-        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).Cast<MemberInfo>()
-            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance));
+        // Reflection does not promise declaration order; metadata tokens follow it within a class.
+        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).Cast<MemberInfo>()
+            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(p => p.MetadataToken));
         foreach (var member in members)
         {
             if (member.GetCustomAttribute<ModelFileAttribute>() is not { } file)

@@ -8,10 +8,13 @@ namespace Core.Flow;
 public sealed class ObjectPool<T> where T : class
 {
     private readonly Stack<T> _stack = new();
+    private readonly Func<Transform, SceneObject> _copy;
 
-    public ObjectPool(ObjectTemplate template, Transform parent, int capacity)
+    /// <summary>A pool of plain copies, or of copies made by <paramref name="copy"/> (given the holder) when one is given.</summary>
+    public ObjectPool(ObjectTemplate template, Transform parent, int capacity, Func<Transform, SceneObject>? copy = null)
     {
         Template = template;
+        _copy = copy ?? (holder => template.Instantiate(holder));
         Holder = parent.SceneObject.World.CreateObject("Pool", parent);
         Holder.Transform.Position = new Vector3(10000, 10000, 0);
         for (var i = 0; i < capacity; i++)
@@ -37,6 +40,6 @@ public sealed class ObjectPool<T> where T : class
     }
 
     private T MakeCopy() =>
-        Template.Instantiate(Holder.Transform).GetComponent<T>()
+        _copy(Holder.Transform).GetComponent<T>()
         ?? throw new InvalidOperationException($"The pool template '{Template.Name}' has no {typeof(T).Name} component.");
 }

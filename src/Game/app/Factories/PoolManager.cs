@@ -81,7 +81,8 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
                 return;
             }
 
-            pool = new ObjectPool<TEnemy>(template, _poolObject.Transform, 0);
+            // Enemies need their services, so the pool copies its template through the container like the first enemies.
+            pool = new ObjectPool<TEnemy>(template, _poolObject.Transform, 0, holder => _factory.Create(template, holder));
             _enemiesPools[enemyName] = pool;
         }
 

@@ -4,6 +4,7 @@ using Core.Server;
 using Core.Utils;
 using Engine.Content;
 using Engine.Injection;
+using Engine.Rendering;
 using Engine.Templates;
 
 namespace Core.Flow;
@@ -15,6 +16,11 @@ public sealed class AppCoreInstaller(AppCoreSettings settings) : Installer
     public override void InstallBindings(Container container)
     {
         AndroidMemoryChecker.SetDataDirectory(settings.DataFolder);
+        if (settings.Screen is { } screen)
+        {
+            ScreenSize.SetSource(new EngineScreenInfo(screen));
+        }
+
         container.Bind<AppCoreSettings>().FromInstance(settings);
         container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings
         {
@@ -28,7 +34,7 @@ public sealed class AppCoreInstaller(AppCoreSettings settings) : Installer
         container.Bind<ContentCatalog>().FromMethod(c =>
         {
             var catalog = new ContentCatalog(settings.ContentRoot, c.Loop.Scheduler);
-            catalog.RegisterLoader(new TemplateAssetLoader(c.Resolve<TemplateRegistry>()));
+            GameContentLoaders.Register(catalog, c.Resolve<TemplateRegistry>(), settings.RenderBackend ?? new NullRenderBackend());
             settings.ConfigureCatalog?.Invoke(catalog);
             return catalog;
         });

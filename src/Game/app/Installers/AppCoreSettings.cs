@@ -1,4 +1,6 @@
 using Engine.Content;
+using Engine.Input;
+using Engine.Rendering;
 
 namespace Core.Flow;
 
@@ -13,6 +15,12 @@ public sealed record AppCoreSettings
 
     /// <summary>The static file server of soft updates; none means no update is requested.</summary>
     public string? StaticServerHost { get; init; }
+
+    /// <summary>The window's screen, which the screen shape tests read; none keeps the fixed portrait size.</summary>
+    public IScreen? Screen { get; init; }
+
+    /// <summary>The backend that sprites and atlases are made on; none makes them headless (sizes, no pixels).</summary>
+    public IRenderBackend? RenderBackend { get; init; }
 
     /// <summary>Registers the loaders of further asset types (sprites, skeletons, clips) on the catalog.</summary>
     public Action<ContentCatalog>? ConfigureCatalog { get; init; }

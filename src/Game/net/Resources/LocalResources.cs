@@ -31,7 +31,8 @@ public sealed class LocalResources : IEnumerator
 
     object IEnumerator.Current => ResourcesList;
 
-    bool IEnumerator.MoveNext() => !IsLoaded;
+    // A routine waiting on the set resumes once no group is still loading, so a failed group cannot hold it for ever.
+    bool IEnumerator.MoveNext() => !IsDone;
 
     void IEnumerator.Reset()
     {

@@ -16,6 +16,8 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     public const string GameVersionKey = "GameVersion";
     public const string TimeoutMessage = "Запрос превысил заданное время ожидания.";
     private const int CopyBufferSize = 2048;
+    private const string StagingSuffix = ".staging";
+    private const string PreviousSuffix = ".previous";
 
     private readonly ILogger<SoftUpdateController> _logger;
     private readonly IStoredSettings _settings;
@@ -50,6 +52,7 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     public async Task InitAsync(bool hasInternet)
     {
         _logger.Log("soft");
+        RestoreInterruptedSwap();
         if (hasInternet)
         {
             await CheckAsync();
@@ -264,8 +267,8 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     /// <summary>Unpacks into a staging folder and swaps it in only once every entry and the zip were written.</summary>
     private void Install(MemoryStream zip, string zipName)
     {
-        var staging = VersionFolder + ".staging";
-        var previous = VersionFolder + ".previous";
+        var staging = VersionFolder + StagingSuffix;
+        var previous = VersionFolder + PreviousSuffix;
         DeleteIfExists(staging);
         Directory.CreateDirectory(staging);
         try
@@ -288,6 +291,25 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
 
         Directory.Move(staging, VersionFolder);
         DeleteIfExists(previous);
+    }
+
+    /// <summary>Undoes an install the program stopped in: drops its staging folder and puts the previous update back.</summary>
+    private void RestoreInterruptedSwap()
+    {
+        var previous = VersionFolder + PreviousSuffix;
+        try
+        {
+            DeleteIfExists(VersionFolder + StagingSuffix);
+            if (!Directory.Exists(VersionFolder) && Directory.Exists(previous))
+            {
+                Directory.Move(previous, VersionFolder);
+                _logger.LogWarn("soft update: an interrupted install was undone, the previous update is in use");
+            }
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarn("soft update: the previous update could not be restored: " + ex.Message);
+        }
     }
 
     private void HandleMissingManifest(int status)

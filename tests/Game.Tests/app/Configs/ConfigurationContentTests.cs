@@ -119,6 +119,29 @@ public sealed class ConfigurationContentTests
         Assert.True(fx.Log.Contains(LogLevel.Error, "Model ExpansionsModel, with path: expansions is empty"));
     }
 
+    [Fact]
+    public void WithoutMainThereIsNoRootAndWithoutAbTestNoBranches()
+    {
+        using var fx = new ResourceFixture().Text("configs/ab_test.json", "configs", "{}").Start();
+        fx.LoadAndWait(ResourceGroup.configs);
+        var noRoot = Controller(fx, out _);
+
+        var error = Assert.Throws<InvalidDataException>(noRoot.Initialize);
+        Assert.Contains("\"main\"", error.Message, StringComparison.Ordinal);
+
+        using var rootOnly = new ResourceFixture().Text("configs/main.json", "configs", """{"Levels":2}""").Start();
+        rootOnly.LoadAndWait(ResourceGroup.configs);
+        var configs = Controller(rootOnly, out var abTest, userId: "01000000-0000-0000-0000-000000000000");
+        configs.Initialize();
+        abTest.OnStateLoaded();
+        configs.LoadConfigs();
+
+        Assert.Equal(2, configs.SystemModel!.Levels);
+        Assert.Null(configs.SystemModel.ABTestModel);
+        Assert.Equal(string.Empty, abTest.GetConfigPostfix("locations"));
+        Assert.Equal(1, abTest.GetValueBySlot(0));
+    }
+
     private static ConfigsController Controller(ResourceFixture fx, out ABTestController abTest, string userId = "00000000-0000-0000-0000-000000000000")
     {
         var settings = new LoggerSettings();

@@ -1,9 +1,11 @@
 using System.Numerics;
 using Core.Utils;
 using Engine.Hosting;
+using Engine.Input;
 
 namespace Brightquill.Game.Tests.App.Device;
 
+[Collection("ScreenSize")]
 public sealed class DeviceUtilsTests
 {
     [Theory]
@@ -23,7 +25,10 @@ public sealed class DeviceUtilsTests
     public void Md5IsUpperCaseHexOfTheUtf8Bytes()
     {
         Assert.Equal("900150983CD24FB0D6963F7D28E17F72", MD5.CreateMD5("abc"));
-        Assert.NotEqual(MD5.CreateMD5("Привет"), MD5.CreateMD5("Пока!!"));
+        Assert.Equal("66DDCD97CFDEABB2F6FB8A999B4BC76F", MD5.CreateMD5("é"));
+
+        // Same length, different only outside ASCII: an ASCII encoding would turn both into "??????".
+        Assert.NotEqual(MD5.CreateMD5("Привет"), MD5.CreateMD5("Рыцарь"));
         Assert.Matches("^[0-9A-F]{32}$", MD5.CreateMD5("Рыцарь"));
     }
 
@@ -44,6 +49,28 @@ public sealed class DeviceUtilsTests
             Assert.True(ScreenSize.SmallerThanTablet);
             Assert.True(ScreenSize.UseTabletConstraint);
             Assert.Equal(1.31f, ScreenSize.SafeAreaRatio);
+        }
+        finally
+        {
+            ScreenSize.SetSource(previous);
+        }
+    }
+
+    [Fact]
+    public void TheScreenIsReadFromTheEnginesScreenAsItChanges()
+    {
+        var previous = ScreenSize.Source;
+        var screen = new HeadlessScreen(new Vector2(540, 960));
+        try
+        {
+            ScreenSize.SetSource(new EngineScreenInfo(screen));
+            Assert.Equal(0.5625f, ScreenSize.Ratio);
+            Assert.True(ScreenSize.UseTabletConstraint);
+
+            screen.Size = new Vector2(2000, 900);
+            Assert.Equal((2000f, 900f), (ScreenSize.Width, ScreenSize.Height));
+            Assert.False(ScreenSize.UseTabletConstraint);
+            Assert.Equal(ScreenSize.Ratio, ScreenSize.SafeAreaRatio);
         }
         finally
         {

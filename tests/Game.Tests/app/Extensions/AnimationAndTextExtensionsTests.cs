@@ -5,6 +5,7 @@ using Core.Utils;
 using Engine.Hosting;
 using Engine.Logging;
 using Engine.Tweening;
+using Engine.UI;
 
 namespace Brightquill.Game.Tests.App.Extensions;
 
@@ -21,6 +22,8 @@ public sealed class AnimationAndTextExtensionsTests
     [InlineData(100_000_000f, "en-US", "100M")]
     [InlineData(3_000_000_000f, "en-US", "3B")]
     [InlineData(1.5e12f, "en-US", "1.5T")]
+    [InlineData(1e12f, "en-US", "1T")]
+    [InlineData(999_999_930_000f, "en-US", "1000B")]
     [InlineData(-25_000f, "en-US", "-25,000")]
     [InlineData(123_456f, "ru-RU", "123,5k")]
     [InlineData(2_500_000f, "de-DE", "2,5M")]
@@ -135,6 +138,65 @@ public sealed class AnimationAndTextExtensionsTests
     }
 
     [Fact]
+    public void TextRecipesCountDropFadeAndPunch()
+    {
+        using var host = new HeadlessHost();
+        var counter = Label(host, "counter");
+        var caption = Label(host, "caption");
+        var hint = Label(host, "hint");
+        hint.Transform.LocalPosition = new Vector3(0, 10, 0);
+        var title = Label(host, "title");
+        title.Value = "old";
+        host.Loop.Run(() =>
+        {
+            ReadyToUseAnimations.AnimateTextValueChange(counter, 0, 50, duration: 5f);
+            var captions = TweenManager.For(host.Loop.World).Sequence();
+            caption.Alpha = 0f;
+            ReadyToUseAnimations.AnimateIconCaption(captions, caption, marginOnRight: true, hideTime: 0.6f, appearTime: 0.2f, margin: 12f);
+            ReadyToUseAnimations.MakeBottomTextAppearAnimation(hint, moveDuration: 0.3f, fadeDuration: 0.2f, dropDistance: 30f, delay: 0.1f);
+            ReadyToUseAnimations.DoPunchTextChange(TweenManager.For(host.Loop.World).Sequence(), title, new Vector3(0.3f, 0.3f, 0), "new", delay: 0.2f, duration: 0.3f);
+        });
+        Assert.Equal((0f, -20f), (hint.Alpha, hint.Transform.LocalPosition.Y));
+        Assert.Equal(new Vector3(2, 2, 2), caption.Transform.LocalScale);
+        Assert.Equal(new Vector4(0, 0, 12f, 0), caption.Margins);
+
+        host.RunSeconds(0.35);
+        Assert.Equal("new", title.Value);
+        Assert.Equal(1f, caption.Alpha, 3);
+        Assert.InRange(int.Parse(counter.Value, CultureInfo.InvariantCulture), 1, 49);
+
+        host.RunSeconds(0.75);
+        Assert.Equal("50", counter.Value);
+        Assert.Equal(0f, caption.Alpha, 3);
+        Assert.Equal((1f, 10f), (hint.Alpha, hint.Transform.LocalPosition.Y));
+        Assert.Equal(1f, title.Transform.LocalScale.X, 3);
+    }
+
+    [Fact]
+    public void HidingAndSlidingRecipesEndWhereTheyShould()
+    {
+        using var host = new HeadlessHost();
+        var panel = host.Loop.World.CreateObject("panel");
+        var group = panel.AddComponent<CanvasGroup>();
+        var badge = host.Loop.World.CreateObject("badge").AddComponent<CanvasGroup>();
+        var card = (RectTransform)host.Loop.World.CreateObject<RectTransform>("card").Transform;
+        card.SizeDelta = new Vector2(200, 100);
+        card.AnchoredPosition = new Vector2(100, 5);
+        host.Loop.Run(() =>
+        {
+            ReadyToUseAnimations.DoHideWithFadeSequence(panel.Transform, group, 0.2f);
+            ReadyToUseAnimations.AnimateFadeOutHide(TweenManager.For(host.Loop.World).Sequence(), badge);
+            ReadyToUseAnimations.DoCharacterHorizontalSlideUpdated(card, delay: 0.1f, duration: 5f);
+        });
+        Assert.Equal(new Vector2(-100, 5), card.AnchoredPosition);
+
+        host.RunSeconds(0.45);
+
+        Assert.Equal((0f, 0f, 0f), (panel.Transform.LocalScale.X, group.Alpha, badge.Alpha));
+        Assert.Equal(new Vector2(100, 5), card.AnchoredPosition);
+    }
+
+    [Fact]
     public void CoroutineChangeReportsStartRisingValuesThenTheTarget()
     {
         using var host = new HeadlessHost();
@@ -155,4 +217,6 @@ public sealed class AnimationAndTextExtensionsTests
         Assert.True(values.Count > 30);
         Assert.Equal(values.Order(), values);
     }
+
+    private static Text Label(HeadlessHost host, string name) => host.Loop.World.CreateObject<RectTransform>(name).AddComponent<Text>();
 }

@@ -13,12 +13,13 @@ public sealed class PoolManagerTests : IDisposable
     private readonly ObjectTemplate _goblin = ObjectTemplate.Create("Goblin", o => o.AddComponent<Enemy>());
     private readonly ObjectTemplate _arrow = ObjectTemplate.Create("Arrow", o => o.AddComponent<Projectile>());
     private readonly ObjectTemplate _spark = ObjectTemplate.Create("Spark", o => o.AddComponent<Effect>());
+    private readonly RecordingInjector _injector = new();
     private readonly PoolManager<Projectile, Effect, Enemy> _pools;
 
     public PoolManagerTests() =>
         _pools = new PoolManager<Projectile, Effect, Enemy>(
             new Dictionary<ProjectileType, ObjectTemplate> { [ProjectileType.Default] = _arrow },
-            new GameObjectFactory(_host.Loop.World));
+            new GameObjectFactory(_host.Loop.World, _injector));
 
     public void Dispose() => _host.Dispose();
 
@@ -47,6 +48,8 @@ public sealed class PoolManagerTests : IDisposable
         Assert.NotSame(inPlay, next);
         Assert.Equal(Enemy.FullHealth, next.Health);
         Assert.Equal("Goblin(Clone)", next.SceneObject.Name);
+        Assert.Contains(next, _injector.Injected);
+        Assert.Equal("Pool", next.SceneObject.Transform.Parent!.SceneObject.Name);
     }
 
     [Fact]
@@ -83,6 +86,14 @@ public sealed class PoolManagerTests : IDisposable
         _host.RunFrames(1);
         Assert.True(_pools.PoolObject.IsDestroyed);
         Assert.True(a.IsDestroyed);
+    }
+
+    /// <summary>Stands for the container: records the components it was asked to set up.</summary>
+    private sealed class RecordingInjector : IComponentInjector
+    {
+        public List<Component> Injected { get; } = [];
+
+        public void Inject(Component component) => Injected.Add(component);
     }
 
     public sealed class Enemy : Component, IPoolableObject

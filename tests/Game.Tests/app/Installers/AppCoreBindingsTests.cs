@@ -45,6 +45,10 @@ public sealed class AppCoreBindingsTests : IDisposable
         Assert.Same(_container.Resolve<ABTestController>(), _container.Resolve<IConfigPostfixSource>());
         Assert.Same(_container.Resolve<SystemModel>(), _container.Resolve<ISystemModel>());
         Assert.Same(_container.Resolve<GameObjectFactory>(), _container.Resolve<GameObjectFactory>());
+        Assert.Same(_container.Resolve<SystemFactory>(), _container.Resolve<SystemFactory>());
+        Assert.Same(_container.Resolve<FactoryService>(), _container.Resolve<FactoryService>());
+        Assert.IsType<EngineLogger>(_container.Resolve<ILogger>());
+        Assert.Same(_container.Resolve<ILogger>(), _container.Resolve<ILogger>());
         Assert.Same(_container.Resolve<ILogger<ResourceManager>>(), _container.Resolve<ILogger<ResourceManager>>());
         Assert.NotSame((object)_container.Resolve<ILogger<ResourceManager>>(), _container.Resolve<ILogger<ConfigsController>>());
 

@@ -6,6 +6,7 @@ using Core.Utils.Logger;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.Rendering;
 using Engine.Templates;
 using Newtonsoft.Json;
 
@@ -110,7 +111,7 @@ internal sealed class ResourceFixture : IDisposable
     private void CreateManager()
     {
         Catalog = new ContentCatalog(Root, Host.Loop.Scheduler);
-        Catalog.RegisterLoader(new TemplateAssetLoader(Templates));
+        GameContentLoaders.Register(Catalog, Templates, new NullRenderBackend());
         var settings = new LoggerSettings();
         var helper = Host.Loop.World.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         Manager = new ResourceManager(

@@ -1,5 +1,7 @@
+using System.Collections;
 using Core.Flow;
 using Core.Resource;
+using Core.Utils;
 using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.Resources;
@@ -158,6 +160,33 @@ public sealed class ResourceGroupsTests
         Assert.True(fx.Log.Contains(LogLevel.Error, "Pack: gui exception: "));
         Assert.True(fx.Log.Contains(LogLevel.Error, "Resource name: gui, message: Fail load"));
         Assert.False(fx.Manager.GetResourceGroup(ResourceGroup.gui)!.LoadInProgress);
+    }
+
+    [Fact]
+    public void ARoutineWaitingOnAFailedSetResumesAndARetryIsWaitedForUntilItEnds()
+    {
+        using var fx = new ResourceFixture().Text("gui/ok.json", "gui", "{}").Broken("gui/missing.json", "gui").Start();
+        var resumed = false;
+        fx.Host.Loop.Run(() =>
+        {
+            var set = fx.Manager.LoadGroup(ResourceGroup.gui, ResourceSource.Constant, loadWithoutLoadsQueue: true);
+            fx.Host.Loop.World.CreateObject("waiter").AddComponent<CoroutineHelper>().StartCoroutine(Wait(set));
+        });
+        Assert.True(fx.RunUntil(() => resumed), "a routine waiting on a failed group never resumed");
+
+        File.WriteAllText(Path.Combine(fx.Root, "gui/missing.json"), "{}");
+        LocalResources retry = null!;
+        fx.Host.Loop.Run(() => retry = fx.Manager.LoadGroup(ResourceGroup.gui, ResourceSource.Constant));
+        Assert.False(retry.IsDone, "a queued retry of a failed group must not count as already failed");
+        Assert.True(fx.RunUntil(() => retry.IsDone));
+        Assert.True(retry.IsLoaded);
+        Assert.Empty(retry.FailedGroups);
+
+        IEnumerator Wait(LocalResources set)
+        {
+            yield return set;
+            resumed = true;
+        }
     }
 
     [Fact]

@@ -1,6 +1,7 @@
 using Core.Configs;
 using Core.Resource;
 using Core.Resource.ResourceStates;
+using Core.Resource.ResourcesExtensions;
 using Engine.Content;
 using Engine.Logging;
 using Engine.Rendering;
@@ -120,6 +121,22 @@ public sealed class ResourceLookupsTests
     }
 
     [Fact]
+    public void AnAssetReferenceResolvesByItsGroupAndNameNotItsId()
+    {
+        using var fx = new ResourceFixture();
+        fx.Templates.Register("Popup", o => o.AddComponent<Badge>());
+        fx.Template("gui/Popup.prefab", "Popup", "gui").Start();
+        fx.LoadAndWait(ResourceGroup.gui);
+        var popup = new PopupReference("0f3a", "Popup");
+
+        Assert.Equal("Popup", popup.RuntimeKey);
+        Assert.False(popup.ValidateAsset(new object()));
+        Assert.Same(fx.Manager.GetPrefabByName("Popup", ResourceGroup.gui), popup.GetAsset(fx.Manager));
+        Assert.Equal("Popup(Clone)", popup.Instantiate(fx.Manager)!.SceneObject.Name);
+        Assert.Null(new PopupReference("0f3a", "Missing").GetAsset(fx.Manager));
+    }
+
+    [Fact]
     public void CachedResourcesLoadOnTheirOwnAndAreReleasedTogether()
     {
         using var fx = new ResourceFixture()
@@ -161,7 +178,7 @@ public sealed class ResourceLookupsTests
         var record = new LocalResource { ResourceGroup = ResourceGroup.core };
         var sword = SpriteOf(1);
         var fallback = SpriteOf(2);
-        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new Dictionary<string, Sprite> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback });
+        record.AfterLoaded(Location("core/icons.atlas", "atlas"), new SpriteAtlas("core/icons", new Dictionary<string, Sprite> { ["sword"] = sword, [LocalResource.FallbackSpriteName] = fallback }));
         record.AfterLoaded(Location("core/shield.svg", "sprite"), SpriteOf(3));
         using var log = EngineLog.Capture();
 
@@ -218,4 +235,8 @@ public sealed class ResourceLookupsTests
         Assert.True(fx.RunUntil(() => task.IsCompleted));
         return task.Result;
     }
+
+    private sealed class PopupReference(string guid, string name) : BaseAssetReference<Badge>(guid, ResourceGroup.gui, name);
+
+    private sealed class Badge : Engine.Scene.Component;
 }

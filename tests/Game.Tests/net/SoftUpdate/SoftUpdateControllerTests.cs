@@ -64,6 +64,7 @@ public sealed class SoftUpdateControllerTests
     [InlineData("nested entry", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("cut body", LogLevel.Error, "soft update: zip error")]
     [InlineData("missing zip", LogLevel.Error, "soft update: zip error")]
+    [InlineData("no manifest", LogLevel.Info, "soft update: network error or no soft updates, code: 404")]
     [InlineData("bad manifest", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
@@ -96,7 +97,9 @@ public sealed class SoftUpdateControllerTests
             await fixture.Create(first.BaseUrl).InitAsync(hasInternet: true);
         }
 
-        await using var server = SoftUpdateFixture.Serve(manifest, bad, zipReply);
+        await using var server = name == "no manifest"
+            ? new LoopbackHttpServer(_ => LoopbackReply.NotFound())
+            : SoftUpdateFixture.Serve(manifest, bad, zipReply);
         using var log = EngineLog.Capture();
 
         var controller = fixture.Create(server.BaseUrl);
@@ -207,6 +210,29 @@ public sealed class SoftUpdateControllerTests
         noHost.DropSoftUpdate();
         Assert.Equal(0, noHost.GetSoftUpdateVersion());
         Assert.Equal(V7Main, noHost.Get("main"));
+    }
+
+    [Fact]
+    public async Task AnInstallStoppedBetweenTheMovesOfItsSwapFallsBackToThePreviousUpdate()
+    {
+        using var fixture = new SoftUpdateFixture();
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main));
+        await using (var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)), zip))
+        {
+            await fixture.Create(server.BaseUrl).InitAsync(hasInternet: true);
+        }
+
+        // The state a crash leaves after the installed folder was moved aside and before the staged one took its place.
+        Directory.Move(fixture.VersionFolder, fixture.VersionFolder + ".previous");
+        Directory.CreateDirectory(fixture.VersionFolder + ".staging");
+        File.WriteAllText(Path.Combine(fixture.VersionFolder + ".staging", "main.json"), "{\"Levels\":");
+
+        var controller = fixture.Create(host: null);
+        await controller.InitAsync(hasInternet: false);
+
+        Assert.Equal(V7Main, controller.Get("main"));
+        Assert.Equal(7, controller.GetSoftUpdateVersion());
+        Assert.Equal([Path.GetFileName(fixture.VersionFolder)], Directory.GetDirectories(Path.Combine(fixture.DataFolder, "updates")).Select(Path.GetFileName));
     }
 
     [Fact]

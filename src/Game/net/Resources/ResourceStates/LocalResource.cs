@@ -14,7 +14,7 @@ public sealed class LocalResource
 
     private readonly Dictionary<string, object> _objects = new(StringComparer.Ordinal);
     private readonly Dictionary<string, Sprite> _sprites = new(StringComparer.Ordinal);
-    private readonly List<(string Name, IReadOnlyDictionary<string, Sprite> Sprites)> _atlases = [];
+    private readonly List<(string Name, SpriteAtlas Atlas)> _atlases = [];
 
     public ContentHandle? OperationHandle { get; set; }
 
@@ -33,8 +33,9 @@ public sealed class LocalResource
 
     public bool IsLoaded => OperationHandle is { IsValid: true, IsDone: true, Status: ContentStatus.Succeeded };
 
-    /// <summary>True once the group's load ended without success.</summary>
-    public bool IsFailed => OperationHandle is { IsDone: true } handle && handle.Status != ContentStatus.Succeeded;
+    /// <summary>True once the group's load ended without success and no new load of it is queued or running.</summary>
+    public bool IsFailed =>
+        !LoadInProgress && !WaitForLoad && OperationHandle is { IsDone: true } handle && handle.Status != ContentStatus.Succeeded;
 
     /// <summary>Files one delivered asset by its simplified name (sprites and atlases apart from other assets).</summary>
     public void AfterLoaded(ContentLocation location, object? asset)
@@ -47,7 +48,7 @@ public sealed class LocalResource
         var key = ResourceHelper.SimplifyName(location);
         switch (asset)
         {
-            case IReadOnlyDictionary<string, Sprite> atlas:
+            case SpriteAtlas atlas:
                 _atlases.Add((key, atlas));
                 break;
             case Sprite sprite:
@@ -95,17 +96,17 @@ public sealed class LocalResource
     /// <summary>The sprite of the name from the first atlas holding it, else the fallback sprite; throws when neither is there.</summary>
     public Sprite GetSpriteFromAtlas(string name)
     {
-        foreach (var (_, sprites) in _atlases)
+        foreach (var (_, atlas) in _atlases)
         {
-            if (sprites.TryGetValue(name, out var sprite))
+            if (atlas.TryGetSprite(name, out var sprite))
             {
                 return sprite;
             }
         }
 
-        foreach (var (_, sprites) in _atlases)
+        foreach (var (_, atlas) in _atlases)
         {
-            if (sprites.TryGetValue(FallbackSpriteName, out var sprite))
+            if (atlas.TryGetSprite(FallbackSpriteName, out var sprite))
             {
                 return sprite;
             }

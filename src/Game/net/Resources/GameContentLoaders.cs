@@ -1,0 +1,18 @@
+using Engine.Content;
+using Engine.Rendering;
+using Engine.Templates;
+using Engine.Text;
+
+namespace Core.Resource;
+
+/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites and atlases.</summary>
+public static class GameContentLoaders
+{
+    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
+    {
+        catalog.RegisterLoader(new TemplateAssetLoader(templates));
+        catalog.RegisterLoader(new FontDescriptionAssetLoader());
+        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
+        catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
+    }
+}
