@@ -46,7 +46,7 @@ internal static class ShowcaseScene
     private static void BuildPanel(EngineRuntime runtime, Transform root)
     {
         var panel = Add<Image>(root, "Panel", 60f, 60f, 960f, 940f);
-        panel.Sprite = LoadSvg(runtime, "placeholder/panel.svg", border: 40f);
+        panel.Sprite = Load<Sprite>(runtime, "ui/panel");
         panel.Type = ImageType.Sliced;
         var area = panel.Transform;
 
@@ -55,7 +55,7 @@ internal static class ShowcaseScene
         Label(area, "Russian", "Нажми «Играть», чтобы начать бой.", 0f, 200f, 960f, 50f, 40f, Slate);
 
         var button = Add<Image>(area, "PlayButton", 260f, 290f, 440f, 140f);
-        button.Sprite = LoadSvg(runtime, "ui/button.svg", border: 28f);
+        button.Sprite = Load<Sprite>(runtime, "ui/button");
         button.Type = ImageType.Sliced;
         button.SceneObject.AddComponent<Button>().TargetGraphic = button;
         Label(button.Transform, "Label", "Play", 0f, 24f, 440f, 80f, 56f, Ink);
@@ -64,7 +64,7 @@ internal static class ShowcaseScene
         Label(area, "VolumeValue", "65%", 600f, 480f, 300f, 50f, 36f, Ink, TextAnchor.MiddleRight);
         BuildSlider(runtime, area, 0.65f);
 
-        var ringSprite = LoadSvg(runtime, "ui/ring.svg", border: 0f);
+        var ringSprite = Load<Sprite>(runtime, "ui/ring");
         var ringBack = Add<Image>(area, "ChestTimerBack", 60f, 660f, 220f, 220f);
         ringBack.Sprite = ringSprite;
         ringBack.Color = Slate.WithAlpha(0.35f);
@@ -83,18 +83,18 @@ internal static class ShowcaseScene
     private static void BuildSlider(EngineRuntime runtime, Transform area, float value)
     {
         var track = Add<Image>(area, "Volume", 60f, 550f, 840f, 48f);
-        track.Sprite = LoadSvg(runtime, "ui/slider_track.svg", border: 16f);
+        track.Sprite = Load<Sprite>(runtime, "ui/slider_track");
         track.Type = ImageType.Sliced;
         var slider = track.SceneObject.AddComponent<Slider>();
 
         var fillArea = Stretched(track.Transform, "FillArea");
         var fill = Stretched(fillArea, "Fill").SceneObject.AddComponent<Image>();
-        fill.Sprite = LoadSvg(runtime, "ui/slider_fill.svg", border: 16f);
+        fill.Sprite = Load<Sprite>(runtime, "ui/slider_fill");
         fill.Type = ImageType.Sliced;
 
         var handleArea = Stretched(track.Transform, "HandleArea");
         var handle = Add<Image>(handleArea, "Handle", 0f, -12f, 72f, 72f);
-        handle.Sprite = LoadSvg(runtime, "ui/slider_handle.svg", border: 0f);
+        handle.Sprite = Load<Sprite>(runtime, "ui/slider_handle");
         handle.RectTransform.SetAnchors(new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(0.5f));
         handle.RectTransform.SetPlacement(Vector2.Zero, new Vector2(72f));
 
@@ -149,7 +149,7 @@ internal static class ShowcaseScene
         sparks.Additive = true;
 
         // Coins spill from the same spot and fly to the wallet in the corner.
-        var coin = LoadSvg(runtime, "ui/coin.svg", border: 0f);
+        var coin = Load<Sprite>(runtime, "ui/coin");
         var wallet = Add<Image>(arena.Transform, "Wallet", 830f, 40f, 72f, 72f);
         wallet.Sprite = coin;
         Label(arena.Transform, "WalletCount", "1 250", 910f, 40f, 150f, 72f, 44f, Color.White, TextAnchor.MiddleLeft);
@@ -213,14 +213,6 @@ internal static class ShowcaseScene
         text.Alignment = alignment;
         text.RaycastTarget = false;
     }
-
-    private static Sprite LoadSvg(EngineRuntime runtime, string path, float border) =>
-        SvgSpriteLoader.LoadFile(runtime.RenderBackend, Path.Combine(runtime.Catalog.ContentRoot, "art", path), new SvgSpriteOptions
-        {
-            Scale = 2f,
-            Border = new Vector4(border),
-            Name = path,
-        });
 
     private static T Load<T>(EngineRuntime runtime, string key)
         where T : class

@@ -67,8 +67,8 @@ public sealed class StartUpGroupsContentTests
 
         Assert.True(fx.RunUntil(() => runScene.IsCompleted), "the run scene's groups did not finish loading");
         Assert.True(runScene.IsCompletedSuccessfully);
-        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds]));
-        foreach (var empty in new[] { ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.core_icons, ResourceGroup.fields })
+        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds]));
+        foreach (var empty in new[] { ResourceGroup.vfx, ResourceGroup.core_icons, ResourceGroup.fields })
         {
             Assert.True(fx.Log.Contains(LogLevel.Warning, $"Group not exist {empty}"), $"{empty}: no warning that it holds nothing");
         }
@@ -81,7 +81,7 @@ public sealed class StartUpGroupsContentTests
     {
         var catalog = new ContentCatalog(ResourceFixture.GameContentRoot);
         catalog.Initialize();
-        var labels = new[] { "core", "locations_images", "locations_backgrounds" };
+        var labels = new[] { "core", "gui", "locations_images", "locations_backgrounds" };
         var drawings = catalog.Entries
             .Where(e => labels.Any(e.HasLabel))
             .SelectMany(e => e.Type == SpriteAtlasAssetLoader.TypeName ? AtlasFiles(catalog, e) : [(e, Path.Combine(catalog.ContentRoot, e.Path))])
