@@ -302,6 +302,34 @@ public sealed class StatisticSenderTests : IDisposable
         Assert.Equal(1, RowCount());
     }
 
+    [Theory]
+    [InlineData(200, "ok", true)]
+    [InlineData(200, "arguments error: list", false)]
+    [InlineData(503, "", false)]
+    public void APackPostsTenNumberedEventsInOneRequestAndDropsThemOnlyOnceTaken(int status, string reply, bool taken)
+    {
+        using var server = new LoopbackStatisticServer(_ => (status, reply));
+        _online = false;
+        var sender = CreateSender(server.Host);
+        for (var i = 0; i < 12; i++)
+        {
+            sender.Execute(i == 3 ? "loading" : "actions", "n=" + i + "&text=a%26b");
+        }
+
+        var events = Rows().Select(r => new EventData(r.EventType, r.EventPostData, r.Hash, r.PendingId)).ToList();
+        Assert.False(sender.SendPack(events[..9]));
+        Assert.Empty(server.Requests);
+
+        Assert.Equal(taken, sender.SendPack(events));
+
+        var request = Assert.Single(server.Requests);
+        Assert.Equal("/test/spack/", request.Path);
+        var texts = Newtonsoft.Json.Linq.JObject.Parse(request.Body)["list"]!.ToObject<string[]>();
+        Assert.Equal(Enumerable.Range(0, 10).Select(i => $"qrytp={(i == 3 ? "loading" : "actions")}&n={i}&text=a%26b&send_count={i + 1}"), texts);
+        Assert.Equal(taken ? ["n=10&text=a%26b", "n=11&text=a%26b"] : Enumerable.Range(0, 12).Select(i => "n=" + i + "&text=a%26b"), events.Select(e => e.Data));
+        Assert.Equal(taken ? 2 : 12, RowCount());
+    }
+
     public void Dispose()
     {
         foreach (var owned in _owned)

@@ -7,6 +7,9 @@ public interface IStatisticSender
 
     bool SendDeleteEventToServer(string actionName, string postData);
 
+    /// <summary>Posts ten queued events in one request; true when the server took them.</summary>
+    bool SendPack(List<EventData> events);
+
     void Disconnect();
 
     void SetActive(bool active);

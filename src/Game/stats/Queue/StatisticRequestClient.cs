@@ -45,6 +45,9 @@ public sealed class StatisticRequestClient : IDisposable
 
     public void SetActive(bool active) => _isActive = active;
 
+    /// <summary>Counts one more post of this process and returns its number; the first is 1.</summary>
+    public int IncreaseSendCounter() => Interlocked.Increment(ref _sendCounter);
+
     /// <summary>Sets the base address: the host followed by "/android/" in release builds, "/test/" in all others.</summary>
     public void UpdatePlatformData()
     {
@@ -130,7 +133,7 @@ public sealed class StatisticRequestClient : IDisposable
 
         if (needIncreaseCounter)
         {
-            var counter = Interlocked.Increment(ref _sendCounter);
+            var counter = IncreaseSendCounter();
             postData = string.Create(CultureInfo.InvariantCulture, $"{postData}&send_count={counter}");
         }
 

@@ -3,6 +3,7 @@ using System.Globalization;
 using System.Security.Cryptography;
 using System.Text;
 using Core.Utils.Logger;
+using Newtonsoft.Json;
 
 namespace share.controller.statistic;
 
@@ -11,6 +12,8 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 {
     public const int SentDelay = 5;
     public const int SendMsCheckDelay = 1000;
+    public const int PackSize = 10;
+    public const string PackEventName = "spack";
 
     private readonly List<EventData> _eventsToAdd = [];
     private readonly Lock _mutex = new();
@@ -81,6 +84,36 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
         }
 
         return result.Success;
+    }
+
+    /// <summary>
+    /// Posts the first ten events of the list in one "spack" request, each numbered with the next send count; once the
+    /// server takes it their rows are deleted and they leave the front of the list. Fewer than ten wait for more.
+    /// </summary>
+    public bool SendPack(List<EventData> events)
+    {
+        if (events.Count < PackSize)
+        {
+            return false;
+        }
+
+        var pack = events.GetRange(0, PackSize);
+        var texts = pack.Select(e => string.Create(CultureInfo.InvariantCulture, $"qrytp={e.Type}&{e.Data}&send_count={_client.IncreaseSendCounter()}"));
+        var body = JsonConvert.SerializeObject(new SendByPacksData { list = [.. texts] });
+        var result = _client.SendRequest(PackEventName, body, string.Empty, needIncreaseCounter: false);
+        if (!result.Success)
+        {
+            LogWarning("Statistic pack post failed" + (result.Error is null ? string.Empty : ": " + result.Error));
+            return false;
+        }
+
+        foreach (var eventData in pack.Where(e => e.RowId > 0))
+        {
+            _statisticDatabase?.RemoveRowById(eventData.RowId);
+        }
+
+        events.RemoveRange(0, PackSize);
+        return true;
     }
 
     public void Disconnect() => _statisticDatabase?.Disconnect();
