@@ -26,6 +26,9 @@ public sealed class SoundSpec
     /// <summary>Peak amplitude, 0..1.</summary>
     public float Volume { get; set; } = 0.8f;
 
+    /// <summary>Gain of the whole sound, its layers, repeats and tracks included; sets a clip's level without touching its parts.</summary>
+    public float Gain { get; set; } = 1f;
+
     /// <summary>Share of white noise mixed into the tone, 0..1.</summary>
     public float Noise { get; set; }
 
@@ -67,7 +70,7 @@ public sealed class SoundSpec
     /// <summary>The clip's length in seconds; when absent, a loop's duration (or bars), else the time its last part ends.</summary>
     public float? Length { get; set; }
 
-    /// <summary>Seed of the noise; change it to get another take of the same noisy sound.</summary>
+    /// <summary>Seed of this sound's noise and its layers'; another value gives another take of the same noisy sound (0 follows the parent's).</summary>
     public int Seed { get; set; }
 
     /// <summary>Beats per minute of music.</summary>

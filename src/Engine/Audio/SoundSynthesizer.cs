@@ -46,7 +46,7 @@ public static class SoundSynthesizer
         var rate = spec.SampleRate;
         var length = SampleCount(spec);
         var buffer = new float[Math.Max(length, (int)Math.Ceiling(EndOf(spec, null) * (double)rate))];
-        var seed = unchecked((int)StableHash(spec.Notes + spec.Frequency.ToString(CultureInfo.InvariantCulture)) ^ (spec.Seed * 7919));
+        var seed = unchecked((int)StableHash(spec.Notes + spec.Frequency.ToString(CultureInfo.InvariantCulture)));
         RenderSound(buffer, rate, 0, spec, new Random(seed), 1f, 1f, null);
 
         var samples = buffer.Length == length ? buffer : new float[length];
@@ -118,7 +118,7 @@ public static class SoundSynthesizer
         }
 
         Check(IsMusic(spec) || string.Equals(spec.Type, "tone", StringComparison.OrdinalIgnoreCase), $"Unknown sound type '{spec.Type}' (tone or music).");
-        Check(spec.Volume >= 0f && spec.Delay >= 0f && spec.RepeatGain >= 0f, "Volume, delay and repeat gain must not be negative.");
+        Check(spec.Volume >= 0f && spec.Gain >= 0f && spec.Delay >= 0f && spec.RepeatGain >= 0f, "Volume, gain, delay and repeat gain must not be negative.");
         Check(spec.Repeat >= 1 && spec.RepeatInterval >= 0f, "A sound repeats at least once, at an interval of zero or more.");
         Check(spec.Length is null or > 0f, "A set length must be positive.");
         if (IsMusic(spec))
@@ -210,21 +210,22 @@ public static class SoundSynthesizer
         {
             var at = start + (int)MathF.Round((spec.Delay + r * spec.RepeatInterval) * rate);
             var repeatPitch = pitch * MathF.Pow(2f, r * spec.RepeatPitch / 12f);
-            var repeatGain = gain * MathF.Pow(spec.RepeatGain, r);
+            var repeatGain = gain * spec.Gain * MathF.Pow(spec.RepeatGain, r);
+            var noise = spec.Seed == 0 ? random : new Random(unchecked(spec.Seed * 7919 + r * 104729));
             if (IsMusic(spec))
             {
                 foreach (var track in TracksOf(spec))
                 {
-                    RenderTrack(buffer, rate, at, track, spec.Tempo, random, repeatPitch, repeatGain);
+                    RenderTrack(buffer, rate, at, track, spec.Tempo, noise, repeatPitch, repeatGain);
                 }
 
                 continue;
             }
 
-            RenderTone(buffer, rate, at, spec, random, repeatPitch, repeatGain, duration ?? spec.Duration);
+            RenderTone(buffer, rate, at, spec, noise, repeatPitch, repeatGain, duration ?? spec.Duration);
             foreach (var layer in spec.Layers)
             {
-                RenderSound(buffer, rate, at, layer, random, repeatPitch, repeatGain, duration);
+                RenderSound(buffer, rate, at, layer, noise, repeatPitch, repeatGain, duration);
             }
         }
     }

@@ -83,7 +83,7 @@ public sealed class SoundSynthesizerTests
         var flat = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 };
         var blip = new SoundSpec
         {
-            Volume = 0f, Duration = 0.01f, SampleRate = Rate,
+            Volume = 0f, Duration = 0.01f, Gain = 0.5f, SampleRate = Rate,
             Layers =
             [
                 new SoundSpec { Frequency = 400, Duration = 0.05f, Repeat = 3, RepeatInterval = 0.1f, RepeatPitch = 12, RepeatGain = 0.5f, Envelope = flat },
@@ -95,7 +95,8 @@ public sealed class SoundSynthesizerTests
 
         Assert.Equal(0.45f, SoundSynthesizer.LengthOf(blip), 3);
         Assert.Equal(Rate * 45 / 100, samples.Length);
-        (float Start, int Hz, float Peak)[] expected = [(0f, 400, 0.8f), (0.1f, 800, 0.4f), (0.2f, 1600, 0.2f), (0.4f, 1000, 0.8f)];
+        // The parent's gain halves every layer; each repeat halves again.
+        (float Start, int Hz, float Peak)[] expected = [(0f, 400, 0.4f), (0.1f, 800, 0.2f), (0.2f, 1600, 0.1f), (0.4f, 1000, 0.4f)];
         foreach (var (start, hz, peak) in expected)
         {
             var from = (int)(start * Rate);
@@ -157,6 +158,19 @@ public sealed class SoundSynthesizerTests
         {
             Assert.Equal(once[i] + once[2 * Rate + i], samples[i], 5);
         }
+    }
+
+    [Fact]
+    public void ASeedGivesTheSameTakeOfNoiseEveryTimeAndAnotherSeedAnotherTake()
+    {
+        SoundSpec Hiss(int seed) => new()
+        {
+            Waveform = Waveform.Sine, Volume = 0f, Duration = 0.1f, SampleRate = Rate,
+            Layers = [new SoundSpec { Waveform = Waveform.Noise, Duration = 0.1f, Seed = seed }],
+        };
+
+        Assert.Equal(SoundSynthesizer.Render(Hiss(3)), SoundSynthesizer.Render(Hiss(3)));
+        Assert.NotEqual(SoundSynthesizer.Render(Hiss(3)), SoundSynthesizer.Render(Hiss(4)));
     }
 
     [Theory]
