@@ -268,7 +268,7 @@ public static class SoundSynthesizer
         {
             var t = (float)i / rate;
             var sweep = MathF.Min(1f, t / sweepTime);
-            var frequency = spec.ExponentialSweep ? from * MathF.Pow(to / from, sweep) : from + (to - from) * sweep;
+            var frequency = from == to ? from : spec.ExponentialSweep ? from * MathF.Pow(to / from, sweep) : from + (to - from) * sweep;
             if (spec.VibratoDepth > 0f)
             {
                 frequency *= MathF.Pow(2f, spec.VibratoDepth * MathF.Sin(2f * MathF.PI * spec.VibratoRate * t) / 12f);
