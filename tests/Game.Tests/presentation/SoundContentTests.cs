@@ -55,6 +55,7 @@ public sealed class SoundContentTests
         Assert.True(handle.Status == ContentStatus.Succeeded, handle.OperationException?.Message);
 
         var problems = new List<string>();
+        var samples = new Dictionary<string, float[]>(StringComparer.Ordinal);
         var table = new StringBuilder("| clip | length (s) | RMS | loudest 50 ms RMS | peak |\n|---|---|---|---|---|\n");
         foreach (var (location, clip) in clips.OrderBy(c => c.Location.Key, StringComparer.Ordinal))
         {
@@ -67,6 +68,7 @@ public sealed class SoundContentTests
 
             var spec = ReadStrictly(Path.Combine(ContentRoot, "sounds", key + ".json"), key, problems);
             var stats = Measure(clip.Data.Span, clip.Frequency);
+            samples[key] = clip.Data.ToArray();
             table.Append(CultureInfo.InvariantCulture, $"| {key} | {clip.Length:0.000} | {stats.Rms:0.000} | {stats.LoudestRms:0.000} | {stats.Peak:0.000} |\n");
             foreach (var problem in Check(key, clip, spec, stats))
             {
@@ -74,6 +76,7 @@ public sealed class SoundContentTests
             }
         }
 
+        problems.AddRange(AlikeVariants(samples));
         TestContext.Current.TestOutputHelper?.WriteLine(table.ToString());
         Assert.Equal(ClipNames.Length, clips.Count);
         Assert.True(problems.Count == 0, string.Join('\n', problems));
@@ -125,6 +128,40 @@ public sealed class SoundContentTests
         {
             yield return $"is {bars:0.###} bars of 4 beats long; a music loop ends on a bar line";
         }
+    }
+
+    // Variants of one sound (the same name up to its number) must not be copies of each other.
+    private static IEnumerable<string> AlikeVariants(Dictionary<string, float[]> samples)
+    {
+        foreach (var variants in samples.Keys.GroupBy(k => k.TrimEnd("0123456789".ToCharArray()), StringComparer.Ordinal))
+        {
+            var names = variants.ToList();
+            for (var i = 0; i < names.Count; i++)
+            {
+                for (var j = i + 1; j < names.Count; j++)
+                {
+                    var (a, b) = (samples[names[i]], samples[names[j]]);
+                    var similarity = Similarity(a, b);
+                    if (similarity > 0.9f && Math.Abs(a.Length - b.Length) <= a.Length / 50)
+                    {
+                        yield return $"{names[i]} and {names[j]}: variants that sound alike (correlation {similarity:0.00}, lengths {a.Length} and {b.Length} samples)";
+                    }
+                }
+            }
+        }
+    }
+
+    private static float Similarity(float[] a, float[] b)
+    {
+        double ab = 0, aa = 0, bb = 0;
+        for (var i = 0; i < Math.Min(a.Length, b.Length); i++)
+        {
+            ab += a[i] * b[i];
+            aa += a[i] * a[i];
+            bb += b[i] * b[i];
+        }
+
+        return aa == 0 || bb == 0 ? 0f : (float)(ab / Math.Sqrt(aa * bb));
     }
 
     // Authored files are read strictly: a misspelt parameter would otherwise be ignored in silence.
