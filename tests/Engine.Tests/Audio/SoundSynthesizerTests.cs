@@ -61,6 +61,38 @@ public sealed class SoundSynthesizerTests
         }
     }
 
+    [Theory]
+    [InlineData(1f, 0.5f, 0.5f)]
+    [InlineData(2f, 0.5f, 0.25f)]
+    [InlineData(1f, 1.75f, 0.5f)]
+    [InlineData(3f, 1.75f, 0.125f)]
+    public void ACurvedEnvelopeFallsFasterThenTailsOff(float curve, float t, float gain)
+    {
+        // One second of decay to silence, then (from a held note) half a second of release.
+        var decay = new Envelope { Attack = 0f, Decay = 1f, Sustain = 0f, Release = 0f, Curve = curve };
+        var release = new Envelope { Attack = 0f, Decay = 0f, Sustain = 1f, Release = 0.5f, Curve = curve };
+
+        Assert.Equal(gain, (t < 1f ? decay : release).GainAt(t, 2f), 4);
+    }
+
+    [Fact]
+    public void TremoloWobblesTheLevelAtItsRate()
+    {
+        var spec = new SoundSpec
+        {
+            Frequency = 1000, Duration = 0.4f, TremoloDepth = 1f, TremoloRate = 5f, SampleRate = Rate,
+            Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
+        };
+
+        var samples = SoundSynthesizer.Render(spec);
+        float Level(float at) => Rms(samples.AsSpan((int)((at - 0.01f) * Rate), Rate / 50).ToArray());
+
+        Assert.InRange(Level(0.2f), 0.5f, 0.6f);
+        Assert.InRange(Level(0.1f), 0f, 0.02f);
+        Assert.InRange(Level(0.3f), 0f, 0.02f);
+        Assert.InRange(Level(0.15f), 0.25f, 0.32f);
+    }
+
     [Fact]
     public void AnExponentialSweepReachesItsEndFrequencyAfterItsSweepTimeAndHoldsIt()
     {
