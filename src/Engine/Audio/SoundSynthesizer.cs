@@ -274,8 +274,9 @@ public static class SoundSynthesizer
                 frequency *= MathF.Pow(2f, spec.VibratoDepth * MathF.Sin(2f * MathF.PI * spec.VibratoRate * t) / 12f);
             }
 
-            phase += frequency / rate;
-            var tone = Oscillator(spec.Waveform, phase, random);
+            var step = frequency / rate;
+            phase += step;
+            var tone = Oscillator(spec.Waveform, phase, MathF.Min(0.5f, step), random);
             var sample = spec.Noise > 0f ? tone * (1f - spec.Noise) + ((float)random.NextDouble() * 2f - 1f) * spec.Noise : tone;
             if (spec.Filter is not null)
             {
@@ -310,18 +311,37 @@ public static class SoundSynthesizer
         }
     }
 
-    private static float Oscillator(Waveform waveform, double phase, Random random)
+    // Saw and square are band-limited (polyBLEP) so high notes do not fold their overtones back as harsh aliases.
+    private static float Oscillator(Waveform waveform, double phase, float step, Random random)
     {
         var p = (float)(phase - Math.Floor(phase));
         return waveform switch
         {
             Waveform.Sine => MathF.Sin(2f * MathF.PI * p),
-            Waveform.Square => p < 0.5f ? 1f : -1f,
+            Waveform.Square => (p < 0.5f ? 1f : -1f) + PolyBlep(p, step) - PolyBlep(p < 0.5f ? p + 0.5f : p - 0.5f, step),
             Waveform.Triangle => 1f - 4f * MathF.Abs(p - 0.5f),
-            Waveform.Saw => 2f * p - 1f,
+            Waveform.Saw => 2f * p - 1f - PolyBlep(p, step),
             Waveform.Noise => (float)random.NextDouble() * 2f - 1f,
             _ => 0f,
         };
+    }
+
+    // The correction that smooths a jump at phase 0 over the samples either side of it; step is the phase advance per sample.
+    private static float PolyBlep(float p, float step)
+    {
+        if (p < step)
+        {
+            var x = p / step;
+            return x + x - x * x - 1f;
+        }
+
+        if (p > 1f - step)
+        {
+            var x = (p - 1f) / step;
+            return x * x + x + x + 1f;
+        }
+
+        return 0f;
     }
 
     private static uint StableHash(string text)

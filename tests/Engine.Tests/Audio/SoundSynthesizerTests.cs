@@ -93,6 +93,25 @@ public sealed class SoundSynthesizerTests
         Assert.InRange(Level(0.15f), 0.25f, 0.32f);
     }
 
+    [Theory]
+    [InlineData(Waveform.Square, 3)]
+    [InlineData(Waveform.Saw, 3)]
+    [InlineData(Waveform.Saw, 4)]
+    public void HighSawsAndSquaresKeepTheirOvertonesFromFoldingBack(Waveform waveform, int overtone)
+    {
+        // At 3 kHz, 16 kHz sampling, an overtone above 8 kHz would fold back below it; a naive oscillator puts a third of the fundamental there.
+        var samples = SoundSynthesizer.Render(new SoundSpec
+        {
+            Waveform = waveform, Frequency = 3000, Duration = 0.25f, SampleRate = Rate,
+            Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
+        });
+
+        var fundamental = Magnitude(samples, 3000f);
+        var alias = Magnitude(samples, Rate - overtone * 3000f);
+        Assert.True(fundamental > 0.3f, $"fundamental {fundamental}");
+        Assert.True(alias < 0.15f * fundamental, $"alias {alias} against a fundamental of {fundamental}");
+    }
+
     [Fact]
     public void AnExponentialSweepReachesItsEndFrequencyAfterItsSweepTimeAndHoldsIt()
     {
