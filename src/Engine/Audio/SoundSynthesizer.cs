@@ -129,7 +129,11 @@ public static class SoundSynthesizer
             {
                 var track = tracks[i];
                 var name = $"{(where.Length == 0 ? string.Empty : where + ", ")}track {i}";
-                Check(track.Gate is > 0f and <= 1f && !string.IsNullOrWhiteSpace(track.Notes), $"track {i} needs notes and a gate in 0..1.");
+                if (track.Gate is not (> 0f and <= 1f) || string.IsNullOrWhiteSpace(track.Notes))
+                {
+                    throw new FormatException($"{name}: A track needs notes and a gate in 0..1.");
+                }
+
                 foreach (var note in ParseSequence(track.Notes).SelectMany(n => n.Notes).Where(n => n != DrumHit))
                 {
                     NoteFrequency(note);

@@ -235,7 +235,7 @@ public sealed class SoundSynthesizerTests
     [InlineData("""{ "frequencyEnd": -5 }""", "Frequencies and the sweep time must be positive")]
     [InlineData("""{ "type": "music", "tracks": [ { "notes": "C4+Q2:1" } ] }""", "'Q2' is not a note")]
     [InlineData("""{ "type": "music", "tracks": [ { "notes": "X", "sound": { "layers": [ { "duration": -1 } ] } } ] }""", "track 0, layer 0: A tone needs a positive duration")]
-    [InlineData("""{ "type": "music", "tracks": [ { "notes": "C4", "gate": 0 } ] }""", "gate in 0..1")]
+    [InlineData("""{ "type": "music", "tracks": [ { "notes": "C4", "gate": 0 } ] }""", "track 0: A track needs notes and a gate in 0..1")]
     public void BadParametersFailWithAClearMessage(string json, string message)
     {
         var ex = Assert.Throws<FormatException>(() => SoundSynthesizer.CreateClip("bad", SoundSynthesizer.Parse(json)));
