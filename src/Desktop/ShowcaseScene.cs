@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
+using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Input;
@@ -38,12 +39,13 @@ internal static class ShowcaseScene
         canvas.AddComponent<GraphicRaycaster>();
         var root = canvas.Transform;
 
-        BuildPanel(runtime, root);
+        var (play, musicVolume) = BuildPanel(runtime, root);
         BuildArena(runtime, root);
+        BuildSound(runtime, play, musicVolume);
         ReportServices(screen, clipboard);
     }
 
-    private static void BuildPanel(EngineRuntime runtime, Transform root)
+    private static (Button Play, Slider MusicVolume) BuildPanel(EngineRuntime runtime, Transform root)
     {
         var panel = Add<Image>(root, "Panel", 60f, 60f, 960f, 940f);
         panel.Sprite = Load<Sprite>(runtime, "ui/panel");
@@ -57,12 +59,13 @@ internal static class ShowcaseScene
         var button = Add<Image>(area, "PlayButton", 260f, 290f, 440f, 140f);
         button.Sprite = Load<Sprite>(runtime, "ui/button");
         button.Type = ImageType.Sliced;
-        button.SceneObject.AddComponent<Button>().TargetGraphic = button;
+        var play = button.SceneObject.AddComponent<Button>();
+        play.TargetGraphic = button;
         Label(button.Transform, "Label", "Play", 0f, 24f, 440f, 80f, 56f, Ink);
 
         Label(area, "VolumeLabel", "Music volume", 60f, 480f, 500f, 50f, 36f, Ink, TextAnchor.MiddleLeft);
         Label(area, "VolumeValue", "65%", 600f, 480f, 300f, 50f, 36f, Ink, TextAnchor.MiddleRight);
-        BuildSlider(runtime, area, 0.65f);
+        var musicVolume = BuildSlider(runtime, area, 0.65f);
 
         var ringSprite = Load<Sprite>(runtime, "ui/ring");
         var ringBack = Add<Image>(area, "ChestTimerBack", 60f, 660f, 220f, 220f);
@@ -78,9 +81,10 @@ internal static class ShowcaseScene
         Label(ring.Transform, "Percent", "70%", 0f, 80f, 220f, 60f, 44f, Ink);
         Label(area, "ChestEnglish", "Chest opens in 3 min", 320f, 720f, 600f, 50f, 38f, Ink, TextAnchor.MiddleLeft);
         Label(area, "ChestRussian", "Сундук откроется через 3 мин", 320f, 780f, 600f, 50f, 34f, Slate, TextAnchor.MiddleLeft);
+        return (play, musicVolume);
     }
 
-    private static void BuildSlider(EngineRuntime runtime, Transform area, float value)
+    private static Slider BuildSlider(EngineRuntime runtime, Transform area, float value)
     {
         var track = Add<Image>(area, "Volume", 60f, 550f, 840f, 48f);
         track.Sprite = Load<Sprite>(runtime, "ui/slider_track");
@@ -102,6 +106,34 @@ internal static class ShowcaseScene
         slider.HandleRect = handle.RectTransform;
         slider.TargetGraphic = handle;
         slider.Value = value;
+        return slider;
+    }
+
+    // The Play button clicks and the main menu's music loops at the slider's volume; without a sound card the silent backend keeps the timing.
+    private static void BuildSound(EngineRuntime runtime, Button play, Slider musicVolume)
+    {
+        var mixer = runtime.Audio.Mixer;
+        var music = mixer.AddGroup("Music");
+        var effects = mixer.AddGroup("Sfx");
+        mixer.ExposeVolume("MusicVolume", music);
+        var world = runtime.Loop.World;
+
+        var click = Load<AudioClip>(runtime, "Sound_Button_02");
+        var speaker = world.CreateObject("Effects").AddComponent<AudioSource>();
+        speaker.OutputAudioMixerGroup = effects;
+        play.OnClick.AddListener(() => speaker.PlayOneShot(click));
+
+        var player = world.CreateObject("Music").AddComponent<AudioSource>();
+        player.OutputAudioMixerGroup = music;
+        player.Clip = Load<AudioClip>(runtime, "Music_Main_Loop");
+        player.Clip.LoadAudioData(); // Synthesised here, before the first frame, rather than as a hitch inside it.
+        player.Loop = true;
+        player.Play();
+        SetMusicVolume(musicVolume.Value);
+        musicVolume.OnValueChanged.AddListener(SetMusicVolume);
+        EngineLog.Info($"Music: {player.Clip.Name} ({player.Clip.Length:0.0} s) looping on the {music.Name} group.");
+
+        void SetMusicVolume(float value) => mixer.SetFloat("MusicVolume", value <= 0f ? AudioMixer.SilentDb : 20f * MathF.Log10(value));
     }
 
     private static void BuildArena(EngineRuntime runtime, Transform root)

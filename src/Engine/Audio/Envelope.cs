@@ -11,6 +11,9 @@ public sealed class Envelope
 
     public float Release { get; set; } = 0.05f;
 
+    /// <summary>Shape of the decay and release: 1 is a straight line, higher falls fast and then tails off.</summary>
+    public float Curve { get; set; } = 1f;
+
     /// <summary>The gain at a time into a sound of the given length.</summary>
     public float GainAt(float t, float length)
     {
@@ -26,7 +29,7 @@ public sealed class Envelope
         }
         else if (Decay > 0f && t < Attack + Decay)
         {
-            gain = 1f - (1f - Sustain) * ((t - Attack) / Decay);
+            gain = Sustain + (1f - Sustain) * Shape(1f - (t - Attack) / Decay);
         }
         else
         {
@@ -36,9 +39,11 @@ public sealed class Envelope
         var untilEnd = length - t;
         if (Release > 0f && untilEnd < Release)
         {
-            gain *= untilEnd / Release;
+            gain *= Shape(untilEnd / Release);
         }
 
         return gain;
     }
+
+    private float Shape(float remaining) => Curve == 1f ? remaining : MathF.Pow(remaining, Curve);
 }
