@@ -7,7 +7,12 @@ namespace Engine.Raylib.Audio;
 /// <summary>Plays clips through the audio device; use <see cref="TryCreate"/>, which falls back to silence.</summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
+    // Frames per half of a looping voice's stream buffer: about 0.19 s at 22,050 Hz, so a slow frame does not starve it.
+    private const int StreamFrames = 4096;
+
     private readonly Dictionary<int, (Sound Sound, bool IsAlias)> _voices = [];
+    private readonly Dictionary<int, StreamVoice> _loops = [];
+    private readonly short[] _streamChunk = new short[StreamFrames];
     private readonly List<int> _finished = [];
     private int _nextVoice;
 
@@ -65,12 +70,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Release(object clipHandle) => Raylib_cs.Raylib.UnloadSound(((ClipHandle)clipHandle).Sound);
 
-    public int Play(object clipHandle, float volume, float offsetSeconds)
+    public int Play(object clipHandle, float volume, float offsetSeconds, bool loop)
     {
         var handle = (ClipHandle)clipHandle;
+        var offset = (int)(offsetSeconds * handle.Frequency);
+        if (loop)
+        {
+            return PlayLooping(handle, volume, offset);
+        }
+
         Sound sound;
         var isAlias = false;
-        var offset = (int)(offsetSeconds * handle.Frequency);
         if (offset > 0 && offset < handle.Samples.Length)
         {
             // A sound cannot seek, so a late start plays a cropped copy of the samples.
@@ -93,7 +103,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void SetVolume(int voice, float volume)
     {
-        if (_voices.TryGetValue(voice, out var entry))
+        if (_loops.TryGetValue(voice, out var loop))
+        {
+            Raylib_cs.Raylib.SetAudioStreamVolume(loop.Stream, volume);
+        }
+        else if (_voices.TryGetValue(voice, out var entry))
         {
             Raylib_cs.Raylib.SetSoundVolume(entry.Sound, volume);
         }
@@ -101,6 +115,13 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Stop(int voice)
     {
+        if (_loops.Remove(voice, out var loop))
+        {
+            Raylib_cs.Raylib.StopAudioStream(loop.Stream);
+            Raylib_cs.Raylib.UnloadAudioStream(loop.Stream);
+            return;
+        }
+
         if (!_voices.Remove(voice, out var entry))
         {
             return;
@@ -119,6 +140,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Update()
     {
+        foreach (var loop in _loops.Values)
+        {
+            Feed(loop);
+        }
+
         foreach (var (id, entry) in _voices)
         {
             if (!Raylib_cs.Raylib.IsSoundPlaying(entry.Sound))
@@ -137,7 +163,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void Dispose()
     {
-        foreach (var id in _voices.Keys.ToArray())
+        foreach (var id in _voices.Keys.Concat(_loops.Keys).ToArray())
         {
             Stop(id);
         }
@@ -151,7 +177,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         var data = (short*)NativeMemory.Alloc(Math.Max(bytes, 2));
         for (var i = 0; i < samples.Length; i++)
         {
-            data[i] = (short)(Math.Clamp(samples[i], -1f, 1f) * short.MaxValue);
+            data[i] = LoopingSampleCursor.ToPcm(samples[i]);
         }
 
         // Raylib frees the wave's buffer with its own allocator, so copy into memory it owns.
@@ -168,5 +194,33 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         return copy;
     }
 
+    // A looping voice streams the clip through its own buffer, refilled each frame, so the wrap has no gap.
+    private int PlayLooping(ClipHandle handle, float volume, int offset)
+    {
+        Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
+        var voice = new StreamVoice(Raylib_cs.Raylib.LoadAudioStream((uint)handle.Frequency, 16, 1), new LoopingSampleCursor(handle.Samples, offset));
+        Feed(voice);
+        Raylib_cs.Raylib.SetAudioStreamVolume(voice.Stream, volume);
+        Raylib_cs.Raylib.PlayAudioStream(voice.Stream);
+        var id = ++_nextVoice;
+        _loops[id] = voice;
+        return id;
+    }
+
+    // A stream has two halves; each call refills the ones already played, never more, even if raylib refuses a write.
+    private void Feed(StreamVoice voice)
+    {
+        for (var half = 0; half < 2 && Raylib_cs.Raylib.IsAudioStreamProcessed(voice.Stream); half++)
+        {
+            voice.Cursor.Fill(_streamChunk);
+            fixed (short* chunk = _streamChunk)
+            {
+                Raylib_cs.Raylib.UpdateAudioStream(voice.Stream, chunk, StreamFrames);
+            }
+        }
+    }
+
     private sealed record ClipHandle(Sound Sound, float[] Samples, int Frequency);
+
+    private sealed record StreamVoice(AudioStream Stream, LoopingSampleCursor Cursor);
 }

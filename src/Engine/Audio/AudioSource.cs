@@ -83,7 +83,7 @@ public sealed class AudioSource : Component
     /// <summary>Plays a clip once over whatever this source is playing, at a scale of its volume.</summary>
     public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
     {
-        var voice = StartVoice(clip, 0f, volumeScale);
+        var voice = StartVoice(clip, 0f, volumeScale, loop: false);
         if (voice is not null)
         {
             _oneShots.Add(voice);
@@ -152,7 +152,12 @@ public sealed class AudioSource : Component
         }
 
         voice.Position %= voice.Clip.Length;
-        RestartVoice(voice);
+        if (!voice.Looping)
+        {
+            // Looping was switched on while the clip played: from here the backend wraps it by itself.
+            RestartVoice(voice);
+        }
+
         return false;
     }
 
@@ -163,7 +168,7 @@ public sealed class AudioSource : Component
             return;
         }
 
-        _main = StartVoice(Clip, _startOffset, 1f);
+        _main = StartVoice(Clip, _startOffset, 1f, Loop);
     }
 
     private void StopMain()
@@ -178,14 +183,14 @@ public sealed class AudioSource : Component
         _main = null;
     }
 
-    private Voice? StartVoice(AudioClip clip, float offset, float scale)
+    private Voice? StartVoice(AudioClip clip, float offset, float scale, bool loop)
     {
         var system = System;
-        var voice = new Voice(clip, scale) { Position = offset };
+        var voice = new Voice(clip, scale) { Position = offset, Looping = loop };
         var handle = system?.HandleOf(clip);
         if (system is not null && handle is not null)
         {
-            voice.Id = system.Backend.Play(handle, EffectiveVolume(scale), offset);
+            voice.Id = system.Backend.Play(handle, EffectiveVolume(scale), offset, loop);
         }
 
         return voice;
@@ -201,7 +206,8 @@ public sealed class AudioSource : Component
 
         system.Backend.Stop(voice.Id);
         var handle = system.HandleOf(voice.Clip);
-        voice.Id = handle is null ? 0 : system.Backend.Play(handle, EffectiveVolume(voice.Scale), voice.Position);
+        voice.Looping = true;
+        voice.Id = handle is null ? 0 : system.Backend.Play(handle, EffectiveVolume(voice.Scale), voice.Position, loop: true);
     }
 
     private void StopVoice(Voice voice)
@@ -251,5 +257,8 @@ public sealed class AudioSource : Component
         public float Position { get; set; }
 
         public int Id { get; set; }
+
+        /// <summary>Whether the backend voice wraps by itself.</summary>
+        public bool Looping { get; set; }
     }
 }

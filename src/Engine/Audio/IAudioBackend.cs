@@ -11,8 +11,8 @@ public interface IAudioBackend : IDisposable
 
     void Release(object clipHandle);
 
-    /// <summary>Starts a voice of the clip at an offset in seconds; returns its id.</summary>
-    int Play(object clipHandle, float volume, float offsetSeconds);
+    /// <summary>Starts a voice of the clip at an offset in seconds; a looping voice wraps to the start without a gap until stopped. Returns its id.</summary>
+    int Play(object clipHandle, float volume, float offsetSeconds, bool loop);
 
     void SetVolume(int voice, float volume);
 

@@ -19,7 +19,18 @@ public sealed class SilentAudioBackend(string reason = "no audio device") : IAud
     {
     }
 
-    public int Play(object clipHandle, float volume, float offsetSeconds) => ++_nextVoice;
+    /// <summary>Looping voices started so far.</summary>
+    public int LoopingVoicesStarted { get; private set; }
+
+    public int Play(object clipHandle, float volume, float offsetSeconds, bool loop)
+    {
+        if (loop)
+        {
+            LoopingVoicesStarted++;
+        }
+
+        return ++_nextVoice;
+    }
 
     public void SetVolume(int voice, float volume)
     {

@@ -99,4 +99,25 @@ public sealed class AudioSourceTests
         system.Mixer.SetFloat("MusicVolume", 0f);
         Assert.Equal(0.25f, source.EffectiveVolume(0.5f), 3);
     }
+
+    [Fact]
+    public void ALoopingClipIsOneWrappingVoiceAndLoopingSwitchedOnLateRestartsItOnce()
+    {
+        var (host, source, backend) = Setup();
+        using var _ = host;
+        source.Clip = Tone(0.25f);
+        source.Loop = true;
+
+        source.Play();
+        host.RunFrames(60);
+        Assert.Equal((1, 1), (backend.VoicesStarted, backend.LoopingVoicesStarted));
+
+        source.Stop();
+        source.Loop = false;
+        source.Play();
+        source.Loop = true;
+        host.RunFrames(60);
+        Assert.True(source.IsPlaying);
+        Assert.Equal((3, 2), (backend.VoicesStarted, backend.LoopingVoicesStarted));
+    }
 }
