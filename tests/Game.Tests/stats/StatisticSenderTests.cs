@@ -207,6 +207,23 @@ public sealed class StatisticSenderTests : IDisposable
     }
 
     [Theory]
+    [InlineData(100, new long[] { 2 }, new[] { "young=1", "young=2" })]
+    [InlineData(1, new long[] { 1, 2 }, new[] { "young=2" })]
+    public void TheAgeLimitGoesByEachRowsOwnTimeNotByItsPlaceInTheQueue(int maxRows, long[] deleted, string[] kept)
+    {
+        using var database = SqLiteController.Open(DatabasePath, _logger);
+        const long now = 1_700_000_000;
+        database.AddToDatabase("actions", "young=1", "H1", now - 1200);
+        database.AddToDatabase("actions", "old=1", "H2", now - 4200); // stored late, at quit, long after it was made
+        database.AddToDatabase("actions", "young=2", "H3", now - 60);
+
+        var trimmed = database.TrimQueue(maxRows, minCreatedAt: now - 3600);
+
+        Assert.Equal(deleted, trimmed.Order());
+        Assert.Equal(kept, database.GetAllRows().Select(r => r.EventPostData));
+    }
+
+    [Theory]
     [InlineData(100, new[] { "fresh=0", "fresh=1", "fresh=2", "is_internet=1" })]
     [InlineData(2, new[] { "fresh=2", "is_internet=1" })]
     public void WithoutAQueueFileTheMemoryQueueKeepsTheNewestEventsWithinItsCountAndAge(int maxEvents, string[] expected)
@@ -390,7 +407,7 @@ public sealed class StatisticSenderTests : IDisposable
 
         public List<DataBaseResult> GetAllRows() => inner.GetAllRows();
 
-        public long TrimQueue(int maxRows, long minCreatedAt) => inner.TrimQueue(maxRows, minCreatedAt);
+        public IReadOnlySet<long> TrimQueue(int maxRows, long minCreatedAt) => inner.TrimQueue(maxRows, minCreatedAt);
 
         public int Count() => inner.Count();
 

@@ -16,7 +16,7 @@ public sealed record AppCoreSettings
     /// <summary>The static file server of soft updates; none means no update is requested.</summary>
     public string? StaticServerHost { get; init; }
 
-    /// <summary>The window's screen, which the screen shape tests read; none keeps the fixed portrait size.</summary>
+    /// <summary>The window's screen, which the screen shape tests read; none leaves their source as it is (the fixed portrait size unless a screen was set before).</summary>
     public IScreen? Screen { get; init; }
 
     /// <summary>The backend that sprites and atlases are made on; none makes them headless (sizes, no pixels).</summary>

@@ -272,9 +272,12 @@ public sealed class ExpansionController : IExpansionController
         }
     }
 
+    // Windows paths compare without case ("c:\" is on drive "C:\"); the others as they are.
+    private static readonly StringComparison PathComparison = OperatingSystem.IsWindows() ? StringComparison.OrdinalIgnoreCase : StringComparison.Ordinal;
+
     private static bool IsUnder(string path, string root) =>
-        path.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, StringComparison.Ordinal)
-        || path == root.TrimEnd(Path.DirectorySeparatorChar);
+        path.StartsWith(root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar, PathComparison)
+        || string.Equals(path, root.TrimEnd(Path.DirectorySeparatorChar), PathComparison);
 
     // One run per request, repeated until the pack is in; failures wait for the connection and back off, doubling up to a minute.
     private async Task DownloadPack(ResourceGroup pack, RemotePackStatus status)

@@ -14,8 +14,8 @@ public interface IStatisticDatabase
 
     List<DataBaseResult> GetAllRows();
 
-    /// <summary>Deletes the oldest rows beyond the count and those created before the time; returns the highest id deleted, or 0.</summary>
-    long TrimQueue(int maxRows, long minCreatedAt);
+    /// <summary>Deletes the oldest rows beyond the count and, whatever their id, those created before the time; returns the ids deleted.</summary>
+    IReadOnlySet<long> TrimQueue(int maxRows, long minCreatedAt);
 
     int Count();
 

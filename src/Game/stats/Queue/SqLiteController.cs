@@ -115,27 +115,27 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
         }
     }
 
-    public long TrimQueue(int maxRows, long minCreatedAt)
+    public IReadOnlySet<long> TrimQueue(int maxRows, long minCreatedAt)
     {
         lock (_balanceLock)
         {
+            // Age goes by each row's own time: an event stored late (at quit, after a refused insert) has a high id but an old time.
             using var command = Connection().CreateCommand();
             command.CommandText =
-                "SELECT max(" +
-                " coalesce((SELECT id FROM userTable ORDER BY id DESC LIMIT 1 OFFSET @maxRows), 0)," +
-                " coalesce((SELECT max(id) FROM userTable WHERE createdAt > 0 AND createdAt < @minCreatedAt), 0))";
+                "DELETE FROM userTable" +
+                " WHERE id <= coalesce((SELECT id FROM userTable ORDER BY id DESC LIMIT 1 OFFSET @maxRows), 0)" +
+                " OR (createdAt > 0 AND createdAt < @minCreatedAt)" +
+                " RETURNING id";
             command.Parameters.AddWithValue("@maxRows", maxRows);
             command.Parameters.AddWithValue("@minCreatedAt", minCreatedAt);
-            var cutoff = (long)command.ExecuteScalar()!;
-            if (cutoff > 0)
+            var deleted = new HashSet<long>();
+            using var reader = command.ExecuteReader();
+            while (reader.Read())
             {
-                using var delete = Connection().CreateCommand();
-                delete.CommandText = "DELETE FROM userTable WHERE id <= @cutoff";
-                delete.Parameters.AddWithValue("@cutoff", cutoff);
-                delete.ExecuteNonQuery();
+                deleted.Add(reader.GetInt64(0));
             }
 
-            return cutoff;
+            return deleted;
         }
     }
 

@@ -107,12 +107,20 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
             return false;
         }
 
+        // The server has the pack: it leaves the list even when a delete fails, or it would be posted twice.
+        events.RemoveRange(0, PackSize);
         foreach (var eventData in pack.Where(e => e.RowId > 0))
         {
-            _statisticDatabase?.RemoveRowById(eventData.RowId);
+            try
+            {
+                _statisticDatabase?.RemoveRowById(eventData.RowId);
+            }
+            catch (Exception e)
+            {
+                LogWarning("Statistic pack row delete failed: " + e.Message);
+            }
         }
 
-        events.RemoveRange(0, PackSize);
         return true;
     }
 
@@ -295,11 +303,11 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
         {
             try
             {
-                var cutoff = _statisticDatabase.TrimQueue(_options.MaxEvents, minCreatedAt);
-                if (cutoff > 0)
+                var deleted = _statisticDatabase.TrimQueue(_options.MaxEvents, minCreatedAt);
+                if (deleted.Count > 0)
                 {
-                    var dropped = _pending.RemoveAll(e => e.RowId > 0 && e.RowId <= cutoff);
-                    LogDropped(dropped);
+                    _pending.RemoveAll(e => deleted.Contains(e.RowId));
+                    LogDropped(deleted.Count);
                 }
             }
             catch (Exception e)
