@@ -42,7 +42,7 @@ internal static class ShowcaseScene
         var (play, musicVolume) = BuildPanel(runtime, root);
         BuildArena(runtime, root);
         BuildSound(runtime, play, musicVolume);
-        ReportServices(screen, clipboard);
+        ReportScreen(screen);
     }
 
     private static (Button Play, Slider MusicVolume) BuildPanel(EngineRuntime runtime, Transform root)
@@ -207,16 +207,8 @@ internal static class ShowcaseScene
         coins.Attractor.Speed = 1400f;
     }
 
-    private static void ReportServices(IScreen screen, IClipboard clipboard)
-    {
+    private static void ReportScreen(IScreen screen) =>
         EngineLog.Info($"Screen: {screen.Size.X:0}x{screen.Size.Y:0} px at {screen.Dpi:0} dpi.");
-        const string Probe = "Brightquill clipboard — буфер обмена";
-        var before = clipboard.GetText();
-        clipboard.SetText(Probe);
-        var roundTrip = clipboard.GetText() == Probe;
-        clipboard.SetText(before ?? string.Empty);
-        EngineLog.Info(roundTrip ? "Clipboard round trip: ok." : "Clipboard round trip: the text read back differed.");
-    }
 
     private static T Add<T>(Transform parent, string name, float left, float top, float width, float height, Action<Component>? configure = null)
         where T : Component, new()

@@ -10,7 +10,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // Frames per half of a looping voice's stream buffer: about 0.19 s at 22,050 Hz, so a slow frame does not starve it.
     private const int StreamFrames = 4096;
 
-    private readonly Dictionary<int, (Sound Sound, bool IsAlias)> _voices = [];
+    private readonly Dictionary<int, (Sound Sound, bool IsAlias, ClipHandle Clip)> _voices = [];
     private readonly Dictionary<int, StreamVoice> _loops = [];
     private readonly short[] _streamChunk = new short[StreamFrames];
     private readonly List<int> _finished = [];
@@ -68,7 +68,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         }
     }
 
-    public void Release(object clipHandle) => Raylib_cs.Raylib.UnloadSound(((ClipHandle)clipHandle).Sound);
+    public void Release(object clipHandle)
+    {
+        // Aliases play from the clip's own samples: stop them before those are freed, or the mixer reads freed memory.
+        var handle = (ClipHandle)clipHandle;
+        foreach (var id in _voices.Where(v => ReferenceEquals(v.Value.Clip, handle)).Select(v => v.Key).ToArray())
+        {
+            Stop(id);
+        }
+
+        Raylib_cs.Raylib.UnloadSound(handle.Sound);
+    }
 
     public int Play(object clipHandle, float volume, float offsetSeconds, bool loop)
     {
@@ -97,7 +107,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib_cs.Raylib.SetSoundVolume(sound, volume);
         Raylib_cs.Raylib.PlaySound(sound);
         var id = ++_nextVoice;
-        _voices[id] = (sound, isAlias);
+        _voices[id] = (sound, isAlias, handle);
         return id;
     }
 
@@ -197,6 +207,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     // A looping voice streams the clip through its own buffer, refilled each frame, so the wrap has no gap.
     private int PlayLooping(ClipHandle handle, float volume, int offset)
     {
+        // A raylib-wide default: every stream made after this uses the same half size.
         Raylib_cs.Raylib.SetAudioStreamBufferSizeDefault(StreamFrames);
         var voice = new StreamVoice(Raylib_cs.Raylib.LoadAudioStream((uint)handle.Frequency, 16, 1), new LoopingSampleCursor(handle.Samples, offset));
         Feed(voice);

@@ -7,7 +7,8 @@ namespace Engine.Raylib;
 /// <summary>The window as a screen: its drawable size, the monitor's density and a safe area covering the whole window.</summary>
 public sealed class RaylibScreen : IScreen
 {
-    public Vector2 Size => new(Raylib_cs.Raylib.GetRenderWidth(), Raylib_cs.Raylib.GetRenderHeight());
+    // The same size the renderer draws in and the pointer is measured in, so canvases, draws and hits agree.
+    public Vector2 Size => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
     /// <summary>From the monitor's pixel and physical widths; 96 times the window's scale when the monitor does not tell its size.</summary>
     public float Dpi

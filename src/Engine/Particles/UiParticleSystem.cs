@@ -10,6 +10,7 @@ public sealed class UiParticleSystem : Graphic
 {
     private const int DotSegments = 12;
     private ParticleSimulation? _simulation;
+    private bool _followsTarget;
 
     public UiParticleSystem() => RaycastTarget = false;
 
@@ -114,6 +115,13 @@ public sealed class UiParticleSystem : Graphic
         if (AttractorTarget is { SceneObject.IsDestroyed: false } target)
         {
             Attractor.Target = Transform.InverseTransformPoint(target.TransformPoint(target.Rect.Center));
+            _followsTarget = true;
+        }
+        else if (_followsTarget)
+        {
+            // The target was cleared or destroyed: particles fly on freely instead of to where it last was.
+            Simulation.Attractor = null;
+            _followsTarget = false;
         }
 
         Simulation.Update(Settings.UseUnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime, Vector2.Zero);

@@ -88,4 +88,20 @@ public sealed class UiParticleSystemTests
         Assert.Equal((0, 20), (coins.ParticleCount, arrived));
         Assert.Equal(20, loose.ParticleCount);
     }
+
+    [Fact]
+    public void ParticlesFlyOnFreelyOnceTheirTargetIsDestroyed()
+    {
+        using var ui = new UiFixture();
+        var wallet = ui.Element("Wallet", position: new Vector2(300f, 600f), size: new Vector2(80f));
+        var coins = AddSystem(ui, "Coins", new Vector2(-300f, -600f), Burst(20, 4f));
+        coins.AttractorTarget = wallet;
+
+        ui.Host.RunFrames(5);
+        wallet.SceneObject.Destroy();
+        ui.Host.RunFrames(120);
+
+        Assert.Null(coins.Simulation.Attractor);
+        Assert.Equal(20, coins.ParticleCount);
+    }
 }

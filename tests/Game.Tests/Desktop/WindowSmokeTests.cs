@@ -49,7 +49,6 @@ public sealed class WindowSmokeTests
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Contains("Screen: 540x960 px", output, StringComparison.Ordinal);
-        Assert.Contains("Clipboard round trip: ok.", output, StringComparison.Ordinal);
         using var image = SKBitmap.Decode(shot);
         Assert.Equal((540, 960), (image.Width, image.Height));
         var ink = new SKColor(0x22, 0x22, 0x3b);
