@@ -121,6 +121,24 @@ public sealed class ExternalServicesTests : IDisposable
     }
 
     [Fact]
+    public void UnconfirmedEventsKeepOnlyTheNewestInTheSavedState()
+    {
+        using var attribution = Attribution(Install + 3600);
+        attribution.Controller.OnInit();
+        var sender = attribution.Controller.Sender!;
+
+        for (var id = 100; id < 100 + AppsFlyerEventSender.MaxStoredEvents + 5; id++)
+        {
+            sender.SaveEventData(new AppsFlyerEventData { id = id, eventType = "kept", data = null });
+        }
+
+        var kept = attribution.Data.AppsFlyerData.events.Keys.Order().ToList();
+        Assert.Equal(AppsFlyerEventSender.MaxStoredEvents, kept.Count);
+        Assert.Equal(105, kept[0]);
+        Assert.Equal(100 + AppsFlyerEventSender.MaxStoredEvents + 4, kept[^1]);
+    }
+
+    [Fact]
     public void AnUnconfirmedOncePerStateEventIsSentAgainAtEachStartUntilConfirmed()
     {
         using var attribution = Attribution(Install + 3600);

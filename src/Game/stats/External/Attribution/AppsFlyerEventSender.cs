@@ -125,6 +125,9 @@ public sealed class AppsFlyerEventSender
         _appsFlyerInstance.SendEvent(eventType, data, eventId);
     }
 
+    /// <summary>How many unconfirmed events the saved state keeps.</summary>
+    public const int MaxStoredEvents = 32;
+
     public void SaveEventData(AppsFlyerEventData eventData)
     {
         var events = Events();
@@ -136,6 +139,14 @@ public sealed class AppsFlyerEventSender
         var text = JsonConvert.SerializeObject(eventData);
         _logger.Log("AppsFlyerSender SaveEventData! dataToString = " + text);
         events[eventData.id] = text;
+
+        // A service that never confirms (the desktop has none) must not grow the saved state for ever: the oldest go first.
+        while (events.Count > MaxStoredEvents)
+        {
+            var oldest = events.Keys.Min();
+            events.Remove(oldest);
+            _logger.LogWarn("AppsFlyerSender: more than " + MaxStoredEvents + " unconfirmed events, the oldest (id " + oldest + ") is dropped");
+        }
     }
 
     /// <summary>Resends the stored event with the lowest id every two seconds until cancelled.</summary>
