@@ -7,7 +7,7 @@ public sealed class MusicTrack
     public string Notes { get; set; } = string.Empty;
 
     /// <summary>The sound each note plays, pitched to the note and lasting its length; X plays it unchanged.</summary>
-    public SoundSpec Sound { get; set; } = new();
+    public SoundParameters Sound { get; set; } = new();
 
     /// <summary>Share of a note's length that sounds, 0..1 (below 1 for detached notes).</summary>
     public float Gate { get; set; } = 1f;

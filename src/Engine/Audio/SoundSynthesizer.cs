@@ -11,49 +11,49 @@ public static class SoundSynthesizer
     private static readonly System.Buffers.SearchValues<char> OctaveStart = System.Buffers.SearchValues.Create("0123456789-");
 
     /// <summary>Reads a parameter file's JSON text; throws a FormatException naming the problem.</summary>
-    public static SoundSpec Parse(string json, JsonSerializerSettings? settings = null)
+    public static SoundParameters Parse(string json, JsonSerializerSettings? settings = null)
     {
-        SoundSpec? spec;
+        SoundParameters? sound;
         try
         {
-            spec = JsonConvert.DeserializeObject<SoundSpec>(json, settings);
+            sound = JsonConvert.DeserializeObject<SoundParameters>(json, settings);
         }
         catch (JsonException ex)
         {
             throw new FormatException($"Sound parameters are not valid JSON: {ex.Message}", ex);
         }
 
-        return spec ?? throw new FormatException("Sound parameters are empty.");
+        return sound ?? throw new FormatException("Sound parameters are empty.");
     }
 
     /// <summary>Makes a clip whose samples are synthesised when it is loaded.</summary>
-    public static AudioClip CreateClip(string name, SoundSpec spec)
+    public static AudioClip CreateClip(string name, SoundParameters sound)
     {
-        Validate(spec, string.Empty);
-        CheckSampleRate(spec);
-        return new AudioClip(name, spec.SampleRate, SampleCount(spec), () => Render(spec));
+        Validate(sound, string.Empty);
+        CheckSampleRate(sound);
+        return new AudioClip(name, sound.SampleRate, SampleCount(sound), () => Render(sound));
     }
 
     /// <summary>The length in seconds of the clip the parameters make.</summary>
-    public static float LengthOf(SoundSpec spec) =>
-        spec.Length ?? (spec.Loop ? (IsMusic(spec) ? Beats(spec) * 60f / spec.Tempo : spec.Duration) : EndOf(spec, null));
+    public static float LengthOf(SoundParameters sound) =>
+        sound.Length ?? (sound.Loop ? (IsMusic(sound) ? Beats(sound) * 60f / sound.Tempo : sound.Duration) : EndOf(sound, null));
 
     /// <summary>Synthesises the samples, -1..1.</summary>
-    public static float[] Render(SoundSpec spec)
+    public static float[] Render(SoundParameters sound)
     {
-        Validate(spec, string.Empty);
-        CheckSampleRate(spec);
-        var rate = spec.SampleRate;
-        var length = SampleCount(spec);
-        var buffer = new float[Math.Max(length, (int)Math.Ceiling(EndOf(spec, null) * (double)rate))];
-        var seed = unchecked((int)StableHash(spec.Notes + spec.Frequency.ToString(CultureInfo.InvariantCulture)));
-        RenderSound(buffer, rate, 0, spec, new Random(seed), 1f, 1f, null);
+        Validate(sound, string.Empty);
+        CheckSampleRate(sound);
+        var rate = sound.SampleRate;
+        var length = SampleCount(sound);
+        var buffer = new float[Math.Max(length, (int)Math.Ceiling(EndOf(sound, null) * (double)rate))];
+        var seed = unchecked((int)StableHash(sound.Notes + sound.Frequency.ToString(CultureInfo.InvariantCulture)));
+        RenderSound(buffer, rate, 0, sound, new Random(seed), 1f, 1f, null);
 
         var samples = buffer.Length == length ? buffer : new float[length];
         if (samples != buffer)
         {
             // A loop's tails wrap round to its start; anything else past the length is cut.
-            var end = spec.Loop ? buffer.Length : length;
+            var end = sound.Loop ? buffer.Length : length;
             for (var i = 0; i < end; i++)
             {
                 samples[i % length] += buffer[i];
@@ -94,20 +94,20 @@ public static class SoundSynthesizer
         return 440f * MathF.Pow(2f, (midi - 69) / 12f);
     }
 
-    private static bool IsMusic(SoundSpec spec) => string.Equals(spec.Type, "music", StringComparison.OrdinalIgnoreCase);
+    private static bool IsMusic(SoundParameters sound) => string.Equals(sound.Type, "music", StringComparison.OrdinalIgnoreCase);
 
     // The small allowance keeps float rounding from adding a sample to a length that is a whole number of samples.
-    private static int SampleCount(SoundSpec spec) => Math.Max(1, (int)Math.Ceiling(LengthOf(spec) * (double)spec.SampleRate - 1e-3));
+    private static int SampleCount(SoundParameters sound) => Math.Max(1, (int)Math.Ceiling(LengthOf(sound) * (double)sound.SampleRate - 1e-3));
 
-    private static void CheckSampleRate(SoundSpec spec)
+    private static void CheckSampleRate(SoundParameters sound)
     {
-        if (spec.SampleRate is < 8000 or > 96000)
+        if (sound.SampleRate is < 8000 or > 96000)
         {
-            throw new FormatException($"Sample rate {spec.SampleRate} is outside 8000..96000.");
+            throw new FormatException($"Sample rate {sound.SampleRate} is outside 8000..96000.");
         }
     }
 
-    private static void Validate(SoundSpec spec, string where)
+    private static void Validate(SoundParameters sound, string where)
     {
         void Check(bool ok, string problem)
         {
@@ -117,14 +117,14 @@ public static class SoundSynthesizer
             }
         }
 
-        Check(IsMusic(spec) || string.Equals(spec.Type, "tone", StringComparison.OrdinalIgnoreCase), $"Unknown sound type '{spec.Type}' (tone or music).");
-        Check(spec.Volume >= 0f && spec.Gain >= 0f && spec.Delay >= 0f && spec.RepeatGain >= 0f, "Volume, gain, delay and repeat gain must not be negative.");
-        Check(spec.Repeat >= 1 && spec.RepeatInterval >= 0f, "A sound repeats at least once, at an interval of zero or more.");
-        Check(spec.Length is null or > 0f, "A set length must be positive.");
-        if (IsMusic(spec))
+        Check(IsMusic(sound) || string.Equals(sound.Type, "tone", StringComparison.OrdinalIgnoreCase), $"Unknown sound type '{sound.Type}' (tone or music).");
+        Check(sound.Volume >= 0f && sound.Gain >= 0f && sound.Delay >= 0f && sound.RepeatGain >= 0f, "Volume, gain, delay and repeat gain must not be negative.");
+        Check(sound.Repeat >= 1 && sound.RepeatInterval >= 0f, "A sound repeats at least once, at an interval of zero or more.");
+        Check(sound.Length is null or > 0f, "A set length must be positive.");
+        if (IsMusic(sound))
         {
-            var tracks = TracksOf(spec);
-            Check(spec.Tempo > 0 && tracks.Count > 0, "Music needs a positive tempo and notes.");
+            var tracks = TracksOf(sound);
+            Check(sound.Tempo > 0 && tracks.Count > 0, "Music needs a positive tempo and notes.");
             for (var i = 0; i < tracks.Count; i++)
             {
                 var track = tracks[i];
@@ -144,48 +144,48 @@ public static class SoundSynthesizer
         }
         else
         {
-            Check(spec.Duration > 0, "A tone needs a positive duration.");
-            Check(spec.Frequency > 0f && spec.FrequencyEnd is null or > 0f && spec.SweepTime is null or > 0f, "Frequencies and the sweep time must be positive.");
-            Check(spec.Filter is null || (spec.Filter.Cutoff > 0f && spec.Filter.CutoffEnd is null or > 0f && spec.Filter.Resonance > 0f), "A filter needs a positive cutoff and resonance.");
-            for (var i = 0; i < spec.Layers.Count; i++)
+            Check(sound.Duration > 0, "A tone needs a positive duration.");
+            Check(sound.Frequency > 0f && sound.FrequencyEnd is null or > 0f && sound.SweepTime is null or > 0f, "Frequencies and the sweep time must be positive.");
+            Check(sound.Filter is null || (sound.Filter.Cutoff > 0f && sound.Filter.CutoffEnd is null or > 0f && sound.Filter.Resonance > 0f), "A filter needs a positive cutoff and resonance.");
+            for (var i = 0; i < sound.Layers.Count; i++)
             {
-                Validate(spec.Layers[i], $"{(where.Length == 0 ? string.Empty : where + ", ")}layer {i}");
+                Validate(sound.Layers[i], $"{(where.Length == 0 ? string.Empty : where + ", ")}layer {i}");
             }
         }
     }
 
     // The melody and bass shorthands are tracks like any other.
-    private static List<MusicTrack> TracksOf(SoundSpec spec)
+    private static List<MusicTrack> TracksOf(SoundParameters sound)
     {
         var tracks = new List<MusicTrack>();
-        if (!string.IsNullOrWhiteSpace(spec.Notes))
+        if (!string.IsNullOrWhiteSpace(sound.Notes))
         {
-            tracks.Add(new MusicTrack { Notes = spec.Notes, Sound = Voice(spec.Waveform, spec.Volume, spec) });
+            tracks.Add(new MusicTrack { Notes = sound.Notes, Sound = Voice(sound.Waveform, sound.Volume, sound) });
         }
 
-        if (!string.IsNullOrWhiteSpace(spec.Bass))
+        if (!string.IsNullOrWhiteSpace(sound.Bass))
         {
-            tracks.Add(new MusicTrack { Notes = spec.Bass, Sound = Voice(spec.BassWaveform, spec.Volume * 0.6f, spec) });
+            tracks.Add(new MusicTrack { Notes = sound.Bass, Sound = Voice(sound.BassWaveform, sound.Volume * 0.6f, sound) });
         }
 
-        tracks.AddRange(spec.Tracks);
+        tracks.AddRange(sound.Tracks);
         return tracks;
     }
 
-    private static SoundSpec Voice(Waveform waveform, float volume, SoundSpec spec) =>
-        new() { Waveform = waveform, Volume = volume, Envelope = spec.Envelope, Filter = spec.Filter };
+    private static SoundParameters Voice(Waveform waveform, float volume, SoundParameters sound) =>
+        new() { Waveform = waveform, Volume = volume, Envelope = sound.Envelope, Filter = sound.Filter };
 
-    private static float Beats(SoundSpec spec) => TracksOf(spec).Max(t => ParseSequence(t.Notes).Sum(n => n.Beats));
+    private static float Beats(SoundParameters sound) => TracksOf(sound).Max(t => ParseSequence(t.Notes).Sum(n => n.Beats));
 
     // When the last part of a sound ends, from the start of its parent; a note's length replaces the tones' durations.
-    private static float EndOf(SoundSpec spec, float? duration)
+    private static float EndOf(SoundParameters sound, float? duration)
     {
         float body;
-        if (IsMusic(spec))
+        if (IsMusic(sound))
         {
-            var beat = 60f / spec.Tempo;
+            var beat = 60f / sound.Tempo;
             body = 0f;
-            foreach (var track in TracksOf(spec))
+            foreach (var track in TracksOf(sound))
             {
                 var position = 0f;
                 foreach (var (notes, beats) in ParseSequence(track.Notes))
@@ -202,32 +202,32 @@ public static class SoundSynthesizer
         }
         else
         {
-            body = MathF.Max(duration ?? spec.Duration, spec.Layers.Count == 0 ? 0f : spec.Layers.Max(l => EndOf(l, duration)));
+            body = MathF.Max(duration ?? sound.Duration, sound.Layers.Count == 0 ? 0f : sound.Layers.Max(l => EndOf(l, duration)));
         }
 
-        return spec.Delay + (spec.Repeat - 1) * spec.RepeatInterval + body;
+        return sound.Delay + (sound.Repeat - 1) * sound.RepeatInterval + body;
     }
 
-    private static void RenderSound(float[] buffer, int rate, int start, SoundSpec spec, Random random, float pitch, float gain, float? duration)
+    private static void RenderSound(float[] buffer, int rate, int start, SoundParameters sound, Random random, float pitch, float gain, float? duration)
     {
-        for (var r = 0; r < spec.Repeat; r++)
+        for (var r = 0; r < sound.Repeat; r++)
         {
-            var at = start + (int)MathF.Round((spec.Delay + r * spec.RepeatInterval) * rate);
-            var repeatPitch = pitch * MathF.Pow(2f, r * spec.RepeatPitch / 12f);
-            var repeatGain = gain * spec.Gain * MathF.Pow(spec.RepeatGain, r);
-            var noise = spec.Seed == 0 ? random : new Random(unchecked(spec.Seed * 7919 + r * 104729));
-            if (IsMusic(spec))
+            var at = start + (int)MathF.Round((sound.Delay + r * sound.RepeatInterval) * rate);
+            var repeatPitch = pitch * MathF.Pow(2f, r * sound.RepeatPitch / 12f);
+            var repeatGain = gain * sound.Gain * MathF.Pow(sound.RepeatGain, r);
+            var noise = sound.Seed == 0 ? random : new Random(unchecked(sound.Seed * 7919 + r * 104729));
+            if (IsMusic(sound))
             {
-                foreach (var track in TracksOf(spec))
+                foreach (var track in TracksOf(sound))
                 {
-                    RenderTrack(buffer, rate, at, track, spec.Tempo, noise, repeatPitch, repeatGain);
+                    RenderTrack(buffer, rate, at, track, sound.Tempo, noise, repeatPitch, repeatGain);
                 }
 
                 continue;
             }
 
-            RenderTone(buffer, rate, at, spec, noise, repeatPitch, repeatGain, duration ?? spec.Duration);
-            foreach (var layer in spec.Layers)
+            RenderTone(buffer, rate, at, sound, noise, repeatPitch, repeatGain, duration ?? sound.Duration);
+            foreach (var layer in sound.Layers)
             {
                 RenderSound(buffer, rate, at, layer, noise, repeatPitch, repeatGain, duration);
             }
@@ -258,42 +258,42 @@ public static class SoundSynthesizer
         }
     }
 
-    private static void RenderTone(float[] buffer, int rate, int start, SoundSpec spec, Random random, float pitch, float gain, float duration)
+    private static void RenderTone(float[] buffer, int rate, int start, SoundParameters sound, Random random, float pitch, float gain, float duration)
     {
         var count = Math.Min(buffer.Length - start, (int)(duration * rate));
-        var from = spec.Frequency * pitch;
-        var to = (spec.FrequencyEnd ?? spec.Frequency) * pitch;
-        var sweepTime = spec.SweepTime ?? duration;
-        var filter = spec.Filter is { } f ? new StateVariableFilter(f.Type, f.Resonance) : default;
-        var cutoffFrom = spec.Filter?.Cutoff ?? 0f;
-        var cutoffTo = spec.Filter?.CutoffEnd ?? cutoffFrom;
+        var from = sound.Frequency * pitch;
+        var to = (sound.FrequencyEnd ?? sound.Frequency) * pitch;
+        var sweepTime = sound.SweepTime ?? duration;
+        var filter = sound.Filter is { } f ? new StateVariableFilter(f.Type, f.Resonance) : default;
+        var cutoffFrom = sound.Filter?.Cutoff ?? 0f;
+        var cutoffTo = sound.Filter?.CutoffEnd ?? cutoffFrom;
         double phase = 0;
         for (var i = 0; i < count; i++)
         {
             var t = (float)i / rate;
             var sweep = MathF.Min(1f, t / sweepTime);
-            var frequency = from == to ? from : spec.ExponentialSweep ? from * MathF.Pow(to / from, sweep) : from + (to - from) * sweep;
-            if (spec.VibratoDepth > 0f)
+            var frequency = from == to ? from : sound.ExponentialSweep ? from * MathF.Pow(to / from, sweep) : from + (to - from) * sweep;
+            if (sound.VibratoDepth > 0f)
             {
-                frequency *= MathF.Pow(2f, spec.VibratoDepth * MathF.Sin(2f * MathF.PI * spec.VibratoRate * t) / 12f);
+                frequency *= MathF.Pow(2f, sound.VibratoDepth * MathF.Sin(2f * MathF.PI * sound.VibratoRate * t) / 12f);
             }
 
             var step = frequency / rate;
             phase += step;
-            var tone = Oscillator(spec.Waveform, phase, MathF.Min(0.5f, step), random);
-            var sample = spec.Noise > 0f ? tone * (1f - spec.Noise) + ((float)random.NextDouble() * 2f - 1f) * spec.Noise : tone;
-            if (spec.Filter is not null)
+            var tone = Oscillator(sound.Waveform, phase, MathF.Min(0.5f, step), random);
+            var sample = sound.Noise > 0f ? tone * (1f - sound.Noise) + ((float)random.NextDouble() * 2f - 1f) * sound.Noise : tone;
+            if (sound.Filter is not null)
             {
                 var cutoff = cutoffTo == cutoffFrom ? cutoffFrom : cutoffFrom * MathF.Pow(cutoffTo / cutoffFrom, t / duration);
                 sample = filter.Process(sample, cutoff, rate);
             }
 
-            if (spec.TremoloDepth > 0f)
+            if (sound.TremoloDepth > 0f)
             {
-                sample *= 1f - spec.TremoloDepth * 0.5f * (1f - MathF.Cos(2f * MathF.PI * spec.TremoloRate * t));
+                sample *= 1f - sound.TremoloDepth * 0.5f * (1f - MathF.Cos(2f * MathF.PI * sound.TremoloRate * t));
             }
 
-            buffer[start + i] += sample * spec.Volume * gain * spec.Envelope.GainAt(t, duration);
+            buffer[start + i] += sample * sound.Volume * gain * sound.Envelope.GainAt(t, duration);
         }
     }
 

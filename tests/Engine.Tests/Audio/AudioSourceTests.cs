@@ -16,7 +16,7 @@ public sealed class AudioSourceTests
     }
 
     private static AudioClip Tone(float seconds) =>
-        SoundSynthesizer.CreateClip("tone", new SoundSpec { Duration = seconds, SampleRate = 8000 });
+        SoundSynthesizer.CreateClip("tone", new SoundParameters { Duration = seconds, SampleRate = 8000 });
 
     [Fact]
     public void ASilentBackendIsReportedOnceWithItsReason()

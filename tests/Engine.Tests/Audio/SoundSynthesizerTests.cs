@@ -9,11 +9,11 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void ATonePlaysItsFrequencyForItsDurationUnderItsEnvelope()
     {
-        var spec = SoundSynthesizer.Parse("""
+        var sound = SoundSynthesizer.Parse("""
             { "waveform": "sine", "frequency": 500, "duration": 0.4, "volume": 0.5,
               "envelope": { "attack": 0.01, "decay": 0, "sustain": 1, "release": 0.01 }, "sampleRate": 20000 }
             """);
-        var clip = SoundSynthesizer.CreateClip("beep", spec);
+        var clip = SoundSynthesizer.CreateClip("beep", sound);
 
         Assert.True(clip.LoadAudioData());
         var data = clip.Data.Span;
@@ -27,13 +27,13 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void MusicLastsItsBeatsAndNotesHaveTheirPitch()
     {
-        var spec = new SoundSpec { Type = "music", Tempo = 120, Notes = "A4:1 R:1 C5:2", SampleRate = 8000 };
+        var sound = new SoundParameters { Type = "music", Tempo = 120, Notes = "A4:1 R:1 C5:2", SampleRate = 8000 };
 
-        Assert.Equal(2f, SoundSynthesizer.LengthOf(spec), 3);
+        Assert.Equal(2f, SoundSynthesizer.LengthOf(sound), 3);
         Assert.Equal(440f, SoundSynthesizer.NoteFrequency("A4"), 2);
         Assert.InRange(SoundSynthesizer.NoteFrequency("C5"), 523.2f, 523.3f);
         Assert.Equal(SoundSynthesizer.NoteFrequency("C#4"), SoundSynthesizer.NoteFrequency("Db4"), 3);
-        var samples = SoundSynthesizer.Render(spec);
+        var samples = SoundSynthesizer.Render(sound);
         Assert.All(samples.AsSpan(4100, 3800).ToArray(), s => Assert.Equal(0f, s));
     }
 
@@ -46,8 +46,8 @@ public sealed class SoundSynthesizerTests
     [InlineData(FilterType.BandPass, 1000f, 5000f, false)]
     public void AFilterPassesOrCutsATone(FilterType type, float cutoff, float tone, bool passes)
     {
-        var plain = new SoundSpec { Frequency = tone, Duration = 0.3f, SampleRate = Rate };
-        var filtered = new SoundSpec { Frequency = tone, Duration = 0.3f, SampleRate = Rate, Filter = new SoundFilter { Type = type, Cutoff = cutoff } };
+        var plain = new SoundParameters { Frequency = tone, Duration = 0.3f, SampleRate = Rate };
+        var filtered = new SoundParameters { Frequency = tone, Duration = 0.3f, SampleRate = Rate, Filter = new SoundFilter { Type = type, Cutoff = cutoff } };
 
         var ratio = Rms(SoundSynthesizer.Render(filtered)) / Rms(SoundSynthesizer.Render(plain));
 
@@ -78,13 +78,13 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void TremoloWobblesTheLevelAtItsRate()
     {
-        var spec = new SoundSpec
+        var sound = new SoundParameters
         {
             Frequency = 1000, Duration = 0.4f, TremoloDepth = 1f, TremoloRate = 5f, SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
         };
 
-        var samples = SoundSynthesizer.Render(spec);
+        var samples = SoundSynthesizer.Render(sound);
         float Level(float at) => Rms(samples.AsSpan((int)((at - 0.01f) * Rate), Rate / 50).ToArray());
 
         Assert.InRange(Level(0.2f), 0.5f, 0.6f);
@@ -100,7 +100,7 @@ public sealed class SoundSynthesizerTests
     public void HighSawsAndSquaresKeepTheirOvertonesFromFoldingBack(Waveform waveform, int overtone)
     {
         // At 3 kHz, 16 kHz sampling, an overtone above 8 kHz would fold back below it; a naive oscillator puts a third of the fundamental there.
-        var samples = SoundSynthesizer.Render(new SoundSpec
+        var samples = SoundSynthesizer.Render(new SoundParameters
         {
             Waveform = waveform, Frequency = 3000, Duration = 0.25f, SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
@@ -115,13 +115,13 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void AnExponentialSweepReachesItsEndFrequencyAfterItsSweepTimeAndHoldsIt()
     {
-        var spec = new SoundSpec
+        var sound = new SoundParameters
         {
             Frequency = 2000, FrequencyEnd = 200, SweepTime = 0.1f, ExponentialSweep = true, Duration = 0.6f, SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
         };
 
-        var samples = SoundSynthesizer.Render(spec);
+        var samples = SoundSynthesizer.Render(sound);
 
         // Halfway through an exponential 2000 -> 200 Hz sweep the pitch is the geometric mean, about 632 Hz, not 1100 Hz.
         Assert.InRange(Crossings(samples, (int)(0.045f * Rate), (int)(0.055f * Rate)) * 100, 500, 800);
@@ -132,13 +132,13 @@ public sealed class SoundSynthesizerTests
     public void RepeatsAndDelayedLayersSoundAtTheirTimesWithTheirPitchAndGain()
     {
         var flat = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 };
-        var blip = new SoundSpec
+        var blip = new SoundParameters
         {
             Volume = 0f, Duration = 0.01f, Gain = 0.5f, SampleRate = Rate,
             Layers =
             [
-                new SoundSpec { Frequency = 400, Duration = 0.05f, Repeat = 3, RepeatInterval = 0.1f, RepeatPitch = 12, RepeatGain = 0.5f, Envelope = flat },
-                new SoundSpec { Frequency = 1000, Duration = 0.05f, Delay = 0.4f, Envelope = flat },
+                new SoundParameters { Frequency = 400, Duration = 0.05f, Repeat = 3, RepeatInterval = 0.1f, RepeatPitch = 12, RepeatGain = 0.5f, Envelope = flat },
+                new SoundParameters { Frequency = 1000, Duration = 0.05f, Delay = 0.4f, Envelope = flat },
             ],
         };
 
@@ -161,14 +161,14 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void ALoopWrapsWhatSoundsPastItsLengthRoundToItsStart()
     {
-        SoundSpec Spec(bool loop) => new()
+        SoundParameters Drone(bool loop) => new()
         {
             Frequency = 300, Duration = 1f, Volume = 0f, Loop = loop, SampleRate = Rate,
-            Layers = [new SoundSpec { Frequency = 500, Duration = 0.3f, Delay = 0.9f }],
+            Layers = [new SoundParameters { Frequency = 500, Duration = 0.3f, Delay = 0.9f }],
         };
 
-        var once = SoundSynthesizer.Render(Spec(loop: false));
-        var looped = SoundSynthesizer.Render(Spec(loop: true));
+        var once = SoundSynthesizer.Render(Drone(loop: false));
+        var looped = SoundSynthesizer.Render(Drone(loop: true));
 
         Assert.InRange(once.Length, (int)(1.2f * Rate) - 1, (int)(1.2f * Rate) + 1);
         Assert.Equal(Rate, looped.Length);
@@ -179,16 +179,16 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void MusicTracksPlayChordsGatedNotesAndDrumHitsOnTheBeat()
     {
-        var spec = SoundSynthesizer.Parse("""
+        var sound = SoundSynthesizer.Parse("""
             { "type": "music", "tempo": 120, "loop": true, "sampleRate": 16000, "tracks": [
               { "notes": "C4+E4+G4:2 A4:2", "gate": 0.5,
                 "sound": { "waveform": "sine", "volume": 0.2, "envelope": { "attack": 0, "decay": 0, "sustain": 1, "release": 0 } } },
               { "notes": "R:3 X:1", "sound": { "waveform": "noise", "duration": 0.8, "volume": 0.2 } } ] }
             """);
 
-        var samples = SoundSynthesizer.Render(spec);
+        var samples = SoundSynthesizer.Render(sound);
 
-        Assert.Equal(2f, SoundSynthesizer.LengthOf(spec), 3);
+        Assert.Equal(2f, SoundSynthesizer.LengthOf(sound), 3);
         Assert.Equal(2 * Rate, samples.Length);
         var chord = samples.AsSpan(Rate / 10, Rate / 4).ToArray();
         foreach (var note in new[] { "C4", "E4", "G4" })
@@ -202,8 +202,8 @@ public sealed class SoundSynthesizerTests
 
         // The hit on the last beat lasts 0.8 s: its last 0.3 s wrap round onto the loop's start.
         Assert.True(Rms(samples.AsSpan((int)(1.55f * Rate), Rate / 4).ToArray()) > 0.05f);
-        spec.Loop = false;
-        var once = SoundSynthesizer.Render(spec);
+        sound.Loop = false;
+        var once = SoundSynthesizer.Render(sound);
         Assert.Equal((int)(2.3f * Rate), once.Length, 1f);
         for (var i = 0; i < (int)(0.3f * Rate); i++)
         {
@@ -214,10 +214,10 @@ public sealed class SoundSynthesizerTests
     [Fact]
     public void ASeedGivesTheSameTakeOfNoiseEveryTimeAndAnotherSeedAnotherTake()
     {
-        SoundSpec Hiss(int seed) => new()
+        SoundParameters Hiss(int seed) => new()
         {
             Waveform = Waveform.Sine, Volume = 0f, Duration = 0.1f, SampleRate = Rate,
-            Layers = [new SoundSpec { Waveform = Waveform.Noise, Duration = 0.1f, Seed = seed }],
+            Layers = [new SoundParameters { Waveform = Waveform.Noise, Duration = 0.1f, Seed = seed }],
         };
 
         Assert.Equal(SoundSynthesizer.Render(Hiss(3)), SoundSynthesizer.Render(Hiss(3)));

@@ -14,11 +14,11 @@ public class SortingTests
     [InlineData("a:Effects:0:0 b:Effects:0:0 c:Effects:0:0", "a b c")]
     [InlineData("a:Default:0:9 b:Default:1:0", "a b")]
     [InlineData("a:NoSuchLayer:0:0 b:Background:0:0 c:Characters:0:0", "b a c")]
-    public void Flat_renderers_sort_by_layer_then_order_then_far_z_then_scene_order(string spec, string expected)
+    public void Flat_renderers_sort_by_layer_then_order_then_far_z_then_scene_order(string renderers, string expected)
     {
         var scene = new RenderScene();
         scene.AddCamera();
-        foreach (var entry in spec.Split(' '))
+        foreach (var entry in renderers.Split(' '))
         {
             var f = entry.Split(':');
             scene.AddSprite(f[0], layer: f[1], order: int.Parse(f[2], CultureInfo.InvariantCulture), z: float.Parse(f[3], CultureInfo.InvariantCulture));

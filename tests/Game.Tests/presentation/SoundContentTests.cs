@@ -66,11 +66,11 @@ public sealed class SoundContentTests
                 continue;
             }
 
-            var spec = ReadStrictly(Path.Combine(ContentRoot, "sounds", key + ".json"), key, problems);
+            var sound = ReadStrictly(Path.Combine(ContentRoot, "sounds", key + ".json"), key, problems);
             var stats = Measure(clip.Data.Span, clip.Frequency);
             samples[key] = clip.Data.ToArray();
             table.Append(CultureInfo.InvariantCulture, $"| {key} | {clip.Length:0.000} | {stats.Rms:0.000} | {stats.LoudestRms:0.000} | {stats.Peak:0.000} |\n");
-            foreach (var problem in Check(key, clip, spec, stats))
+            foreach (var problem in Check(key, clip, sound, stats))
             {
                 problems.Add($"{key} (sounds/{key}.json): {problem}");
             }
@@ -82,7 +82,7 @@ public sealed class SoundContentTests
         Assert.True(problems.Count == 0, string.Join('\n', problems));
     }
 
-    private static IEnumerable<string> Check(string key, AudioClip clip, SoundSpec? spec, Stats stats)
+    private static IEnumerable<string> Check(string key, AudioClip clip, SoundParameters? sound, Stats stats)
     {
         var isLoop = key.EndsWith("_Loop", StringComparison.Ordinal);
         var (shortest, longest) = key switch
@@ -108,12 +108,12 @@ public sealed class SoundContentTests
             yield return $"has a peak of {stats.Peak:0.000}, an RMS of {stats.Rms:0.000} and a loudest RMS of {stats.LoudestRms:0.000}, outside the sane range";
         }
 
-        if (spec is null)
+        if (sound is null)
         {
             yield break;
         }
 
-        if (spec.Loop != isLoop)
+        if (sound.Loop != isLoop)
         {
             yield return isLoop ? "is named a loop but does not loop" : "loops but is not named a loop";
         }
@@ -123,8 +123,8 @@ public sealed class SoundContentTests
             yield return $"clicks where it loops round: it jumps by {stats.SeamJump:0.000}, its samples near there by at most {stats.StepNearSeam:0.000}";
         }
 
-        var bars = clip.Length * spec.Tempo / 60f / 4f;
-        if (isLoop && string.Equals(spec.Type, "music", StringComparison.OrdinalIgnoreCase) && MathF.Abs(bars - MathF.Round(bars)) > 0.001f)
+        var bars = clip.Length * sound.Tempo / 60f / 4f;
+        if (isLoop && string.Equals(sound.Type, "music", StringComparison.OrdinalIgnoreCase) && MathF.Abs(bars - MathF.Round(bars)) > 0.001f)
         {
             yield return $"is {bars:0.###} bars of 4 beats long; a music loop ends on a bar line";
         }
@@ -165,7 +165,7 @@ public sealed class SoundContentTests
     }
 
     // Authored files are read strictly: a misspelt parameter would otherwise be ignored in silence.
-    private static SoundSpec? ReadStrictly(string path, string key, List<string> problems)
+    private static SoundParameters? ReadStrictly(string path, string key, List<string> problems)
     {
         try
         {

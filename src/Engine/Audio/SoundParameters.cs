@@ -1,7 +1,7 @@
 namespace Engine.Audio;
 
 /// <summary>The parameters of a synthesised sound: a tone or noise with layers and repeats, or a piece of music in note tracks.</summary>
-public sealed class SoundSpec
+public sealed class SoundParameters
 {
     /// <summary>"tone" for an effect, "music" for note tracks.</summary>
     public string Type { get; set; } = "tone";
@@ -62,7 +62,7 @@ public sealed class SoundSpec
     public float RepeatGain { get; set; } = 1f;
 
     /// <summary>Further sounds mixed in (chords, layered hits), each shifted by its own delay.</summary>
-    public List<SoundSpec> Layers { get; set; } = [];
+    public List<SoundParameters> Layers { get; set; } = [];
 
     /// <summary>A looping clip: whatever sounds past its length wraps round to its start, so the seam is seamless.</summary>
     public bool Loop { get; set; }
@@ -76,7 +76,7 @@ public sealed class SoundSpec
     /// <summary>Beats per minute of music.</summary>
     public float Tempo { get; set; } = 120f;
 
-    /// <summary>A melody as "C4:1 E4:0.5 R:1" (name and octave, or R for a rest, then beats), played with this spec's waveform and envelope.</summary>
+    /// <summary>A melody as "C4:1 E4:0.5 R:1" (name and octave, or R for a rest, then beats), played with these parameters' waveform and envelope.</summary>
     public string Notes { get; set; } = string.Empty;
 
     /// <summary>An optional second voice under the melody, in the same notation.</summary>
