@@ -1,7 +1,6 @@
 using System.Collections;
 using System.Numerics;
 using Engine.Animation;
-using Engine.Content;
 using Engine.Hosting;
 using Engine.Mathematics;
 using Engine.Particles;
@@ -96,12 +95,5 @@ internal static class PlaceholderScene
     }
 
     private static T Load<T>(EngineRuntime runtime, string key)
-        where T : class
-    {
-        var handle = runtime.Catalog.Load<T>(key);
-        handle.WaitForCompletion();
-        return handle.Status == ContentStatus.Succeeded
-            ? handle.Result!
-            : throw new InvalidOperationException($"The placeholder scene needs '{key}': {handle.OperationException?.Message}");
-    }
+        where T : class => SceneContent.Require<T>(runtime, key, "placeholder scene");
 }

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Engine.Animation;
 using Engine.Audio;
-using Engine.Content;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
@@ -239,12 +238,5 @@ internal static class ShowcaseScene
     }
 
     private static T Load<T>(EngineRuntime runtime, string key)
-        where T : class
-    {
-        var handle = runtime.Catalog.Load<T>(key);
-        handle.WaitForCompletion();
-        return handle.Status == ContentStatus.Succeeded
-            ? handle.Result!
-            : throw new InvalidOperationException($"The showcase needs '{key}': {handle.OperationException?.Message}");
-    }
+        where T : class => SceneContent.Require<T>(runtime, key, "showcase");
 }
