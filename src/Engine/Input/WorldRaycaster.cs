@@ -5,9 +5,8 @@ using Engine.Scene;
 namespace Engine.Input;
 
 /// <summary>Raycasts the 2D colliders its camera sees, on the camera's object; hits sort by their renderer's layer and order.</summary>
-public sealed class WorldRaycaster : Component, IRaycaster
+public sealed class WorldRaycaster : Raycaster
 {
-    private EventSystem? _eventSystem;
 
     /// <summary>Layers whose colliders are hit, within the camera's culling mask.</summary>
     public int EventMask { get; set; } = LayerMask.Everything;
@@ -17,11 +16,11 @@ public sealed class WorldRaycaster : Component, IRaycaster
 
     public Camera? Camera => SceneObject.GetComponent<Camera>();
 
-    public bool IsRaycasting => IsActiveAndEnabled && Camera is { IsActiveAndEnabled: true };
+    public override bool IsRaycasting => IsActiveAndEnabled && Camera is { IsActiveAndEnabled: true };
 
-    public int SortPriority => 0;
+    public override int SortPriority => 0;
 
-    public float CameraDepth => Camera?.Depth ?? 0f;
+    public override float CameraDepth => Camera?.Depth ?? 0f;
 
     /// <summary>The screen point (pixels, origin bottom-left) a world point appears at through the camera.</summary>
     public Vector2 WorldToScreen(Vector2 world)
@@ -30,7 +29,7 @@ public sealed class WorldRaycaster : Component, IRaycaster
         return new Vector2(p.X, p.Y);
     }
 
-    public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
+    public override void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         var camera = Camera;
         if (camera is null)
@@ -70,17 +69,5 @@ public sealed class WorldRaycaster : Component, IRaycaster
         }
     }
 
-    protected internal override void OnEnable()
-    {
-        _eventSystem = EventSystem.Of(SceneObject.World);
-        _eventSystem?.AddRaycaster(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        _eventSystem?.RemoveRaycaster(this);
-        _eventSystem = null;
-    }
-
-    private Vector2 ScreenSize() => _eventSystem?.Screen?.Size ?? Camera!.ScreenSize;
+    private Vector2 ScreenSize() => EventSystem?.Screen?.Size ?? Camera!.ScreenSize;
 }

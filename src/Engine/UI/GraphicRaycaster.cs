@@ -5,20 +5,19 @@ using Engine.Scene;
 namespace Engine.UI;
 
 /// <summary>Raycasts the graphics of its canvas for the event system, topmost first by sorting and draw order.</summary>
-public sealed class GraphicRaycaster : Component, IUserInterfaceRaycaster
+public sealed class GraphicRaycaster : Raycaster, IUserInterfaceRaycaster
 {
     private readonly List<UiElementEntry> _entries = [];
-    private EventSystem? _eventSystem;
 
-    public bool IsRaycasting => IsActiveAndEnabled && SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true };
+    public override bool IsRaycasting => IsActiveAndEnabled && SceneObject.GetComponent<Canvas>() is { IsActiveAndEnabled: true };
 
-    public int SortPriority => Canvas?.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
+    public override int SortPriority => Canvas?.EffectiveRenderMode == CanvasRenderMode.ScreenSpaceOverlay ? 1 : 0;
 
-    public float CameraDepth => Canvas?.RootCanvas.WorldCamera?.Depth ?? 0f;
+    public override float CameraDepth => Canvas?.RootCanvas.WorldCamera?.Depth ?? 0f;
 
     private Canvas? Canvas => SceneObject.GetComponent<Canvas>();
 
-    public void Raycast(Vector2 screenPosition, List<RaycastResult> results)
+    public override void Raycast(Vector2 screenPosition, List<RaycastResult> results)
     {
         var canvas = Canvas;
         if (canvas is null)
@@ -61,17 +60,5 @@ public sealed class GraphicRaycaster : Component, IUserInterfaceRaycaster
         }
 
         return graphic.RectTransform.ContainsWorldPoint(world) && graphic.IsRaycastLocationValid(world);
-    }
-
-    protected internal override void OnEnable()
-    {
-        _eventSystem = EventSystem.Of(SceneObject.World);
-        _eventSystem?.AddRaycaster(this);
-    }
-
-    protected internal override void OnDisable()
-    {
-        _eventSystem?.RemoveRaycaster(this);
-        _eventSystem = null;
     }
 }
