@@ -33,21 +33,27 @@ public static class DesktopApp
             return 2;
         }
 
+        if (!PlayerDataFolder.TryPrepare(options.DataDir, out var dataDir, out var folderError))
+        {
+            Console.Error.WriteLine(folderError);
+            return 1;
+        }
+
         EngineLog.WriteToConsole = true;
         ReactiveErrors.UseEngineLog();
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         try
         {
-            return options.Headless ? RunHeadless(options, contentRoot) : RunWindow(options, contentRoot);
+            return options.Headless ? RunHeadless(options, contentRoot, dataDir) : RunWindow(options, contentRoot, dataDir);
         }
-        catch (InvalidOperationException ex) when (ex.Message.StartsWith("No display", StringComparison.Ordinal))
+        catch (NoDisplayException ex)
         {
             Console.Error.WriteLine(ex.Message);
             return 1;
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string contentRoot)
+    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir)
     {
         using var host = new RaylibWindowHost(new RaylibWindowOptions
         {
@@ -55,7 +61,7 @@ public static class DesktopApp
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,
         });
-        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, options.ResolveDataDir());
+        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir);
         host.AddRenderPass(runtime.Renderer.Render);
         host.Loop.Run(() => BuildScene(options, runtime, host.Screen, host.Input, host.Clipboard));
         host.Run();
@@ -68,10 +74,10 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string contentRoot)
+    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir)
     {
         using var host = new HeadlessHost();
-        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, options.ResolveDataDir());
+        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
         host.Loop.Run(() => BuildScene(options, runtime, new HeadlessScreen(), new ScriptedInputSource(), new MemoryClipboard()));
         Console.CancelKeyPress += (_, e) =>

@@ -110,12 +110,6 @@ public sealed record DesktopOptions
         return true;
     }
 
-    /// <summary>The player's data folder: the option, else the per-user application data folder.</summary>
-    public string ResolveDataDir() =>
-        DataDir ?? Path.Combine(
-            Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.Create),
-            "Brightquill");
-
     private static bool TryValue(IReadOnlyList<string> args, ref int i, out string value, out string error)
     {
         if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))

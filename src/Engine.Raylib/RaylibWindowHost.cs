@@ -17,6 +17,10 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly RaylibRenderBackend _backend;
     private int _appliedFrameRate = -1;
     private bool _focused;
+    private bool _paused;
+    private bool _focusSeen;
+    private int _width;
+    private int _height;
     private bool _quitNotified;
     private bool _disposed;
 
@@ -37,7 +41,7 @@ public sealed class RaylibWindowHost : IDisposable
         // Without a display raylib's window set-up crashes the process instead of failing.
         if (!HasDisplay())
         {
-            throw new InvalidOperationException("No display to open a window on: set DISPLAY (for example run under xvfb-run) or use the headless mode.");
+            throw new NoDisplayException();
         }
 
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
@@ -55,6 +59,7 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        FitToMonitor();
         _ownsLoop = loop is null;
         Loop = loop ?? new EngineLoop();
         _backend = new RaylibRenderBackend();
@@ -158,11 +163,63 @@ public sealed class RaylibWindowHost : IDisposable
             Loop.NotifyFocus(focused);
         }
 
+        // A window that is minimised or loses focus pauses the game, as a phone app does when it is left.
+        var paused = Raylib_cs.Raylib.IsWindowMinimized() || (!focused && _focusSeen);
+        _focusSeen |= focused;
+        if (paused != _paused)
+        {
+            _paused = paused;
+            Loop.NotifyPause(paused);
+        }
+
+        if (Raylib_cs.Raylib.IsWindowResized())
+        {
+            HoldAspect();
+        }
+
         // raylib polls window events at the end of the previous frame's EndDrawing, so input is fresh here.
         _backend.BeginFrame();
         Loop.RunFrame(unscaledDelta, realDelta);
         _backend.EndFrame();
         FrameCount++;
+    }
+
+    private void FitToMonitor()
+    {
+        _width = Options.Width;
+        _height = Options.Height;
+        if (Options.Hidden)
+        {
+            return;
+        }
+
+        var monitor = Raylib_cs.Raylib.GetCurrentMonitor();
+        var screenWidth = Raylib_cs.Raylib.GetMonitorWidth(monitor);
+        var screenHeight = Raylib_cs.Raylib.GetMonitorHeight(monitor);
+        var (width, height) = WindowFit.FitToScreen(Options.Width, Options.Height, screenWidth, screenHeight);
+        if ((width, height) == (Options.Width, Options.Height))
+        {
+            return;
+        }
+
+        Raylib_cs.Raylib.SetWindowSize(width, height);
+        Raylib_cs.Raylib.SetWindowPosition((screenWidth - width) / 2, Math.Max(0, (screenHeight - height) / 2));
+        (_width, _height) = (width, height);
+        EngineLog.Info($"Window fitted to the {screenWidth}x{screenHeight} screen: {width}x{height}.");
+    }
+
+    private void HoldAspect()
+    {
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        var aspect = Options.Width / (double)Options.Height;
+        var (keptWidth, keptHeight) = WindowFit.KeepAspect(_width, _height, width, height, aspect);
+        if ((keptWidth, keptHeight) != (width, height))
+        {
+            Raylib_cs.Raylib.SetWindowSize(keptWidth, keptHeight);
+        }
+
+        (_width, _height) = (keptWidth, keptHeight);
     }
 
     private void SaveFinalScreenshot(string path)

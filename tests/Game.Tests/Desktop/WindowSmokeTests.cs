@@ -106,6 +106,23 @@ public sealed class WindowSmokeTests
     }
 
     [Theory]
+    [InlineData("file", "it is a file, not a folder")]
+    [InlineData("file/data", "cannot be used")]
+    public void ADataFolderThatCannotBeUsedEndsWithOneLineAndExitCodeOne(string what, string reason)
+    {
+        using var folder = new TempDir();
+        var file = Path.Combine(folder.Path, "file");
+        File.WriteAllText(file, "not a folder");
+
+        var (exit, output) = Run([], ["--headless", "--frames", "5", "--data-dir", Path.Combine(folder.Path, what)], withoutDisplay: true);
+
+        Assert.True(exit == 1, $"The run exited with {exit}:\n{output}");
+        Assert.Contains(reason, output, StringComparison.Ordinal);
+        Assert.DoesNotContain("   at ", output, StringComparison.Ordinal);
+        Assert.Single(output.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Theory]
     [InlineData("game")]
     [InlineData("showcase")]
     public void AHeadlessRunStepsItsFramesWithoutAWindow(string scene)
