@@ -32,6 +32,27 @@ public sealed class ContainerPassTests
     }
 
     [Fact]
+    public void DisposingReleasesEachInstanceItMadeOnceAndLeavesGivenInstancesAlone()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var given = new Store(journal);
+        var container = new Container(host.Loop);
+        container.Bind<Journal>().FromInstance(journal);
+        container.Bind<Store>().FromInstance(given);
+        container.Bind(typeof(ITypedLog<>)).To(typeof(DisposableLog<>));
+        container.Start();
+        container.Resolve<ITypedLog<Panel>>();
+        container.Resolve<ITypedLog<Store>>();
+        journal.Clear();
+
+        container.Dispose();
+        container.Dispose();
+
+        Assert.Equal(["dispose log Store", "dispose log Panel"], journal);
+    }
+
+    [Fact]
     public void AFaultyTickIsLoggedAndTheOthersStillTick()
     {
         using var host = new HeadlessHost();

@@ -95,3 +95,10 @@ internal sealed class ServiceUser : Component
 
     private void Construct(IAudio audio) => Audio = audio;
 }
+
+internal sealed class DisposableLog<T>(Journal sink) : ITypedLog<T>, IDisposable
+{
+    public Journal Sink => sink;
+
+    public void Dispose() => sink.Add($"dispose log {typeof(T).Name}");
+}

@@ -1,0 +1,185 @@
+using System.Reflection;
+using Engine.Scene;
+
+namespace Engine.Injection;
+
+public sealed partial class Container
+{
+    /// <summary>Builds a new plain object whose constructor and Construct methods take the given arguments and services.</summary>
+    public T Instantiate<T>(params object[] extraArguments) => (T)Instantiate(typeof(T), extraArguments);
+
+    /// <summary>Builds a new plain object whose constructor and Construct methods take the given arguments and services.</summary>
+    public object Instantiate(Type type, params object[] extraArguments)
+    {
+        ArgumentNullException.ThrowIfNull(extraArguments);
+        ThrowIfNotStarted();
+        if (extraArguments.Any(a => a is null))
+        {
+            throw new ArgumentException("Extra arguments cannot be null; their type picks the parameter.", nameof(extraArguments));
+        }
+
+        return WithPathFrame(type, () => Build(type, extraArguments));
+    }
+
+    /// <summary>Fills an existing object's [Inject] members and calls its Construct methods; once per object.</summary>
+    public void Inject(object target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ThrowIfNotStarted();
+        WithPathFrame(target.GetType(), () => InjectMembers(target, [], []));
+    }
+
+    void IComponentInjector.Inject(Component component) => Inject(component);
+
+    /// <summary>Adds a component whose services are injected before it awakes.</summary>
+    public T InstantiateComponent<T>(SceneObject target)
+        where T : Component, new() => (T)InstantiateComponent(typeof(T), target);
+
+    /// <summary>Adds a component of a runtime type whose services are injected before it awakes.</summary>
+    public Component InstantiateComponent(Type type, SceneObject target)
+    {
+        ArgumentNullException.ThrowIfNull(target);
+        ThrowIfNotStarted();
+        return WithPathFrame(type, () => AddInjectedComponent(target, type));
+    }
+
+    /// <summary>Builds a scene object; every component the build adds receives its services before any awakes.</summary>
+    public SceneObject CreateObject(string name, Transform? parent, Action<SceneObject> build) =>
+        CreateObject<Transform>(name, parent, build);
+
+    /// <summary>Builds a scene object with the given kind of transform, injecting its components before they awake.</summary>
+    public SceneObject CreateObject<TTransform>(string name, Transform? parent, Action<SceneObject> build)
+        where TTransform : Transform, new()
+    {
+        ThrowIfNotStarted();
+        return World.CreateObjectDeferred<TTransform>(name, parent, build, this);
+    }
+
+    private static bool TakeExtra(Type type, object[] extras, bool[] used, out object? value)
+    {
+        for (var i = 0; i < extras.Length; i++)
+        {
+            if (!used[i] && type.IsInstanceOfType(extras[i]))
+            {
+                used[i] = true;
+                value = extras[i];
+                return true;
+            }
+        }
+
+        value = null;
+        return false;
+    }
+
+    private Component AddInjectedComponent(SceneObject target, Type type)
+    {
+        Component? added = null;
+        try
+        {
+            return target.AddComponent(type, c =>
+            {
+                added = c;
+                InjectMembers(c, [], []);
+            });
+        }
+        catch
+        {
+            // A component whose injection failed must never awake later.
+            added?.Destroy();
+            throw;
+        }
+    }
+
+    private object Build(Type type, object[] extras)
+    {
+        if (typeof(Component).IsAssignableFrom(type))
+        {
+            throw new InjectionException(
+                $"{TypeNames.Of(type)} is a component; add it to an object with InstantiateComponent.");
+        }
+
+        var constructor = InjectionPlan.For(type).Constructor;
+        var used = new bool[extras.Length];
+        var arguments = ResolveParameters(
+            constructor.GetParameters(), extras, used, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor");
+        var instance = constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+        InjectMembers(instance, extras, used);
+        var unused = extras.Where((_, i) => !used[i]).Select(e => TypeNames.Of(e.GetType())).ToArray();
+        if (unused.Length > 0)
+        {
+            throw new InjectionException(
+                $"{TypeNames.Of(type)} has no parameter for the given argument(s) of type {string.Join(", ", unused)}.");
+        }
+
+        return instance;
+    }
+
+    private void InjectMembers(object target, object[] extras, bool[] used)
+    {
+        var plan = InjectionPlan.For(target.GetType());
+        if (!plan.HasMemberInjection || _injected.TryGetValue(target, out _))
+        {
+            return;
+        }
+
+        _injected.AddOrUpdate(target, InjectedMark);
+        var owner = TypeNames.Of(plan.Type);
+        foreach (var member in plan.Members)
+        {
+            var attribute = member.GetCustomAttribute<InjectAttribute>()!;
+            var (type, kind) = member is FieldInfo f ? (f.FieldType, "field") : (((PropertyInfo)member).PropertyType, "property");
+            if (!TakeExtra(type, extras, used, out var value))
+            {
+                value = ResolveCore(type, attribute.Id, attribute.Optional, $"{kind} '{member.Name}' of {owner}");
+                if (value is null)
+                {
+                    // An optional member with nothing bound keeps what its class gave it.
+                    continue;
+                }
+            }
+
+            if (member is FieldInfo field)
+            {
+                field.SetValue(target, value);
+            }
+            else
+            {
+                ((PropertyInfo)member).SetValue(target, value);
+            }
+        }
+
+        foreach (var method in plan.Methods)
+        {
+            var arguments = ResolveParameters(
+                method.GetParameters(), extras, used, p => $"parameter '{p.Name}' of {owner}.{method.Name}");
+            method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+        }
+    }
+
+    private object?[] ResolveParameters(
+        ParameterInfo[] parameters,
+        object[] extras,
+        bool[] used,
+        Func<ParameterInfo, string> describe)
+    {
+        var arguments = new object?[parameters.Length];
+        for (var i = 0; i < parameters.Length; i++)
+        {
+            var parameter = parameters[i];
+            if (TakeExtra(parameter.ParameterType, extras, used, out var extra))
+            {
+                arguments[i] = extra;
+                continue;
+            }
+
+            var attribute = parameter.GetCustomAttribute<InjectAttribute>();
+            var optional = parameter.HasDefaultValue || attribute?.Optional == true;
+            var value = ResolveCore(parameter.ParameterType, attribute?.Id, optional, describe(parameter));
+            arguments[i] = value ?? (parameter.HasDefaultValue
+                ? parameter.DefaultValue ?? DefaultOf(parameter.ParameterType)
+                : DefaultOf(parameter.ParameterType));
+        }
+
+        return arguments;
+    }
+}
