@@ -209,7 +209,7 @@ public sealed class UserControllerTests : IDisposable
     [InlineData(true, 3)]
     public void OlderStateIsMigratedAndKeepsSavingOnChange(bool currentUpdateInUse, int softVersionAfter)
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 1_001_000;
         saved.CharacterData!.BaseStatsData.Remove(StatName.Evasion);
         saved.CharacterData.BaseStatsData[StatName.Damage].Value = 99;
@@ -243,7 +243,7 @@ public sealed class UserControllerTests : IDisposable
     [Fact]
     public void MigrationWithABrokenDefaultStateKeepsTheLoadedState()
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 1_001_000;
         File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
         var controller = _store.Create();
@@ -261,7 +261,7 @@ public sealed class UserControllerTests : IDisposable
     [Fact]
     public void NewerStateIsNotMigrated()
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 2_000_000;
         File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
 
