@@ -96,8 +96,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
                 throw new InvalidOperationException("The default state data file \"state\" is missing.");
             }
 
-            user = StateJson.Deserialize(defaultText)
-                ?? throw new InvalidOperationException("The default state data file \"state\" holds no state.");
+            user = StateJson.ReadDataFile("state", defaultText);
             var version = VersionOrigin.GetIntAppVersion();
             user.Version = version;
             user.LanguagesData ??= new UserLanguagesData();
@@ -124,7 +123,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         var text = _resourceManager.GetDataFile(name);
         if (!string.IsNullOrEmpty(text))
         {
-            StateJson.Populate(text, state);
+            StateJson.PopulateFromDataFile(name, text, state);
         }
     }
 
@@ -138,11 +137,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             return false;
         }
 
-        var state = StateJson.Deserialize(text);
-        if (state == null)
-        {
-            return false;
-        }
+        var state = StateJson.ReadDataFile("state", text);
 
         // Like a migrated state, the new one keeps saving on change.
         if (GetState() is { } old)

@@ -296,6 +296,27 @@ public sealed class UserControllerTests : IDisposable
         Assert.Equal(["intro"], second.GetState()!.CompletedTutorials);
     }
 
+    [Theory]
+    [InlineData("state", "GameData.LocationsData[0].Index")]
+    [InlineData("fill_state_b", "GameData.LocationCounter")]
+    public void ABrokenShippedDataFileIsReportedByNameAndEntry(string file, string entry)
+    {
+        _store.Postfix = "_b";
+        _store.DataFiles.Overrides[file] = file == "state"
+            ? """{"GameData":{"LocationsData":[{"Index":"first"}]}}"""
+            : """{"GameData":{"LocationCounter":[]}}""";
+        var controller = _store.Create();
+
+        var error = Assert.Throws<Core.Resource.ConfigFileException>(() =>
+        {
+            controller.Init();
+            controller.FillState();
+        });
+
+        Assert.Equal((file, entry), (error.FileName, error.Entry));
+        Assert.StartsWith($"Config file \"{file}\"", error.Message, StringComparison.Ordinal);
+    }
+
     [Fact]
     public void ResetNeedsADefaultState()
     {
