@@ -125,6 +125,14 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         {
             StateJson.PopulateFromDataFile(name, text, state);
         }
+
+        // A new state the next start would refuse as damaged would make a new player on every start.
+        var problems = _savedStateValidator.FindProblems(state);
+        if (problems.Count > 0)
+        {
+            throw new InvalidDataException(
+                $"The data files \"state\" and \"{name}\" do not make a usable new state: {string.Join("; ", problems)}");
+        }
     }
 
     public UserData? GetState() => User as UserData;

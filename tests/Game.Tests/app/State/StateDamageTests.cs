@@ -93,6 +93,27 @@ public sealed class StateDamageTests : IDisposable
     }
 
     [Fact]
+    public void ShippedDataFilesThatMakeNoUsableStateStopTheFirstRun()
+    {
+        var defaultState = JObject.Parse(StateFixtures.ContentFile("state"));
+        defaultState.Remove("UserCurrencyData");
+        _store.DataFiles.Overrides["state"] = defaultState.ToString();
+        _store.DataFiles.Overrides["fill_state"] = """{"IsActiveMusic":false}""";
+        var controller = _store.Create();
+        controller.Init();
+
+        var error = Assert.Throws<InvalidDataException>(controller.FillState);
+        Assert.Contains("\"fill_state\" do not make a usable new state: UserCurrencyData is missing", error.Message, StringComparison.Ordinal);
+
+        // The wallet the fill step makes is enough.
+        _store.DataFiles.Overrides["fill_state"] = """{"UserCurrencyData":{"Currencies":{"Hard":{"type":1,"Value":0}}}}""";
+        var filled = _store.Create();
+        filled.Init();
+        filled.FillState();
+        Assert.Equal(0, filled.GetState()!.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+    }
+
+    [Fact]
     public void OlderStateWithoutOptionalMembersStillLoadsAndMigrates()
     {
         var text = JObject.Parse(StateFixtures.Full);
