@@ -29,7 +29,7 @@ public sealed class ConfigsController : IConfigsController
     public void Initialize()
     {
         SystemModel = LoadAsset("main", _systemModelType.GetType()) as ISystemModel
-            ?? throw new InvalidDataException("The configuration root \"main\" could not be read.");
+            ?? throw new InvalidDataException("Config file \"main\" is missing: the configuration root is in neither the soft update nor the configs group.");
         SystemModel.ABTestModel = LoadAsset<ABTestModel>("ab_test");
     }
 

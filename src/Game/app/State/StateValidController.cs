@@ -19,12 +19,12 @@ public sealed class StateValidController
         UserData? defaultState;
         try
         {
-            defaultState = string.IsNullOrEmpty(defaultStateText) ? null : StateJson.Deserialize(defaultStateText);
+            defaultState = string.IsNullOrEmpty(defaultStateText) ? null : StateJson.ReadDataFile("state", defaultStateText);
         }
         catch (Exception e)
         {
             // Without the default state there is nothing to migrate from; the state stays as loaded.
-            EngineLog.Error(e.StackTrace ?? e.Message);
+            EngineLog.Error(e.Message);
             return null;
         }
 

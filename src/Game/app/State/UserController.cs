@@ -19,6 +19,9 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
+    // A lenient decoder would turn damaged bytes into replacement characters inside the player id and save them back.
+    private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
+
     private readonly IDataFileSource _resourceManager;
     private readonly IGuidSource _statisticDataAccess;
     private readonly ILogger<IUserController> _logger;
@@ -26,6 +29,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     private readonly ISoftUpdateState _softUpdate;
     private readonly StateFiles _files;
     private readonly StateValidController _stateValidController = new();
+    private readonly SavedStateValidator _savedStateValidator = new();
     private readonly ConcurrentQueue<Func<Task>> _saveQueue = new();
 
     // Held by whichever write touches the files, so a save on quit never interleaves with a pool write.
@@ -92,8 +96,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
                 throw new InvalidOperationException("The default state data file \"state\" is missing.");
             }
 
-            user = StateJson.Deserialize(defaultText)
-                ?? throw new InvalidOperationException("The default state data file \"state\" holds no state.");
+            user = StateJson.ReadDataFile("state", defaultText);
             var version = VersionOrigin.GetIntAppVersion();
             user.Version = version;
             user.LanguagesData ??= new UserLanguagesData();
@@ -120,7 +123,15 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         var text = _resourceManager.GetDataFile(name);
         if (!string.IsNullOrEmpty(text))
         {
-            StateJson.Populate(text, state);
+            StateJson.PopulateFromDataFile(name, text, state);
+        }
+
+        // A new state the next start would refuse as damaged would make a new player on every start.
+        var problems = _savedStateValidator.FindProblems(state);
+        if (problems.Count > 0)
+        {
+            throw new InvalidDataException(
+                $"The data files \"state\" and \"{name}\" do not make a usable new state: {string.Join("; ", problems)}");
         }
     }
 
@@ -134,11 +145,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             return false;
         }
 
-        var state = StateJson.Deserialize(text);
-        if (state == null)
-        {
-            return false;
-        }
+        var state = StateJson.ReadDataFile("state", text);
 
         // Like a migrated state, the new one keeps saving on change.
         if (GetState() is { } old)
@@ -392,7 +399,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         }
     }
 
-    // state.json first; when it is unreadable it is kept aside and the newest readable of the backup and
+    // state.json first; when it is unreadable or not a usable state it is kept aside and the newest readable of the backup and
     // temp.json is taken before a fresh state is considered.
     private UserData? LoadSavedState()
     {
@@ -428,12 +435,19 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         var length = 0;
         try
         {
-            var text = File.ReadAllText(path, Encoding.UTF8);
+            var text = File.ReadAllText(path, StrictUtf8);
             length = text.Length;
             var user = StateJson.Deserialize(text);
             if (user == null)
             {
                 EngineLog.Error($"State file {path} ({length} chars) holds no state");
+                return null;
+            }
+
+            var problems = _savedStateValidator.FindProblems(user);
+            if (problems.Count > 0)
+            {
+                EngineLog.Error($"State file {path} ({length} chars) is not a usable state: {string.Join("; ", problems)}");
                 return null;
             }
 

@@ -5,13 +5,13 @@ public interface IUserController
 {
     IUserData? User { get; }
 
-    /// <summary>Loads the saved state, or builds a fresh one from the default state on a first run.</summary>
+    /// <summary>Loads the saved state (a damaged state.json is kept aside for the backup), or builds a fresh one from the default state on a first run.</summary>
     void Init();
 
     /// <summary>Queues one save of the whole state; neither flag changes what the save does.</summary>
     Task SaveUserData(bool sendServer = true, bool addDelay = true);
 
-    /// <summary>On a first run, overlays the first-run file onto the state.</summary>
+    /// <summary>On a first run, overlays the first-run file onto the state; data files that make no usable state stop the start.</summary>
     void FillState();
 
     UserData? GetState();

@@ -10,6 +10,8 @@ namespace Core.Resource;
 /// <summary>Lookups of assets, templates, sprites and configuration files by simplified name.</summary>
 public sealed partial class ResourceManager
 {
+    private static readonly JsonSerializer ModelReader = ConfigJsonUtility.CreateReader();
+
     private (string Name, ContentHandle<TextAsset>? Handle) _loadLevelOperation = (string.Empty, null);
 
     public T? GetAssetByName<T>(string name, ResourceGroup resourceGroup) where T : class
@@ -29,16 +31,22 @@ public sealed partial class ResourceManager
         GetModelByAssetName(name, typeof(T), resourceGroup) as T;
 
     /// <summary>The JSON file of the name (the soft update's first) read into the type, or null when there is none.</summary>
+    /// <exception cref="ConfigFileException">The file is there but cannot be read, or its group failed to load.</exception>
     public object? GetModelByAssetName(string name, Type type, ResourceGroup resourceGroup)
     {
         _logger.Log("Load " + name + " config");
         if (_softUpdateController.Has(name))
         {
-            return JsonConvert.DeserializeObject(_softUpdateController.Get(name), type);
+            return ReadModel(name, null, _softUpdateController.Get(name), type);
         }
 
-        var asset = GetAssetByName<TextAsset>(name, resourceGroup);
-        return asset is null ? null : JsonConvert.DeserializeObject(asset.Text, type);
+        if (GetAssetByName<TextAsset>(name, resourceGroup) is { } asset)
+        {
+            return ReadModel(name, resourceGroup, asset.Text, type);
+        }
+
+        ThrowWhenGroupFailed(resourceGroup, name);
+        return null;
     }
 
     /// <summary>The text of a configuration file: the exact name first (soft update, then the group), then shortened names.</summary>
@@ -73,6 +81,7 @@ public sealed partial class ResourceManager
             }
         }
 
+        ThrowWhenGroupFailed(ResourceGroup.configs, fileName);
         _logger.LogError("File not exists after all attempts. Original name: " + fileName);
         return null;
     }
@@ -258,6 +267,39 @@ public sealed partial class ResourceManager
 
         _logger.LogWarn("File not exists in fallback check: " + fileNameBase);
         return null;
+    }
+
+    private object ReadModel(string name, ResourceGroup? group, string text, Type type) =>
+        ConfigJsonUtility.Deserialize(name, ConfigOrigin(name, group), text, type, ModelReader);
+
+    private string ConfigOrigin(string name, ResourceGroup? group)
+    {
+        if (group is not { } label)
+        {
+            return "soft update";
+        }
+
+        var entry = _catalog.Entries.FirstOrDefault(e => e.HasLabel(label.ToString()) && ResourceHelper.SimplifyName(e.Key) == name);
+        return entry?.Path ?? label + "/" + name;
+    }
+
+    // One listed file that cannot be loaded fails its whole group; that file is named, not the one that was asked for.
+    private void ThrowWhenGroupFailed(ResourceGroup group, string asked)
+    {
+        if (GetResourceGroup(group) is not { IsLoaded: false, OperationHandle.OperationException: { } error })
+        {
+            return;
+        }
+
+        var (file, origin) = error is ContentLoadException { Key: var key, Path: var path }
+            ? (ResourceHelper.SimplifyName(key), path ?? key)
+            : (group.ToString(), "group " + group);
+        throw new ConfigFileException(
+            file,
+            origin,
+            null,
+            $"could not be loaded, so the {group} group has no files and \"{asked}\" cannot be read: {error.Message}",
+            error);
     }
 
     private string? ConfigText(string name) => GetResourceGroup(ResourceGroup.configs)?.GetAssetByName<TextAsset>(name)?.Text;

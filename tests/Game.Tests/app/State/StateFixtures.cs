@@ -100,6 +100,15 @@ internal static class StateFixtures
     }
     """;
 
+    /// <summary>The default state as a first run saves it: with the player's ids.</summary>
+    public static Core.User.UserData SavedDefaultState()
+    {
+        var state = Core.User.StateJson.Deserialize(ContentFile("state"))!;
+        state.StatisticData!.UserId = "3f2504e0-4f89-41d3-9a0c-0305e82c3301";
+        state.StatisticData.deviceId = "9b2f1c3e-1d2a-4c5b-8e7f-6a5b4c3d2e1f";
+        return state;
+    }
+
     public static string ContentFile(string name) =>
         File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "configs", name + ".json"));
 }

@@ -209,7 +209,7 @@ public sealed class UserControllerTests : IDisposable
     [InlineData(true, 3)]
     public void OlderStateIsMigratedAndKeepsSavingOnChange(bool currentUpdateInUse, int softVersionAfter)
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 1_001_000;
         saved.CharacterData!.BaseStatsData.Remove(StatName.Evasion);
         saved.CharacterData.BaseStatsData[StatName.Damage].Value = 99;
@@ -243,7 +243,7 @@ public sealed class UserControllerTests : IDisposable
     [Fact]
     public void MigrationWithABrokenDefaultStateKeepsTheLoadedState()
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 1_001_000;
         File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
         var controller = _store.Create();
@@ -261,7 +261,7 @@ public sealed class UserControllerTests : IDisposable
     [Fact]
     public void NewerStateIsNotMigrated()
     {
-        var saved = StateJson.Deserialize(StateFixtures.ContentFile("state"))!;
+        var saved = StateFixtures.SavedDefaultState();
         saved.Version = 2_000_000;
         File.WriteAllText(_store.Files.StateFilePath, StateJson.Serialize(saved));
 
@@ -294,6 +294,27 @@ public sealed class UserControllerTests : IDisposable
         second.FillState();
 
         Assert.Equal(["intro"], second.GetState()!.CompletedTutorials);
+    }
+
+    [Theory]
+    [InlineData("state", "GameData.LocationsData[0].Index")]
+    [InlineData("fill_state_b", "GameData.LocationCounter")]
+    public void ABrokenShippedDataFileIsReportedByNameAndEntry(string file, string entry)
+    {
+        _store.Postfix = "_b";
+        _store.DataFiles.Overrides[file] = file == "state"
+            ? """{"GameData":{"LocationsData":[{"Index":"first"}]}}"""
+            : """{"GameData":{"LocationCounter":[]}}""";
+        var controller = _store.Create();
+
+        var error = Assert.Throws<Core.Resource.ConfigFileException>(() =>
+        {
+            controller.Init();
+            controller.FillState();
+        });
+
+        Assert.Equal((file, entry), (error.FileName, error.Entry));
+        Assert.StartsWith($"Config file \"{file}\"", error.Message, StringComparison.Ordinal);
     }
 
     [Fact]

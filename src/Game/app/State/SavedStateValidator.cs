@@ -1,0 +1,205 @@
+using System.Collections;
+using System.Reflection;
+using Newtonsoft.Json;
+
+namespace Core.User;
+
+/// <summary>Decides whether a state read from a file is one the start-up can run on; a state that is not counts as damaged.</summary>
+/// <remarks>
+/// The checks: the records the default state and the first-run fill provide (statistics with a player id, the hero,
+/// the wallet, the languages) are there; no saved member declared non-null holds null; the current and the highest
+/// completed location are positions in the location list; amounts, the version and the level count are not negative.
+/// Members an older file lacks keep their defaults and pass, so a valid old state still loads and is migrated.
+/// </remarks>
+public sealed class SavedStateValidator
+{
+    private readonly NullabilityInfoContext _nullability = new();
+
+    /// <summary>What is wrong with the state, one short text per problem naming the member (never its value); empty when usable.</summary>
+    public IReadOnlyList<string> FindProblems(UserData state)
+    {
+        var problems = new List<string>();
+        CheckRequiredRecords(state, problems);
+        CheckDeclaredNonNull(state, "", problems, new HashSet<object>(ReferenceEqualityComparer.Instance));
+        CheckLocations(state.GameData, problems);
+        CheckAmounts(state, problems);
+        return problems;
+    }
+
+    private static void CheckRequiredRecords(UserData state, List<string> problems)
+    {
+        if (state.StatisticData is null)
+        {
+            problems.Add("StatisticData is missing");
+        }
+        else if (!Guid.TryParseExact(state.StatisticData.UserId, "D", out _))
+        {
+            // The A/B slots are read from the id's hexadecimal digits, so anything else is no player id.
+            problems.Add("StatisticData.UserId is not a player id");
+        }
+
+        if (state.CharacterData is null)
+        {
+            problems.Add("CharacterData is missing");
+        }
+
+        if (state.UserCurrencyData is null)
+        {
+            problems.Add("UserCurrencyData is missing");
+        }
+
+        if (state.LanguagesData is null)
+        {
+            problems.Add("LanguagesData is missing");
+        }
+    }
+
+    private static void CheckLocations(UserGameData? game, List<string> problems)
+    {
+        if (game?.LocationsData is not { } locations)
+        {
+            return;
+        }
+
+        if (locations.Count == 0)
+        {
+            problems.Add("GameData.LocationsData is empty");
+            return;
+        }
+
+        if (game.CurrentLocationIndex < 0 || game.CurrentLocationIndex >= locations.Count)
+        {
+            problems.Add("GameData.CurrentLocationIndex is not a position in GameData.LocationsData");
+        }
+
+        if (game.MaxCompletedLocationIndex < -1 || game.MaxCompletedLocationIndex >= locations.Count)
+        {
+            problems.Add("GameData.MaxCompletedLocationIndex is not -1 or a position in GameData.LocationsData");
+        }
+
+        for (var i = 0; i < locations.Count; i++)
+        {
+            if (locations[i] is { CompletedWaves: < -1 })
+            {
+                problems.Add($"GameData.LocationsData[{i}].CompletedWaves is below -1");
+            }
+        }
+    }
+
+    private static void CheckAmounts(UserData state, List<string> problems)
+    {
+        if (state.Version < 0)
+        {
+            problems.Add("Version is negative");
+        }
+
+        if (state.MaxCompletedLevel < 0)
+        {
+            problems.Add("MaxCompletedLevel is negative");
+        }
+
+        if (state.UserCurrencyData is not { } wallet)
+        {
+            return;
+        }
+
+        foreach (var (name, amounts) in new[]
+        {
+            ("Currencies", wallet.Currencies),
+            ("SpendCurrencies", wallet.SpendCurrencies),
+            ("ReceivedCurrencies", wallet.ReceivedCurrencies),
+        })
+        {
+            foreach (var (type, amount) in amounts ?? [])
+            {
+                if (amount is { Value: < 0 })
+                {
+                    problems.Add($"UserCurrencyData.{name}.{type} is negative");
+                }
+            }
+        }
+    }
+
+    // Walks the saved members of the game's own records; an explicit null where the record declares a value would fail later, far from the file.
+    private void CheckDeclaredNonNull(object record, string path, List<string> problems, HashSet<object> visited)
+    {
+        if (!visited.Add(record))
+        {
+            return;
+        }
+
+        foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        {
+            if (property.GetIndexParameters().Length > 0 || property.GetMethod is not { IsPublic: true }
+                || property.IsDefined(typeof(JsonIgnoreAttribute)) || property.PropertyType.IsValueType)
+            {
+                continue;
+            }
+
+            var memberPath = path.Length == 0 ? property.Name : path + "." + property.Name;
+            var info = _nullability.Create(property);
+            CheckValue(property.GetValue(record), info, memberPath, problems, visited);
+        }
+    }
+
+    private void CheckValue(object? value, NullabilityInfo info, string path, List<string> problems, HashSet<object> visited)
+    {
+        if (value is null)
+        {
+            if (info.ReadState == NullabilityState.NotNull)
+            {
+                problems.Add(path + " is null");
+            }
+
+            return;
+        }
+
+        if (value is string)
+        {
+            return;
+        }
+
+        if (value is IDictionary dictionary)
+        {
+            var valueInfo = info.GenericTypeArguments.Length == 2 ? info.GenericTypeArguments[1] : null;
+            foreach (DictionaryEntry entry in dictionary)
+            {
+                CheckElement(entry.Value, valueInfo, $"{path}.{entry.Key}", problems, visited);
+            }
+
+            return;
+        }
+
+        if (value is IEnumerable items)
+        {
+            var itemInfo = info.ElementType ?? (info.GenericTypeArguments.Length == 1 ? info.GenericTypeArguments[0] : null);
+            var index = 0;
+            foreach (var item in items)
+            {
+                CheckElement(item, itemInfo, $"{path}[{index++}]", problems, visited);
+            }
+
+            return;
+        }
+
+        if (IsOwnRecord(value.GetType()))
+        {
+            CheckDeclaredNonNull(value, path, problems, visited);
+        }
+    }
+
+    private void CheckElement(object? value, NullabilityInfo? info, string path, List<string> problems, HashSet<object> visited)
+    {
+        if (info is not null)
+        {
+            CheckValue(value, info, path, problems, visited);
+        }
+        else if (value is not null && IsOwnRecord(value.GetType()))
+        {
+            CheckDeclaredNonNull(value, path, problems, visited);
+        }
+    }
+
+    private static bool IsOwnRecord(Type type) =>
+        type is { IsClass: true, Namespace: { } ns } && (ns.StartsWith("Core.", StringComparison.Ordinal) || ns.StartsWith("Game.", StringComparison.Ordinal));
+}
