@@ -1,6 +1,7 @@
 using Core.Sound;
 using Engine.Audio;
 using Engine.Logging;
+using Engine.UI;
 
 namespace Brightquill.Game.Tests.Presentation.Sound;
 
@@ -147,6 +148,51 @@ public sealed class SoundPlayTests
         fx.Host.RunFrames(1);
         Assert.Empty(fx.Manager.PlayingSound);
         Assert.All([heal, music], s => Assert.False(s.IsDestroyed || s.IsPlaying));
+    }
+
+    [Fact]
+    public void PeriodicPlaysComeEveryPeriodOfGameTimeUntilTheirTimeIsUsedUpOrTheyAreCancelled()
+    {
+        // Two long clips, so that no copy is removed while the plays are counted.
+        using var fx = new SoundFixture(step: 0.01);
+        fx.Load(AudioClipType.Sound_ForestAmbience_Loop);
+        fx.Load(AudioClipType.Music_Battle_Loop);
+        CancellationTokenSource limited = null!;
+        CancellationTokenSource open = null!;
+        fx.Run(() =>
+        {
+            limited = fx.Manager.PlayPeriodically([AudioClipType.Sound_ForestAmbience_Loop], 0.1f, maxSameClip: 50, maxTime: 0.3f);
+            open = fx.Manager.PlayPeriodically([AudioClipType.Music_Battle_Loop], 0.1f, maxSameClip: 50);
+        });
+
+        fx.Host.RunSeconds(0.05);
+        Assert.Empty(fx.Manager.PlayingSound);
+        fx.Host.RunSeconds(0.2);
+        Assert.Equal(2, fx.Owned(AudioClipType.Sound_ForestAmbience_Loop).Count);
+        Assert.Equal(2, fx.Owned(AudioClipType.Music_Battle_Loop).Count);
+
+        fx.Run(open.Cancel);
+        fx.Host.RunSeconds(0.5);
+        Assert.Equal(3, fx.Owned(AudioClipType.Sound_ForestAmbience_Loop).Count);
+        Assert.Equal(2, fx.Owned(AudioClipType.Music_Battle_Loop).Count);
+        Assert.False(limited.IsCancellationRequested);
+    }
+
+    [Fact]
+    public void AButtonWithASoundButtonClicksThroughTheManager()
+    {
+        using var fx = new SoundFixture();
+        fx.Load(AudioClipType.Sound_Button_02);
+        Button button = null!;
+        fx.Run(() => fx.Container.CreateObject("Play", null, o =>
+        {
+            button = o.AddComponent<Button>();
+            o.AddComponent<SoundButton>();
+        }));
+
+        fx.Run(button.OnClick.Invoke);
+
+        Assert.Single(fx.Owned(AudioClipType.Sound_Button_02));
     }
 
     private static List<AudioSource> SfxSources(SoundFixture fx) =>
