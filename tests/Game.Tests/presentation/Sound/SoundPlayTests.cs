@@ -179,6 +179,34 @@ public sealed class SoundPlayTests
     }
 
     [Fact]
+    public void ATimedLoopPlaysAtItsOwnVolumeUntilItsTimeIsUpAndAFadedOutSoundIsDroppedAtOnceAndStoppedAfterTheFade()
+    {
+        using var fx = new SoundFixture();
+        fx.Load(AudioClipType.Sound_SlotsSpin_Loop);
+        fx.Run(() => fx.Manager.PlayLoop(AudioClipType.Sound_SlotsSpin_Loop, 1.5f, volume: 0.4f));
+        var spin = fx.Owned(AudioClipType.Sound_SlotsSpin_Loop).Single().AudioSource;
+        Assert.True(spin.Loop && spin.IsPlaying);
+        Assert.Equal(0.4f, spin.Volume);
+        fx.Run(fx.Manager.PlayGameMusicAndAmbient);
+        var music = fx.Owned(AudioClipType.Music_Main_Loop).Single().AudioSource;
+        var before = music.Volume;
+
+        fx.Run(() => fx.Manager.FadeOutAndStopSound(AudioClipType.Music_Main_Loop, 0.5f));
+        Assert.False(fx.Manager.IsPlaying(AudioClipType.Music_Main_Loop));
+        fx.Host.RunSeconds(0.25);
+        Assert.InRange(music.Volume, 0.01f, before - 0.01f);
+        Assert.False(music.IsDestroyed);
+        fx.Host.RunSeconds(0.3);
+        Assert.True(music.IsDestroyed);
+
+        fx.Host.RunSeconds(0.9);
+        Assert.Single(fx.Owned(AudioClipType.Sound_SlotsSpin_Loop));
+        fx.Host.RunSeconds(0.1);
+        Assert.Empty(fx.Owned(AudioClipType.Sound_SlotsSpin_Loop));
+        Assert.True(spin.IsDestroyed);
+    }
+
+    [Fact]
     public void AButtonWithASoundButtonClicksThroughTheManager()
     {
         using var fx = new SoundFixture();
