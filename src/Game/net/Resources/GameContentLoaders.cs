@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Content;
 using Engine.Rendering;
 using Engine.Templates;
@@ -5,7 +6,7 @@ using Engine.Text;
 
 namespace Core.Resource;
 
-/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites and atlases.</summary>
+/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites, atlases and sounds.</summary>
 public static class GameContentLoaders
 {
     public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
@@ -14,5 +15,6 @@ public static class GameContentLoaders
         catalog.RegisterLoader(new FontDescriptionAssetLoader());
         catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
         catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
+        catalog.RegisterLoader(new AudioClipAssetLoader());
     }
 }
