@@ -6,13 +6,14 @@ using Engine.Text;
 
 namespace Core.Resource;
 
-/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites, atlases and sounds.</summary>
+/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, fonts, language files, sprites, atlases and sounds.</summary>
 public static class GameContentLoaders
 {
     public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
     {
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
-        catalog.RegisterLoader(new FontDescriptionAssetLoader());
+        catalog.RegisterLoader(new FontAssetLoader());
+        catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
         catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
         catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
         catalog.RegisterLoader(new AudioClipAssetLoader());
