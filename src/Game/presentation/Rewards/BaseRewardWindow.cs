@@ -144,6 +144,9 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
             sequence.Insert(0f, group.DoFade(1f, 0.25f).From(0f));
         }
 
+        // Each block waits hidden for its turn, so nothing flashes at full size before its entrance starts.
+        Hide(_title);
+        Hide(_bottomButton);
         if (_title is not null)
         {
             sequence.Insert(0.1f, _title.Transform.DoScale(Vector3.One, 0.25f).From(new Vector3(StartScale)).SetEase(Ease.OutBack));
@@ -187,6 +190,15 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
 
         sequence.InsertCallback(0.25f, static () => { });
         base.MakeHideAnimation(sequence);
+    }
+
+    private static void Hide(CanvasGroup? group)
+    {
+        if (group is not null)
+        {
+            group.Alpha = 0f;
+            group.Transform.LocalScale = new Vector3(StartScale);
+        }
     }
 
     private async Task AllowCloseLater()

@@ -78,6 +78,9 @@ public class RewardWindowObject : Component
             return;
         }
 
+        // The line waits hidden for its turn, so it does not flash before its entrance starts.
+        _canvasGroup.Alpha = 0f;
+        _canvasGroup.Transform.LocalScale = new Vector3(StartScale);
         sequence.Insert(offset, _canvasGroup.DoFade(1f, ShowDuration).From(0f));
         sequence.Insert(offset, _canvasGroup.Transform.DoScale(Vector3.One, ShowDuration).From(new Vector3(StartScale)).SetEase(Ease.OutBack));
     }

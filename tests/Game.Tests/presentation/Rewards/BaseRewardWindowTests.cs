@@ -55,5 +55,37 @@ public sealed class BaseRewardWindowTests : IDisposable
         Assert.Equal([("reward", "show"), ("reward", "accept")], _scene.Statistics.Actions);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(3)]
+    public void LinesEnterATenthOfASecondApartFromAFifthAndTheButtonAfterThem(int rewards)
+    {
+        var bundle = new RewardModel { rewards = [.. Enumerable.Range(1, rewards).Select(i => (IReward)new GoldReward(i))] };
+        var time = _scene.Host.Loop.World.Time;
+        var start = 0d;
+        _scene.Host.Loop.Run(() =>
+        {
+            start = time.ScaledTime;
+            _scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = bundle });
+        });
+        var window = _scene.Views.Get<RewardWindowScene.ProbeRewardWindow>(Window.RewardWindow)!;
+        var groups = window.WindowObjects.Select(l => l.CanvasGroup!).Append(window.BottomButton!).ToList();
+        var appeared = new double?[groups.Count];
+        for (var frame = 0; frame < 60; frame++)
+        {
+            _scene.Host.RunFrames(1);
+            for (var i = 0; i < groups.Count; i++)
+            {
+                appeared[i] ??= groups[i].Alpha > 0f ? time.ScaledTime - start : null;
+            }
+        }
+
+        var expected = Enumerable.Range(0, rewards).Select(i => 0.2 + (0.1 * i)).Append(0.3 + (0.1 * rewards)).ToList();
+        for (var i = 0; i < groups.Count; i++)
+        {
+            Assert.InRange(appeared[i] ?? double.NaN, expected[i] - 1e-6, expected[i] + (2.0 / 60.0));
+        }
+    }
+
     public void Dispose() => _scene.Dispose();
 }
