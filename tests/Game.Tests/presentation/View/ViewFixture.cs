@@ -18,6 +18,7 @@ using Engine.Templates;
 using Engine.Tweening;
 using Engine.UI;
 using Newtonsoft.Json;
+using share.controller.external;
 
 namespace Brightquill.Game.Tests.Presentation.View;
 
@@ -25,6 +26,14 @@ namespace Brightquill.Game.Tests.Presentation.View;
 internal sealed class TestSceneFlow : ISceneFlowManager
 {
     public Scene CurrentScene { get; set; } = Scene.Core;
+}
+
+/// <summary>Counts the vibrations asked for.</summary>
+internal sealed class RecordingVibration : IVibrationController
+{
+    public List<VibrationEffect> Effects { get; } = [];
+
+    public void VibrateEffect(VibrationEffect effect) => Effects.Add(effect);
 }
 
 /// <summary>A window or panel of the tests: records its shows and arguments, and can take a fixed time to hide.</summary>
@@ -93,21 +102,17 @@ internal sealed class ViewFixture : IDisposable
         Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
         Container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
         Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
+        Container.Bind<IVibrationController>().FromInstance(Vibration);
         Container.BindView();
         Host.Loop.Run(Container.Start);
 
+        // A test's own templates come first and take the place of the plain ones.
         var registry = Container.Resolve<TemplateRegistry>();
-        foreach (var window in TemplateWindows)
-        {
-            registry.Register<RectTransform>(window.ToString(), window == Window.CompleteGameWindow ? BuildElement<NumberWindow> : BuildElement<TestElement>);
-        }
-
-        foreach (var panel in TemplatePanels)
-        {
-            registry.Register<RectTransform>(panel.ToString(), BuildElement<TestElement>);
-        }
-
         templates?.Invoke(registry);
+        foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
+        {
+            registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
+        }
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
         Host.Loop.Run(() => init = resources.InitAsync());
@@ -142,6 +147,8 @@ internal sealed class ViewFixture : IDisposable
     public SafeAreaComponent SafeArea { get; }
 
     public TestSceneFlow SceneFlow { get; } = new();
+
+    public RecordingVibration Vibration { get; } = new();
 
     public Container Container { get; }
 
