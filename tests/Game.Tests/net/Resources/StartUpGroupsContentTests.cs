@@ -81,7 +81,7 @@ public sealed class StartUpGroupsContentTests
         catalog.Initialize();
         var labels = new[] { "core", "gui", "locations_images", "locations_backgrounds" };
         var drawings = catalog.Entries
-            .Where(e => labels.Any(e.HasLabel))
+            .Where(e => labels.Any(e.HasLabel) && e.Type is SpriteAtlasAssetLoader.TypeName or SvgSpriteAssetLoader.TypeName)
             .SelectMany(e => e.Type == SpriteAtlasAssetLoader.TypeName ? AtlasFiles(catalog, e) : [(e, Path.Combine(catalog.ContentRoot, e.Path))])
             .ToList();
 
