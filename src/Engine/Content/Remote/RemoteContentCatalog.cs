@@ -177,7 +177,7 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
     }
 
     /// <summary>The packs of a catalog text; throws <see cref="InvalidDataException"/> when the text is not a catalog at all.</summary>
-    internal static Dictionary<string, RemotePack> Parse(string text)
+    private static Dictionary<string, RemotePack> Parse(string text)
     {
         CatalogFile? file;
         try
