@@ -20,6 +20,8 @@ public class UiBenchmarks
     private UiSystem _ui = null!;
     private Renderer _renderer = null!;
     private NullRenderBackend _backend = null!;
+    private Text _firstLabel = null!;
+    private bool _flip;
 
     [GlobalSetup]
     public void Setup()
@@ -53,6 +55,7 @@ public class UiBenchmarks
             var text = label.SceneObject.AddComponent<Text>();
             text.Value = $"Row {r}";
             text.RaycastTarget = false;
+            _firstLabel ??= text;
             for (var i = 0; i < IconsPerRow; i++)
             {
                 var icon = Element(world, $"Icon {i}", row);
@@ -81,6 +84,15 @@ public class UiBenchmarks
     /// <summary>A whole frame of the static screen: input, canvas update and drawing; it should allocate nothing.</summary>
     [Benchmark]
     public void StaticFrame() => _host.RunFrames(1);
+
+    /// <summary>The canvas update of a frame in which one label of a row changed its text.</summary>
+    [Benchmark]
+    public void OneLabelChanges()
+    {
+        _flip = !_flip;
+        _firstLabel.Value = _flip ? "Row 0 (new)" : "Row 0";
+        _ui.UpdateCanvases();
+    }
 
     /// <summary>Sixteen pointer raycasts against the canvas.</summary>
     [Benchmark]

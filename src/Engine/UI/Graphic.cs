@@ -88,12 +88,12 @@ public abstract class Graphic : Component
     /// <summary>Asks for the mesh to be rebuilt before it is next drawn; a graphic whose shape depends on more than its settings calls it.</summary>
     public void SetVerticesDirty() => _verticesDirty = true;
 
-    /// <summary>Queues the layout this graphic takes part in (its size as a layout element changed).</summary>
+    /// <summary>Queues the layout this graphic takes part in after its wished sizes as a layout element changed.</summary>
     public void SetLayoutDirty()
     {
         if (SceneObject?.Transform is global::Engine.UI.RectTransform rect)
         {
-            LayoutRebuilder.MarkLayoutForRebuild(rect);
+            LayoutRebuilder.MarkPreferredSizeChanged(rect);
         }
     }
 

@@ -45,6 +45,8 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         set => Set(ref _childForceExpandHeight, value);
     }
 
+    protected internal override bool ControlsChildSizes => ControlChildWidth || ControlChildHeight;
+
     /// <summary>0 for a row, 1 for a column.</summary>
     protected abstract int MainAxis { get; }
 

@@ -18,7 +18,14 @@ public sealed class LayoutElement : Component, ILayoutElement
     public bool IgnoreLayout
     {
         get => _ignoreLayout;
-        set => Set(ref _ignoreLayout, value);
+        set
+        {
+            if (_ignoreLayout != value)
+            {
+                _ignoreLayout = value;
+                MarkLayout(placementChanged: true);
+            }
+        }
     }
 
     public float MinWidth
@@ -63,24 +70,33 @@ public sealed class LayoutElement : Component, ILayoutElement
         set => Set(ref _layoutPriority, value);
     }
 
-    protected internal override void OnEnable() => MarkLayout();
+    protected internal override void OnEnable() => MarkLayout(placementChanged: true);
 
-    protected internal override void OnDisable() => MarkLayout();
+    protected internal override void OnDisable() => MarkLayout(placementChanged: true);
 
     private void Set<T>(ref T field, T value)
     {
         if (!EqualityComparer<T>.Default.Equals(field, value))
         {
             field = value;
-            MarkLayout();
+            MarkLayout(placementChanged: false);
         }
     }
 
-    private void MarkLayout()
+    private void MarkLayout(bool placementChanged)
     {
-        if (SceneObject?.Transform is RectTransform rect)
+        if (SceneObject?.Transform is not RectTransform rect)
+        {
+            return;
+        }
+
+        if (placementChanged)
         {
             LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
+        else
+        {
+            LayoutRebuilder.MarkPreferredSizeChanged(rect);
         }
     }
 }

@@ -45,6 +45,12 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Rebuilds every layout group and size fitter in the element and below it at once, outer groups first.</summary>
     public static void ForceRebuildImmediate(RectTransform root) => LayoutRebuilder.ForceRebuildLayoutImmediate(root);
 
+    /// <summary>How many times the UI system placed this group's children; tests use it to see work skipped.</summary>
+    internal int RebuildCount { get; set; }
+
+    /// <summary>True when the group sets its children's sizes from their wished sizes, so a change of those reaches it.</summary>
+    protected internal virtual bool ControlsChildSizes => true;
+
     /// <summary>Queues this group's layout for the next canvas update.</summary>
     public void SetLayoutDirty()
     {

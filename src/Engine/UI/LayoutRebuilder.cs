@@ -3,17 +3,11 @@ namespace Engine.UI;
 /// <summary>Marks layouts for the UI system's next canvas update, and rebuilds one at once when code needs the result now.</summary>
 public static class LayoutRebuilder
 {
-    /// <summary>Queues the layout an element takes part in: its own layout components and those of the layout groups above it.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect)
-    {
-        ArgumentNullException.ThrowIfNull(rect);
-        if (rect.SceneObject is not { } obj || UiSystem.Of(obj.World) is not { } system)
-        {
-            return;
-        }
+    /// <summary>Queues the layout an element takes part in after its size or its children changed: its own layout components and the layout groups above it that this reaches.</summary>
+    public static void MarkLayoutForRebuild(RectTransform rect) => Mark(rect, placementChanged: true);
 
-        system.MarkLayoutDirty(LayoutRoot(rect));
-    }
+    /// <summary>Queues the layout after only the element's wished sizes changed (a text's content): groups above it that do not size their children are left alone.</summary>
+    public static void MarkPreferredSizeChanged(RectTransform rect) => Mark(rect, placementChanged: false);
 
     /// <summary>Rebuilds every layout group and size fitter in the element and below it now, outer groups first.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform root)
@@ -24,16 +18,36 @@ public static class LayoutRebuilder
         Rebuild(groups, fitters);
     }
 
-    /// <summary>The outermost element whose layout a change of this one reaches: up through parents that are layout groups.</summary>
-    internal static RectTransform LayoutRoot(RectTransform rect)
+    /// <summary>The outermost element whose layout a change of this one reaches.</summary>
+    /// <remarks>A parent group places its children by their rectangles, so it is reached when a child's rectangle or the set of children changed;
+    /// above that, and for a change of wished sizes alone, only groups that size their children from those wishes are.</remarks>
+    internal static RectTransform LayoutRoot(RectTransform rect, bool placementChanged)
     {
         var root = rect;
-        while (root.Parent is RectTransform parent && parent.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true })
+        var reachesParent = placementChanged;
+        while (root.Parent is RectTransform parent && parent.SceneObject.GetComponent<LayoutGroup>() is { IsActiveAndEnabled: true } group)
         {
+            if (!reachesParent && !group.ControlsChildSizes)
+            {
+                break;
+            }
+
+            reachesParent = false;
             root = parent;
         }
 
         return root;
+    }
+
+    private static void Mark(RectTransform rect, bool placementChanged)
+    {
+        ArgumentNullException.ThrowIfNull(rect);
+        if (rect.SceneObject is not { } obj || UiSystem.Of(obj.World) is not { } system)
+        {
+            return;
+        }
+
+        system.MarkLayoutDirty(LayoutRoot(rect, placementChanged));
     }
 
     /// <summary>Places children group by group (outer first), then fits the sizes, as the lists were gathered.</summary>
@@ -43,6 +57,7 @@ public static class LayoutRebuilder
         {
             if (group.IsActiveAndEnabled)
             {
+                group.RebuildCount++;
                 group.Rebuild();
             }
         }

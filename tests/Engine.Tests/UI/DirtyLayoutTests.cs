@@ -156,6 +156,31 @@ public sealed class DirtyLayoutTests : IDisposable
         Assert.Equal(layouts, _ui.Ui.LayoutRebuildCount);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ATextsNewWishedSizeReachesOnlyAGroupThatSizesItsChildren(bool columnSizesChildren)
+    {
+        _label.SceneObject.GetComponent<ContentSizeFitter>()!.Enabled = false;
+        _column.ControlChildHeight = columnSizesChildren;
+        _a.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
+        _b.SceneObject.AddComponent<LayoutElement>().PreferredHeight = 50f;
+        _ui.Host.RunFrames(1);
+        var labelHeight = _label.RectTransform.Size.Y;
+        var bTop = TopOf(_b);
+        var columnRebuilds = _column.RebuildCount;
+        var labelBuilds = _label.GeometryBuildCount;
+
+        _label.Value = "one two three four five six";
+        _ui.Host.RunFrames(1);
+
+        var grown = _label.RectTransform.Size.Y - labelHeight;
+        Assert.Equal(columnSizesChildren, grown > 0f);
+        Assert.Equal(grown, bTop - TopOf(_b), 3);
+        Assert.Equal(columnSizesChildren, _column.RebuildCount > columnRebuilds);
+        Assert.True(_label.GeometryBuildCount > labelBuilds);
+    }
+
     [Fact]
     public void ADestroyedChildLeavesItsPlaceToTheNextOne()
     {
