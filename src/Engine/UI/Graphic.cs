@@ -65,9 +65,6 @@ public abstract class Graphic : Component
     /// <summary>The mesh in local space, rebuilt only when something it depends on changed since the last build.</summary>
     public UiMesh Mesh => _verticesDirty ? BuildMesh() : _mesh;
 
-    /// <summary>True when the mesh waits to be rebuilt.</summary>
-    public bool IsVerticesDirty => _verticesDirty;
-
     /// <summary>How many times the graphic built its geometry (mesh or text layout); tests use it to see work skipped.</summary>
     internal int GeometryBuildCount { get; private protected set; }
 
