@@ -1,3 +1,4 @@
+using System.Reflection;
 using Engine.Scene;
 
 namespace Engine.Templates;
@@ -43,6 +44,45 @@ public sealed class TemplateRegistry
         where TTransform : Transform, new() =>
         Register(ObjectTemplate.Create<TTransform>(name, build));
 
+    /// <summary>Registers the template of one builder.</summary>
+    public ObjectTemplate Register(TemplateBuilder builder)
+    {
+        ArgumentNullException.ThrowIfNull(builder);
+        return Register(builder.CreateTemplate());
+    }
+
+    /// <summary>Registers one template per concrete <see cref="TemplateBuilder"/> of the assembly; returns how many were added.</summary>
+    /// <remarks>A name that is already registered keeps its template, so a test can put a small one in its place; two builders
+    /// of one name in the assembly are an error.</remarks>
+    public int RegisterBuilders(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        var builders = new Dictionary<string, Type>(StringComparer.Ordinal);
+        var added = 0;
+        foreach (var type in assembly.GetTypes().Where(IsBuilder).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        {
+            var builder = (TemplateBuilder)Activator.CreateInstance(type)!;
+            if (!builders.TryAdd(builder.Name, type))
+            {
+                throw new InvalidOperationException(
+                    $"The template builders {builders[builder.Name].FullName} and {type.FullName} both make '{builder.Name}'.");
+            }
+
+            lock (_gate)
+            {
+                if (_templates.ContainsKey(builder.Name))
+                {
+                    continue;
+                }
+            }
+
+            Register(builder);
+            added++;
+        }
+
+        return added;
+    }
+
     public bool Contains(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -74,4 +114,9 @@ public sealed class TemplateRegistry
     /// <summary>Makes a copy of the named template in the world, under the parent or at the root.</summary>
     public SceneObject Instantiate(string name, World world, Transform? parent = null, IComponentInjector? injector = null) =>
         Get(name).Instantiate(world, parent, injector);
+
+    private static bool IsBuilder(Type type) =>
+        type is { IsAbstract: false, IsGenericTypeDefinition: false }
+        && typeof(TemplateBuilder).IsAssignableFrom(type)
+        && type.GetConstructor(Type.EmptyTypes) is not null;
 }

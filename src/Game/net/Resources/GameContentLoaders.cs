@@ -6,10 +6,12 @@ using Engine.Text;
 namespace Core.Resource;
 
 /// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites and atlases.</summary>
+/// <remarks>The game's template builders join the registry here, so every "template" entry of the catalog finds its code.</remarks>
 public static class GameContentLoaders
 {
     public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
     {
+        templates.RegisterBuilders(typeof(GameContentLoaders).Assembly);
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
         catalog.RegisterLoader(new FontDescriptionAssetLoader());
         catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));

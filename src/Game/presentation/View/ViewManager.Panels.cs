@@ -1,0 +1,240 @@
+using System.Buffers;
+using Core.Flow;
+using Core.UI;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace Core.View;
+
+/// <summary>The panels: shows by value or with an argument, hides, and the switch between panel sets.</summary>
+public sealed partial class ViewManager
+{
+    /// <summary>Shows the panel (or starts it again); null when its object cannot be made.</summary>
+    public BaseUIController? Show(UiPanel panelId, Transform? parent = null)
+    {
+        BaseUIController controller;
+        if (_openAndHidingUiPanels.TryGetValue(panelId, out var existing))
+        {
+            if (!existing.ShowStarted)
+            {
+                existing.Show().Forget();
+                existing.UpdateLock();
+            }
+            else if (existing.HideInProcess)
+            {
+                _openAndHidingUiPanels.Remove(panelId);
+                DestroyObject(existing);
+                return Show(panelId, _safeArea.GetParentForPanel(panelId));
+            }
+
+            controller = existing;
+        }
+        else
+        {
+            try
+            {
+                controller = CreateController(panelId.ToString(), parent ?? _safeArea.GetParentForPanel(panelId));
+            }
+            catch (Exception ex)
+            {
+                _logger.LogError("Show panel " + panelId + " failed: " + ex.Message);
+                return null;
+            }
+
+            controller.ThisPanel = panelId;
+            controller.Show().Forget();
+            controller.UpdateLock();
+            _openAndHidingUiPanels[panelId] = controller;
+        }
+
+        RaisePanelShown(panelId, controller);
+        return controller;
+    }
+
+    /// <summary>Shows the panel with an argument; null when it is already showing or cannot be made.</summary>
+    public BaseUIController? Show<T>(UiPanel panelId, T parameter, IWindowClosedCallbackReceiver? closedCallbackReceiver = null)
+    {
+        if (IsShowing(panelId))
+        {
+            _logger.LogWarn(Format("{0} is already showing.", panelId));
+            return null;
+        }
+
+        var request = new UIPanelArguments(panelId, parameter, closedCallbackReceiver, !IsActive);
+        if (closedCallbackReceiver is not null)
+        {
+            _logger.LogWarn(Format("WARNING!!! {0} dont call closedCallbackReceiver!", panelId));
+        }
+
+        BaseUIController controller;
+        try
+        {
+            controller = CreateController(panelId.ToString(), _safeArea.GetParentForPanel(panelId));
+        }
+        catch (Exception ex)
+        {
+            _logger.LogError("Show panel " + panelId + " failed: " + ex.Message);
+            return null;
+        }
+
+        _openAndHidingUiPanels[panelId] = controller;
+        controller.ThisPanel = panelId;
+        controller.Show(request.Argument, request.ClosedCallbackReceiver, Window.Empty).Forget();
+        controller.UpdateLock();
+        PanelShown?.Invoke(panelId);
+        return controller;
+    }
+
+    public void Hide(UiPanel panel, bool instant = false)
+    {
+        if (!_openAndHidingUiPanels.TryGetValue(panel, out var controller))
+        {
+            return;
+        }
+
+        if (instant)
+        {
+            RemovePanel(panel, controller);
+        }
+        else
+        {
+            HidePanel(panel, controller).Forget();
+        }
+
+        PanelHidden?.Invoke(panel);
+    }
+
+    public void HidePanels(bool instant = true, IReadOnlyList<UiPanel>? exceptPanels = null)
+    {
+        var count = _openAndHidingUiPanels.Count;
+        var keys = ArrayPool<UiPanel>.Shared.Rent(Math.Max(count, 1));
+        try
+        {
+            _openAndHidingUiPanels.Keys.CopyTo(keys, 0);
+            for (var i = 0; i < count; i++)
+            {
+                if (exceptPanels is null || !exceptPanels.Contains(keys[i]))
+                {
+                    Hide(keys[i], instant);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<UiPanel>.Shared.Return(keys);
+        }
+    }
+
+    public void UpdatePanelsForCurrentScene()
+    {
+        if (_dontUpdatePanels)
+        {
+            _dontUpdatePanels = false;
+            return;
+        }
+
+        SwitchPanelsTo(_sceneFlowManager.CurrentScene);
+    }
+
+    /// <summary>Returns the one-shot skip of the next scene panel update and clears it.</summary>
+    internal bool UpdateAvailable()
+    {
+        var skip = _dontUpdatePanels;
+        _dontUpdatePanels = false;
+        return skip;
+    }
+
+    internal void SwitchPanelsTo(Scene scene) => SwitchPanelsTo(_viewConfig.GetNeededPanels(scene), false);
+
+    internal void SwitchPanelsTo(Window window) => SwitchPanelsTo(_viewConfig.GetNeededPanels(window), false);
+
+    internal void SwitchPanelsTo(IReadOnlySet<UiPanel> panels, bool instantHide, Transform? parent = null)
+    {
+        if (!_showPanels)
+        {
+            return;
+        }
+
+        // Snapshots, because a show or hide handler may open or close panels while the sets are walked.
+        var wanted = ArrayPool<UiPanel>.Shared.Rent(Math.Max(panels.Count, 1));
+        var open = ArrayPool<UiPanel>.Shared.Rent(Math.Max(_openAndHidingUiPanels.Count + panels.Count, 1));
+        try
+        {
+            var wantedCount = 0;
+            if (panels is HashSet<UiPanel> set)
+            {
+                foreach (var panel in set)
+                {
+                    wanted[wantedCount++] = panel;
+                }
+            }
+            else
+            {
+                foreach (var panel in panels)
+                {
+                    wanted[wantedCount++] = panel;
+                }
+            }
+
+            for (var i = 0; i < wantedCount; i++)
+            {
+                Show(wanted[i], parent);
+            }
+
+            var openCount = _openAndHidingUiPanels.Count;
+            _openAndHidingUiPanels.Keys.CopyTo(open, 0);
+            for (var i = 0; i < openCount; i++)
+            {
+                var panel = open[i];
+                if (Array.IndexOf(wanted, panel, 0, wantedCount) < 0 && !_viewConfig.DontHideWhenUpdate(panel))
+                {
+                    Hide(panel, instantHide);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<UiPanel>.Shared.Return(wanted);
+            ArrayPool<UiPanel>.Shared.Return(open);
+        }
+    }
+
+    private void RaisePanelShown(UiPanel panel, BaseUIController controller)
+    {
+        if (!controller.CustomAnimationDuration || controller.AnimationsComplete)
+        {
+            PanelShown?.Invoke(panel);
+            return;
+        }
+
+        void RaiseShown()
+        {
+            controller.ShowAnimationsComplete -= RaiseShown;
+            PanelShown?.Invoke(panel);
+        }
+
+        controller.ShowAnimationsComplete += RaiseShown;
+    }
+
+    private async Task HidePanel(UiPanel panel, BaseUIController controller)
+    {
+        try
+        {
+            await controller.Hide();
+        }
+        finally
+        {
+            RemovePanel(panel, controller);
+        }
+    }
+
+    private void RemovePanel(UiPanel panel, BaseUIController controller)
+    {
+        if (_openAndHidingUiPanels.TryGetValue(panel, out var current) && ReferenceEquals(current, controller))
+        {
+            _openAndHidingUiPanels.Remove(panel);
+        }
+
+        DestroyObject(controller);
+    }
+}

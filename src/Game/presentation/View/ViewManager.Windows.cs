@@ -1,0 +1,230 @@
+using Core.UI;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.Timing;
+
+namespace Core.View;
+
+/// <summary>The show and hide of windows and the move to the next queued request.</summary>
+public sealed partial class ViewManager
+{
+    private async Task ShowWindow(WindowArguments request)
+    {
+        var window = request.Type;
+        var name = window.ToString();
+        BaseUIController? controller = null;
+        try
+        {
+            var parent = request.Parent ?? _safeArea.GetParentForWindow(window);
+            if (request.DelaySec > 0)
+            {
+                _isAwaitingShow = true;
+                await Frame.Delay(request.DelaySec, TimeClock.Scaled, _lifetime.Token);
+            }
+
+            if (!request.BlockSwitchPanel)
+            {
+                SwitchPanelsTo(_viewConfig.GetNeededPanels(window), request.InstantHide, request.Parent);
+            }
+
+            if (_viewConfig.WindowNeedsBack(window))
+            {
+                Show(UiPanel.BlockingBackground, _safeArea.GetParentForWindow(window));
+            }
+
+            WindowShowing?.Invoke(window);
+            controller = CreateController(name, parent);
+            _logger.Log("add window " + name);
+            _isAwaitingShow = false;
+            _openWindows.Add((window, controller));
+            controller.UpdateLock();
+            _logger.Log(Format("Show window {0}", name));
+            try
+            {
+                await controller.Show(request.Argument, request.ClosedCallbackReceiver, window);
+            }
+            catch (OperationCanceledException)
+            {
+                // A window destroyed behind the manager's back must not hold the queue.
+                if (!Exists(controller) && !IsHiding(window))
+                {
+                    DropFailedWindow(window, controller, "its object was destroyed while it showed");
+                }
+
+                return;
+            }
+
+            if (_viewConfig.IsWindowFullscreen(window))
+            {
+                SetWorldActiveFlag(false);
+            }
+
+            if (!controller.CustomAnimationDuration || controller.AnimationsComplete)
+            {
+                WindowShown?.Invoke(window);
+            }
+            else
+            {
+                var shown = controller;
+                void RaiseShown()
+                {
+                    shown.ShowAnimationsComplete -= RaiseShown;
+                    WindowShown?.Invoke(window);
+                }
+
+                shown.ShowAnimationsComplete += RaiseShown;
+            }
+        }
+        catch (OperationCanceledException) when (_lifetime.IsCancellationRequested)
+        {
+            _isAwaitingShow = false;
+        }
+        catch (Exception ex)
+        {
+            // A failed show must neither stay open nor stop the queue.
+            DropFailedWindow(window, controller, ex.Message);
+        }
+    }
+
+    private void DropFailedWindow(Window window, BaseUIController? controller, string reason)
+    {
+        _logger.LogError("Show window " + window + " failed: " + reason);
+        _isAwaitingShow = false;
+        if (controller is not null)
+        {
+            var index = _openWindows.FindIndex(e => ReferenceEquals(e.Controller, controller));
+            if (index >= 0)
+            {
+                _openWindows.RemoveAt(index);
+            }
+
+            DestroyObject(controller);
+        }
+
+        ContinueQueue(window);
+    }
+
+    private bool IsHiding(Window window)
+    {
+        lock (BalanceLock)
+        {
+            return _windowsToHide.Contains(window);
+        }
+    }
+
+    private BaseUIController CreateController(string name, Transform parent)
+    {
+        var root = _factoryService.Create<Transform>(name, parent)
+            ?? throw new InvalidOperationException("The object template '" + name + "' made no object.");
+        var controller = root.SceneObject.GetComponent<BaseUIController>();
+        if (controller is null)
+        {
+            root.SceneObject.Destroy();
+            throw new InvalidOperationException("The object template '" + name + "' has no BaseUIController.");
+        }
+
+        return controller;
+    }
+
+    private async Task InternalAsyncHide(Window window)
+    {
+        _logger.Log(Format("Try to hide window {0}", window));
+        (Window Window, BaseUIController? Controller) taken = (Window.Empty, null);
+        try
+        {
+            foreach (var entry in _openWindows)
+            {
+                if (entry.Window == window && !entry.Controller.HideInProcess)
+                {
+                    taken = entry;
+                    entry.Controller.HideInProcess = true;
+                    break;
+                }
+            }
+
+            _logger.Log("windowForHide.window = " + taken.Window + " windowForHide.contrller = " + (taken.Controller?.ToString() ?? string.Empty));
+            if (taken.Window == Window.Empty || !Exists(taken.Controller))
+            {
+                return;
+            }
+
+            var controller = taken.Controller!;
+            WindowHidden?.Invoke(taken.Window);
+            _logger.Log(Format("WindowHidden {0}", taken.Window));
+            if (_viewConfig.IsWindowFullscreen(taken.Window))
+            {
+                SetWorldActiveFlag(true);
+            }
+
+            await controller.Hide();
+            DestroyObject(controller);
+            _logger.Log(Format("pre remove window {0}", taken.Window));
+            RemoveOpenWindow(controller);
+            _logger.Log(Format("post remove window {0}", taken.Window));
+            WindowFullHidden?.Invoke(taken.Window);
+            _logger.Log(Format("WindowFullHidden {0}", taken.Window));
+            ContinueQueue(taken.Window);
+        }
+        catch (Exception ex)
+        {
+            _logger.LogError("ViewManager exception! " + ex.Message);
+
+            // A window whose hide broke off is still closed, so that the queue can go on.
+            if (taken.Controller is { } broken && RemoveOpenWindow(broken))
+            {
+                DestroyObject(broken);
+                ContinueQueue(taken.Window);
+            }
+        }
+    }
+
+    private bool RemoveOpenWindow(BaseUIController controller)
+    {
+        for (var i = 0; i < _openWindows.Count; i++)
+        {
+            if (ReferenceEquals(_openWindows[i].Controller, controller))
+            {
+                _openWindows.RemoveAt(i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    // Shows the next queued request, or ends the queue and gives the scene its panels back; the back goes when nothing needs it.
+    private void ContinueQueue(Window gone)
+    {
+        var hasNext = _windowsQueue.TryDequeue(out var next);
+        var hideBack = _viewConfig.GetNeededPanels(gone).Contains(UiPanel.BlockingBackground);
+        if (hasNext)
+        {
+            hideBack &= !_viewConfig.GetNeededPanels(next.Type).Contains(UiPanel.BlockingBackground);
+        }
+        else
+        {
+            WindowsQueueCompleted?.Invoke();
+            for (var i = 0; i < _openWindows.Count && hideBack; i++)
+            {
+                if (_viewConfig.GetNeededPanels(_openWindows[i].Window).Contains(UiPanel.BlockingBackground))
+                {
+                    hideBack = false;
+                }
+            }
+        }
+
+        if (hideBack)
+        {
+            Hide(UiPanel.BlockingBackground);
+        }
+
+        if (hasNext)
+        {
+            ShowWindow(next).Forget();
+        }
+        else if (_openWindows.Count == 0)
+        {
+            SwitchPanelsTo(_sceneFlowManager.CurrentScene);
+        }
+    }
+}

@@ -1,0 +1,196 @@
+using System.Numerics;
+using Brightquill.Game.Tests.App.Configs;
+using Core.Flow;
+using Core.Resource;
+using Core.UI;
+using Core.User;
+using Core.Utils.Logger;
+using Core.View;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Settings;
+using Engine.Templates;
+using Engine.Tweening;
+using Engine.UI;
+using Newtonsoft.Json;
+using share.controller.external;
+
+namespace Brightquill.Game.Tests.Presentation.View;
+
+/// <summary>The scene flow as a settable value.</summary>
+internal sealed class TestSceneFlow : ISceneFlowManager
+{
+    public Scene CurrentScene { get; set; } = Scene.Core;
+}
+
+/// <summary>Counts the vibrations asked for.</summary>
+internal sealed class RecordingVibration : IVibrationController
+{
+    public List<VibrationEffect> Effects { get; } = [];
+
+    public void VibrateEffect(VibrationEffect effect) => Effects.Add(effect);
+}
+
+/// <summary>A window or panel of the tests: records its shows and arguments, and can take a fixed time to hide.</summary>
+internal sealed class TestElement : BaseUIController
+{
+    public float HideSeconds { get; set; }
+
+    protected override void MakeHideAnimation(Sequence sequence)
+    {
+        base.MakeHideAnimation(sequence);
+        if (HideSeconds > 0)
+        {
+            sequence.AppendInterval(HideSeconds);
+        }
+    }
+}
+
+/// <summary>A window shown with a number.</summary>
+internal sealed class NumberWindow : BaseUIController<int>
+{
+    public List<int> Handled { get; } = [];
+
+    protected override void HandleArguments(int data)
+    {
+        Handled.Add(data);
+        base.HandleArguments(data);
+    }
+}
+
+/// <summary>The real window manager and its services in a container over a headless loop, with a content catalog holding
+/// only the small test templates (and the game's blocking back) in the "gui" group.</summary>
+internal sealed class ViewFixture : IDisposable
+{
+    /// <summary>Windows with a test template; everything else has none.</summary>
+    public static readonly Window[] TemplateWindows =
+    [
+        Window.CoreCompletedWindow, Window.RewardWindow, Window.LevelUpWindow, Window.UpgradesWindow, Window.CompleteGameWindow,
+        Window.ChoiceWindow,
+    ];
+
+    /// <summary>Panels with a test template.</summary>
+    public static readonly UiPanel[] TemplatePanels =
+    [
+        UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter, UiPanel.VersionPanel, UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel,
+        UiPanel.CoreLevelWavesProgressBar, UiPanel.MetaPowerPanel, UiPanel.MetaValuePanel, UiPanel.MetaSettingsButton, UiPanel.PlayButton,
+    ];
+
+    private readonly string _root = Directory.CreateTempSubdirectory("bq-view-").FullName;
+
+    public ViewFixture(Action<TemplateRegistry>? templates = null)
+    {
+        Log = EngineLog.Capture();
+        Screen = new HeadlessScreen(new Vector2(540f, 960f));
+        Ui = UiSystem.Install(Host.Loop, Input, Screen);
+        Driver = new UiTestDriver(Host, Input);
+        Camera = World.CreateObject("Main Camera").AddComponent<Camera>();
+        SafeArea = ViewCanvas.Build(World);
+
+        var names = TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Append(nameof(UiPanel.BlockingBackground));
+        var entries = names.Select(n => new { key = n, type = "template", path = n, labels = new[] { "gui" } }).ToList();
+        File.WriteAllText(Path.Combine(_root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries }));
+
+        Container = new Container(Host.Loop);
+        Container.Install(new LoggerInstaller(new LoggerSettings()));
+        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = _root, DataFolder = Path.Combine(_root, "data") }));
+        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
+        Container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
+        Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
+        Container.Bind<IVibrationController>().FromInstance(Vibration);
+        Container.BindView();
+        Host.Loop.Run(Container.Start);
+
+        // A test's own templates come first and take the place of the plain ones.
+        var registry = Container.Resolve<TemplateRegistry>();
+        templates?.Invoke(registry);
+        foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
+        {
+            registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
+        }
+        var resources = Container.Resolve<IResourceManager>();
+        Task init = null!;
+        Host.Loop.Run(() => init = resources.InitAsync());
+        Assert.True(Host.RunUntil(() => init.IsCompleted), "the resource manager did not start");
+        init.GetAwaiter().GetResult();
+        LocalResources set = null!;
+        Host.Loop.Run(() => set = resources.LoadGroup(ResourceGroup.gui, ResourceSource.Constant, loadWithoutLoadsQueue: true));
+        Assert.True(Host.RunUntil(() => set.IsDone), "the gui group did not load");
+
+        Manager = Container.Resolve<ViewManager>();
+        Manager.WindowShowing += w => Events.Add("showing " + w);
+        Manager.WindowShown += w => Events.Add("shown " + w);
+        Manager.WindowHidden += w => Events.Add("hidden " + w);
+        Manager.WindowFullHidden += w => Events.Add("fullhidden " + w);
+        Manager.WindowsQueueCompleted += () => Events.Add("completed");
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public World World => Host.Loop.World;
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public HeadlessScreen Screen { get; }
+
+    public UiSystem Ui { get; }
+
+    public UiTestDriver Driver { get; }
+
+    public Camera Camera { get; }
+
+    public SafeAreaComponent SafeArea { get; }
+
+    public TestSceneFlow SceneFlow { get; } = new();
+
+    public RecordingVibration Vibration { get; } = new();
+
+    public Container Container { get; }
+
+    public ViewManager Manager { get; }
+
+    public LogCapture Log { get; }
+
+    public List<string> Events { get; } = [];
+
+    /// <summary>Windows in the order they began to show.</summary>
+    public IEnumerable<string> Showings => Events.Where(e => e.StartsWith("showing ", StringComparison.Ordinal)).Select(e => e[8..]);
+
+    /// <summary>A stretched element with a canvas group, a raycast image and the given controller.</summary>
+    public static void BuildElement<T>(SceneObject root) where T : BaseUIController, new()
+    {
+        ((RectTransform)root.Transform).Stretch();
+        root.AddComponent<CanvasGroup>();
+        root.AddComponent<Image>();
+        root.AddComponent<T>();
+    }
+
+    /// <summary>Runs code on the loop's thread, as game code runs.</summary>
+    public void Run(Action action) => Host.Loop.Run(action);
+
+    public void Seconds(double seconds) => Host.RunSeconds(seconds);
+
+    /// <summary>Hides the current window and steps until it is gone and the next one, if any, has begun.</summary>
+    public void HideCurrent()
+    {
+        var current = Manager.Get<BaseUIController>(Manager.GetCurrentWindow());
+        Run(Manager.HideActiveWindow);
+        Assert.True(Host.RunUntil(() => current is null || current.SceneObject.IsDestroyed, 600), "the window did not hide");
+        Host.RunFrames(2);
+    }
+
+    public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        Log.Dispose();
+        Container.Dispose();
+        Host.Dispose();
+        Directory.Delete(_root, recursive: true);
+    }
+}
