@@ -17,38 +17,56 @@ public sealed class Font : IDisposable
     private readonly float _lineHeight;
     private bool _disposed;
 
-    private Font(FontFace[] faces)
+    private Font(string? name, FontFace[] faces)
     {
         _faces = faces;
         var primary = faces[0];
         _lineHeight = primary.Ascent + primary.Descent + primary.Leading;
-        Name = primary.Typeface.FamilyName;
+        Name = name ?? primary.Typeface.FamilyName;
     }
 
-    /// <summary>The family name of the main face.</summary>
+    /// <summary>The font's name: the one content gives it, else the family name of the main face.</summary>
     public string Name { get; }
 
     /// <summary>The faces in look-up order, for logs.</summary>
     public IEnumerable<string> Sources => _faces.Select(f => f.Description);
 
-    /// <summary>The engine's built-in DejaVu Sans, the same on every machine.</summary>
-    public static Font LoadBuiltIn() => Load(new FontSelection(FontSource.BuiltIn, null));
+    /// <summary>The engine's built-in faces (DejaVu Sans, then the Japanese subset), the same on every machine.</summary>
+    public static Font LoadBuiltIn() => Load(new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese));
 
-    /// <summary>Loads the selected fonts; the built-in font backs up a chosen file for characters it lacks.</summary>
+    /// <summary>Loads the selected fonts; the built-in face backs up a chosen file for characters it lacks.</summary>
     public static Font Load(FontSelection selection)
     {
+        ArgumentNullException.ThrowIfNull(selection);
+        List<FontSource> faces = [selection.Primary];
+        if (!selection.Primary.IsBuiltIn)
+        {
+            faces.Add(FontSource.BuiltIn);
+        }
+
+        if (selection.Cjk is not null)
+        {
+            faces.Add(selection.Cjk);
+        }
+
+        return Load(null, faces);
+    }
+
+    /// <summary>Loads a named font from its faces in look-up order; a missing or unreadable face is an error naming it.</summary>
+    public static Font Load(string? name, IReadOnlyList<FontSource> sources)
+    {
+        ArgumentNullException.ThrowIfNull(sources);
+        if (sources.Count == 0)
+        {
+            throw new ArgumentException("A font needs at least one face.", nameof(sources));
+        }
+
         var faces = new List<FontFace>();
         try
         {
-            faces.Add(FontFace.Load(selection.Primary));
-            if (!selection.Primary.IsBuiltIn)
+            foreach (var source in sources)
             {
-                faces.Add(FontFace.Load(FontSource.BuiltIn));
-            }
-
-            if (selection.Cjk is not null)
-            {
-                faces.Add(FontFace.Load(selection.Cjk));
+                faces.Add(FontFace.Load(source));
             }
         }
         catch
@@ -61,7 +79,7 @@ public sealed class Font : IDisposable
             throw;
         }
 
-        return new Font([.. faces]);
+        return new Font(name, [.. faces]);
     }
 
     /// <summary>Distance from one baseline to the next at a size in pixels.</summary>

@@ -6,8 +6,6 @@ namespace Engine.Text;
 internal sealed class FontFace : IDisposable
 {
     private const float MeasureSize = 256f;
-    private const string BuiltInResource = "Fonts/DejaVuSans.ttf";
-
     private readonly SKFont _measure;
     private readonly ushort[] _glyph = new ushort[1];
     private readonly float[] _width = new float[1];
@@ -46,8 +44,8 @@ internal sealed class FontFace : IDisposable
         SKTypeface? typeface;
         if (source.IsBuiltIn)
         {
-            using var stream = typeof(FontFace).Assembly.GetManifestResourceStream(BuiltInResource)
-                ?? throw new InvalidOperationException($"The engine assembly lacks its built-in font resource '{BuiltInResource}'.");
+            using var stream = typeof(FontFace).Assembly.GetManifestResourceStream(source.Resource!)
+                ?? throw new InvalidOperationException($"The engine assembly lacks its built-in font resource '{source.Resource}'.");
             using var memory = new MemoryStream();
             stream.CopyTo(memory);
             using var data = SKData.CreateCopy(memory.ToArray());
@@ -55,12 +53,12 @@ internal sealed class FontFace : IDisposable
         }
         else
         {
-            if (!File.Exists(source.Path))
+            if (!File.Exists(source.Path!))
             {
                 throw new FileNotFoundException($"The font file '{source.Path}' does not exist.", source.Path);
             }
 
-            typeface = SKTypeface.FromFile(source.Path);
+            typeface = SKTypeface.FromFile(source.Path!);
         }
 
         return typeface is null

@@ -1,4 +1,4 @@
 namespace Engine.Text;
 
-/// <summary>The fonts chosen at start: the main one (Latin and Cyrillic) and a CJK fallback when one is installed.</summary>
+/// <summary>The fonts chosen at start: the main one (Latin and Cyrillic) and the CJK fallback behind it.</summary>
 public sealed record FontSelection(FontSource Primary, FontSource? Cjk);

@@ -1,12 +1,33 @@
 namespace Engine.Text;
 
-/// <summary>Where a font comes from: a font file, or the font built into the engine when the path is null.</summary>
-public sealed record FontSource(string? Path)
+/// <summary>Where a font face comes from: a font file, or a face built into the engine assembly.</summary>
+public sealed record FontSource
 {
-    /// <summary>DejaVu Sans, embedded in the engine assembly.</summary>
-    public static FontSource BuiltIn { get; } = new((string?)null);
+    public FontSource(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        Path = path;
+    }
 
-    public bool IsBuiltIn => Path is null;
+    private FontSource(string? path, string? resource)
+    {
+        Path = path;
+        Resource = resource;
+    }
 
-    public override string ToString() => Path ?? "built-in DejaVu Sans";
+    /// <summary>DejaVu Sans (Latin, Greek, Cyrillic), embedded in the engine from the repository's fonts.</summary>
+    public static FontSource BuiltIn { get; } = new(null, "Fonts/DejaVuSans.ttf");
+
+    /// <summary>The Japanese subset of Noto Sans CJK JP, embedded in the engine from the repository's fonts.</summary>
+    public static FontSource BuiltInJapanese { get; } = new(null, "Fonts/NotoSansJP-Subset.otf");
+
+    /// <summary>The font file; null for a built-in face.</summary>
+    public string? Path { get; }
+
+    /// <summary>The engine resource of a built-in face; null for a file.</summary>
+    public string? Resource { get; }
+
+    public bool IsBuiltIn => Resource is not null;
+
+    public override string ToString() => Path ?? $"built-in {Resource}";
 }

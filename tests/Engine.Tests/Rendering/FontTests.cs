@@ -11,11 +11,12 @@ public sealed class FontTests : IDisposable
     public void Dispose() => _font.Dispose();
 
     [Fact]
-    public void The_built_in_font_has_every_shipped_character_and_no_cjk()
+    public void The_built_in_font_has_every_shipped_character_and_kana_from_its_japanese_face()
     {
         var missing = GlyphSets.Shipped.Where(c => !_font.HasGlyph(c)).Select(c => $"U+{c:X4}").ToArray();
         Assert.Empty(missing);
-        Assert.False(_font.HasGlyph(0x4E2D));
+        Assert.All("あいうアイウー。「」", c => Assert.True(_font.HasGlyph(c), $"no glyph for {c}"));
+        Assert.Equal([FontSource.BuiltIn.ToString(), FontSource.BuiltInJapanese.ToString()], _font.Sources);
     }
 
     [Theory]
@@ -174,33 +175,28 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
-    public void Resolution_prefers_the_configured_file_then_fontconfig_then_the_built_in_font()
+    public void Resolution_takes_a_configured_file_covering_cyrillic_else_the_built_in_faces()
     {
         var file = BuiltInFontFile();
-        var calls = new List<string>();
-        string? Fontconfig(string program, string[] args)
-        {
-            calls.Add(program);
-            return program == "fc-match" ? file : "/missing/cjk-a.ttc\n/missing/cjk-b.otf\n";
-        }
-
-        Assert.Equal(new FontSelection(new FontSource(file), null), FontResolver.Resolve(file, Fontconfig));
-        Assert.Equal(new FontSelection(new FontSource(file), null), FontResolver.Resolve(null, Fontconfig));
-        Assert.Equal(new FontSelection(FontSource.BuiltIn, null), FontResolver.Resolve(null, (_, _) => null));
-        Assert.Contains("fc-list", calls);
+        Assert.Equal(new FontSelection(new FontSource(file), FontSource.BuiltInJapanese), FontResolver.Resolve(file));
+        Assert.Equal(new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese), FontResolver.Resolve(null));
 
         using var log = EngineLog.Capture();
-        Assert.Equal(FontSource.BuiltIn, FontResolver.Resolve("/not/here.ttf", (_, _) => "/not/here/either.ttf").Primary);
+        Assert.Equal(FontSource.BuiltIn, FontResolver.Resolve("/not/here.ttf").Primary);
         Assert.True(log.Contains(LogLevel.Warning, "/not/here.ttf"));
     }
 
     [Fact]
-    public void Fontconfig_on_this_machine_yields_a_font_with_cyrillic()
+    public void Japanese_text_is_rasterised_into_the_atlas_from_the_built_in_faces()
     {
-        var selection = FontResolver.Resolve(null);
-        using var font = Font.Load(selection);
-        Assert.True(font.HasGlyph('Ж'));
-        Assert.True(font.MeasureWidth("Ж", 20f) > 0f);
+        const string text = "報酬タップして続ける";
+        var quads = new List<GlyphQuad>();
+
+        _font.Layout(text, 32f, Vector2.Zero, quads);
+
+        Assert.Equal(text.Length, quads.Count);
+        Assert.All(quads, q => Assert.True(CoverageIn(q) > 0, "a Japanese glyph was drawn empty"));
+        Assert.True(_font.MeasureWidth(text, 32f) > text.Length * 16f);
     }
 
     private static int CoverageIn(GlyphQuad quad)

@@ -27,6 +27,9 @@ internal sealed record LoopbackReply(int Status, byte[] Body, string ContentType
 
     public TimeSpan PieceDelay { get; init; }
 
+    /// <summary>When set, the head declares no length and the body ends when the connection closes.</summary>
+    public bool OmitContentLength { get; init; }
+
     public static LoopbackReply Text(string text, int status = 200) =>
         new(status, Encoding.UTF8.GetBytes(text), "text/plain; charset=utf-8");
 
@@ -143,7 +146,9 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
         }
 
         var head = $"HTTP/1.1 {reply.Status} {(reply.Status < 400 ? "OK" : "Error")}\r\n"
-            + $"Content-Type: {reply.ContentType}\r\nContent-Length: {reply.Body.Length}\r\nConnection: close\r\n\r\n";
+            + $"Content-Type: {reply.ContentType}\r\n"
+            + (reply.OmitContentLength ? string.Empty : $"Content-Length: {reply.Body.Length}\r\n")
+            + "Connection: close\r\n\r\n";
         await stream.WriteAsync(Encoding.ASCII.GetBytes(head), token);
 
         var toSend = Math.Min(reply.BreakAfterBytes ?? reply.Body.Length, reply.Body.Length);

@@ -7,6 +7,7 @@ public static partial class LanguageCode
 {
     public static bool IsValid(string? code) => code != null && Pattern().IsMatch(code);
 
-    [GeneratedRegex("^[A-Za-z]{2,3}(?:[-_][A-Za-z0-9]{2,8})?$", RegexOptions.CultureInvariant)]
+    // "\z" rather than "$", which would let a trailing line break through into a file name or a form field.
+    [GeneratedRegex(@"\A[A-Za-z]{2,3}(?:[-_][A-Za-z0-9]{2,8})?\z", RegexOptions.CultureInvariant)]
     private static partial Regex Pattern();
 }

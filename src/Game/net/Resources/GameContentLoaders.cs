@@ -1,3 +1,4 @@
+using Engine.Audio;
 using Engine.Content;
 using Engine.Rendering;
 using Engine.Templates;
@@ -5,7 +6,7 @@ using Engine.Text;
 
 namespace Core.Resource;
 
-/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, font descriptions, sprites and atlases.</summary>
+/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, fonts, language files, sprites, atlases and sounds.</summary>
 /// <remarks>The game's template builders join the registry here, so every "template" entry of the catalog finds its code.</remarks>
 public static class GameContentLoaders
 {
@@ -13,8 +14,10 @@ public static class GameContentLoaders
     {
         templates.RegisterBuilders(typeof(GameContentLoaders).Assembly);
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
-        catalog.RegisterLoader(new FontDescriptionAssetLoader());
+        catalog.RegisterLoader(new FontAssetLoader());
+        catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
         catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
         catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
+        catalog.RegisterLoader(new AudioClipAssetLoader());
     }
 }

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.IO.Compression;
-using System.IO.Hashing;
+using System.Text;
 using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
@@ -18,6 +18,7 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     private const int CopyBufferSize = 2048;
     private const string StagingSuffix = ".staging";
     private const string PreviousSuffix = ".previous";
+    private const string DownloadSuffix = ".download";
 
     private readonly ILogger<SoftUpdateController> _logger;
     private readonly IStoredSettings _settings;
@@ -149,13 +150,23 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     /// <summary>Records that no update is installed; the files stay indexed.</summary>
     public void DropSoftUpdate() => SetSoftUpdateVersion(0);
 
-    /// <summary>Unpacks the zip's file entries into the folder; an entry that would land outside it fails the unpacking.</summary>
-    public static void Unzip(Stream zip, string targetFolder)
+    /// <summary>
+    /// Unpacks the zip's file entries into the folder and returns their paths; an entry that would land outside it,
+    /// fails its CRC-32 or crosses a limit of <paramref name="limits"/> fails the unpacking.
+    /// </summary>
+    public static IReadOnlyList<string> Unzip(Stream zip, string targetFolder, SoftUpdateSettings limits)
     {
         var root = Path.GetFullPath(targetFolder);
         var rootWithSeparator = root.EndsWith(Path.DirectorySeparatorChar) ? root : root + Path.DirectorySeparatorChar;
         using var archive = new ZipArchive(zip, ZipArchiveMode.Read, leaveOpen: true);
+        if (archive.Entries.Count > limits.MaxEntryCount)
+        {
+            throw new InvalidDataException($"the update holds {archive.Entries.Count} entries, more than the limit of {limits.MaxEntryCount}");
+        }
+
+        var written = new List<string>();
         var buffer = new byte[CopyBufferSize];
+        long total = 0;
         foreach (var entry in archive.Entries)
         {
             var name = entry.FullName.Replace('\\', '/');
@@ -167,15 +178,45 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
             var destination = SafeDestination(name, rootWithSeparator)
                 ?? throw new InvalidDataException($"The zip entry '{entry.FullName}' would be written outside the update folder.");
 
-            using var input = entry.Open();
-            using var output = new FileStream(destination, FileMode.CreateNew, FileAccess.Write);
-            int read;
-            while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+            // The declared sizes refuse an honest oversized entry early; the counts below catch one that lies about its size.
+            var entryLimit = Math.Min(limits.MaxEntryBytes, limits.MaxUnpackedBytes - total);
+            if (entry.Length > entryLimit)
             {
-                output.Write(buffer, 0, read);
+                throw TooLarge(entry.FullName, limits, total);
             }
+
+            using (var input = entry.Open())
+            using (var output = new LimitedCrcStream(new FileStream(destination, FileMode.CreateNew, FileAccess.Write), long.MaxValue, entry.FullName))
+            {
+                int read;
+                while ((read = input.Read(buffer, 0, buffer.Length)) > 0)
+                {
+                    if (output.Written + read > entryLimit)
+                    {
+                        throw TooLarge(entry.FullName, limits, total);
+                    }
+
+                    output.Write(buffer, 0, read);
+                }
+
+                if (output.Written != entry.Length || output.Crc != entry.Crc32)
+                {
+                    throw new InvalidDataException($"{entry.FullName} does not match its size or CRC-32 in the archive");
+                }
+
+                total += output.Written;
+            }
+
+            written.Add(destination);
         }
+
+        return written;
     }
+
+    private static InvalidDataException TooLarge(string entry, SoftUpdateSettings limits, long totalBefore) =>
+        new(limits.MaxUnpackedBytes - totalBefore < limits.MaxEntryBytes
+            ? $"{entry} takes the update past the unpacked limit of {limits.MaxUnpackedBytes} bytes"
+            : $"{entry} unpacks to more than the entry limit of {limits.MaxEntryBytes} bytes");
 
     private static string? SafeDestination(string name, string rootWithSeparator)
     {
@@ -192,19 +233,23 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     private async Task RunCheckAsync()
     {
         string body;
-        int status;
         using (var timeout = new CancellationTokenSource(_config.ConnectTimeout))
         {
             try
             {
-                using var response = await _client.GetAsync(_baseUrl + "update.json", timeout.Token);
-                status = response.StatusCode;
-                body = await response.GetStringAsync();
+                using var response = await _client.GetUnbufferedAsync(_baseUrl + "update.json", _config.ConnectTimeout, timeout.Token);
                 if (!response.IsSuccessStatusCode)
                 {
-                    HandleMissingManifest(status);
+                    HandleMissingManifest(response.StatusCode);
                     return;
                 }
+
+                var text = new MemoryStream();
+                await using var limited = new LimitedCrcStream(text, _config.MaxManifestBytes, "the manifest");
+                await response.CopyBodyToAsync(limited, _config.ConnectTimeout, timeout.Token);
+                text.Position = 0;
+                using var reader = new StreamReader(text, Encoding.UTF8, detectEncodingFromByteOrderMarks: true, leaveOpen: true);
+                body = await reader.ReadToEndAsync(timeout.Token);
             }
             catch (OperationCanceledException ex) when (timeout.IsCancellationRequested || ex.InnerException is TimeoutException)
             {
@@ -214,6 +259,12 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
 
         var manifest = JsonConvert.DeserializeObject<SoftUpdateJsonWrapper>(body)
             ?? throw new InvalidDataException("The soft-update manifest is empty.");
+        if (manifest.version < 1)
+        {
+            // 0 is the number of no update at all, and the number names the zip and its folder entry.
+            throw new InvalidDataException($"The soft-update manifest names version {manifest.version}; updates are numbered from 1.");
+        }
+
         Directory.CreateDirectory(VersionFolder);
         var zipName = manifest.version.ToString(CultureInfo.InvariantCulture) + ".zip";
         if (File.Exists(Path.Combine(VersionFolder, zipName)))
@@ -224,23 +275,30 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
         }
 
         var expectedCrc = uint.Parse(manifest.crc?.Trim() ?? string.Empty, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture);
-        var zip = await DownloadZipAsync(_baseUrl + zipName);
-        if (zip is null)
+        var staging = VersionFolder + StagingSuffix;
+        DeleteIfExists(staging);
+        Directory.CreateDirectory(staging);
+        try
         {
-            return;
-        }
+            var download = Path.Combine(staging, zipName + DownloadSuffix);
+            var crc = await DownloadZipAsync(_baseUrl + zipName, download);
+            if (crc != expectedCrc)
+            {
+                return;
+            }
 
-        if (Crc32.HashToUInt32(zip.GetBuffer().AsSpan(0, (int)zip.Length)) != expectedCrc)
+            Install(staging, download, zipName);
+            NeedValidateState = manifest.needValidate;
+            MarkInstalled(manifest.version);
+        }
+        finally
         {
-            return;
+            DropStaging(staging);
         }
-
-        Install(zip, zipName);
-        NeedValidateState = manifest.needValidate;
-        MarkInstalled(manifest.version);
     }
 
-    private async Task<MemoryStream?> DownloadZipAsync(string url)
+    // Streams the zip into the file and returns its CRC-32, or null when the download failed or crossed the limit.
+    private async Task<uint?> DownloadZipAsync(string url, string file)
     {
         try
         {
@@ -252,11 +310,16 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
                 return null;
             }
 
-            var zip = new MemoryStream();
-            await response.CopyBodyToAsync(zip, _config.BodyStallTimeout, CancellationToken.None);
-            return zip;
+            if ((response.Content as HttpContent)?.Headers.ContentLength is { } declared && declared > _config.MaxDownloadBytes)
+            {
+                throw new InvalidDataException($"the zip declares {declared} bytes, more than the limit of {_config.MaxDownloadBytes}");
+            }
+
+            await using var output = new LimitedCrcStream(new FileStream(file, FileMode.CreateNew, FileAccess.Write), _config.MaxDownloadBytes, "the zip");
+            await response.CopyBodyToAsync(output, _config.BodyStallTimeout, CancellationToken.None);
+            return output.Crc;
         }
-        catch (Exception ex) when (ex is HttpRequestException or WebFailureException or OperationCanceledException)
+        catch (Exception ex) when (ex is HttpRequestException or WebFailureException or OperationCanceledException or InvalidDataException)
         {
             _logger.Log(ex.Message);
             _logger.LogError("soft update: zip error");
@@ -264,25 +327,27 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
         }
     }
 
-    /// <summary>Unpacks into a staging folder and swaps it in only once every entry and the zip were written.</summary>
-    private void Install(MemoryStream zip, string zipName)
+    /// <summary>Unpacks and reads every file in the staging folder, and swaps it in only once all of them passed.</summary>
+    private void Install(string staging, string download, string zipName)
     {
-        var staging = VersionFolder + StagingSuffix;
-        var previous = VersionFolder + PreviousSuffix;
-        DeleteIfExists(staging);
-        Directory.CreateDirectory(staging);
-        try
+        IReadOnlyList<string> files;
+        using (var zip = new FileStream(download, FileMode.Open, FileAccess.Read, FileShare.Read))
         {
-            zip.Position = 0;
-            Unzip(zip, staging);
-            File.WriteAllBytes(Path.Combine(staging, zipName), zip.ToArray());
-        }
-        catch
-        {
-            DeleteIfExists(staging);
-            throw;
+            files = Unzip(zip, staging, _config);
         }
 
+        if (files.Count == 0)
+        {
+            throw new InvalidDataException("the update holds no files");
+        }
+
+        foreach (var file in files)
+        {
+            SoftUpdateConfigCheck.Check(file);
+        }
+
+        File.Move(download, Path.Combine(staging, zipName));
+        var previous = VersionFolder + PreviousSuffix;
         DeleteIfExists(previous);
         if (Directory.Exists(VersionFolder))
         {
@@ -291,6 +356,19 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
 
         Directory.Move(staging, VersionFolder);
         DeleteIfExists(previous);
+    }
+
+    private void DropStaging(string staging)
+    {
+        try
+        {
+            DeleteIfExists(staging);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            // The next start drops it before anything reads the folder.
+            _logger.LogWarn("soft update: the staging folder could not be removed: " + ex.Message);
+        }
     }
 
     /// <summary>Undoes an install the program stopped in: drops its staging folder and puts the previous update back.</summary>

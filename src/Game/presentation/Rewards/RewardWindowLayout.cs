@@ -36,6 +36,7 @@ public static class RewardWindowLayout
         var rays = Element(rect, "Rays", new Vector2(0f, 140f), new Vector2(700f, 700f));
         var raysImage = rays.SceneObject.AddComponent<Image>();
         raysImage.Sprite = sprites("ui/rays");
+        raysImage.Color = Color.White.WithAlpha(0.5f);
         raysImage.RaycastTarget = false;
         rays.SceneObject.SetActive(false);
 

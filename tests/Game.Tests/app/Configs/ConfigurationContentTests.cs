@@ -28,6 +28,7 @@ public sealed class ConfigurationContentTests
         ["locations"] = typeof(LocationsModel),
         ["location_rewards"] = typeof(LocationRewardsModel),
         ["bank"] = typeof(BankModel),
+        ["SoundManagerConfig"] = typeof(Core.Sound.SoundManagerConfig),
     };
 
     [Fact]

@@ -133,11 +133,14 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     [InlineData("en&dev=true")]
     [InlineData("")]
     [InlineData("english-language-x")]
+    [InlineData("en\n")]
+    [InlineData("pt-BR\n")]
     public void CodesThatAreNotPlainLanguageCodesAreRefused(string code)
     {
         using var capture = EngineLog.Capture();
         var client = CreateClient();
 
+        Assert.False(LanguageCode.IsValid(code));
         Assert.False(Run(() => client.HasUpdate(code, 0)));
         Assert.Null(Run(() => client.GetLocaleAsync(code)));
 

@@ -48,6 +48,21 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     }
 
     [Fact]
+    public void APackWithABadFileEntryIsLeftOutAndTheOthersAreSetUp()
+    {
+        _host.RawPacks.Add($$"""{"key":"location3","files":[{"path":"../../state.json","size":-1,"sha256":"{{new string('0', 64)}}"}]}""");
+        using var capture = EngineLog.Capture();
+
+        var controller = Start();
+
+        Assert.False(controller.IsPackExist("location3"));
+        Assert.True(controller.IsPackExist("location1"));
+        Assert.False(controller.IsPackDownloaded(ResourceGroup.location1));
+        Assert.Equal(0.286f, controller.GetPacksSizeToLoad([ResourceGroup.location1, ResourceGroup.location2, ResourceGroup.location3]), 0.01f);
+        Assert.Contains(capture.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Remote pack location3 refused", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void TwoPacksDownloadOneAfterTheOtherWithProgress()
     {
         var requested = new List<long>();

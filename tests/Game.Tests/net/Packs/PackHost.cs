@@ -1,6 +1,7 @@
 using System.Security.Cryptography;
 using System.Text;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
 namespace Brightquill.Game.Tests.Net.Packs;
 
@@ -25,6 +26,12 @@ internal sealed class PackHost : IAsyncDisposable
 
     /// <summary>Applied to each file reply, for slow or broken answers.</summary>
     public Func<LoopbackReply, LoopbackReply> Shape { get; set; } = r => r;
+
+    /// <summary>When set, served as the catalog in place of the one made from the added files.</summary>
+    public string? RawCatalog { get; set; }
+
+    /// <summary>Pack entries, as JSON, listed after those made from the added files.</summary>
+    public List<string> RawPacks { get; } = [];
 
     /// <summary>Files whose catalog digest does not match what is served.</summary>
     public HashSet<string> Corrupt { get; } = [];
@@ -62,8 +69,8 @@ internal sealed class PackHost : IAsyncDisposable
         var path = request.Path.TrimStart('/');
         if (path == "catalog.json")
         {
-            var catalog = new { packs = _packs.Select(p => new { key = p.Key, files = p.Value }) };
-            return LoopbackReply.Text(JsonConvert.SerializeObject(catalog));
+            var packs = _packs.Select(p => (object?)new { key = p.Key, files = p.Value }).Concat(RawPacks.Select(JToken.Parse));
+            return LoopbackReply.Text(RawCatalog ?? JsonConvert.SerializeObject(new { packs }));
         }
 
         if (!_files.TryGetValue(path, out var bytes))

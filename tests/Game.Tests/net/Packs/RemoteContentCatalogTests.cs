@@ -1,5 +1,6 @@
 using Engine.Content;
 using Engine.Content.Remote;
+using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.Packs;
 
@@ -106,6 +107,98 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         await offline.InitializeAsync();
 
         Assert.Equal(2, offline.Keys.Count);
+    }
+
+    [Theory]
+    [InlineData("""{"packs":[""")]
+    [InlineData("<!DOCTYPE html><html><body>Site under maintenance</body></html>")]
+    [InlineData("null")]
+    [InlineData("[]")]
+    [InlineData("""{"packs":null}""")]
+    [InlineData("""{"other":1}""")]
+    [InlineData("""{"packs":[{"key":"location1","files":[]},{"key":"location1","files":[]}]}""")]
+    [InlineData("huge")]
+    public async Task ABadCatalogKeepsTheCopyOfTheLastGoodOneForThisAndLaterStarts(string bad)
+    {
+        if (bad == "huge")
+        {
+            bad = """{"packs":[]}""" + new string(' ', RemoteContentCatalog.MaxCatalogBytes);
+        }
+
+        await new RemoteContentCatalog(_host.BaseUrl, _cache).InitializeAsync();
+        var copy = Path.Combine(_cache, RemoteContentCatalog.CatalogFileName);
+        var good = File.ReadAllText(copy);
+        _host.RawCatalog = bad;
+        using var log = EngineLog.Capture();
+
+        var refused = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await refused.InitializeAsync();
+        await _host.Stop();
+        var offline = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await offline.InitializeAsync();
+
+        Assert.Equal(["location1", "location2"], refused.Keys.Order());
+        Assert.Equal(["location1", "location2"], offline.Keys.Order());
+        Assert.Equal(good, File.ReadAllText(copy));
+        Assert.Equal([RemoteContentCatalog.CatalogFileName], Directory.GetFiles(_cache).Select(Path.GetFileName));
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog refused"));
+    }
+
+    [Fact]
+    public async Task ABadCopyLeftByAnEarlierVersionGivesNoRemoteGroupsUntilAGoodFetchReplacesIt()
+    {
+        File.WriteAllText(Path.Combine(_cache, RemoteContentCatalog.CatalogFileName), "<html>");
+        await _host.Stop();
+        using var log = EngineLog.Capture();
+        var offline = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await offline.InitializeAsync();
+        _host.Restart();
+        var online = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await online.InitializeAsync();
+
+        Assert.Empty(offline.Keys);
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy not readable"));
+        Assert.Equal(2, online.Keys.Count);
+        Assert.Contains("location1", File.ReadAllText(Path.Combine(_cache, RemoteContentCatalog.CatalogFileName)), StringComparison.Ordinal);
+    }
+
+    [Theory]
+    [InlineData("""{"key":"location3","files":[{"path":"../state.json","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"a/../../x","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"/etc/passwd","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"C:/x","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"a\\..\\..\\x","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":null,"size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":-5,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":1,"sha256":null}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":1,"sha256":"abc"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":1,"sha256":"SHA","labels":[null]}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":1,"sha256":"SHA"},{"path":"x","size":1,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":9223372036854775807,"sha256":"SHA"},{"path":"y","size":9,"sha256":"SHA"}]}""")]
+    [InlineData("""{"key":"location3","files":[{"path":"x","size":1,"sha256":"SHA","key":"location2/level.json"}]}""")]
+    [InlineData("""{"key":"location3","files":[null]}""")]
+    [InlineData("""{"key":"location3","files":null}""")]
+    [InlineData("""{"key":"..","files":[]}""")]
+    [InlineData("""{"key":"","files":[]}""")]
+    [InlineData("""{"key":"a/b","files":[]}""")]
+    [InlineData("""{"files":[]}""")]
+    [InlineData("null")]
+    public async Task ABadPackIsLeftOutWithAWarningAndTheOthersStay(string pack)
+    {
+        _host.RawPacks.Add(pack.Replace("SHA", new string('a', 64), StringComparison.Ordinal));
+        using var log = EngineLog.Capture();
+
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await catalog.InitializeAsync();
+
+        Assert.Equal(["location1", "location2"], catalog.Keys.Order());
+        Assert.Equal(302_000, catalog.GetDownloadSize("location1"));
+        Assert.Equal(2, catalog.RemoteEntries.Count(e => e.Key.StartsWith("location1/", StringComparison.Ordinal)));
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.StartsWith("Remote pack ", StringComparison.Ordinal) && e.Message.Contains(" refused: ", StringComparison.Ordinal));
+        await catalog.DownloadDependencies("location2").Task;
+        Assert.Equal(0, catalog.GetDownloadSize("location2"));
     }
 
     [Theory]

@@ -47,15 +47,13 @@ public sealed class StartUpGroupsContentTests
     }
 
     [Fact]
-    public void TheFontsGroupDescribesAFontThatResolvesOnThisMachine()
+    public void TheFontsGroupHoldsTheShippedFontWithLatinCyrillicAndJapanese()
     {
         using var fx = LoadStartUpGroups();
 
-        var description = Assert.Single(fx.Manager.GetResourceGroup(ResourceGroup.fonts)!.GetAllAssets().OfType<FontDescription>());
-        Assert.Equal("Main", description.Name);
-        Assert.Contains("DejaVu Sans", description.Families);
-        using var font = Font.Load(FontResolver.Resolve(null, description));
-        Assert.True(font.HasGlyph('Ж') && font.HasGlyph('W'), $"the font {font.Name} lacks Latin or Cyrillic letters");
+        var font = Assert.Single(fx.Manager.GetResourceGroup(ResourceGroup.fonts)!.GetAllAssets().OfType<Font>());
+        Assert.Equal("Main", font.Name);
+        Assert.True(font.HasGlyph('Ж') && font.HasGlyph('W') && font.HasGlyph('報'), $"the font {font.Name} lacks Latin, Cyrillic or Japanese letters");
     }
 
     [Fact]
@@ -83,7 +81,7 @@ public sealed class StartUpGroupsContentTests
         catalog.Initialize();
         var labels = new[] { "core", "gui", "locations_images", "locations_backgrounds" };
         var drawings = catalog.Entries
-            .Where(e => labels.Any(e.HasLabel))
+            .Where(e => labels.Any(e.HasLabel) && e.Type is SpriteAtlasAssetLoader.TypeName or SvgSpriteAssetLoader.TypeName)
             .SelectMany(e => e.Type == SpriteAtlasAssetLoader.TypeName ? AtlasFiles(catalog, e) : [(e, Path.Combine(catalog.ContentRoot, e.Path))])
             .ToList();
 

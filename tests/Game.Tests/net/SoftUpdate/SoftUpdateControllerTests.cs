@@ -1,3 +1,4 @@
+using System.IO.Compression;
 using Brightquill.Game.Tests.App;
 using Core.Server;
 using Engine.Logging;
@@ -37,7 +38,7 @@ public sealed class SoftUpdateControllerTests
         crc = crcForm switch { "upper" => crc.ToUpperInvariant(), "blanks" => "  " + crc + " ", _ => crc };
         await using var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, crc, needValidate: true), zip);
 
-        var controller = fixture.Create(server.BaseUrl);
+        var controller = fixture.Create(server.BaseUrl, configure: SoftUpdateFixture.SmallLimits);
         await controller.InitAsync(hasInternet: true);
 
         Assert.True(controller.Has("main"));
@@ -66,14 +67,40 @@ public sealed class SoftUpdateControllerTests
     [InlineData("missing zip", LogLevel.Error, "soft update: zip error")]
     [InlineData("no manifest", LogLevel.Info, "soft update: network error or no soft updates, code: 404")]
     [InlineData("bad manifest", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("huge manifest", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("version zero", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("wrong entry crc", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
+    [InlineData("cut json", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
+    [InlineData("wrong model", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
+    [InlineData("wrong model with postfix", LogLevel.Warning, "soft update Неожиданная ошибка: locations_b.json")]
+    [InlineData("empty archive", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("folders only", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("zip bomb", LogLevel.Warning, "soft update Неожиданная ошибка: zeros.json")]
+    [InlineData("unpacked total", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("many entries", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
+    [InlineData("large download", LogLevel.Error, "soft update: zip error")]
+    [InlineData("large download without length", LogLevel.Error, "soft update: zip error")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
         var normal = SoftUpdateFixture.Zip(("main.json", """{"Levels":8}"""));
+        var zeros = new byte[100 * 1024];
+        var noise = new byte[100 * 1024];
+        new Random(5).NextBytes(noise);
         var bad = name switch
         {
             "escaping entry" => SoftUpdateFixture.Zip(("main.json", "{}"), ("../evil.json", "{}")),
             "backslash escape" => SoftUpdateFixture.Zip(("..\\evil.json", "{}")),
             "nested entry" => SoftUpdateFixture.Zip(("configs/", null), ("configs/main.json", "{}")),
+            "wrong entry crc" => SoftUpdateFixture.ZipWithWrongEntryCrc("main.json", """{"Levels":8}""", """{"Levels":9}"""),
+            "cut json" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"""), ("locations.json", "{}")),
+            "wrong model" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"many"}""")),
+            "wrong model with postfix" => SoftUpdateFixture.Zip(("main.json", "{}"), ("locations_b.json", """{"Locations":{"Index":0}}""")),
+            "empty archive" => SoftUpdateFixture.Zip(),
+            "folders only" => SoftUpdateFixture.Zip(("configs/", null)),
+            "zip bomb" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("main.json", "{}"u8.ToArray()), ("zeros.json", new byte[8 * 1024 * 1024])),
+            "unpacked total" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("a.json", zeros), ("b.json", zeros), ("c.json", zeros)),
+            "many entries" => SoftUpdateFixture.Zip([.. Enumerable.Range(0, 20).Select(i => ($"level_{i}.json", (string?)"{}"))]),
+            "large download" or "large download without length" => SoftUpdateFixture.Zip(CompressionLevel.NoCompression, ("main.json", "{}"u8.ToArray()), ("noise.bin", noise)),
             _ => normal,
         };
         var manifest = name switch
@@ -81,12 +108,15 @@ public sealed class SoftUpdateControllerTests
             "bad crc" => SoftUpdateFixture.Manifest(8, "deadbeef"),
             "hex prefix" => SoftUpdateFixture.Manifest(8, "0x" + SoftUpdateFixture.Crc(bad)),
             "bad manifest" => """{"version":8,"crc":""",
+            "huge manifest" => SoftUpdateFixture.Manifest(8, SoftUpdateFixture.Crc(bad)).Replace("ignored", new string('x', 4096), StringComparison.Ordinal),
+            "version zero" => SoftUpdateFixture.Manifest(0, SoftUpdateFixture.Crc(bad)),
             _ => SoftUpdateFixture.Manifest(8, SoftUpdateFixture.Crc(bad)),
         };
         Func<LoopbackReply, LoopbackReply>? zipReply = name switch
         {
             "cut body" => r => r with { BreakAfterBytes = r.Body.Length / 2 },
             "missing zip" => _ => LoopbackReply.NotFound(),
+            "large download without length" => r => r with { OmitContentLength = true },
             _ => null,
         };
 
@@ -102,7 +132,7 @@ public sealed class SoftUpdateControllerTests
             : SoftUpdateFixture.Serve(manifest, bad, zipReply);
         using var log = EngineLog.Capture();
 
-        var controller = fixture.Create(server.BaseUrl);
+        var controller = fixture.Create(server.BaseUrl, configure: SoftUpdateFixture.SmallLimits);
         await controller.InitAsync(hasInternet: true);
 
         Assert.Equal(V7Main, controller.Get("main"));
@@ -110,10 +140,10 @@ public sealed class SoftUpdateControllerTests
         Assert.False(File.Exists(Path.Combine(fixture.VersionFolder, "8.zip")));
         Assert.Equal(["7.zip", "main.json"], Directory.GetFiles(fixture.VersionFolder).Select(Path.GetFileName).Order());
         Assert.Equal([Path.GetFileName(fixture.VersionFolder)], Directory.GetDirectories(Path.GetDirectoryName(fixture.VersionFolder)!).Select(Path.GetFileName));
-        Assert.False(File.Exists(Path.Combine(fixture.DataFolder, "updates", "evil.json")));
+        Assert.Equal(2, Directory.GetFiles(Path.Combine(fixture.DataFolder, "updates"), "*", SearchOption.AllDirectories).Length);
         if (level is { } expected)
         {
-            Assert.True(log.Contains(expected, line!), $"{name}: expected a {expected} line '{line}'");
+            Assert.True(log.Contains(expected, line!), $"{name}: expected a {expected} line '{line}' in {string.Join(" | ", log.Entries.Select(e => e.Message))}");
         }
         else
         {
@@ -164,7 +194,7 @@ public sealed class SoftUpdateControllerTests
     public async Task TheConnectLimitDoesNotCutASlowLargeBody()
     {
         using var fixture = new SoftUpdateFixture();
-        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("big.json", new string('x', 200_000)));
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("big.json", '"' + new string('x', 200_000) + '"'));
         await using var server = SoftUpdateFixture.Serve(
             SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)),
             zip,
@@ -272,7 +302,7 @@ public sealed class SoftUpdateControllerTests
         {
             using var zip = new MemoryStream(SoftUpdateFixture.Zip((name, "{}")));
 
-            Assert.Throws<InvalidDataException>(() => SoftUpdateController.Unzip(zip, target));
+            Assert.Throws<InvalidDataException>(() => SoftUpdateController.Unzip(zip, target, new SoftUpdateSettings { DataFolder = root }));
             Assert.Empty(Directory.GetFiles(root, "*", SearchOption.AllDirectories));
         }
         finally

@@ -26,38 +26,62 @@ internal sealed class SoftUpdateFixture : IDisposable
 
     public IStoredSettings Settings { get; private set; } = null!;
 
-    public SoftUpdateController Create(string? host, TimeSpan? connectTimeout = null)
+    /// <summary>Small limits, so that a test's hostile archive crosses them with a few kilobytes.</summary>
+    public static SoftUpdateSettings SmallLimits(SoftUpdateSettings settings) => settings with
+    {
+        MaxManifestBytes = 1024,
+        MaxDownloadBytes = 64 * 1024,
+        MaxUnpackedBytes = 256 * 1024,
+        MaxEntryCount = 8,
+        MaxEntryBytes = 128 * 1024,
+    };
+
+    public SoftUpdateController Create(string? host, TimeSpan? connectTimeout = null, Func<SoftUpdateSettings, SoftUpdateSettings>? configure = null)
     {
         // A fresh settings object per controller, read from disk, as on a new start.
         Settings = new StoredSettings(DataFolder);
         var logSettings = new LoggerSettings();
         var logger = new TypedLogger<SoftUpdateController>(new EngineLogger(logSettings), logSettings);
-        return new SoftUpdateController(logger, Settings, new SoftUpdateSettings
+        var config = new SoftUpdateSettings
         {
             StaticServerHost = host,
             DataFolder = DataFolder,
             ConnectTimeout = connectTimeout ?? TimeSpan.FromSeconds(4),
             BodyStallTimeout = TimeSpan.FromSeconds(5),
-        });
+        };
+        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config);
     }
 
-    public static byte[] Zip(params (string Name, string? Text)[] entries)
+    public static byte[] Zip(params (string Name, string? Text)[] entries) =>
+        Zip(CompressionLevel.Optimal, [.. entries.Select(e => (e.Name, e.Text is null ? null : Encoding.UTF8.GetBytes(e.Text)))]);
+
+    /// <summary>A zip of the entries; a null content makes a folder entry.</summary>
+    public static byte[] Zip(CompressionLevel level, params (string Name, byte[]? Data)[] entries)
     {
         using var memory = new MemoryStream();
         using (var archive = new ZipArchive(memory, ZipArchiveMode.Create, leaveOpen: true))
         {
-            foreach (var (name, text) in entries)
+            foreach (var (name, data) in entries)
             {
-                var entry = archive.CreateEntry(name);
-                if (text is not null)
+                var entry = archive.CreateEntry(name, level);
+                if (data is not null)
                 {
-                    using var writer = new StreamWriter(entry.Open(), new UTF8Encoding(false));
-                    writer.Write(text);
+                    using var stream = entry.Open();
+                    stream.Write(data);
                 }
             }
         }
 
         return memory.ToArray();
+    }
+
+    /// <summary>A stored zip whose entry data was changed after its CRC-32 was recorded.</summary>
+    public static byte[] ZipWithWrongEntryCrc(string name, string text, string changedText)
+    {
+        var zip = Zip(CompressionLevel.NoCompression, (name, Encoding.UTF8.GetBytes(text)));
+        var at = zip.AsSpan().IndexOf(Encoding.UTF8.GetBytes(text));
+        Encoding.UTF8.GetBytes(changedText).CopyTo(zip, at);
+        return zip;
     }
 
     public static string Crc(byte[] zip) => Crc32.HashToUInt32(zip).ToString("x8", CultureInfo.InvariantCulture);

@@ -83,7 +83,7 @@ internal sealed class ViewFixture : IDisposable
 
     private readonly string _root = Directory.CreateTempSubdirectory("bq-view-").FullName;
 
-    public ViewFixture(Action<TemplateRegistry>? templates = null)
+    public ViewFixture(Action<TemplateRegistry>? templates = null, params string[] extraTemplates)
     {
         Log = EngineLog.Capture();
         Screen = new HeadlessScreen(new Vector2(540f, 960f));
@@ -92,7 +92,7 @@ internal sealed class ViewFixture : IDisposable
         Camera = World.CreateObject("Main Camera").AddComponent<Camera>();
         SafeArea = ViewCanvas.Build(World);
 
-        var names = TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Append(nameof(UiPanel.BlockingBackground));
+        var names = TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Append(nameof(UiPanel.BlockingBackground)).Concat(extraTemplates);
         var entries = names.Select(n => new { key = n, type = "template", path = n, labels = new[] { "gui" } }).ToList();
         File.WriteAllText(Path.Combine(_root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries }));
 

@@ -1,10 +1,12 @@
 using System.Globalization;
 using System.Text;
+using Core.Sound;
 using Engine.Audio;
 using Engine.Content;
 using Newtonsoft.Json;
+using Newtonsoft.Json.Linq;
 
-namespace Brightquill.Game.Tests.Presentation;
+namespace Brightquill.Game.Tests.Presentation.Sound;
 
 public sealed class SoundContentTests
 {
@@ -41,6 +43,37 @@ public sealed class SoundContentTests
         Assert.Empty(sounds.Select(e => e.Key).Except(ClipNames, StringComparer.Ordinal));
         Assert.Empty(sounds.Where(e => e.Type != AudioClipAssetLoader.TypeName || e.Path != $"sounds/{e.Key}.json").Select(e => e.ToString()));
         Assert.DoesNotContain("core", catalog.Keys);
+    }
+
+    [Fact]
+    public void EveryClipValueHasItsNumberAndASoundAndEverySoundAValue()
+    {
+        var catalog = new ContentCatalog(ContentRoot);
+        catalog.Initialize();
+        var sounds = catalog.Entries.Where(e => e.HasLabel(Label)).Select(e => e.Key).ToHashSet(StringComparer.Ordinal);
+        var values = Enum.GetNames<AudioClipType>().Where(n => Enum.Parse<AudioClipType>(n) != AudioClipType.None).ToList();
+
+        var wrongNumbers = ClipNames.Select((name, i) => (name, number: i + 1))
+            .Where(c => !Enum.TryParse<AudioClipType>(c.name, out var value) || (int)value != c.number)
+            .Select(c => $"{c.name} should be {c.number}");
+        Assert.Empty(wrongNumbers);
+        Assert.True(values.All(sounds.Contains), "values without a sound: " + string.Join(", ", values.Where(v => !sounds.Contains(v))));
+        Assert.True(sounds.All(values.Contains), "sounds without a value: " + string.Join(", ", sounds.Where(s => !values.Contains(s))));
+        Assert.Equal(["None", "core"], Enum.GetNames<AudioClipType>().Where(n => Enum.Parse<AudioClipType>(n) == AudioClipType.None));
+    }
+
+    [Fact]
+    public void TheVolumeTableNamesEachPlayableClipOnceWithAnAudibleVolume()
+    {
+        const string path = "sounds/SoundManagerConfig.json";
+        var text = File.ReadAllText(Path.Combine(ContentRoot, path));
+        var config = JsonConvert.DeserializeObject<SoundManagerConfig>(text, new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error })!;
+        var named = JObject.Parse(text)["Clips"]!.Select(c => (string)c["ClipType"]!).ToList();
+
+        Assert.NotEmpty(config.Clips);
+        Assert.Empty(named.Where(n => !ClipNames.Contains(n, StringComparer.Ordinal)).Select(n => $"{path}: '{n}' is not a clip that plays"));
+        Assert.Empty(named.GroupBy(n => n, StringComparer.Ordinal).Where(g => g.Count() > 1).Select(g => $"{path}: {g.Key} is listed twice"));
+        Assert.Empty(config.Clips.Where(c => c.Volume is <= 0f or > 1f).Select(c => $"{path}: {c.ClipType} has the volume {c.Volume}"));
     }
 
     [Fact]

@@ -1,0 +1,104 @@
+using Core.Resource;
+using Core.Resource.ResourceStates;
+using Engine.Logging;
+using Engine.Text;
+
+namespace Core.Fonts;
+
+/// <summary>The registry of the fonts group: fonts by name and by name hash, sprite sets for text by lower-cased name and hash,
+/// answering the text package when it asks for one it does not hold.</summary>
+public static class FontDB
+{
+    public const string Path = "FontDB";
+
+    private static readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private static readonly Dictionary<int, Font> _fontMap = [];
+    private static readonly Dictionary<string, SpriteAtlas> _sprites = new(StringComparer.Ordinal);
+    private static readonly Dictionary<int, SpriteAtlas> _spriteMap = [];
+
+    /// <summary>Registers every font and sprite set of the loaded fonts group; a second asset of a registered name ends the registration with an error.</summary>
+    public static void Init(LocalResource resource)
+    {
+        ArgumentNullException.ThrowIfNull(resource);
+        Init(resource.GetAllAssets());
+    }
+
+    public static void Init(IEnumerable<object> assets)
+    {
+        ArgumentNullException.ThrowIfNull(assets);
+        foreach (var asset in assets)
+        {
+            switch (asset)
+            {
+                case Font font:
+                    _fonts.Add(font.Name, font);
+                    _fontMap.Add(GetHashCode(font.Name), font);
+                    break;
+                case SpriteAtlas sprites:
+                    var name = sprites.Name.ToLowerInvariant();
+                    _sprites.Add(name, sprites);
+                    _spriteMap.Add(GetHashCode(name), sprites);
+                    break;
+            }
+        }
+
+        EngineLog.Info($"Loaded fonts : {_fonts.Count}, materials : 0, sprites : {_sprites.Count}");
+    }
+
+    /// <summary>The text package's simple hash: hash × 33 XOR each UTF-16 unit, wrapping.</summary>
+    public static int GetHashCode(string name)
+    {
+        ArgumentNullException.ThrowIfNull(name);
+        var hash = 0;
+        foreach (var c in name)
+        {
+            hash = unchecked((hash * 33) ^ c);
+        }
+
+        return hash;
+    }
+
+    public static Font? GetFontAsset(int hashCode, string fontName)
+    {
+        if (_fontMap.TryGetValue(hashCode, out var font))
+        {
+            return font;
+        }
+
+        if (_fonts.TryGetValue(fontName, out font))
+        {
+            EngineLog.Info($"Font [{hashCode}] {fontName} not found by hashCode. Load by name");
+            _fontMap[hashCode] = font;
+            return font;
+        }
+
+        EngineLog.Error($"Font [{hashCode}] {fontName} not found");
+        return null;
+    }
+
+    public static SpriteAtlas? GetSpriteAsset(int hashCode, string spriteName)
+    {
+        ArgumentNullException.ThrowIfNull(spriteName);
+        if (_spriteMap.TryGetValue(hashCode, out var sprites))
+        {
+            return sprites;
+        }
+
+        if (_sprites.TryGetValue(spriteName.ToLowerInvariant(), out sprites))
+        {
+            _spriteMap[hashCode] = sprites;
+            return sprites;
+        }
+
+        return null;
+    }
+
+    /// <summary>Forgets every registration; for a new container in the same process (tests).</summary>
+    internal static void Reset()
+    {
+        _fonts.Clear();
+        _fontMap.Clear();
+        _sprites.Clear();
+        _spriteMap.Clear();
+    }
+}

@@ -1,0 +1,32 @@
+using Brightquill.Game.Tests.App.State;
+using Core.Locale;
+using Engine.UI;
+
+namespace Brightquill.Game.Tests.Presentation.Locale;
+
+public sealed class LocalizeTests
+{
+    [Fact]
+    public async Task TheComponentWritesTheTranslationAndSetTermKeepsTheOldTermWhenGivenNone()
+    {
+        await using var fx = new LocaleFixture(systemLanguage: "Portuguese");
+        fx.Run(fx.Controller.Init);
+        fx.Run(fx.Controller.SetStartCurrentLanguage);
+
+        var (text, localize) = fx.Frames.Start(() =>
+        {
+            var label = fx.Frames.Host.Loop.World.CreateObject("Label");
+            return (label.AddComponent<Text>(), label.AddComponent<Localize>());
+        });
+        localize.Construct(fx.Controller);
+        localize.SetTerm("Play_button");
+        Assert.Equal("Jogar", text.Value);
+
+        text.Value = "";
+        localize.SetTerm("", updateText: true);
+        Assert.Equal(("Play_button", "Jogar"), (localize.Term, text.Value));
+
+        localize.SetTerm("Gold_text", updateText: false);
+        Assert.Equal("Jogar", text.Value);
+    }
+}

@@ -1,0 +1,164 @@
+using System.Text.Json.Nodes;
+using Brightquill.Game.Tests.Net.Resources;
+using Core.Flow;
+using Core.Resource;
+using Core.Server;
+using Core.Sound;
+using Core.User;
+using Core.Utils.Logger;
+using Engine.Audio;
+using Engine.Content;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Logging;
+using Engine.Settings;
+
+namespace Brightquill.Game.Tests.Presentation.Sound;
+
+/// <summary>The sound manager in a headless scene on the silent backend, bound and started through the real container,
+/// resource manager and content, up to the init start-up event.</summary>
+internal sealed class SoundFixture : IDisposable
+{
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("bq-sound-").FullName;
+    private readonly string? _contentCopy;
+
+    /// <param name="step">Seconds each frame advances the clocks.</param>
+    /// <param name="brokenClip">A clip whose sound file is made unreadable, in a copy of the content.</param>
+    public SoundFixture(double step = 1.0 / 60.0, AudioClipType? brokenClip = null, bool musicOn = true, bool sfxOn = true)
+    {
+        Log = EngineLog.Capture();
+        Host = new HeadlessHost(step);
+        Backend = new SilentAudioBackend("headless test");
+        Audio = new AudioSystem(Backend);
+        Audio.Attach(Host.Loop);
+        User = new RecordingUserController(new UserData { IsActiveMusic = musicOn, IsActiveSFX = sfxOn });
+        var contentRoot = ResourceFixture.GameContentRoot;
+        if (brokenClip is { } broken)
+        {
+            contentRoot = _contentCopy = CopyContentBreaking(broken);
+        }
+
+        Manager = SoundManagerScene.Build(Host.Loop.World, Audio, new Random(5));
+        Container = new Container(Host.Loop);
+        Container.Install(new LoggerInstaller(new LoggerSettings()));
+        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = contentRoot, DataFolder = _dataFolder }));
+        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_dataFolder));
+        Container.Bind<IUserController>().FromInstance(User);
+        Container.BindSound();
+        Host.Loop.Run(Container.Start);
+
+        var resources = Container.Resolve<IResourceManager>();
+        Task startUp = null!;
+        Host.Loop.Run(() => startUp = StartUp());
+        Assert.True(RunUntil(() => startUp.IsCompleted), "the resource manager did not start");
+        Assert.True(startUp.IsCompletedSuccessfully, startUp.Exception?.ToString());
+        LocalResources configs = null!;
+        Host.Loop.Run(() => configs = resources.LoadGroup(ResourceGroup.configs, ResourceSource.Constant, loadWithoutLoadsQueue: true));
+        Assert.True(RunUntil(() => configs.IsDone), "the configs group did not load");
+
+        Host.Loop.Run(Manager.OnInit);
+        Assert.True(RunUntil(() => Manager.MusicPreload.IsCompleted), "the music loops were not made");
+
+        async Task StartUp()
+        {
+            await Container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
+            await resources.InitAsync();
+        }
+    }
+
+    public HeadlessHost Host { get; }
+
+    public SilentAudioBackend Backend { get; }
+
+    public AudioSystem Audio { get; }
+
+    public AudioMixer Mixer => Audio.Mixer;
+
+    public RecordingUserController User { get; }
+
+    public SoundManager Manager { get; }
+
+    public Container Container { get; }
+
+    public LogCapture Log { get; }
+
+    /// <summary>The clip, loaded into the manager's cache so that a play of it starts in the same frame.</summary>
+    public AudioClip Load(AudioClipType clipType)
+    {
+        Task<AudioClip?> load = null!;
+        Host.Loop.Run(() => load = Manager.GetClipAsync(clipType).AsTask());
+        Assert.True(RunUntil(() => load.IsCompleted), $"{clipType} did not load");
+        return load.Result ?? throw new InvalidOperationException($"{clipType} is not in the content");
+    }
+
+    public void Run(Action action) => Host.Loop.Run(action);
+
+    public IReadOnlyList<Core.Sound.Sound> Owned(AudioClipType clipType) => [.. Manager.PlayingSound.Keys.Where(s => s.ClipType == clipType)];
+
+    /// <summary>The dB the mixer gives a group now.</summary>
+    public float Db(string group) => Mixer.FindGroup(group)!.VolumeDb;
+
+    /// <summary>Runs frames until the condition holds, giving the catalog's worker loads wall-clock time; bounded.</summary>
+    public bool RunUntil(Func<bool> condition)
+    {
+        for (var i = 0; i < 3000 && !condition(); i++)
+        {
+            Host.RunFrames(1);
+            if (!condition())
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return condition();
+    }
+
+    public void Dispose()
+    {
+        Container.Dispose();
+        Audio.Dispose();
+        Host.Dispose();
+        Log.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+        if (_contentCopy is not null)
+        {
+            Directory.Delete(_contentCopy, recursive: true);
+        }
+    }
+
+    // The sounds and the volume table only, with the broken clip's entry pointing at a file that is not sound parameters.
+    private static string CopyContentBreaking(AudioClipType broken)
+    {
+        var root = Directory.CreateTempSubdirectory("bq-sound-content-").FullName;
+        var sounds = Path.Combine(root, "sounds");
+        Directory.CreateDirectory(sounds);
+        foreach (var file in Directory.GetFiles(Path.Combine(ResourceFixture.GameContentRoot, "sounds")))
+        {
+            File.Copy(file, Path.Combine(sounds, Path.GetFileName(file)));
+        }
+
+        File.WriteAllText(Path.Combine(sounds, "broken.json"), "{ not sound parameters");
+        var manifest = JsonNode.Parse(File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, ContentCatalog.ManifestFileName)))!;
+        var entries = new JsonArray();
+        foreach (var entry in manifest["entries"]!.AsArray())
+        {
+            var path = (string)entry!["path"]!;
+            if (!path.StartsWith("sounds/", StringComparison.Ordinal))
+            {
+                continue;
+            }
+
+            var copy = entry.DeepClone();
+            if ((string)entry["key"]! == broken.ToString())
+            {
+                copy["path"] = "sounds/broken.json";
+            }
+
+            entries.Add(copy);
+        }
+
+        manifest["entries"] = entries;
+        File.WriteAllText(Path.Combine(root, ContentCatalog.ManifestFileName), manifest.ToJsonString());
+        return root;
+    }
+}

@@ -1,0 +1,58 @@
+using Core.Resource;
+using Core.UI;
+using Engine.Scene;
+using Engine.Templates;
+using Newtonsoft.Json.Linq;
+
+namespace Brightquill.Game.Tests.Presentation.View;
+
+/// <summary>Every "template" entry of the game's catalog names a builder of the game, and every builder has its entry.</summary>
+public sealed class TemplateConventionTests
+{
+    [Fact]
+    public void CatalogTemplateEntriesAndTheGamesBuildersMatchOneForOne()
+    {
+        var manifest = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "catalog.json")));
+        var entries = manifest["entries"]!.Where(e => (string?)e["type"] == "template").ToList();
+        var registry = new TemplateRegistry();
+        registry.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+
+        foreach (var entry in entries)
+        {
+            var key = (string)entry["key"]!;
+            Assert.True(key == (string?)entry["path"], $"catalog.json: the template entry '{key}' must have its name as key and path");
+            Assert.True(registry.Contains(key), $"catalog.json: the template entry '{key}' has no template builder");
+            Assert.Single((JArray)entry["labels"]!);
+        }
+
+        Assert.Equal(registry.Names.Order(), entries.Select(e => (string)e["key"]!).Order());
+    }
+
+    [Fact]
+    public void RegisteringBuildersKeepsTemplatesAlreadyRegistered()
+    {
+        var registry = new TemplateRegistry();
+        var own = registry.Register("BlockingBackground", _ => { });
+
+        var added = registry.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+
+        Assert.Same(own, registry.Get("BlockingBackground"));
+        Assert.Equal(added, registry.RegisterBuilders(typeof(GameContentLoaders).Assembly) + added);
+    }
+
+    [Fact]
+    public void TheBlockingBackBuildsADimVeilThatCatchesPresses()
+    {
+        using var host = new Engine.Hosting.HeadlessHost();
+        var registry = new TemplateRegistry();
+        registry.Register(new BlockingBackgroundTemplate());
+        SceneObject copy = null!;
+        host.Loop.Run(() => copy = registry.Instantiate("BlockingBackground", host.Loop.World));
+
+        var veil = copy.GetComponent<Engine.UI.Image>()!;
+        Assert.NotNull(copy.GetComponent<BlockingBackground>());
+        Assert.True(veil.RaycastTarget);
+        Assert.InRange(veil.Color.A, 0.5f, 0.9f);
+        Assert.IsType<Engine.UI.RectTransform>(copy.Transform);
+    }
+}

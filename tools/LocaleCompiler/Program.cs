@@ -1,0 +1,3 @@
+using Brightquill.LocaleCompiler;
+
+return LanguageSourceCompiler.Run(args, Console.Out, Console.Error);
