@@ -53,10 +53,9 @@ public sealed class CrossSceneLoaderWindow : CrossSceneLoaderWindowBase
         if (Icon is not null)
         {
             Icon.Alpha = 0f;
-            Icon.Sprite = look.Icon;
-            if (look.Icon is not null)
+            if (look.IconKey is not null && Icon.GetComponent<CatalogImage>() is { } art)
             {
-                Icon.SetNativeSize();
+                art.Load(look.IconKey);
             }
         }
     }
