@@ -114,7 +114,7 @@ internal sealed class RewardWindowScene : IDisposable
         }
     }
 
-    private sealed class FixedScene : ISceneFlowManager
+    private sealed class FixedScene : Brightquill.Game.Tests.App.Flow.SceneFlowStandIn, ISceneFlowManager
     {
         public Scene CurrentScene => Scene.Core;
     }
