@@ -15,13 +15,22 @@ public sealed class StatisticReporterLifetimeTests : IDisposable
     [Fact]
     public async Task UnobservedFaultsDuringAndAfterTheContainersDisposalNeitherEndTheProcessNorReachADisposedReporter()
     {
-        using var bound = new CancellationTokenSource(TimeSpan.FromMinutes(2));
-        using var cancel = CancellationTokenSource.CreateLinkedTokenSource(bound.Token, TestContext.Current.CancellationToken);
         using var child = ChildTestProcess.Start(
             typeof(StatisticReporterLifetimeTests), nameof(ChildRaisesUnobservedFaultsWhileAndAfterTheContainerIsDisposed), FolderVariable, _folder.Path, redirectError: true);
-        var output = child.StandardOutput.ReadToEndAsync(cancel.Token);
-        var errors = child.StandardError.ReadToEndAsync(cancel.Token);
-        await child.WaitForExitAsync(cancel.Token);
+        var output = child.StandardOutput.ReadToEndAsync(TestContext.Current.CancellationToken);
+        var errors = child.StandardError.ReadToEndAsync(TestContext.Current.CancellationToken);
+        using var bound = CancellationTokenSource.CreateLinkedTokenSource(TestContext.Current.CancellationToken);
+        bound.CancelAfter(TimeSpan.FromSeconds(60));
+        try
+        {
+            await child.WaitForExitAsync(bound.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            // A fault on the finalizer thread can also leave the process stuck in its crash handling.
+            child.Kill(entireProcessTree: true);
+            await child.WaitForExitAsync(TestContext.Current.CancellationToken);
+        }
 
         Assert.True(
             child.ExitCode == 0 && File.Exists(_folder.File(SurvivedMarker)),
