@@ -103,6 +103,8 @@ public sealed class StatisticDatabaseLockTests : IDisposable
         Assert.True(WaitUntil(() => RowCount() == 3));
         Assert.Equal(["old=1", "new=1", "new=2"], Rows().Select(r => r.EventPostData));
         Assert.Single(_logger.Lines, l => l.Contains("in use by another process", StringComparison.Ordinal));
+        var stored = sender.PassCount;
+        Assert.True(WaitUntil(() => sender.PassCount > stored));
 
         sender.Execute("actions", "new=3");
         Assert.Equal(4, RowCount());

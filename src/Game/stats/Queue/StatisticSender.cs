@@ -18,6 +18,9 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     public const int PackSize = 10;
     public const string PackEventName = "spack";
 
+    // The age limit is counted in days, so looking for rows past it once a minute is plenty.
+    private const long AgeTrimIntervalSeconds = 60;
+
     private readonly List<EventData> _eventsToAdd = [];
     private readonly Lock _mutex = new();
     private readonly IStatisticDatabase? _statisticDatabase;
@@ -35,6 +38,7 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     private bool _databaseBusy;
     private bool _busyThisPass;
     private long _lastLoadedRowId;
+    private long? _lastTrimAt;
     private int _passCount;
     private int _disposed;
 
@@ -404,16 +408,22 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     private void EnforceLimits()
     {
-        var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
+        var now = NowSeconds();
+        var minCreatedAt = now - (long)_options.MaxAge.TotalSeconds;
         if (_statisticDatabase is { IsOpen: true } database && !_busyThisPass)
         {
             try
             {
-                var deleted = database.TrimQueue(_options.MaxEvents, minCreatedAt);
-                if (deleted.Count > 0)
+                // A trim takes the file's write lock, which would turn hand-overs away, so an idle pass leaves it alone.
+                if (_pending.Count > _options.MaxEvents || _lastTrimAt is not { } last || now - last >= AgeTrimIntervalSeconds)
                 {
-                    _pending.RemoveAll(e => deleted.Contains(e.RowId));
-                    LogDropped(deleted.Count);
+                    var deleted = database.TrimQueue(_options.MaxEvents, minCreatedAt);
+                    _lastTrimAt = now;
+                    if (deleted.Count > 0)
+                    {
+                        _pending.RemoveAll(e => deleted.Contains(e.RowId));
+                        LogDropped(deleted.Count);
+                    }
                 }
 
                 database.Checkpoint();
