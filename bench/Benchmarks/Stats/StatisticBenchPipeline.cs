@@ -18,7 +18,7 @@ internal sealed class StatisticBenchPipeline : IDisposable
     private readonly StatisticRequestClient _client;
     private int _received;
 
-    public StatisticBenchPipeline(bool withHost, TimeSpan? passDelay = null)
+    public StatisticBenchPipeline(bool withHost, TimeSpan? passDelay = null, int maxEvents = 100_000)
     {
         _folder = Path.Combine(Path.GetTempPath(), "bq-stats-bench-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(_folder);
@@ -41,7 +41,7 @@ internal sealed class StatisticBenchPipeline : IDisposable
             {
                 DataFolder = _folder,
                 ServerHost = host,
-                Queue = new StatisticQueueOptions { PassDelay = passDelay ?? TimeSpan.FromMilliseconds(100), MaxEvents = 100_000 },
+                Queue = new StatisticQueueOptions { PassDelay = passDelay ?? TimeSpan.FromMilliseconds(100), MaxEvents = maxEvents },
             },
             TimeProvider.System);
         errors = new StatisticErrorsController(access, _controller, pool, new TypedLogger<StatisticErrorsController>(logger, loggerSettings));
@@ -50,6 +50,8 @@ internal sealed class StatisticBenchPipeline : IDisposable
     }
 
     public StatisticActionsController Actions { get; }
+
+    public string DatabasePath => Path.Combine(_folder, StatisticSettings.DataBaseName + StatisticSettings.DataBaseExtension);
 
     public int Received => Volatile.Read(ref _received);
 

@@ -140,10 +140,18 @@ public sealed class EngineLoop : IDisposable
             return;
         }
 
+        // Process-wide and raised on the finalizer thread, where an escaping exception ends the process.
         TaskScheduler.UnobservedTaskException += (_, e) =>
         {
-            EngineLog.Exception(e.Exception, "Unobserved task fault: ");
             e.SetObserved();
+            try
+            {
+                EngineLog.Exception(e.Exception, "Unobserved task fault: ");
+            }
+            catch (Exception)
+            {
+                // The log itself failed; the fault is dropped rather than taking the process down.
+            }
         };
     }
 }

@@ -69,7 +69,7 @@ public static class EngineLog
         CurrentCapture.Value?.Add(entry);
         if (WriteToConsole)
         {
-            Console.Error.WriteLine($"[{level}] {message}");
+            TryWriteConsole($"[{level}] {message}");
         }
 
         foreach (var listener in _listeners)
@@ -81,8 +81,23 @@ public static class EngineLog
             catch (Exception listenerFault) when (listenerFault is not OutOfMemoryException)
             {
                 // A broken listener must not break the caller; it is reported once on the console.
-                Console.Error.WriteLine($"[EngineLog] listener failed: {listenerFault.Message}");
+                TryWriteConsole($"[EngineLog] listener failed: {listenerFault.Message}");
             }
+        }
+    }
+
+    // Writing to the log is called from handlers that must never throw, so a closed or broken console is ignored.
+    private static void TryWriteConsole(string line)
+    {
+        try
+        {
+            Console.Error.WriteLine(line);
+        }
+        catch (IOException)
+        {
+        }
+        catch (ObjectDisposedException)
+        {
         }
     }
 

@@ -108,19 +108,6 @@ public sealed class StatisticConcurrencyTests : IDisposable
 
     public void Dispose() => _folder.Dispose();
 
-    private Process StartChild(string method)
-    {
-        var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brightquill.Game.Tests.exe" : "Brightquill.Game.Tests");
-        var dll = Path.Combine(AppContext.BaseDirectory, "Brightquill.Game.Tests.dll");
-        var info = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
-        foreach (var argument in new[] { "-method", typeof(StatisticConcurrencyTests).FullName + "." + method, "-explicit", "only" })
-        {
-            info.ArgumentList.Add(argument);
-        }
-
-        info.Environment[KillFolderVariable] = _folder.Path;
-        info.RedirectStandardOutput = true;
-        info.UseShellExecute = false;
-        return Process.Start(info)!;
-    }
+    private Process StartChild(string method) =>
+        ChildTestProcess.Start(typeof(StatisticConcurrencyTests), method, KillFolderVariable, _folder.Path);
 }

@@ -396,6 +396,16 @@ public sealed class StatisticSenderTests : IDisposable
     {
         public volatile bool Refuse;
 
+        public bool IsOpen => inner.IsOpen;
+
+        public bool TryOpen() => inner.TryOpen();
+
+        public bool TryAddAtOnce(string eventType, string postData, string hash, long createdAt, out long rowId)
+        {
+            rowId = 0;
+            return !Refuse && inner.TryAddAtOnce(eventType, postData, hash, createdAt, out rowId);
+        }
+
         public long AddToDatabase(string eventType, string postData, string hash, long createdAt) =>
             Refuse ? throw new SqliteException("database or disk is full", 13) : inner.AddToDatabase(eventType, postData, hash, createdAt);
 

@@ -1,11 +1,7 @@
-using Brightquill.Game.Tests.Net.Resources;
 using Core.Flow;
-using Core.Server;
-using Core.User;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Logging;
-using Engine.Settings;
 using share.controller.external;
 using share.controller.statistic;
 
@@ -15,27 +11,16 @@ namespace Brightquill.Game.Tests.Stats;
 [Collection(nameof(StatisticErrorsTests))]
 public sealed class StatisticsBindingsTests : IDisposable
 {
-    private const string DevKey = "Qw12Er34Ty56Ui78Op90As";
-    private readonly HeadlessHost _host = new();
     private readonly TestFolder _folder = new();
-    private readonly FakeUserController _user = new();
-    private readonly ManualTimeProvider _clock = new(1_700_000_000);
+    private readonly BoundStatistics _bound;
+    private readonly HeadlessHost _host;
     private readonly Container _container;
 
     public StatisticsBindingsTests()
     {
-        _user.Data!.installTime = 1_700_000_000 - 3600;
-        _container = new Container(_host.Loop);
-        _container.Install(new LoggerInstaller(new LoggerSettings()));
-        _container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = _folder.Path }));
-        _container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_folder.Path));
-        _container.Bind<IUserController>().FromInstance(_user);
-        _container.Bind<IServerController>().FromInstance(new FakeServerState());
-        _container.Bind<TimeProvider>().FromInstance(_clock);
-        _container.Install(new StatisticsInstaller(
-            new StatisticSettings { DataFolder = _folder.Path, ApplicationId = "bound.app" },
-            new AttributionSettings { DevKey = DevKey }));
-        _host.Loop.Run(_container.Start);
+        _bound = new BoundStatistics(_folder.Path);
+        _host = _bound.Host;
+        _container = _bound.Container;
     }
 
     [Fact]
@@ -101,14 +86,13 @@ public sealed class StatisticsBindingsTests : IDisposable
         Assert.Contains("social LogAppEvent fb_mobile_level_achieved fb_level=4", log);
         Assert.Contains("attribution SendEvent af_level_achieved id=3 data={\"arguments\":[{\"key\":\"af_level\",\"value\":\"4\"}]}", log);
         Assert.Contains("analytics LogEvent level_completed level=4", log);
-        Assert.DoesNotContain(log, line => line.Contains(DevKey, StringComparison.Ordinal) || line.Contains(StatisticPipeline.UserId, StringComparison.Ordinal));
+        Assert.DoesNotContain(log, line => line.Contains(BoundStatistics.DevKey, StringComparison.Ordinal) || line.Contains(StatisticPipeline.UserId, StringComparison.Ordinal));
         Assert.Equal(["vibrate 35", "vibrate 35"], ((RecordingVibrator)_container.Resolve<IVibrator>()).Calls);
     }
 
     public void Dispose()
     {
-        _container.Dispose();
-        _host.Dispose();
+        _bound.Dispose();
         _folder.Dispose();
     }
 }

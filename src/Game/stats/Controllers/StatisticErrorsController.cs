@@ -6,7 +6,7 @@ using Engine.Logging;
 
 namespace share.controller.statistic;
 
-/// <summary>Turns logged errors, logged exceptions and unobserved task failures into "error" events.</summary>
+/// <summary>Turns logged errors, logged exceptions and unobserved task failures into "error" events, until it is disposed.</summary>
 public sealed partial class StatisticErrorsController : FirstStageStatisticController, IInitializable, IDisposable
 {
     public const int RepeatDelaySendErrorSec = 5;
@@ -15,7 +15,9 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
     private readonly Dictionary<string, long> _errorsStacks = new(StringComparer.Ordinal);
     private readonly string _osVersion = RuntimeInformation.OSDescription;
     private readonly ILogger<StatisticErrorsController> _logger;
+    private readonly Lock _subscriptionGate = new();
     private bool _subscribed;
+    private volatile bool _disposed;
 
     public StatisticErrorsController(
         StatisticDataAccess statisticDataAccess,
@@ -30,10 +32,18 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
     /// <summary>Subscribes the log hook and the unobserved-failure hook, once however often it is called.</summary>
     public void Initialize()
     {
-        Unsubscribe();
-        EngineLog.Logged += OnLogged;
-        TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
-        _subscribed = true;
+        lock (_subscriptionGate)
+        {
+            if (_disposed)
+            {
+                return;
+            }
+
+            Unsubscribe();
+            EngineLog.Logged += OnLogged;
+            TaskScheduler.UnobservedTaskException += OnUnobservedTaskException;
+            _subscribed = true;
+        }
     }
 
     /// <summary>Reports an error or exception line; other levels, and lines of the statistics pipeline itself, are ignored.</summary>
@@ -108,7 +118,15 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
     public static string Trace(string message, string stack) =>
         "Capture error! message = \n" + message + "\nstack = \n" + stack;
 
-    public void Dispose() => Unsubscribe();
+    /// <summary>Leaves the process-wide events; a hook already running on another thread reports nothing more.</summary>
+    public void Dispose()
+    {
+        lock (_subscriptionGate)
+        {
+            _disposed = true;
+            Unsubscribe();
+        }
+    }
 
     // " [0x0001b]" offsets, " in <hash>:0" and "<hash>" markers, and " (at :0)" line markers without a file.
     [GeneratedRegex(@" ?\[0x[0-9a-fA-F]+\]| ?in <[0-9a-fA-F]{16,}>:\d+|<[0-9a-fA-F]{16,}>| ?\(at <?[0-9a-fA-F]*>?:0\)")]
@@ -126,17 +144,59 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         _subscribed = false;
     }
 
-    private void OnLogged(LogEntry entry) =>
-        SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
-
-    private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs args)
+    private void OnLogged(LogEntry entry)
     {
-        var inner = args.Exception?.InnerException;
-        if (inner is null || StatisticReportGuard.IsSuppressed)
+        if (_disposed)
         {
             return;
         }
 
-        SendErrorEvent(inner.Message, inner.StackTrace ?? string.Empty, IncrementEvent());
+        try
+        {
+            SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
+        }
+        catch (Exception e)
+        {
+            DropReport(e);
+        }
+    }
+
+    // Raised on the finalizer thread: an exception leaving it would end the process.
+    private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs args)
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        try
+        {
+            var inner = args.Exception?.InnerException;
+            if (inner is null || StatisticReportGuard.IsSuppressed)
+            {
+                return;
+            }
+
+            SendErrorEvent(inner.Message, inner.StackTrace ?? string.Empty, IncrementEvent());
+        }
+        catch (Exception e)
+        {
+            DropReport(e);
+        }
+    }
+
+    private void DropReport(Exception e)
+    {
+        try
+        {
+            using (StatisticReportGuard.Suppress())
+            {
+                _logger.LogWarn("Error report dropped: " + e.Message);
+            }
+        }
+        catch (Exception)
+        {
+            // Not even the warning could be written; the report is gone and the thread that raised it goes on.
+        }
     }
 }

@@ -25,14 +25,19 @@ public sealed class StatisticsInstaller(StatisticSettings settings, AttributionS
         container.Bind<AttributionSettings>().FromInstance(attribution);
         container.Bind<StatisticRequestClient>().FromMethod(c => new StatisticRequestClient(settings.ServerHost, c.Resolve<ILogger<StatisticRequestClient>>()));
         container.Bind<IDeviceInfo>().FromMethod(_ => new DesktopDeviceInfo(graphics ?? new NullGraphicsDeviceInfo(), settings.DataFolder, supportsAudio));
-        container.Bind<StatisticDataAccess>().FromMethod(c => new StatisticDataAccess(
-            c.Resolve<IStoredSettings>(),
-            Clock(c),
-            c.Resolve<IDeviceInfo>().DeviceUniqueIdentifier,
-            settings.ApplicationId,
-            c.Resolve<IUserController>(),
-            () => new AbTestGroups(c.Resolve<ABTestController>()),
-            () => c.Resolve<ISoftUpdateState>().GetSoftUpdateVersion()));
+        container.Bind<StatisticDataAccess>().FromMethod(c =>
+        {
+            // Looked up once: error reports come from any thread, also while the container is being disposed.
+            var softUpdate = new Lazy<ISoftUpdateState>(c.Resolve<ISoftUpdateState>, LazyThreadSafetyMode.PublicationOnly);
+            return new StatisticDataAccess(
+                c.Resolve<IStoredSettings>(),
+                Clock(c),
+                c.Resolve<IDeviceInfo>().DeviceUniqueIdentifier,
+                settings.ApplicationId,
+                c.Resolve<IUserController>(),
+                () => new AbTestGroups(c.Resolve<ABTestController>()),
+                () => softUpdate.Value.GetSoftUpdateVersion());
+        });
         container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
         container.Bind(typeof(IStatisticController), typeof(IOnApplicationQuit), typeof(StatisticController)).FromMethod(c => new StatisticController(
             c.Resolve<StatisticDataAccess>(),

@@ -22,6 +22,9 @@ public sealed class EventData
 
     public int DelayToTryAgain { get; set; }
 
+    /// <summary>True while the event still waits for its row: it has a name and a body but is held only in memory.</summary>
+    public bool NeedsRow => RowId == 0 && !string.IsNullOrEmpty(Type) && !string.IsNullOrEmpty(Data);
+
     /// <summary>Unix seconds of the hand-over; 0 for rows read back from the queue file, whose age the file keeps.</summary>
     public long CreatedAt { get; init; }
 }

@@ -1,44 +1,141 @@
 using Core.Utils.Logger;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace share.controller.statistic;
 
-/// <summary>The queue table in the local SQLite file; every statement runs under one lock.</summary>
+/// <summary>
+/// The queue table in the local SQLite file, over two connections: a hand-over connection that never waits more than a few
+/// milliseconds for the file, and one for the sender thread that may wait its turn; every statement runs under its connection's lock.
+/// </summary>
 public sealed class SqLiteController : IStatisticDatabase, IDisposable
 {
     public const string TableName = "userTable";
 
+    /// <summary>Longest wait of a hand-over for another writer to let go of the file.</summary>
+    public const int HandOverBusyMilliseconds = 5;
+
+    // The driver's busy wait counts in whole seconds; one is its shortest, and only the sender thread and the quit pay it.
+    private const int SenderBusySeconds = 1;
+
+    private const string InsertSql =
+        "INSERT INTO userTable(eventType, eventData, eventHash, createdAt) VALUES(@eventType, @eventData, @eventHash, @createdAt)";
+
+    private static readonly TimeSpan HandOverLockWait = TimeSpan.FromMilliseconds(HandOverBusyMilliseconds);
+
     private readonly Lock _balanceLock = new();
+    private readonly Lock _handOverLock = new();
+    private readonly string _path;
     private readonly ILogger _logger;
     private SqliteConnection? _connection;
     private SqliteCommand? _insert;
+    private SqliteConnection? _handOver;
+    private sqlite3_stmt? _handOverInsert;
+    private volatile bool _open;
+    private bool _closed;
 
-    private SqLiteController(SqliteConnection connection, ILogger logger)
+    private SqLiteController(string path, ILogger logger)
     {
-        _connection = connection;
+        _path = path;
         _logger = logger;
     }
 
     /// <summary>The file that held a damaged queue, when one was set aside while opening.</summary>
-    public string? SetAsidePath { get; private init; }
+    public string? SetAsidePath { get; private set; }
 
-    /// <summary>Opens the queue file, setting a damaged or unopenable one aside and starting a fresh one in its place.</summary>
+    /// <summary>False while another connection held the file when it was to be opened; <see cref="TryOpen"/> tries again.</summary>
+    public bool IsOpen => _open;
+
+    /// <summary>
+    /// Opens the queue file, setting a damaged one aside and starting a fresh one in its place. A file that another connection
+    /// holds is healthy: it is left as it is and the controller stays closed until <see cref="TryOpen"/> succeeds.
+    /// </summary>
     public static SqLiteController Open(string path, ILogger logger)
     {
+        var controller = new SqLiteController(path, logger);
+        if (!controller.TryOpen())
+        {
+            controller.Warn("Statistic database is in use by another process; events are kept in memory until it can be opened");
+        }
+
+        return controller;
+    }
+
+    /// <summary>Opens the file if it is not open yet; false while another connection holds it.</summary>
+    public bool TryOpen()
+    {
+        lock (_balanceLock)
+        {
+            lock (_handOverLock)
+            {
+                if (_open || _closed)
+                {
+                    return _open;
+                }
+
+                try
+                {
+                    OpenConnections();
+                }
+                catch (SqliteException e) when (IsBusy(e))
+                {
+                    return false;
+                }
+                catch (SqliteException e) when (IsDamage(e))
+                {
+                    Warn("Statistic database is damaged, setting it aside: " + e.Message);
+                    SetAsidePath = SetAside(_path);
+                    OpenConnections();
+                }
+
+                _open = true;
+                return true;
+            }
+        }
+    }
+
+    /// <summary>True when SQLite said the file is busy or locked by another connection: the file is in use, not damaged.</summary>
+    public static bool IsBusy(Exception e) => e is SqliteException { SqliteErrorCode: raw.SQLITE_BUSY or raw.SQLITE_LOCKED };
+
+    public bool TryAddAtOnce(string eventType, string postData, string hash, long createdAt, out long rowId)
+    {
+        rowId = 0;
+        if (string.IsNullOrEmpty(eventType) || string.IsNullOrEmpty(postData))
+        {
+            return true;
+        }
+
+        if (!_handOverLock.TryEnter(HandOverLockWait))
+        {
+            return false;
+        }
+
         try
         {
-            return new SqLiteController(OpenConnection(path), logger);
-        }
-        catch (Exception e) when (e is SqliteException or IOException or InvalidOperationException)
-        {
-            string aside;
-            using (StatisticReportGuard.Suppress())
+            if (_handOverInsert is not { } statement || _handOver?.Handle is not { } db)
             {
-                logger.LogWarn("Statistic database is damaged, setting it aside: " + e.Message);
-                aside = SetAside(path);
+                return false;
             }
 
-            return new SqLiteController(OpenConnection(path), logger) { SetAsidePath = aside };
+            raw.sqlite3_bind_text(statement, 1, eventType);
+            raw.sqlite3_bind_text(statement, 2, postData);
+            raw.sqlite3_bind_text(statement, 3, hash);
+            raw.sqlite3_bind_int64(statement, 4, createdAt);
+            var rc = raw.sqlite3_step(statement);
+            raw.sqlite3_reset(statement);
+            raw.sqlite3_clear_bindings(statement);
+            if (rc != raw.SQLITE_DONE)
+            {
+                // Busy, locked, full or failing: the sender thread stores the event and reports what went wrong.
+                return false;
+            }
+
+            rowId = raw.sqlite3_last_insert_rowid(db);
+            return true;
+        }
+        finally
+        {
+            _handOverLock.Exit();
         }
     }
 
@@ -51,7 +148,6 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
 
         lock (_balanceLock)
         {
-            // One prepared statement serves every insert: the hand-over runs on the main thread.
             var command = _insert ??= PrepareInsert(Connection());
             command.Parameters[0].Value = eventType;
             command.Parameters[1].Value = postData;
@@ -106,11 +202,7 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
         }
         catch (Exception e) when (e is SqliteException or InvalidOperationException)
         {
-            using (StatisticReportGuard.Suppress())
-            {
-                _logger.LogWarn(e.Message);
-            }
-
+            Warn(e.Message);
             return string.Empty;
         }
     }
@@ -162,46 +254,67 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
     {
         lock (_balanceLock)
         {
-            _insert?.Dispose();
-            _insert = null;
-            _connection?.Dispose();
-            _connection = null;
+            lock (_handOverLock)
+            {
+                _closed = true;
+                CloseConnections();
+            }
         }
     }
 
     public void Dispose() => Disconnect();
 
-    private SqliteConnection Connection() =>
-        _connection ?? throw new InvalidOperationException("The statistic database is closed.");
+    private static bool IsDamage(SqliteException e) => e.SqliteErrorCode is raw.SQLITE_CORRUPT or raw.SQLITE_NOTADB;
 
-    private static SqliteConnection OpenConnection(string path)
+    private SqliteConnection Connection() =>
+        _connection ?? throw new InvalidOperationException(_closed ? "The statistic database is closed." : "The statistic database is not open yet.");
+
+    private void OpenConnections()
     {
-        var builder = new SqliteConnectionStringBuilder { DataSource = path, Pooling = false };
+        try
+        {
+            // The set-up runs on the hand-over connection, so a held file answers "busy" within milliseconds.
+            _handOver = NewConnection();
+            var db = _handOver.Handle!;
+            raw.sqlite3_busy_timeout(db, HandOverBusyMilliseconds);
+            RawExecute(db, "PRAGMA journal_mode = WAL");
+            RawExecute(db, "PRAGMA synchronous = NORMAL");
+            RawExecute(db, "PRAGMA wal_autocheckpoint = 0");
+            var check = RawScalar(db, "PRAGMA quick_check");
+            if (!string.Equals(check, "ok", StringComparison.Ordinal))
+            {
+                throw new SqliteException("quick_check: " + check, raw.SQLITE_CORRUPT);
+            }
+
+            RawExecute(db,
+                "CREATE TABLE IF NOT EXISTS \"userTable\" (\"id\" INTEGER PRIMARY KEY AUTOINCREMENT, \"eventType\" TEXT, \"eventData\" TEXT, \"eventHash\" TEXT, \"createdAt\" INTEGER NOT NULL DEFAULT 0)");
+            if (RawScalar(db, "SELECT count(*) FROM pragma_table_info('userTable') WHERE name = 'createdAt'") == "0")
+            {
+                // Files written before the age cap lack the column; their rows count as of unknown age.
+                RawExecute(db, "ALTER TABLE userTable ADD COLUMN createdAt INTEGER NOT NULL DEFAULT 0");
+            }
+
+            Check(db, raw.sqlite3_prepare_v2(db, InsertSql, out var insert));
+            _handOverInsert = insert;
+
+            _connection = NewConnection();
+            Execute(_connection, "PRAGMA synchronous = NORMAL");
+            Execute(_connection, "PRAGMA wal_autocheckpoint = 0");
+        }
+        catch
+        {
+            CloseConnections();
+            throw;
+        }
+    }
+
+    private SqliteConnection NewConnection()
+    {
+        var builder = new SqliteConnectionStringBuilder { DataSource = _path, Pooling = false, DefaultTimeout = SenderBusySeconds };
         var connection = new SqliteConnection(builder.ToString());
         try
         {
             connection.Open();
-            Execute(connection, "PRAGMA journal_mode = WAL");
-            Execute(connection, "PRAGMA synchronous = NORMAL");
-            Execute(connection, "PRAGMA wal_autocheckpoint = 0");
-            using (var check = connection.CreateCommand())
-            {
-                check.CommandText = "PRAGMA quick_check";
-                var result = check.ExecuteScalar() as string;
-                if (!string.Equals(result, "ok", StringComparison.Ordinal))
-                {
-                    throw new InvalidOperationException("quick_check: " + result);
-                }
-            }
-
-            Execute(connection,
-                "CREATE TABLE IF NOT EXISTS \"userTable\" (\"id\" INTEGER PRIMARY KEY AUTOINCREMENT, \"eventType\" TEXT, \"eventData\" TEXT, \"eventHash\" TEXT, \"createdAt\" INTEGER NOT NULL DEFAULT 0)");
-            if (!HasColumn(connection, "createdAt"))
-            {
-                // Files written before the age cap lack the column; their rows count as of unknown age.
-                Execute(connection, "ALTER TABLE userTable ADD COLUMN createdAt INTEGER NOT NULL DEFAULT 0");
-            }
-
             return connection;
         }
         catch
@@ -211,11 +324,31 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
         }
     }
 
+    private void CloseConnections()
+    {
+        _open = false;
+        _insert?.Dispose();
+        _insert = null;
+        _handOverInsert?.Dispose();
+        _handOverInsert = null;
+        _connection?.Dispose();
+        _connection = null;
+        _handOver?.Dispose();
+        _handOver = null;
+    }
+
+    private void Warn(string message)
+    {
+        using (StatisticReportGuard.Suppress())
+        {
+            _logger.LogWarn(message);
+        }
+    }
+
     private static SqliteCommand PrepareInsert(SqliteConnection connection)
     {
         var command = connection.CreateCommand();
-        command.CommandText =
-            "INSERT INTO userTable(eventType, eventData, eventHash, createdAt) VALUES(@eventType, @eventData, @eventHash, @createdAt) RETURNING id";
+        command.CommandText = InsertSql + " RETURNING id";
         command.Parameters.Add("@eventType", SqliteType.Text);
         command.Parameters.Add("@eventData", SqliteType.Text);
         command.Parameters.Add("@eventHash", SqliteType.Text);
@@ -224,19 +357,32 @@ public sealed class SqLiteController : IStatisticDatabase, IDisposable
         return command;
     }
 
-    private static bool HasColumn(SqliteConnection connection, string column)
-    {
-        using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM pragma_table_info('userTable') WHERE name = @name";
-        command.Parameters.AddWithValue("@name", column);
-        return (long)command.ExecuteScalar()! > 0;
-    }
-
     private static void Execute(SqliteConnection connection, string sql)
     {
         using var command = connection.CreateCommand();
         command.CommandText = sql;
         command.ExecuteNonQuery();
+    }
+
+    private static void RawExecute(sqlite3 db, string sql) => Check(db, raw.sqlite3_exec(db, sql));
+
+    private static string? RawScalar(sqlite3 db, string sql)
+    {
+        Check(db, raw.sqlite3_prepare_v2(db, sql, out var statement));
+        using (statement)
+        {
+            var rc = raw.sqlite3_step(statement);
+            Check(db, rc);
+            return rc == raw.SQLITE_ROW ? raw.sqlite3_column_text(statement, 0).utf8_to_string() : null;
+        }
+    }
+
+    private static void Check(sqlite3 db, int rc)
+    {
+        if (rc is not (raw.SQLITE_OK or raw.SQLITE_ROW or raw.SQLITE_DONE))
+        {
+            throw new SqliteException($"SQLite Error {rc}: '{raw.sqlite3_errmsg(db).utf8_to_string()}'.", rc, raw.sqlite3_extended_errcode(db));
+        }
     }
 
     private static string SetAside(string path)

@@ -7,7 +7,10 @@ using Newtonsoft.Json;
 
 namespace share.controller.statistic;
 
-/// <summary>Stores every handed-over event in the local queue at once and posts the queue from one background thread.</summary>
+/// <summary>
+/// Stores every handed-over event in the local queue at once when the file lets it within milliseconds, keeps it in memory
+/// otherwise for the sender thread to store, and posts the queue from that one background thread.
+/// </summary>
 public sealed class StatisticSender : IStatisticSender, IDisposable
 {
     public const int SentDelay = 5;
@@ -15,9 +18,11 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     public const int PackSize = 10;
     public const string PackEventName = "spack";
 
+    // The age limit is counted in days, so looking for rows past it once a minute is plenty.
+    private const long AgeTrimIntervalSeconds = 60;
+
     private readonly List<EventData> _eventsToAdd = [];
     private readonly Lock _mutex = new();
-    private readonly Lock _storeGate = new();
     private readonly IStatisticDatabase? _statisticDatabase;
     private readonly StatisticRequestClient _client;
     private readonly Func<bool> _checkInternet;
@@ -27,8 +32,13 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     private readonly CancellationTokenSource _stop;
     private readonly Thread _sendThread;
     private readonly List<EventData> _pending = [];
+    private readonly List<long> _rowsToDelete = [];
     private volatile bool _internetAvailable;
+    private bool _backlog;
+    private bool _databaseBusy;
+    private bool _busyThisPass;
     private long _lastLoadedRowId;
+    private long? _lastTrimAt;
     private int _passCount;
     private int _disposed;
 
@@ -58,20 +68,36 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     /// <summary>Number of finished passes of the sender thread.</summary>
     public int PassCount => Volatile.Read(ref _passCount);
 
-    /// <summary>Stores the event in the local queue and appends it to the in-queue, both on the calling thread and in call order.</summary>
+    /// <summary>
+    /// Appends the event to the in-queue and stores it in the local queue at once, unless the file is held by another
+    /// connection or earlier events still wait for their rows: then it waits in memory, in order, for the sender thread.
+    /// </summary>
     public void Execute(string eventType, string postData)
     {
-        var hash = Hash(postData);
-        var online = _checkInternet();
-        var eventData = new EventData(eventType, postData, hash, 0) { CreatedAt = NowSeconds() };
-        lock (_storeGate)
+        if (Volatile.Read(ref _disposed) == 1)
         {
-            eventData.RowId = Store(eventData);
-            lock (_mutex)
+            return;
+        }
+
+        var eventData = new EventData(eventType, postData, Hash(postData), 0) { CreatedAt = NowSeconds() };
+        var online = _checkInternet();
+        lock (_mutex)
+        {
+            _internetAvailable = online;
+            if (_statisticDatabase is not null && eventData.NeedsRow)
             {
-                _internetAvailable = online;
-                _eventsToAdd.Add(eventData);
+                // Behind a waiting event every later one waits too, so the file keeps the hand-over order.
+                if (!_backlog && _statisticDatabase.TryAddAtOnce(eventType, postData, eventData.Hash, eventData.CreatedAt, out var rowId))
+                {
+                    eventData.RowId = rowId;
+                }
+                else
+                {
+                    _backlog = true;
+                }
             }
+
+            _eventsToAdd.Add(eventData);
         }
     }
 
@@ -134,24 +160,36 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
     {
         _stop.Cancel();
         var stopped = _sendThread.Join(wait);
-        lock (_storeGate)
+        if (_statisticDatabase is not { } database)
         {
-            List<EventData> memoryOnly;
-            lock (_mutex)
-            {
-                memoryOnly = [.. _eventsToAdd.Where(e => e.RowId == 0)];
-            }
+            return;
+        }
 
+        // The pending list belongs to the sender thread: it is read only once that thread has ended.
+        List<EventData> waiting = stopped ? [.. _pending.Where(e => e.NeedsRow)] : [];
+        lock (_mutex)
+        {
+            waiting.AddRange(_eventsToAdd.Where(e => e.NeedsRow));
+        }
+
+        if (waiting.Count == 0)
+        {
+            return;
+        }
+
+        _busyThisPass = false;
+        var open = database.IsOpen || (stopped && OpenLate(database));
+        if (open && StoreWaiting(waiting))
+        {
             if (stopped)
             {
-                memoryOnly.AddRange(_pending.Where(e => e.RowId == 0));
+                ClearBacklogWhenStored();
             }
 
-            foreach (var eventData in memoryOnly)
-            {
-                eventData.RowId = Store(eventData);
-            }
+            return;
         }
+
+        LogWarning(string.Format(CultureInfo.InvariantCulture, "Statistic events kept in memory could not be stored at quit: {0} lost", waiting.Count(e => e.NeedsRow)));
     }
 
     public void Dispose()
@@ -182,21 +220,85 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
         }
     }
 
-    private long Store(EventData eventData)
+    /// <summary>Stores the events that wait for their rows, in order, stopping at the first that fails; true when none is left waiting.</summary>
+    private bool StoreWaiting(IEnumerable<EventData> events)
     {
-        if (_statisticDatabase is null)
+        var database = _statisticDatabase!;
+        foreach (var eventData in events)
         {
-            return 0;
+            if (!eventData.NeedsRow)
+            {
+                continue;
+            }
+
+            try
+            {
+                eventData.RowId = database.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, eventData.CreatedAt);
+            }
+            catch (Exception e)
+            {
+                // Later events stay behind this one, so the file keeps the hand-over order.
+                ReportDatabaseFailure("Statistic loop add to database error: ", e);
+                return false;
+            }
         }
 
+        if (_databaseBusy)
+        {
+            _databaseBusy = false;
+            LogWarning("Statistic database is free again");
+        }
+
+        return true;
+    }
+
+    private void ClearBacklogWhenStored()
+    {
+        lock (_mutex)
+        {
+            if (_backlog && !_eventsToAdd.Exists(e => e.NeedsRow))
+            {
+                _backlog = false;
+            }
+        }
+    }
+
+    /// <summary>Opens a file that another process held until now and takes its rows, older than anything of this process, to the front.</summary>
+    private bool OpenLate(IStatisticDatabase database)
+    {
         try
         {
-            return _statisticDatabase.AddToDatabase(eventData.Type, eventData.Data, eventData.Hash, eventData.CreatedAt);
+            if (!database.TryOpen())
+            {
+                return false;
+            }
         }
         catch (Exception e)
         {
-            LogWarning("Statistic loop add to database error: " + e.Message);
-            return 0;
+            LogWarning("Statistic database could not be opened: " + e.Message);
+            return false;
+        }
+
+        LogWarning("Statistic database opened; the events kept in memory are stored now");
+        LoadStoredRows();
+        return true;
+    }
+
+    // A file held by another connection is said once per spell, not at every pass that finds it so.
+    private void ReportDatabaseFailure(string context, Exception e)
+    {
+        if (!SqLiteController.IsBusy(e))
+        {
+            LogWarning(context + e.Message);
+            return;
+        }
+
+        // Every further statement of this pass would wait for the same lock and fail as well.
+        _busyThisPass = true;
+        if (!_databaseBusy)
+        {
+            _databaseBusy = true;
+            LogWarning("Statistic database is locked by another connection; events wait in memory: " + e.Message);
         }
     }
 
@@ -210,11 +312,23 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
         }
     }
 
+    private void LogInfo(string message)
+    {
+        using (StatisticReportGuard.Suppress())
+        {
+            _logger.Log(message);
+        }
+    }
+
     private void SendLoop()
     {
         // Nothing this thread logs may come back to it as a new event.
         using var suppress = StatisticReportGuard.Suppress();
-        LoadStoredRows();
+        if (_statisticDatabase is { IsOpen: true })
+        {
+            LoadStoredRows();
+        }
+
         var token = _stop.Token;
         while (!token.IsCancellationRequested)
         {
@@ -238,56 +352,52 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     private void LoadStoredRows()
     {
-        if (_statisticDatabase is null)
-        {
-            return;
-        }
-
+        var stored = new List<EventData>();
         try
         {
-            foreach (var row in _statisticDatabase.GetAllRows())
+            foreach (var row in _statisticDatabase!.GetAllRows())
             {
-                _pending.Add(new EventData(row.EventType, row.EventPostData, row.Hash, row.PendingId));
+                stored.Add(new EventData(row.EventType, row.EventPostData, row.Hash, row.PendingId));
                 _lastLoadedRowId = Math.Max(_lastLoadedRowId, row.PendingId);
             }
         }
         catch (Exception e)
         {
-            _logger.LogWarn("Statistic database read error: " + e.Message);
+            LogWarning("Statistic database read error: " + e.Message);
         }
 
-        _logger.Log(string.Format(CultureInfo.InvariantCulture, "Events count from db: {0}", _pending.Count));
+        _pending.InsertRange(0, stored);
+        LogInfo(string.Format(CultureInfo.InvariantCulture, "Events count from db: {0}", stored.Count));
     }
 
     private void RunPass(CancellationToken token)
     {
+        _busyThisPass = false;
         List<EventData> taken;
-        lock (_storeGate)
+        lock (_mutex)
         {
-            lock (_mutex)
+            taken = [.. _eventsToAdd];
+            _eventsToAdd.Clear();
+        }
+
+        foreach (var eventData in taken)
+        {
+            // Rows stored before the start-up read are already pending.
+            if (eventData.RowId > 0 && eventData.RowId <= _lastLoadedRowId)
             {
-                taken = [.. _eventsToAdd];
-                _eventsToAdd.Clear();
+                continue;
             }
 
-            foreach (var eventData in taken)
-            {
-                // Rows stored before the start-up read are already pending.
-                if (eventData.RowId > 0 && eventData.RowId <= _lastLoadedRowId)
-                {
-                    continue;
-                }
+            _pending.Add(eventData);
+        }
 
-                if (eventData.RowId == 0)
-                {
-                    eventData.RowId = Store(eventData);
-                }
-
-                _pending.Add(eventData);
-            }
+        if (_statisticDatabase is { } database && (database.IsOpen || OpenLate(database)) && StoreWaiting(_pending))
+        {
+            ClearBacklogWhenStored();
         }
 
         EnforceLimits();
+        DeleteSentRows();
         if (!_internetAvailable || !_client.IsStatisticPlatform || token.IsCancellationRequested)
         {
             return;
@@ -298,30 +408,29 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
 
     private void EnforceLimits()
     {
-        var minCreatedAt = NowSeconds() - (long)_options.MaxAge.TotalSeconds;
-        if (_statisticDatabase is not null)
+        var now = NowSeconds();
+        var minCreatedAt = now - (long)_options.MaxAge.TotalSeconds;
+        if (_statisticDatabase is { IsOpen: true } database && !_busyThisPass)
         {
             try
             {
-                var deleted = _statisticDatabase.TrimQueue(_options.MaxEvents, minCreatedAt);
-                if (deleted.Count > 0)
+                // A trim takes the file's write lock, which would turn hand-overs away, so an idle pass leaves it alone.
+                if (_pending.Count > _options.MaxEvents || _lastTrimAt is not { } last || now - last >= AgeTrimIntervalSeconds)
                 {
-                    _pending.RemoveAll(e => deleted.Contains(e.RowId));
-                    LogDropped(deleted.Count);
+                    var deleted = database.TrimQueue(_options.MaxEvents, minCreatedAt);
+                    _lastTrimAt = now;
+                    if (deleted.Count > 0)
+                    {
+                        _pending.RemoveAll(e => deleted.Contains(e.RowId));
+                        LogDropped(deleted.Count);
+                    }
                 }
-            }
-            catch (Exception e)
-            {
-                _logger.LogWarn("Statistic queue trim error: " + e.Message);
-            }
 
-            try
-            {
-                _statisticDatabase.Checkpoint();
+                database.Checkpoint();
             }
             catch (Exception e)
             {
-                _logger.LogWarn("Statistic database checkpoint error: " + e.Message);
+                ReportDatabaseFailure("Statistic queue trim error: ", e);
             }
         }
 
@@ -337,6 +446,28 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
         {
             _pending.RemoveRange(0, excess);
             LogDropped(excess);
+        }
+    }
+
+    /// <summary>Deletes the rows of posted events whose delete failed before, so that they are not posted again.</summary>
+    private void DeleteSentRows()
+    {
+        if (_rowsToDelete.Count == 0 || _busyThisPass || _statisticDatabase is not { IsOpen: true } database)
+        {
+            return;
+        }
+
+        try
+        {
+            while (_rowsToDelete.Count > 0)
+            {
+                database.RemoveRowById(_rowsToDelete[^1]);
+                _rowsToDelete.RemoveAt(_rowsToDelete.Count - 1);
+            }
+        }
+        catch (Exception e)
+        {
+            ReportDatabaseFailure("Statistic loop send error: ", e);
         }
     }
 
@@ -361,31 +492,46 @@ public sealed class StatisticSender : IStatisticSender, IDisposable
                 continue;
             }
 
+            RequestResult result;
             try
             {
-                var result = _client.SendRequest(eventData.Type, eventData.Data, string.Empty, needIncreaseCounter: true);
-                if (result.Success)
-                {
-                    if (eventData.RowId > 0)
-                    {
-                        _statisticDatabase?.RemoveRowById(eventData.RowId);
-                    }
-
-                    eventData.DelayToTryAgain = -1;
-                    sent++;
-                }
-                else
-                {
-                    eventData.DelayToTryAgain = SentDelay;
-                    failures++;
-                    lastError = result.Error ?? lastError;
-                }
+                result = _client.SendRequest(eventData.Type, eventData.Data, string.Empty, needIncreaseCounter: true);
             }
             catch (Exception e)
             {
-                // The delete after a good post failed: posted again in the next pass.
                 failures++;
                 lastError = e.Message;
+                continue;
+            }
+
+            if (!result.Success)
+            {
+                eventData.DelayToTryAgain = SentDelay;
+                failures++;
+                lastError = result.Error ?? lastError;
+                continue;
+            }
+
+            eventData.DelayToTryAgain = -1;
+            sent++;
+            if (eventData.RowId > 0 && _statisticDatabase is { } database)
+            {
+                // The server has the event: a row that cannot be deleted now is deleted in a later pass, not posted again.
+                if (_busyThisPass)
+                {
+                    _rowsToDelete.Add(eventData.RowId);
+                    continue;
+                }
+
+                try
+                {
+                    database.RemoveRowById(eventData.RowId);
+                }
+                catch (Exception e)
+                {
+                    _rowsToDelete.Add(eventData.RowId);
+                    ReportDatabaseFailure("Statistic loop send error: ", e);
+                }
             }
         }
 

@@ -1,0 +1,48 @@
+using Brightquill.Game.Tests.Net.Resources;
+using Core.Flow;
+using Core.Server;
+using Core.User;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Settings;
+using share.controller.external;
+using share.controller.statistic;
+
+namespace Brightquill.Game.Tests.Stats;
+
+/// <summary>The statistics installer in a started container over a headless loop and a temporary data folder.</summary>
+internal sealed class BoundStatistics : IDisposable
+{
+    public const string DevKey = "Qw12Er34Ty56Ui78Op90As";
+
+    public BoundStatistics(string dataFolder, Action<Container>? moreBindings = null)
+    {
+        User.Data!.installTime = 1_700_000_000 - 3600;
+        Container = new Container(Host.Loop);
+        Container.Install(new LoggerInstaller(new LoggerSettings()));
+        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = dataFolder }));
+        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(dataFolder));
+        Container.Bind<IUserController>().FromInstance(User);
+        Container.Bind<IServerController>().FromInstance(new FakeServerState());
+        Container.Bind<TimeProvider>().FromInstance(Clock);
+        Container.Install(new StatisticsInstaller(
+            new StatisticSettings { DataFolder = dataFolder, ApplicationId = "bound.app" },
+            new AttributionSettings { DevKey = DevKey }));
+        moreBindings?.Invoke(Container);
+        Host.Loop.Run(Container.Start);
+    }
+
+    public HeadlessHost Host { get; } = new();
+
+    public FakeUserController User { get; } = new();
+
+    public ManualTimeProvider Clock { get; } = new(1_700_000_000);
+
+    public Container Container { get; }
+
+    public void Dispose()
+    {
+        Container.Dispose();
+        Host.Dispose();
+    }
+}
