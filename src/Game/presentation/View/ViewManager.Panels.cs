@@ -81,7 +81,7 @@ public sealed partial class ViewManager
         controller.ThisPanel = panelId;
         controller.Show(request.Argument, request.ClosedCallbackReceiver, Window.Empty).Forget();
         controller.UpdateLock();
-        PanelShown?.Invoke(panelId);
+        Raise(PanelShown, panelId, nameof(PanelShown));
         return controller;
     }
 
@@ -92,6 +92,8 @@ public sealed partial class ViewManager
             return;
         }
 
+        // Told at the start of the hide, while the panel can still be looked up.
+        Raise(PanelHidden, panel, nameof(PanelHidden));
         if (instant)
         {
             RemovePanel(panel, controller);
@@ -100,8 +102,6 @@ public sealed partial class ViewManager
         {
             HidePanel(panel, controller).Forget();
         }
-
-        PanelHidden?.Invoke(panel);
     }
 
     public void HidePanels(bool instant = true, IReadOnlyList<UiPanel>? exceptPanels = null)
@@ -157,7 +157,7 @@ public sealed partial class ViewManager
 
         // Snapshots, because a show or hide handler may open or close panels while the sets are walked.
         var wanted = ArrayPool<UiPanel>.Shared.Rent(Math.Max(panels.Count, 1));
-        var open = ArrayPool<UiPanel>.Shared.Rent(Math.Max(_openAndHidingUiPanels.Count + panels.Count, 1));
+        UiPanel[]? open = null;
         try
         {
             var wantedCount = 0;
@@ -181,7 +181,9 @@ public sealed partial class ViewManager
                 Show(wanted[i], parent);
             }
 
+            // Taken after the shows, whose handlers may have opened more panels.
             var openCount = _openAndHidingUiPanels.Count;
+            open = ArrayPool<UiPanel>.Shared.Rent(Math.Max(openCount, 1));
             _openAndHidingUiPanels.Keys.CopyTo(open, 0);
             for (var i = 0; i < openCount; i++)
             {
@@ -195,7 +197,10 @@ public sealed partial class ViewManager
         finally
         {
             ArrayPool<UiPanel>.Shared.Return(wanted);
-            ArrayPool<UiPanel>.Shared.Return(open);
+            if (open is not null)
+            {
+                ArrayPool<UiPanel>.Shared.Return(open);
+            }
         }
     }
 
@@ -203,14 +208,14 @@ public sealed partial class ViewManager
     {
         if (!controller.CustomAnimationDuration || controller.AnimationsComplete)
         {
-            PanelShown?.Invoke(panel);
+            Raise(PanelShown, panel, nameof(PanelShown));
             return;
         }
 
         void RaiseShown()
         {
             controller.ShowAnimationsComplete -= RaiseShown;
-            PanelShown?.Invoke(panel);
+            Raise(PanelShown, panel, nameof(PanelShown));
         }
 
         controller.ShowAnimationsComplete += RaiseShown;

@@ -32,7 +32,7 @@ public sealed partial class ViewManager
                 Show(UiPanel.BlockingBackground, _safeArea.GetParentForWindow(window));
             }
 
-            WindowShowing?.Invoke(window);
+            Raise(WindowShowing, window, nameof(WindowShowing));
             controller = CreateController(name, parent);
             _logger.Log("add window " + name);
             _isAwaitingShow = false;
@@ -45,8 +45,8 @@ public sealed partial class ViewManager
             }
             catch (OperationCanceledException)
             {
-                // A window destroyed behind the manager's back must not hold the queue.
-                if (!Exists(controller) && !IsHiding(window))
+                // A window destroyed behind the manager's back must not hold the queue; one closed by a hide has moved it on already.
+                if (!Exists(controller) && !controller.HideInProcess)
                 {
                     DropFailedWindow(window, controller, "its object was destroyed while it showed");
                 }
@@ -61,7 +61,7 @@ public sealed partial class ViewManager
 
             if (!controller.CustomAnimationDuration || controller.AnimationsComplete)
             {
-                WindowShown?.Invoke(window);
+                Raise(WindowShown, window, nameof(WindowShown));
             }
             else
             {
@@ -69,7 +69,7 @@ public sealed partial class ViewManager
                 void RaiseShown()
                 {
                     shown.ShowAnimationsComplete -= RaiseShown;
-                    WindowShown?.Invoke(window);
+                    Raise(WindowShown, window, nameof(WindowShown));
                 }
 
                 shown.ShowAnimationsComplete += RaiseShown;
@@ -92,23 +92,31 @@ public sealed partial class ViewManager
         _isAwaitingShow = false;
         if (controller is not null)
         {
-            var index = _openWindows.FindIndex(e => ReferenceEquals(e.Controller, controller));
-            if (index >= 0)
-            {
-                _openWindows.RemoveAt(index);
-            }
-
+            RemoveOpenWindow(controller);
             DestroyObject(controller);
         }
 
         ContinueQueue(window);
     }
 
-    private bool IsHiding(Window window)
+    // A subscriber's fault is its own: it must not take the window it was told about down with it.
+    private void Raise<T>(Action<T>? handlers, T value, string name)
     {
-        lock (BalanceLock)
+        if (handlers is null)
         {
-            return _windowsToHide.Contains(window);
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action<T>)handler)(value);
+            }
+            catch (Exception ex)
+            {
+                _logger.LogError("ViewManager exception! " + name + " handler: " + ex.Message);
+            }
         }
     }
 
@@ -149,7 +157,7 @@ public sealed partial class ViewManager
             }
 
             var controller = taken.Controller!;
-            WindowHidden?.Invoke(taken.Window);
+            Raise(WindowHidden, taken.Window, nameof(WindowHidden));
             _logger.Log(Format("WindowHidden {0}", taken.Window));
             if (_viewConfig.IsWindowFullscreen(taken.Window))
             {
@@ -161,7 +169,7 @@ public sealed partial class ViewManager
             _logger.Log(Format("pre remove window {0}", taken.Window));
             RemoveOpenWindow(controller);
             _logger.Log(Format("post remove window {0}", taken.Window));
-            WindowFullHidden?.Invoke(taken.Window);
+            Raise(WindowFullHidden, taken.Window, nameof(WindowFullHidden));
             _logger.Log(Format("WindowFullHidden {0}", taken.Window));
             ContinueQueue(taken.Window);
         }

@@ -103,6 +103,22 @@ public sealed class PanelSetTests : IDisposable
         Assert.Same(second, _view.Manager.Get<TestElement>(UiPanel.CoreStatsPanel));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void PanelHiddenIsToldAtTheStartOfTheHideWhileThePanelCanStillBeFound(bool instant)
+    {
+        _view.Run(() => _view.Manager.Show(UiPanel.CoreStatsPanel));
+        var foundWhenTold = new List<bool>();
+        _view.Manager.PanelHidden += panel => foundWhenTold.Add(_view.Manager.Get<TestElement>(panel) is not null);
+
+        _view.Run(() => _view.Manager.Hide(UiPanel.CoreStatsPanel, instant));
+        _view.Seconds(0.6);
+
+        Assert.Equal([true], foundWhenTold);
+        Assert.False(_view.Manager.IsShowing(UiPanel.CoreStatsPanel));
+    }
+
     [Fact]
     public void APanelWithoutTemplateIsLoggedAndTheRestOfTheSetStillShows()
     {

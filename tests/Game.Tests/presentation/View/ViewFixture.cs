@@ -51,6 +51,13 @@ internal sealed class TestElement : BaseUIController
     }
 }
 
+/// <summary>A window whose show breaks after the manager has opened it.</summary>
+internal sealed class ThrowingShowWindow : BaseUIController
+{
+    public override Task Show(object? args, IWindowClosedCallbackReceiver? windowClosedCallbackReceiver = null, Window window = Window.Empty) =>
+        Task.FromException(new InvalidOperationException("broken entrance"));
+}
+
 /// <summary>A window shown with a number.</summary>
 internal sealed class NumberWindow : BaseUIController<int>
 {

@@ -1,6 +1,8 @@
 using Core.UI;
 using Core.View;
 using Engine.Logging;
+using Engine.Scene;
+using Engine.UI;
 
 namespace Brightquill.Game.Tests.Presentation.View;
 
@@ -159,6 +161,57 @@ public sealed class WindowQueueTests : IDisposable
         Assert.True(_view.Logged("Show window SettingsPanel failed"));
         Assert.False(_view.Manager.IsShowing(Window.SettingsPanel));
         Assert.Equal(Window.LevelUpWindow, _view.Manager.GetCurrentWindow());
+    }
+
+    [Fact]
+    public void AWindowHiddenDuringItsEntranceMovesTheQueueOnOnce()
+    {
+        using var view = new ViewFixture(registry => registry.Register<RectTransform>(nameof(Window.RewardWindow), root =>
+        {
+            ViewFixture.BuildElement<TestElement>(root);
+            root.AddComponent<BaseWindowView>();
+        }));
+        view.Run(() => view.Manager.Show(Window.RewardWindow));
+        view.Run(() => view.Manager.Show(Window.LevelUpWindow));
+        view.Run(() => view.Manager.Show(Window.CoreCompletedWindow));
+        view.Seconds(0.1);
+
+        view.HideCurrent();
+        view.Seconds(0.6);
+
+        Assert.Equal(1, view.Manager.OpenWindowsCount);
+        Assert.Equal(Window.CoreCompletedWindow, view.Manager.GetCurrentWindow());
+        Assert.True(view.Manager.IsAnyWindowInQueue);
+        Assert.False(view.Logged("failed"));
+    }
+
+    [Fact]
+    public void AWindowWhoseShowThrowsAfterItOpenedIsClosedAndTheQueueGoesOn()
+    {
+        using var view = new ViewFixture(registry => registry.Register<RectTransform>(nameof(Window.RewardWindow), ViewFixture.BuildElement<ThrowingShowWindow>));
+        view.Run(() => view.Manager.Show(Window.RewardWindow));
+        view.Run(() => view.Manager.Show(Window.LevelUpWindow));
+        view.Host.RunFrames(3);
+
+        Assert.True(view.Logged("add window RewardWindow"));
+        Assert.True(view.Logged("Show window RewardWindow failed: broken entrance"));
+        Assert.False(view.Manager.IsShowing(Window.RewardWindow));
+        Assert.Empty(view.World.FindAll<ThrowingShowWindow>(includeInactive: true));
+        Assert.Equal(Window.LevelUpWindow, view.Manager.GetCurrentWindow());
+    }
+
+    [Fact]
+    public void AFaultyEventHandlerIsLoggedAndLeavesTheWindowOpen()
+    {
+        _view.Manager.WindowShowing += _ => throw new InvalidOperationException("bad showing handler");
+        _view.Manager.WindowShown += _ => throw new InvalidOperationException("bad shown handler");
+        _view.Run(() => _view.Manager.Show(Window.LevelUpWindow));
+        _view.Seconds(0.6);
+
+        Assert.True(_view.Manager.IsShowing(Window.LevelUpWindow));
+        Assert.Contains("shown LevelUpWindow", _view.Events);
+        Assert.True(_view.Log.Contains(LogLevel.Error, "bad shown handler"));
+        Assert.False(_view.Logged("Show window LevelUpWindow failed"));
     }
 
     [Fact]
