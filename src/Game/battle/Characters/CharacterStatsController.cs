@@ -125,7 +125,7 @@ public class CharacterStatsController
 
         modifiers.Add(statModifier);
         var id = modifiers.Count > 1 ? statModifier.Id : 0;
-        Renotify(statModifier, statModifier.Value);
+        Renotify(statModifier, removing: false);
         _character.Data.ModifierChanged?.Invoke(statModifier.StatName);
         return id;
     }
@@ -139,9 +139,10 @@ public class CharacterStatsController
             return;
         }
 
+        // Removed before the listeners hear of it, so they read the value without it.
         var modifier = modifiers[index];
-        Renotify(modifier, -modifier.Value);
         modifiers.RemoveAt(index);
+        Renotify(modifier, removing: true);
         _character.Data.ModifierChanged?.Invoke(modifier.StatName);
     }
 
@@ -174,17 +175,25 @@ public class CharacterStatsController
         return newMax;
     }
 
-    // A maximum-health modifier moves current health with it; any other modifier makes the stat's listeners read it again.
-    private void Renotify(StatModifier modifier, float value)
+    // A maximum-health modifier moves current health with it, and its removal moves it back by the same factor;
+    // any other modifier makes the stat's listeners, if it has an entry, read it again.
+    private void Renotify(StatModifier modifier, bool removing)
     {
         if (modifier.StatName == StatName.MaxHealth)
         {
             var max = Stats[StatName.MaxHealth].Value;
-            RescaleHealth(max, MathF.Max(max + Scaled(value, max), 1));
+            var raised = MathF.Max(max + Scaled(modifier.Value, max), 1);
+            if (removing)
+            {
+                RescaleHealth(raised, max);
+            }
+            else
+            {
+                RescaleHealth(max, raised);
+            }
         }
-        else
+        else if (Stats.TryGetValue(modifier.StatName, out var entry))
         {
-            var entry = Stats[modifier.StatName];
             entry.Value = entry.Value;
         }
     }
