@@ -38,10 +38,9 @@ public static class LevelModelsReader
         return enemies;
     }
 
-    /// <summary>The waves; each entry must name an enemy of <paramref name="enemies"/>.</summary>
-    public static WavesModel ReadWaves(string fileName, string text, IReadOnlyDictionary<string, BattleEnemyModel> enemies)
+    /// <summary>The waves; each entry must name an enemy of <paramref name="enemies"/>, when those are known.</summary>
+    public static WavesModel ReadWaves(string fileName, string text, IReadOnlyDictionary<string, BattleEnemyModel>? enemies)
     {
-        ArgumentNullException.ThrowIfNull(enemies);
         var waves = (WavesModel)ConfigJsonUtility.Deserialize(fileName, Origin, text, typeof(WavesModel), Strict);
         if (waves.Waves.Length == 0)
         {
@@ -79,7 +78,7 @@ public static class LevelModelsReader
                 for (var e = 0; e < group.Enemies.Length; e++)
                 {
                     var spawn = group.Enemies[e] ?? throw Refuse(fileName, $"{entry}.Enemies[{e}]", "the entry is empty");
-                    if (spawn.Id is null || !enemies.ContainsKey(spawn.Id))
+                    if (string.IsNullOrEmpty(spawn.Id) || (enemies is not null && !enemies.ContainsKey(spawn.Id)))
                     {
                         throw Refuse(fileName, $"{entry}.Enemies[{e}].Id", $"no enemy '{spawn.Id}' in the level's enemies file");
                     }

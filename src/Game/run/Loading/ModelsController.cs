@@ -52,8 +52,8 @@ public class ModelsController
             EnemyModels = enemies;
         }
 
-        // Without a good enemies file the waves are still read, so every fault of the level shows in one pass.
-        var waves = await ReadAsync(wavesConfig, (name, text) => LevelModelsReader.ReadWaves(name, text, enemies ?? new Dictionary<string, BattleEnemyModel>())).ConfigureAwait(true);
+        // Without a good enemies file the waves are still read for their own faults, so one pass shows every fault of the level.
+        var waves = await ReadAsync(wavesConfig, (name, text) => LevelModelsReader.ReadWaves(name, text, enemies)).ConfigureAwait(true);
         if (waves is not null && enemies is not null)
         {
             WavesModel = waves;
