@@ -18,5 +18,26 @@ public class SystemModel : ISystemModel
     [ModelFile("bank")]
     public BankModel? BankModel { get; set; }
 
+    [ModelFile("core_model")]
+    public Game.Model.CoreModel? CoreModel { get; set; }
+
+    [ModelFile("cards")]
+    public Game.Model.CardsModel? CardsModel { get; set; }
+
+    [ModelFile("core_progression")]
+    public Game.Model.CoreProgressionModel? CoreProgressionModel { get; set; }
+
+    [ModelFile("elixir_settings")]
+    public Game.Model.ElixirSettingsModels? ElixirSettingsModels { get; set; }
+
+    [ModelFile("events_behaviour_config")]
+    public Game.Model.EventBehavioursModel? EventBehavioursModel { get; set; }
+
+    [ModelFile("upgrades")]
+    public Game.Model.UpgradesModel? UpgradesModel { get; set; }
+
+    [ModelFile("meta_tabs")]
+    public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }
+
     public int Levels { get; set; }
 }

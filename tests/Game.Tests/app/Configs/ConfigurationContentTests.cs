@@ -16,8 +16,7 @@ public sealed class ConfigurationContentTests
     // Model files whose records belong to subsystems still to come; they must already be valid JSON objects.
     private static readonly string[] PendingModelFiles =
     [
-        "tutorials", "core_model", "cards", "abilities", "meta_tabs", "events_behaviour_config",
-        "upgrades", "core_progression", "elixir_settings", "quests",
+        "tutorials", "abilities", "quests",
     ];
 
     private static readonly Dictionary<string, Type> StrictTypes = new(StringComparer.Ordinal)
@@ -29,6 +28,13 @@ public sealed class ConfigurationContentTests
         ["location_rewards"] = typeof(LocationRewardsModel),
         ["bank"] = typeof(BankModel),
         ["SoundManagerConfig"] = typeof(Core.Sound.SoundManagerConfig),
+        ["core_model"] = typeof(CoreModel),
+        ["cards"] = typeof(CardsModel),
+        ["core_progression"] = typeof(CoreProgressionModel),
+        ["elixir_settings"] = typeof(ElixirSettingsModels),
+        ["events_behaviour_config"] = typeof(EventBehavioursModel),
+        ["upgrades"] = typeof(UpgradesModel),
+        ["meta_tabs"] = typeof(MetaTabsConfig),
     };
 
     [Fact]

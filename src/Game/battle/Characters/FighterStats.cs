@@ -1,0 +1,24 @@
+namespace Game.Characters;
+
+/// <summary>The stats a fighter cannot fight without: the attack cooldown divides by the attack speed and the health rescale by the maximum health.</summary>
+public static class FighterStats
+{
+    /// <summary>Refuses a fighter whose <see cref="StatName.BaseAttackSpeed"/> or <see cref="StatName.MaxHealth"/> is absent, zero or negative.</summary>
+    /// <exception cref="InvalidDataException">Naming the fighter and the stat.</exception>
+    public static void EnsureFightable(ICharacterData data, string fighter)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        foreach (var stat in (ReadOnlySpan<StatName>)[StatName.BaseAttackSpeed, StatName.MaxHealth])
+        {
+            if (!data.BaseStatsData.TryGetValue(stat, out var value))
+            {
+                throw new InvalidDataException($"The {fighter} cannot fight: it has no {stat}.");
+            }
+
+            if (!(value.Value > 0))
+            {
+                throw new InvalidDataException($"The {fighter} cannot fight: its {stat} is {value.Value}, it must be above 0.");
+            }
+        }
+    }
+}

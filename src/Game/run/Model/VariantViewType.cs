@@ -1,0 +1,8 @@
+namespace Game.Model;
+
+public enum VariantViewType
+{
+    Variant = 0,
+    Result = 1,
+    ChooseSkill = 2,
+}
