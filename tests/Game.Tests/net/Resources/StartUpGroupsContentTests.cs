@@ -65,8 +65,8 @@ public sealed class StartUpGroupsContentTests
 
         Assert.True(fx.RunUntil(() => runScene.IsCompleted), "the run scene's groups did not finish loading");
         Assert.True(runScene.IsCompletedSuccessfully);
-        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds]));
-        foreach (var empty in new[] { ResourceGroup.vfx, ResourceGroup.core_icons, ResourceGroup.fields })
+        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds]));
+        foreach (var empty in new[] { ResourceGroup.core_icons, ResourceGroup.fields })
         {
             Assert.True(fx.Log.Contains(LogLevel.Warning, $"Group not exist {empty}"), $"{empty}: no warning that it holds nothing");
         }
