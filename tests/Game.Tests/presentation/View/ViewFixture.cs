@@ -97,6 +97,20 @@ internal sealed class ViewFixture : IDisposable
         File.WriteAllText(Path.Combine(_root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries }));
 
         Container = new Container(Host.Loop);
+
+        // A test's own templates come first and take the place of the plain ones. The first eager binding registers both,
+        // before anything makes the catalog, so the game's builders of the same names do not take their place.
+        Container.Bind<TestTemplates>().FromMethod(c =>
+        {
+            var registry = c.Resolve<TemplateRegistry>();
+            templates?.Invoke(registry);
+            foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
+            {
+                registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
+            }
+
+            return new TestTemplates();
+        }).NonLazy();
         Container.Install(new LoggerInstaller(new LoggerSettings()));
         Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = _root, DataFolder = Path.Combine(_root, "data") }));
         Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
@@ -105,14 +119,6 @@ internal sealed class ViewFixture : IDisposable
         Container.Bind<IVibrationController>().FromInstance(Vibration);
         Container.BindView();
         Host.Loop.Run(Container.Start);
-
-        // A test's own templates come first and take the place of the plain ones.
-        var registry = Container.Resolve<TemplateRegistry>();
-        templates?.Invoke(registry);
-        foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
-        {
-            registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
-        }
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
         Host.Loop.Run(() => init = resources.InitAsync());
@@ -193,4 +199,9 @@ internal sealed class ViewFixture : IDisposable
         Host.Dispose();
         Directory.Delete(_root, recursive: true);
     }
+}
+
+/// <summary>The mark that the fixture's test templates are registered.</summary>
+internal sealed class TestTemplates
+{
 }
