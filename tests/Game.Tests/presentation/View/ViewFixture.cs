@@ -84,6 +84,12 @@ internal sealed class ViewFixture : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("bq-view-").FullName;
 
     public ViewFixture(Action<TemplateRegistry>? templates = null, params string[] extraTemplates)
+        : this(templates, null, extraTemplates)
+    {
+    }
+
+    /// <param name="bindings">Bindings a test adds for the game's own templates it shows.</param>
+    public ViewFixture(Action<TemplateRegistry>? templates, Action<Container>? bindings, params string[] extraTemplates)
     {
         Log = EngineLog.Capture();
         Screen = new HeadlessScreen(new Vector2(540f, 960f));
@@ -118,6 +124,7 @@ internal sealed class ViewFixture : IDisposable
         Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
         Container.Bind<IVibrationController>().FromInstance(Vibration);
         Container.BindView();
+        bindings?.Invoke(Container);
         Host.Loop.Run(Container.Start);
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
