@@ -15,5 +15,8 @@ public sealed class RewardWindowTemplate : TemplateBuilder<RectTransform>
         var window = RewardWindowLayout.Build<RewardWindow>(root, TemplateArt.For(root));
         window.TitleText = root.Find("Title/TitleText")!.GetComponent<Text>();
         window.ContinueText = root.Find("Bottom/CollectButton/ContinueText")!.GetComponent<Text>();
+        // A longer translation shrinks to stay on the button's one line rather than wrapping onto its lip.
+        window.ContinueText!.WordWrap = false;
+        window.ContinueText.Margins = new System.Numerics.Vector4(24f, 0f, 24f, 0f);
     }
 }
