@@ -103,7 +103,11 @@ public static class DesktopApp
 
     private static void BuildScene(DesktopOptions options, EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard)
     {
-        if (options.Scene == "showcase")
+        if (RewardScene.Languages.ContainsKey(options.Scene))
+        {
+            RewardScene.Build(runtime, screen, input, clipboard, options.Scene);
+        }
+        else if (options.Scene == "showcase")
         {
             ShowcaseScene.Build(runtime, screen, input, clipboard);
         }

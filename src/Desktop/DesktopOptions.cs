@@ -16,7 +16,7 @@ public sealed record DesktopOptions
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase"];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", .. RewardScene.Languages.Keys];
 
     public bool Headless { get; init; }
 

@@ -45,7 +45,8 @@ public static class RewardWindowLayout
         layout.Spacing = 24f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
         layout.ControlChildHeight = false;
-        layout.ControlChildWidth = true;
+        // The lines keep the width they are built with; the group only stacks them.
+        layout.ControlChildWidth = false;
         layout.ChildForceExpandHeight = false;
 
         var bottom = Element(rect, "Bottom", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(FrameWidth, 260f));
@@ -80,7 +81,7 @@ public static class RewardWindowLayout
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
         var amount = Label(rect, "Amount", new Vector2(-60f, 24f), new Vector2(300f, 70f), 56f, Ink, TextAnchor.MiddleLeft);
-        var description = Label(rect, "Description", new Vector2(-60f, -36f), new Vector2(480f, 50f), 36f, Color.FromBytes(0x4a, 0x4e, 0x69), TextAnchor.MiddleLeft);
+        var description = Label(rect, "Description", new Vector2(30f, -36f), new Vector2(480f, 50f), 36f, Color.FromBytes(0x4a, 0x4e, 0x69), TextAnchor.MiddleLeft);
 
         var line = root.AddComponent<RewardWindowObject>();
         line.CanvasGroup = group;

@@ -22,11 +22,13 @@ internal sealed class RewardWindowScene : IDisposable
 {
     private readonly ResourceFixture _resources;
 
-    public RewardWindowScene()
+    /// <param name="gameWindow">Shows the game's own reward window from its template instead of the bare base.</param>
+    public RewardWindowScene(bool gameWindow = false)
     {
         _resources = new ResourceFixture();
-        _resources.Templates.Register(ObjectTemplate.Create<RectTransform>(
-            nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root, _ => null)));
+        _resources.Templates.Register(gameWindow
+            ? new RewardWindowTemplate().CreateTemplate()
+            : ObjectTemplate.Create<RectTransform>(nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root, _ => null)));
         _resources.Templates.Register(new BlockingBackgroundTemplate());
         _resources.Template(nameof(Window.RewardWindow), nameof(Window.RewardWindow), "gui")
             .Template(nameof(UiPanel.BlockingBackground), nameof(UiPanel.BlockingBackground), "gui")
@@ -52,6 +54,7 @@ internal sealed class RewardWindowScene : IDisposable
             Statistics,
             new StatisticEventsPool()));
         Container.Bind<IRewardController>().FromInstance(Rewards);
+        Container.Bind<Core.Sound.ISoundManager>().FromInstance(Sounds);
         Container.Bind<CoroutineHelper>().FromComponentInScene();
         Container.BindView();
         Host.Loop.Run(Container.Start);
@@ -68,6 +71,8 @@ internal sealed class RewardWindowScene : IDisposable
     public RecordingStatistics Statistics { get; } = new();
 
     public LineRewardController Rewards { get; } = new();
+
+    public RecordingSoundManager Sounds { get; } = new();
 
     public ViewManager Views => Container.Resolve<ViewManager>();
 

@@ -91,6 +91,12 @@ internal sealed class ViewFixture : IDisposable
     private readonly string _root = Directory.CreateTempSubdirectory("bq-view-").FullName;
 
     public ViewFixture(Action<TemplateRegistry>? templates = null, params string[] extraTemplates)
+        : this(templates, null, extraTemplates)
+    {
+    }
+
+    /// <param name="bindings">Bindings a test adds for the game's own templates it shows.</param>
+    public ViewFixture(Action<TemplateRegistry>? templates, Action<Container>? bindings, params string[] extraTemplates)
     {
         Log = EngineLog.Capture();
         Screen = new HeadlessScreen(new Vector2(540f, 960f));
@@ -104,6 +110,20 @@ internal sealed class ViewFixture : IDisposable
         File.WriteAllText(Path.Combine(_root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries }));
 
         Container = new Container(Host.Loop);
+
+        // A test's own templates come first and take the place of the plain ones. The first eager binding registers both,
+        // before anything makes the catalog, so the game's builders of the same names do not take their place.
+        Container.Bind<TestTemplates>().FromMethod(c =>
+        {
+            var registry = c.Resolve<TemplateRegistry>();
+            templates?.Invoke(registry);
+            foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
+            {
+                registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
+            }
+
+            return new TestTemplates();
+        }).NonLazy();
         Container.Install(new LoggerInstaller(new LoggerSettings()));
         Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = _root, DataFolder = Path.Combine(_root, "data") }));
         Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
@@ -111,15 +131,8 @@ internal sealed class ViewFixture : IDisposable
         Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
         Container.Bind<IVibrationController>().FromInstance(Vibration);
         Container.BindView();
+        bindings?.Invoke(Container);
         Host.Loop.Run(Container.Start);
-
-        // A test's own templates come first and take the place of the plain ones.
-        var registry = Container.Resolve<TemplateRegistry>();
-        templates?.Invoke(registry);
-        foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
-        {
-            registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
-        }
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
         Host.Loop.Run(() => init = resources.InitAsync());
@@ -200,4 +213,9 @@ internal sealed class ViewFixture : IDisposable
         Host.Dispose();
         Directory.Delete(_root, recursive: true);
     }
+}
+
+/// <summary>The mark that the fixture's test templates are registered.</summary>
+internal sealed class TestTemplates
+{
 }

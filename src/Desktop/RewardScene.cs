@@ -1,0 +1,122 @@
+using Core.Flow;
+using Core.Fonts;
+using Core.Input;
+using Core.Locale;
+using Core.Resource;
+using Core.Server;
+using Core.Server.Requests;
+using Core.Sound;
+using Core.UI;
+using Core.User;
+using Core.Utils.Logger;
+using Core.View;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Mathematics;
+using Engine.Rendering;
+using Engine.Settings;
+using Engine.Tasks;
+using Engine.UI;
+using Game.Model;
+using share.controller.statistic;
+
+namespace Brightquill.Desktop;
+
+/// <summary>A developer scene: the game's reward window over its dimming back, shown through the real window manager,
+/// localisation, sounds and input gate in one language, for a look and for the window test.</summary>
+internal static class RewardScene
+{
+    /// <summary>The scene names and the language each one shows.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Languages = new Dictionary<string, string>(StringComparer.Ordinal)
+    {
+        ["rewards-en"] = "English",
+        ["rewards-ja"] = "Japanese",
+        ["rewards-pt"] = "Portuguese",
+    };
+
+    private static readonly Color Sky = Color.FromBytes(0x2a, 0x2f, 0x45);
+
+    public static void Build(EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard, string scene)
+    {
+        var language = Languages[scene];
+        var world = runtime.Loop.World;
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        camera.ClearFlags = CameraClearFlags.SolidColor;
+        camera.BackgroundColor = Sky;
+
+        var ui = UiSystem.Install(runtime.Loop, input, screen);
+        ui.DefaultFont = runtime.Font;
+        ui.EventSystem.Clipboard = clipboard;
+        ui.AttachRenderer(runtime.Renderer);
+        world.CreateObject("EventSystem").AddComponent<CustomInputModule>().Active = true;
+        ViewCanvas.Build(world);
+        var sound = SoundManagerScene.Build(world, runtime.Audio);
+
+        var user = new DeveloperUserController(language);
+        var container = new Container(runtime.Loop);
+        container.Install(new LoggerInstaller(new LoggerSettings()));
+        container.Install(new AppCoreInstaller(new AppCoreSettings
+        {
+            ContentRoot = runtime.Catalog.ContentRoot,
+            DataFolder = runtime.DataDir,
+            Screen = screen,
+            RenderBackend = runtime.RenderBackend,
+        }));
+        container.Bind<IStoredSettings>().FromInstance(runtime.Settings);
+        container.Bind<IUserController>().FromInstance(user);
+        container.Bind<TimeProvider>().FromInstance(TimeProvider.System);
+        container.Bind<Engine.Tasks.FrameScheduler>().FromInstance(runtime.Loop.Scheduler);
+        container.Bind<ServerHosts>().FromInstance(new ServerHosts());
+        container.BindInterfacesAndSelfTo<ServerController>();
+        container.Bind<RequestController>().To<RequestController>();
+        container.Bind<LocaleRequestController>().To<LocaleRequestController>();
+        container.Bind<IStatisticController>().FromInstance(new LoggedStatistics());
+        container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
+        container.Bind<StatisticDataAccess>().FromMethod(_ => new StatisticDataAccess(runtime.Settings, TimeProvider.System, "desktop", "brightquill.desktop", user));
+        container.Bind<StatisticLoadingController>().To<StatisticLoadingController>();
+        container.Bind<StatisticActionsController>().To<StatisticActionsController>();
+        container.Bind<ISceneFlowManager>().FromInstance(new ShowcaseSceneFlow(Scene.Meta));
+        container.Bind<IRewardController>().FromMethod(c => new DeveloperRewards(world.GetService<ISpriteSource>()!, c.Resolve<LocaleController>()));
+        container.BindLocale(new LocaleSettings { DataFolder = runtime.DataDir, SystemLanguage = () => language });
+        container.BindSound();
+        container.BindInput();
+        container.BindView();
+        container.Start();
+        world.CreateObject("RewardScene").AddComponent<ContainerOwner>().Container = container;
+        StartAsync(container, sound, language).Forget();
+    }
+
+    private static async Task StartAsync(Container container, SoundManager sound, string language)
+    {
+        await container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
+        var resources = container.Resolve<IResourceManager>();
+        await resources.InitAsync();
+        var groups = resources.LoadGroups([ResourceGroup.configs, ResourceGroup.gui, ResourceGroup.fonts], ResourceSource.Constant, loadWithoutLoadsQueue: true);
+        await Frame.WaitUntil(() => groups.IsDone);
+        FontDB.Init(resources.GetResourceGroup(ResourceGroup.fonts) ?? throw new InvalidOperationException("The fonts group did not load."));
+        sound.OnInit();
+
+        var locale = container.Resolve<LocaleController>();
+        await locale.Init();
+        await locale.SetStartCurrentLanguage();
+
+        var views = container.Resolve<ViewManager>();
+        // The window brings its own panel set, the dimming back, over the scene.
+        views.Show(Window.RewardWindow, new RewardWindowParams
+        {
+            RewardModel = new RewardModel(new GoldReward(250)),
+            OnClose = () => EngineLog.Info("Reward collected."),
+        });
+        EngineLog.Info($"Reward window shown in {language} ({locale.CurrentLanguageCode}).");
+    }
+
+    /// <summary>Ends the scene's services with the scene.</summary>
+    private sealed class ContainerOwner : Engine.Scene.Component
+    {
+        public Container? Container { get; set; }
+
+        protected override void OnDestroy() => Container?.Dispose();
+    }
+}

@@ -1,0 +1,34 @@
+using Brightquill.Game.Tests.Presentation.Locale;
+using Core.Sound;
+using Core.UI;
+using Core.View;
+using Game.Model;
+
+namespace Brightquill.Game.Tests.Presentation.Rewards;
+
+// The string translation reads one process-wide locale controller, so these run alone.
+[CollectionDefinition(nameof(RewardWindowTests), DisableParallelization = true)]
+[Collection(nameof(RewardWindowTests))]
+public sealed class RewardWindowTests
+{
+    [Theory]
+    [InlineData("English", "Reward", "Tap to continue")]
+    [InlineData("Japanese", "報酬", "タップして続ける")]
+    [InlineData("Portuguese", "Recompensa", "Toque para continuar")]
+    public async Task TheGamesRewardWindowPlaysTheRewardSoundAndShowsItsTextsInTheCurrentLanguage(string language, string title, string tapToContinue)
+    {
+        await using var locale = new LocaleFixture(systemLanguage: language);
+        locale.Run(locale.Controller.Init);
+        locale.Run(locale.Controller.SetStartCurrentLanguage);
+        using var scene = new RewardWindowScene(gameWindow: true);
+
+        scene.Host.Loop.Run(() => scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = new RewardModel(new GoldReward(50)) }));
+        scene.Host.RunFrames(2);
+
+        var window = scene.Views.Get<RewardWindow>(Window.RewardWindow)!;
+        Assert.Equal((title, tapToContinue), (window.TitleText!.Value, window.ContinueText!.Value));
+        Assert.Equal([(AudioClipType.Sound_Reward_01, AudioMixerType.Sound, 3)], scene.Sounds.Plays);
+        Assert.Equal([("reward", "show")], scene.Statistics.Actions);
+        Assert.Equal(["x50"], window.WindowObjects.Select(l => l.RewardText!.Value));
+    }
+}
