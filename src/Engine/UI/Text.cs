@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Mathematics;
 using Engine.Rendering;
+using Engine.Text;
 using TextFont = Engine.Text.Font;
 
 namespace Engine.UI;
@@ -15,6 +16,9 @@ public class Text : Graphic, ILayoutElement
     private LayoutKey _layoutKey;
     private string _value = string.Empty;
     private TextFont? _font;
+    private string? _fontName;
+    private TextFont? _namedFont;
+    private int _namedFontVersion = -1;
     private float _fontSize = 36f;
     private bool _enableAutoSizing;
     private float _fontSizeMin = 10f;
@@ -38,6 +42,22 @@ public class Text : Graphic, ILayoutElement
     {
         get => _font;
         set => SetTextSetting(ref _font, value);
+    }
+
+    /// <summary>The name of a font in the game's font registry, used when no Font is set; the UI system's default while it is not found.</summary>
+    public string? FontName
+    {
+        get => _fontName;
+        set
+        {
+            if (_fontName != value)
+            {
+                _namedFont = null;
+                _namedFontVersion = -1;
+            }
+
+            SetTextSetting(ref _fontName, value);
+        }
     }
 
     /// <summary>Size in local units (the height of a line box before line spacing).</summary>
@@ -202,7 +222,24 @@ public class Text : Graphic, ILayoutElement
         }
     }
 
-    private TextFont? ResolveFont() => Font ?? (UiSystem.Of(SceneObject.World) is { } system ? system.DefaultFont : null);
+    private TextFont? ResolveFont() => Font ?? NamedFont() ?? (UiSystem.Of(SceneObject.World) is { } system ? system.DefaultFont : null);
+
+    // Asks the registry once per installed registry, so a missing name is reported once rather than every frame.
+    private TextFont? NamedFont()
+    {
+        if (_fontName is null)
+        {
+            return null;
+        }
+
+        if (_namedFontVersion != TextFontResolver.Version)
+        {
+            _namedFontVersion = TextFontResolver.Version;
+            _namedFont = TextFontResolver.Resolve(_fontName);
+        }
+
+        return _namedFont;
+    }
 
     private TextLayout Build(TextFont font, Rect rect)
     {

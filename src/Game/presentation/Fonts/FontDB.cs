@@ -43,20 +43,11 @@ public static class FontDB
         }
 
         EngineLog.Info($"Loaded fonts : {_fonts.Count}, materials : 0, sprites : {_sprites.Count}");
+        TextFontResolver.Install(GetFontAsset);
     }
 
     /// <summary>The text package's simple hash: hash × 33 XOR each UTF-16 unit, wrapping.</summary>
-    public static int GetHashCode(string name)
-    {
-        ArgumentNullException.ThrowIfNull(name);
-        var hash = 0;
-        foreach (var c in name)
-        {
-            hash = unchecked((hash * 33) ^ c);
-        }
-
-        return hash;
-    }
+    public static int GetHashCode(string name) => TextFontResolver.NameHash(name);
 
     public static Font? GetFontAsset(int hashCode, string fontName)
     {
@@ -100,5 +91,6 @@ public static class FontDB
         _fontMap.Clear();
         _sprites.Clear();
         _spriteMap.Clear();
+        TextFontResolver.Install(null);
     }
 }

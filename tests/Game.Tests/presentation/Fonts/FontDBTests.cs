@@ -2,10 +2,17 @@ using Core.Fonts;
 using Core.Resource;
 using Engine.Logging;
 using Engine.Rendering;
+using System.Numerics;
+using Engine.Hosting;
+using Engine.Input;
 using Engine.Text;
+using Engine.UI;
 
 namespace Brightquill.Game.Tests.Presentation.Fonts;
 
+// The registry is process-wide, so these tests run while no other test can boot the game and fill it.
+[Collection(nameof(FontDBTests))]
+[CollectionDefinition(nameof(FontDBTests), DisableParallelization = true)]
 public sealed class FontDBTests : IDisposable
 {
     private readonly Font _main = Font.Load("Main", [FontSource.BuiltIn]);
@@ -40,6 +47,33 @@ public sealed class FontDBTests : IDisposable
 
         Assert.All(["icons", "ICONS", "Icons"], n => Assert.Same(_icons, FontDB.GetSpriteAsset(FontDB.GetHashCode(n) + 1, n)));
         Assert.Null(FontDB.GetSpriteAsset(7, "other"));
+    }
+
+    [Fact]
+    public void ATextNamingARegisteredFontDrawsWithItAndAMissingNameIsReportedOnce()
+    {
+        using var japanese = Font.Load("Japanese", [FontSource.BuiltInJapanese]);
+        using var host = new HeadlessHost();
+        using var log = EngineLog.Capture();
+        UiSystem.Install(host.Loop, new ScriptedInputSource(), new HeadlessScreen(new Vector2(540f, 960f)));
+        var canvas = host.Loop.World.CreateObject<RectTransform>("Canvas");
+        canvas.AddComponent<Canvas>();
+        var named = host.Loop.World.CreateObject<RectTransform>("Named", canvas.Transform).AddComponent<Text>();
+        named.Value = "Wide words, narrow ones";
+        named.FontName = "Japanese";
+        var missing = host.Loop.World.CreateObject<RectTransform>("Missing", canvas.Transform).AddComponent<Text>();
+        missing.Value = named.Value;
+        missing.FontName = "Nowhere";
+        host.RunFrames(2);
+        var withDefault = named.PreferredWidth;
+
+        FontDB.Init([japanese]);
+        host.RunFrames(3);
+
+        Assert.Equal(japanese.MeasureText(named.Value, named.FontSize).X, named.PreferredWidth, 3);
+        Assert.NotEqual(withDefault, named.PreferredWidth, 3);
+        Assert.Equal(withDefault, missing.PreferredWidth, 3);
+        Assert.Single(log.Entries, e => e.Message.Contains("Nowhere not found", StringComparison.Ordinal));
     }
 
     [Fact]
