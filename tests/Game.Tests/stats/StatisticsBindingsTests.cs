@@ -27,14 +27,17 @@ public sealed class StatisticsBindingsTests : IDisposable
         _user.Data!.installTime = 1_700_000_000 - 3600;
         _container = new Container(_host.Loop);
         _container.Install(new LoggerInstaller(new LoggerSettings()));
-        _container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = _folder.Path }));
-        _container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_folder.Path));
+        var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, _folder.Path, _host.Loop.Scheduler) with
+        {
+            Time = _clock,
+            Statistics = new StatisticSettings { DataFolder = _folder.Path, ApplicationId = "bound.app" },
+            Attribution = new AttributionSettings { DevKey = DevKey },
+        };
+        GameInstaller.BindCore(_container, settings);
         _container.Bind<IUserController>().FromInstance(_user);
         _container.Bind<IServerController>().FromInstance(new FakeServerState());
-        _container.Bind<TimeProvider>().FromInstance(_clock);
-        _container.Install(new StatisticsInstaller(
-            new StatisticSettings { DataFolder = _folder.Path, ApplicationId = "bound.app" },
-            new AttributionSettings { DevKey = DevKey }));
+        GameInstaller.BindStatistics(_container, settings);
+        GameInstaller.BindExternal(_container, settings);
         _host.Loop.Run(_container.Start);
     }
 
@@ -97,7 +100,7 @@ public sealed class StatisticsBindingsTests : IDisposable
         _host.RunFrames(3);
         _host.Loop.Run(() => _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION));
 
-        var log = File.ReadAllLines(_folder.File(StatisticsInstaller.ExternalLogName));
+        var log = File.ReadAllLines(_folder.File(GameInstaller.ExternalLogName));
         Assert.Contains("social LogAppEvent fb_mobile_level_achieved fb_level=4", log);
         Assert.Contains("attribution SendEvent af_level_achieved id=3 data={\"arguments\":[{\"key\":\"af_level\",\"value\":\"4\"}]}", log);
         Assert.Contains("analytics LogEvent level_completed level=4", log);

@@ -1,3 +1,4 @@
+using Engine.Animation;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Rendering;
@@ -6,7 +7,7 @@ using Engine.Text;
 
 namespace Core.Resource;
 
-/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, fonts, language files, sprites, atlases and sounds.</summary>
+/// <summary>Registers on a catalog the loaders of every asset type the game's groups hold: templates, fonts, language files, sprites, atlases, skeletons and sounds.</summary>
 /// <remarks>The game's template builders join the registry here, so every "template" entry of the catalog finds its code.</remarks>
 public static class GameContentLoaders
 {
@@ -18,6 +19,7 @@ public static class GameContentLoaders
         catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
         catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
         catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
+        catalog.RegisterLoader(new SkeletonAssetLoader());
         catalog.RegisterLoader(new AudioClipAssetLoader());
     }
 }
