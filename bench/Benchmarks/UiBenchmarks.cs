@@ -8,11 +8,11 @@ using Engine.UI;
 
 namespace Brightquill.Benchmarks;
 
-/// <summary>The cost of a canvas of 300 elements (30 rows of a label and nine icons in layout groups), headless.</summary>
+/// <summary>The cost of a canvas of about 200 elements (20 rows of a label and nine icons in layout groups), headless.</summary>
 [MemoryDiagnoser]
 public class UiBenchmarks
 {
-    private const int Rows = 30;
+    private const int Rows = 20;
     private const int IconsPerRow = 9;
     private readonly List<RaycastResult> _hits = [];
     private readonly Vector2[] _points = new Vector2[16];
@@ -20,6 +20,8 @@ public class UiBenchmarks
     private UiSystem _ui = null!;
     private Renderer _renderer = null!;
     private NullRenderBackend _backend = null!;
+    private Text _firstLabel = null!;
+    private bool _flip;
 
     [GlobalSetup]
     public void Setup()
@@ -53,6 +55,7 @@ public class UiBenchmarks
             var text = label.SceneObject.AddComponent<Text>();
             text.Value = $"Row {r}";
             text.RaycastTarget = false;
+            _firstLabel ??= text;
             for (var i = 0; i < IconsPerRow; i++)
             {
                 var icon = Element(world, $"Icon {i}", row);
@@ -67,15 +70,29 @@ public class UiBenchmarks
             _points[i] = new Vector2((float)random.NextDouble() * 540f, (float)random.NextDouble() * 960f);
         }
 
+        _host.Loop.AddPhaseHandler(FramePhase.Render, Render);
         _host.RunFrames(2);
     }
 
     [GlobalCleanup]
     public void Cleanup() => _host.Dispose();
 
-    /// <summary>Fits the canvas and rebuilds every layout group.</summary>
+    /// <summary>The canvas update of a frame in which nothing changed.</summary>
     [Benchmark]
     public void Layout() => _ui.UpdateCanvases();
+
+    /// <summary>A whole frame of the static screen: input, canvas update and drawing; it should allocate nothing.</summary>
+    [Benchmark]
+    public void StaticFrame() => _host.RunFrames(1);
+
+    /// <summary>The canvas update of a frame in which one label of a row changed its text.</summary>
+    [Benchmark]
+    public void OneLabelChanges()
+    {
+        _flip = !_flip;
+        _firstLabel.Value = _flip ? "Row 0 (new)" : "Row 0";
+        _ui.UpdateCanvases();
+    }
 
     /// <summary>Sixteen pointer raycasts against the canvas.</summary>
     [Benchmark]
@@ -93,7 +110,9 @@ public class UiBenchmarks
 
     /// <summary>Builds and submits every element's mesh to the null backend.</summary>
     [Benchmark]
-    public void Draw()
+    public void Draw() => Render();
+
+    private void Render()
     {
         _backend.BeginFrame();
         _renderer.Render();

@@ -13,8 +13,11 @@ namespace Brightquill.Desktop;
 /// <summary>The scene shown until the game's own start-up takes over: a hero marching up to an enemy.</summary>
 internal static class PlaceholderScene
 {
+    // World units are art pixels; the view is 960 units tall, one unit per pixel of the default window.
+    private const float ViewHalfHeight = 480f;
+
     // The ground tiles fill the bottom of the view; fighters stand on their grass.
-    private const float GroundTop = -4.8f + 1.6f - 0.3f;
+    private const float GroundTop = -ViewHalfHeight + 160f - 30f;
 
     private static readonly Color Sky = Color.FromBytes(0x2a, 0x2f, 0x45);
 
@@ -22,7 +25,7 @@ internal static class PlaceholderScene
     {
         var world = runtime.Loop.World;
         var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
-        camera.OrthographicSize = 4.8f;
+        camera.OrthographicSize = ViewHalfHeight;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
 
@@ -32,22 +35,22 @@ internal static class PlaceholderScene
             var tile = world.CreateObject($"Ground {i}").AddComponent<SpriteRenderer>();
             tile.Sprite = ground;
             tile.SortingLayerName = "Background";
-            tile.Transform.LocalPosition = new Vector3(i * ground.Size.X, -4.8f + (ground.Size.Y / 2f), 0f);
+            tile.Transform.LocalPosition = new Vector3(i * ground.Size.X, -ViewHalfHeight + (ground.Size.Y / 2f), 0f);
         }
 
         var enemy = world.CreateObject("Enemy").AddComponent<SpriteRenderer>();
         enemy.Sprite = Load<Sprite>(runtime, "placeholder/enemy");
         enemy.SortingLayerName = "Characters";
-        enemy.Transform.LocalPosition = new Vector3(1.3f, GroundTop + (enemy.Sprite.Size.Y / 2f) - 0.08f, 0f);
+        enemy.Transform.LocalPosition = new Vector3(130f, GroundTop + (enemy.Sprite.Size.Y / 2f) - 8f, 0f);
 
         var hero = world.CreateObject("Hero").AddComponent<SkeletonAnimation>(c =>
         {
             var s = (SkeletonAnimation)c;
-            s.SkeletonScale = 0.014f;
+            s.SkeletonScale = 1.4f;
             s.SortingLayerName = "Characters";
             s.SkeletonData = Load<SkeletonData>(runtime, "hero");
         });
-        hero.Transform.LocalPosition = new Vector3(-1.2f, GroundTop - 0.06f, 0f);
+        hero.Transform.LocalPosition = new Vector3(-120f, GroundTop - 6f, 0f);
 
         var sparks = world.CreateObject("Sparks", enemy.Transform).AddComponent<ParticleSystem>(c =>
         {
@@ -61,17 +64,17 @@ internal static class PlaceholderScene
                 Bursts = [new ParticleBurst(0.2f, 30)],
                 MinLifetime = 0.6f,
                 MaxLifetime = 1.2f,
-                MinSpeed = 1.5f,
-                MaxSpeed = 3f,
+                MinSpeed = 150f,
+                MaxSpeed = 300f,
                 Spread = 360f,
-                MinSize = 0.1f,
-                MaxSize = 0.22f,
-                Gravity = new Vector2(0f, -4f),
+                MinSize = 10f,
+                MaxSize = 22f,
+                Gravity = new Vector2(0f, -400f),
                 SizeOverLife = FloatCurve.Linear(1f, 0.2f),
                 ColorOverLife = new ColorGradient((0f, Color.FromBytes(0xff, 0xe0, 0x6a)), (1f, Color.FromBytes(0xff, 0x5a, 0x36, 0))),
             };
         });
-        sparks.Transform.LocalPosition = new Vector3(-0.5f, 0.2f, 0f);
+        sparks.Transform.LocalPosition = new Vector3(-50f, 20f, 0f);
 
         hero.StartRoutine(Fight(hero));
 

@@ -41,7 +41,7 @@ public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
     public bool FlipX { get => Player.FlipX; set => Player.FlipX = value; }
 
     /// <summary>World units per skeleton unit (skeletons are authored in art pixels).</summary>
-    public float SkeletonScale { get; set; } = 0.01f;
+    public float SkeletonScale { get; set; } = 1f;
 
     /// <summary>Raised after each pose update, for followers.</summary>
     public event Action<SkeletonAnimation>? Posed;

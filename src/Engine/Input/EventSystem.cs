@@ -14,6 +14,7 @@ public sealed class EventSystem
     private readonly List<RaycastResult> _scratch = [];
     private readonly List<RaycastResult> _pointerHits = [];
     private readonly BaseEventData _selectionData;
+    private readonly Action<IUpdateSelectedHandler> _updateSelected;
     private bool _selecting;
 
     public EventSystem(World world, InputState input)
@@ -21,6 +22,7 @@ public sealed class EventSystem
         World = world;
         Input = input;
         _selectionData = new BaseEventData(this);
+        _updateSelected = h => h.OnUpdateSelected(_selectionData);
         Module = new PointerInputModule(this);
         Touch = new TouchInput(this);
     }
@@ -160,7 +162,8 @@ public sealed class EventSystem
         }
 
         _selectionData.Reset();
-        ExecuteEvents.Execute<IUpdateSelectedHandler>(SelectedObject, h => h.OnUpdateSelected(_selectionData));
+        // The handler is made once: a lambda here would capture and allocate every frame.
+        ExecuteEvents.Execute(SelectedObject, _updateSelected);
         Module.Process(_pointerHits);
         Touch.Process(Input, World.Time.UnscaledDeltaTime);
     }

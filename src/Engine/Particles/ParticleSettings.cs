@@ -24,9 +24,9 @@ public sealed class ParticleSettings
 
     public float MaxLifetime { get; set; } = 1f;
 
-    public float MinSpeed { get; set; } = 1f;
+    public float MinSpeed { get; set; } = 100f;
 
-    public float MaxSpeed { get; set; } = 1f;
+    public float MaxSpeed { get; set; } = 100f;
 
     /// <summary>Direction of emission in degrees (0 is +x, 90 is +y).</summary>
     public float Direction { get; set; } = 90f;
@@ -34,9 +34,9 @@ public sealed class ParticleSettings
     /// <summary>Total spread of directions around <see cref="Direction"/>, in degrees (360 is every way).</summary>
     public float Spread { get; set; } = 30f;
 
-    public float MinSize { get; set; } = 0.1f;
+    public float MinSize { get; set; } = 10f;
 
-    public float MaxSize { get; set; } = 0.1f;
+    public float MaxSize { get; set; } = 10f;
 
     /// <summary>Radius of the disc particles start in.</summary>
     public float ShapeRadius { get; set; }

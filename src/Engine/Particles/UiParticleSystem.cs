@@ -64,6 +64,8 @@ public sealed class UiParticleSystem : Graphic
             context.Backend.SetBlendMode(BlendMode.Additive);
         }
 
+        // Live particles move, fade and can be emitted from outside, so their mesh is made fresh for every draw.
+        SetVerticesDirty();
         base.Draw(context);
         if (Additive)
         {

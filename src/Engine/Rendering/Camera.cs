@@ -7,7 +7,10 @@ namespace Engine.Rendering;
 /// <summary>An orthographic camera at its object's position and z rotation; screen points have their origin at the bottom-left.</summary>
 public sealed class Camera : Component
 {
-    private float _orthographicSize = 5f;
+    /// <summary>Half the reference screen height (1920): at this size one world unit covers one reference pixel.</summary>
+    public const float DefaultOrthographicSize = 960f;
+
+    private float _orthographicSize = DefaultOrthographicSize;
     private Rect _viewport = new(0f, 0f, 1f, 1f);
 
     /// <summary>Half the height of the view in world units.</summary>

@@ -24,6 +24,7 @@ public readonly record struct DrawCommand
     /// <summary>Clockwise rotation in degrees.</summary>
     public float Rotation { get; init; }
 
+    /// <summary>The colour, or the first vertex's colour of a triangle list.</summary>
     public Color Color { get; init; }
 
     public bool FlipX { get; init; }

@@ -1,13 +1,13 @@
 namespace Engine.Rendering;
 
-/// <summary>Names of the 32 object layers and bit masks over them, as camera culling masks use.</summary>
+/// <summary>Names of the 32 object layers (see <see cref="Layers"/> for those every world starts with) and bit masks over them, as camera culling masks use.</summary>
 public static class LayerMask
 {
     public const int Everything = -1;
     public const int Nothing = 0;
 
     private static readonly Lock Gate = new();
-    private static readonly string?[] Names = CreateNames();
+    private static readonly string?[] Names = Layers.CreateNames();
 
     /// <summary>The layer of a name, or -1 when no layer has it.</summary>
     public static int NameToLayer(string name)
@@ -65,14 +65,6 @@ public static class LayerMask
 
     /// <summary>True when the mask includes the layer.</summary>
     public static bool Contains(int mask, int layer) => (mask & (1 << layer)) != 0;
-
-    private static string?[] CreateNames()
-    {
-        var names = new string?[32];
-        names[0] = "Default";
-        names[5] = "UI";
-        return names;
-    }
 
     private static void CheckLayer(int layer)
     {

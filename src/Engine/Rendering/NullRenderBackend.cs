@@ -132,7 +132,7 @@ public sealed class NullRenderBackend : IRenderBackend
             CheckLive(texture);
         }
 
-        Record(new DrawCommand { Kind = DrawCommandKind.Triangles, Texture = texture, VertexCount = vertices.Length });
+        Record(new DrawCommand { Kind = DrawCommandKind.Triangles, Texture = texture, VertexCount = vertices.Length, Color = vertices.IsEmpty ? default : vertices[0].Color });
     }
 
     public void DrawRectangle(Rect rect, Color color) =>

@@ -33,6 +33,9 @@ public sealed class Renderer
     /// <summary>The cameras of the last frame in the order they drew.</summary>
     public IReadOnlyList<Camera> Cameras => _cameras;
 
+    /// <summary>The camera whose culling mask decides which overlays (overlay canvases) draw; null judges them by the first camera drawn.</summary>
+    public Camera? OverlayCamera { get; set; }
+
     /// <summary>Draw calls handed to drawables in the last frame, counting each camera separately.</summary>
     public int DrawnCount { get; private set; }
 
@@ -67,8 +70,19 @@ public sealed class Renderer
         if (_overlayList.Count > 0)
         {
             var view = RenderView.ScreenOverlay(screen);
-            DrawList(_overlayList, view, LayerMask.Everything);
+            DrawList(_overlayList, view, OverlayCullingMask());
         }
+    }
+
+    // Overlays draw over every camera, so one camera stands for them: the designated one, else the one drawn first (the main one).
+    private int OverlayCullingMask()
+    {
+        if (OverlayCamera is { IsActiveAndEnabled: true } designated)
+        {
+            return designated.CullingMask;
+        }
+
+        return _cameras.Count > 0 ? _cameras[0].CullingMask : LayerMask.Everything;
     }
 
     private void DrawCamera(Camera camera, Vector2 screen)

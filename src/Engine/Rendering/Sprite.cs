@@ -6,7 +6,7 @@ namespace Engine.Rendering;
 /// <summary>A region of a texture placed in world units around a pivot.</summary>
 public sealed class Sprite
 {
-    public Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 100f, string name = "")
+    public Sprite(Texture texture, Rect rect, Vector2 pivot, float pixelsPerUnit = 1f, string name = "")
     {
         if (rect.Width <= 0 || rect.Height <= 0 || rect.X < 0 || rect.Y < 0
             || rect.XMax > texture.Width || rect.YMax > texture.Height)
@@ -27,7 +27,7 @@ public sealed class Sprite
     }
 
     /// <summary>A sprite covering a whole texture.</summary>
-    public static Sprite FromTexture(Texture texture, Vector2? pivot = null, float pixelsPerUnit = 100f, string name = "") =>
+    public static Sprite FromTexture(Texture texture, Vector2? pivot = null, float pixelsPerUnit = 1f, string name = "") =>
         new(texture, new Rect(0, 0, texture.Width, texture.Height), pivot ?? new Vector2(0.5f, 0.5f), pixelsPerUnit, name);
 
     public string Name { get; }
@@ -40,7 +40,7 @@ public sealed class Sprite
     /// <summary>The point the sprite is placed by, in 0..1 of its rectangle from the bottom-left corner.</summary>
     public Vector2 Pivot { get; }
 
-    /// <summary>Texture pixels per world unit.</summary>
+    /// <summary>Texture pixels per world unit; 1 by default, so a sprite measures its art pixels in world units.</summary>
     public float PixelsPerUnit { get; }
 
     /// <summary>Edge widths in pixels (left, bottom, right, top) kept unstretched by sliced drawing.</summary>

@@ -36,7 +36,7 @@ public sealed class SvgSpriteAssetLoader : IAssetLoader
             Height = entry.GetOption<int?>("height", null),
             Scale = entry.GetOption("scale", 1f),
             Pivot = new Vector2(entry.GetOption("pivotX", 0.5f), entry.GetOption("pivotY", 0.5f)),
-            PixelsPerUnit = entry.GetOption("pixelsPerUnit", 100f),
+            PixelsPerUnit = entry.GetOption("pixelsPerUnit", 1f),
             Name = entry.GetOption("name", entry.Key),
             Border = BorderOf(entry),
             Filter = filter switch

@@ -16,7 +16,7 @@ public sealed record SvgSpriteOptions
 
     public Vector2 Pivot { get; init; } = new(0.5f, 0.5f);
 
-    public float PixelsPerUnit { get; init; } = 100f;
+    public float PixelsPerUnit { get; init; } = 1f;
 
     public TextureFilter Filter { get; init; } = TextureFilter.Bilinear;
 

@@ -76,7 +76,12 @@ public sealed class SceneObject
         }
 
         _activeSelf = active;
+        var wasActive = ActiveInHierarchy;
         World.RefreshActive(this);
+        if (ActiveInHierarchy != wasActive)
+        {
+            Transform.OnActiveInHierarchyChanged();
+        }
     }
 
     /// <summary>Adds a component; it awakes now if the object is active.</summary>

@@ -28,6 +28,11 @@ public class Transform
         get => _localPosition;
         set
         {
+            if (_localPosition == value)
+            {
+                return;
+            }
+
             _localPosition = value;
             MarkDirty();
         }
@@ -39,6 +44,11 @@ public class Transform
         get => _localRotation;
         set
         {
+            if (_localRotation == value)
+            {
+                return;
+            }
+
             _localRotation = value;
             MarkDirty();
         }
@@ -50,6 +60,11 @@ public class Transform
         get => _localScale;
         set
         {
+            if (_localScale == value)
+            {
+                return;
+            }
+
             _localScale = value;
             MarkDirty();
         }
@@ -123,8 +138,14 @@ public class Transform
         }
 
         var list = Parent._children;
-        list.Remove(this);
-        list.Insert(Math.Clamp(index, 0, list.Count), this);
+        var from = list.IndexOf(this);
+        list.RemoveAt(from);
+        var to = Math.Clamp(index, 0, list.Count);
+        list.Insert(to, this);
+        if (to != from)
+        {
+            Parent.OnTransformChildrenChanged();
+        }
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -155,6 +176,7 @@ public class Transform
         var worldPos = Position;
         var worldRot = Rotation;
         var worldScale = LossyScale;
+        var oldParent = Parent;
 
         if (Parent is null)
         {
@@ -186,6 +208,8 @@ public class Transform
         MarkDirty();
         SceneObject.OnParentChanged();
         OnTransformParentChanged();
+        oldParent?.OnTransformChildrenChanged();
+        parent?.OnTransformChildrenChanged();
     }
 
     /// <summary>Finds a descendant by a path of names separated by '/'.</summary>
@@ -241,6 +265,16 @@ public class Transform
 
     /// <summary>Called after the parent changed; rect transforms re-lay themselves out.</summary>
     protected virtual void OnTransformParentChanged()
+    {
+    }
+
+    /// <summary>Called after a child was added, removed or moved among its siblings; rect transforms mark their layout.</summary>
+    protected internal virtual void OnTransformChildrenChanged()
+    {
+    }
+
+    /// <summary>Called on the object whose activation in the hierarchy changed (not on its descendants); rect transforms mark their parent's layout.</summary>
+    protected internal virtual void OnActiveInHierarchyChanged()
     {
     }
 

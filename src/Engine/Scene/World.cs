@@ -532,6 +532,7 @@ public sealed class World
         else
         {
             obj.Transform.Parent.ChildList.Remove(obj.Transform);
+            obj.Transform.Parent.OnTransformChildrenChanged();
         }
 
         _persistent.Remove(obj);

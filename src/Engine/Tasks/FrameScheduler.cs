@@ -57,6 +57,18 @@ public sealed class FrameScheduler
     public Task WaitWhile(Func<bool> condition, CancellationToken cancellationToken = default) =>
         WaitUntil(() => !condition(), cancellationToken);
 
+    /// <summary>Completes in the task phase once the given number of frames have begun, unless either token is cancelled first.</summary>
+    internal Task Frames(int frames, CancellationToken owner, CancellationToken cancellationToken) =>
+        Add(new Waiter(WaitKind.Frames, _time.FrameCount + Math.Max(1, frames), TimeClock.Scaled, null, owner, cancellationToken));
+
+    /// <summary>Completes once the seconds have passed on the clock, unless either token is cancelled first.</summary>
+    internal Task Delay(double seconds, TimeClock clock, CancellationToken owner, CancellationToken cancellationToken) =>
+        Add(new Waiter(WaitKind.Time, _time.Now(clock) + Math.Max(0, seconds), clock, null, owner, cancellationToken));
+
+    /// <summary>Completes in the first task phase where the condition holds, unless either token is cancelled first.</summary>
+    internal Task WaitUntil(Func<bool> condition, CancellationToken owner, CancellationToken cancellationToken) =>
+        Add(new Waiter(WaitKind.Condition, 0, TimeClock.Scaled, condition, owner, cancellationToken));
+
     /// <summary>Queues work for the main thread's next task phase; safe from any thread.</summary>
     public void Post(Action action) => Context.Post(static s => ((Action)s!)(), action);
 
@@ -114,9 +126,9 @@ public sealed class FrameScheduler
 
     private Task Add(Waiter waiter)
     {
-        if (waiter.CancellationToken.IsCancellationRequested)
+        if (waiter.CancelledToken() is { } cancelled)
         {
-            return Task.FromCanceled(waiter.CancellationToken);
+            return Task.FromCanceled(cancelled);
         }
 
         if (!IsMainThread)
@@ -155,24 +167,36 @@ public sealed class FrameScheduler
         private readonly TimeClock _clock;
         private readonly Func<bool>? _condition;
 
+        private readonly CancellationToken _owner;
+
         public Waiter(WaitKind kind, double target, TimeClock clock, Func<bool>? condition, CancellationToken token)
+            : this(kind, target, clock, condition, default, token)
+        {
+        }
+
+        // Two tokens are polled rather than linked, so an owner's wait costs no linked source.
+        public Waiter(WaitKind kind, double target, TimeClock clock, Func<bool>? condition, CancellationToken owner, CancellationToken token)
         {
             _kind = kind;
             _target = target;
             _clock = clock;
             _condition = condition;
+            _owner = owner;
             CancellationToken = token;
         }
 
         public CancellationToken CancellationToken { get; }
 
+        public CancellationToken? CancelledToken() =>
+            _owner.IsCancellationRequested ? _owner : CancellationToken.IsCancellationRequested ? CancellationToken : null;
+
         public Task Task => _tcs.Task;
 
         public bool TryFinish(Time time)
         {
-            if (CancellationToken.IsCancellationRequested)
+            if (CancelledToken() is { } cancelled)
             {
-                _tcs.TrySetCanceled(CancellationToken);
+                _tcs.TrySetCanceled(cancelled);
                 return true;
             }
 

@@ -156,7 +156,7 @@ public sealed class Sequence : Tween
     private void MoveStep(Step step, double to, bool callbacks)
     {
         var tween = step.Tween!;
-        if (tween.HasFailed || (Manager.SafeMode && tween.IsTargetGone()))
+        if (tween.HasFailed || tween.IsOwnerGone || (Manager.SafeMode && tween.IsTargetGone()))
         {
             return;
         }

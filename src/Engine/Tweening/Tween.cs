@@ -26,6 +26,8 @@ public abstract class Tween
     private bool _failed;
     private int _version;
     private float _timeScale = 1f;
+    private CancellationTokenRegistration _link;
+    private bool _ownerGone;
 
     private protected Tween(TweenManager manager, Ease ease)
     {
@@ -389,7 +391,7 @@ public abstract class Tween
     /// <summary>Moves the playhead to a time of the whole timeline, renders and, when asked, fires the callbacks.</summary>
     internal void MoveTo(double time, bool callbacks)
     {
-        if (Manager.SafeMode && Parent is null && IsTargetGone())
+        if (Parent is null && (_ownerGone || (Manager.SafeMode && IsTargetGone())))
         {
             KillSilently();
             return;
@@ -480,6 +482,7 @@ public abstract class Tween
         Invoke(OnKillCallback);
         _killed = true;
         _killing = false;
+        _link.Dispose();
         Manager.Release(this);
         OnKilled();
     }
@@ -488,6 +491,40 @@ public abstract class Tween
     private protected virtual void OnKilled()
     {
     }
+
+    /// <summary>Ties the tween to an owner: it is killed the moment the owner is destroyed, and the tie goes with the tween.</summary>
+    internal void LinkTo(SceneObject owner)
+    {
+        ThrowIfNested();
+        _link.Dispose();
+        if (IsDead)
+        {
+            return;
+        }
+
+        // A tween made for an object already gone is left to die on its first step, so it can still be put in a sequence that skips it.
+        if (owner.IsDestroyed)
+        {
+            _ownerGone = true;
+            return;
+        }
+
+        _link = owner.DestroyCancellationToken.Register(static t => ((Tween)t!).OnOwnerDestroyed(), this);
+    }
+
+    private void OnOwnerDestroyed()
+    {
+        _ownerGone = true;
+
+        // A step of a sequence is skipped by its sequence rather than killed on its own.
+        if (Parent is null)
+        {
+            KillSilently();
+        }
+    }
+
+    /// <summary>True once the object the tween is linked to was destroyed.</summary>
+    internal bool IsOwnerGone => _ownerGone;
 
     /// <summary>True when the target is a destroyed scene object, component or transform.</summary>
     internal bool IsTargetGone() => Target switch

@@ -1,3 +1,5 @@
+using Engine.Scene;
+
 namespace Engine.Tweening;
 
 /// <summary>Fluent set-up of tweens and sequences; each call returns the tween it was given.</summary>
@@ -56,6 +58,22 @@ public static class TweenSettingsExtensions
     public static T SetTarget<T>(this T tween, object? target) where T : Tween
     {
         tween.Target = target;
+        return tween;
+    }
+
+    /// <summary>Kills the tween, without completing it, the moment the owner's object is destroyed (at once if it already is).</summary>
+    public static T SetLink<T>(this T tween, SceneObject owner) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.LinkTo(owner);
+        return tween;
+    }
+
+    /// <summary>Kills the tween, without completing it, the moment the component's object is destroyed.</summary>
+    public static T SetLink<T>(this T tween, Component owner) where T : Tween
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        tween.LinkTo(owner.SceneObject);
         return tween;
     }
 

@@ -9,9 +9,23 @@ namespace Engine.UI;
 public abstract class Graphic : Component
 {
     private readonly UiMesh _mesh = new();
+    private Color _color = Color.White;
+    private UiMaterial _material = UiMaterial.Default;
+    private bool _verticesDirty = true;
 
     /// <summary>The tint multiplied into every vertex.</summary>
-    public Color Color { get; set; } = Color.White;
+    public Color Color
+    {
+        get => _color;
+        set
+        {
+            if (_color != value)
+            {
+                _color = value;
+                SetVerticesDirty();
+            }
+        }
+    }
 
     /// <summary>A second tint a control's state transition sets (pressed, disabled), kept apart from Color.</summary>
     public Color StateTint { get; set; } = Color.White;
@@ -20,7 +34,18 @@ public abstract class Graphic : Component
     public bool RaycastTarget { get; set; } = true;
 
     /// <summary>The shading; Grayscale gives a disabled look.</summary>
-    public UiMaterial Material { get; set; } = UiMaterial.Default;
+    public UiMaterial Material
+    {
+        get => _material;
+        set
+        {
+            if (_material != value)
+            {
+                _material = value;
+                SetVerticesDirty();
+            }
+        }
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -37,9 +62,17 @@ public abstract class Graphic : Component
         set => Color = Color with { A = value };
     }
 
+    /// <summary>The mesh in local space, rebuilt only when something it depends on changed since the last build.</summary>
+    public UiMesh Mesh => _verticesDirty ? BuildMesh() : _mesh;
+
+    /// <summary>How many times the graphic built its geometry (mesh or text layout); tests use it to see work skipped.</summary>
+    internal int GeometryBuildCount { get; private protected set; }
+
     /// <summary>Builds the mesh in local space now and returns it (the same instance each call).</summary>
     public UiMesh BuildMesh()
     {
+        _verticesDirty = false;
+        GeometryBuildCount++;
         _mesh.Clear();
         if (Transform is global::Engine.UI.RectTransform)
         {
@@ -47,6 +80,28 @@ public abstract class Graphic : Component
         }
 
         return _mesh;
+    }
+
+    /// <summary>Asks for the mesh to be rebuilt before it is next drawn; a graphic whose shape depends on more than its settings calls it.</summary>
+    public void SetVerticesDirty() => _verticesDirty = true;
+
+    /// <summary>Queues the layout this graphic takes part in after its wished sizes as a layout element changed.</summary>
+    public void SetLayoutDirty()
+    {
+        if (SceneObject?.Transform is global::Engine.UI.RectTransform rect)
+        {
+            LayoutRebuilder.MarkPreferredSizeChanged(rect);
+        }
+    }
+
+    /// <summary>Stores a setting of the graphic's shape and marks the mesh when it changed.</summary>
+    protected void SetVertexSetting<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+        }
     }
 
     /// <summary>The colour a vertex is drawn with: its own, the state tint, the inherited alpha and the grey material applied.</summary>
@@ -66,7 +121,7 @@ public abstract class Graphic : Component
     /// <summary>Draws the graphic; the default draws its mesh with its texture through the view.</summary>
     public virtual void Draw(in UiDrawContext context)
     {
-        var mesh = BuildMesh();
+        var mesh = Mesh;
         if (mesh.Vertices.Count == 0)
         {
             return;

@@ -8,46 +8,96 @@ namespace Engine.UI;
 public class Image : Graphic
 {
     private float _fillAmount = 1f;
+    private Sprite? _sprite;
+    private Sprite? _overrideSprite;
+    private Sprite? _greySprite;
+    private ImageType _type = ImageType.Simple;
+    private bool _preserveAspect;
+    private bool _fillCenter = true;
+    private FillMethod _fillMethod = FillMethod.Radial360;
+    private int _fillOrigin;
+    private bool _fillClockwise = true;
+    private float _pixelsPerUnitMultiplier = 1f;
 
     /// <summary>The sprite drawn; null draws plain colour.</summary>
-    public Sprite? Sprite { get; set; }
+    public Sprite? Sprite
+    {
+        get => _sprite;
+        set => SetVertexSetting(ref _sprite, value);
+    }
 
     /// <summary>Drawn instead of Sprite while set (a pressed or disabled look).</summary>
-    public Sprite? OverrideSprite { get; set; }
+    public Sprite? OverrideSprite
+    {
+        get => _overrideSprite;
+        set => SetVertexSetting(ref _overrideSprite, value);
+    }
 
     /// <summary>A grey version of the sprite drawn under the grey material; without it only the tint turns grey.</summary>
-    public Sprite? GreySprite { get; set; }
+    public Sprite? GreySprite
+    {
+        get => _greySprite;
+        set => SetVertexSetting(ref _greySprite, value);
+    }
 
     /// <summary>The sprite in use now: the override, else the grey sprite under the grey material, else the sprite.</summary>
     public Sprite? ActiveSprite => OverrideSprite ?? (Material == UiMaterial.Grayscale && GreySprite is not null ? GreySprite : Sprite);
 
     public override Texture? MainTexture => ActiveSprite?.Texture;
 
-    public ImageType Type { get; set; } = ImageType.Simple;
+    public ImageType Type
+    {
+        get => _type;
+        set => SetVertexSetting(ref _type, value);
+    }
 
     /// <summary>Keeps the sprite's width to height ratio inside the rectangle (simple and filled images).</summary>
-    public bool PreserveAspect { get; set; }
+    public bool PreserveAspect
+    {
+        get => _preserveAspect;
+        set => SetVertexSetting(ref _preserveAspect, value);
+    }
 
     /// <summary>Whether a sliced image draws its centre slice.</summary>
-    public bool FillCenter { get; set; } = true;
+    public bool FillCenter
+    {
+        get => _fillCenter;
+        set => SetVertexSetting(ref _fillCenter, value);
+    }
 
-    public FillMethod FillMethod { get; set; } = FillMethod.Radial360;
+    public FillMethod FillMethod
+    {
+        get => _fillMethod;
+        set => SetVertexSetting(ref _fillMethod, value);
+    }
 
     /// <summary>The shown part, 0..1.</summary>
     public float FillAmount
     {
         get => _fillAmount;
-        set => _fillAmount = Math.Clamp(value, 0f, 1f);
+        set => SetVertexSetting(ref _fillAmount, Math.Clamp(value, 0f, 1f));
     }
 
     /// <summary>The start of the fill; see FillOrigin for the values per method.</summary>
-    public int FillOrigin { get; set; }
+    public int FillOrigin
+    {
+        get => _fillOrigin;
+        set => SetVertexSetting(ref _fillOrigin, value);
+    }
 
     /// <summary>Radial fills turn clockwise when true.</summary>
-    public bool FillClockwise { get; set; } = true;
+    public bool FillClockwise
+    {
+        get => _fillClockwise;
+        set => SetVertexSetting(ref _fillClockwise, value);
+    }
 
     /// <summary>Sprite pixels per local unit for slice borders and the native size; 1 keeps their pixel size, 2 halves them.</summary>
-    public float PixelsPerUnitMultiplier { get; set; } = 1f;
+    public float PixelsPerUnitMultiplier
+    {
+        get => _pixelsPerUnitMultiplier;
+        set => SetVertexSetting(ref _pixelsPerUnitMultiplier, value);
+    }
 
     /// <summary>The texture region in 0..1, from the top-left corner.</summary>
     protected Rect SpriteUv => ActiveSprite is { } s

@@ -3,15 +3,25 @@ using Engine.Scene;
 
 namespace Engine.UI;
 
-/// <summary>Places its active children inside its rectangle; the UI system rebuilds every group each frame, outer groups first.</summary>
+/// <summary>Places its active children inside its rectangle; the UI system rebuilds a group in the frame something marked its layout.</summary>
 public abstract class LayoutGroup : Component, ILayoutElement
 {
     private readonly List<RectTransform> _children = [];
+    private Padding _padding;
+    private TextAnchor _childAlignment = TextAnchor.UpperLeft;
 
-    public Padding Padding { get; set; }
+    public Padding Padding
+    {
+        get => _padding;
+        set => Set(ref _padding, value);
+    }
 
     /// <summary>Where the children sit when they do not fill the group.</summary>
-    public TextAnchor ChildAlignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor ChildAlignment
+    {
+        get => _childAlignment;
+        set => Set(ref _childAlignment, value);
+    }
 
     public RectTransform RectTransform => (RectTransform)Transform;
 
@@ -32,12 +42,35 @@ public abstract class LayoutGroup : Component, ILayoutElement
     /// <summary>Places the children now.</summary>
     public abstract void Rebuild();
 
-    /// <summary>Rebuilds every layout group in the element and below it at once, outer groups first.</summary>
-    public static void ForceRebuildImmediate(RectTransform root)
+    /// <summary>Rebuilds every layout group and size fitter in the element and below it at once, outer groups first.</summary>
+    public static void ForceRebuildImmediate(RectTransform root) => LayoutRebuilder.ForceRebuildLayoutImmediate(root);
+
+    /// <summary>How many times the UI system placed this group's children; tests use it to see work skipped.</summary>
+    internal int RebuildCount { get; set; }
+
+    /// <summary>True when the group sets its children's sizes from their wished sizes, so a change of those reaches it.</summary>
+    protected internal virtual bool ControlsChildSizes => true;
+
+    /// <summary>Queues this group's layout for the next canvas update.</summary>
+    public void SetLayoutDirty()
     {
-        foreach (var group in root.SceneObject.GetComponentsInChildren<LayoutGroup>())
+        if (SceneObject?.Transform is RectTransform rect)
         {
-            group.Rebuild();
+            LayoutRebuilder.MarkLayoutForRebuild(rect);
+        }
+    }
+
+    protected internal override void OnEnable() => SetLayoutDirty();
+
+    protected internal override void OnDisable() => SetLayoutDirty();
+
+    /// <summary>Stores a setting and marks the layout when it changed.</summary>
+    protected void Set<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetLayoutDirty();
         }
     }
 

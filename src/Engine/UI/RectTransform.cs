@@ -13,6 +13,7 @@ public class RectTransform : Transform
     private Vector2 _anchoredPosition;
     private Vector2 _sizeDelta = new(100f, 100f);
     private Vector2 _writtenLocal;
+    private Rect _notifiedRect;
 
     /// <summary>Raised after the rectangle's size or placement inside the parent changed.</summary>
     public event Action<RectTransform>? RectChanged;
@@ -98,9 +99,15 @@ public class RectTransform : Transform
     public void SetAnchors(Vector2 anchorMin, Vector2 anchorMax, Vector2? pivot = null)
     {
         AdoptPlainWrite();
+        var newPivot = pivot ?? _pivot;
+        if (anchorMin == _anchorMin && anchorMax == _anchorMax && newPivot == _pivot)
+        {
+            return;
+        }
+
         _anchorMin = anchorMin;
         _anchorMax = anchorMax;
-        _pivot = pivot ?? _pivot;
+        _pivot = newPivot;
         Relayout();
     }
 
@@ -108,10 +115,20 @@ public class RectTransform : Transform
     public void Stretch(float left = 0f, float bottom = 0f, float right = 0f, float top = 0f)
     {
         AdoptPlainWrite();
+        var anchorsChanged = _anchorMin != Vector2.Zero || _anchorMax != Vector2.One;
         _anchorMin = Vector2.Zero;
         _anchorMax = Vector2.One;
         var sizeDelta = new Vector2(-(left + right), -(bottom + top));
-        SetPlacement(new Vector2(left, bottom) + (sizeDelta * _pivot), sizeDelta);
+        var anchoredPosition = new Vector2(left, bottom) + (sizeDelta * _pivot);
+        if (anchorsChanged)
+        {
+            _anchoredPosition = anchoredPosition;
+            _sizeDelta = sizeDelta;
+            Relayout();
+            return;
+        }
+
+        SetPlacement(anchoredPosition, sizeDelta);
     }
 
     /// <summary>Makes the rectangle this wide (axis 0) or tall (axis 1), whatever its anchors.</summary>
@@ -208,6 +225,11 @@ public class RectTransform : Transform
     public void SetPlacement(Vector2 anchoredPosition, Vector2 sizeDelta)
     {
         AdoptPlainWrite();
+        if (anchoredPosition == _anchoredPosition && sizeDelta == _sizeDelta)
+        {
+            return;
+        }
+
         _anchoredPosition = anchoredPosition;
         _sizeDelta = sizeDelta;
         Relayout();
@@ -228,6 +250,10 @@ public class RectTransform : Transform
         AdoptPlainWrite();
         Relayout();
     }
+
+    protected internal override void OnTransformChildrenChanged() => LayoutRebuilder.MarkLayoutForRebuild(this);
+
+    protected internal override void OnActiveInHierarchyChanged() => LayoutRebuilder.MarkLayoutForRebuild(this);
 
     /// <summary>The parent's rectangle changed: keep the anchored position and size delta, move and resize with the anchors.</summary>
     internal void OnParentRectChanged()
@@ -299,6 +325,32 @@ public class RectTransform : Transform
             }
         }
 
+        // Only a new size or pivot reaches meshes and layouts; a plain move is carried by the world matrix.
+        var rect = Rect;
+        if (rect != _notifiedRect)
+        {
+            _notifiedRect = rect;
+            OnDimensionsChanged();
+        }
+
         RectChanged?.Invoke(this);
+    }
+
+    private void OnDimensionsChanged()
+    {
+        if (SceneObject is null)
+        {
+            return;
+        }
+
+        foreach (var component in SceneObject.ComponentList)
+        {
+            if (component is Graphic graphic)
+            {
+                graphic.SetVerticesDirty();
+            }
+        }
+
+        LayoutRebuilder.MarkLayoutForRebuild(this);
     }
 }

@@ -13,38 +13,98 @@ public class Text : Graphic, ILayoutElement
     private readonly UiMesh _caretMesh = new();
     private TextLayout? _layout;
     private LayoutKey _layoutKey;
+    private string _value = string.Empty;
+    private TextFont? _font;
+    private float _fontSize = 36f;
+    private bool _enableAutoSizing;
+    private float _fontSizeMin = 10f;
+    private float _fontSizeMax = 72f;
+    private TextAnchor _alignment = TextAnchor.UpperLeft;
+    private bool _wordWrap = true;
+    private TextOverflow _overflow = TextOverflow.Overflow;
+    private Vector4 _margins;
+    private float _lineSpacing = 1f;
+    private bool _richText = true;
 
     /// <summary>The string shown; may hold colour tags when RichText is on.</summary>
-    public string Value { get; set; } = string.Empty;
+    public string Value
+    {
+        get => _value;
+        set => SetTextSetting(ref _value, value ?? string.Empty);
+    }
 
     /// <summary>The font; null uses the UI system's default font.</summary>
-    public TextFont? Font { get; set; }
+    public TextFont? Font
+    {
+        get => _font;
+        set => SetTextSetting(ref _font, value);
+    }
 
     /// <summary>Size in local units (the height of a line box before line spacing).</summary>
-    public float FontSize { get; set; } = 36f;
+    public float FontSize
+    {
+        get => _fontSize;
+        set => SetTextSetting(ref _fontSize, value);
+    }
 
     /// <summary>Picks the largest size between the minimum and maximum at which the text fits.</summary>
-    public bool EnableAutoSizing { get; set; }
+    public bool EnableAutoSizing
+    {
+        get => _enableAutoSizing;
+        set => SetTextSetting(ref _enableAutoSizing, value);
+    }
 
-    public float FontSizeMin { get; set; } = 10f;
+    public float FontSizeMin
+    {
+        get => _fontSizeMin;
+        set => SetTextSetting(ref _fontSizeMin, value);
+    }
 
-    public float FontSizeMax { get; set; } = 72f;
+    public float FontSizeMax
+    {
+        get => _fontSizeMax;
+        set => SetTextSetting(ref _fontSizeMax, value);
+    }
 
-    public TextAnchor Alignment { get; set; } = TextAnchor.UpperLeft;
+    public TextAnchor Alignment
+    {
+        get => _alignment;
+        set => SetTextSetting(ref _alignment, value);
+    }
 
     /// <summary>Breaks lines to the rectangle's width.</summary>
-    public bool WordWrap { get; set; } = true;
+    public bool WordWrap
+    {
+        get => _wordWrap;
+        set => SetTextSetting(ref _wordWrap, value);
+    }
 
-    public TextOverflow Overflow { get; set; } = TextOverflow.Overflow;
+    public TextOverflow Overflow
+    {
+        get => _overflow;
+        set => SetTextSetting(ref _overflow, value);
+    }
 
     /// <summary>Space kept free inside the rectangle: left, top, right, bottom.</summary>
-    public Vector4 Margins { get; set; }
+    public Vector4 Margins
+    {
+        get => _margins;
+        set => SetTextSetting(ref _margins, value);
+    }
 
     /// <summary>Multiplies the distance between baselines.</summary>
-    public float LineSpacing { get; set; } = 1f;
+    public float LineSpacing
+    {
+        get => _lineSpacing;
+        set => SetTextSetting(ref _lineSpacing, value);
+    }
 
     /// <summary>Reads colour tags instead of showing them.</summary>
-    public bool RichText { get; set; } = true;
+    public bool RichText
+    {
+        get => _richText;
+        set => SetTextSetting(ref _richText, value);
+    }
 
     /// <summary>The index in the plain text where an input field's caret stands, or null for none.</summary>
     public int? CaretIndex { get; set; }
@@ -93,6 +153,7 @@ public class Text : Graphic, ILayoutElement
         }
 
         _layoutKey = key;
+        GeometryBuildCount++;
         _layout = font is null ? new TextLayout(FontSize, 0f, [], [], Value) : Build(font, rect);
         return _layout;
     }
@@ -109,9 +170,11 @@ public class Text : Graphic, ILayoutElement
         var m = Transform.LocalToWorld * context.WorldToDevice;
         var deviceScale = new Vector2(m.M21, m.M22).Length();
         var deviceSize = MathF.Max(1f, MathF.Round(layout.FontSize * deviceScale));
-        foreach (var line in layout.Lines)
+        // Indexed loops: the layout's lists are read through interfaces, whose enumerators would allocate every frame.
+        var lines = layout.Lines;
+        for (var i = 0; i < lines.Count; i++)
         {
-            DrawLine(context, font, layout, line, m, deviceScale, deviceSize);
+            DrawLine(context, font, layout, lines[i], m, deviceScale, deviceSize);
         }
 
         if (CaretIndex is { } caret && layout.Lines.Count > 0)
@@ -122,6 +185,21 @@ public class Text : Graphic, ILayoutElement
 
     protected override void PopulateMesh(UiMesh mesh)
     {
+    }
+
+    protected internal override void OnEnable() => SetLayoutDirty();
+
+    protected internal override void OnDisable() => SetLayoutDirty();
+
+    // A text's settings shape both its glyphs and its preferred size, so a change marks the layout it sits in too.
+    private void SetTextSetting<T>(ref T field, T value)
+    {
+        if (!EqualityComparer<T>.Default.Equals(field, value))
+        {
+            field = value;
+            SetVerticesDirty();
+            SetLayoutDirty();
+        }
     }
 
     private TextFont? ResolveFont() => Font ?? (UiSystem.Of(SceneObject.World) is { } system ? system.DefaultFont : null);
@@ -265,8 +343,10 @@ public class Text : Graphic, ILayoutElement
     {
         Color? color = null;
         var end = lineEnd;
-        foreach (var (start, c) in layout.ColorRuns)
+        var runs = layout.ColorRuns;
+        for (var i = 0; i < runs.Count; i++)
         {
+            var (start, c) = runs[i];
             if (start <= index)
             {
                 color = c;

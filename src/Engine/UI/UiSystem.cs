@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Input;
@@ -7,9 +8,12 @@ using Engine.Text;
 
 namespace Engine.UI;
 
-/// <summary>The canvas UI of one world: fits canvases to the screen, rebuilds layouts, orders canvases for drawing and raycasts.</summary>
+/// <summary>The canvas UI of one world: fits canvases to the screen, rebuilds the layouts marked since the last frame, orders canvases for drawing and raycasts.</summary>
 public sealed class UiSystem
 {
+    // Layout passes in one update before what is still marked waits for the next frame; a settled layout marks nothing, so two passes are the rule.
+    private const int MaxLayoutPasses = 4;
+
     private static readonly ConditionalWeakTable<World, UiSystem> Systems = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<string> _sortingLayers = ["Default"];
@@ -19,6 +23,12 @@ public sealed class UiSystem
     private readonly List<SafeAreaFitter> _safeAreaFitters = [];
     private readonly List<LayoutGroup> _layoutGroups = [];
     private readonly List<ContentSizeFitter> _sizeFitters = [];
+    private HashSet<RectTransform> _markedSet = new(ReferenceEqualityComparer.Instance);
+    private List<RectTransform> _marked = [];
+    private HashSet<RectTransform> _passSet = new(ReferenceEqualityComparer.Instance);
+    private List<RectTransform> _pass = [];
+    private Vector2 _fittedScreenSize;
+    private bool _canvasesChanged;
     private bool _updating;
     private Font? _defaultFont;
 
@@ -57,7 +67,13 @@ public sealed class UiSystem
     /// <summary>The UI system of a world, or null when none was installed.</summary>
     public static UiSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
 
-    /// <summary>Installs the event system and the canvas UI on a loop: canvases fit the screen before input and again after late update.</summary>
+    /// <summary>Layouts marked and waiting for the next canvas update, by their outermost element.</summary>
+    internal int PendingLayoutCount => _marked.Count;
+
+    /// <summary>Layout roots rebuilt since the system was made; tests use it to see work skipped.</summary>
+    internal int LayoutRebuildCount { get; private set; }
+
+    /// <summary>Installs the event system and the canvas UI on a loop: canvases update once a frame, after late update.</summary>
     public static UiSystem Install(EngineLoop loop, IInputSource input, IScreen screen)
     {
         if (Of(loop.World) is not null)
@@ -67,15 +83,16 @@ public sealed class UiSystem
 
         var eventSystem = EventSystem.Of(loop.World);
         UiSystem? system = null;
+
+        // Before the event system raycasts, work left since the last frame (set-up between frames, a resized screen) is done, so presses meet what is shown.
         if (eventSystem is null)
         {
-            // Canvases must be fitted before the event system raycasts, so their handler goes first.
-            loop.AddPhaseHandler(FramePhase.Input, () => system!.UpdateCanvases());
+            loop.AddPhaseHandler(FramePhase.Input, () => system!.UpdatePendingCanvases());
             eventSystem = EventSystem.Install(loop, input);
         }
         else
         {
-            loop.AddPhaseHandler(FramePhase.Input, () => system!.UpdateCanvases());
+            loop.AddPhaseHandler(FramePhase.Input, () => system!.UpdatePendingCanvases());
         }
 
         system = new UiSystem(loop.World, screen, eventSystem);
@@ -85,6 +102,11 @@ public sealed class UiSystem
         foreach (var canvas in loop.World.FindAll<Canvas>())
         {
             system.AddCanvas(canvas);
+        }
+
+        foreach (var fitter in loop.World.FindAll<SafeAreaFitter>())
+        {
+            system.AddSafeAreaFitter(fitter);
         }
 
         return system;
@@ -137,67 +159,132 @@ public sealed class UiSystem
         return index < 0 ? 0 : index;
     }
 
-    /// <summary>Fits every root canvas to the screen and rebuilds every layout group, outer groups first.</summary>
+    /// <summary>The frame's canvas update: fits root canvases and safe areas to the screen, rebuilds the layouts marked since the last update and syncs the render pass.</summary>
     public void UpdateCanvases()
     {
-        // Scratch lists keep steady frames free of allocations; a nested update (from a layout callback) gets its own.
-        var nested = _updating;
+        // A layout callback that asks for an update is served by the passes already running.
+        if (_updating)
+        {
+            return;
+        }
+
         _updating = true;
         try
         {
-            var canvases = nested ? [] : _fitting;
-            canvases.Clear();
-            canvases.AddRange(_canvases);
-            foreach (var canvas in canvases)
-            {
-                if (canvas.IsActiveAndEnabled && canvas.IsRootCanvas)
-                {
-                    UpdateCanvas(canvas, nested);
-                }
-            }
+            FitCanvases();
+            RebuildMarkedLayouts();
         }
         finally
         {
-            _updating = nested;
+            _updating = false;
         }
 
         SyncDrawables();
     }
 
-    private void UpdateCanvas(Canvas canvas, bool nested)
+    /// <summary>Runs the canvas update only when work waits: a marked layout, a new canvas or a new screen size.</summary>
+    public void UpdatePendingCanvases()
+    {
+        if (_marked.Count > 0 || _canvasesChanged || Screen.Size != _fittedScreenSize)
+        {
+            UpdateCanvases();
+        }
+    }
+
+    /// <summary>Queues a layout root for the next update; the layout rebuilder finds the root.</summary>
+    internal void MarkLayoutDirty(RectTransform root)
+    {
+        if (_markedSet.Add(root))
+        {
+            _marked.Add(root);
+        }
+    }
+
+    internal void AddSafeAreaFitter(SafeAreaFitter fitter)
+    {
+        if (!_safeAreaFitters.Contains(fitter))
+        {
+            _safeAreaFitters.Add(fitter);
+        }
+    }
+
+    internal void RemoveSafeAreaFitter(SafeAreaFitter fitter) => _safeAreaFitters.Remove(fitter);
+
+    private void FitCanvases()
     {
         var size = Screen.Size;
-        var scaler = canvas.GetComponent<CanvasScaler>();
-        if (scaler is not null && scaler.IsActiveAndEnabled)
+        _fittedScreenSize = size;
+        _canvasesChanged = false;
+        _fitting.Clear();
+        _fitting.AddRange(_canvases);
+        foreach (var canvas in _fitting)
         {
-            canvas.ScaleFactor = scaler.ComputeScaleFactor(size);
-        }
-
-        canvas.FitToScreen(size);
-        var root = canvas.SceneObject;
-        var safeAreaFitters = nested ? [] : _safeAreaFitters;
-        root.GetComponentsInChildren(safeAreaFitters);
-        foreach (var fitter in safeAreaFitters)
-        {
-            fitter.Fit(Screen);
-        }
-
-        var groups = nested ? [] : _layoutGroups;
-        root.GetComponentsInChildren(groups);
-        foreach (var group in groups)
-        {
-            if (group.IsActiveAndEnabled)
+            if (!canvas.IsActiveAndEnabled || !canvas.IsRootCanvas)
             {
-                group.Rebuild();
+                continue;
+            }
+
+            var scaler = canvas.GetComponent<CanvasScaler>();
+            if (scaler is not null && scaler.IsActiveAndEnabled)
+            {
+                canvas.ScaleFactor = scaler.ComputeScaleFactor(size);
+            }
+
+            // Unchanged sizes and places write nothing, so a still screen marks no layout here.
+            canvas.FitToScreen(size);
+        }
+
+        for (var i = 0; i < _safeAreaFitters.Count; i++)
+        {
+            if (_safeAreaFitters[i].IsActiveAndEnabled)
+            {
+                _safeAreaFitters[i].Fit(Screen);
+            }
+        }
+    }
+
+    private void RebuildMarkedLayouts()
+    {
+        for (var pass = 0; pass < MaxLayoutPasses && _marked.Count > 0; pass++)
+        {
+            // Marks made while this pass places children go to the next pass; a pass that changes nothing marks nothing.
+            (_pass, _marked) = (_marked, _pass);
+            (_passSet, _markedSet) = (_markedSet, _passSet);
+            foreach (var root in _pass)
+            {
+                if (!root.SceneObject.IsDestroyed && root.SceneObject.ActiveInHierarchy && !HasMarkedAncestor(root))
+                {
+                    RebuildLayout(root);
+                }
+            }
+
+            _pass.Clear();
+            _passSet.Clear();
+        }
+    }
+
+    // An ancestor marked in the same pass rebuilds this root's subtree too.
+    private bool HasMarkedAncestor(RectTransform root)
+    {
+        for (var t = root.Parent; t is not null; t = t.Parent)
+        {
+            if (t is RectTransform rect && _passSet.Contains(rect))
+            {
+                return true;
             }
         }
 
-        var sizeFitters = nested ? [] : _sizeFitters;
-        root.GetComponentsInChildren(sizeFitters);
-        foreach (var fitter in sizeFitters)
-        {
-            fitter.Fit();
-        }
+        return false;
+    }
+
+    private void RebuildLayout(RectTransform root)
+    {
+        LayoutRebuildCount++;
+        root.SceneObject.GetComponentsInChildren(_layoutGroups);
+        root.SceneObject.GetComponentsInChildren(_sizeFitters);
+        LayoutRebuilder.Rebuild(_layoutGroups, _sizeFitters);
+        _layoutGroups.Clear();
+        _sizeFitters.Clear();
     }
 
     /// <summary>The canvases the render pass draws, one per sorting canvas.</summary>
@@ -239,6 +326,8 @@ public sealed class UiSystem
         if (!_canvases.Contains(canvas))
         {
             _canvases.Add(canvas);
+            _canvasesChanged = true;
+            LayoutRebuilder.MarkLayoutForRebuild(canvas.RectTransform);
         }
     }
 

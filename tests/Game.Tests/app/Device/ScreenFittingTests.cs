@@ -27,6 +27,7 @@ public sealed class ScreenFittingTests : IDisposable
     {
         // An orthographic size of 5 on a 540 x 960 screen sees x from -2.8125 to 2.8125 and y from -5 to 5.
         var camera = _host.Loop.World.CreateObject("camera").AddComponent<Camera>();
+        camera.OrthographicSize = 5f;
         var background = _host.Loop.World.CreateObject("background");
         background.Transform.Position = new Vector3(9, 9, 4);
         var scaler = _host.Loop.World.CreateObject("scaler").AddComponent<FightScaler>();
