@@ -136,7 +136,7 @@ public class WindowQueueBenchmarks
     {
     }
 
-    private sealed class CoreScene : ISceneFlowManager
+    private sealed class CoreScene : SceneFlowStandIn, ISceneFlowManager
     {
         public Scene CurrentScene => Scene.Core;
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Core.Flow;
+using Core.Locale;
 using Core.User;
 using Engine.Injection;
 using Engine.Logging;
@@ -14,6 +15,7 @@ public sealed class LoaderWindow : Component
     private static readonly BaseLoaderPresenter Fallback = new PlainLoaderPresenter();
 
     private readonly List<BaseLoaderPresenter> _presenters = [];
+    private LocaleController? _localeController;
     private Canvas? _loaderCanvas;
     private ISoftUpdateState? _softUpdate;
     private BaseLoaderPresenter? _selectedPresenter;
@@ -21,14 +23,27 @@ public sealed class LoaderWindow : Component
     /// <summary>The text showing the version and the soft-update number.</summary>
     public Text? VersionText { get; set; }
 
+    /// <summary>Texts refreshed when the language changes.</summary>
+    public List<Localize> UpdateTranslationsElements { get; } = [];
+
+    /// <summary>The background shown for Japanese.</summary>
+    public List<SceneObject> JpBack { get; } = [];
+
+    /// <summary>The background shown for English.</summary>
+    public List<SceneObject> EngBack { get; } = [];
+
     public IReadOnlyList<BaseLoaderPresenter> Presenters => _presenters;
 
     /// <summary>The presenter chosen by the latest <see cref="Prepare"/>.</summary>
     public BaseLoaderPresenter? SelectedPresenter => _selectedPresenter;
 
     [Inject]
-    public void Construct([Inject(Id = SceneFlowBindings.LoaderCanvasId)] Canvas loaderCanvas, ISoftUpdateState softUpdate)
+    public void Construct(
+        LocaleController localeController,
+        [Inject(Id = SceneFlowBindings.LoaderCanvasId)] Canvas loaderCanvas,
+        ISoftUpdateState softUpdate)
     {
+        _localeController = localeController;
         _loaderCanvas = loaderCanvas;
         _softUpdate = softUpdate;
     }
@@ -65,6 +80,14 @@ public sealed class LoaderWindow : Component
 
     public void Release() => Selected.Release();
 
+    public void OnLocaleChanged()
+    {
+        foreach (var element in UpdateTranslationsElements)
+        {
+            element.UpdateTranslationText();
+        }
+    }
+
     protected override void Awake()
     {
         if (_loaderCanvas is not null)
@@ -78,10 +101,45 @@ public sealed class LoaderWindow : Component
             VersionText.Value = string.Format(
                 CultureInfo.InvariantCulture, "{0}:{1}", VersionOrigin.GetStringAppVersion(), _softUpdate?.GetSoftUpdateVersion() ?? 0);
         }
+
+        if (_localeController is not null)
+        {
+            ShowLanguageBackground(_localeController.CurrentLanguage);
+            _localeController.OnLocaleChanged += OnLocaleChanged;
+        }
+
+        // Hidden until the first presenter is prepared.
+        SceneObject.SetActive(false);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_localeController is not null)
+        {
+            _localeController.OnLocaleChanged -= OnLocaleChanged;
+        }
     }
 
     private BaseLoaderPresenter Selected =>
         _selectedPresenter ?? throw new InvalidOperationException("The loading screen was not prepared.");
+
+    private void ShowLanguageBackground(string language)
+    {
+        // A language name ("English") instead of a code leaves the template's backgrounds as they are.
+        var japanese = language switch
+        {
+            "en" => false,
+            "ja" => true,
+            _ => (bool?)null,
+        };
+        if (japanese is not { } showJapanese)
+        {
+            return;
+        }
+
+        JpBack.ForEach(o => o.SetActive(showJapanese));
+        EngBack.ForEach(o => o.SetActive(!showJapanese));
+    }
 
     private void GatherPresenters()
     {

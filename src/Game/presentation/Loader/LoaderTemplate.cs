@@ -1,0 +1,124 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Flow;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace Core.UI;
+
+/// <summary>The loading screen: the first-start screen with its start image and bar, the hint curtain of the run scene,
+/// the cross-scene curtain, the pack-download screen and the version, with the five presenters in the order they are asked.</summary>
+public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
+{
+    /// <summary>The start images, by catalog key.</summary>
+    public static readonly string[] StartImages = ["loader/start_meadow", "loader/start_forest", "loader/start_peaks"];
+
+    /// <summary>How many "Preloader_text_" hints the curtain has objects for.</summary>
+    public const int CurtainHints = 5;
+
+    public override string Name => SceneFlowManager.LoaderTemplateName;
+
+    public override void Build(SceneObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.Stretch();
+        var window = root.AddComponent<LoaderWindow>();
+        var firstTime = root.AddComponent<FirstTimeLoaderPresenter>();
+        var bundles = root.AddComponent<BundlesLoaderPresenter>();
+        var crossScene = root.AddComponent<CrossSceneLoaderPresenter>();
+        var toRun = root.AddComponent<TDLoaderPresenter>();
+        var fromRun = root.AddComponent<TDToWorldLoaderPresenter>();
+
+        BuildStartScreen(rect, firstTime);
+        var curtain = BuildHintCurtain(rect);
+        toRun.TdLoaderWindow = curtain;
+        fromRun.TdLoaderWindow = curtain;
+        crossScene.CrossSceneLoaderWindow = BuildCrossSceneCurtain(rect);
+        BuildBundlesScreen(rect, bundles);
+
+        var version = LoaderLayout.Element(rect, "Version", new Vector2(380f, -920f), new Vector2(280f, 48f));
+        window.VersionText = LoaderLayout.Label(version, 28f, LoaderLayout.Sand.WithAlpha(0.7f), alignment: TextAnchor.MiddleRight);
+    }
+
+    private static void BuildStartScreen(RectTransform rect, FirstTimeLoaderPresenter presenter)
+    {
+        var screen = LoaderLayout.Stretched(rect, "StartScreen");
+        var image = LoaderLayout.Art(LoaderLayout.Stretched(screen, "StartImage"), null, LoaderLayout.Sky, raycast: true);
+        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, -700f));
+        bar.SceneObject.SetActive(false);
+        screen.SceneObject.SetActive(false);
+        presenter.Loader = screen.SceneObject;
+        presenter.LoaderImage = image;
+        presenter.ProgressBar = bar;
+        presenter.SpritesReferences.AddRange(StartImages);
+    }
+
+    private static TDLoaderWindow BuildHintCurtain(RectTransform rect)
+    {
+        var curtainRect = LoaderLayout.Stretched(rect, "HintCurtain");
+        curtainRect.SceneObject.AddComponent<CanvasGroup>();
+        LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), "loader/hint_curtain", LoaderLayout.Sky, raycast: true);
+        var hints = LoaderLayout.Element(curtainRect, "Hints", new Vector2(0f, -120f), new Vector2(880f, 360f));
+        var hintsGroup = hints.SceneObject.AddComponent<CanvasGroup>();
+        var curtain = curtainRect.SceneObject.AddComponent<TDLoaderWindow>();
+        curtain.HintsContainer = hintsGroup;
+        for (var n = 1; n <= CurtainHints; n++)
+        {
+            var hint = LoaderLayout.Stretched(hints, "Hint" + n.ToString(CultureInfo.InvariantCulture));
+            LoaderLayout.Term(hint, ProgressBar.LocaleText + n.ToString(CultureInfo.InvariantCulture), 44f, LoaderLayout.Sand);
+            curtain.Hints.Add(hint.SceneObject);
+        }
+
+        var spinner = LoaderLayout.Element(curtainRect, "Spinner", new Vector2(0f, 260f), new Vector2(160f, 160f));
+        var spinnerImage = LoaderLayout.Art(spinner, "loader/spinner", LoaderLayout.Gold);
+        spinner.SceneObject.AddComponent<Spinner>().SpinnerImage = spinnerImage;
+
+        var loading = LoaderLayout.Element(curtainRect, "LoadingText", new Vector2(0f, -700f), new Vector2(600f, 80f));
+        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
+        loading.SceneObject.AddComponent<DotsAnimations>();
+        curtain.LoadingText = loading.SceneObject.GetComponent<Text>();
+        curtainRect.SceneObject.SetActive(false);
+        return curtain;
+    }
+
+    private static CrossSceneLoaderWindow BuildCrossSceneCurtain(RectTransform rect)
+    {
+        var curtainRect = LoaderLayout.Stretched(rect, "CrossSceneCurtain");
+        curtainRect.SceneObject.AddComponent<CanvasGroup>();
+        var back = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), null, Color.White, raycast: true);
+        var outer = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Gradient"), "loader/curtain_gradient", Color.White);
+        outer.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
+        var icon = LoaderLayout.Art(LoaderLayout.Element(curtainRect, "Icon", new Vector2(0f, 120f), new Vector2(240f, 240f)), null, Color.White);
+        icon.SceneObject.AddComponent<CatalogImage>();
+        var loading = LoaderLayout.Element(curtainRect, "LoadingText", new Vector2(0f, -160f), new Vector2(600f, 80f));
+        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
+        loading.SceneObject.AddComponent<DotsAnimations>();
+
+        var curtain = curtainRect.SceneObject.AddComponent<CrossSceneLoaderWindow>();
+        curtain.Background = back;
+        curtain.BackgroundOuter = outer;
+        curtain.Icon = icon;
+        curtain.LoadingText = loading.SceneObject.GetComponent<Text>();
+        curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_gem", LoaderLayout.Sky, Color.FromBytes(0x27, 0x7d, 0xa1)));
+        curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_settings", LoaderLayout.Sky, LoaderLayout.Slate));
+        curtainRect.SceneObject.SetActive(false);
+        return curtain;
+    }
+
+    private static void BuildBundlesScreen(RectTransform rect, BundlesLoaderPresenter presenter)
+    {
+        var screen = LoaderLayout.Stretched(rect, "BundlesScreen");
+        LoaderLayout.Art(screen, "loader/hint_curtain", LoaderLayout.Sky, raycast: true);
+        var download = LoaderLayout.Element(screen, "Download", new Vector2(0f, 120f), new Vector2(880f, 120f));
+        LoaderLayout.Term(download, "Loader_download", 48f, LoaderLayout.Sand);
+        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, -200f));
+        screen.SceneObject.SetActive(false);
+        presenter.Loaders.Add(download.SceneObject);
+        presenter.ObjectsToShow.Add(screen.SceneObject);
+        presenter.ObjectsToHide.Add(screen.SceneObject);
+        presenter.TextToHide = bar.RandomText?.SceneObject;
+        presenter.ProgressBar = bar;
+    }
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Brightquill.Game.Tests.App.Configs;
+using Brightquill.Game.Tests.Presentation.Locale;
+using Brightquill.Game.Tests.Stats;
+using Core.Configs;
+using Core.Flow;
+using Core.Input;
+using Core.Locale;
+using Core.Resource;
+using Core.UI;
+using Core.User;
+using Core.Utils.Logger;
+using Core.View;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Settings;
+using Engine.UI;
+using share.controller.statistic;
+
+namespace Brightquill.Game.Tests.App.Flow;
+
+/// <summary>The real scene flow, window manager, loading screen and shipped templates in a container over a headless loop and the
+/// shipped content, with the configuration read, a player at the given location progress and a level load the test decides.</summary>
+internal sealed class SceneFlowFixture : IAsyncDisposable
+{
+    private readonly LocaleFixture _locale = new();
+    private readonly StatisticPipeline _statistics;
+
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null)
+    {
+        DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
+        _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
+        Log = EngineLog.Capture();
+        Settings = new StoredSettings(DataFolder);
+        var user = new UserData();
+        user.GameData.LocationsData.Add(new LocationData { Index = 0, CompletedWaves = completedWaves });
+        User = new FixedUserController(user);
+
+        Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
+        Driver = new UiTestDriver(Host, Input);
+        World.CreateObject("Main Camera").AddComponent<Camera>();
+        ViewCanvas.Build(World);
+
+        Container = new Container(Host.Loop);
+        Container.Install(new LoggerInstaller(new LoggerSettings()));
+        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ContentRoot, DataFolder = DataFolder }));
+        Container.Bind<IStoredSettings>().FromInstance(Settings);
+        Container.Bind<IUserController>().FromInstance(User);
+        Container.Bind<LocaleController>().FromInstance(_locale.Controller);
+        Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);
+        Container.Bind<StatisticGDPRController>().FromInstance(_statistics.Gdpr);
+        Container.Bind<IUrlOpener>().FromInstance(Urls);
+        Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
+        Container.BindView();
+        Container.BindSceneFlow(_ => () => Task.FromResult(LevelLoads), pages);
+        Host.Loop.Run(Container.Start);
+
+        Run(() => Container.Resolve<IResourceManager>().InitAsync());
+        Run(_locale.Controller.Init);
+        Host.Loop.Run(() =>
+        {
+            var configs = Container.Resolve<IConfigsController>();
+            configs.Initialize();
+            configs.LoadConfigs();
+        });
+        Flow = Container.Resolve<SceneFlowManager>();
+        Flow.OnStartLoading += s => Events.Add("OnStartLoading " + s);
+        Flow.OnHide += s => Events.Add("OnHide " + s);
+        Flow.OnBeforeShow += s => Events.Add("OnBeforeShow " + s);
+        Flow.OnAfterShow += s => Events.Add("OnAfterShow " + s);
+        Flow.LoaderHidden += () => Events.Add("LoaderHidden");
+        Flow.OnPreAfterShow += s => Events.Add("OnPreAfterShow " + s);
+    }
+
+    public static string ContentRoot => Path.Combine(AppContext.BaseDirectory, "content");
+
+    public string DataFolder { get; }
+
+    public HeadlessHost Host { get; } = new();
+
+    public Engine.Scene.World World => Host.Loop.World;
+
+    public ScriptedInputSource Input { get; } = new();
+
+    public UiSystem Ui { get; }
+
+    public UiTestDriver Driver { get; }
+
+    public Container Container { get; }
+
+    public SceneFlowManager Flow { get; }
+
+    public StoredSettings Settings { get; }
+
+    public FixedUserController User { get; }
+
+    public RecordingUrlOpener Urls { get; } = new();
+
+    public LogCapture Log { get; }
+
+    /// <summary>What the next-level load answers.</summary>
+    public bool LevelLoads { get; set; } = true;
+
+    public List<string> Events { get; } = [];
+
+    public ViewManager Views => Container.Resolve<ViewManager>();
+
+    /// <summary>Starts the task on the loop's thread and steps frames until it ends; its failure is thrown here.</summary>
+    public void Run(Func<Task> start, int maxFrames = 1200)
+    {
+        Task task = null!;
+        Host.Loop.Run(() => task = start());
+        Assert.True(Host.RunUntil(() => task.IsCompleted, maxFrames), "the task did not end in " + maxFrames + " frames");
+        task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Starts the task on the loop's thread without waiting for it.</summary>
+    public Task Start(Func<Task> start)
+    {
+        Task task = null!;
+        Host.Loop.Run(() => task = start());
+        return task;
+    }
+
+    /// <summary>Sets up the flow, prepares and shows the start scene, and steps until its loading window is gone.</summary>
+    public void Boot()
+    {
+        Run(Flow.InitAsync);
+        Run(Flow.PrepareStartSceneAsync);
+        Host.Loop.Run(Flow.ShowStartScene);
+        Assert.True(Host.RunUntil(() => Events.Contains("LoaderHidden"), 1200), "the start scene did not end its load");
+        Events.Clear();
+    }
+
+    public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+    public async ValueTask DisposeAsync()
+    {
+        Log.Dispose();
+        Container.Dispose();
+        Host.Dispose();
+        _statistics.Dispose();
+        await _locale.DisposeAsync();
+        Directory.Delete(DataFolder, recursive: true);
+    }
+}

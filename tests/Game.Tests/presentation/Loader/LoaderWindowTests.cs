@@ -1,0 +1,82 @@
+using Brightquill.Game.Tests.App.Flow;
+using Core.Flow;
+using Core.UI;
+
+namespace Brightquill.Game.Tests.Presentation.Loader;
+
+/// <summary>The shipped loading screen: which presenter draws each pair of scenes, the first start and its bar.</summary>
+public sealed class LoaderWindowTests
+{
+    [Theory]
+    [InlineData(Scene.NONE, Scene.Meta, typeof(FirstTimeLoaderPresenter))]
+    [InlineData(Scene.Meta, Scene.Core, typeof(TDLoaderPresenter))]
+    [InlineData(Scene.NONE, Scene.Core, typeof(TDLoaderPresenter))]
+    [InlineData(Scene.Core, Scene.Meta, typeof(TDToWorldLoaderPresenter))]
+    [InlineData(Scene.Meta, Scene.BattleSimulation, typeof(CrossSceneLoaderPresenter))]
+    [InlineData(Scene.Meta, Scene.NONE, typeof(BundlesLoaderPresenter))]
+    public async Task EachPairIsDrawnByTheFirstPresenterThatAcceptsIt(Scene current, Scene next, Type expected)
+    {
+        await using var f = new SceneFlowFixture();
+        f.Run(f.Flow.InitAsync);
+        var loader = f.Flow.GetLoader();
+
+        f.Run(() => loader.Prepare(current, next));
+
+        Assert.IsType(expected, loader.SelectedPresenter);
+        Assert.True(loader.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public async Task APairNoPresenterAcceptsFallsBackToAPlainOneAndTheScreenStillRuns()
+    {
+        await using var f = new SceneFlowFixture();
+        f.Run(f.Flow.InitAsync);
+        var loader = f.Flow.GetLoader();
+
+        f.Run(() => loader.Prepare(Scene.BattleSimulation, Scene.NONE));
+        f.Run(loader.PlayStartAnimation);
+        f.Host.Loop.Run(() => loader.SetProgress(0.5f));
+        f.Run(loader.LoadEnd);
+        f.Host.Loop.Run(loader.Release);
+
+        Assert.NotNull(loader.SelectedPresenter);
+        Assert.DoesNotContain(loader.Presenters, p => ReferenceEquals(p, loader.SelectedPresenter));
+        Assert.False(loader.SceneObject.ActiveSelf);
+        Assert.True(f.Logged("No loader presenter accepts BattleSimulation -> NONE"));
+    }
+
+    [Fact]
+    public async Task TheFirstStartAvoidsTheLastStartImageStoresItsChoiceAndShowsTheBar()
+    {
+        await using var f = new SceneFlowFixture();
+        f.Settings.SetInt(FirstTimeLoaderPresenter.ImgKey, 1);
+
+        f.Run(f.Flow.InitAsync);
+
+        var presenter = Assert.IsType<FirstTimeLoaderPresenter>(f.Flow.GetLoader().SelectedPresenter);
+        Assert.Contains(presenter.SelectedIndex, new[] { 0, 2 });
+        Assert.Equal(presenter.SelectedIndex, f.Settings.GetInt(FirstTimeLoaderPresenter.ImgKey));
+        Assert.True(presenter.Loader!.ActiveInHierarchy);
+        Assert.True(presenter.ProgressBar!.SceneObject.ActiveInHierarchy);
+        Assert.NotNull(presenter.LoaderImage!.Sprite);
+    }
+
+    [Fact]
+    public async Task TheVersionAndTheFirstStartBarFollowTheLoadingScreen()
+    {
+        await using var f = new SceneFlowFixture();
+        f.Run(f.Flow.InitAsync);
+        var loader = f.Flow.GetLoader();
+        var bar = ((FirstTimeLoaderPresenter)loader.SelectedPresenter!).ProgressBar!;
+
+        f.Host.Loop.Run(() => loader.SetProgress(0.6f));
+        f.Host.RunSeconds(0.3);
+
+        Assert.Equal(0.6f, bar.CurrentProgress);
+        Assert.Equal(0.6f, bar.Slider!.Value, 3);
+        Assert.Equal("60%", bar.LoaderText!.Value);
+        Assert.Equal(VersionOrigin.GetStringAppVersion() + ":0", loader.VersionText!.Value);
+        Assert.Equal(5, bar.HintCount);
+        Assert.StartsWith("Tip:", bar.RandomText!.Value, StringComparison.Ordinal);
+    }
+}
