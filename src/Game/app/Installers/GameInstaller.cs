@@ -53,7 +53,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
     }
 
-    /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources, configuration and localisation.</summary>
+    /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
     public static void BindCore(Container container, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(container);
@@ -81,7 +81,6 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<RequestController>().To<RequestController>();
         container.Bind<LocaleRequestController>().FromMethod(c => new LocaleRequestController(
             c.Resolve<RequestController>(), settings.Hosts, c.Resolve<ILogger<LocaleRequestController>>()));
-        container.BindLocale(new LocaleSettings { DataFolder = settings.DataFolder });
         container.BindInterfacesAndSelfTo<ABTestController>();
         container.Bind<FactoryService>().To<FactoryService>();
         container.Bind<CoroutineHelper>().FromNewComponentOnNewObject("CoroutineHelper");
@@ -163,6 +162,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
     {
         container.Bind<Runner>().FromComponentInScene().NonLazy();
         BindCore(container, settings);
+        container.BindLocale(new LocaleSettings { DataFolder = settings.DataFolder });
         container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
         container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
             c.Resolve<ILogger<ExpansionController>>(),

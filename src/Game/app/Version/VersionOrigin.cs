@@ -151,7 +151,6 @@ public static class VersionOrigin
         _devVersion = ParsePart(pieces[2]);
     }
 
-    /// <summary>Forgets the cached forms and sets a version; for tests and tools that switch versions.</summary>
     /// <summary>The version text of the installed application, "major.minor.build" of the game's assembly.</summary>
     public static string InstalledVersion()
     {
@@ -170,6 +169,7 @@ public static class VersionOrigin
         DefineVersion();
     }
 
+    /// <summary>Forgets the cached forms and sets a version; for tests and tools that switch versions.</summary>
     internal static void ResetForTests(string version, bool developmentBuild)
     {
         _stringVersion = version;
