@@ -56,6 +56,9 @@ public sealed record GameSettings
     /// <summary>The statistics options; none takes the defaults in the data folder.</summary>
     public StatisticSettings? Statistics { get; init; }
 
+    /// <summary>The seed of the run's one generator, which every game draw comes from; the same seed replays the same draws.</summary>
+    public int Seed { get; init; }
+
     /// <summary>The clock of the services that read the device time; none is the system clock.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
