@@ -57,28 +57,16 @@ internal static class RewardScene
         var user = new DeveloperUserController(language);
         var container = new Container(runtime.Loop);
         container.Install(new LoggerInstaller(new LoggerSettings()));
-        container.Install(new AppCoreInstaller(new AppCoreSettings
-        {
-            ContentRoot = runtime.Catalog.ContentRoot,
-            DataFolder = runtime.DataDir,
-            Screen = screen,
-            RenderBackend = runtime.RenderBackend,
-        }));
-        container.Bind<IStoredSettings>().FromInstance(runtime.Settings);
+        GameInstaller.BindCore(container, GameSettings.From(runtime) with { Screen = screen, Time = TimeProvider.System });
         container.Bind<IUserController>().FromInstance(user);
-        container.Bind<TimeProvider>().FromInstance(TimeProvider.System);
-        container.Bind<Engine.Tasks.FrameScheduler>().FromInstance(runtime.Loop.Scheduler);
-        container.Bind<ServerHosts>().FromInstance(new ServerHosts());
         container.BindInterfacesAndSelfTo<ServerController>();
-        container.Bind<RequestController>().To<RequestController>();
-        container.Bind<LocaleRequestController>().To<LocaleRequestController>();
         container.Bind<IStatisticController>().FromInstance(new LoggedStatistics());
         container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
         container.Bind<StatisticDataAccess>().FromMethod(_ => new StatisticDataAccess(runtime.Settings, TimeProvider.System, "desktop", "brightquill.desktop", user));
         container.Bind<StatisticLoadingController>().To<StatisticLoadingController>();
         container.Bind<StatisticActionsController>().To<StatisticActionsController>();
         container.Bind<ISceneFlowManager>().FromInstance(new ShowcaseSceneFlow(Scene.Meta));
-        container.Bind<IRewardController>().FromMethod(c => new DeveloperRewards(world.GetService<ISpriteSource>()!, c.Resolve<LocaleController>()));
+        container.Bind<IRewardController>().FromMethod(c => new DeveloperRewards(world.Sprites!, c.Resolve<LocaleController>()));
         container.BindLocale(new LocaleSettings { DataFolder = runtime.DataDir, SystemLanguage = () => language });
         container.BindSound();
         container.BindInput();

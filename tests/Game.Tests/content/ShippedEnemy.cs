@@ -12,7 +12,7 @@ internal sealed record ShippedEnemy(string File, string Id, string BattleType, s
         var enemies = new List<ShippedEnemy>();
         foreach (var level in locations.Select(l => (string)l["LevelConfig"]!))
         {
-            var file = $"enemies_{level["level_".Length..]}.json";
+            var file = $"enemies_{Path.GetFileNameWithoutExtension(level)["level_".Length..]}.json";
             foreach (var e in JObject.Parse(System.IO.File.ReadAllText(Path.Combine(contentRoot, "configs", file)))["Enemies"]!)
             {
                 enemies.Add(new ShippedEnemy(file, (string)e["Id"]!, (string)e["BattleType"]!, (string)e["ViewType"]!, (string)e["AttackType"]!, (string)e["ProjectileType"]!));

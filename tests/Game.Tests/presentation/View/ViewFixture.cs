@@ -111,22 +111,16 @@ internal sealed class ViewFixture : IDisposable
 
         Container = new Container(Host.Loop);
 
-        // A test's own templates come first and take the place of the plain ones. The first eager binding registers both,
-        // before anything makes the catalog, so the game's builders of the same names do not take their place.
-        Container.Bind<TestTemplates>().FromMethod(c =>
+        Container.Install(new LoggerInstaller(new LoggerSettings()));
+        // A test's own templates come first and take the place of the plain ones and of the game's builders of the same names.
+        GameInstaller.BindCore(Container, GameSettings.Headless(_root, Path.Combine(_root, "data"), Host.Loop.Scheduler, registry =>
         {
-            var registry = c.Resolve<TemplateRegistry>();
             templates?.Invoke(registry);
             foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
             {
                 registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
             }
-
-            return new TestTemplates();
-        }).NonLazy();
-        Container.Install(new LoggerInstaller(new LoggerSettings()));
-        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = _root, DataFolder = Path.Combine(_root, "data") }));
-        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
+        }));
         Container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
         Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
         Container.Bind<IVibrationController>().FromInstance(Vibration);
@@ -213,9 +207,4 @@ internal sealed class ViewFixture : IDisposable
         Host.Dispose();
         Directory.Delete(_root, recursive: true);
     }
-}
-
-/// <summary>The mark that the fixture's test templates are registered.</summary>
-internal sealed class TestTemplates
-{
 }
