@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Game.Model;
 
 /// <summary>The per-run hub; the saved state only holds the level prepared for the next run, never on disk.</summary>
@@ -5,4 +7,15 @@ public class LevelData
 {
     /// <summary>Name of the level file this data was read from.</summary>
     public string? LevelName { get; set; }
+
+    public TimeConfig TimeConfig { get; } = new();
+
+    [JsonIgnore]
+    public VFXManager VFXManager { get; } = new();
+
+    [JsonIgnore]
+    public BattleContext BattleContext { get; } = new();
+
+    [JsonIgnore]
+    public CombatData CombatData { get; } = new();
 }
