@@ -53,7 +53,7 @@ public sealed class FighterArtContentTests
 
         Assert.Empty(problems);
         Assert.Single(views.Views, v => v.ViewType == "hero");
-        Assert.True(views.Views.Count(v => v.ViewType.StartsWith("enemy_", StringComparison.Ordinal)) >= 7, "six enemy kinds and a boss are needed");
+        Assert.True(views.Views.Count(v => v.ViewType.StartsWith("Enemy_", StringComparison.Ordinal) || v.ViewType.StartsWith("Boss_", StringComparison.Ordinal)) >= 7, "six enemy kinds and a boss are needed");
         Assert.Equal(views.Views.Count, views.Views.Select(v => v.ViewType).Distinct(StringComparer.Ordinal).Count());
     }
 

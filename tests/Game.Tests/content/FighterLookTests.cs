@@ -41,8 +41,8 @@ public sealed class FighterLookTests
             }
         }
 
-        var boss = looks["enemy_golem"];
-        problems.AddRange(looks.Where(l => l.Key != "enemy_golem" && l.Value.Height >= boss.Height * 0.8).Select(l => $"{l.Key}: {l.Value.Height} px tall, too close to the boss's {boss.Height}"));
+        var boss = looks["Enemy_Golem"];
+        problems.AddRange(looks.Where(l => l.Key != "Enemy_Golem" && l.Value.Height >= boss.Height * 0.8).Select(l => $"{l.Key}: {l.Value.Height} px tall, too close to the boss's {boss.Height}"));
         if (OutFolder is not null)
         {
             SaveSheets(art, views, OutFolder);
