@@ -23,6 +23,8 @@ internal sealed class FighterRig : IDisposable
         return (art, views);
     });
 
+    private static readonly Lock CatalogLock = new();
+
     public FighterRig(params VFXType[] pools)
     {
         Host = new HeadlessHost(Step);
@@ -34,7 +36,7 @@ internal sealed class FighterRig : IDisposable
         Pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, Engine.Templates.ObjectTemplate>(), new GameObjectFactory(World));
         foreach (var type in pools)
         {
-            Pools.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, Art.Skeleton("skeletons/fx/" + VfxTemplates.Address(type)), new Random(3)), 2);
+            Pools.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, Skeleton("skeletons/fx/" + VfxTemplates.Address(type)), new Random(3)), 2);
         }
 
         Vfx = new VFXSystem(LevelData, Pools, Sound, VfxLog);
@@ -64,6 +66,15 @@ internal sealed class FighterRig : IDisposable
 
     public VFXSystem Vfx { get; }
 
+    /// <summary>Skeleton data from the one shared catalog; test classes run in parallel and the catalog loads one at a time.</summary>
+    public static Engine.Animation.SkeletonData Skeleton(string key)
+    {
+        lock (CatalogLock)
+        {
+            return Art.Skeleton(key);
+        }
+    }
+
     public static CharacterData Stats(float health = 100, float protection = 0)
     {
         var data = new CharacterData { Id = "fighter" };
@@ -78,14 +89,14 @@ internal sealed class FighterRig : IDisposable
     public CoreCharacterController Hero(CharacterData? data = null)
     {
         var config = Views[FighterFactory.HeroViewType];
-        var view = Factory.CreateView<CoreCharacter>(config, Art.Skeleton(config.Skeleton), Stage.Transform);
+        var view = Factory.CreateView<CoreCharacter>(config, Skeleton(config.Skeleton), Stage.Transform);
         return Factory.CreateHero(data ?? Stats(), view);
     }
 
     public EnemyCharacterController Enemy(string viewType = "Enemy_Goblin", float health = 50)
     {
         var config = Views[viewType];
-        var view = Factory.CreateView<WarriorEnemy>(config, Art.Skeleton(config.Skeleton), Stage.Transform);
+        var view = Factory.CreateView<WarriorEnemy>(config, Skeleton(config.Skeleton), Stage.Transform);
         var data = new EnemyData { Id = viewType, ViewType = viewType, AttackType = AttackType.Melee };
         foreach (var (stat, value) in Stats(health).BaseStatsData)
         {
