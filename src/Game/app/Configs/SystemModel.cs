@@ -39,5 +39,8 @@ public class SystemModel : ISystemModel
     [ModelFile("meta_tabs")]
     public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }
 
+    [ModelFile("abilities")]
+    public Game.Model.Abilities.AbilitiesModel? AbilitiesModel { get; set; }
+
     public int Levels { get; set; }
 }

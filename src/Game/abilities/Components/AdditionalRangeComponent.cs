@@ -1,0 +1,8 @@
+namespace Game.Model.Abilities.AbilityComponent;
+
+/// <summary>Reach added when the use picks its targets.</summary>
+[AbilityComponentHelp(AbilityComponentType.AdditionalRange)]
+public sealed class AdditionalRangeComponent : BaseAbilityComponent
+{
+    public float Value;
+}

@@ -1,0 +1,7 @@
+namespace Game.Model.Abilities;
+
+public enum StatConditionType
+{
+    Less = 0,
+    More = 1,
+}

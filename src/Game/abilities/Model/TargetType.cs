@@ -1,0 +1,7 @@
+namespace Game.Model.Abilities;
+
+public enum TargetType
+{
+    Self = 0,
+    Enemy = 1,
+}
