@@ -19,16 +19,18 @@ public sealed class StatConditionComponent : BaseAbilityComponent
             return false;
         }
 
-        var threshold = Value;
+        // Decimals keep a configured share such as 0.3 of 100 at exactly 30, where floats would land just above it.
+        var threshold = (decimal)Value;
         if (StatName == StatName.CurrentHealth)
         {
-            threshold = (characterData.BaseStatsData.TryGetValue(StatName.MaxHealth, out var max) ? max.Value : 0) * Value;
+            threshold *= characterData.BaseStatsData.TryGetValue(StatName.MaxHealth, out var max) ? (decimal)max.Value : 0;
         }
 
+        var value = (decimal)stat.Value;
         return Type switch
         {
-            StatConditionType.More => stat.Value > threshold,
-            StatConditionType.Less => stat.Value < threshold,
+            StatConditionType.More => value > threshold,
+            StatConditionType.Less => value < threshold,
             _ => throw new ArgumentOutOfRangeException(nameof(characterData), Type, "A stat condition compares with Less or More."),
         };
     }
