@@ -65,8 +65,8 @@ public sealed class StartUpGroupsContentTests
 
         Assert.True(fx.RunUntil(() => runScene.IsCompleted), "the run scene's groups did not finish loading");
         Assert.True(runScene.IsCompletedSuccessfully);
-        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds]));
-        foreach (var empty in new[] { ResourceGroup.core_icons, ResourceGroup.fields })
+        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds, ResourceGroup.core_icons]));
+        foreach (var empty in new[] { ResourceGroup.fields })
         {
             Assert.True(fx.Log.Contains(LogLevel.Warning, $"Group not exist {empty}"), $"{empty}: no warning that it holds nothing");
         }
@@ -79,7 +79,7 @@ public sealed class StartUpGroupsContentTests
     {
         var catalog = new ContentCatalog(ResourceFixture.GameContentRoot);
         catalog.Initialize();
-        var labels = new[] { "core", "gui", "locations_images", "locations_backgrounds" };
+        var labels = new[] { "core", "core_icons", "gui", "locations_images", "locations_backgrounds" };
         var drawings = catalog.Entries
             .Where(e => labels.Any(e.HasLabel) && e.Type is SpriteAtlasAssetLoader.TypeName or SvgSpriteAssetLoader.TypeName)
             .SelectMany(e => e.Type == SpriteAtlasAssetLoader.TypeName ? AtlasFiles(catalog, e) : [(e, Path.Combine(catalog.ContentRoot, e.Path))])
