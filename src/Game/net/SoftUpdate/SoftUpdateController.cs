@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
+using System.Text.RegularExpressions;
 using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
@@ -10,7 +11,7 @@ using Newtonsoft.Json;
 namespace Core.Server;
 
 /// <summary>Downloads, verifies and installs soft updates of the configuration, and indexes the installed files.</summary>
-public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateState
+public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftUpdateState
 {
     public const string SoftUpdateKey = "SoftUpdateVersion";
     public const string GameVersionKey = "GameVersion";
@@ -178,6 +179,12 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
             var destination = SafeDestination(name, rootWithSeparator)
                 ?? throw new InvalidDataException($"The zip entry '{entry.FullName}' would be written outside the update folder.");
 
+            // A "<number>.zip" file in the folder is the mark of an installed update of that number.
+            if (InstallMarkName().IsMatch(Path.GetFileName(destination)))
+            {
+                throw new InvalidDataException($"The zip entry '{entry.FullName}' has the name of an update's install mark.");
+            }
+
             // The declared sizes refuse an honest oversized entry early; the counts below catch one that lies about its size.
             var entryLimit = Math.Min(limits.MaxEntryBytes, limits.MaxUnpackedBytes - total);
             if (entry.Length > entryLimit)
@@ -212,6 +219,9 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
 
         return written;
     }
+
+    [GeneratedRegex("^[0-9]+\\.zip\\z", RegexOptions.CultureInvariant | RegexOptions.IgnoreCase)]
+    private static partial Regex InstallMarkName();
 
     private static InvalidDataException TooLarge(string entry, SoftUpdateSettings limits, long totalBefore) =>
         new(limits.MaxUnpackedBytes - totalBefore < limits.MaxEntryBytes

@@ -80,6 +80,7 @@ public sealed class SoftUpdateControllerTests
     [InlineData("many entries", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("large download", LogLevel.Error, "soft update: zip error")]
     [InlineData("large download without length", LogLevel.Error, "soft update: zip error")]
+    [InlineData("install mark entry", LogLevel.Warning, "soft update Неожиданная ошибка: The zip entry '9.zip'")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
         var normal = SoftUpdateFixture.Zip(("main.json", """{"Levels":8}"""));
@@ -99,6 +100,7 @@ public sealed class SoftUpdateControllerTests
             "folders only" => SoftUpdateFixture.Zip(("configs/", null)),
             "zip bomb" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("main.json", "{}"u8.ToArray()), ("zeros.json", new byte[8 * 1024 * 1024])),
             "unpacked total" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("a.json", zeros), ("b.json", zeros), ("c.json", zeros)),
+            "install mark entry" => SoftUpdateFixture.Zip(("main.json", "{}"), ("9.zip", "PK")),
             "many entries" => SoftUpdateFixture.Zip([.. Enumerable.Range(0, 20).Select(i => ($"level_{i}.json", (string?)"{}"))]),
             "large download" or "large download without length" => SoftUpdateFixture.Zip(CompressionLevel.NoCompression, ("main.json", "{}"u8.ToArray()), ("noise.bin", noise)),
             _ => normal,
