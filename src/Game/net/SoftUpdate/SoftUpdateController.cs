@@ -39,6 +39,9 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     /// <summary>The manifest's needValidate of the update installed in this run.</summary>
     public bool NeedValidateState { get; private set; }
 
+    /// <summary>Called just before the unpacked update is moved into place; lets a test make that move fail.</summary>
+    internal Action? BeforeSwapIn { get; set; }
+
     public string UpdatesFolder => Path.Combine(_config.DataFolder, "updates");
 
     /// <summary>The folder of the running application version's updates.</summary>
@@ -359,13 +362,39 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
         File.Move(download, Path.Combine(staging, zipName));
         var previous = VersionFolder + PreviousSuffix;
         DeleteIfExists(previous);
-        if (Directory.Exists(VersionFolder))
+        var hadPrevious = Directory.Exists(VersionFolder);
+        if (hadPrevious)
         {
             Directory.Move(VersionFolder, previous);
         }
 
-        Directory.Move(staging, VersionFolder);
+        try
+        {
+            BeforeSwapIn?.Invoke();
+            Directory.Move(staging, VersionFolder);
+        }
+        catch (Exception ex) when (hadPrevious && ex is IOException or UnauthorizedAccessException)
+        {
+            RestorePrevious(previous);
+            throw;
+        }
+
         DeleteIfExists(previous);
+    }
+
+    // Without this the rest of the run would have no update in use; the next start would restore it too.
+    private void RestorePrevious(string previous)
+    {
+        try
+        {
+            DeleteIfExists(VersionFolder);
+            Directory.Move(previous, VersionFolder);
+            _logger.LogWarn("soft update: the new update could not be put in place, the previous update is in use");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarn("soft update: the previous update could not be restored: " + ex.Message);
+        }
     }
 
     private void DropStaging(string staging)

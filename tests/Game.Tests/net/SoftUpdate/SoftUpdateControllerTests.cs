@@ -80,6 +80,7 @@ public sealed class SoftUpdateControllerTests
     [InlineData("many entries", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("large download", LogLevel.Error, "soft update: zip error")]
     [InlineData("large download without length", LogLevel.Error, "soft update: zip error")]
+    [InlineData("failed swap-in", LogLevel.Warning, "soft update: the new update could not be put in place, the previous update is in use")]
     [InlineData("install mark entry", LogLevel.Warning, "soft update Неожиданная ошибка: The zip entry '9.zip'")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
@@ -135,6 +136,12 @@ public sealed class SoftUpdateControllerTests
         using var log = EngineLog.Capture();
 
         var controller = fixture.Create(server.BaseUrl, configure: SoftUpdateFixture.SmallLimits);
+        if (name == "failed swap-in")
+        {
+            // The unpacked update vanishing under the move stands for any failure of that move.
+            controller.BeforeSwapIn = () => Directory.Delete(fixture.VersionFolder + ".staging", recursive: true);
+        }
+
         await controller.InitAsync(hasInternet: true);
 
         Assert.Equal(V7Main, controller.Get("main"));
