@@ -18,10 +18,15 @@ public static class SoftUpdateConfigCheck
     /// <summary>The names of <see cref="DefaultModels"/> that are also read with an A/B postfix ("locations_b").</summary>
     public static IReadOnlySet<string> PostfixedModels { get; } = BuildPostfixedModels();
 
-    /// <summary>Throws <see cref="InvalidDataException"/> naming the file when a JSON file is not valid text, not JSON, or not its record.</summary>
+    /// <summary>
+    /// Throws <see cref="InvalidDataException"/> naming the file when a JSON file, or any file the game reads as a
+    /// configuration by its name, is not valid text, not JSON, or not its record.
+    /// </summary>
     public static void Check(string path)
     {
-        if (!string.Equals(Path.GetExtension(path), ".json", StringComparison.OrdinalIgnoreCase))
+        // The update's files are looked up by name alone, so "main.txt" or "main" replaces "main.json" as well.
+        var type = ModelOf(Path.GetFileNameWithoutExtension(path));
+        if (type is null && !string.Equals(Path.GetExtension(path), ".json", StringComparison.OrdinalIgnoreCase))
         {
             return;
         }
@@ -47,7 +52,7 @@ public static class SoftUpdateConfigCheck
             throw new InvalidDataException(file + " is not JSON: " + ex.Message, ex);
         }
 
-        if (ModelOf(Path.GetFileNameWithoutExtension(path)) is not { } type)
+        if (type is null)
         {
             return;
         }

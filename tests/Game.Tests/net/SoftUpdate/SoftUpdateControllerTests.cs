@@ -71,6 +71,8 @@ public sealed class SoftUpdateControllerTests
     [InlineData("version zero", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("wrong entry crc", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
     [InlineData("cut json", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
+    [InlineData("cut main.txt", LogLevel.Warning, "soft update Неожиданная ошибка: main.txt")]
+    [InlineData("cut main without extension", LogLevel.Warning, "soft update Неожиданная ошибка: main is not JSON")]
     [InlineData("wrong model", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
     [InlineData("wrong model with postfix", LogLevel.Warning, "soft update Неожиданная ошибка: locations_b.json")]
     [InlineData("empty archive", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
@@ -95,6 +97,8 @@ public sealed class SoftUpdateControllerTests
             "nested entry" => SoftUpdateFixture.Zip(("configs/", null), ("configs/main.json", "{}")),
             "wrong entry crc" => SoftUpdateFixture.ZipWithWrongEntryCrc("main.json", """{"Levels":8}""", """{"Levels":9}"""),
             "cut json" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"""), ("locations.json", "{}")),
+            "cut main.txt" => SoftUpdateFixture.Zip(("main.txt", """{"Levels":""")),
+            "cut main without extension" => SoftUpdateFixture.Zip(("main", """{"Levels":""")),
             "wrong model" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"many"}""")),
             "wrong model with postfix" => SoftUpdateFixture.Zip(("main.json", "{}"), ("locations_b.json", """{"Locations":{"Index":0}}""")),
             "empty archive" => SoftUpdateFixture.Zip(),
