@@ -71,8 +71,16 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
         {
             try
             {
-                packs = Parse(text);
-                SaveCopy(copyPath, text);
+                packs = Parse(text, out var refused);
+                if (refused == 0)
+                {
+                    SaveCopy(copyPath, text);
+                }
+                else
+                {
+                    // A catalog with refused packs would take those packs from later offline starts as well.
+                    EngineLog.Warning($"Remote catalog copy kept: {refused} pack(s) of the fetched catalog were refused");
+                }
             }
             catch (InvalidDataException e)
             {
@@ -177,8 +185,9 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
     }
 
     /// <summary>The packs of a catalog text; throws <see cref="InvalidDataException"/> when the text is not a catalog at all.</summary>
-    private static Dictionary<string, RemotePack> Parse(string text)
+    private static Dictionary<string, RemotePack> Parse(string text, out int refused)
     {
+        refused = 0;
         CatalogFile? file;
         try
         {
@@ -213,6 +222,7 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
             }
             else
             {
+                refused++;
                 EngineLog.Warning($"Remote pack {entries[i]?.Key ?? "#" + i} refused: {reason}");
             }
         }
@@ -374,7 +384,7 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
     {
         try
         {
-            return File.Exists(copyPath) ? Parse(await File.ReadAllTextAsync(copyPath, cancellationToken)) : new(StringComparer.Ordinal);
+            return File.Exists(copyPath) ? Parse(await File.ReadAllTextAsync(copyPath, cancellationToken), out _) : new(StringComparer.Ordinal);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {

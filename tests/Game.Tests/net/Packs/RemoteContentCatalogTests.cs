@@ -144,6 +144,36 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         Assert.True(log.Contains(LogLevel.Warning, "Remote catalog refused"));
     }
 
+    [Theory]
+    [InlineData("one pack refused")]
+    [InlineData("every pack refused")]
+    public async Task ACatalogWithARefusedPackDoesNotReplaceTheCopyOfTheLastGoodOne(string change)
+    {
+        await new RemoteContentCatalog(_host.BaseUrl, _cache).InitializeAsync();
+        var copy = Path.Combine(_cache, RemoteContentCatalog.CatalogFileName);
+        var good = File.ReadAllText(copy);
+        if (change == "one pack refused")
+        {
+            _host.RawPacks.Add("""{"key":"location3","files":[{"path":"x","size":1,"sha256":null}]}""");
+        }
+        else
+        {
+            _host.RawCatalog = good.Replace("\"sha256\":\"", "\"sha256\":null,\"was\":\"", StringComparison.Ordinal);
+        }
+
+        using var log = EngineLog.Capture();
+        var fetched = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await fetched.InitializeAsync();
+        await _host.Stop();
+        var offline = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await offline.InitializeAsync();
+
+        Assert.Equal(change == "one pack refused" ? ["location1", "location2"] : [], fetched.Keys.Order());
+        Assert.Equal(good, File.ReadAllText(copy));
+        Assert.Equal(["location1", "location2"], offline.Keys.Order());
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy kept"));
+    }
+
     [Fact]
     public async Task ABadCopyLeftByAnEarlierVersionGivesNoRemoteGroupsUntilAGoodFetchReplacesIt()
     {
