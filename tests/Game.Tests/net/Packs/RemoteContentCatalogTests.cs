@@ -82,17 +82,31 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         }
     }
 
-    [Fact]
-    public async Task FileThatDoesNotMatchTheCatalogIsNotKept()
+    [Theory]
+    [InlineData("corrupt")]
+    [InlineData("cut body")]
+    public async Task AFileThatDoesNotMatchTheCatalogOrBreaksOffIsNotKeptNorLeftHalfWritten(string fault)
     {
-        _host.Corrupt.Add("location2/level.json");
+        if (fault == "corrupt")
+        {
+            _host.Corrupt.Add("location2/level.json");
+        }
+        else
+        {
+            _host.Shape = r => r with { BreakAfterBytes = r.Body.Length / 2 };
+        }
+
         var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
         await catalog.InitializeAsync();
 
         var handle = catalog.DownloadDependencies("location2");
-        await Assert.ThrowsAsync<InvalidDataException>(() => handle.Task);
+        await Assert.ThrowsAnyAsync<Exception>(() => handle.Task);
 
-        Assert.IsType<InvalidDataException>(handle.Error);
+        if (fault == "corrupt")
+        {
+            Assert.IsType<InvalidDataException>(handle.Error);
+        }
+
         Assert.Equal(1_000, catalog.GetDownloadSize("location2"));
         Assert.DoesNotContain(Directory.GetFiles(_cache, "*", SearchOption.AllDirectories), f => !f.EndsWith("catalog.json", StringComparison.Ordinal));
     }
@@ -172,6 +186,21 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         Assert.Equal(good, File.ReadAllText(copy));
         Assert.Equal(["location1", "location2"], offline.Keys.Order());
         Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy kept"));
+    }
+
+    [Fact]
+    public async Task ACopyThatCannotBeWrittenLeavesNoTemporaryFile()
+    {
+        // A folder in the copy's place makes the final move fail after the temporary file was written.
+        Directory.CreateDirectory(Path.Combine(_cache, RemoteContentCatalog.CatalogFileName));
+        using var log = EngineLog.Capture();
+
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await catalog.InitializeAsync();
+
+        Assert.Equal(["location1", "location2"], catalog.Keys.Order());
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy not saved"));
+        Assert.Empty(Directory.GetFiles(_cache));
     }
 
     [Fact]
