@@ -5,6 +5,8 @@ using System.Text.RegularExpressions;
 using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
+using Engine.Content;
+using Engine.Injection;
 using Engine.Settings;
 using Newtonsoft.Json;
 
@@ -20,20 +22,28 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     private const string StagingSuffix = ".staging";
     private const string PreviousSuffix = ".previous";
     private const string DownloadSuffix = ".download";
+    private const string ShippedConfigsLabel = "configs";
+    private const string ShippedTextType = "text";
 
     private readonly ILogger<SoftUpdateController> _logger;
     private readonly IStoredSettings _settings;
     private readonly SoftUpdateSettings _config;
+    private readonly ContentCatalog? _shippedContent;
     private readonly UniHttpClient _client = new();
     private readonly Dictionary<string, string> _updateFiles = new(StringComparer.Ordinal);
     private string _baseUrl = string.Empty;
     private int _softUpdateVersion = -1;
 
-    public SoftUpdateController(ILogger<SoftUpdateController> logger, IStoredSettings settings, SoftUpdateSettings config)
+    public SoftUpdateController(
+        ILogger<SoftUpdateController> logger,
+        IStoredSettings settings,
+        SoftUpdateSettings config,
+        [Inject(Optional = true)] ContentCatalog? shippedContent = null)
     {
         _logger = logger;
         _settings = settings;
         _config = config;
+        _shippedContent = shippedContent;
     }
 
     /// <summary>The manifest's needValidate of the update installed in this run.</summary>
@@ -354,10 +364,7 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
             throw new InvalidDataException("the update holds no files");
         }
 
-        foreach (var file in files)
-        {
-            SoftUpdateConfigCheck.Check(file);
-        }
+        SoftUpdateConfigCheck.CheckUpdate(files, ShippedConfig);
 
         File.Move(download, Path.Combine(staging, zipName));
         var previous = VersionFolder + PreviousSuffix;
@@ -394,6 +401,32 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
             _logger.LogWarn("soft update: the previous update could not be restored: " + ex.Message);
+        }
+    }
+
+    // The text of a configuration file the application ships, read straight from the content folder.
+    private string? ShippedConfig(string name)
+    {
+        if (_shippedContent is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            _shippedContent.Initialize();
+            // Configuration files are found by file name in their group, level files by their key.
+            var path = _shippedContent.Entries
+                .Where(e => e.Type == ShippedTextType && (e.Key == name
+                    || (e.Labels.Contains(ShippedConfigsLabel) && Path.GetFileNameWithoutExtension(e.Path) == name)))
+                .Select(e => Path.Combine(_shippedContent.ContentRoot, e.Path))
+                .FirstOrDefault(File.Exists);
+            return path is null ? null : File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _logger.LogWarn("soft update: the shipped " + name + " could not be read: " + ex.Message);
+            return null;
         }
     }
 
