@@ -25,14 +25,15 @@ public sealed class StatisticDatabaseLockTests : IDisposable
 
         using (var holder = Hold("BEGIN IMMEDIATE"))
         {
-            var handOver = new Thread(() =>
+            // The driver's own busy wait would keep each hand-over for 30 seconds, its shortest one for a second;
+            // each is bounded on its own, generously for a loaded machine, so that even the shortest one shows.
+            foreach (var (type, data) in new[] { ("actions", "n=1"), ("loading", "n=2") })
             {
-                sender.Execute("actions", "n=1");
-                sender.Execute("loading", "n=2");
-            });
-            handOver.Start();
-            // The driver's own busy wait would keep each of these hand-overs for 30 seconds.
-            Assert.True(handOver.Join(TimeSpan.FromSeconds(10)), "a hand-over waited for the held file");
+                var handOver = new Thread(() => sender.Execute(type, data));
+                handOver.Start();
+                Assert.True(handOver.Join(TimeSpan.FromMilliseconds(500)), $"the hand-over of {data} waited for the held file");
+            }
+
             var passes = sender.PassCount;
             Assert.True(WaitUntil(() => sender.PassCount >= passes + 2));
             Assert.Equal(1, Count(holder));

@@ -95,6 +95,21 @@ public sealed class StatisticErrorsTests : IDisposable
             r => StatisticFieldOrder.Fields(r.Body)["error_condition"].StartsWith("Statistic", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void AReportThatCannotBeMadeIsDroppedWithAWarningInsteadOfThrowingAtTheCaller()
+    {
+        // The soft-update version is read from the container, which may already be disposed when a late error comes in.
+        var access = new StatisticDataAccess(
+            _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
+        var logger = new TestLogger<StatisticErrorsController>();
+        using var errors = new StatisticErrorsController(access, _pipeline.Controller, _pipeline.Pool, logger);
+
+        var thrown = Record.Exception(() => errors.SendErrorEventSync(_tag + " late", "stack", LogLevel.Error));
+
+        Assert.Null(thrown);
+        Assert.Contains(logger.Lines, l => l.StartsWith("W Error report dropped", StringComparison.Ordinal));
+    }
+
     [Theory]
     [InlineData("  at Game.Board.Move (System.Int32 step) [0x0001b] in <0123456789abcdef0123456789abcdef>:0", "  at Game.Board.Move (System.Int32 step)")]
     [InlineData("Game.Level10.Win () (at <0123456789abcdef0123456789abcdef>:0)", "Game.Level10.Win ()")]

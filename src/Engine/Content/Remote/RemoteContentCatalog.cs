@@ -71,8 +71,16 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
         {
             try
             {
-                packs = Parse(text);
-                SaveCopy(copyPath, text);
+                packs = Parse(text, out var refused);
+                if (refused == 0)
+                {
+                    SaveCopy(copyPath, text);
+                }
+                else
+                {
+                    // A catalog with refused packs would take those packs from later offline starts as well.
+                    EngineLog.Warning($"Remote catalog copy kept: {refused} pack(s) of the fetched catalog were refused");
+                }
             }
             catch (InvalidDataException e)
             {
@@ -177,8 +185,9 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
     }
 
     /// <summary>The packs of a catalog text; throws <see cref="InvalidDataException"/> when the text is not a catalog at all.</summary>
-    private static Dictionary<string, RemotePack> Parse(string text)
+    private static Dictionary<string, RemotePack> Parse(string text, out int refused)
     {
+        refused = 0;
         CatalogFile? file;
         try
         {
@@ -213,6 +222,7 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
             }
             else
             {
+                refused++;
                 EngineLog.Warning($"Remote pack {entries[i]?.Key ?? "#" + i} refused: {reason}");
             }
         }
@@ -361,20 +371,41 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
     {
         Directory.CreateDirectory(CacheFolder);
         var temp = copyPath + ".tmp";
-        using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+        try
         {
-            stream.Write(new UTF8Encoding(false).GetBytes(text));
-            stream.Flush(flushToDisk: true);
-        }
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(new UTF8Encoding(false).GetBytes(text));
+                stream.Flush(flushToDisk: true);
+            }
 
-        File.Move(temp, copyPath, overwrite: true);
+            File.Move(temp, copyPath, overwrite: true);
+        }
+        catch
+        {
+            DeleteQuietly(temp);
+            throw;
+        }
+    }
+
+    // Best effort: a leftover is overwritten by the next attempt anyway.
+    private static void DeleteQuietly(string file)
+    {
+        try
+        {
+            File.Delete(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning("Temporary file not removed: " + e.Message);
+        }
     }
 
     private static async Task<Dictionary<string, RemotePack>> ReadCopyAsync(string copyPath, CancellationToken cancellationToken)
     {
         try
         {
-            return File.Exists(copyPath) ? Parse(await File.ReadAllTextAsync(copyPath, cancellationToken)) : new(StringComparer.Ordinal);
+            return File.Exists(copyPath) ? Parse(await File.ReadAllTextAsync(copyPath, cancellationToken), out _) : new(StringComparer.Ordinal);
         }
         catch (Exception e) when (e is InvalidDataException or IOException or UnauthorizedAccessException)
         {
@@ -408,42 +439,50 @@ public sealed class RemoteContentCatalog : IRemoteContentSource
             var target = CachedFilePath(pack.Key, file.Path);
             var part = target + ".part";
             Directory.CreateDirectory(Path.GetDirectoryName(target)!);
-            using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
-            limit.CancelAfter(_connectTimeout);
-            using var response = await SharedClient.GetAsync(
-                _baseUrl + "/" + pack.Key + "/" + file.Path, HttpCompletionOption.ResponseHeadersRead, limit.Token);
-            response.EnsureSuccessStatusCode();
-            limit.CancelAfter(Timeout.InfiniteTimeSpan);
-            using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
-            long received = 0;
-            await using (var body = await response.Content.ReadAsStreamAsync(token))
-            await using (var output = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
+            try
             {
-                int read;
-                while ((read = await body.ReadAsync(buffer, token)) > 0)
+                using var limit = CancellationTokenSource.CreateLinkedTokenSource(token);
+                limit.CancelAfter(_connectTimeout);
+                using var response = await SharedClient.GetAsync(
+                    _baseUrl + "/" + pack.Key + "/" + file.Path, HttpCompletionOption.ResponseHeadersRead, limit.Token);
+                response.EnsureSuccessStatusCode();
+                limit.CancelAfter(Timeout.InfiniteTimeSpan);
+                using var hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+                long received = 0;
+                await using (var body = await response.Content.ReadAsStreamAsync(token))
+                await using (var output = new FileStream(part, FileMode.Create, FileAccess.Write, FileShare.None))
                 {
-                    if (received + read > file.Size)
+                    int read;
+                    while ((read = await body.ReadAsync(buffer, token)) > 0)
                     {
-                        // A body longer than the catalog says is wrong already; stop before it fills the disk.
-                        received = -1;
-                        break;
+                        if (received + read > file.Size)
+                        {
+                            // A body longer than the catalog says is wrong already; stop before it fills the disk.
+                            received = -1;
+                            break;
+                        }
+
+                        await output.WriteAsync(buffer.AsMemory(0, read), token);
+                        hash.AppendData(buffer, 0, read);
+                        received += read;
+                        handle.AddBytes(read);
                     }
-
-                    await output.WriteAsync(buffer.AsMemory(0, read), token);
-                    hash.AppendData(buffer, 0, read);
-                    received += read;
-                    handle.AddBytes(read);
                 }
-            }
 
-            var digest = Convert.ToHexStringLower(hash.GetHashAndReset());
-            if (received != file.Size || digest != file.Sha256)
+                var digest = Convert.ToHexStringLower(hash.GetHashAndReset());
+                if (received != file.Size || digest != file.Sha256)
+                {
+                    throw new InvalidDataException($"Pack file {pack.Key}/{file.Path} does not match the catalog");
+                }
+
+                File.Move(part, target, overwrite: true);
+            }
+            catch
             {
-                File.Delete(part);
-                throw new InvalidDataException($"Pack file {pack.Key}/{file.Path} does not match the catalog");
+                // A cut or failed body must not leave its partial file in the cache.
+                DeleteQuietly(part);
+                throw;
             }
-
-            File.Move(part, target, overwrite: true);
         }
     }
 

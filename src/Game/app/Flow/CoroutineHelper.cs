@@ -1,6 +1,7 @@
 using System.Collections;
 using Core.Flow;
 using Engine.Injection;
+using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
 
@@ -93,11 +94,19 @@ public sealed class CoroutineHelper : Component
 
     protected override void LateUpdate() => OnLateUpdate?.Invoke();
 
+    // One failing listener must not cost the others their call: the quit saves the state and flushes the statistics.
     protected override void OnApplicationFocus(bool focused)
     {
         foreach (var listener in _onApplicationFocus.Value)
         {
-            listener.OnApplicationFocus(focused);
+            try
+            {
+                listener.OnApplicationFocus(focused);
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, $"{listener.GetType().Name}.OnApplicationFocus failed: ");
+            }
         }
     }
 
@@ -105,7 +114,14 @@ public sealed class CoroutineHelper : Component
     {
         foreach (var listener in _applicationQuits.Value)
         {
-            listener.OnApplicationQuit();
+            try
+            {
+                listener.OnApplicationQuit();
+            }
+            catch (Exception ex)
+            {
+                EngineLog.Exception(ex, $"{listener.GetType().Name}.OnApplicationQuit failed: ");
+            }
         }
     }
 }

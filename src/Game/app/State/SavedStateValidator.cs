@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Reflection;
+using Engine.Logging;
 using Newtonsoft.Json;
 
 namespace Core.User;
@@ -8,17 +9,28 @@ namespace Core.User;
 /// <remarks>
 /// The checks: the records the default state and the first-run fill provide (statistics with a player id, the hero,
 /// the wallet, the languages) are there; no saved member declared non-null holds null; the current and the highest
-/// completed location are positions in the location list; amounts, the version and the level count are not negative.
-/// Members an older file lacks keep their defaults and pass, so a valid old state still loads and is migrated.
+/// completed location are positions in a non-empty location list; the version and the level count are not negative.
+/// Members an older file lacks keep their defaults and pass, so a valid old state still loads and is migrated; an
+/// absent or empty location list passes too, since the location controller fills it. A negative currency amount is
+/// repaired (set to 0, with a warning) rather than costing the player the whole state.
 /// </remarks>
 public sealed class SavedStateValidator
 {
     private readonly NullabilityInfoContext _nullability = new();
 
-    /// <summary>What is wrong with the state, one short text per problem naming the member (never its value); empty when usable.</summary>
+    /// <summary>
+    /// Repairs what can be repaired in place, then returns what is wrong with the state, one short text per problem
+    /// naming the member (never its value); empty when usable.
+    /// </summary>
     public IReadOnlyList<string> FindProblems(UserData state)
     {
         var problems = new List<string>();
+        if (state.GameData is null)
+        {
+            state.GameData = new UserGameData();
+            EngineLog.Warning("Saved state repaired: GameData was null and is now a new record");
+        }
+
         CheckRequiredRecords(state, problems);
         CheckDeclaredNonNull(state, "", problems, new HashSet<object>(ReferenceEqualityComparer.Instance));
         CheckLocations(state.GameData, problems);
@@ -63,7 +75,6 @@ public sealed class SavedStateValidator
 
         if (locations.Count == 0)
         {
-            problems.Add("GameData.LocationsData is empty");
             return;
         }
 
@@ -114,7 +125,8 @@ public sealed class SavedStateValidator
             {
                 if (amount is { Value: < 0 })
                 {
-                    problems.Add($"UserCurrencyData.{name}.{type} is negative");
+                    amount.Value = 0;
+                    EngineLog.Warning($"Saved state repaired: UserCurrencyData.{name}.{type} was negative and is now 0");
                 }
             }
         }

@@ -1,16 +1,19 @@
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
+using System.Text.RegularExpressions;
 using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
+using Engine.Content;
+using Engine.Injection;
 using Engine.Settings;
 using Newtonsoft.Json;
 
 namespace Core.Server;
 
 /// <summary>Downloads, verifies and installs soft updates of the configuration, and indexes the installed files.</summary>
-public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateState
+public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftUpdateState
 {
     public const string SoftUpdateKey = "SoftUpdateVersion";
     public const string GameVersionKey = "GameVersion";
@@ -19,24 +22,35 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
     private const string StagingSuffix = ".staging";
     private const string PreviousSuffix = ".previous";
     private const string DownloadSuffix = ".download";
+    private const string ShippedConfigsLabel = "configs";
+    private const string ShippedTextType = "text";
 
     private readonly ILogger<SoftUpdateController> _logger;
     private readonly IStoredSettings _settings;
     private readonly SoftUpdateSettings _config;
+    private readonly ContentCatalog? _shippedContent;
     private readonly UniHttpClient _client = new();
     private readonly Dictionary<string, string> _updateFiles = new(StringComparer.Ordinal);
     private string _baseUrl = string.Empty;
     private int _softUpdateVersion = -1;
 
-    public SoftUpdateController(ILogger<SoftUpdateController> logger, IStoredSettings settings, SoftUpdateSettings config)
+    public SoftUpdateController(
+        ILogger<SoftUpdateController> logger,
+        IStoredSettings settings,
+        SoftUpdateSettings config,
+        [Inject(Optional = true)] ContentCatalog? shippedContent = null)
     {
         _logger = logger;
         _settings = settings;
         _config = config;
+        _shippedContent = shippedContent;
     }
 
     /// <summary>The manifest's needValidate of the update installed in this run.</summary>
     public bool NeedValidateState { get; private set; }
+
+    /// <summary>Called just before the unpacked update is moved into place; lets a test make that move fail.</summary>
+    internal Action? BeforeSwapIn { get; set; }
 
     public string UpdatesFolder => Path.Combine(_config.DataFolder, "updates");
 
@@ -178,6 +192,12 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
             var destination = SafeDestination(name, rootWithSeparator)
                 ?? throw new InvalidDataException($"The zip entry '{entry.FullName}' would be written outside the update folder.");
 
+            // A "<number>.zip" file in the folder is the mark of an installed update of that number.
+            if (InstallMarkName().IsMatch(Path.GetFileName(destination)))
+            {
+                throw new InvalidDataException($"The zip entry '{entry.FullName}' has the name of an update's install mark.");
+            }
+
             // The declared sizes refuse an honest oversized entry early; the counts below catch one that lies about its size.
             var entryLimit = Math.Min(limits.MaxEntryBytes, limits.MaxUnpackedBytes - total);
             if (entry.Length > entryLimit)
@@ -212,6 +232,9 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
 
         return written;
     }
+
+    [GeneratedRegex("^[0-9]+\\.zip\\z", RegexOptions.CultureInvariant | RegexOptions.IgnoreCase)]
+    private static partial Regex InstallMarkName();
 
     private static InvalidDataException TooLarge(string entry, SoftUpdateSettings limits, long totalBefore) =>
         new(limits.MaxUnpackedBytes - totalBefore < limits.MaxEntryBytes
@@ -341,21 +364,70 @@ public sealed class SoftUpdateController : ISoftUpdateController, ISoftUpdateSta
             throw new InvalidDataException("the update holds no files");
         }
 
-        foreach (var file in files)
-        {
-            SoftUpdateConfigCheck.Check(file);
-        }
+        SoftUpdateConfigCheck.CheckUpdate(files, ShippedConfig);
 
         File.Move(download, Path.Combine(staging, zipName));
         var previous = VersionFolder + PreviousSuffix;
         DeleteIfExists(previous);
-        if (Directory.Exists(VersionFolder))
+        var hadPrevious = Directory.Exists(VersionFolder);
+        if (hadPrevious)
         {
             Directory.Move(VersionFolder, previous);
         }
 
-        Directory.Move(staging, VersionFolder);
+        try
+        {
+            BeforeSwapIn?.Invoke();
+            Directory.Move(staging, VersionFolder);
+        }
+        catch (Exception ex) when (hadPrevious && ex is IOException or UnauthorizedAccessException)
+        {
+            RestorePrevious(previous);
+            throw;
+        }
+
         DeleteIfExists(previous);
+    }
+
+    // Without this the rest of the run would have no update in use; the next start would restore it too.
+    private void RestorePrevious(string previous)
+    {
+        try
+        {
+            DeleteIfExists(VersionFolder);
+            Directory.Move(previous, VersionFolder);
+            _logger.LogWarn("soft update: the new update could not be put in place, the previous update is in use");
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            _logger.LogWarn("soft update: the previous update could not be restored: " + ex.Message);
+        }
+    }
+
+    // The text of a configuration file the application ships, read straight from the content folder.
+    private string? ShippedConfig(string name)
+    {
+        if (_shippedContent is null)
+        {
+            return null;
+        }
+
+        try
+        {
+            _shippedContent.Initialize();
+            // Configuration files are found by file name in their group, level files by their key.
+            var path = _shippedContent.Entries
+                .Where(e => e.Type == ShippedTextType && (e.Key == name
+                    || (e.Labels.Contains(ShippedConfigsLabel) && Path.GetFileNameWithoutExtension(e.Path) == name)))
+                .Select(e => Path.Combine(_shippedContent.ContentRoot, e.Path))
+                .FirstOrDefault(File.Exists);
+            return path is null ? null : File.ReadAllText(path);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            _logger.LogWarn("soft update: the shipped " + name + " could not be read: " + ex.Message);
+            return null;
+        }
     }
 
     private void DropStaging(string staging)

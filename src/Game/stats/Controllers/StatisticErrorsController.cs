@@ -47,6 +47,7 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
     }
 
     /// <summary>Reports an error or exception line; other levels, and lines of the statistics pipeline itself, are ignored.</summary>
+    /// <remarks>A report that cannot be made is dropped with a warning: the caller is only logging and must not fail for it.</remarks>
     public void SendErrorEventSync(string condition, string stackTrace, LogLevel level = LogLevel.Error)
     {
         if (level is not (LogLevel.Error or LogLevel.Exception) || StatisticReportGuard.IsSuppressed)
@@ -60,8 +61,7 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         }
         catch (Exception e)
         {
-            Console.Error.WriteLine(e);
-            throw;
+            DropReport(e);
         }
     }
 
@@ -151,14 +151,7 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
             return;
         }
 
-        try
-        {
-            SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
-        }
-        catch (Exception e)
-        {
-            DropReport(e);
-        }
+        SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
     }
 
     // Raised on the finalizer thread: an exception leaving it would end the process.

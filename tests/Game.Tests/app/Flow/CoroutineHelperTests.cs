@@ -119,12 +119,18 @@ public sealed class CoroutineHelperTests : IDisposable
     }
 
     [Fact]
-    public void FocusAndQuitReachEveryListener()
+    public void FocusAndQuitReachEveryListenerAlsoPastOneThatThrows()
     {
         var focus = new List<bool>();
         var quits = 0;
-        var listeners = new[] { new Listener(focus, () => quits++), new Listener(focus, () => quits++) };
+        var listeners = new[]
+        {
+            new Listener(focus, () => quits++),
+            new Listener(focus, () => throw new InvalidOperationException("quit boom"), failFocus: true),
+            new Listener(focus, () => quits++),
+        };
         _helper.Contruct(new Lazy<IEnumerable<IOnApplicationFocus>>(listeners), new Lazy<IEnumerable<IOnApplicationQuit>>(listeners));
+        using var log = EngineLog.Capture();
 
         _host.Loop.NotifyFocus(false);
         _host.Loop.NotifyFocus(true);
@@ -132,6 +138,8 @@ public sealed class CoroutineHelperTests : IDisposable
 
         Assert.Equal([false, false, true, true], focus);
         Assert.Equal(2, quits);
+        Assert.True(log.Contains(LogLevel.Exception, "focus boom"));
+        Assert.True(log.Contains(LogLevel.Exception, "quit boom"));
     }
 
     private sealed class Counter : IGlobalUpdatable
@@ -149,9 +157,17 @@ public sealed class CoroutineHelperTests : IDisposable
         }
     }
 
-    private sealed class Listener(List<bool> focus, Action quit) : IOnApplicationFocus, IOnApplicationQuit
+    private sealed class Listener(List<bool> focus, Action quit, bool failFocus = false) : IOnApplicationFocus, IOnApplicationQuit
     {
-        public void OnApplicationFocus(bool hasFocus) => focus.Add(hasFocus);
+        public void OnApplicationFocus(bool hasFocus)
+        {
+            if (failFocus)
+            {
+                throw new InvalidOperationException("focus boom");
+            }
+
+            focus.Add(hasFocus);
+        }
 
         public void OnApplicationQuit() => quit();
     }

@@ -20,13 +20,11 @@ public sealed class StateDamageTests : IDisposable
         "empty object",
         "statistics null",
         "statistics key with a flipped byte",
-        "game data key with a flipped byte",
         "hero removed",
         "wallet removed",
         "player id not a guid",
         "current location outside the list",
         "null inside the tutorial list",
-        "negative hard currency",
         "invalid utf-8 in a tutorial id",
         "invalid utf-8 in the player id",
     };
@@ -50,6 +48,35 @@ public sealed class StateDamageTests : IDisposable
         Assert.Equal(damaged, File.ReadAllBytes(Path.Combine(_store.Folder, "state.corrupt-1.json")));
         Assert.True(capture.Contains(LogLevel.Warning, "State recovered from " + _store.Files.BackupStateFilePath));
         Assert.DoesNotContain(capture.Entries, e => e.Message.Contains(userId, StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [InlineData("game data key with a flipped byte", null)]
+    [InlineData("game data null", "GameData was null")]
+    [InlineData("empty location list", null)]
+    [InlineData("negative hard currency", "UserCurrencyData.Currencies.Hard was negative")]
+    [InlineData("negative spent hard currency", "UserCurrencyData.SpendCurrencies.Hard was negative")]
+    public void AStateTheStartUpCanRepairLoadsRepairedInsteadOfBeingSetAside(string damage, string? warning)
+    {
+        var userId = SaveLevelFourTwice();
+        File.WriteAllBytes(_store.Files.StateFilePath, Damage(File.ReadAllBytes(_store.Files.StateFilePath), damage));
+
+        using var capture = EngineLog.Capture();
+        var controller = _store.Create();
+        controller.Init();
+
+        var user = controller.GetState()!;
+        Assert.Equal(userId, user.StatisticData!.UserId);
+        Assert.Equal(4, user.MaxCompletedLevel);
+        Assert.True(capture.Contains(LogLevel.Info, "State loaded from " + _store.Files.StateFilePath));
+        Assert.Empty(Directory.GetFiles(_store.Folder, "state.corrupt-*"));
+        Assert.All(
+            new[] { user.UserCurrencyData!.Currencies, user.UserCurrencyData.SpendCurrencies, user.UserCurrencyData.ReceivedCurrencies },
+            amounts => Assert.All(amounts ?? [], a => Assert.True(a.Value.Value >= 0)));
+        if (warning is not null)
+        {
+            Assert.True(capture.Contains(LogLevel.Warning, "Saved state repaired: " + warning));
+        }
     }
 
     [Fact]
@@ -183,6 +210,15 @@ public sealed class StateDamageTests : IDisposable
                 break;
             case "negative hard currency":
                 json["UserCurrencyData"]!["Currencies"]!["Hard"]!["Value"] = -5;
+                break;
+            case "negative spent hard currency":
+                json["UserCurrencyData"]!["SpendCurrencies"] = JObject.Parse("""{"Hard":{"type":1,"Value":-1}}""");
+                break;
+            case "game data null":
+                json["GameData"] = null;
+                break;
+            case "empty location list":
+                json["GameData"]!["LocationsData"] = new JArray();
                 break;
             case "invalid utf-8 in a tutorial id":
                 return InsertInvalidByteAfter(good, "\"intro");

@@ -82,17 +82,31 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         }
     }
 
-    [Fact]
-    public async Task FileThatDoesNotMatchTheCatalogIsNotKept()
+    [Theory]
+    [InlineData("corrupt")]
+    [InlineData("cut body")]
+    public async Task AFileThatDoesNotMatchTheCatalogOrBreaksOffIsNotKeptNorLeftHalfWritten(string fault)
     {
-        _host.Corrupt.Add("location2/level.json");
+        if (fault == "corrupt")
+        {
+            _host.Corrupt.Add("location2/level.json");
+        }
+        else
+        {
+            _host.Shape = r => r with { BreakAfterBytes = r.Body.Length / 2 };
+        }
+
         var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
         await catalog.InitializeAsync();
 
         var handle = catalog.DownloadDependencies("location2");
-        await Assert.ThrowsAsync<InvalidDataException>(() => handle.Task);
+        await Assert.ThrowsAnyAsync<Exception>(() => handle.Task);
 
-        Assert.IsType<InvalidDataException>(handle.Error);
+        if (fault == "corrupt")
+        {
+            Assert.IsType<InvalidDataException>(handle.Error);
+        }
+
         Assert.Equal(1_000, catalog.GetDownloadSize("location2"));
         Assert.DoesNotContain(Directory.GetFiles(_cache, "*", SearchOption.AllDirectories), f => !f.EndsWith("catalog.json", StringComparison.Ordinal));
     }
@@ -142,6 +156,51 @@ public sealed class RemoteContentCatalogTests : IAsyncDisposable
         Assert.Equal(good, File.ReadAllText(copy));
         Assert.Equal([RemoteContentCatalog.CatalogFileName], Directory.GetFiles(_cache).Select(Path.GetFileName));
         Assert.True(log.Contains(LogLevel.Warning, "Remote catalog refused"));
+    }
+
+    [Theory]
+    [InlineData("one pack refused")]
+    [InlineData("every pack refused")]
+    public async Task ACatalogWithARefusedPackDoesNotReplaceTheCopyOfTheLastGoodOne(string change)
+    {
+        await new RemoteContentCatalog(_host.BaseUrl, _cache).InitializeAsync();
+        var copy = Path.Combine(_cache, RemoteContentCatalog.CatalogFileName);
+        var good = File.ReadAllText(copy);
+        if (change == "one pack refused")
+        {
+            _host.RawPacks.Add("""{"key":"location3","files":[{"path":"x","size":1,"sha256":null}]}""");
+        }
+        else
+        {
+            _host.RawCatalog = good.Replace("\"sha256\":\"", "\"sha256\":null,\"was\":\"", StringComparison.Ordinal);
+        }
+
+        using var log = EngineLog.Capture();
+        var fetched = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await fetched.InitializeAsync();
+        await _host.Stop();
+        var offline = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await offline.InitializeAsync();
+
+        Assert.Equal(change == "one pack refused" ? ["location1", "location2"] : [], fetched.Keys.Order());
+        Assert.Equal(good, File.ReadAllText(copy));
+        Assert.Equal(["location1", "location2"], offline.Keys.Order());
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy kept"));
+    }
+
+    [Fact]
+    public async Task ACopyThatCannotBeWrittenLeavesNoTemporaryFile()
+    {
+        // A folder in the copy's place makes the final move fail after the temporary file was written.
+        Directory.CreateDirectory(Path.Combine(_cache, RemoteContentCatalog.CatalogFileName));
+        using var log = EngineLog.Capture();
+
+        var catalog = new RemoteContentCatalog(_host.BaseUrl, _cache);
+        await catalog.InitializeAsync();
+
+        Assert.Equal(["location1", "location2"], catalog.Keys.Order());
+        Assert.True(log.Contains(LogLevel.Warning, "Remote catalog copy not saved"));
+        Assert.Empty(Directory.GetFiles(_cache));
     }
 
     [Fact]

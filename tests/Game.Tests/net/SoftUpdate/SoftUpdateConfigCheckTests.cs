@@ -15,7 +15,11 @@ public sealed class SoftUpdateConfigCheckTests : IDisposable
         var files = Directory.GetFiles(Path.Combine(ResourceFixture.GameContentRoot, "configs"), "*.json");
 
         Assert.Contains(files, f => Path.GetFileName(f) == "main.json");
+        Assert.Contains(files, f => Path.GetFileName(f) == "fill_state.json");
         Assert.Empty(files.Select(f => Record.Exception(() => SoftUpdateConfigCheck.Check(f))?.Message).OfType<string>());
+
+        // Together: the level files with their enemies, and the new player's state made from "state" and "fill_state".
+        Assert.Null(Record.Exception(() => SoftUpdateConfigCheck.CheckUpdate(files, _ => null)));
     }
 
     [Theory]

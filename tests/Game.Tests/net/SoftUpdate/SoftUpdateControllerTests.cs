@@ -1,6 +1,8 @@
 using System.IO.Compression;
 using Brightquill.Game.Tests.App;
+using Brightquill.Game.Tests.Net.Resources;
 using Core.Server;
+using Engine.Content;
 using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.SoftUpdate;
@@ -71,6 +73,8 @@ public sealed class SoftUpdateControllerTests
     [InlineData("version zero", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("wrong entry crc", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
     [InlineData("cut json", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
+    [InlineData("cut main.txt", LogLevel.Warning, "soft update Неожиданная ошибка: main.txt")]
+    [InlineData("cut main without extension", LogLevel.Warning, "soft update Неожиданная ошибка: main is not JSON")]
     [InlineData("wrong model", LogLevel.Warning, "soft update Неожиданная ошибка: main.json")]
     [InlineData("wrong model with postfix", LogLevel.Warning, "soft update Неожиданная ошибка: locations_b.json")]
     [InlineData("empty archive", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
@@ -80,6 +84,12 @@ public sealed class SoftUpdateControllerTests
     [InlineData("many entries", LogLevel.Warning, "soft update Неожиданная ошибка: ")]
     [InlineData("large download", LogLevel.Error, "soft update: zip error")]
     [InlineData("large download without length", LogLevel.Error, "soft update: zip error")]
+    [InlineData("state without its records", LogLevel.Warning, "soft update Неожиданная ошибка: state.json does not make a usable new state with \"fill_state\": CharacterData is missing")]
+    [InlineData("fill state emptying the shipped state", LogLevel.Warning, "soft update Неожиданная ошибка: state does not make a usable new state with \"fill_state_b\": CharacterData is missing")]
+    [InlineData("enemies without an enemy", LogLevel.Warning, "soft update Неожиданная ошибка: enemies_forest.json Config file \"enemies_forest\"")]
+    [InlineData("waves naming no shipped enemy", LogLevel.Warning, "soft update Неожиданная ошибка: waves_forest.json Config file \"waves_forest\"")]
+    [InlineData("failed swap-in", LogLevel.Warning, "soft update: the new update could not be put in place, the previous update is in use")]
+    [InlineData("install mark entry", LogLevel.Warning, "soft update Неожиданная ошибка: The zip entry '9.zip'")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
         var normal = SoftUpdateFixture.Zip(("main.json", """{"Levels":8}"""));
@@ -93,12 +103,19 @@ public sealed class SoftUpdateControllerTests
             "nested entry" => SoftUpdateFixture.Zip(("configs/", null), ("configs/main.json", "{}")),
             "wrong entry crc" => SoftUpdateFixture.ZipWithWrongEntryCrc("main.json", """{"Levels":8}""", """{"Levels":9}"""),
             "cut json" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"""), ("locations.json", "{}")),
+            "cut main.txt" => SoftUpdateFixture.Zip(("main.txt", """{"Levels":""")),
+            "cut main without extension" => SoftUpdateFixture.Zip(("main", """{"Levels":""")),
             "wrong model" => SoftUpdateFixture.Zip(("main.json", """{"Levels":"many"}""")),
             "wrong model with postfix" => SoftUpdateFixture.Zip(("main.json", "{}"), ("locations_b.json", """{"Locations":{"Index":0}}""")),
             "empty archive" => SoftUpdateFixture.Zip(),
             "folders only" => SoftUpdateFixture.Zip(("configs/", null)),
             "zip bomb" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("main.json", "{}"u8.ToArray()), ("zeros.json", new byte[8 * 1024 * 1024])),
             "unpacked total" => SoftUpdateFixture.Zip(CompressionLevel.SmallestSize, ("a.json", zeros), ("b.json", zeros), ("c.json", zeros)),
+            "state without its records" => SoftUpdateFixture.Zip(("state.json", """{"IsActiveMusic":false}""")),
+            "fill state emptying the shipped state" => SoftUpdateFixture.Zip(("fill_state_b.json", """{"CharacterData":null}""")),
+            "enemies without an enemy" => SoftUpdateFixture.Zip(("enemies_forest.json", """{"Enemies":[]}""")),
+            "waves naming no shipped enemy" => SoftUpdateFixture.Zip(("waves_forest.json", """{"Waves":[{"WaveId":1,"Groups":[{"Delay":0,"Enemies":[{"Id":"dragon","Count":1}]}]}]}""")),
+            "install mark entry" => SoftUpdateFixture.Zip(("main.json", "{}"), ("9.zip", "PK")),
             "many entries" => SoftUpdateFixture.Zip([.. Enumerable.Range(0, 20).Select(i => ($"level_{i}.json", (string?)"{}"))]),
             "large download" or "large download without length" => SoftUpdateFixture.Zip(CompressionLevel.NoCompression, ("main.json", "{}"u8.ToArray()), ("noise.bin", noise)),
             _ => normal,
@@ -132,7 +149,13 @@ public sealed class SoftUpdateControllerTests
             : SoftUpdateFixture.Serve(manifest, bad, zipReply);
         using var log = EngineLog.Capture();
 
-        var controller = fixture.Create(server.BaseUrl, configure: SoftUpdateFixture.SmallLimits);
+        var controller = fixture.Create(server.BaseUrl, configure: SoftUpdateFixture.SmallLimits, shipped: new ContentCatalog(ResourceFixture.GameContentRoot));
+        if (name == "failed swap-in")
+        {
+            // The unpacked update vanishing under the move stands for any failure of that move.
+            controller.BeforeSwapIn = () => Directory.Delete(fixture.VersionFolder + ".staging", recursive: true);
+        }
+
         await controller.InitAsync(hasInternet: true);
 
         Assert.Equal(V7Main, controller.Get("main"));

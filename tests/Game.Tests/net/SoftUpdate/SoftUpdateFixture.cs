@@ -5,6 +5,7 @@ using System.Text;
 using Core.Flow;
 using Core.Server;
 using Core.Utils.Logger;
+using Engine.Content;
 using Engine.Settings;
 
 namespace Brightquill.Game.Tests.Net.SoftUpdate;
@@ -36,7 +37,9 @@ internal sealed class SoftUpdateFixture : IDisposable
         MaxEntryBytes = 128 * 1024,
     };
 
-    public SoftUpdateController Create(string? host, TimeSpan? connectTimeout = null, Func<SoftUpdateSettings, SoftUpdateSettings>? configure = null)
+    /// <summary>A controller over the folder; <paramref name="shipped"/> is the content the application ships, when a test needs it.</summary>
+    public SoftUpdateController Create(
+        string? host, TimeSpan? connectTimeout = null, Func<SoftUpdateSettings, SoftUpdateSettings>? configure = null, ContentCatalog? shipped = null)
     {
         // A fresh settings object per controller, read from disk, as on a new start.
         Settings = new StoredSettings(DataFolder);
@@ -49,7 +52,7 @@ internal sealed class SoftUpdateFixture : IDisposable
             ConnectTimeout = connectTimeout ?? TimeSpan.FromSeconds(4),
             BodyStallTimeout = TimeSpan.FromSeconds(5),
         };
-        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config);
+        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config, shipped);
     }
 
     public static byte[] Zip(params (string Name, string? Text)[] entries) =>
