@@ -1,34 +1,9 @@
 using Core.Flow;
-using Engine.Tasks;
-using Engine.UI;
 
 namespace Core.UI;
 
-/// <summary>A button that takes the player from the meta scene to the run scene through the scene flow's usual switch.</summary>
-public sealed class MetaBackButton : BaseUIController
+/// <summary>The meta scene's button to the run scene.</summary>
+public sealed class MetaBackButton : BackButton
 {
-    private Button? _button;
-    private ISceneFlowManager? _sceneFlowManager;
-
-    public Button? Button
-    {
-        get => _button;
-        set => _button = value;
-    }
-
-    public void Construct(ISceneFlowManager sceneFlowManager) => _sceneFlowManager = sceneFlowManager;
-
-    protected override void Start() => _button?.OnClick.AddListener(OnClick);
-
-    // The switch outlives the button, whose scene it unloads, so it is not awaited here.
-    private void OnClick()
-    {
-        if (_sceneFlowManager is null)
-        {
-            Logger?.LogError("The back button '" + Name + "' has no scene flow; call Construct first.");
-            return;
-        }
-
-        _sceneFlowManager.SwitchSceneAsync(Scene.Core).Forget();
-    }
+    protected override Scene Target => Scene.Core;
 }
