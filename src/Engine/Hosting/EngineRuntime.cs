@@ -10,12 +10,21 @@ namespace Engine.Hosting;
 
 /// <summary>The engine services of one running game on a given render and audio backend: content, sprites, audio,
 /// the renderer, stored settings and the font, all bound to one loop.</summary>
+/// <remarks>Its catalog and template registry are the only ones of a running game; the game binds them in its container.</remarks>
 public sealed class EngineRuntime : IDisposable
 {
     private readonly CatalogSpriteSource _sprites;
     private bool _disposed;
 
-    public EngineRuntime(EngineLoop loop, IRenderBackend renderBackend, IAudioBackend audioBackend, string contentRoot, string dataDir, string? fontPath = null)
+    /// <param name="registerLoaders">Registers the loader of every asset type on the catalog; none registers the engine's own (templates, sprites, skeletons, sounds).</param>
+    public EngineRuntime(
+        EngineLoop loop,
+        IRenderBackend renderBackend,
+        IAudioBackend audioBackend,
+        string contentRoot,
+        string dataDir,
+        string? fontPath = null,
+        Action<ContentCatalog, TemplateRegistry, IRenderBackend>? registerLoaders = null)
     {
         Loop = loop;
         RenderBackend = renderBackend;
@@ -24,10 +33,7 @@ public sealed class EngineRuntime : IDisposable
 
         Templates = new TemplateRegistry();
         Catalog = new ContentCatalog(contentRoot, loop.Scheduler);
-        Catalog.RegisterLoader(new TemplateAssetLoader(Templates));
-        Catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
-        Catalog.RegisterLoader(new SkeletonAssetLoader());
-        Catalog.RegisterLoader(new AudioClipAssetLoader());
+        (registerLoaders ?? RegisterEngineLoaders)(Catalog, Templates, renderBackend);
         loop.Run(() => Catalog.Initialize());
 
         _sprites = new CatalogSpriteSource(Catalog);
@@ -59,6 +65,15 @@ public sealed class EngineRuntime : IDisposable
 
     /// <summary>The font every text draws with (with its fallbacks).</summary>
     public Font Font { get; }
+
+    public static void RegisterEngineLoaders(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
+    {
+        ArgumentNullException.ThrowIfNull(catalog);
+        catalog.RegisterLoader(new TemplateAssetLoader(templates));
+        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
+        catalog.RegisterLoader(new SkeletonAssetLoader());
+        catalog.RegisterLoader(new AudioClipAssetLoader());
+    }
 
     public void Dispose()
     {

@@ -39,10 +39,10 @@ public sealed class World
     public int UpdatingComponentCount => _updaters.Count(c => c is not null);
 
     /// <summary>Registers an engine system (audio, input, rendering) that the world's components can reach.</summary>
-    public void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
+    internal void SetService<T>(T service) where T : class => _services[typeof(T)] = service;
 
     /// <summary>The engine system of the type registered with this world, or null.</summary>
-    public T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
+    internal T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
     /// <summary>Creates an active object under a parent (or at the root).</summary>
     public SceneObject CreateObject(string name, Transform? parent = null) => CreateObject<Transform>(name, parent);

@@ -65,7 +65,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI system of a world, or null when none was installed.</summary>
-    public static UiSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
+    internal static UiSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
 
     /// <summary>Layouts marked and waiting for the next canvas update, by their outermost element.</summary>
     internal int PendingLayoutCount => _marked.Count;

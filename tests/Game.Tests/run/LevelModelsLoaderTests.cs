@@ -150,7 +150,7 @@ public sealed class LevelModelsLoaderTests
     private static string[] LocationNames()
     {
         var locations = JObject.Parse(File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "configs", "locations.json")));
-        return [.. locations["Locations"]!.Select(l => l.Value<string>("LevelConfig")!.Replace("level_", string.Empty, StringComparison.Ordinal))];
+        return [.. locations["Locations"]!.Select(l => Path.GetFileNameWithoutExtension(l.Value<string>("LevelConfig")!).Replace("level_", string.Empty, StringComparison.Ordinal))];
     }
 
     // A catalog of the shipped level files, the named ones damaged.

@@ -4,6 +4,7 @@ using Core.Server;
 using Core.User;
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.Logging;
 using Engine.Settings;
 using share.controller.external;
 using share.controller.statistic;
@@ -20,14 +21,17 @@ internal sealed class BoundStatistics : IDisposable
         User.Data!.installTime = 1_700_000_000 - 3600;
         Container = new Container(Host.Loop);
         Container.Install(new LoggerInstaller(new LoggerSettings()));
-        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = dataFolder }));
-        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(dataFolder));
+        var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, dataFolder, Host.Loop.Scheduler) with
+        {
+            Time = Clock,
+            Statistics = new StatisticSettings { DataFolder = dataFolder, ApplicationId = "bound.app" },
+            Attribution = new AttributionSettings { DevKey = DevKey },
+        };
+        GameInstaller.BindCore(Container, settings);
         Container.Bind<IUserController>().FromInstance(User);
         Container.Bind<IServerController>().FromInstance(new FakeServerState());
-        Container.Bind<TimeProvider>().FromInstance(Clock);
-        Container.Install(new StatisticsInstaller(
-            new StatisticSettings { DataFolder = dataFolder, ApplicationId = "bound.app" },
-            new AttributionSettings { DevKey = DevKey }));
+        GameInstaller.BindStatistics(Container, settings);
+        GameInstaller.BindExternal(Container, settings);
         moreBindings?.Invoke(Container);
         Host.Loop.Run(Container.Start);
     }

@@ -82,7 +82,7 @@ public sealed class StatisticsBindingsTests : IDisposable
         _host.RunFrames(3);
         _host.Loop.Run(() => _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION));
 
-        var log = File.ReadAllLines(_folder.File(StatisticsInstaller.ExternalLogName));
+        var log = File.ReadAllLines(_folder.File(GameInstaller.ExternalLogName));
         Assert.Contains("social LogAppEvent fb_mobile_level_achieved fb_level=4", log);
         Assert.Contains("attribution SendEvent af_level_achieved id=3 data={\"arguments\":[{\"key\":\"af_level\",\"value\":\"4\"}]}", log);
         Assert.Contains("analytics LogEvent level_completed level=4", log);

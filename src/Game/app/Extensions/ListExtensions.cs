@@ -23,9 +23,6 @@ public static class ListExtensions
         return source;
     }
 
-    /// <summary>Reorders the list in place with the shared generator; every order is equally likely.</summary>
-    public static void Shuffle<T>(this IList<T> list) => list.Shuffle(GlobalRandom.Generator);
-
     /// <summary>Reorders the list in place with the given generator (Fisher–Yates from the end).</summary>
     public static void Shuffle<T>(this IList<T> list, Random random)
     {

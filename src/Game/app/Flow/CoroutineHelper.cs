@@ -12,8 +12,8 @@ public sealed class CoroutineHelper : Component
 {
     private readonly Queue<Action> _queueFromAsync = new();
     private readonly List<IGlobalUpdatable> _globalUpdatables = [];
-    private IEnumerable<IOnApplicationFocus> _onApplicationFocus = [];
-    private IEnumerable<IOnApplicationQuit> _applicationQuits = [];
+    private Lazy<IEnumerable<IOnApplicationFocus>> _onApplicationFocus = new(() => []);
+    private Lazy<IEnumerable<IOnApplicationQuit>> _applicationQuits = new(() => []);
 
     public event Action? OnLateUpdate;
 
@@ -25,9 +25,10 @@ public sealed class CoroutineHelper : Component
 
     public int QueuedActionCount => _queueFromAsync.Count;
 
-    /// <summary>Injection entry: every focus listener and every quit listener bound in the container.</summary>
+    /// <summary>Injection entry: every focus listener and every quit listener bound in the container, gathered when first told,
+    /// since several of them need this helper themselves.</summary>
     [Inject]
-    public void Contruct(IEnumerable<IOnApplicationFocus> onApplicationFocus, IEnumerable<IOnApplicationQuit> applicationQuits)
+    public void Contruct(Lazy<IEnumerable<IOnApplicationFocus>> onApplicationFocus, Lazy<IEnumerable<IOnApplicationQuit>> applicationQuits)
     {
         _onApplicationFocus = onApplicationFocus;
         _applicationQuits = applicationQuits;
@@ -94,7 +95,7 @@ public sealed class CoroutineHelper : Component
 
     protected override void OnApplicationFocus(bool focused)
     {
-        foreach (var listener in _onApplicationFocus)
+        foreach (var listener in _onApplicationFocus.Value)
         {
             listener.OnApplicationFocus(focused);
         }
@@ -102,7 +103,7 @@ public sealed class CoroutineHelper : Component
 
     protected override void OnApplicationQuit()
     {
-        foreach (var listener in _applicationQuits)
+        foreach (var listener in _applicationQuits.Value)
         {
             listener.OnApplicationQuit();
         }

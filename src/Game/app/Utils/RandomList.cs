@@ -9,12 +9,6 @@ public sealed class RandomList<T>
     private readonly List<T> _shuffledList;
     private readonly Random _random;
 
-    /// <summary>A list with its own generator, seeded from the shared one so a fixed shared seed fixes it too.</summary>
-    public RandomList(IList<T> originalList)
-        : this(originalList, new Random(GlobalRandom.Generator.Next()))
-    {
-    }
-
     public RandomList(IList<T> originalList, Random random)
     {
         _originalList = originalList;

@@ -5,11 +5,6 @@ public sealed class WeightedList<T>
 {
     private readonly Random _random;
 
-    public WeightedList()
-        : this(GlobalRandom.Generator)
-    {
-    }
-
     public WeightedList(Random random) => _random = random;
 
     public List<WeightedElement> Elements { get; } = [];

@@ -151,6 +151,24 @@ public static class VersionOrigin
         _devVersion = ParsePart(pieces[2]);
     }
 
+    /// <summary>The version text of the installed application, "major.minor.build" of the game's assembly.</summary>
+    public static string InstalledVersion()
+    {
+        var version = typeof(VersionOrigin).Assembly.GetName().Version ?? new Version(0, 0, 0);
+        return FormattableString.Invariant($"{version.Major}.{version.Minor}.{Math.Max(0, version.Build)}");
+    }
+
+    /// <summary>Sets the version text and reads its flavour anew.</summary>
+    public static void UseVersion(string version)
+    {
+        _stringVersion = version;
+        _intVersion = -1;
+        _playTestVersion = -1;
+        _releaseVersion = -1;
+        _devVersion = -1;
+        DefineVersion();
+    }
+
     /// <summary>Forgets the cached forms and sets a version; for tests and tools that switch versions.</summary>
     internal static void ResetForTests(string version, bool developmentBuild)
     {

@@ -243,7 +243,7 @@ public sealed class ExpansionController : IExpansionController
         await Task.WhenAll(clearings.Select(c => c.Clearing));
         foreach (var (group, clearing) in clearings)
         {
-            if (clearing.Result)
+            if (await clearing)
             {
                 _logger.Log(group + " cache cleared");
             }

@@ -29,6 +29,7 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     private readonly List<(ResourceGroup Group, LocalResource Resource, int Order)> _resourcesToLoad = [];
     private Dictionary<Scene, ISceneResources> _sceneResources = [];
     private IContentLocator? _locator;
+    private Routine? _operations;
 
     public ResourceManager(
         CoroutineHelper coroutineHelper,
@@ -44,7 +45,6 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
         _logger = logger;
         _gameObjectFactory = gameObjectFactory;
         _catalog = catalog;
-        _coroutineHelper.StartCoroutine(OperationsRoutine());
     }
 
     /// <summary>A new list of every group record.</summary>
@@ -55,6 +55,9 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     public async Task InitAsync()
     {
         _logger.Log("resourceManagerInitTask");
+
+        // The per-frame routine starts here, in the start-up, not while the container is still building this service.
+        _operations ??= _coroutineHelper.StartCoroutine(OperationsRoutine());
         _sceneResources = new Dictionary<Scene, ISceneResources>
         {
             [Scene.Core] = new CoreSceneResources(this),

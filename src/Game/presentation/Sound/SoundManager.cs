@@ -39,7 +39,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
     private AudioMixerSnapshot? _musicDownSnapshot;
     private float _snapshotTransitionTime = 0.5f;
     private SoundManagerConfig? _soundManagerConfig;
-    private Random _random = GlobalRandom.Generator;
+    private Random? _random;
     private CancellationTokenSource? _delayCts;
     private float _musicDefaultVolume;
     private float _sfxDefaultVolume;
@@ -65,8 +65,12 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
     /// <summary>The load and synthesis of the music loops started by the init handler.</summary>
     internal Task MusicPreload { get; private set; } = Task.CompletedTask;
 
-    public void Construct(IResourceManager resourceManager, ILogger<ISoundManager> logger, IUserController userController)
+    private Random Generator => _random ?? throw new InvalidOperationException("The sound manager draws before it was given a generator.");
+
+    public void Construct(IResourceManager resourceManager, ILogger<ISoundManager> logger, IUserController userController, Random random)
     {
+        // A generator the scene set up with wins over the run's, so a test can fix the sounds' draws alone.
+        _random ??= random;
         _resourceManager = resourceManager;
         _logger = logger;
         _userController = userController;
@@ -161,7 +165,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
             return;
         }
 
-        Play(audioClipTypes[_random.Next(audioClipTypes.Count)], audioSource, audioMixerType, loop, delay, maxSameClip, needUseDelayAfterPrevious);
+        Play(audioClipTypes[Generator.Next(audioClipTypes.Count)], audioSource, audioMixerType, loop, delay, maxSameClip, needUseDelayAfterPrevious);
     }
 
     public CancellationTokenSource PlayPeriodically(
@@ -195,7 +199,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
 
                 if (audioClipTypes.Count > 0)
                 {
-                    Play(audioClipTypes[_random.Next(audioClipTypes.Count)], audioSource, audioMixerType, loop, delay, maxSameClip, needUseDelayAfterPrevious);
+                    Play(audioClipTypes[Generator.Next(audioClipTypes.Count)], audioSource, audioMixerType, loop, delay, maxSameClip, needUseDelayAfterPrevious);
                 }
             }
         }
@@ -504,7 +508,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
             ?? throw new InvalidOperationException($"The sound manager has no object to carry {request.MixerType} sources.");
         var source = carrier.AddComponent<AudioSource>();
         source.OutputAudioMixerGroup = GetAudioMixerGroup(request.MixerType);
-        var sound = new Sound(_random.Next(0, int.MaxValue), source, clipType);
+        var sound = new Sound(Generator.Next(0, int.MaxValue), source, clipType);
         source.Loop = request.Loop;
         source.Clip = clip;
         source.Volume = volume;

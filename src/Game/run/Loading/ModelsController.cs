@@ -14,11 +14,11 @@ public class ModelsController
     private readonly ILogger<ModelsController> _logger;
     private readonly Random _random;
 
-    public ModelsController(IResourceManager resourceManager, ILogger<ModelsController> logger, Random? random = null)
+    public ModelsController(IResourceManager resourceManager, ILogger<ModelsController> logger, Random random)
     {
         _resourceManager = resourceManager;
         _logger = logger;
-        _random = random ?? new Random();
+        _random = random;
     }
 
     public WavesModel? WavesModel { get; private set; }

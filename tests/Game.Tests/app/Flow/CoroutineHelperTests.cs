@@ -124,7 +124,7 @@ public sealed class CoroutineHelperTests : IDisposable
         var focus = new List<bool>();
         var quits = 0;
         var listeners = new[] { new Listener(focus, () => quits++), new Listener(focus, () => quits++) };
-        _helper.Contruct(listeners, listeners);
+        _helper.Contruct(new Lazy<IEnumerable<IOnApplicationFocus>>(listeners), new Lazy<IEnumerable<IOnApplicationQuit>>(listeners));
 
         _host.Loop.NotifyFocus(false);
         _host.Loop.NotifyFocus(true);

@@ -46,8 +46,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
         Container = new Container(Host.Loop);
         Container.Install(new LoggerInstaller(new LoggerSettings()));
-        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ContentRoot, DataFolder = DataFolder }));
-        Container.Bind<IStoredSettings>().FromInstance(Settings);
+        GameInstaller.BindCore(Container, GameSettings.Headless(ContentRoot, DataFolder, Host.Loop.Scheduler) with { StoredSettings = Settings });
         Container.Bind<IUserController>().FromInstance(User);
         Container.Bind<LocaleController>().FromInstance(_locale.Controller);
         Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);

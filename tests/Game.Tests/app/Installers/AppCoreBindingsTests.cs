@@ -23,8 +23,7 @@ public sealed class AppCoreBindingsTests : IDisposable
     {
         _container = new Container(_host.Loop);
         _container.Install(new LoggerInstaller(new LoggerSettings()));
-        _container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = ResourceFixture.GameContentRoot, DataFolder = _dataFolder }));
-        _container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_dataFolder));
+        GameInstaller.BindCore(_container, GameSettings.Headless(ResourceFixture.GameContentRoot, _dataFolder, _host.Loop.Scheduler));
         _container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000a1"));
         _host.Loop.Run(_container.Start);
     }

@@ -41,8 +41,7 @@ internal sealed class SoundFixture : IDisposable
         Manager = SoundManagerScene.Build(Host.Loop.World, Audio, new Random(5));
         Container = new Container(Host.Loop);
         Container.Install(new LoggerInstaller(new LoggerSettings()));
-        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = contentRoot, DataFolder = _dataFolder }));
-        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(_dataFolder));
+        GameInstaller.BindCore(Container, GameSettings.Headless(contentRoot, _dataFolder, Host.Loop.Scheduler));
         Container.Bind<IUserController>().FromInstance(User);
         Container.BindSound();
         Host.Loop.Run(Container.Start);

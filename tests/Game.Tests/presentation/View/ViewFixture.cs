@@ -105,8 +105,7 @@ internal sealed class ViewFixture : IDisposable
 
         Container = new Container(Host.Loop);
         Container.Install(new LoggerInstaller(new LoggerSettings()));
-        Container.Install(new AppCoreInstaller(new AppCoreSettings { ContentRoot = _root, DataFolder = Path.Combine(_root, "data") }));
-        Container.Bind<IStoredSettings>().FromInstance(new StoredSettings(Path.Combine(_root, "data")));
+        GameInstaller.BindCore(Container, GameSettings.Headless(_root, Path.Combine(_root, "data"), Host.Loop.Scheduler));
         Container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
         Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
         Container.Bind<IVibrationController>().FromInstance(Vibration);

@@ -5,4 +5,7 @@ public class LevelData
 {
     /// <summary>Name of the level file this data was read from.</summary>
     public string? LevelName { get; set; }
+
+    /// <summary>The level's configuration, as read from its level file.</summary>
+    public LevelConfig LevelConfig { get; set; } = new();
 }

@@ -1,0 +1,212 @@
+using Core.Configs;
+using Core.Input;
+using Core.Level;
+using Core.Locale;
+using Core.Resource;
+using Core.Server;
+using Core.Server.Requests;
+using Core.UI;
+using Core.Sound;
+using Core.User;
+using Core.Utils;
+using Core.Utils.Logger;
+using Engine.Content;
+using Engine.Content.Remote;
+using Engine.Injection;
+using Engine.Logging;
+using Engine.Settings;
+using Engine.Tasks;
+using Engine.Templates;
+using Game.Model;
+using Game.Share.Controllers.Game;
+using share.controller.external;
+using share.controller.statistic;
+
+namespace Core.Flow;
+
+/// <summary>The one map of what answers for what in the game's scene, in the order its groups are declared.</summary>
+public sealed class GameInstaller(GameSettings settings) : Installer
+{
+    /// <summary>The file in the player's data folder where the desktop stand-ins of the external services write their calls.</summary>
+    public const string ExternalLogName = "external.log";
+
+    /// <summary>The folder in the player's data folder holding downloaded packs.</summary>
+    public const string DownloadCacheName = "downloads";
+
+    public bool IsLogEnabled => settings.IsLogEnabled;
+
+    public override void InstallBindings(Container container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        container.InstallSignalBus();
+        VersionOrigin.UseVersion(VersionOrigin.InstalledVersion());
+        if (!IsLogEnabled)
+        {
+            EngineLog.MinLevel = LogLevel.Error;
+        }
+
+        BindOwn(container);
+        BindStatistics(container, settings);
+        BindGameControllers(container);
+        BindVisual(container);
+        BindExternal(container, settings);
+        container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
+    }
+
+    /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
+    public static void BindCore(Container container, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(settings);
+        container.Bind<GameSettings>().FromInstance(settings);
+        container.Bind<ContentCatalog>().FromInstance(settings.Catalog);
+        container.Bind<TemplateRegistry>().FromInstance(settings.Templates);
+        container.Bind<IStoredSettings>().FromInstance(settings.StoredSettings);
+        container.Bind<FrameScheduler>().FromInstance(container.Loop.Scheduler);
+        container.Bind<TimeProvider>().FromInstance(settings.Time);
+        container.Bind<Random>().FromInstance(new Random(settings.Seed));
+        container.Bind<ServerHosts>().FromInstance(settings.Hosts);
+        container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder, settings.Screen));
+        container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings
+        {
+            DataFolder = settings.DataFolder,
+            StaticServerHost = settings.Hosts.StaticFileServer,
+        });
+
+        container.Bind<GameObjectFactory>().FromMethod(c => new GameObjectFactory(c.World, c));
+        container.Bind<SystemFactory>().To<SystemFactory>();
+        container.Bind(typeof(ISoftUpdateController), typeof(ISoftUpdateState)).To<SoftUpdateController>();
+        container.Bind(typeof(IResourceManager), typeof(IDataFileSource)).To<ResourceManager>();
+        container.BindInterfacesAndSelfTo<SystemModel>();
+        container.BindInterfacesAndSelfTo<ConfigsController>();
+        container.Bind<RequestController>().To<RequestController>();
+        container.Bind<LocaleRequestController>().FromMethod(c => new LocaleRequestController(
+            c.Resolve<RequestController>(), settings.Hosts, c.Resolve<ILogger<LocaleRequestController>>()));
+        container.BindInterfacesAndSelfTo<ABTestController>();
+        container.Bind<FactoryService>().To<FactoryService>();
+        container.Bind<CoroutineHelper>().FromNewComponentOnNewObject("CoroutineHelper");
+    }
+
+    /// <summary>The statistics pipeline: the queue, its errors, events and first-run reports.</summary>
+    public static void BindStatistics(Container container, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(settings);
+        var statistics = settings.Statistics ?? new StatisticSettings { DataFolder = settings.DataFolder, ServerHost = settings.StatisticsHost };
+        container.Bind<StatisticSettings>().FromInstance(statistics);
+        container.Bind<StatisticRequestClient>().FromMethod(c => new StatisticRequestClient(statistics.ServerHost, c.Resolve<ILogger<StatisticRequestClient>>()));
+        container.Bind<IDeviceInfo>().FromMethod(c => new DesktopDeviceInfo(
+            new BackendGraphicsDeviceInfo(settings.RenderBackend), settings.DataFolder, settings.SupportsAudio));
+        container.Bind(typeof(IStatisticController), typeof(IOnApplicationQuit), typeof(StatisticController)).FromMethod(c => new StatisticController(
+            c.Resolve<StatisticDataAccess>(),
+            c.Resolve<IServerController>(),
+            () => c.Resolve<StatisticErrorsController>(),
+            c.Resolve<StatisticEventsPool>(),
+            c.Resolve<ILogger<StatisticSender>>(),
+            c.Resolve<StatisticRequestClient>(),
+            statistics,
+            c.Resolve<TimeProvider>()));
+
+        // Made when the container starts, so errors are captured from then on.
+        container.BindInterfacesAndSelfTo<StatisticErrorsController>().NonLazy();
+        container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
+        container.Bind<StatisticActionsController>().To<StatisticActionsController>();
+        container.Bind<StatisticLoadingController>().To<StatisticLoadingController>();
+        container.Bind<StatisticGDPRController>().FromMethod(c => new StatisticGDPRController(
+            c.Resolve<StatisticDataAccess>(),
+            c.Resolve<IStatisticController>(),
+            c.Resolve<StatisticEventsPool>(),
+            c.Resolve<IServerController>(),
+            c.Resolve<ILogger<StatisticGDPRController>>(),
+            c.Resolve<StatisticRequestClient>(),
+            c.Resolve<TimeProvider>()));
+        container.Bind<StatisticDataAccess>().FromMethod(c =>
+        {
+            // Looked up once: error reports come from any thread, also while the container is being disposed.
+            var softUpdate = new Lazy<ISoftUpdateState>(c.Resolve<ISoftUpdateState>, LazyThreadSafetyMode.PublicationOnly);
+            return new StatisticDataAccess(
+                c.Resolve<IStoredSettings>(),
+                c.Resolve<TimeProvider>(),
+                c.Resolve<IDeviceInfo>().DeviceUniqueIdentifier,
+                statistics.ApplicationId,
+                c.Resolve<IUserController>(),
+                () => new AbTestGroups(c.Resolve<ABTestController>()),
+                () => softUpdate.Value.GetSoftUpdateVersion());
+        });
+        container.Bind<StatisticEnterController>().To<StatisticEnterController>();
+        container.Bind<StatisticCapabilitiesController>().To<StatisticCapabilitiesController>();
+    }
+
+    /// <summary>The desktop stand-ins of vibration and the attribution, social and analytics services, and the external facade.</summary>
+    public static void BindExternal(Container container, GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(settings);
+        container.Bind<AttributionSettings>().FromInstance(settings.Attribution);
+        container.Bind<ExternalCallLog>().FromInstance(new ExternalCallLog(Path.Combine(settings.DataFolder, ExternalLogName)));
+        container.Bind<IVibrator>().To<RecordingVibrator>();
+        container.Bind(typeof(IVibrationController), typeof(ITickable), typeof(VibrationController)).FromMethod(c => new VibrationController(
+            c.Resolve<IVibrator>(), c.Resolve<IUserController>(), c.Resolve<ILogger<VibrationController>>(), c.Loop.Time));
+        container.Bind(typeof(IAppsFlyerController), typeof(AppsFlyerController)).FromMethod(c => new AppsFlyerController(
+            c.Resolve<IUserController>(),
+            c.Resolve<IStatisticController>(),
+            c.Resolve<StatisticDataAccess>(),
+            c.Resolve<ILogger<AppsFlyerController>>(),
+            c.Resolve<ILogger<AppsFlyerEventSender>>(),
+            () => new LocalAttributionBridge(c.Resolve<ExternalCallLog>()),
+            c.Resolve<IStoredSettings>(),
+            settings.Attribution,
+            c.Loop.Scheduler));
+        container.Bind<ISocialSdk>().To<LocalSocialSdk>();
+        container.Bind<IAnalyticsSdk>().To<LocalAnalyticsSdk>();
+        container.Bind(typeof(IFacebookController), typeof(FacebookController)).To<FacebookController>();
+        container.Bind(typeof(IFirebaseController), typeof(FirebaseController)).To<FirebaseController>().NonLazy();
+        container.Bind<IExternalController>().To<ExternalController>();
+    }
+
+    private void BindOwn(Container container)
+    {
+        container.Bind<Runner>().FromComponentInScene().NonLazy();
+        BindCore(container, settings);
+        container.BindLocale(new LocaleSettings { DataFolder = settings.DataFolder });
+        container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
+        container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
+            c.Resolve<ILogger<ExpansionController>>(),
+            c.Resolve<IServerController>(),
+            c.Resolve<IUserController>(),
+            c.Resolve<ContentCatalog>(),
+            new RemoteContentCatalog(ExpansionController.ExpansionsPath(settings.Hosts), Path.Combine(settings.DataFolder, DownloadCacheName)),
+            c.Loop.Scheduler,
+            () => c.Resolve<IConfigsController>().SystemModel?.ExpansionsModel,
+            c.Resolve<IResourceManager>()));
+        container.BindSound();
+    }
+
+    private static void BindGameControllers(Container container)
+    {
+        container.BindInterfacesAndSelfTo<LevelData>();
+        container.Bind<StateFiles>().FromMethod(c => new StateFiles(c.Resolve<GameSettings>().DataFolder));
+        container.Bind(typeof(IUserController), typeof(IOnApplicationQuit)).FromMethod(c => new UserController(
+            c.Resolve<IDataFileSource>(),
+            new DeferredGuidSource(() => c.Resolve<StatisticDataAccess>()),
+            c.Resolve<ILogger<IUserController>>(),
+            new Lazy<IConfigPostfixSource>(() => c.Resolve<ABTestController>()),
+            c.Resolve<ISoftUpdateState>(),
+            c.Resolve<StateFiles>()));
+        container.BindInterfacesAndSelfTo<StartLevelController>();
+        container.Bind<LocationController>().To<LocationController>();
+    }
+
+    // The scene flow, window manager and camera manager join here with their bindings once they are in the tree.
+    private static void BindVisual(Container container)
+    {
+        container.BindInput();
+        container.BindLoaderCanvas();
+    }
+
+    // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.
+    private sealed class DeferredGuidSource(Func<IGuidSource> source) : IGuidSource
+    {
+        public string GetGuid() => source().GetGuid();
+    }
+}

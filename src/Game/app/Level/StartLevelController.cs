@@ -1,0 +1,143 @@
+using Core.Resource;
+using Core.User;
+using Core.Utils.Logger;
+using Game.Model;
+using Game.Share.Controllers.Game;
+using Newtonsoft.Json;
+
+namespace Core.Level;
+
+/// <summary>Reads the level to be played from its level file into the player's state, where the run scene picks it up.</summary>
+public sealed class StartLevelController(
+    IResourceManager resourceManager,
+    IUserController userController,
+    LocationController locationController,
+    ILogger<StartLevelController> logger,
+    LevelData levelData)
+{
+    private const string Extension = ".json";
+
+    private LevelData _levelData = levelData;
+
+    /// <summary>Whether a full path on the device may name a level file; only builds with cheats allow it.</summary>
+    public bool AllowFilePaths { get; set; } = Core.Flow.VersionOrigin.IsCheatsEnabled;
+
+    /// <summary>The level data read last.</summary>
+    public LevelData LevelData => _levelData;
+
+    /// <summary>Reads the level of the current location; false, with the reason logged, when no readable level file exists, leaving the player's level as it was.</summary>
+    public async Task<bool> LoadNextLevel()
+    {
+        var user = userController.User;
+        var index = user?.GameData.CurrentLocationIndex ?? 0;
+        var levelName = locationController.CurrentLocationModel?.LevelConfig;
+        logger.Log($"Try to load next level : currentLevel = {index} levelName = {levelName}");
+        try
+        {
+            Store(await ReadLevel(levelName, index));
+        }
+        catch (InvalidDataException ex)
+        {
+            logger.LogError(ex.Message);
+            return false;
+        }
+
+        logger.Log("Level loaded");
+        return true;
+    }
+
+    /// <summary>Reads the level of the location with that index; a missing or unreadable level file ends the task with an error naming it.</summary>
+    public async Task LoadLevelByIndex(int locationIndex) =>
+        Store(await ReadLevel(locationController.GetLocationModelByIndex(locationIndex)?.LevelConfig, locationIndex));
+
+    public async Task<bool> TryLoadLevelByNameOrPath(string nameOrPath)
+    {
+        ArgumentNullException.ThrowIfNull(nameOrPath);
+        var name = nameOrPath.EndsWith(Extension, StringComparison.OrdinalIgnoreCase) ? nameOrPath : nameOrPath + Extension;
+        string? text;
+        if (!Path.IsPathFullyQualified(name))
+        {
+            text = await resourceManager.GetConfigAsync(name);
+            if (text is null)
+            {
+                logger.LogError("Can't find build-in level '" + name + "'");
+                return false;
+            }
+        }
+        else if (!AllowFilePaths)
+        {
+            logger.LogError("Can't load level file '" + name + "': level files by path are for cheat builds only");
+            return false;
+        }
+        else if (!File.Exists(name))
+        {
+            logger.LogError("Can't find level file '" + name + "'");
+            return false;
+        }
+        else
+        {
+            try
+            {
+                text = await File.ReadAllTextAsync(name);
+            }
+            catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+            {
+                logger.LogError("Can't read level file '" + name + "'. " + ex.Message);
+                return false;
+            }
+        }
+
+        try
+        {
+            Store(Parse(text, typeof(LevelData)));
+        }
+        catch (JsonException ex)
+        {
+            logger.LogError("Can't parse level file '" + name + "'. " + ex.Message);
+            return false;
+        }
+
+        return true;
+    }
+
+    private static LevelData Parse(string text, Type type) =>
+        JsonConvert.DeserializeObject(text, type) as LevelData ?? throw new JsonSerializationException("The level file holds no level.");
+
+    // The name tried, then the name shortened at its last underscore piece, then the location's index.
+    private async Task<string?> GetLevelSource(string? fileName, int locationIndex)
+    {
+        var name = fileName ?? string.Empty;
+        var text = name.Length == 0 ? null : await resourceManager.GetConfigAsync(name);
+        while (text is null && name.Contains('_', StringComparison.Ordinal))
+        {
+            var pieces = name.Split('_');
+            name = name.Replace("_" + pieces[^1], string.Empty, StringComparison.Ordinal) + Extension;
+            text = await resourceManager.GetConfigAsync(name);
+        }
+
+        return text ?? await resourceManager.GetConfigAsync(locationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + Extension);
+    }
+
+    private async Task<LevelData> ReadLevel(string? fileName, int locationIndex)
+    {
+        var text = await GetLevelSource(fileName, locationIndex)
+            ?? throw new InvalidDataException($"No level file for location {locationIndex} ('{fileName}', its shorter names or '{locationIndex}{Extension}').");
+        try
+        {
+            return Parse(text, _levelData.GetType());
+        }
+        catch (JsonException ex)
+        {
+            throw new InvalidDataException($"The level file '{fileName}' of location {locationIndex} is not a level: {ex.Message}", ex);
+        }
+    }
+
+    private void Store(LevelData level)
+    {
+        _levelData = level;
+        if (userController.User is { } user)
+        {
+            user.LevelData = level;
+        }
+    }
+}

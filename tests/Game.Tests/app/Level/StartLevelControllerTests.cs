@@ -1,0 +1,129 @@
+using Brightquill.Game.Tests.App.Configs;
+using Brightquill.Game.Tests.Stats;
+using Core.Configs;
+using Core.Level;
+using Core.Resource;
+using Core.User;
+using Game.Model;
+using Game.Share.Controllers.Game;
+
+namespace Brightquill.Game.Tests.App.Level;
+
+public sealed class StartLevelControllerTests : IDisposable
+{
+    private const string Level = """{ "LevelConfig": { "ResourceGroup": "location2", "WavesConfig": "waves_x", "EnemiesConfig": "enemies_x" } }""";
+    private readonly Dictionary<string, string> _files = new(StringComparer.Ordinal);
+    private readonly List<string> _asked = [];
+    private readonly UserData _user = new();
+    private readonly TestLogger<StartLevelController> _log = new();
+    private readonly string _folder = Directory.CreateTempSubdirectory("bq-level-").FullName;
+    private readonly StartLevelController _controller;
+
+    public StartLevelControllerTests()
+    {
+        _user.GameData.CurrentLocationIndex = 1;
+        var resources = MemberProxy<IResourceManager>.Create(new()
+        {
+            [nameof(IResourceManager.GetConfigAsync)] = a =>
+            {
+                var name = (string)a[0]!;
+                _asked.Add(name);
+                return Task.FromResult(_files.GetValueOrDefault(name));
+            },
+        });
+        var system = new SystemModel
+        {
+            LocationsModel = new LocationsModel { Locations = [new LocationModel { Index = 1, LevelConfig = "level_dark_forest.json" }] },
+        };
+        var configs = MemberProxy<IConfigsController>.Create(new() { ["get_" + nameof(IConfigsController.SystemModel)] = _ => system });
+        var users = new FixedUserController(_user);
+        _controller = new StartLevelController(resources, users, new LocationController(users, configs), _log, new LevelData());
+    }
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    public static TheoryData<string, string[]> Fallbacks => new()
+    {
+        { "level_dark_forest.json", ["level_dark_forest.json"] },
+        { "level_dark.json", ["level_dark_forest.json", "level_dark.json"] },
+        { "level.json", ["level_dark_forest.json", "level_dark.json", "level.json"] },
+        { "1.json", ["level_dark_forest.json", "level_dark.json", "level.json", "1.json"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Fallbacks))]
+    public async Task TheNextLevelIsReadFromTheFirstNameThatExists(string existing, string[] asked)
+    {
+        _files[existing] = Level;
+
+        Assert.True(await _controller.LoadNextLevel());
+
+        Assert.Equal(asked, _asked);
+        Assert.Same(_controller.LevelData, _user.LevelData);
+        Assert.Equal((ResourceGroup.location2, "waves_x"), (_user.LevelData!.LevelConfig.ResourceGroup, _user.LevelData.LevelConfig.WavesConfig));
+        Assert.Equal(["I Try to load next level : currentLevel = 1 levelName = level_dark_forest.json", "I Level loaded"], _log.Lines);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": \"no_such_group\" } }")]
+    [InlineData("null")]
+    public async Task ALevelThatCannotBeReadReturnsFalseAndKeepsThePlayersLevel(string? text)
+    {
+        var before = new LevelData { LevelName = "before" };
+        _user.LevelData = before;
+        if (text is not null)
+        {
+            _files["level_dark_forest.json"] = text;
+        }
+
+        Assert.False(await _controller.LoadNextLevel());
+
+        Assert.Same(before, _user.LevelData);
+        Assert.StartsWith("E ", _log.Lines.Last(), StringComparison.Ordinal);
+        await Assert.ThrowsAsync<InvalidDataException>(() => _controller.LoadLevelByIndex(1));
+        Assert.Same(before, _user.LevelData);
+    }
+
+    [Theory]
+    [InlineData("custom", "custom.json")]
+    [InlineData("custom.JSON", "custom.JSON")]
+    public async Task ABuiltInLevelByNameGetsOneExtension(string name, string key)
+    {
+        _files[key] = Level;
+
+        Assert.True(await _controller.TryLoadLevelByNameOrPath(name));
+        Assert.Equal([key], _asked);
+        Assert.NotNull(_user.LevelData);
+    }
+
+    [Theory]
+    [InlineData("missing", true, "E Can't find level file '")]
+    [InlineData("broken", true, "E Can't parse level file '")]
+    [InlineData("good", false, "E Can't load level file '")]
+    [InlineData("unknown-name", false, "E Can't find build-in level 'unknown-name.json'")]
+    public async Task AFailedLoadByNameOrPathIsLoggedAndLeavesTheLevelAlone(string file, bool cheats, string error)
+    {
+        File.WriteAllText(Path.Combine(_folder, "broken.json"), "{ \"LevelConfig\": [");
+        File.WriteAllText(Path.Combine(_folder, "good.json"), Level);
+        _controller.AllowFilePaths = cheats;
+        var target = file == "unknown-name" ? file : Path.Combine(_folder, file + ".json");
+
+        Assert.False(await _controller.TryLoadLevelByNameOrPath(target));
+
+        Assert.Null(_user.LevelData);
+        Assert.StartsWith(error, Assert.Single(_log.Lines), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public async Task ALevelFileByPathIsReadInCheatBuilds()
+    {
+        var path = Path.Combine(_folder, "good.json");
+        File.WriteAllText(path, Level);
+        _controller.AllowFilePaths = true;
+
+        Assert.True(await _controller.TryLoadLevelByNameOrPath(path));
+        Assert.Equal(ResourceGroup.location2, _user.LevelData!.LevelConfig.ResourceGroup);
+        Assert.Empty(_asked);
+    }
+}
