@@ -1,3 +1,5 @@
+using Newtonsoft.Json;
+
 namespace Game.Model;
 
 /// <summary>The per-run hub; the saved state only holds the level prepared for the next run, never on disk.</summary>
@@ -8,4 +10,15 @@ public class LevelData
 
     /// <summary>The level's configuration, as read from its level file.</summary>
     public LevelConfig LevelConfig { get; set; } = new();
+
+    public TimeConfig TimeConfig { get; } = new();
+
+    [JsonIgnore]
+    public VFXManager VFXManager { get; } = new();
+
+    [JsonIgnore]
+    public BattleContext BattleContext { get; } = new();
+
+    [JsonIgnore]
+    public CombatData CombatData { get; } = new();
 }

@@ -1,0 +1,6 @@
+namespace Game.Characters;
+
+/// <summary>The hero's view.</summary>
+public class CoreCharacter : BaseCharacter, ICoreCharacterVIew
+{
+}
