@@ -19,6 +19,9 @@ using Engine.Rendering;
 using Engine.Settings;
 using Engine.UI;
 using share.controller.statistic;
+using Game.Model;
+using Game.Run;
+using Newtonsoft.Json;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
@@ -29,7 +32,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     private readonly LocaleFixture _locale = new();
     private readonly StatisticPipeline _statistics;
 
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null)
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
@@ -37,6 +40,9 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Settings = new StoredSettings(DataFolder);
         var user = new UserData();
         user.GameData.LocationsData.Add(new LocationData { Index = 0, CompletedWaves = completedWaves });
+
+        // The level the loader would have read for the first location, so the run scene has a run to build.
+        user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "level_meadow.json")));
         User = new FixedUserController(user);
 
         Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
@@ -55,6 +61,8 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
         Container.BindView();
         Container.BindSceneFlow(_ => () => Task.FromResult(LevelLoads), pages);
+        Container.BindRunModel();
+        Container.BindRunScene(systems);
         Host.Loop.Run(Container.Start);
 
         Run(() => Container.Resolve<IResourceManager>().InitAsync());
