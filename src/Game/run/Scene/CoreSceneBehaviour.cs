@@ -1,6 +1,7 @@
 using System.Globalization;
 using Core.Configs;
 using Core.Flow;
+using Core.Locale;
 using Core.Resource;
 using Core.Sound;
 using Core.User;
@@ -44,6 +45,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private StatisticActionsController? _actionsController;
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
+    private LocaleController? _localeController;
 
     private LevelData? _levelData;
     private ISystemModel? _systemModel;
@@ -101,7 +103,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] CoroutineHelper? coroutineHelper,
         [Inject(Optional = true)] StatisticActionsController? actionsController,
         [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
-        [Inject(Optional = true)] RunRefusal? refusal)
+        [Inject(Optional = true)] RunRefusal? refusal,
+        [Inject(Optional = true)] LocaleController? localeController)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -119,6 +122,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _actionsController = actionsController;
         _statisticDataAccess = statisticDataAccess;
         _refusal = refusal;
+        _localeController = localeController;
     }
 
     public override async Task Show()
@@ -377,6 +381,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         var message = "The run does not start: " + reason + ".";
         _logger!.LogError(message);
         _refusal?.Report(message);
+        if (_viewManager is ViewManager { Canvas: { } canvas })
+        {
+            RunRefusalNotice.Show(canvas.Transform, _localeController, _sceneFlowManager!);
+        }
 
         // The loading window stays up, so the way back shows the meta scene behind it as a plain scene switch.
         ReturnToMeta().Forget();

@@ -161,5 +161,14 @@ public sealed class RunSceneTests
         Assert.Contains(enemies.Contains("nowhere", StringComparison.Ordinal) || enemies.StartsWith("..", StringComparison.Ordinal) ? enemies : waves, refusal.Message, StringComparison.Ordinal);
         Assert.True(f.Flow.Logged("Parsing file error '"));
         Assert.False(f.Flow.Flow.IsLoading);
+
+        // The player is told over the meta scene, once the loading window has gone, and the notice goes by itself.
+        var notice = f.Flow.World.FindFirst<RunRefusalNotice>(includeInactive: true);
+        Assert.NotNull(notice);
+        f.Frames(1);
+        Assert.True(notice.SceneObject.ActiveSelf);
+        Assert.Equal("This level could not be loaded. Please try again later.", notice.Text);
+        f.Frames((int)(RunRefusalNotice.ShowSeconds * 60) + 5);
+        Assert.Null(f.Flow.World.FindFirst<RunRefusalNotice>(includeInactive: true));
     }
 }
