@@ -1,3 +1,6 @@
+using System.Security.Cryptography;
+using Core.Flow;
+using Core.Resource;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
@@ -61,10 +64,23 @@ public static class DesktopApp
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,
         });
-        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir);
+        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register);
         host.AddRenderPass(runtime.Renderer.Render);
-        host.Loop.Run(() => BuildScene(options, runtime, host.Screen, host.Input, host.Clipboard));
-        host.Run();
+        var gameHost = new GameSceneHost
+        {
+            Screen = host.Screen,
+            Input = host.Input,
+            Audio = runtime.Audio,
+            Urls = host.UrlOpener,
+            Renderer = runtime.Renderer,
+            Font = runtime.Font,
+            Clipboard = host.Clipboard,
+        };
+        using (var game = Start(options, runtime, gameHost, host.RequestScreenshot))
+        {
+            host.Run();
+        }
+
         if (options.ScreenshotPath is not null && !host.ScreenshotSaved)
         {
             Console.Error.WriteLine($"The screenshot could not be saved to {options.ScreenshotPath}.");
@@ -77,39 +93,70 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir)
     {
         using var host = new HeadlessHost();
-        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir);
+        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
-        host.Loop.Run(() => BuildScene(options, runtime, new HeadlessScreen(), new ScriptedInputSource(), new MemoryClipboard()));
+        var gameHost = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(),
+            Input = new ScriptedInputSource(),
+            Audio = runtime.Audio,
+            Urls = new RecordingUrlOpener(),
+            Renderer = runtime.Renderer,
+            Font = runtime.Font,
+            Clipboard = new MemoryClipboard(),
+        };
+        using var game = Start(options, runtime, gameHost, screenshot: null);
         Console.CancelKeyPress += (_, e) =>
         {
             e.Cancel = true;
             host.Loop.RequestQuit();
         };
 
-        if (options.Frames is null && options.Seconds is null)
+        // The catalog reads on worker threads, so a headless frame waits a little for them rather than spinning.
+        var frames = options.Frames ?? int.MaxValue;
+        var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
+        if (options.Frames is null && options.Seconds is null && !options.QuitOnStartScene)
         {
             Console.WriteLine("Running headless until stopped (Ctrl+C).");
-            host.RunUntil(() => false, int.MaxValue);
         }
-        else
+
+        for (var i = 0; i < Math.Min(frames, bySeconds) && !host.Loop.QuitRequested; i++)
         {
-            var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
-            host.RunFrames(Math.Min(options.Frames ?? int.MaxValue, bySeconds));
+            host.RunFrames(1);
+            if (game is GameRun { Started: false })
+            {
+                Thread.Yield();
+            }
         }
 
         host.Loop.NotifyQuit();
         return 0;
     }
 
-    private static void BuildScene(DesktopOptions options, EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard)
+    private static IDisposable Start(DesktopOptions options, EngineRuntime runtime, GameSceneHost host, Action<string>? screenshot)
     {
         if (options.Scene == "showcase")
         {
-            ShowcaseScene.Build(runtime, screen, input, clipboard);
+            runtime.Loop.Run(() => ShowcaseScene.Build(runtime, host.Screen, host.Input, host.Clipboard!));
+            return new ShowcaseRun();
         }
-        else
+
+        var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
+        EngineLog.Info($"Random seed {seed}.");
+        var settings = GameSettings.From(runtime) with
         {
-            PlaceholderScene.Build(runtime);
+            Seed = seed,
+            Screen = host.Screen,
+            SupportsAudio = runtime.Audio.Backend is not SilentAudioBackend,
+        };
+        return GameRun.Start(runtime.Loop, options, settings, host, screenshot);
+    }
+
+    // The showcase holds nothing that outlives its objects.
+    private sealed class ShowcaseRun : IDisposable
+    {
+        public void Dispose()
+        {
         }
     }
 }

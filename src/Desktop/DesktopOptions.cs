@@ -6,13 +6,16 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
         + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
         + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
+        + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
+        + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR (window only)\n"
+        + "  --quit-on-start    quit once the start scene is on view (after its screenshot with --shots)\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -30,6 +33,12 @@ public sealed record DesktopOptions
 
     public bool ShowHelp { get; init; }
 
+    public int? Seed { get; init; }
+
+    public string? ShotsFolder { get; init; }
+
+    public bool QuitOnStartScene { get; init; }
+
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
 
@@ -45,6 +54,27 @@ public sealed record DesktopOptions
             {
                 case "--headless":
                     options = options with { Headless = true };
+                    break;
+                case "--quit-on-start":
+                    options = options with { QuitOnStartScene = true };
+                    break;
+                case "--seed":
+                    if (!TryValue(args, ref i, out var seed, out error)
+                        || !int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var seedValue))
+                    {
+                        error = error.Length > 0 ? error : $"--seed needs a whole number, got '{seed}'.";
+                        return false;
+                    }
+
+                    options = options with { Seed = seedValue };
+                    break;
+                case "--shots":
+                    if (!TryValue(args, ref i, out var shots, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { ShotsFolder = Path.GetFullPath(shots) };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -21,6 +21,7 @@ public sealed class RaylibWindowHost : IDisposable
     private bool _focusSeen;
     private int _width;
     private int _height;
+    private string? _requestedScreenshot;
     private bool _quitNotified;
     private bool _disposed;
 
@@ -180,8 +181,33 @@ public sealed class RaylibWindowHost : IDisposable
         // raylib polls window events at the end of the previous frame's EndDrawing, so input is fresh here.
         _backend.BeginFrame();
         Loop.RunFrame(unscaledDelta, realDelta);
+        if (_requestedScreenshot is { } shot)
+        {
+            _requestedScreenshot = null;
+            SaveFrameScreenshot(shot);
+        }
+
         _backend.EndFrame();
         FrameCount++;
+    }
+
+    /// <summary>Saves a PNG of the next frame once it is drawn, for tools that capture the screen at a moment of the game.</summary>
+    public void RequestScreenshot(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _requestedScreenshot = path;
+    }
+
+    private void SaveFrameScreenshot(string path)
+    {
+        if (_backend.SaveScreenshot(path))
+        {
+            EngineLog.Info($"Screenshot saved to '{Path.GetFullPath(path)}'.");
+        }
+        else
+        {
+            EngineLog.Error($"The screenshot could not be saved to '{Path.GetFullPath(path)}'.");
+        }
     }
 
     private void FitToMonitor()

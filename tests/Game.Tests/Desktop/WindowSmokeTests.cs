@@ -9,32 +9,66 @@ namespace Brightquill.Game.Tests.Desktop;
 public sealed class WindowSmokeTests
 {
     [Fact]
-    public void TheProgramOpensItsWindowAndSavesAScreenshotOfTheScene()
+    public void TheStartUpShowsTheFillingBarTheConsentWindowAndForAReturningPlayerTheStartSceneAndClosingSavesTheState()
     {
         var launcher = DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
         using var folder = new TempDir();
-        var shot = Path.Combine(folder.Path, "shot.png");
+        var shots = Path.Combine(folder.Path, "shots");
+        var data = Path.Combine(folder.Path, "data");
 
-        var (exit, output) = Run(launcher!, ["--seconds", "1.5", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data")]);
+        var (exit, output) = Run(launcher!, ["--seconds", "6", "--shots", shots, "--data-dir", data]);
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Matches(@"Graphics: '(?!Unknown')[^']+' by '[^']*', OpenGl", output);
-        using var image = SKBitmap.Decode(shot);
-        Assert.NotNull(image);
-        Assert.Equal((540, 960), (image.Width, image.Height));
-        var colours = new HashSet<SKColor>();
-        for (var y = 0; y < image.Height; y += 7)
+        using var loading = SKBitmap.Decode(Path.Combine(shots, "loading.png"));
+        using var consent = SKBitmap.Decode(Path.Combine(shots, "consent.png"));
+        Assert.Equal((540, 960), (loading.Width, loading.Height));
+        var sand = new SKColor(0xf2, 0xe9, 0xe4);
+        var gold = new SKColor(0xff, 0xbe, 0x0b);
+        AssertCount(consent, new SKRectI(70, 260, 470, 360), sand, 30000, "the consent window's face");
+        AssertCount(consent, new SKRectI(180, 668, 360, 705), gold, 3000, "the accept button");
+
+        // The bar's right half fills between the two moments; its left part was already full.
+        var bar = new SKRectI(300, 838, 460, 852);
+        Assert.True(Differing(loading, consent, bar) > 1000, "the loading bar did not fill between the two screenshots");
+        Assert.True(Differing(loading, consent, new SKRectI(80, 838, 150, 852)) < 100, "the bar's filled part changed");
+        Assert.True(File.Exists(Path.Combine(data, "state.json")), "no state was saved");
+
+        // The same player, once the consent is given, lands in the start scene; the run ends by closing the window.
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        File.Delete(Path.Combine(data, "state.json"));
+        var (again, log) = Run(launcher!, ["--quit-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+
+        Assert.True(again == 0, $"The program exited with {again}:\n{log}");
+        Assert.Contains("Start scene shown.", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Need Show GDPR Window", log, StringComparison.Ordinal);
+        using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
+        AssertCount(start, new SKRectI(70, 260, 470, 360), sand, 0, "the consent window in the start scene", most: 100);
+        AssertCount(start, new SKRectI(0, 0, 540, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
+        AssertCount(start, new SKRectI(180, 818, 360, 855), gold, 3000, "the start scene's switch button");
+        Assert.Contains("[CoreApplication] Application Quit", log, StringComparison.Ordinal);
+        Assert.True(File.Exists(Path.Combine(data, "state.json")), "closing the window did not save the state");
+    }
+
+    private static int Differing(SKBitmap a, SKBitmap b, SKRectI area)
+    {
+        var count = 0;
+        for (var y = area.Top; y < area.Bottom; y++)
         {
-            for (var x = 0; x < image.Width; x += 7)
+            for (var x = area.Left; x < area.Right; x++)
             {
-                colours.Add(image.GetPixel(x, y));
+                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
+                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 40)
+                {
+                    count++;
+                }
             }
         }
 
-        Assert.True(colours.Count > 50, $"The screenshot looks blank: {colours.Count} colours.");
-        Assert.True(CountNear(image, new SKRectI(100, 100, 440, 170), new SKColor(0xf4, 0xc5, 0x42)) > 200, "The yellow title is missing.");
-        Assert.True(CountNear(image, new SKRectI(0, 830, 540, 960), new SKColor(0x8d, 0x6e, 0x63), 60) > 1000, "The ground is missing.");
+        return count;
     }
 
     [Fact]

@@ -10,6 +10,7 @@ using Core.Sound;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
+using Core.View;
 using Engine.Content;
 using Engine.Content.Remote;
 using Engine.Injection;
@@ -48,7 +49,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         BindOwn(container);
         BindStatistics(container, settings);
         BindGameControllers(container);
-        BindVisual(container);
+        BindVisual(container, settings);
         BindExternal(container, settings);
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
     }
@@ -197,11 +198,11 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<LocationController>().To<LocationController>();
     }
 
-    // The scene flow, window manager and camera manager join here with their bindings once they are in the tree.
-    private static void BindVisual(Container container)
+    private static void BindVisual(Container container, GameSettings settings)
     {
+        container.BindSceneFlow(c => c.Resolve<StartLevelController>().LoadNextLevel, AcceptPolicySettings.FromWebSite(settings.WebSite));
+        container.BindView();
         container.BindInput();
-        container.BindLoaderCanvas();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

@@ -1,0 +1,111 @@
+using System.Globalization;
+using Core.Flow;
+using Core.UI;
+using Engine.Hosting;
+using Engine.Logging;
+
+namespace Brightquill.Desktop;
+
+/// <summary>The game's scene on a desktop host, with what the command line asks of it: screenshots at the moments of the
+/// start-up, and an end once the start scene is on view.</summary>
+internal sealed class GameRun : IDisposable
+{
+    /// <summary>Frames left for the consent window's and the start scene's appearance before their screenshot.</summary>
+    private const int SettleFrames = 30;
+
+    private readonly EngineLoop _loop;
+    private readonly DesktopOptions _options;
+    private readonly Action<string>? _screenshot;
+    private readonly GameScene _scene;
+    private bool _loadingShot;
+    private int _consentFrames;
+    private int _startFrames = -1;
+    private bool _started;
+
+    private GameRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
+    {
+        _loop = loop;
+        _options = options;
+        _screenshot = screenshot;
+        _scene = GameScene.Build(loop, settings, host);
+        _scene.Composed += Watch;
+        Watch(_scene.Container);
+        loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
+    }
+
+    /// <summary>Set once the start scene is on view and its loading screen gone.</summary>
+    public bool Started => _started;
+
+    /// <summary>Builds the scene on the loop's thread.</summary>
+    public static GameRun Start(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
+    {
+        GameRun? run = null;
+        loop.Run(() => run = new GameRun(loop, options, settings, host, screenshot));
+        return run!;
+    }
+
+    public void Dispose()
+    {
+        _loop.RemovePhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
+        _loop.Run(_scene.Dispose);
+    }
+
+    private void Watch(Engine.Injection.Container container) =>
+        container.Resolve<ISceneFlowManager>().LoaderHidden += OnLoaderHidden;
+
+    private void OnLoaderHidden()
+    {
+        if (_started)
+        {
+            return;
+        }
+
+        _started = true;
+        _startFrames = 0;
+        EngineLog.Info("Start scene shown.");
+    }
+
+    private void OnLateUpdate()
+    {
+        if (_options.ShotsFolder is { } folder && _screenshot is { } shoot)
+        {
+            Shoot(folder, shoot);
+        }
+
+        if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames))
+        {
+            _loop.RequestQuit();
+        }
+
+        if (_startFrames >= 0)
+        {
+            _startFrames++;
+        }
+    }
+
+    private void Shoot(string folder, Action<string> shoot)
+    {
+        // Once the configuration is read the bar stands at its resource stage, before the consent window comes up.
+        if (!_loadingShot && StepNumber(_scene.Runner.CurrentStep) >= 9)
+        {
+            _loadingShot = true;
+            shoot(Path.Combine(folder, "loading.png"));
+        }
+
+        if (_consentFrames < SettleFrames && _loop.World.FindFirst<AcceptPolicy>() is { IsActiveAndEnabled: true } && ++_consentFrames == SettleFrames)
+        {
+            shoot(Path.Combine(folder, "consent.png"));
+        }
+
+        if (_startFrames == SettleFrames)
+        {
+            shoot(Path.Combine(folder, "start.png"));
+        }
+    }
+
+    private static int StepNumber(string step)
+    {
+        var end = step.IndexOf(' ', StringComparison.Ordinal);
+        return end > 0 && int.TryParse(step.AsSpan(0, end), NumberStyles.None, CultureInfo.InvariantCulture, out var n) ? n : -1;
+    }
+}

@@ -1,0 +1,180 @@
+using Core.Input;
+using Core.Server;
+using Core.Sound;
+using Core.Utils.Logger;
+using Core.View;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.Text;
+using Engine.UI;
+using share.controller.external;
+
+namespace Core.Flow;
+
+/// <summary>The game's main scene on a loop: the objects its services are found in, one container with the three installers,
+/// and the runner; a failed start-up can be retried, which builds the scene and its container afresh.</summary>
+public sealed class GameScene : IDisposable
+{
+    private readonly EngineLoop _loop;
+    private readonly GameSettings _settings;
+    private readonly GameSceneHost _host;
+    private readonly List<Action> _initHandlers = [];
+    private bool _disposed;
+
+    private GameScene(EngineLoop loop, GameSettings settings, GameSceneHost host)
+    {
+        _loop = loop;
+        _settings = settings;
+        _host = host;
+    }
+
+    /// <summary>Raised with each new container, after it started; for tools and tests that look at the services.</summary>
+    public event Action<Container>? Composed;
+
+    /// <summary>The container of the current attempt.</summary>
+    public Container Container { get; private set; } = null!;
+
+    public Runner Runner { get; private set; } = null!;
+
+    /// <summary>The start-ups begun so far: 1 for the first, one more per retry.</summary>
+    public int Attempts { get; private set; }
+
+    /// <summary>The failure panel of the current attempt, once its start-up failed.</summary>
+    public StartUpFailurePanel? FailurePanel { get; private set; }
+
+    /// <summary>Builds the scene on the loop's thread and starts its container; the runner starts on the next frame.</summary>
+    public static GameScene Build(EngineLoop loop, GameSettings settings, GameSceneHost host)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(settings);
+        ArgumentNullException.ThrowIfNull(host);
+        var scene = new GameScene(loop, settings, host);
+        scene.InstallOnce();
+        scene.Compose();
+        return scene;
+    }
+
+    /// <summary>Tears the failed attempt down and builds the scene again on the next frame; the saved state on disk is untouched.</summary>
+    public void Retry()
+    {
+        ObjectDisposedException.ThrowIf(_disposed, this);
+        Release();
+        _loop.World.UnloadScene();
+
+        ComposeNextFrame().Forget();
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Release();
+    }
+
+    // The old objects go at the end of this frame; the new scene must not find them.
+    private async Task ComposeNextFrame()
+    {
+        await _loop.Scheduler.NextFrame();
+        if (!_disposed)
+        {
+            Compose();
+        }
+    }
+
+    private void InstallOnce()
+    {
+        var world = _loop.World;
+        var camera = world.CreateObject("Main Camera");
+        camera.AddComponent<Camera>();
+        world.MarkPersistent(camera);
+        var ui = UiSystem.Install(_loop, _host.Input, _host.Screen);
+        if (_host.Font is { } font)
+        {
+            ui.DefaultFont = font;
+        }
+
+        if (_host.Clipboard is { } clipboard)
+        {
+            ui.EventSystem.Clipboard = clipboard;
+        }
+
+        if (_host.Renderer is { } renderer)
+        {
+            ui.AttachRenderer(renderer);
+        }
+    }
+
+    private void Compose()
+    {
+        Attempts++;
+        FailurePanel = null;
+        var world = _loop.World;
+        ViewCanvas.Build(world);
+        LoaderCanvas.Build(world);
+        SoundManagerScene.Build(world, _host.Audio);
+
+        // The game's scenes take presses from the start; the interface lock narrows them during switches.
+        world.CreateObject("InputModule").AddComponent<CustomInputModule>().Active = true;
+        Runner = world.CreateObject("Runner").AddComponent<Runner>();
+        Runner.StartUpFailed += OnStartUpFailed;
+
+        var container = new Container(_loop);
+        container.Install(new LoggerInstaller(_host.LoggerSettings));
+        container.Install(new GameInstaller(_settings));
+        container.Install(new LmPluginInstaller(_host.Audio.Mixer));
+        container.Bind<IUrlOpener>().FromInstance(_host.Urls);
+        Container = container;
+        container.Start();
+        SubscribeInitHandlers(container);
+        Composed?.Invoke(container);
+    }
+
+    // These services do their set-up at the start-up's init event; they are not controllers that subscribe themselves.
+    private void SubscribeInitHandlers(Container container)
+    {
+        _initHandlers.Add(container.Resolve<SoundManager>().OnInit);
+        if (container.Resolve<IServerController>() is ServerController server)
+        {
+            _initHandlers.Add(server.OnInit);
+        }
+
+        _initHandlers.Add(container.Resolve<VibrationController>().OnInit);
+        _initHandlers.Add(container.Resolve<AppsFlyerController>().OnInit);
+        foreach (var handler in _initHandlers)
+        {
+            Runner.OnInit += handler;
+        }
+    }
+
+    private void OnStartUpFailed(string step, Exception error)
+    {
+        var canvas = Container.ResolveId<Canvas>(SceneFlowBindings.LoaderCanvasId);
+        FailurePanel = StartUpFailurePanel.Show(canvas, Container.Resolve<Core.Locale.LocaleController>(), Retry);
+        Container.Resolve<ILogger<GameScene>>().Log($"Start-up failed at '{step}'; waiting for a retry ({error.GetType().Name}).");
+    }
+
+    private void Release()
+    {
+        foreach (var handler in _initHandlers)
+        {
+            Runner.OnInit -= handler;
+        }
+
+        _initHandlers.Clear();
+        if (Runner is not null)
+        {
+            Runner.StartUpFailed -= OnStartUpFailed;
+        }
+
+        Container?.Dispose();
+    }
+}

@@ -1,0 +1,71 @@
+using System.Numerics;
+using Core.Locale;
+using Core.UI;
+using Engine.Scene;
+using Engine.UI;
+
+namespace Core.Flow;
+
+/// <summary>What the loading screen shows when the start-up failed: a short message and a button that starts it again.</summary>
+/// <remarks>Built from plain shapes and texts, since the failure may have come before the art or the languages were read.</remarks>
+public sealed class StartUpFailurePanel : Component
+{
+    public const string ObjectName = "StartUpFailure";
+
+    public const string MessageTerm = "StartUp_failed";
+
+    public const string RetryTerm = "StartUp_retry";
+
+    private const string MessageFallback = "Something went wrong while starting the game.";
+
+    private const string RetryFallback = "Try again";
+
+    public Text Message { get; private set; } = null!;
+
+    public Button RetryButton { get; private set; } = null!;
+
+    /// <summary>Puts the panel on top of the loading canvas; the button calls <paramref name="retry"/> once.</summary>
+    public static StartUpFailurePanel Show(Canvas loaderCanvas, LocaleController? locale, Action retry)
+    {
+        ArgumentNullException.ThrowIfNull(loaderCanvas);
+        ArgumentNullException.ThrowIfNull(retry);
+        var root = LoaderLayout.Stretched(loaderCanvas.Transform, ObjectName);
+        var shade = LoaderLayout.Art(root, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.6f), raycast: true);
+        shade.RaycastTarget = true;
+        var frame = LoaderLayout.Element(root, "Frame", Vector2.Zero, new Vector2(880f, 560f));
+        LoaderLayout.Art(frame, null, LoaderLayout.Sand);
+        var message = LoaderLayout.Label(LoaderLayout.Element(frame, "Message", new Vector2(0f, 100f), new Vector2(800f, 240f)), 48f, LoaderLayout.Ink, Translate(locale, MessageTerm, MessageFallback));
+        var buttonRect = LoaderLayout.Element(frame, "RetryButton", new Vector2(0f, -160f), new Vector2(440f, 140f));
+        var image = LoaderLayout.Art(buttonRect, null, LoaderLayout.Gold, raycast: true);
+        var button = buttonRect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        LoaderLayout.Label(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), 48f, LoaderLayout.Ink, Translate(locale, RetryTerm, RetryFallback));
+
+        var panel = root.SceneObject.AddComponent<StartUpFailurePanel>();
+        panel.Message = message;
+        panel.RetryButton = button;
+        var pressed = false;
+        button.OnClick.AddListener(() =>
+        {
+            if (!pressed)
+            {
+                pressed = true;
+                retry();
+            }
+        });
+        return panel;
+    }
+
+    // The languages may be what failed to load; then the English text stands.
+    private static string Translate(LocaleController? locale, string term, string fallback)
+    {
+        try
+        {
+            return locale?.GetTranslation(term) is { Length: > 0 } text ? text : fallback;
+        }
+        catch (InvalidOperationException)
+        {
+            return fallback;
+        }
+    }
+}

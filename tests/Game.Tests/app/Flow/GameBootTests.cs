@@ -1,0 +1,239 @@
+using System.Numerics;
+using Brightquill.Game.Tests.Net.Resources;
+using Core.Flow;
+using Core.Resource;
+using Core.UI;
+using Core.User;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.UI;
+using Core.Level;
+
+namespace Brightquill.Game.Tests.App.Flow;
+
+/// <summary>The real program's start-up, headless: the engine runtime, the three installers, the shipped content and a temporary data folder.</summary>
+// The runner's start-up events are class-wide, so no other start-up may run beside these tests.
+[Collection(nameof(GameBootTests))]
+[CollectionDefinition(nameof(GameBootTests), DisableParallelization = true)]
+public sealed class GameBootTests
+{
+    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
+
+    [Fact]
+    public void ANewPlayerAcceptsTheConsentLandsInTheStartSceneSwitchesThereAndBackAndASecondBootKeepsTheState()
+    {
+        using var data = new TempFolder();
+        using (var boot = new Boot(data.Path))
+        {
+            Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
+            Assert.True(boot.Logged("Need Show GDPR Window"));
+            boot.Host.RunSeconds(0.6);
+            Assert.DoesNotContain("LoaderHidden", boot.Events);
+            Assert.NotEqual("done", boot.Scene.Runner.CurrentStep);
+
+            boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
+            Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+
+            // A new player starts in the run scene, shown without a loading sequence of its own.
+            Assert.Equal(Scene.Core, boot.Flow.CurrentScene);
+            Assert.Equal(["OnBeforeShow Core", "OnAfterShow Core", "LoaderHidden", "OnPreAfterShow Core"], boot.Events);
+            var level = boot.Resolve<StartLevelController>().LevelData.LevelConfig;
+            Assert.Equal((ResourceGroup.location1, "waves_meadow"), (level.ResourceGroup, level.WavesConfig));
+            string[] lines = ["Start loading resources", "Locale: game is installed", "Level loaded"];
+            Assert.All(lines, line => Assert.True(boot.Logged(line), "missing log line: " + line));
+            Assert.Empty(boot.StartUpErrors);
+
+            // The bar: the resource stage up to 60 %, then full, never moving back.
+            Assert.Equal(boot.Progress.Order(), boot.Progress);
+            Assert.Contains(boot.Progress, p => p is > 0f and <= 0.6f);
+            Assert.Equal(1f, boot.StartBar!.CurrentProgress);
+
+            boot.Events.Clear();
+            boot.PressSwitchButton(Scene.Core);
+            Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Meta")), boot.Describe());
+            boot.PressSwitchButton(Scene.Meta);
+            Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core")), boot.Describe());
+            string[] switches =
+            [
+                "OnStartLoading Meta", "OnHide Core", "OnBeforeShow Meta", "OnAfterShow Meta", "LoaderHidden", "OnPreAfterShow Meta",
+                "OnStartLoading Core", "OnHide Meta", "OnBeforeShow Core", "OnAfterShow Core", "LoaderHidden", "OnPreAfterShow Core",
+            ];
+            Assert.Equal(switches, boot.Events);
+            boot.Resolve<IUserController>().User!.IsActiveMusic = false;
+        }
+
+        using (var again = new Boot(data.Path))
+        {
+            Assert.True(again.RunUntil(() => again.Events.Contains("OnPreAfterShow Core") && again.Scene.Runner.CurrentStep == "done"), again.Describe());
+
+            Assert.False(again.Logged("Need Show GDPR Window"));
+            Assert.Null(again.World.Find(ConsentWindow));
+            Assert.False(again.Logged("Locale: game is installed"));
+            Assert.False(again.Resolve<IUserController>().User!.IsActiveMusic);
+            Assert.Equal("waves_meadow", again.Resolve<IUserController>().User!.LevelData?.LevelConfig.WavesConfig);
+            Assert.Empty(again.StartUpErrors);
+        }
+    }
+
+    [Fact]
+    public void ADamagedConfigShowsTheRetryMessageLogsTheStepKeepsTheStateAndARetryStartsAgain()
+    {
+        using var data = new TempFolder();
+        using var content = new TempFolder();
+        CopyFolder(ResourceFixture.GameContentRoot, content.Path);
+        var mainConfig = Path.Combine(content.Path, "configs", "main.json");
+        File.WriteAllText(mainConfig, "{ \"broken\": ");
+        var stateFile = Path.Combine(data.Path, "state.json");
+        File.WriteAllText(stateFile, "{ \"kept\": true }");
+
+        using var boot = new Boot(data.Path, content.Path);
+        Assert.True(boot.RunUntil(() => boot.Scene.FailurePanel is not null), boot.Describe());
+
+        Assert.Equal("9 Configs.Initialize", boot.Scene.Runner.CurrentStep);
+        Assert.Contains(boot.Errors, e => e.Contains("Start-up failed at step '9 Configs.Initialize'", StringComparison.Ordinal) && e.Contains("configs/main.json", StringComparison.Ordinal));
+        var panel = boot.Scene.FailurePanel!;
+        Assert.Equal("Something went wrong while starting the game.", panel.Message.Value);
+        Assert.Same(panel.RetryButton.SceneObject, boot.Driver.HitAt(panel.RetryButton.SceneObject.GetPath()));
+        Assert.Empty(boot.Events);
+        Assert.Equal("{ \"kept\": true }", File.ReadAllText(stateFile));
+
+        boot.Driver.Click(panel.RetryButton.SceneObject.GetPath());
+        Assert.True(boot.RunUntil(() => boot.Scene.Attempts == 2 && boot.Scene.FailurePanel is not null), boot.Describe());
+
+        // The catalog keeps what it read, so a retry meets the same damaged file: the start-up runs again from its first step.
+        Assert.Equal(2, boot.Errors.Count(e => e.StartsWith("[Runner] Start-up failed at step '9 Configs.Initialize'", StringComparison.Ordinal)));
+        Assert.Single(boot.World.FindAll<Core.Flow.Runner>(), r => !r.SceneObject.IsDestroyed);
+        Assert.Single(boot.World.FindAll<StartUpFailurePanel>(), p => !p.SceneObject.IsDestroyed);
+        Assert.Equal("{ \"kept\": true }", File.ReadAllText(stateFile));
+    }
+
+    private static void CopyFolder(string from, string to)
+    {
+        foreach (var file in Directory.GetFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+
+    private sealed class TempFolder : IDisposable
+    {
+        public string Path { get; } = Directory.CreateTempSubdirectory("bq-boot-").FullName;
+
+        public void Dispose() => Directory.Delete(Path, recursive: true);
+    }
+
+    /// <summary>One run of the program on a headless host, quit and torn down as the desktop host does.</summary>
+    private sealed class Boot : IDisposable
+    {
+        private readonly EngineRuntime _runtime;
+
+        public Boot(string dataFolder, string? contentRoot = null)
+        {
+            Log = EngineLog.Capture();
+            _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
+                contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
+            Driver = new UiTestDriver(Host, Input);
+            var settings = GameSettings.From(_runtime) with { Seed = 11 };
+            var host = new GameSceneHost
+            {
+                Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+                Input = Input,
+                Audio = _runtime.Audio,
+                Urls = new RecordingUrlOpener(),
+                Renderer = _runtime.Renderer,
+                Font = _runtime.Font,
+            };
+            Host.Loop.Run(() => Scene = GameScene.Build(Host.Loop, settings, host));
+            Scene.Composed += Watch;
+            Watch(Scene.Container);
+        }
+
+        public HeadlessHost Host { get; } = new();
+
+        public ScriptedInputSource Input { get; } = new();
+
+        public UiTestDriver Driver { get; }
+
+        public GameScene Scene { get; private set; } = null!;
+
+        public World World => Host.Loop.World;
+
+        public SceneFlowManager Flow => Resolve<SceneFlowManager>();
+
+        public LogCapture Log { get; }
+
+        public List<string> Events { get; } = [];
+
+        /// <summary>Each value the first start's loading bar took, in order, as seen between frames (also while the consent window hides it).</summary>
+        public List<float> Progress { get; } = [];
+
+        public ProgressBar? StartBar => World.FindAll<ProgressBar>(includeInactive: true)
+            .FirstOrDefault(b => b.SceneObject.GetPath().EndsWith("StartScreen/ProgressBar", StringComparison.Ordinal));
+
+        public IEnumerable<string> Errors => Log.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message + e.Exception);
+
+        /// <summary>Errors of the start-up and the scene flow; the two scenes' own placeholders report what they do not hold yet.</summary>
+        public IEnumerable<string> StartUpErrors => Errors.Where(e =>
+            e.Contains("[Runner]", StringComparison.Ordinal) || e.Contains("[SceneFlowManager]", StringComparison.Ordinal)
+            || e.Contains("[StartLevelController]", StringComparison.Ordinal) || e.Contains("[IUserController]", StringComparison.Ordinal));
+
+        public T Resolve<T>() where T : class => Scene.Container.Resolve<T>();
+
+        public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
+
+        public string Describe() =>
+            $"step {Scene.Runner.CurrentStep}; events {string.Join(", ", Events)}; errors: {string.Join(" | ", Errors)}";
+
+        public void PressSwitchButton(Scene scene)
+        {
+            var behaviour = World.FindAll<BackdropSceneBehaviour>().Single(b => b.ThisScene == scene && !b.SceneObject.IsDestroyed);
+            Driver.Click(behaviour.SwitchButton!.SceneObject.GetPath());
+        }
+
+        // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.
+        public bool RunUntil(Func<bool> condition)
+        {
+            for (var i = 0; i < 3000 && !condition(); i++)
+            {
+                Host.RunFrames(1);
+                if (StartBar is { } bar && (Progress.Count == 0 || Progress[^1] != bar.CurrentProgress))
+                {
+                    Progress.Add(bar.CurrentProgress);
+                }
+
+                if (!condition())
+                {
+                    Thread.Sleep(1);
+                }
+            }
+
+            return condition();
+        }
+
+        public void Dispose()
+        {
+            Host.Loop.NotifyQuit();
+            Host.Loop.Run(Scene.Dispose);
+            _runtime.Dispose();
+            Host.Dispose();
+            Log.Dispose();
+        }
+
+        private void Watch(Engine.Injection.Container container)
+        {
+            var flow = container.Resolve<SceneFlowManager>();
+            flow.OnStartLoading += s => Events.Add("OnStartLoading " + s);
+            flow.OnHide += s => Events.Add("OnHide " + s);
+            flow.OnBeforeShow += s => Events.Add("OnBeforeShow " + s);
+            flow.OnAfterShow += s => Events.Add("OnAfterShow " + s);
+            flow.LoaderHidden += () => Events.Add("LoaderHidden");
+            flow.OnPreAfterShow += s => Events.Add("OnPreAfterShow " + s);
+        }
+    }
+}
