@@ -40,9 +40,32 @@ public sealed class Skeleton
 
     public float ScaleY { get; set; } = 1f;
 
-    public Bone? FindBone(string name) => Array.Find(_bones, b => b.Name == name);
+    // Followers look bones up every frame, so the search walks the array without a capturing predicate.
+    public Bone? FindBone(string name)
+    {
+        foreach (var bone in _bones)
+        {
+            if (bone.Name == name)
+            {
+                return bone;
+            }
+        }
 
-    public Slot? FindSlot(string name) => Array.Find(_slots, s => s.Name == name);
+        return null;
+    }
+
+    public Slot? FindSlot(string name)
+    {
+        foreach (var slot in _slots)
+        {
+            if (slot.Name == name)
+            {
+                return slot;
+            }
+        }
+
+        return null;
+    }
 
     /// <summary>Sets the skin by name; false when the skeleton has no such skin.</summary>
     public bool SetSkin(string name)

@@ -29,6 +29,14 @@ internal sealed class TestFighter : IBaseCharacterController
 
     public CharacterStatsController StatsController => _stats!;
 
+    public IBaseCharacterView View => throw new NotSupportedException("a test fighter has no view");
+
+    public CharacterAnimationController AnimationController => throw new NotSupportedException("a test fighter has no view");
+
+    public CharacterStatusController StatusController => throw new NotSupportedException("a test fighter has no view");
+
+    public CharacterSoundController SoundController => throw new NotSupportedException("a test fighter has no view");
+
     public Action<IBaseCharacterController>? AttackCompleted { get; set; }
 
     public float Stat(StatName stat) => Data.BaseStatsData[stat].Value;

@@ -53,8 +53,49 @@ public sealed class FighterArtContentTests
 
         Assert.Empty(problems);
         Assert.Single(views.Views, v => v.ViewType == "hero");
-        Assert.True(views.Views.Count(v => v.ViewType.StartsWith("enemy_", StringComparison.Ordinal)) >= 7, "six enemy kinds and a boss are needed");
+        Assert.True(views.Views.Count(v => v.ViewType.StartsWith("Enemy_", StringComparison.Ordinal)) >= 6, "six enemy kinds are needed");
+        Assert.Contains(views.Views, v => v.ViewType.StartsWith("Boss_", StringComparison.Ordinal));
         Assert.Equal(views.Views.Count, views.Views.Select(v => v.ViewType).Distinct(StringComparer.Ordinal).Count());
+    }
+
+    [Fact]
+    public void EveryEnemyOfTheLevelsHasAViewThatFightsAsItsEntrySays()
+    {
+        var art = new FighterArtCatalog();
+        var views = ReadViews(art).Views.ToDictionary(v => v.ViewType, StringComparer.Ordinal);
+        var enemies = ShippedEnemy.ReadAll(art.Root);
+        var problems = new List<string>();
+
+        foreach (var enemy in enemies)
+        {
+            var where = $"configs/{enemy.File}, enemy '{enemy.Id}'";
+            if (!views.TryGetValue(enemy.ViewType, out var view))
+            {
+                problems.Add($"{where}: no view '{enemy.ViewType}' in skeletons/views.json");
+                continue;
+            }
+
+            // A ranged view waits for its shot and throws the entry's projectile; a melee view strikes at once.
+            var ranged = enemy.AttackType == "Range";
+            if (ranged != view.RangeAttackDelay > 0f)
+            {
+                problems.Add($"{where}: a {enemy.AttackType} enemy, but view '{view.ViewType}' has RangeAttackDelay {view.RangeAttackDelay}");
+            }
+
+            if (view.ProjectileType != (ranged ? enemy.ProjectileType : "Default"))
+            {
+                problems.Add($"{where}: a {enemy.AttackType} enemy throwing '{enemy.ProjectileType}', but view '{view.ViewType}' throws '{view.ProjectileType}'");
+            }
+
+            var prefix = enemy.BattleType == "Boss" ? "Boss_" : "Enemy_";
+            if (!view.ViewType.StartsWith(prefix, StringComparison.Ordinal) || view.Skeleton != "skeletons/" + view.ViewType)
+            {
+                problems.Add($"{where}: a {enemy.BattleType} needs a view named {prefix}<kind> on the skeleton of its name, not '{view.ViewType}' on '{view.Skeleton}'");
+            }
+        }
+
+        problems.AddRange(views.Keys.Where(v => v != "hero" && !enemies.Any(e => e.ViewType == v)).Select(v => $"skeletons/views.json, view '{v}': no level's enemies file uses it"));
+        Assert.Empty(problems);
     }
 
     [Fact]

@@ -41,8 +41,14 @@ public sealed class FighterLookTests
             }
         }
 
-        var boss = looks["enemy_golem"];
-        problems.AddRange(looks.Where(l => l.Key != "enemy_golem" && l.Value.Height >= boss.Height * 0.8).Select(l => $"{l.Key}: {l.Value.Height} px tall, too close to the boss's {boss.Height}"));
+        // The boss towers over every other fighter, so the last wave's threat reads before its bar does.
+        var bosses = ShippedEnemy.ReadAll(art.Root).Where(e => e.BattleType == "Boss").Select(e => e.ViewType).Distinct().ToList();
+        Assert.NotEmpty(bosses);
+        Assert.All(bosses, b => Assert.True(looks.ContainsKey(b), $"boss view '{b}' is not drawn"));
+        foreach (var boss in bosses.Select(b => (Type: b, looks[b].Height)))
+        {
+            problems.AddRange(looks.Where(l => !bosses.Contains(l.Key) && l.Value.Height >= boss.Height * 0.8).Select(l => $"{l.Key}: {l.Value.Height} px tall, too close to the boss {boss.Type}'s {boss.Height}"));
+        }
         if (OutFolder is not null)
         {
             SaveSheets(art, views, OutFolder);
@@ -130,15 +136,15 @@ public sealed class FighterLookTests
                 scene.DrawLayer(Path.Combine(art.Root, "art", "backgrounds", location, layer + ".svg"));
             }
 
-            // A battle line-up: the hero on the left, the enemies in two lanes on the right, one effect playing.
+            // A battle line-up: the hero on the left, the location's own enemies in two lanes on the right, one effect playing.
             scene.Draw(FighterArtContentTests.PosedPlayer(art.Skeleton("hero"), "idle", 0.3f), 110, 740, 0.6f);
-            var enemies = views.Where(v => v.ViewType != "hero").ToList();
+            var enemies = ShippedEnemy.ReadAll(art.Root).Where(e => e.File == $"enemies_{location}.json").Select(e => views.Single(v => v.ViewType == e.ViewType)).ToList();
             for (var i = 0; i < enemies.Count; i++)
             {
                 var player = FighterArtContentTests.PosedPlayer(art.Skeleton(enemies[i].Skeleton), "idle", 0.2f * i);
                 player.FlipX = true;
                 player.Advance(0f);
-                scene.Draw(player, 250 + (i % 4 * 80), i < 4 ? 700 : 780, 0.5f);
+                scene.Draw(player, 250 + (i / 2 * 75) + (i % 2 * 36), i % 2 == 0 ? 700 : 780, 0.5f);
             }
 
             scene.Draw(FighterArtContentTests.PosedPlayer(art.Skeleton("skeletons/fx/FX_Damage"), "animation", 0.1f), 250, 650, 0.8f);

@@ -3,13 +3,21 @@ using Game.Model;
 
 namespace Game.Characters;
 
-/// <summary>A fighter in battle: its data and stats and the operations the battle systems call.</summary>
-/// <remarks>The view and the animation, sound, ability, card and status parts join this contract with their types.</remarks>
+/// <summary>A fighter in battle: its view, data and parts, and the operations the battle systems call.</summary>
+/// <remarks>The ability and card parts join this contract once their types exist.</remarks>
 public interface IBaseCharacterController
 {
+    IBaseCharacterView View { get; }
+
     ICharacterData Data { get; }
 
     CharacterStatsController StatsController { get; }
+
+    CharacterAnimationController AnimationController { get; }
+
+    CharacterStatusController StatusController { get; }
+
+    CharacterSoundController SoundController { get; }
 
     Action<IBaseCharacterController>? AttackCompleted { get; set; }
 

@@ -1,0 +1,177 @@
+using System.Numerics;
+using Core.Sound;
+using Core.Utils;
+using Engine.Logging;
+using Engine.Scene;
+using Game.Model;
+using R3;
+using share.controller.external;
+
+namespace Game.Characters;
+
+/// <summary>A fighter in battle: joins its view and data, owns its parts and applies hits, state changes and look-ups.</summary>
+public abstract class BaseCharacterController : IBaseCharacterController
+{
+    private readonly LevelData _levelData;
+    private readonly ISoundManager _soundManager;
+    private readonly IBaseCharacterView _characterView;
+    private readonly IVibrationController? _vibrationController;
+    private readonly CompositeDisposable _compositeDisposable = new();
+    private readonly CoroutineHelper? _coroutineHelper;
+    private readonly Action _destroyHandler;
+    private CharacterStatsController? _statsController;
+    private CharacterSoundController? _soundController;
+    private CharacterAnimationController? _animationController;
+    private CharacterStatusController? _statusController;
+    private ICharacterData? _characterData;
+
+    protected BaseCharacterController(
+        IBaseCharacterView characterView,
+        LevelData levelData,
+        ISoundManager soundManager,
+        IVibrationController? vibrationController,
+        CoroutineHelper? coroutineHelper)
+    {
+        ArgumentNullException.ThrowIfNull(characterView);
+        ArgumentNullException.ThrowIfNull(levelData);
+        _characterView = characterView;
+        _levelData = levelData;
+        _soundManager = soundManager;
+        _vibrationController = vibrationController;
+        _coroutineHelper = coroutineHelper;
+        _destroyHandler = OnViewDestroyed;
+    }
+
+    public Action<IBaseCharacterController>? AttackCompleted { get; set; }
+
+    public IBaseCharacterView View => _characterView;
+
+    public ICharacterData Data => _characterData ?? throw NotInitialised();
+
+    public CharacterStatsController StatsController => _statsController ?? throw NotInitialised();
+
+    public CharacterAnimationController AnimationController => _animationController ?? throw NotInitialised();
+
+    public CharacterStatusController StatusController => _statusController ?? throw NotInitialised();
+
+    public CharacterSoundController SoundController => _soundController ?? throw NotInitialised();
+
+    /// <summary>The vibration service handed over at construction; no rule of the fighter uses it.</summary>
+    public IVibrationController? VibrationController => _vibrationController;
+
+    protected LevelData LevelData => _levelData;
+
+    public virtual void Init(ICharacterData data)
+    {
+        ArgumentNullException.ThrowIfNull(data);
+        _characterData = data;
+        _statsController = new CharacterStatsController(this, _levelData);
+        _soundController = new CharacterSoundController(this, _soundManager);
+        _animationController = new CharacterAnimationController(this, _levelData, _coroutineHelper);
+        _statusController = new CharacterStatusController(this, _levelData);
+        _characterView.DestroyAction -= _destroyHandler;
+        _characterView.DestroyAction += _destroyHandler;
+        _compositeDisposable.Add(_characterView.SortingOrder.Subscribe(order =>
+        {
+            if (_characterView.MeshRenderer is { } renderer)
+            {
+                renderer.SortingOrder = order;
+            }
+        }));
+        data.SetActive(true);
+    }
+
+    /// <summary>Applies the hit; the death is settled before any animation, effect or sound is asked for, so a failing cosmetic never keeps a fighter alive.</summary>
+    public virtual (bool Died, float Damage) TakeDamage(ref DamageInfo info)
+    {
+        var data = Data;
+        if (data.IsDying || data.Died)
+        {
+            return (false, 0);
+        }
+
+        var result = TakeDamageRule.Apply(this, ref info, StatusController.CantMove());
+        var isRage = info.IsRage;
+        Cosmetic(() =>
+        {
+            if (StatusController.HasStatus(CharacterStatus.Freeze))
+            {
+                AnimationController.ShakeAnimation();
+            }
+            else
+            {
+                AnimationController.TakeDamageAnimation();
+            }
+        });
+        Cosmetic(() =>
+        {
+            _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = isRage ? VFXType.RageDamage : VFXType.Damage, Bone = CharacterBones.DamageParticle });
+            if (_characterView.DamageVfx != VFXType.None)
+            {
+                _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = _characterView.DamageVfx, Bone = CharacterBones.DamageParticle });
+            }
+        });
+
+        if (result.Died)
+        {
+            _characterView.SortingOrder.Value -= 1;
+            Cosmetic(SoundController.PlayDeathSound);
+        }
+
+        return result;
+    }
+
+    public float GetStatValue(StatName statName) => CharacterStatsController.GetStatValue(Data, statName);
+
+    public abstract void ChangeState(CharacterState state);
+
+    public void ChangeAttackState(AttackState state)
+    {
+        EngineLog.Info("Change attack state: " + state);
+        Data.AttackState.Value = state;
+    }
+
+    public Transform GetTransform(CharacterTransform transform) =>
+        _characterView.TransformDictionary.TryGetValue(transform, out var found) ? found : _characterView.Transform;
+
+    public void TryUseAbility(string abilityId) => Data.OnTryUseSkill?.Invoke(this, abilityId);
+
+    public string GetBone(CharacterBones bone) => _characterView.BonesDictionary.GetValueOrDefault(bone, string.Empty);
+
+    public float GetTiming(CharacterTimings timing) => _characterView.TimingsDictionary.GetValueOrDefault(timing, 0f);
+
+    public float GetAttackPoint() =>
+        _characterView.MeleeDamagePoint.Position.X + ((_characterView.AttackRange + (Data.AttackType == AttackType.Melee ? 0 : 300)) * _characterView.Direction);
+
+    public void Die() => Data.SetActive(false);
+
+    /// <summary>Sets the skeleton's time scale; the time system calls it when the game speed changes.</summary>
+    public void SetTimeMultiplier(float value) => _characterView.SkeletonAnimation.TimeScale = value;
+
+    /// <summary>Runs a cosmetic step of a hit; a fault in it is logged and the hit goes on.</summary>
+    protected static void Cosmetic(Action step)
+    {
+        ArgumentNullException.ThrowIfNull(step);
+        try
+        {
+            step();
+        }
+#pragma warning disable CA1031 // A broken look must never undo a hit that was already taken.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            EngineLog.Exception(e, "A hit's animation, effect or sound failed");
+        }
+    }
+
+    protected static Vector3 Parked => new(10000, 0, 0);
+
+    private void OnViewDestroyed()
+    {
+        _characterView.DestroyAction -= _destroyHandler;
+        _compositeDisposable.Dispose();
+        _characterData?.Dispose();
+    }
+
+    private InvalidOperationException NotInitialised() => new($"The fighter on '{_characterView.SceneObject.Name}' has no data yet; call Init first.");
+}

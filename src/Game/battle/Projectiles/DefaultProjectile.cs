@@ -1,0 +1,6 @@
+namespace Game.Characters;
+
+/// <summary>The ordinary projectile.</summary>
+public class DefaultProjectile : BaseProjectile
+{
+}
