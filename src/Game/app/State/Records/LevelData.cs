@@ -71,5 +71,30 @@ public class LevelData
     public List<IBaseCharacterController?> GetTargets(IBaseCharacterController character) =>
         IsHero(character) ? [EnemiesManager.Enemies.Count > 0 ? EnemiesManager.Enemies[0] : null] : [LevelState.Character];
 
-    private bool IsHero(IBaseCharacterController character) => ReferenceEquals(character, LevelState.Character);
+    /// <summary>The fighters within reach on x of the character's attack point; everything at or behind the reach line counts.</summary>
+    public List<IBaseCharacterController> FindTargets(IBaseCharacterController character, float additionalRange)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        var targets = new List<IBaseCharacterController>();
+        if (IsHero(character))
+        {
+            foreach (var other in CollisionData.CollisionCharacters)
+            {
+                if (!IsHero(other) && TargetX(other) - (character.GetAttackPoint() + additionalRange) < CoreConstants.CollisionThreshold)
+                {
+                    targets.Add(other);
+                }
+            }
+        }
+        else if (LevelState.Character is { } hero && character.GetAttackPoint() - TargetX(hero) < CoreConstants.CollisionThreshold)
+        {
+            targets.Add(hero);
+        }
+
+        return targets;
+    }
+
+    private static float TargetX(IBaseCharacterController character) => character.View.TargetObject.Position.X;
+
+    private bool IsHero(IBaseCharacterController character) => character is CoreCharacterController || ReferenceEquals(character, LevelState.Character);
 }
