@@ -18,6 +18,7 @@ using Engine.Logging;
 using Engine.Settings;
 using Engine.Tasks;
 using Engine.Templates;
+using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
@@ -205,6 +206,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindView();
         container.BindInput();
         container.BindRunModel();
+        container.BindFighters();
         container.BindRunScene();
     }
 

@@ -3,18 +3,24 @@ using Core.Configs;
 using Core.Flow;
 using Core.Locale;
 using Core.Resource;
+using Core.Resource.ResourceStates;
 using Core.Sound;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
 using Core.View;
+using Engine.Animation;
 using Engine.Injection;
+using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
+using Engine.Templates;
 using Engine.UI;
 using Game.Characters;
 using Game.Model;
 using Game.User.Upgrades;
+using Newtonsoft.Json;
+using share.controller.external;
 using share.controller.statistic;
 
 namespace Game.Run;
@@ -46,6 +52,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
     private LocaleController? _localeController;
+    private CharacterViewsProvider? _viewsProvider;
+    private IVibrationController? _vibrationController;
+    private Random _random = new(0);
+    private PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
+    private FighterFactory? _fighters;
+    private CoreCharacterController? _character;
+    private readonly HashSet<VFXType> _startLoadingVfxs = [];
 
     private LevelData? _levelData;
     private ISystemModel? _systemModel;
@@ -67,6 +80,14 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     /// <summary>Parent and place of the hero's view.</summary>
     public Transform? CharacterSpawnPoint { get; set; }
+
+    /// <summary>The effects loaded before the run opens; others are loaded when first asked for.</summary>
+    public IReadOnlyList<VFXType> PreloadVfx { get; set; } = [VFXType.Damage, VFXType.MeleeAttack, VFXType.RageDamage, VFXType.Heal, VFXType.Revive];
+
+    public PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? PoolManager => _poolManager;
+
+    /// <summary>The hero of the run, once made.</summary>
+    public CoreCharacterController? Character => _character;
 
     public override LevelData? LevelData => _levelData;
 
@@ -104,7 +125,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] StatisticActionsController? actionsController,
         [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
         [Inject(Optional = true)] RunRefusal? refusal,
-        [Inject(Optional = true)] LocaleController? localeController)
+        [Inject(Optional = true)] LocaleController? localeController,
+        [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
+        [Inject(Optional = true)] IVibrationController? vibrationController,
+        [Inject(Optional = true)] Random? random)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -123,6 +147,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _statisticDataAccess = statisticDataAccess;
         _refusal = refusal;
         _localeController = localeController;
+        _viewsProvider = viewsProvider;
+        _vibrationController = vibrationController;
+        _random = random ?? new Random(0);
     }
 
     public override async Task Show()
@@ -157,10 +184,16 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
-        logger.Log("Not built yet: the hero");
-        logger.Log("Not built yet: the experience controller");
-        _levelData.LevelState.SceneTransform = Transform;
+        _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate>(), _objectFactory ?? new GameObjectFactory(SceneObject.World));
+        logger.Log("Not built yet: the enemy templates");
+        LoadVfxs(PreloadVfx);
 
+        if (!CreateHero())
+        {
+            return;
+        }
+
+        logger.Log("Not built yet: the experience controller");
         CreateSystems();
         logger.Log("Not built yet: the card deck and the revive controller");
         _reportController = new CoreReportController(_levelData);
@@ -172,6 +205,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
         await sceneFlow.EndLoadAsync(Scene.Core);
         _soundManager?.PlayGameMusicAndAmbient();
+        _character?.View.Transform.SceneObject.SetActive(false);
         await base.Show();
 
         _levelData.TimeConfig.TimeMultiplier = 1f;
@@ -224,9 +258,23 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     public override void ShowCorePanel(bool show, bool isBattle)
     {
+        _character?.View.Transform.SceneObject.SetActive(show);
         if (!show)
         {
             ChangeState(CoreState.Map);
+        }
+    }
+
+    /// <summary>Loads the effects of the types not asked for before in this run and makes their pools; a type that fails is logged once and not tried again.</summary>
+    public void LoadVfxs(IEnumerable<VFXType> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+        {
+            if (type != VFXType.None && _startLoadingVfxs.Add(type))
+            {
+                LoadVfx(type);
+            }
         }
     }
 
@@ -272,6 +320,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     protected override void OnDestroy()
     {
         DisposeSystems();
+        _poolManager?.Dispose();
         _levelData?.TimeConfig.Stopwatch.Stop();
         _reportController?.Dispose();
         base.OnDestroy();
@@ -300,12 +349,20 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return true;
         }
 
-        var groups = location is null ? [_levelData!.LevelConfig.ResourceGroup] : new[] { location.ResourceGroup, _levelData!.LevelConfig.ResourceGroup };
-        foreach (var group in groups)
+        var groups = new List<(ResourceGroup Group, ResourceSource Source)>();
+        if (location is not null)
+        {
+            groups.Add((location.ResourceGroup, ResourceSource.Location));
+        }
+
+        // The fighters' skeletons and view tables come with the run scene.
+        groups.Add((_levelData!.LevelConfig.ResourceGroup, ResourceSource.Location));
+        groups.Add((ResourceGroup.core_entities, ResourceSource.TDScene));
+        foreach (var (group, source) in groups)
         {
             try
             {
-                await _resourceManager.LoadGroup(group, ResourceSource.Location).WaitLoadedAsync(cancellationToken: DestroyCancellationToken);
+                await _resourceManager.LoadGroup(group, source).WaitLoadedAsync(cancellationToken: DestroyCancellationToken);
             }
             catch (ResourceGroupLoadException e)
             {
@@ -343,9 +400,80 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
     }
 
+    private void LoadVfx(VFXType type)
+    {
+        var name = VfxTemplates.Address(type);
+        _logger!.Log("Load vfx: " + type);
+        var skeleton = _resourceManager?.GetAssetByName<SkeletonData>(name, ResourceGroup.vfx);
+        if (skeleton is null)
+        {
+            EngineLog.Error("Cant load: " + type);
+            return;
+        }
+
+        try
+        {
+            _poolManager!.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, skeleton, _random), 2);
+        }
+        catch (InvalidDataException e)
+        {
+            EngineLog.Error("Cant load: " + type + ". " + e.Message);
+            return;
+        }
+
+        _logger.Log("Loaded vfx: " + type);
+    }
+
+    // The hero from the saved character, a copy per run; a state or views file the fighters cannot use refuses the run.
+    private bool CreateHero()
+    {
+        if (_viewsProvider is not { } viewsProvider || _soundManager is not { } soundManager || CharacterSpawnPoint is not { } spawnPoint)
+        {
+            var missing = _viewsProvider is null ? "the fighters' views" : _soundManager is null ? "the sound manager" : "its spawn point";
+            _logger!.Log("Not built yet: the hero, without " + missing);
+            return true;
+        }
+
+        if (!viewsProvider.TryGetViews(out var views))
+        {
+            Refuse("the fighters' views were refused");
+            return false;
+        }
+
+        if ((_state as UserData)?.CharacterData is not { } saved)
+        {
+            Refuse("the player's state holds no hero");
+            return false;
+        }
+
+        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random);
+        try
+        {
+            var config = _fighters.GetViewConfig(FighterFactory.HeroViewType);
+            var skeleton = _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
+                ?? throw new InvalidDataException($"the hero's skeleton '{config.Skeleton}' is not loaded");
+            var data = JsonConvert.DeserializeObject<CharacterData>(JsonConvert.SerializeObject(saved))!;
+            data.MoveDirection = new System.Numerics.Vector2(1f, 0f);
+            data.Id = Guid.NewGuid().ToString();
+            var view = _fighters.CreateView<CoreCharacter>(config, skeleton, spawnPoint);
+            _character = _fighters.CreateHero(data, view);
+            view.SortingOrder.Value = HeroSortingOrder;
+        }
+        catch (InvalidDataException e)
+        {
+            Refuse("the hero cannot be built: " + e.Message);
+            return false;
+        }
+
+        _levelData!.LevelState.Character = _character;
+        _levelData.LevelState.SceneTransform = Transform;
+        return true;
+    }
+
     private void CreateSystems()
     {
-        var context = new CoreSystemContext(_systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper);
+        var context = new CoreSystemContext(
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters!);
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create is { } create)

@@ -3,6 +3,7 @@ using Core.Sound;
 using Core.User;
 using Core.Utils;
 using Core.View;
+using Game.Characters;
 using Game.Model;
 
 namespace Game.Run;
@@ -17,4 +18,6 @@ public sealed record CoreSystemContext(
     ISoundManager? SoundManager,
     IViewManager? ViewManager,
     GameObjectFactory? ObjectFactory,
-    CoroutineHelper? CoroutineHelper);
+    CoroutineHelper? CoroutineHelper,
+    PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
+    FighterFactory Fighters);

@@ -1,3 +1,5 @@
+using Game.Systems;
+
 namespace Game.Run;
 
 /// <summary>The run's systems in creation order, which is also their start, update, pause, resume and dispose order.</summary>
@@ -37,7 +39,7 @@ public sealed class CoreSystemsTable
         new("EnemiesDropSystem"),
         new("CharacterDropSystem"),
         new("CompletedLevelSystem"),
-        new("VFXSystem"),
+        new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new("BackgroundSystem"),
         new("StatusesSystem"),
         new("BattleSystem"),

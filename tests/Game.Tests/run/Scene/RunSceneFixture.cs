@@ -72,7 +72,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public void LeaveRun()
     {
         Flow.Driver.Click("Scenes/Core(Clone)/Canvas/SwitchButton");
-        Assert.True(Flow.Host.RunUntil(() => Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !Flow.Flow.IsSwitching, 600), "the meta scene did not come back");
+        Assert.True(Flow.RunUntil(() => Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !Flow.Flow.IsSwitching), "the meta scene did not come back");
         Flow.Host.RunFrames(2);
     }
 

@@ -1,7 +1,10 @@
+using Brightquill.Game.Tests.App.Flow;
 using Core.Flow;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
+using Game.Systems;
+using Core.User;
 
 namespace Brightquill.Game.Tests.Run.Scene;
 
@@ -29,6 +32,15 @@ public sealed class RunSceneTests
         Assert.NotEmpty(scene.ModelsController.WavesModel!.Waves);
         Assert.Equal(1f, level.TimeConfig.TimeMultiplier);
         Assert.True(level.TimeConfig.Stopwatch.IsRunning);
+
+        // The hero is a copy of the saved one with the saved base stats, standing in front of the enemies' orders.
+        var hero = scene.Character!;
+        Assert.Same(hero, level.LevelState.Character);
+        Assert.Equal(120f, hero.GetStatValue(StatName.MaxHealth));
+        Assert.NotSame(((UserData)f.User).CharacterData, hero.Data);
+        Assert.True(Guid.TryParse(hero.Data.Id, out _));
+        Assert.Equal(CoreSceneBehaviour.HeroSortingOrder, hero.View.SortingOrder.Value);
+        Assert.True(hero.View.Transform.SceneObject.ActiveInHierarchy);
 
         var lines = f.Flow.Log.Entries.Select(e => e.Message).ToList();
         int At(string text) => lines.FindIndex(l => l.Contains(text, StringComparison.Ordinal));
@@ -154,7 +166,7 @@ public sealed class RunSceneTests
         var refusal = f.Flow.Container.Resolve<RunRefusal>();
 
         f.StartRun();
-        Assert.True(f.Flow.Host.RunUntil(() => f.Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !f.Flow.Flow.IsSwitching, 600), "the meta scene did not come back");
+        Assert.True(f.Flow.RunUntil(() => f.Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !f.Flow.Flow.IsSwitching), "the meta scene did not come back");
 
         Assert.Empty(f.Journal.Made);
         Assert.Contains("The run does not start", refusal.Message, StringComparison.Ordinal);
@@ -170,5 +182,22 @@ public sealed class RunSceneTests
         Assert.Equal("This level could not be loaded. Please try again later.", notice.Text);
         f.Frames((int)(RunRefusalNotice.ShowSeconds * 60) + 5);
         Assert.Null(f.Flow.World.FindFirst<RunRefusalNotice>(includeInactive: true));
+    }
+
+    [Fact]
+    public async Task TheShippedTableMakesTheSystemsThatExistAndTheHerosEffectPlaysFromItsPool()
+    {
+        await using var f = new SceneFlowFixture(completedWaves: 1);
+        f.Boot();
+        f.Run(() => f.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
+        var scene = f.Flow.GetSceneController<CoreSceneBehaviour>()!;
+
+        var vfx = scene.GetSystem<VFXSystem>();
+        Assert.NotNull(vfx);
+        Assert.All(CoreSystemsTable.Default.Entries.Where(e => !e.Exists), e => Assert.True(f.Logged("Not built yet: " + e.Name), e.Name));
+
+        f.Host.Loop.Run(() => scene.LevelData!.VFXManager.AddVFX(new VfxData { Type = VFXType.Heal, BaseCharacter = scene.Character }));
+        f.Host.RunFrames(2);
+        Assert.Equal(1, vfx.ShownCount);
     }
 }
