@@ -32,11 +32,13 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 {
     private readonly LocaleFixture _locale = new();
     private readonly StatisticPipeline _statistics;
+    private bool _statisticsClosed;
 
     public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
+        _statistics.Controller.Init();
         Log = EngineLog.Capture();
         Settings = new StoredSettings(DataFolder);
         var user = new UserData();
@@ -62,6 +64,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.Bind<LocaleController>().FromInstance(_locale.Controller);
         Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);
         Container.Bind<StatisticGDPRController>().FromInstance(_statistics.Gdpr);
+        Container.Bind<StatisticActionsController>().FromInstance(_statistics.Actions);
         Container.Bind<IUrlOpener>().FromInstance(Urls);
         Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
         Container.BindView();
@@ -115,6 +118,13 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
     public LogCapture Log { get; }
 
+    /// <summary>The statistics rows stored so far; the pipeline is closed first, so read them last.</summary>
+    public List<DataBaseResult> StatisticRows()
+    {
+        CloseStatistics();
+        return _statistics.ReadRows();
+    }
+
     /// <summary>What the next-level load answers.</summary>
     public bool LevelLoads { get; set; } = true;
 
@@ -164,6 +174,15 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         return condition();
     }
 
+    private void CloseStatistics()
+    {
+        if (!_statisticsClosed)
+        {
+            _statisticsClosed = true;
+            _statistics.Dispose();
+        }
+    }
+
     public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
     public async ValueTask DisposeAsync()
@@ -171,7 +190,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Log.Dispose();
         Container.Dispose();
         Host.Dispose();
-        _statistics.Dispose();
+        CloseStatistics();
         await _locale.DisposeAsync();
         Directory.Delete(DataFolder, recursive: true);
     }

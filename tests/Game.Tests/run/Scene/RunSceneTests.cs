@@ -1,4 +1,5 @@
 using Brightquill.Game.Tests.App.Flow;
+using Brightquill.Game.Tests.Stats;
 using Core.Flow;
 using Game.Characters;
 using Game.Model;
@@ -199,5 +200,31 @@ public sealed class RunSceneTests
         f.Host.Loop.Run(() => scene.LevelData!.VFXManager.AddVFX(new VfxData { Type = VFXType.Heal, BaseCharacter = scene.Character }));
         f.Host.RunFrames(2);
         Assert.Equal(1, vfx.ShownCount);
+    }
+
+    [Fact]
+    public async Task TheRunStartIsReportedWithTheLevelTheLocationTheUpgradesAndTheHerosStats()
+    {
+        await using var f = RunSceneFixture.Boot();
+        var state = (UserData)f.User;
+        state.GameData.MaxCompletedLocationIndex = 0;
+        state.UpgradesData.CurrentLevel = 7;
+        (state.UpgradesData.AttackLevel, state.UpgradesData.DefLevel, state.UpgradesData.HpLevel) = (3, 4, 5);
+
+        f.StartRun();
+        var guid = f.Scene!.LevelData!.LevelConfig.LevelGuid;
+
+        var actions = f.Flow.StatisticRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => StatisticFieldOrder.Pairs(r.EventPostData).ToDictionary(p => p.Key, p => p.Value))
+            .ToList();
+        var start = Assert.Single(actions, e => e["name1"] == "board");
+        var expected = new Dictionary<string, string>
+        {
+            ["action"] = "start", ["name2"] = "", ["uuid1"] = guid!, ["uuid2"] = "00000000-0000-0000-0000-000000000000",
+            ["int1"] = "0", ["int2"] = "3", ["int3"] = "0", ["int5"] = "1", ["int6"] = "3", ["int7"] = "4", ["int8"] = "5",
+            ["int9"] = "12", ["int10"] = "2", ["int11"] = "120", ["int12"] = "120", ["str1"] = "7", ["str2"] = "",
+        };
+        Assert.All(expected, pair => Assert.Equal(pair.Value, start[pair.Key]));
     }
 }
