@@ -17,6 +17,9 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
 
     public abstract ModelsController? ModelsController { get; }
 
+    /// <summary>Enemy view templates by view type, loaded with the run.</summary>
+    public abstract IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary { get; }
+
     /// <summary>The game speed to restore when the pause ends.</summary>
     public abstract float CachedTimeMultiplier { get; set; }
 

@@ -59,6 +59,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
+    private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
 
     private LevelData? _levelData;
     private ISystemModel? _systemModel;
@@ -96,6 +97,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override CoreReportController? ReportController => _reportController;
 
     public override ModelsController? ModelsController => _modelsController;
+
+    public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
 
     /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
     public override float CachedTimeMultiplier { get; set; } = 1f;
@@ -185,13 +188,19 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate>(), _objectFactory ?? new GameObjectFactory(SceneObject.World));
-        logger.Log("Not built yet: the enemy templates");
-        LoadVfxs(PreloadVfx);
+        if (!PrepareFighters())
+        {
+            return;
+        }
 
+        LoadEnemies();
+        LoadVfxs(PreloadVfx);
         if (!CreateHero())
         {
             return;
         }
+
+        _levelData.LevelState.SceneTransform = Transform;
 
         logger.Log("Not built yet: the experience controller");
         CreateSystems();
@@ -321,6 +330,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     {
         DisposeSystems();
         _poolManager?.Dispose();
+        _enemiesDictionary.Clear();
         _levelData?.TimeConfig.Stopwatch.Stop();
         _reportController?.Dispose();
         base.OnDestroy();
@@ -424,13 +434,12 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _logger.Log("Loaded vfx: " + type);
     }
 
-    // The hero from the saved character, a copy per run; a state or views file the fighters cannot use refuses the run.
-    private bool CreateHero()
+    // The fighters' factory over the views file; without its services the run goes on without fighters, a broken views file refuses the run.
+    private bool PrepareFighters()
     {
-        if (_viewsProvider is not { } viewsProvider || _soundManager is not { } soundManager || CharacterSpawnPoint is not { } spawnPoint)
+        if (_viewsProvider is not { } viewsProvider || _soundManager is not { } soundManager)
         {
-            var missing = _viewsProvider is null ? "the fighters' views" : _soundManager is null ? "the sound manager" : "its spawn point";
-            _logger!.Log("Not built yet: the hero, without " + missing);
+            _logger!.Log("Not built yet: the fighters, without " + (_viewsProvider is null ? "their views" : "the sound manager"));
             return true;
         }
 
@@ -440,22 +449,58 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return false;
         }
 
+        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random);
+        return true;
+    }
+
+    // One template per view type the level's enemies use, in the order they first appear.
+    private void LoadEnemies()
+    {
+        if (_fighters is null || _modelsController?.EnemyModels is not { } enemies)
+        {
+            return;
+        }
+
+        foreach (var viewType in enemies.Values.Select(e => e.ViewType).Distinct(StringComparer.Ordinal))
+        {
+            try
+            {
+                var config = _fighters.GetViewConfig(viewType ?? string.Empty);
+                _enemiesDictionary[config.ViewType] = new EnemyTemplate(config, Skeleton(config));
+            }
+            catch (InvalidDataException)
+            {
+                EngineLog.Error("Cant load: " + viewType);
+            }
+        }
+    }
+
+    private SkeletonData Skeleton(CharacterViewConfig config) =>
+        _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
+        ?? throw new InvalidDataException($"the skeleton '{config.Skeleton}' of '{config.ViewType}' is not loaded");
+
+    // The hero from the saved character, a copy per run; a state or a view the fighters cannot use refuses the run.
+    private bool CreateHero()
+    {
+        if (_fighters is null || CharacterSpawnPoint is not { } spawnPoint)
+        {
+            _logger!.Log("Not built yet: the hero");
+            return true;
+        }
+
         if ((_state as UserData)?.CharacterData is not { } saved)
         {
             Refuse("the player's state holds no hero");
             return false;
         }
 
-        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random);
         try
         {
             var config = _fighters.GetViewConfig(FighterFactory.HeroViewType);
-            var skeleton = _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
-                ?? throw new InvalidDataException($"the hero's skeleton '{config.Skeleton}' is not loaded");
             var data = JsonConvert.DeserializeObject<CharacterData>(JsonConvert.SerializeObject(saved))!;
             data.MoveDirection = new System.Numerics.Vector2(1f, 0f);
             data.Id = Guid.NewGuid().ToString();
-            var view = _fighters.CreateView<CoreCharacter>(config, skeleton, spawnPoint);
+            var view = _fighters.CreateView<CoreCharacter>(config, Skeleton(config), spawnPoint);
             _character = _fighters.CreateHero(data, view);
             view.SortingOrder.Value = HeroSortingOrder;
         }
@@ -466,14 +511,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         _levelData!.LevelState.Character = _character;
-        _levelData.LevelState.SceneTransform = Transform;
         return true;
     }
 
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
-            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters!);
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters);
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create is { } create)

@@ -20,4 +20,4 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory Fighters);
+    FighterFactory? Fighters);

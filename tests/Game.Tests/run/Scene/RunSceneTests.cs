@@ -34,6 +34,10 @@ public sealed class RunSceneTests
         Assert.Equal(1f, level.TimeConfig.TimeMultiplier);
         Assert.True(level.TimeConfig.Stopwatch.IsRunning);
 
+        // One enemy template per view type the level uses, in the order the enemies first name it.
+        Assert.Equal(scene.ModelsController.EnemyModels!.Values.Select(e => e.ViewType).Distinct(), scene.EnemiesDictionary.Keys);
+        Assert.All(scene.EnemiesDictionary, e => Assert.Equal(e.Key, e.Value.Config.ViewType));
+
         // The hero is a copy of the saved one with the saved base stats, standing in front of the enemies' orders.
         var hero = scene.Character!;
         Assert.Same(hero, level.LevelState.Character);
@@ -226,5 +230,24 @@ public sealed class RunSceneTests
             ["int9"] = "12", ["int10"] = "2", ["int11"] = "120", ["int12"] = "120", ["str1"] = "7", ["str2"] = "",
         };
         Assert.All(expected, pair => Assert.Equal(pair.Value, start[pair.Key]));
+    }
+
+    [Fact]
+    public async Task EachEffectTypeIsLoadedOnceAndOneWithoutArtIsLoggedOnceAndNotTriedAgain()
+    {
+        await using var f = RunSceneFixture.Boot();
+        f.StartRun();
+        var scene = f.Scene!;
+
+        f.OnLoop(() =>
+        {
+            scene.LoadVfxs([VFXType.BoneDamage, VFXType.BoneDamage, VFXType.None, VFXType.Poison, VFXType.Heal]);
+            scene.LoadVfxs([VFXType.BoneDamage, VFXType.Poison]);
+        });
+
+        int Lines(string text) => f.Flow.Log.Entries.Count(e => e.Message.EndsWith(text, StringComparison.Ordinal));
+        Assert.Equal((1, 1, 1), (Lines("Load vfx: BoneDamage"), Lines("Load vfx: Heal"), Lines("Cant load: Poison")));
+        Assert.Equal(0, Lines("Load vfx: None"));
+        f.OnLoop(() => Assert.NotNull(scene.PoolManager!.GetVfx(VFXType.BoneDamage)));
     }
 }
