@@ -11,6 +11,7 @@ using Core.Utils.Logger;
 using Core.View;
 using Engine.Animation;
 using Engine.Injection;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
@@ -58,6 +59,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
+    private CameraManager? _cameraManager;
+    private IScreen? _screen;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
 
@@ -72,6 +75,12 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     /// <summary>The pause screen, shown while the run is paused with the screen asked for.</summary>
     public SceneObject? PauseObject { get; set; }
+
+    /// <summary>Where the hero stands: left of the centre, on the battle's ground line.</summary>
+    public static readonly System.Numerics.Vector2 HeroShowPoint = new(CoreConstants.PlayerShowPoint, -560f);
+
+    /// <summary>The canvas of the backdrop and the back button; drawn with the world camera, behind the fighters.</summary>
+    public Canvas? BackdropCanvas { get; set; }
 
     /// <summary>The location's backdrop, drawn until the battle's own background joins the scene.</summary>
     public Image? Background { get; set; }
@@ -131,7 +140,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] LocaleController? localeController,
         [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
         [Inject(Optional = true)] IVibrationController? vibrationController,
-        [Inject(Optional = true)] Random? random)
+        [Inject(Optional = true)] Random? random,
+        [Inject(Optional = true)] CameraManager? cameraManager,
+        [Inject(Optional = true)] GameSettings? settings)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -153,12 +164,20 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _viewsProvider = viewsProvider;
         _vibrationController = vibrationController;
         _random = random ?? new Random(0);
+        _cameraManager = cameraManager;
+        _screen = settings?.Screen;
     }
 
     public override async Task Show()
     {
         var sceneFlow = _sceneFlowManager ?? throw new InvalidOperationException("The run scene was not injected.");
         var logger = _logger!;
+        if (BackdropCanvas is { } backdrop && _cameraManager?.MainCamera is { } camera && _screen is { } screen)
+        {
+            backdrop.WorldCamera = new CameraProjection(camera, screen);
+            backdrop.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        }
+
         BackButton?.OnClick.AddListener(() => sceneFlow.SwitchSceneAsync(Scene.Meta, true, BackdropSceneBehaviour.SwitchDelay, true).Forget());
         _systemModel = _configsController!.SystemModel;
         _state = _userController!.User ?? throw new InvalidOperationException("The run scene needs the player's state.");

@@ -34,9 +34,12 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         pause.SceneObject.SetActive(false);
 
         var behaviour = root.AddComponent<CoreSceneBehaviour>();
+        behaviour.BackdropCanvas = canvas;
         behaviour.Background = background;
         behaviour.BackButton = button;
         behaviour.PauseObject = pause.SceneObject;
-        behaviour.CharacterSpawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
+        var spawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
+        spawnPoint.LocalPosition = new Vector3(CoreSceneBehaviour.HeroShowPoint.X, CoreSceneBehaviour.HeroShowPoint.Y, 0f);
+        behaviour.CharacterSpawnPoint = spawnPoint;
     }
 }
