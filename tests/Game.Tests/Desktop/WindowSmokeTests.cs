@@ -120,7 +120,7 @@ public sealed class WindowSmokeTests
         AssertCount(image, new SKRectI(415, 540, 451, 576), gold, 250, "the wallet's coin");
     }
 
-    private static void AssertCount(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue, int tolerance = 40)
+    internal static void AssertCount(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue, int tolerance = 40)
     {
         var count = CountNear(image, area, colour, tolerance);
         Assert.True(count >= least && count <= most, $"{what}: {count} pixels near {colour} in {area}, expected {least}..{most}.");
@@ -187,7 +187,7 @@ public sealed class WindowSmokeTests
     }
 
     // The command that gives the program a display: none when one is set, xvfb-run otherwise.
-    private static string[]? DisplayLauncher()
+    internal static string[]? DisplayLauncher()
     {
         if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
         {
@@ -200,7 +200,7 @@ public sealed class WindowSmokeTests
         return xvfb is null ? null : [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
     }
 
-    private static (int Exit, string Output) Run(string[] launcher, string[] args, bool withoutDisplay = false)
+    internal static (int Exit, string Output) Run(string[] launcher, string[] args, bool withoutDisplay = false)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")

@@ -10,7 +10,7 @@ internal sealed record ShippedEnemy(string File, string Id, string BattleType, s
     {
         var locations = JObject.Parse(System.IO.File.ReadAllText(Path.Combine(contentRoot, "configs", "locations.json")))["Locations"]!;
         var enemies = new List<ShippedEnemy>();
-        foreach (var level in locations.Select(l => (string)l["LevelConfig"]!))
+        foreach (var level in locations.Select(l => Path.GetFileNameWithoutExtension((string)l["LevelConfig"]!)))
         {
             var file = $"enemies_{Path.GetFileNameWithoutExtension(level)["level_".Length..]}.json";
             foreach (var e in JObject.Parse(System.IO.File.ReadAllText(Path.Combine(contentRoot, "configs", file)))["Enemies"]!)

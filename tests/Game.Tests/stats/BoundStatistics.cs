@@ -4,6 +4,7 @@ using Core.Server;
 using Core.User;
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.Logging;
 using Engine.Settings;
 using share.controller.external;
 using share.controller.statistic;

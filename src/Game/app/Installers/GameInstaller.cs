@@ -18,7 +18,9 @@ using Engine.Logging;
 using Engine.Settings;
 using Engine.Tasks;
 using Engine.Templates;
+using Game.Characters;
 using Game.Model;
+using Game.Run;
 using Game.Share.Controllers.Game;
 using share.controller.external;
 using share.controller.statistic;
@@ -203,6 +205,9 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindSceneFlow(c => c.Resolve<StartLevelController>().LoadNextLevel, AcceptPolicySettings.FromWebSite(settings.WebSite));
         container.BindView();
         container.BindInput();
+        container.BindRunModel();
+        container.BindFighters();
+        container.BindRunScene();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

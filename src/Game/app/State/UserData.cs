@@ -36,7 +36,7 @@ public sealed class UserData : IUserData
 
     public bool IsCompletedWindowShown { get; set; }
 
-    public TolvaSaveData? SavedRun { get; set; }
+    public SavedRunData? SavedRun { get; set; }
 
     public SeedData? SeedData { get; set; }
 

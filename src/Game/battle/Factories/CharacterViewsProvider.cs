@@ -1,4 +1,5 @@
 using Core.Resource;
+using Core.Resource.ResourceStates;
 using Core.Utils.Logger;
 using Engine.Content;
 using Game.Characters;
@@ -25,7 +26,7 @@ public sealed class CharacterViewsProvider
     {
         if (_views is null)
         {
-            var text = _resourceManager.GetAssetByName<TextAsset>(ViewsKey, ResourceGroup.core_entities)?.Text;
+            var text = _resourceManager.GetAssetByName<TextAsset>(ResourceHelper.SimplifyName(ViewsKey), ResourceGroup.core_entities)?.Text;
             if (text is null)
             {
                 _logger.LogError($"{CharacterViewsReader.DefaultFile}: not loaded; the fighters cannot be built.");

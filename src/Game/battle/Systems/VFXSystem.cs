@@ -9,7 +9,7 @@ using R3;
 namespace Game.Systems;
 
 /// <summary>Turns effect requests into pooled effect objects on their owners, and returns each once: when its time is up, when asked, or when its owner dies.</summary>
-public sealed class VFXSystem : IDisposable
+public sealed class VFXSystem : Game.Run.ISystem
 {
     private const int MaxSameClip = 5;
 

@@ -13,6 +13,20 @@ public class TimeConfig
     /// <summary>The last non-zero multiplier written.</summary>
     public float CachedMultiplier { get; private set; }
 
+    public FightSpeedMultiplier? FightSpeedMultiplier { get; set; }
+
+    /// <summary>The run's time on the engine's unscaled clock: started when the run opens, stopped when its scene goes.</summary>
+    [JsonIgnore]
+    public RunStopwatch Stopwatch { get; } = new();
+
+    /// <summary>Flight time of a hero's projectile at the current speed.</summary>
+    [JsonIgnore]
+    public float PlayerShootTime => CoreConstants.PlayerShootTime / TimeMultiplier;
+
+    /// <summary>Flight time of an enemy's projectile at the current speed.</summary>
+    [JsonIgnore]
+    public float EnemyShootTime => CoreConstants.EnemyShootTime / TimeMultiplier;
+
     /// <summary>The engine clock whose frame time is scaled; the run scene sets it when it is shown.</summary>
     [JsonIgnore]
     public Time? Clock { get; set; }

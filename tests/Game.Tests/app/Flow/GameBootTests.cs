@@ -192,8 +192,11 @@ public sealed class GameBootTests
 
         public void PressSwitchButton(Scene scene)
         {
-            var behaviour = World.FindAll<BackdropSceneBehaviour>().Single(b => b.ThisScene == scene && !b.SceneObject.IsDestroyed);
-            Driver.Click(behaviour.SwitchButton!.SceneObject.GetPath());
+            // The run scene has its own behaviour; its way back is the same kind of button.
+            var button = scene == global::Core.Flow.Scene.Core
+                ? World.FindAll<global::Game.Run.CoreSceneBehaviour>().Single(b => !b.SceneObject.IsDestroyed).BackButton
+                : World.FindAll<BackdropSceneBehaviour>().Single(b => b.ThisScene == scene && !b.SceneObject.IsDestroyed).SwitchButton;
+            Driver.Click(button!.SceneObject.GetPath());
         }
 
         // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.

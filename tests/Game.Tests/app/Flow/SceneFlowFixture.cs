@@ -19,6 +19,10 @@ using Engine.Rendering;
 using Engine.Settings;
 using Engine.UI;
 using share.controller.statistic;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+using Newtonsoft.Json;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
@@ -28,20 +32,29 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 {
     private readonly LocaleFixture _locale = new();
     private readonly StatisticPipeline _statistics;
+    private bool _statisticsClosed;
 
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null)
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
+        _statistics.Controller.Init();
         Log = EngineLog.Capture();
         Settings = new StoredSettings(DataFolder);
         var user = new UserData();
         user.GameData.LocationsData.Add(new LocationData { Index = 0, CompletedWaves = completedWaves });
+
+        // The level the loader would have read for the first location, so the run scene has a run to build.
+        user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "level_meadow.json")));
+        user.CharacterData = JsonConvert.DeserializeObject<UserData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "state.json")))!.CharacterData;
         User = new FixedUserController(user);
 
         Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
         Driver = new UiTestDriver(Host, Input);
         World.CreateObject("Main Camera").AddComponent<Camera>();
+        var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
+        audio.Attach(Host.Loop);
+        Core.Sound.SoundManagerScene.Build(World, audio, new Random(5));
         ViewCanvas.Build(World);
 
         Container = new Container(Host.Loop);
@@ -51,10 +64,15 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.Bind<LocaleController>().FromInstance(_locale.Controller);
         Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);
         Container.Bind<StatisticGDPRController>().FromInstance(_statistics.Gdpr);
+        Container.Bind<StatisticActionsController>().FromInstance(_statistics.Actions);
         Container.Bind<IUrlOpener>().FromInstance(Urls);
         Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
         Container.BindView();
         Container.BindSceneFlow(_ => () => Task.FromResult(LevelLoads), pages);
+        Core.Sound.SoundBindings.BindSound(Container);
+        Container.BindRunModel();
+        Container.BindFighters();
+        Container.BindRunScene(systems);
         Host.Loop.Run(Container.Start);
 
         Run(() => Container.Resolve<IResourceManager>().InitAsync());
@@ -100,6 +118,13 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
     public LogCapture Log { get; }
 
+    /// <summary>The statistics rows stored so far; the pipeline is closed first, so read them last.</summary>
+    public List<DataBaseResult> StatisticRows()
+    {
+        CloseStatistics();
+        return _statistics.ReadRows();
+    }
+
     /// <summary>What the next-level load answers.</summary>
     public bool LevelLoads { get; set; } = true;
 
@@ -108,11 +133,11 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     public ViewManager Views => Container.Resolve<ViewManager>();
 
     /// <summary>Starts the task on the loop's thread and steps frames until it ends; its failure is thrown here.</summary>
-    public void Run(Func<Task> start, int maxFrames = 1200)
+    public void Run(Func<Task> start, int maxFrames = 6000)
     {
         Task task = null!;
         Host.Loop.Run(() => task = start());
-        Assert.True(Host.RunUntil(() => task.IsCompleted, maxFrames), "the task did not end in " + maxFrames + " frames");
+        Assert.True(RunUntil(() => task.IsCompleted, maxFrames), "the task did not end in " + maxFrames + " frames");
         task.GetAwaiter().GetResult();
     }
 
@@ -130,8 +155,32 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Run(Flow.InitAsync);
         Run(Flow.PrepareStartSceneAsync);
         Host.Loop.Run(Flow.ShowStartScene);
-        Assert.True(Host.RunUntil(() => Events.Contains("LoaderHidden"), 1200), "the start scene did not end its load");
+        Assert.True(RunUntil(() => Events.Contains("LoaderHidden"), 6000), "the start scene did not end its load");
         Events.Clear();
+    }
+
+    /// <summary>Steps frames until the condition holds; the catalog reads on worker threads, so each frame is given a little wall-clock time.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
+    {
+        for (var i = 0; i < maxFrames && !condition(); i++)
+        {
+            Host.RunFrames(1);
+            if (!condition())
+            {
+                Thread.Sleep(1);
+            }
+        }
+
+        return condition();
+    }
+
+    private void CloseStatistics()
+    {
+        if (!_statisticsClosed)
+        {
+            _statisticsClosed = true;
+            _statistics.Dispose();
+        }
     }
 
     public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
@@ -141,7 +190,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Log.Dispose();
         Container.Dispose();
         Host.Dispose();
-        _statistics.Dispose();
+        CloseStatistics();
         await _locale.DisposeAsync();
         Directory.Delete(DataFolder, recursive: true);
     }

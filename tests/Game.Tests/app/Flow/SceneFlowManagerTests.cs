@@ -161,6 +161,6 @@ public sealed class SceneFlowManagerTests
         f.Driver.Click("Scenes/Meta(Clone)/Canvas/SwitchButton");
         Assert.True(f.Host.RunUntil(() => f.Events.Contains("OnPreAfterShow Core"), 600));
         Assert.Equal(Scene.Core, f.Flow.CurrentScene);
-        Assert.IsType<BackdropSceneBehaviour>(f.Flow.GetCurrentScene());
+        Assert.IsType<global::Game.Run.CoreSceneBehaviour>(f.Flow.GetCurrentScene());
     }
 }

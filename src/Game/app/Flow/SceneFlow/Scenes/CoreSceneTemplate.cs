@@ -1,11 +1,45 @@
+using System.Numerics;
+using Core.UI;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+using Game.Run;
+
 namespace Core.Flow;
 
-/// <summary>The run scene until its own behaviour lands: the location and the way back to the meta scene.</summary>
-public sealed class CoreSceneTemplate : BackdropSceneTemplate
+/// <summary>The run scene: its behaviour, the place of the hero, the pause screen, and the location's backdrop with the way back to the meta scene.</summary>
+public sealed class CoreSceneTemplate : TemplateBuilder
 {
-    protected override Scene ThisScene => Scene.Core;
+    public override string Name => nameof(Scene.Core);
 
-    protected override Scene OtherScene => Scene.Meta;
+    public override void Build(SceneObject root)
+    {
+        var world = root.World;
+        var canvasObject = world.CreateObject<RectTransform>("Canvas", root.Transform);
+        var canvas = canvasObject.AddComponent<Canvas>();
+        canvas.SortingOrder = BackdropSceneTemplate.SortingOrder;
+        canvasObject.AddComponent<CanvasScaler>();
+        canvasObject.AddComponent<GraphicRaycaster>();
+        var rect = (RectTransform)canvasObject.Transform;
 
-    protected override string ButtonTerm => "Back_button";
+        var background = LoaderLayout.Art(LoaderLayout.Stretched(rect, "Background"), null, LoaderLayout.Sky);
+        var buttonRect = LoaderLayout.Element(rect, "SwitchButton", new Vector2(0f, -720f), new Vector2(440f, 140f));
+        var image = LoaderLayout.Art(buttonRect, "ui/button_primary", LoaderLayout.Gold, ImageType.Sliced, raycast: true);
+        var button = buttonRect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = image;
+        LoaderLayout.Term(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), "Back_button", 48f, LoaderLayout.Ink);
+
+        var pause = LoaderLayout.Stretched(rect, "Pause");
+        LoaderLayout.Art(pause, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.5f), raycast: true);
+        pause.SceneObject.SetActive(false);
+
+        var behaviour = root.AddComponent<CoreSceneBehaviour>();
+        behaviour.BackdropCanvas = canvas;
+        behaviour.Background = background;
+        behaviour.BackButton = button;
+        behaviour.PauseObject = pause.SceneObject;
+        var spawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
+        spawnPoint.LocalPosition = new Vector3(CoreSceneBehaviour.HeroShowPoint.X, CoreSceneBehaviour.HeroShowPoint.Y, 0f);
+        behaviour.CharacterSpawnPoint = spawnPoint;
+    }
 }

@@ -4,7 +4,7 @@ using Game.Characters;
 namespace Game.Model;
 
 /// <summary>A saved run of the board mode.</summary>
-public sealed class TolvaSaveData
+public sealed class SavedRunData
 {
     public bool IsSaved { get; set; }
 

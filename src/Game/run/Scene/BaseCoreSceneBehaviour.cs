@@ -1,0 +1,66 @@
+using Core.Configs;
+using Core.UI;
+using Game.Model;
+
+namespace Game.Run;
+
+/// <summary>What the run's systems, battle states, controllers and screens hold of the run scene: its systems by type, its data and its controls.</summary>
+public abstract class BaseCoreSceneBehaviour : BaseViewerController
+{
+    private readonly List<ISystem> _systems = [];
+
+    public abstract LevelData? LevelData { get; }
+
+    public abstract ISystemModel? SystemModel { get; }
+
+    public abstract CoreReportController? ReportController { get; }
+
+    public abstract ModelsController? ModelsController { get; }
+
+    /// <summary>Enemy view templates by view type, loaded with the run.</summary>
+    public abstract IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary { get; }
+
+    /// <summary>The game speed to restore when the pause ends.</summary>
+    public abstract float CachedTimeMultiplier { get; set; }
+
+    public abstract bool IsPause { get; }
+
+    /// <summary>How long a dead fighter stays before it is taken away; a scene of its own may shorten it for itself alone.</summary>
+    public virtual float DieAnimationDelay => CoreConstants.DieAnimationDelay;
+
+    /// <summary>The systems in creation order.</summary>
+    protected IReadOnlyList<ISystem> Systems => _systems;
+
+    public override Task Hide() => Task.CompletedTask;
+
+    public abstract void ShowCorePanel(bool show, bool isBattle);
+
+    public abstract void ChangeState(CoreState state);
+
+    public abstract void SetPause(bool value, bool showScreen);
+
+    public abstract void SaveRun();
+
+    public T AddSystem<T>(T system) where T : ISystem
+    {
+        ArgumentNullException.ThrowIfNull(system);
+        _systems.Add(system);
+        return system;
+    }
+
+    /// <summary>The first system that is a T, or null when none was made.</summary>
+    public T? GetSystem<T>() where T : class
+    {
+        foreach (var system in _systems)
+        {
+            if (system is T found)
+            {
+                return found;
+            }
+        }
+
+        return null;
+    }
+
+    protected void ClearSystems() => _systems.Clear();
+}

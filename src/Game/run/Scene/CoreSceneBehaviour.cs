@@ -1,0 +1,619 @@
+using System.Globalization;
+using Core.Configs;
+using Core.Flow;
+using Core.Locale;
+using Core.Resource;
+using Core.Resource.ResourceStates;
+using Core.Sound;
+using Core.User;
+using Core.Utils;
+using Core.Utils.Logger;
+using Core.View;
+using Engine.Animation;
+using Engine.Injection;
+using Engine.Input;
+using Engine.Logging;
+using Engine.Scene;
+using Engine.Tasks;
+using Engine.Templates;
+using Engine.UI;
+using Game.Characters;
+using Game.Model;
+using Game.User.Upgrades;
+using Newtonsoft.Json;
+using share.controller.external;
+using share.controller.statistic;
+
+namespace Game.Run;
+
+/// <summary>The run scene: builds a run from the level the player chose, ticks its systems on game time, pauses it and takes it down.</summary>
+/// <remarks>
+/// A level whose enemies, waves or asset groups are refused does not start: the scene logs why, keeps the loading window up
+/// and goes back to the meta scene, which ends the load and shows the refusal.
+/// </remarks>
+public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
+{
+    /// <summary>The hero's view draws in front of the enemies' orders 199 to 201.</summary>
+    public const int HeroSortingOrder = 202;
+
+    private ISceneFlowManager? _sceneFlowManager;
+    private IUserController? _userController;
+    private IConfigsController? _configsController;
+    private ModelsController? _modelsController;
+    private SystemFactory? _systemFactory;
+    private CoreSystemsTable _systemsTable = CoreSystemsTable.Default;
+    private ILogger<CoreSceneBehaviour>? _logger;
+    private TimeProvider _time = TimeProvider.System;
+    private IResourceManager? _resourceManager;
+    private ISoundManager? _soundManager;
+    private IViewManager? _viewManager;
+    private GameObjectFactory? _objectFactory;
+    private CoroutineHelper? _coroutineHelper;
+    private StatisticActionsController? _actionsController;
+    private StatisticDataAccess? _statisticDataAccess;
+    private RunRefusal? _refusal;
+    private LocaleController? _localeController;
+    private CharacterViewsProvider? _viewsProvider;
+    private IVibrationController? _vibrationController;
+    private Random _random = new(0);
+    private PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
+    private FighterFactory? _fighters;
+    private CoreCharacterController? _character;
+    private CameraManager? _cameraManager;
+    private IScreen? _screen;
+    private readonly HashSet<VFXType> _startLoadingVfxs = [];
+    private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
+
+    private LevelData? _levelData;
+    private ISystemModel? _systemModel;
+    private IUserData? _state;
+    private CoreReportController? _reportController;
+    private bool _x2IsOpen;
+    private bool _isStart;
+    private bool _isPause;
+    private bool _systemsDisposed;
+
+    /// <summary>The pause screen, shown while the run is paused with the screen asked for.</summary>
+    public SceneObject? PauseObject { get; set; }
+
+    /// <summary>Where the hero stands: left of the centre, on the battle's ground line.</summary>
+    public static readonly System.Numerics.Vector2 HeroShowPoint = new(CoreConstants.PlayerShowPoint, -560f);
+
+    /// <summary>The canvas of the backdrop and the back button; drawn with the world camera, behind the fighters.</summary>
+    public Canvas? BackdropCanvas { get; set; }
+
+    /// <summary>The location's backdrop, drawn until the battle's own background joins the scene.</summary>
+    public Image? Background { get; set; }
+
+    /// <summary>The way back to the meta scene.</summary>
+    public Button? BackButton { get; set; }
+
+    /// <summary>Parent and place of the hero's view.</summary>
+    public Transform? CharacterSpawnPoint { get; set; }
+
+    /// <summary>The effects loaded before the run opens; others are loaded when first asked for.</summary>
+    public IReadOnlyList<VFXType> PreloadVfx { get; set; } = [VFXType.Damage, VFXType.MeleeAttack, VFXType.RageDamage, VFXType.Heal, VFXType.Revive];
+
+    public PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? PoolManager => _poolManager;
+
+    /// <summary>The hero of the run, once made.</summary>
+    public CoreCharacterController? Character => _character;
+
+    public override LevelData? LevelData => _levelData;
+
+    public override ISystemModel? SystemModel => _systemModel;
+
+    public override CoreReportController? ReportController => _reportController;
+
+    public override ModelsController? ModelsController => _modelsController;
+
+    public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
+
+    /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
+    public override float CachedTimeMultiplier { get; set; } = 1f;
+
+    public override bool IsPause => _isPause;
+
+    /// <summary>True once the run has opened; never cleared, a new scene object is made for every run.</summary>
+    public bool IsStarted => _isStart;
+
+    public bool IsX2Open => _x2IsOpen;
+
+    [Inject]
+    public void Construct(
+        ISceneFlowManager sceneFlowManager,
+        IUserController userController,
+        IConfigsController configsController,
+        ModelsController modelsController,
+        SystemFactory systemFactory,
+        ILogger<CoreSceneBehaviour> logger,
+        [Inject(Optional = true)] CoreSystemsTable? systemsTable,
+        [Inject(Optional = true)] TimeProvider? time,
+        [Inject(Optional = true)] IResourceManager? resourceManager,
+        [Inject(Optional = true)] ISoundManager? soundManager,
+        [Inject(Optional = true)] IViewManager? viewManager,
+        [Inject(Optional = true)] GameObjectFactory? objectFactory,
+        [Inject(Optional = true)] CoroutineHelper? coroutineHelper,
+        [Inject(Optional = true)] StatisticActionsController? actionsController,
+        [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
+        [Inject(Optional = true)] RunRefusal? refusal,
+        [Inject(Optional = true)] LocaleController? localeController,
+        [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
+        [Inject(Optional = true)] IVibrationController? vibrationController,
+        [Inject(Optional = true)] Random? random,
+        [Inject(Optional = true)] CameraManager? cameraManager,
+        [Inject(Optional = true)] GameSettings? settings)
+    {
+        _sceneFlowManager = sceneFlowManager;
+        _userController = userController;
+        _configsController = configsController;
+        _modelsController = modelsController;
+        _systemFactory = systemFactory;
+        _logger = logger;
+        _systemsTable = systemsTable ?? CoreSystemsTable.Default;
+        _time = time ?? TimeProvider.System;
+        _resourceManager = resourceManager;
+        _soundManager = soundManager;
+        _viewManager = viewManager;
+        _objectFactory = objectFactory;
+        _coroutineHelper = coroutineHelper;
+        _actionsController = actionsController;
+        _statisticDataAccess = statisticDataAccess;
+        _refusal = refusal;
+        _localeController = localeController;
+        _viewsProvider = viewsProvider;
+        _vibrationController = vibrationController;
+        _random = random ?? new Random(0);
+        _cameraManager = cameraManager;
+        _screen = settings?.Screen;
+    }
+
+    public override async Task Show()
+    {
+        var sceneFlow = _sceneFlowManager ?? throw new InvalidOperationException("The run scene was not injected.");
+        var logger = _logger!;
+        if (BackdropCanvas is { } backdrop && _cameraManager?.MainCamera is { } camera && _screen is { } screen)
+        {
+            backdrop.WorldCamera = new CameraProjection(camera, screen);
+            backdrop.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        }
+
+        BackButton?.OnClick.AddListener(() => sceneFlow.SwitchSceneAsync(Scene.Meta, true, BackdropSceneBehaviour.SwitchDelay, true).Forget());
+        _systemModel = _configsController!.SystemModel;
+        _state = _userController!.User ?? throw new InvalidOperationException("The run scene needs the player's state.");
+        var level = _state.LevelData ?? throw new InvalidOperationException("No level was read for the run.");
+
+        _levelData = new LevelData { LevelName = level.LevelName, LevelConfig = level.LevelConfig };
+        _state.LevelData = _levelData;
+        var config = _levelData.LevelConfig;
+        config.LevelGuid = Guid.NewGuid().ToString();
+        config.StartTime = _statisticDataAccess?.GetLocalTime() ?? _time.GetLocalNow().ToUnixTimeSeconds();
+        _levelData.CoreModel = (_systemModel as SystemModel)?.CoreModel ?? new CoreModel();
+        _levelData.TimeConfig.Clock = Time;
+
+        var location = _systemModel?.LocationsModel?.GetModelByIndex(_state.GameData.CurrentLocationIndex);
+        CheckMechanics(location);
+        _x2IsOpen = _levelData.LevelState.MechanicIsOpen(MechanicType.X2Speed);
+
+        if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig))
+        {
+            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused");
+            return;
+        }
+
+        if (!await LoadResources(location))
+        {
+            return;
+        }
+
+        _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate>(), _objectFactory ?? new GameObjectFactory(SceneObject.World));
+        if (!PrepareFighters())
+        {
+            return;
+        }
+
+        LoadEnemies();
+        LoadVfxs(PreloadVfx);
+        if (!CreateHero())
+        {
+            return;
+        }
+
+        _levelData.LevelState.SceneTransform = Transform;
+
+        logger.Log("Not built yet: the experience controller");
+        CreateSystems();
+        logger.Log("Not built yet: the card deck and the revive controller");
+        _reportController = new CoreReportController(_levelData);
+
+        foreach (var system in Systems)
+        {
+            system.Start();
+        }
+
+        await sceneFlow.EndLoadAsync(Scene.Core);
+        _soundManager?.PlayGameMusicAndAmbient();
+        _character?.View.Transform.SceneObject.SetActive(false);
+        await base.Show();
+
+        _levelData.TimeConfig.TimeMultiplier = 1f;
+        _isStart = true;
+        _levelData.TimeConfig.Stopwatch.Start(Time);
+        SendStartEvent();
+        ShowCorePanel(true, true);
+    }
+
+    public override Task Hide()
+    {
+        DisposeSystems();
+        SceneObject.Destroy();
+        return Task.CompletedTask;
+    }
+
+    public override void SetPause(bool value, bool showScreen)
+    {
+        PauseObject?.SetActive(value && showScreen);
+        if (value == _isPause)
+        {
+            // A second pause keeps the speed cached by the first; a resume without a pause keeps the speed as it is.
+            return;
+        }
+
+        _isPause = value;
+        var time = _levelData?.TimeConfig;
+        if (value)
+        {
+            if (time is { TimeMultiplier: not 0f })
+            {
+                CachedTimeMultiplier = time.TimeMultiplier;
+            }
+
+            time?.TimeMultiplier = 0f;
+            foreach (var system in Systems)
+            {
+                system.Pause();
+            }
+        }
+        else
+        {
+            time?.TimeMultiplier = CachedTimeMultiplier;
+            foreach (var system in Systems)
+            {
+                system.UnPause();
+            }
+        }
+    }
+
+    public override void ShowCorePanel(bool show, bool isBattle)
+    {
+        _character?.View.Transform.SceneObject.SetActive(show);
+        if (!show)
+        {
+            ChangeState(CoreState.Map);
+        }
+    }
+
+    /// <summary>Loads the effects of the types not asked for before in this run and makes their pools; a type that fails is logged once and not tried again.</summary>
+    public void LoadVfxs(IEnumerable<VFXType> types)
+    {
+        ArgumentNullException.ThrowIfNull(types);
+        foreach (var type in types)
+        {
+            if (type != VFXType.None && _startLoadingVfxs.Add(type))
+            {
+                LoadVfx(type);
+            }
+        }
+    }
+
+    public override void ChangeState(CoreState state)
+    {
+        _levelData?.CoreState.Value = state;
+    }
+
+    public override void SaveRun()
+    {
+    }
+
+    /// <summary>The tutorial's pause and resume of the run; any other action does nothing.</summary>
+    public Task CustomTutorialAction(string param)
+    {
+        switch (param)
+        {
+            case "Pause":
+                SetPause(true, false);
+                break;
+            case "Resume":
+                SetPause(false, false);
+                break;
+        }
+
+        return Task.CompletedTask;
+    }
+
+    protected override void Update()
+    {
+        if (!_isStart || _levelData is not { } level || _isPause || level.LevelState.Lose || level.LevelState.Win)
+        {
+            return;
+        }
+
+        var systems = Systems;
+        for (var i = 0; i < systems.Count; i++)
+        {
+            systems[i].OnUpdate();
+        }
+    }
+
+    protected override void OnDestroy()
+    {
+        DisposeSystems();
+        _poolManager?.Dispose();
+        _enemiesDictionary.Clear();
+        _levelData?.TimeConfig.Stopwatch.Stop();
+        _reportController?.Dispose();
+        base.OnDestroy();
+    }
+
+    private void CheckMechanics(LocationModel? location)
+    {
+        if (_levelData!.CoreModel.MechanicsUnlock is not { } unlocks || location is null)
+        {
+            return;
+        }
+
+        foreach (var unlock in unlocks)
+        {
+            if (unlock.LocationIndex <= location.Index)
+            {
+                _levelData.LevelState.ActiveMechanics.Add(unlock.Type);
+            }
+        }
+    }
+
+    private async Task<bool> LoadResources(LocationModel? location)
+    {
+        if (_resourceManager is null)
+        {
+            return true;
+        }
+
+        var groups = new List<(ResourceGroup Group, ResourceSource Source)>();
+        if (location is not null)
+        {
+            groups.Add((location.ResourceGroup, ResourceSource.Location));
+        }
+
+        // The fighters' skeletons and view tables come with the run scene.
+        groups.Add((_levelData!.LevelConfig.ResourceGroup, ResourceSource.Location));
+        groups.Add((ResourceGroup.core_entities, ResourceSource.TDScene));
+        foreach (var (group, source) in groups)
+        {
+            try
+            {
+                await _resourceManager.LoadGroup(group, source).WaitLoadedAsync(cancellationToken: DestroyCancellationToken);
+            }
+            catch (ResourceGroupLoadException e)
+            {
+                Refuse($"its asset group '{group}' did not load: {e.Message}");
+                return false;
+            }
+        }
+
+        await ShowBackdrop(location);
+        return true;
+    }
+
+    private async Task ShowBackdrop(LocationModel? location)
+    {
+        if (location?.BackgroundKey is not { } key || Background is null)
+        {
+            return;
+        }
+
+        try
+        {
+            await _resourceManager!.LoadGroup(ResourceGroup.locations_backgrounds, ResourceSource.Constant).WaitLoadedAsync(cancellationToken: DestroyCancellationToken);
+        }
+        catch (ResourceGroupLoadException e)
+        {
+            // The backdrop is decoration: the run goes on over the plain colour.
+            _logger!.LogError(e.Message);
+            return;
+        }
+
+        if (_resourceManager.GetSpriteByName(key, ResourceGroup.locations_backgrounds) is { } sprite)
+        {
+            Background.Sprite = sprite;
+            Background.Color = Engine.Mathematics.Color.White;
+        }
+    }
+
+    private void LoadVfx(VFXType type)
+    {
+        var name = VfxTemplates.Address(type);
+        _logger!.Log("Load vfx: " + type);
+        var skeleton = _resourceManager?.GetAssetByName<SkeletonData>(name, ResourceGroup.vfx);
+        if (skeleton is null)
+        {
+            EngineLog.Error("Cant load: " + type);
+            return;
+        }
+
+        try
+        {
+            _poolManager!.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, skeleton, _random), 2);
+        }
+        catch (InvalidDataException e)
+        {
+            EngineLog.Error("Cant load: " + type + ". " + e.Message);
+            return;
+        }
+
+        _logger.Log("Loaded vfx: " + type);
+    }
+
+    // The fighters' factory over the views file; without its services the run goes on without fighters, a broken views file refuses the run.
+    private bool PrepareFighters()
+    {
+        if (_viewsProvider is not { } viewsProvider || _soundManager is not { } soundManager)
+        {
+            _logger!.Log("Not built yet: the fighters, without " + (_viewsProvider is null ? "their views" : "the sound manager"));
+            return true;
+        }
+
+        if (!viewsProvider.TryGetViews(out var views))
+        {
+            Refuse("the fighters' views were refused");
+            return false;
+        }
+
+        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random);
+        return true;
+    }
+
+    // One template per view type the level's enemies use, in the order they first appear.
+    private void LoadEnemies()
+    {
+        if (_fighters is null || _modelsController?.EnemyModels is not { } enemies)
+        {
+            return;
+        }
+
+        foreach (var viewType in enemies.Values.Select(e => e.ViewType).Distinct(StringComparer.Ordinal))
+        {
+            try
+            {
+                var config = _fighters.GetViewConfig(viewType ?? string.Empty);
+                _enemiesDictionary[config.ViewType] = new EnemyTemplate(config, Skeleton(config));
+            }
+            catch (InvalidDataException)
+            {
+                EngineLog.Error("Cant load: " + viewType);
+            }
+        }
+    }
+
+    private SkeletonData Skeleton(CharacterViewConfig config) =>
+        _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
+        ?? throw new InvalidDataException($"the skeleton '{config.Skeleton}' of '{config.ViewType}' is not loaded");
+
+    // The hero from the saved character, a copy per run; a state or a view the fighters cannot use refuses the run.
+    private bool CreateHero()
+    {
+        if (_fighters is null || CharacterSpawnPoint is not { } spawnPoint)
+        {
+            _logger!.Log("Not built yet: the hero");
+            return true;
+        }
+
+        if ((_state as UserData)?.CharacterData is not { } saved)
+        {
+            Refuse("the player's state holds no hero");
+            return false;
+        }
+
+        try
+        {
+            var config = _fighters.GetViewConfig(FighterFactory.HeroViewType);
+            var data = JsonConvert.DeserializeObject<CharacterData>(JsonConvert.SerializeObject(saved))!;
+            data.MoveDirection = new System.Numerics.Vector2(1f, 0f);
+            data.Id = Guid.NewGuid().ToString();
+            var view = _fighters.CreateView<CoreCharacter>(config, Skeleton(config), spawnPoint);
+            _character = _fighters.CreateHero(data, view);
+            view.SortingOrder.Value = HeroSortingOrder;
+        }
+        catch (InvalidDataException e)
+        {
+            Refuse("the hero cannot be built: " + e.Message);
+            return false;
+        }
+
+        _levelData!.LevelState.Character = _character;
+        return true;
+    }
+
+    private void CreateSystems()
+    {
+        var context = new CoreSystemContext(
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters);
+        foreach (var entry in _systemsTable.Entries)
+        {
+            if (entry.Create is { } create)
+            {
+                AddSystem(create(context));
+            }
+            else
+            {
+                _logger!.Log("Not built yet: " + entry.Name);
+            }
+        }
+    }
+
+    // Every system is disposed once: at the hide, or at the destruction when the scene goes without a hide.
+    private void DisposeSystems()
+    {
+        if (_systemsDisposed)
+        {
+            return;
+        }
+
+        _systemsDisposed = true;
+        foreach (var system in Systems)
+        {
+            system.Dispose();
+        }
+
+        ClearSystems();
+    }
+
+    private void Refuse(string reason)
+    {
+        var message = "The run does not start: " + reason + ".";
+        _logger!.LogError(message);
+        _refusal?.Report(message);
+        if (_viewManager is ViewManager { Canvas: { } canvas })
+        {
+            RunRefusalNotice.Show(canvas.Transform, _localeController, _sceneFlowManager!);
+        }
+
+        // The loading window stays up, so the way back shows the meta scene behind it as a plain scene switch.
+        ReturnToMeta().Forget();
+    }
+
+    private async Task ReturnToMeta()
+    {
+        await Frame.WaitWhile(() => _sceneFlowManager is SceneFlowManager { IsSwitching: true }, DestroyCancellationToken);
+        await _sceneFlowManager!.SwitchSceneAsync(Scene.Meta);
+    }
+
+    private void SendStartEvent()
+    {
+        if (_actionsController is null || _state is null)
+        {
+            return;
+        }
+
+        var game = _state.GameData;
+        var upgrades = (_state as UserData)?.UpgradesData ?? new UpgradesData();
+        var stats = _levelData!.LevelState.Character;
+        _actionsController.SendActionsEvent(
+            "board",
+            "start",
+            uuid1: _levelData.LevelConfig.LevelGuid ?? string.Empty,
+            int1: game.CurrentLocationIndex,
+            int2: _systemModel?.LocationsModel?.Locations?.Count ?? 0,
+            int5: game.CurrentLocationIndex <= game.MaxCompletedLocationIndex ? 1 : 0,
+            int6: upgrades.AttackLevel,
+            int7: upgrades.DefLevel,
+            int8: upgrades.HpLevel,
+            int9: Stat(stats, StatName.Damage),
+            int10: Stat(stats, StatName.Protection),
+            int11: Stat(stats, StatName.CurrentHealth),
+            int12: Stat(stats, StatName.MaxHealth),
+            str1: upgrades.CurrentLevel.ToString(CultureInfo.InvariantCulture));
+    }
+
+    private static int Stat(IBaseCharacterController? hero, StatName stat) =>
+        hero is null ? 0 : (int)MathF.Round(hero.GetStatValue(stat), MidpointRounding.ToEven);
+}

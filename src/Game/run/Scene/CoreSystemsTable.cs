@@ -1,0 +1,49 @@
+using Game.Systems;
+
+namespace Game.Run;
+
+/// <summary>The run's systems in creation order, which is also their start, update, pause, resume and dispose order.</summary>
+/// <remarks>Each battle system takes its row's maker when it lands; a row without one is logged as absent and the run goes on without it.</remarks>
+public sealed class CoreSystemsTable
+{
+    public CoreSystemsTable(IReadOnlyList<CoreSystemEntry> entries)
+    {
+        ArgumentNullException.ThrowIfNull(entries);
+        var duplicate = entries.GroupBy(e => e.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
+        if (duplicate is not null)
+        {
+            throw new ArgumentException($"The systems table names '{duplicate.Key}' twice.", nameof(entries));
+        }
+
+        Entries = entries;
+    }
+
+    public IReadOnlyList<CoreSystemEntry> Entries { get; }
+
+    /// <summary>The run's table as the game ships it.</summary>
+    public static CoreSystemsTable Default { get; } = new(
+    [
+        new("AbilitiesSystem"),
+        new("EventsSpawnSystem"),
+        new("CharacterHealthSystem"),
+        new("ProjectileMoveSystem"),
+        new("CollisionSystem"),
+        new("DamageSystem"),
+        new("CharacterCardsSystem"),
+        new("EnemiesSpawnSystem"),
+        new("CharactersTimeSystem"),
+        new("CharactersMoveSystem"),
+        new("EvadeSystem"),
+        new("CharactersAttackSystem"),
+        new("HealthBarsSystem"),
+        new("EnemiesDropSystem"),
+        new("CharacterDropSystem"),
+        new("CompletedLevelSystem"),
+        new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
+        new("BackgroundSystem"),
+        new("StatusesSystem"),
+        new("BattleSystem"),
+        new("KnockBackSystem"),
+        new("WavesSystem"),
+    ]);
+}

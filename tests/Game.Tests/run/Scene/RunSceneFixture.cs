@@ -1,0 +1,90 @@
+using Brightquill.Game.Tests.App.Flow;
+using Core.Configs;
+using Core.Flow;
+using Core.Level;
+using Core.Resource;
+using Core.User;
+using Core.Utils.Logger;
+using Game.Model;
+using Game.Run;
+using Game.Share.Controllers.Game;
+
+namespace Brightquill.Game.Tests.Run.Scene;
+
+/// <summary>The real scene flow with the run scene, the level models and the shipped level files, over a headless loop; the run's
+/// systems table is a first and a second recording system around a row that is not built.</summary>
+internal sealed class RunSceneFixture : IAsyncDisposable
+{
+    public const string Absent = "NotYetBuiltSystem";
+
+    private RunSceneFixture(RunJournal journal)
+    {
+        Journal = journal;
+        var table = new CoreSystemsTable(
+        [
+            new("FirstSystem", c => Made(c.SystemFactory.Create<FirstSystem>(journal, c.Behaviour))),
+            new(Absent),
+            new("SecondSystem", c => Made(c.SystemFactory.Create<SecondSystem>(journal, c.Behaviour))),
+        ]);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
+    }
+
+    public SceneFlowFixture Flow { get; }
+
+    public RunJournal Journal { get; }
+
+    public IUserData User => Flow.User.User!;
+
+    public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
+
+    /// <summary>The meta scene up and the current location's level read, as before the player presses Play.</summary>
+    public static RunSceneFixture Boot()
+    {
+        var fixture = new RunSceneFixture(new RunJournal());
+        fixture.Flow.Boot();
+        Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
+        fixture.ReadLevel();
+        return fixture;
+    }
+
+    /// <summary>Reads the current location's level file through the level loader into the player's state.</summary>
+    public void ReadLevel()
+    {
+        var c = Flow.Container;
+        var loader = new StartLevelController(
+            c.Resolve<IResourceManager>(),
+            c.Resolve<IUserController>(),
+            new LocationController(c.Resolve<IUserController>(), c.Resolve<IConfigsController>()),
+            c.Resolve<ILogger<StartLevelController>>(),
+            new LevelData());
+        Task<bool> read = null!;
+        Flow.Run(() => read = loader.LoadNextLevel());
+        Assert.True(read.Result, "the level file was not read");
+    }
+
+    /// <summary>Switches to the run scene and steps until the switch has ended.</summary>
+    public void StartRun()
+    {
+        Flow.Run(() => Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
+    }
+
+    /// <summary>Presses the run scene's back button and steps until the meta scene is up again.</summary>
+    public void LeaveRun()
+    {
+        Flow.Driver.Click("Scenes/Core(Clone)/Canvas/SwitchButton");
+        Assert.True(Flow.RunUntil(() => Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !Flow.Flow.IsSwitching), "the meta scene did not come back");
+        Flow.Host.RunFrames(2);
+    }
+
+    public void Frames(int count) => Flow.Host.RunFrames(count);
+
+    public void OnLoop(Action action) => Flow.Host.Loop.Run(action);
+
+    public ValueTask DisposeAsync() => Flow.DisposeAsync();
+
+    private ISystem Made(RecordingSystem system)
+    {
+        Journal.Made.Add(system);
+        return system;
+    }
+}

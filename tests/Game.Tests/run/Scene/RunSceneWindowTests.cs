@@ -1,0 +1,34 @@
+using Brightquill.Game.Tests.Desktop;
+using SkiaSharp;
+
+namespace Brightquill.Game.Tests.Run.Scene;
+
+// A new player who has given the consent starts in the run; the window shows the location and the hero standing on its ground.
+[Collection(nameof(WindowSmokeTests))]
+public sealed class RunSceneWindowTests
+{
+    [Fact]
+    public void TheRunSceneShowsTheHeroStandingOnTheLocationsGroundLeftOfTheBackButton()
+    {
+        var launcher = WindowSmokeTests.DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
+        var shots = Path.Combine(folder.Path, "shots");
+        var data = Path.Combine(folder.Path, "data");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+
+        var (exit, log) = WindowSmokeTests.Run(launcher!, ["--quit-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
+        using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
+        var heroBlue = new SKColor(0x3a, 0x7b, 0xd5);
+        var meadow = new SKColor(0x41, 0xab, 0x73);
+        WindowSmokeTests.AssertCount(start, new SKRectI(90, 640, 190, 780), heroBlue, 150, "the hero's tunic on the left of the ground");
+        WindowSmokeTests.AssertCount(start, new SKRectI(200, 0, 540, 960), heroBlue, 0, "blue anywhere but the hero", most: 50);
+        WindowSmokeTests.AssertCount(start, new SKRectI(0, 680, 540, 800), meadow, 5000, "the meadow's ground behind the hero", tolerance: 60);
+        WindowSmokeTests.AssertCount(start, new SKRectI(180, 818, 360, 855), new SKColor(0xff, 0xbe, 0x0b), 3000, "the back button");
+    }
+}
