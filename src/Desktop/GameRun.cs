@@ -74,6 +74,13 @@ internal sealed class GameRun : IDisposable
 
         if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames))
         {
+            // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
+            if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
+            {
+                user.IsActiveMusic = false;
+                EngineLog.Info("Music turned off before quitting.");
+            }
+
             _loop.RequestQuit();
         }
 
@@ -85,8 +92,8 @@ internal sealed class GameRun : IDisposable
 
     private void Shoot(string folder, Action<string> shoot)
     {
-        // Once the configuration is read the bar stands at its resource stage, before the consent window comes up.
-        if (!_loadingShot && StepNumber(_scene.Runner.CurrentStep) >= 9)
+        // The resource stage, before the consent window: the start-up may run through its later steps within a few frames.
+        if (!_loadingShot && StepNumber(_scene.Runner.CurrentStep) >= 8 && _loop.World.FindFirst<AcceptPolicy>() is not { IsActiveAndEnabled: true })
         {
             _loadingShot = true;
             shoot(Path.Combine(folder, "loading.png"));

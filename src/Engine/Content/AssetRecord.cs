@@ -18,6 +18,9 @@ internal sealed class AssetRecord(ContentLocation location)
     /// <summary>The worker load while it runs; it never faults, its outcome carries the error.</summary>
     public Task<LoadOutcome>? Work { get; set; }
 
+    /// <summary>The main-thread step of a staged load, run on the worker's outcome before it is applied.</summary>
+    public Func<LoadOutcome, LoadOutcome>? MainStage { get; set; }
+
     public bool IsDone => State != AssetState.Loading;
 
     /// <summary>Runs the action once the load has finished: now, when it already has.</summary>

@@ -403,14 +403,24 @@ public sealed class ContentCatalog : IContentLocator
             return;
         }
 
-        if (_scheduler is null || loader.LoadsOnMainThread)
+        var staged = loader as IStagedAssetLoader;
+        if (_scheduler is null || (loader.LoadsOnMainThread && staged is null))
         {
             Apply(record, RunLoader(loader, location));
             return;
         }
 
         var scheduler = _scheduler;
-        record.Work = Task.Run(() => RunLoader(loader, location));
+        if (staged is not null && loader.LoadsOnMainThread)
+        {
+            record.MainStage = outcome => FinishStaged(staged, location, outcome);
+            record.Work = Task.Run(() => RunStage(staged, location));
+        }
+        else
+        {
+            record.Work = Task.Run(() => RunLoader(loader, location));
+        }
+
         record.Work.ContinueWith(
             _ => scheduler.Post(() => CompleteNow(record)),
             CancellationToken.None,
@@ -433,6 +443,38 @@ public sealed class ContentCatalog : IContentLocator
         }
     }
 
+    private static LoadOutcome RunStage(IStagedAssetLoader loader, ContentLocation location)
+    {
+        try
+        {
+            return new LoadOutcome(loader.Prepare(location.Entry, location.FullPath), null);
+        }
+        catch (Exception ex)
+        {
+            return new LoadOutcome(null, Problem(location, $"could not be loaded: {ex.Message}", ex));
+        }
+    }
+
+    private static LoadOutcome FinishStaged(IStagedAssetLoader loader, ContentLocation location, LoadOutcome prepared)
+    {
+        if (prepared.Error is not null)
+        {
+            return prepared;
+        }
+
+        try
+        {
+            var asset = loader.Finish(location.Entry, prepared.Asset!);
+            return asset is null
+                ? new LoadOutcome(null, Problem(location, $"gave nothing: the '{loader.Type}' loader returned null"))
+                : new LoadOutcome(asset, null);
+        }
+        catch (Exception ex)
+        {
+            return new LoadOutcome(null, Problem(location, $"could not be loaded: {ex.Message}", ex));
+        }
+    }
+
     /// <summary>Finishes a record's load now; on a worker load this waits for the worker, which needs no frame.</summary>
     private void CompleteNow(AssetRecord record)
     {
@@ -442,7 +484,14 @@ public sealed class ContentCatalog : IContentLocator
         }
 
         var work = record.Work ?? throw new InvalidOperationException($"The content '{record.Location.Key}' is loading without any work.");
-        Apply(record, work.GetAwaiter().GetResult());
+        var outcome = work.GetAwaiter().GetResult();
+        if (record.MainStage is { } finish)
+        {
+            record.MainStage = null;
+            outcome = finish(outcome);
+        }
+
+        Apply(record, outcome);
     }
 
     private void Apply(AssetRecord record, LoadOutcome outcome)

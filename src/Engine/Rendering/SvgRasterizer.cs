@@ -14,6 +14,21 @@ public static class SvgRasterizer
         return SizeOf(svg);
     }
 
+    /// <summary>Reads the document once: its own size and, when pixels are wanted, its pixels at the size picked from that own size.</summary>
+    public static (Vector2 OwnSize, RasterImage? Image) Render(string svgText, Func<Vector2, (int Width, int Height)> pixelSize, bool withPixels)
+    {
+        ArgumentNullException.ThrowIfNull(pixelSize);
+        using var svg = Load(svgText);
+        var ownSize = SizeOf(svg);
+        var (width, height) = pixelSize(ownSize);
+        if (width <= 0 || height <= 0)
+        {
+            throw new ArgumentOutOfRangeException(nameof(pixelSize), $"The raster size must be positive, got {width}x{height}.");
+        }
+
+        return (ownSize, withPixels ? Draw(svg, width, height) : null);
+    }
+
     /// <summary>Rasterises at the document's size times a scale, rounded to whole pixels.</summary>
     public static RasterImage Rasterize(string svgText, float scale = 1f)
     {

@@ -4,7 +4,7 @@ using Engine.Content;
 namespace Engine.Rendering;
 
 /// <summary>Loads "sprite" catalog entries (SVG files) as sprites on a backend; options: width, height, scale, pivotX, pivotY, pixelsPerUnit, filter, name, border (one number or left, bottom, right, top).</summary>
-public sealed class SvgSpriteAssetLoader : IAssetLoader
+public sealed class SvgSpriteAssetLoader : IStagedAssetLoader
 {
     public const string TypeName = "sprite";
 
@@ -23,6 +23,11 @@ public sealed class SvgSpriteAssetLoader : IAssetLoader
     public bool LoadsOnMainThread => true;
 
     public object Load(ContentEntry entry, string fullPath) => SvgSpriteLoader.LoadFile(_backend, fullPath, OptionsOf(entry));
+
+    /// <summary>Reading and rasterising the document needs no backend, so the catalog runs it on a worker.</summary>
+    public object Prepare(ContentEntry entry, string fullPath) => SvgSpriteLoader.PrepareFile(fullPath, OptionsOf(entry), _backend.UploadsPixels);
+
+    public object Finish(ContentEntry entry, object prepared) => SvgSpriteLoader.Finish(_backend, (PreparedSvgSprite)prepared);
 
     public void Unload(object asset) => _backend.DestroyTexture(((Sprite)asset).Texture);
 

@@ -4,13 +4,21 @@ namespace Engine.Rendering;
 public static class SvgSpriteLoader
 {
     /// <summary>Loads an SVG file as a sprite named after the file unless the options name it.</summary>
-    public static Sprite LoadFile(IRenderBackend backend, string path, SvgSpriteOptions? options = null)
+    public static Sprite LoadFile(IRenderBackend backend, string path, SvgSpriteOptions? options = null) =>
+        Finish(backend, PrepareFile(path, options, backend.UploadsPixels));
+
+    /// <summary>Rasterises SVG text at the size the options ask and makes a sprite of the whole texture.</summary>
+    public static Sprite Load(IRenderBackend backend, string svgText, SvgSpriteOptions? options = null) =>
+        Finish(backend, Prepare(svgText, options ?? new SvgSpriteOptions(), backend.UploadsPixels));
+
+    /// <summary>Reads and rasterises a file; needs no backend, so it may run on any thread.</summary>
+    internal static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels)
     {
         var text = File.ReadAllText(path);
         options ??= new SvgSpriteOptions();
         try
         {
-            return Load(backend, text, string.IsNullOrEmpty(options.Name) ? options with { Name = Path.GetFileNameWithoutExtension(path) } : options);
+            return Prepare(text, string.IsNullOrEmpty(options.Name) ? options with { Name = Path.GetFileNameWithoutExtension(path) } : options, withPixels);
         }
         catch (InvalidDataException ex)
         {
@@ -18,25 +26,22 @@ public static class SvgSpriteLoader
         }
     }
 
-    /// <summary>Rasterises SVG text at the size the options ask and makes a sprite of the whole texture.</summary>
-    public static Sprite Load(IRenderBackend backend, string svgText, SvgSpriteOptions? options = null)
+    /// <summary>Makes the texture of a prepared sprite; on the backend's thread.</summary>
+    internal static Sprite Finish(IRenderBackend backend, PreparedSvgSprite prepared)
     {
-        options ??= new SvgSpriteOptions();
-        var ownSize = SvgRasterizer.GetSize(svgText);
+        var texture = backend.CreateTexture(prepared.Width, prepared.Height, prepared.Pixels, prepared.Options.Filter);
+        return new Sprite(texture, new Mathematics.Rect(0, 0, prepared.Width, prepared.Height), prepared.Options.Pivot, prepared.Options.PixelsPerUnit, prepared.Options.Name)
+        {
+            Border = prepared.Border,
+        };
+    }
+
+    private static PreparedSvgSprite Prepare(string svgText, SvgSpriteOptions options, bool withPixels)
+    {
+        var (ownSize, image) = SvgRasterizer.Render(svgText, own => PixelSize(own, options), withPixels);
         var (width, height) = PixelSize(ownSize, options);
         var border = ScaledBorder(options.Border, ownSize, width, height);
-        Texture texture;
-        if (backend.UploadsPixels)
-        {
-            var image = SvgRasterizer.Rasterize(svgText, width, height);
-            texture = backend.CreateTexture(width, height, image.Pixels, options.Filter);
-        }
-        else
-        {
-            texture = backend.CreateTexture(width, height, [], options.Filter);
-        }
-
-        return new Sprite(texture, new Mathematics.Rect(0, 0, width, height), options.Pivot, options.PixelsPerUnit, options.Name) { Border = border };
+        return new PreparedSvgSprite(width, height, image?.Pixels ?? [], border, options);
     }
 
     private static System.Numerics.Vector4 ScaledBorder(System.Numerics.Vector4 border, System.Numerics.Vector2 ownSize, int width, int height)

@@ -148,4 +148,65 @@ public sealed class ContentCatalogFrameTests : IDisposable
         Assert.Equal(0, _sprites.Unloads);
         Assert.Equal(1, _catalog.GetReferenceCount("icons/sword"));
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_staged_load_prepares_on_a_worker_and_finishes_on_the_main_thread(bool prepareFails)
+    {
+        var staged = new StagedLoader { Fails = prepareFails };
+        var catalog = new ContentCatalog(CatalogFixture.Root, _host.Loop.Scheduler);
+        catalog.RegisterLoader(staged);
+        catalog.Initialize();
+
+        var handle = catalog.Load<string>("icons/sword");
+        Assert.True(PumpUntil(() => handle.IsDone));
+
+        Assert.NotEqual(_mainThread, staged.PreparedOn);
+        if (prepareFails)
+        {
+            Assert.Equal(ContentStatus.Failed, handle.Status);
+            Assert.Contains("icons/sword", handle.OperationException!.Message, StringComparison.Ordinal);
+            Assert.Null(staged.FinishedOn);
+        }
+        else
+        {
+            Assert.Equal(ContentStatus.Succeeded, handle.Status);
+            Assert.Equal(_mainThread, staged.FinishedOn);
+            Assert.Equal("finished icons/sword", handle.Result);
+        }
+    }
+
+    private sealed class StagedLoader : IStagedAssetLoader
+    {
+        public bool Fails { get; init; }
+
+        public int? PreparedOn { get; private set; }
+
+        public int? FinishedOn { get; private set; }
+
+        public string Type => "sprite";
+
+        public System.Type AssetType => typeof(string);
+
+        public bool LoadsOnMainThread => true;
+
+        public object Load(ContentEntry entry, string fullPath) => Finish(entry, Prepare(entry, fullPath));
+
+        public object Prepare(ContentEntry entry, string fullPath)
+        {
+            PreparedOn = Environment.CurrentManagedThreadId;
+            return Fails ? throw new InvalidDataException("unreadable") : entry.Key;
+        }
+
+        public object Finish(ContentEntry entry, object prepared)
+        {
+            FinishedOn = Environment.CurrentManagedThreadId;
+            return $"finished {prepared}";
+        }
+
+        public void Unload(object asset)
+        {
+        }
+    }
 }

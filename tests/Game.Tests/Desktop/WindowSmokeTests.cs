@@ -29,10 +29,11 @@ public sealed class WindowSmokeTests
         AssertCount(consent, new SKRectI(70, 260, 470, 360), sand, 30000, "the consent window's face");
         AssertCount(consent, new SKRectI(180, 668, 360, 705), gold, 3000, "the accept button");
 
-        // The bar's right half fills between the two moments; its left part was already full.
+        // The loading screen is shot before the consent window comes up, and the bar's right half fills between the two moments.
+        AssertCount(loading, new SKRectI(180, 668, 360, 705), gold, 0, "the accept button on the loading screen", most: 100);
         var bar = new SKRectI(300, 838, 460, 852);
-        Assert.True(Differing(loading, consent, bar) > 1000, "the loading bar did not fill between the two screenshots");
-        Assert.True(Differing(loading, consent, new SKRectI(80, 838, 150, 852)) < 100, "the bar's filled part changed");
+        Assert.True(Filled(loading, bar) < 100, "the loading bar's right half was already filled on the loading screen");
+        Assert.True(Filled(consent, bar) > 1000, "the loading bar did not fill between the two screenshots");
         Assert.True(File.Exists(Path.Combine(data, "state.json")), "no state was saved");
 
         // The same player, once the consent is given, lands in the start scene; the run ends by closing the window.
@@ -40,7 +41,7 @@ public sealed class WindowSmokeTests
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
         File.Delete(Path.Combine(data, "state.json"));
-        var (again, log) = Run(launcher!, ["--quit-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+        var (again, log) = Run(launcher!, ["--quit-on-start", "--mute-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
 
         Assert.True(again == 0, $"The program exited with {again}:\n{log}");
         Assert.Contains("Start scene shown.", log, StringComparison.Ordinal);
@@ -50,18 +51,21 @@ public sealed class WindowSmokeTests
         AssertCount(start, new SKRectI(0, 0, 540, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
         AssertCount(start, new SKRectI(180, 818, 360, 855), gold, 3000, "the start scene's switch button");
         Assert.Contains("[CoreApplication] Application Quit", log, StringComparison.Ordinal);
-        Assert.True(File.Exists(Path.Combine(data, "state.json")), "closing the window did not save the state");
+        Assert.Contains("Music turned off before quitting.", log, StringComparison.Ordinal);
+        using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "state.json")));
+        Assert.False(saved.RootElement.GetProperty("IsActiveMusic").GetBoolean(), "closing the window did not save the change made in the start scene");
     }
 
-    private static int Differing(SKBitmap a, SKBitmap b, SKRectI area)
+    // The bar's fill is green, its empty track blue-grey, also under the consent window's shade.
+    private static int Filled(SKBitmap image, SKRectI area)
     {
         var count = 0;
         for (var y = area.Top; y < area.Bottom; y++)
         {
             for (var x = area.Left; x < area.Right; x++)
             {
-                var (p, q) = (a.GetPixel(x, y), b.GetPixel(x, y));
-                if (Math.Abs(p.Red - q.Red) + Math.Abs(p.Green - q.Green) + Math.Abs(p.Blue - q.Blue) > 40)
+                var p = image.GetPixel(x, y);
+                if (p.Green > p.Blue + 5)
                 {
                     count++;
                 }

@@ -158,7 +158,9 @@ public sealed class GameScene : IDisposable
     private void OnStartUpFailed(string step, Exception error)
     {
         var canvas = Container.ResolveId<Canvas>(SceneFlowBindings.LoaderCanvasId);
-        FailurePanel = StartUpFailurePanel.Show(canvas, Container.Resolve<Core.Locale.LocaleController>(), Retry);
+        // A file that cannot be read is something the player can mend, so the panel names it.
+        var detail = error is IOException or UnauthorizedAccessException ? error.Message : null;
+        FailurePanel = StartUpFailurePanel.Show(canvas, Container.Resolve<Core.Locale.LocaleController>(), Retry, detail);
         Container.Resolve<ILogger<GameScene>>().Log($"Start-up failed at '{step}'; waiting for a retry ({error.GetType().Name}).");
     }
 

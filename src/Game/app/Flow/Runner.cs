@@ -123,6 +123,7 @@ public sealed class Runner : Component
         catch (Exception ex)
         {
             _logger.LogError($"Start-up failed at step '{CurrentStep}': {ex.GetType().Name}: {ex.Message}");
+            ReleaseStartUpGroups();
             StartUpFailed?.Invoke(CurrentStep, ex);
         }
     }
@@ -235,6 +236,18 @@ public sealed class Runner : Component
         // The registry is class-wide; a start-up after an earlier one in this process (a retry) registers its own fonts afresh.
         FontDB.Reset();
         FontDB.Init(fonts);
+    }
+
+    // The catalog is shared by every attempt, so a retry must not be handed the files this attempt already read (one may be what failed).
+    private void ReleaseStartUpGroups()
+    {
+        foreach (var group in GroupsNeedToLoad.Concat(GroupsNeedToLoadWithoutAwait))
+        {
+            if (_resourceManager.GetResourceGroup(group) is { IsLoaded: true })
+            {
+                _resourceManager.ReleaseGroupImmediate(group);
+            }
+        }
     }
 
     private async Task CheckLanguage()

@@ -24,8 +24,11 @@ public sealed class StartUpFailurePanel : Component
 
     public Button RetryButton { get; private set; } = null!;
 
+    /// <summary>The line under the message naming what failed, when the failure names something the player can mend.</summary>
+    public Text? Detail { get; private set; }
+
     /// <summary>Puts the panel on top of the loading canvas; the button calls <paramref name="retry"/> once.</summary>
-    public static StartUpFailurePanel Show(Canvas loaderCanvas, LocaleController? locale, Action retry)
+    public static StartUpFailurePanel Show(Canvas loaderCanvas, LocaleController? locale, Action retry, string? detail = null)
     {
         ArgumentNullException.ThrowIfNull(loaderCanvas);
         ArgumentNullException.ThrowIfNull(retry);
@@ -34,7 +37,10 @@ public sealed class StartUpFailurePanel : Component
         shade.RaycastTarget = true;
         var frame = LoaderLayout.Element(root, "Frame", Vector2.Zero, new Vector2(880f, 560f));
         LoaderLayout.Art(frame, null, LoaderLayout.Sand);
-        var message = LoaderLayout.Label(LoaderLayout.Element(frame, "Message", new Vector2(0f, 100f), new Vector2(800f, 240f)), 48f, LoaderLayout.Ink, Translate(locale, MessageTerm, MessageFallback));
+        var message = LoaderLayout.Label(LoaderLayout.Element(frame, "Message", new Vector2(0f, 120f), new Vector2(800f, 200f)), 48f, LoaderLayout.Ink, Translate(locale, MessageTerm, MessageFallback));
+        var detailText = string.IsNullOrEmpty(detail)
+            ? null
+            : LoaderLayout.Label(LoaderLayout.Element(frame, "Detail", new Vector2(0f, -40f), new Vector2(800f, 100f)), 28f, LoaderLayout.Ink, detail);
         var buttonRect = LoaderLayout.Element(frame, "RetryButton", new Vector2(0f, -160f), new Vector2(440f, 140f));
         var image = LoaderLayout.Art(buttonRect, null, LoaderLayout.Gold, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<Button>();
@@ -44,6 +50,7 @@ public sealed class StartUpFailurePanel : Component
         var panel = root.SceneObject.AddComponent<StartUpFailurePanel>();
         panel.Message = message;
         panel.RetryButton = button;
+        panel.Detail = detailText;
         var pressed = false;
         button.OnClick.AddListener(() =>
         {

@@ -403,6 +403,15 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     // temp.json is taken before a fresh state is considered.
     private UserData? LoadSavedState()
     {
+        // A state file that cannot be read is not a missing one: making a new player would lose it at the first save.
+        foreach (var path in new[] { _files.StateFilePath, _files.BackupStateFilePath, _files.TempStateFilePath })
+        {
+            if (Directory.Exists(path))
+            {
+                throw new IOException($"The saved state {path} could not be read: it is a folder.");
+            }
+        }
+
         if (File.Exists(_files.StateFilePath))
         {
             var user = ReadUser(_files.StateFilePath);
@@ -478,6 +487,10 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             };
             EngineLog.Error($"State file {path} ({length} chars) is unreadable: {e.GetType().Name} at line {line}, position {position}");
             return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            throw new IOException($"The saved state {path} could not be read: {e.Message}", e);
         }
         catch (Exception e)
         {

@@ -131,8 +131,8 @@ public sealed class ProgressBar : Component
         for (var n = 1; n < MaxKeys && _localeController is not null; n++)
         {
             var term = LocaleText + n.ToString(CultureInfo.InvariantCulture);
-            var translation = _localeController.GetTranslation(term);
-            if (translation is null || translation == term)
+            // The first missing number ends the hints; probing it is expected, so it is not a missing-term warning.
+            if (!_localeController.TryGetTranslation(term, out var translation) || translation is null || translation == term)
             {
                 break;
             }

@@ -46,6 +46,7 @@ public sealed class GameBootTests
             string[] lines = ["Start loading resources", "Locale: game is installed", "Level loaded"];
             Assert.All(lines, line => Assert.True(boot.Logged(line), "missing log line: " + line));
             Assert.Empty(boot.StartUpErrors);
+            Assert.False(boot.Logged("Problem with translation term"), "a start-up term is missing");
 
             // The bar: the resource stage up to 60 %, then full, never moving back.
             Assert.Equal(boot.Progress.Order(), boot.Progress);
@@ -101,14 +102,38 @@ public sealed class GameBootTests
         Assert.Empty(boot.Events);
         Assert.Equal("{ \"kept\": true }", File.ReadAllText(stateFile));
 
+        // A retry reads the files again, so once the file is mended the start-up goes through.
+        File.Copy(Path.Combine(ResourceFixture.GameContentRoot, "configs", "main.json"), mainConfig, overwrite: true);
         boot.Driver.Click(panel.RetryButton.SceneObject.GetPath());
-        Assert.True(boot.RunUntil(() => boot.Scene.Attempts == 2 && boot.Scene.FailurePanel is not null), boot.Describe());
+        Assert.True(boot.RunUntil(() => boot.Scene.Attempts == 2 && boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
+        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
+        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
 
-        // The catalog keeps what it read, so a retry meets the same damaged file: the start-up runs again from its first step.
-        Assert.Equal(2, boot.Errors.Count(e => e.StartsWith("[Runner] Start-up failed at step '9 Configs.Initialize'", StringComparison.Ordinal)));
+        Assert.Single(boot.Errors, e => e.StartsWith("[Runner] Start-up failed", StringComparison.Ordinal));
         Assert.Single(boot.World.FindAll<Core.Flow.Runner>(), r => !r.SceneObject.IsDestroyed);
-        Assert.Single(boot.World.FindAll<StartUpFailurePanel>(), p => !p.SceneObject.IsDestroyed);
-        Assert.Equal("{ \"kept\": true }", File.ReadAllText(stateFile));
+        Assert.DoesNotContain(boot.World.FindAll<StartUpFailurePanel>(), p => !p.SceneObject.IsDestroyed);
+    }
+
+    [Theory]
+    [InlineData("state.json")]
+    [InlineData("state.backup.json")]
+    public void AStateFileThatCannotBeReadFailsTheStateStepNamingItAndIsLeftAsItWas(string name)
+    {
+        using var data = new TempFolder();
+        var folder = Path.Combine(data.Path, name);
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(Path.Combine(folder, "inside.txt"), "kept");
+
+        using var boot = new Boot(data.Path);
+        Assert.True(boot.RunUntil(() => boot.Scene.FailurePanel is not null), boot.Describe());
+
+        Assert.Equal("11 User.Init", boot.Scene.Runner.CurrentStep);
+        Assert.Contains(boot.Errors, e => e.Contains("Start-up failed at step '11 User.Init'", StringComparison.Ordinal) && e.Contains(folder, StringComparison.Ordinal));
+        Assert.Contains(folder, boot.Scene.FailurePanel!.Detail!.Value, StringComparison.Ordinal);
+        Assert.False(boot.Logged("a new state is made"));
+        Assert.Equal("kept", File.ReadAllText(Path.Combine(folder, "inside.txt")));
+        Assert.Empty(Directory.GetFiles(data.Path, "state*.json"));
+        Assert.False(File.Exists(Path.Combine(data.Path, "temp.json")));
     }
 
     private static void CopyFolder(string from, string to)

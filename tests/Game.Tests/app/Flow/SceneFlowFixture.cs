@@ -137,8 +137,25 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     {
         Task task = null!;
         Host.Loop.Run(() => task = start());
-        Assert.True(RunUntil(() => task.IsCompleted, maxFrames), "the task did not end in " + maxFrames + " frames");
+        Assert.True(RunUntil(() => task.IsCompleted, maxFrames), "the task did not end in " + maxFrames + " frames and 30 s");
         task.GetAwaiter().GetResult();
+    }
+
+    /// <summary>Steps frames until the condition holds; sprites are read on worker threads, so past its frames the wait goes on
+    /// in wall-clock time for them, bounded at 30 s.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames = 1200)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        for (var frames = 0; !condition() && (frames < maxFrames || clock.Elapsed < TimeSpan.FromSeconds(30)); frames++)
+        {
+            Host.RunFrames(1);
+            if (!condition())
+            {
+                Thread.Yield();
+            }
+        }
+
+        return condition();
     }
 
     /// <summary>Starts the task on the loop's thread without waiting for it.</summary>
@@ -155,23 +172,8 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Run(Flow.InitAsync);
         Run(Flow.PrepareStartSceneAsync);
         Host.Loop.Run(Flow.ShowStartScene);
-        Assert.True(RunUntil(() => Events.Contains("LoaderHidden"), 6000), "the start scene did not end its load");
+        Assert.True(RunUntil(() => Events.Contains("LoaderHidden")), "the start scene did not end its load");
         Events.Clear();
-    }
-
-    /// <summary>Steps frames until the condition holds; the catalog reads on worker threads, so each frame is given a little wall-clock time.</summary>
-    public bool RunUntil(Func<bool> condition, int maxFrames = 6000)
-    {
-        for (var i = 0; i < maxFrames && !condition(); i++)
-        {
-            Host.RunFrames(1);
-            if (!condition())
-            {
-                Thread.Sleep(1);
-            }
-        }
-
-        return condition();
     }
 
     private void CloseStatistics()

@@ -41,7 +41,7 @@ public sealed class SceneFlowManagerTests
         Assert.DoesNotContain("OnHide Meta", f.Events);
         Assert.Equal(Scene.Meta, f.Flow.CurrentScene);
 
-        Assert.True(f.Host.RunUntil(() => switching.IsCompleted, 600));
+        Assert.True(f.RunUntil(() => switching.IsCompleted));
         Assert.Contains("OnHide Meta", f.Events);
         Assert.Equal(Scene.Core, f.Flow.CurrentScene);
     }
@@ -58,7 +58,7 @@ public sealed class SceneFlowManagerTests
 
         Assert.True(second.IsCompleted);
         Assert.True(f.Logged("Switch to Meta dropped: the switch to Core is still running"));
-        Assert.True(f.Host.RunUntil(() => first.IsCompleted, 600));
+        Assert.True(f.RunUntil(() => first.IsCompleted));
         Assert.Equal(Scene.Core, f.Flow.CurrentScene);
         Assert.Equal(1, f.Events.Count(e => e.StartsWith("OnStartLoading", StringComparison.Ordinal)));
     }
@@ -159,7 +159,7 @@ public sealed class SceneFlowManagerTests
         f.Boot();
 
         f.Driver.Click("Scenes/Meta(Clone)/Canvas/SwitchButton");
-        Assert.True(f.Host.RunUntil(() => f.Events.Contains("OnPreAfterShow Core"), 600));
+        Assert.True(f.RunUntil(() => f.Events.Contains("OnPreAfterShow Core")));
         Assert.Equal(Scene.Core, f.Flow.CurrentScene);
         Assert.IsType<global::Game.Run.CoreSceneBehaviour>(f.Flow.GetCurrentScene());
     }
