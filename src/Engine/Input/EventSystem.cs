@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Scene;
 
@@ -8,7 +7,6 @@ namespace Engine.Input;
 /// <summary>The pointer and keyboard event hub of one world: raycasters, the input module, the selection and finger gestures.</summary>
 public sealed class EventSystem
 {
-    private static readonly ConditionalWeakTable<World, EventSystem> Systems = [];
     private readonly List<IRaycaster> _raycasters = [];
     private readonly List<IRaycaster> _raycasting = [];
     private readonly List<RaycastResult> _scratch = [];
@@ -70,7 +68,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The event system of a world, or null when none was installed.</summary>
-    public static EventSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
+    internal static EventSystem? Of(World world) => world.GetService<EventSystem>();
 
     /// <summary>Creates the event system of a loop's world and processes input first in every frame's input phase.</summary>
     public static EventSystem Install(EngineLoop loop, IInputSource source)
@@ -81,7 +79,7 @@ public sealed class EventSystem
         }
 
         var system = new EventSystem(loop.World, new InputState(source));
-        Systems.Add(loop.World, system);
+        loop.World.SetService(system);
         loop.AddPhaseHandler(FramePhase.Input, system.Process);
         return system;
     }

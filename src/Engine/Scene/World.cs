@@ -44,6 +44,12 @@ public sealed class World
     /// <summary>The engine system of the type registered with this world, or null.</summary>
     internal T? GetService<T>() where T : class => _services.TryGetValue(typeof(T), out var s) ? (T)s : null;
 
+    /// <summary>The tween manager of this world's engine loop.</summary>
+    public Tweening.TweenManager Tweens => Tweening.TweenManager.For(this);
+
+    /// <summary>The event system that feeds this world's pointer input; null before one is installed.</summary>
+    public Input.EventSystem? Events => GetService<Input.EventSystem>();
+
     /// <summary>The sprites by catalog key that this world's objects draw with; null in a world without content.</summary>
     public Rendering.ISpriteSource? Sprites => GetService<Rendering.ISpriteSource>();
 

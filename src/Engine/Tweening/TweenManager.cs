@@ -33,14 +33,11 @@ public sealed class TweenManager
             Bound.AddOrUpdate(scheduler, this);
         }
 
-        if (world is not null)
-        {
-            Bound.AddOrUpdate(world, this);
-        }
+        world?.SetService(this);
     }
 
     /// <summary>The manager of the engine loop running on this thread.</summary>
-    public static TweenManager Current =>
+    internal static TweenManager Current =>
         FrameScheduler.Current is { } scheduler && Bound.TryGetValue(scheduler, out var manager)
             ? manager
             : throw new InvalidOperationException("No engine loop with a tween manager runs on this thread; create tweens on its main thread or through its manager.");
@@ -73,9 +70,8 @@ public sealed class TweenManager
     /// <summary>Live sequences, nested ones included.</summary>
     public int ActiveSequenceCount { get; private set; }
 
-    /// <summary>The manager of a world's engine loop, else the current one.</summary>
-    public static TweenManager For(World? world) =>
-        world is not null && Bound.TryGetValue(world, out var manager) ? manager : Current;
+    /// <summary>The manager of a world's engine loop, else the current one; game code reaches it as <see cref="World.Tweens"/>.</summary>
+    internal static TweenManager For(World? world) => world?.GetService<TweenManager>() ?? Current;
 
     /// <summary>Sizes storage for this many live tweens and sequences so they add without growing it; more still fit.</summary>
     public void SetCapacity(int tweens, int sequences)

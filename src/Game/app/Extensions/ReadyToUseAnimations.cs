@@ -168,5 +168,5 @@ public static class ReadyToUseAnimations
         action?.Invoke();
     }
 
-    private static TweenManager Manager(Transform transform) => TweenManager.For(transform.SceneObject.World);
+    private static TweenManager Manager(Transform transform) => transform.SceneObject.World.Tweens;
 }

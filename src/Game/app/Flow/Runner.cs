@@ -111,7 +111,7 @@ public sealed class Runner : Component
         StartUp = RunStartUp();
     }
 
-    private void SetupAppSettings() => Engine.Tweening.TweenManager.For(SceneObject.World).SetCapacity(500, 200);
+    private void SetupAppSettings() => SceneObject.World.Tweens.SetCapacity(500, 200);
 
     // The start-up is not awaited by anyone, so its failure is reported here: logged with its step and raised for the loading screen.
     private async Task RunStartUp()

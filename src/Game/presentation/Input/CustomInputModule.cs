@@ -24,7 +24,7 @@ public sealed class CustomInputModule : Component, IInputModule
     private void Apply()
     {
         // Before the component joins a world there is no event system to gate yet; enabling applies the flag.
-        if (SceneObject is { } obj && EventSystem.Of(obj.World) is { } system)
+        if (SceneObject is { } obj && obj.World.Events is { } system)
         {
             system.Module.Active = _enabledDefaultInput;
         }

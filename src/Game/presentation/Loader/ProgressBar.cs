@@ -198,7 +198,7 @@ public sealed class ProgressBar : Component
     {
         if (Slider is not null)
         {
-            TweenManager.For(SceneObject.World).Kill(Slider);
+            SceneObject.World.Tweens.Kill(Slider);
         }
     }
 }

@@ -31,7 +31,7 @@ public sealed class Spinner : Component
     {
         if (SpinnerImage is not null)
         {
-            TweenManager.For(SceneObject.World).Kill(SpinnerImage.Transform);
+            SceneObject.World.Tweens.Kill(SpinnerImage.Transform);
         }
     }
 }

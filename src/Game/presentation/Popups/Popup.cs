@@ -47,5 +47,5 @@ public class Popup : Component, IPopup
         popup.Transform.DoScale(1f, ShowDuration).SetEase(Ease.OutBack).SetId(popup);
 
     // A popup is destroyed while it may still be popping in; its tween must not outlive it.
-    protected override void OnDestroy() => TweenManager.For(SceneObject.World).Kill(this);
+    protected override void OnDestroy() => SceneObject.World.Tweens.Kill(this);
 }

@@ -53,7 +53,7 @@ public sealed class PopupController : IGlobalUpdatable, IInitializable
 
     public void GlobalUpdate()
     {
-        if (Current is not { } popup || EventSystem.Of(popup.World) is not { } events || !events.Input.GetMouseButtonDown(PointerButton.Left))
+        if (Current is not { } popup || popup.World.Events is not { } events || !events.Input.GetMouseButtonDown(PointerButton.Left))
         {
             return;
         }

@@ -63,5 +63,5 @@ public class RewardPopup : Component, IRewardPopup
 
     public void Show() => Popup.PopIn(this);
 
-    protected override void OnDestroy() => TweenManager.For(SceneObject.World).Kill(this);
+    protected override void OnDestroy() => SceneObject.World.Tweens.Kill(this);
 }

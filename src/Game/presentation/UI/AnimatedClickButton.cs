@@ -204,7 +204,7 @@ public sealed class AnimatedClickButton : Component
         _pointerUpTween?.Kill();
         if (Button is not null)
         {
-            EventSystem.Of(SceneObject.World)?.SetSelectedObject(Button.SceneObject);
+            SceneObject.World.Events?.SetSelectedObject(Button.SceneObject);
         }
 
         var escaped = _buttonEscaped && Vector2.Distance(eventData.Position, eventData.PressPosition) > EscapeDistance;
@@ -227,7 +227,7 @@ public sealed class AnimatedClickButton : Component
             return;
         }
 
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         sequence.InsertCallback(0f, () =>
         {
             if (Button is not null && !escaped && IsGroupInteractable)

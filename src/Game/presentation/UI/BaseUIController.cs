@@ -157,7 +157,7 @@ public abstract class BaseUIController : BaseViewerController
         ShowStarted = true;
 
         var animationId = SceneObject.Name + "_show_anim";
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetAutoKill(false).SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetAutoKill(false).SetTarget(this);
         _logger?.Log(animationId + " was started");
         sequence.OnKillCallback = () => _logger?.Log(animationId + " was killed");
 
@@ -200,7 +200,7 @@ public abstract class BaseUIController : BaseViewerController
         CancelPendingUnlock();
         LocalLock = true;
         HideInProcess = true;
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         MakeHideAnimation(sequence);
         await Frame.Delay(sequence.Duration(), TimeClock.Scaled, DestroyCancellationToken);
         LocalLock = false;

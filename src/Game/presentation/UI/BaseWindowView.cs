@@ -14,7 +14,7 @@ public class BaseWindowView : Component
     /// <summary>Fade in, then scale to the overshoot, back under one and to the rest size; the whole eased out.</summary>
     public Sequence GetShowSequence()
     {
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         if (_canvasGroup is not null)
         {
             sequence.Insert(WIN_SHOW_FADE_DELAY, _canvasGroup.DoFade(WIN_SHOW_FADE_TO, WIN_SHOW_FADE_TIME).SetEase(WIN_SHOW_FADE_EASE));
@@ -28,7 +28,7 @@ public class BaseWindowView : Component
 
     public Sequence GetHideSequence()
     {
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         if (_canvasGroup is not null)
         {
             sequence.Insert(WIN_HIDE_FADE_DELAY, _canvasGroup.DoFade(WIN_HIDE_FADE_TO, WIN_HIDE_FADE_TIME).SetEase(WIN_HIDE_FADE_EASE));

@@ -39,7 +39,7 @@ public sealed class LockComponent : Component
     /// <summary>The opening, played at 1.5 times speed: 1.05 s of sequence, 0.7 s of game time.</summary>
     public Sequence OpenAnimation()
     {
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTimeScale(1.5f).SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTimeScale(1.5f).SetTarget(this);
         var rect = _rect ?? (RectTransform)Transform;
         sequence.Insert(0f, rect.DoLocalRotate(Angle, Turn));
         for (var i = 1; i <= 8; i++)

@@ -41,7 +41,7 @@ public sealed class TextPopup : BaseUIController
     /// <summary>Shows the text at the height for the delay of game time, then hides the banner with its animation.</summary>
     public async Task SetText(string text, float yPos, float hideDelay)
     {
-        _textSequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        _textSequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         var rect = (RectTransform)Transform;
         rect.AnchoredPosition = new Vector2(0f, yPos);
         if (_text is not null)
@@ -71,7 +71,7 @@ public sealed class TextPopup : BaseUIController
     private async Task AnimateTexts(IReadOnlyList<string> texts)
     {
         _vibrationController?.VibrateEffect(VibrationEffect.SHORT_VIBRATION);
-        var sequence = TweenManager.For(SceneObject.World).Sequence().SetTarget(this);
+        var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
         _textSequence = sequence;
         var group = CanvasGroup;
         for (var i = 0; i < texts.Count; i++)

@@ -80,7 +80,7 @@ public sealed class AnimationAndTextExtensionsTests
         var order = new List<string>();
         var value = 0f;
         Tween tween = null!;
-        host.Loop.Run(() => tween = TweenManager.For(host.Loop.World).To(() => value, v => value = v, 1f, 0.1f)
+        host.Loop.Run(() => tween = host.Loop.World.Tweens.To(() => value, v => value = v, 1f, 0.1f)
             .OnComplete(() => order.Add("first"))
             .OnCompleteAdd(() => order.Add("added"))
             .OnKill(() => order.Add("kill"))
@@ -96,7 +96,7 @@ public sealed class AnimationAndTextExtensionsTests
     {
         using var host = new HeadlessHost();
         var value = 0f;
-        var manager = TweenManager.For(host.Loop.World);
+        var manager = host.Loop.World.Tweens;
         Tween early = null!, finished = null!;
         host.Loop.Run(() =>
         {
@@ -150,11 +150,11 @@ public sealed class AnimationAndTextExtensionsTests
         host.Loop.Run(() =>
         {
             ReadyToUseAnimations.AnimateTextValueChange(counter, 0, 50, duration: 5f);
-            var captions = TweenManager.For(host.Loop.World).Sequence();
+            var captions = host.Loop.World.Tweens.Sequence();
             caption.Alpha = 0f;
             ReadyToUseAnimations.AnimateIconCaption(captions, caption, marginOnRight: true, hideTime: 0.6f, appearTime: 0.2f, margin: 12f);
             ReadyToUseAnimations.MakeBottomTextAppearAnimation(hint, moveDuration: 0.3f, fadeDuration: 0.2f, dropDistance: 30f, delay: 0.1f);
-            ReadyToUseAnimations.DoPunchTextChange(TweenManager.For(host.Loop.World).Sequence(), title, new Vector3(0.3f, 0.3f, 0), "new", delay: 0.2f, duration: 0.3f);
+            ReadyToUseAnimations.DoPunchTextChange(host.Loop.World.Tweens.Sequence(), title, new Vector3(0.3f, 0.3f, 0), "new", delay: 0.2f, duration: 0.3f);
         });
         Assert.Equal((0f, -20f), (hint.Alpha, hint.Transform.LocalPosition.Y));
         Assert.Equal(new Vector3(2, 2, 2), caption.Transform.LocalScale);
@@ -185,7 +185,7 @@ public sealed class AnimationAndTextExtensionsTests
         host.Loop.Run(() =>
         {
             ReadyToUseAnimations.DoHideWithFadeSequence(panel.Transform, group, 0.2f);
-            ReadyToUseAnimations.AnimateFadeOutHide(TweenManager.For(host.Loop.World).Sequence(), badge);
+            ReadyToUseAnimations.AnimateFadeOutHide(host.Loop.World.Tweens.Sequence(), badge);
             ReadyToUseAnimations.DoCharacterHorizontalSlideUpdated(card, delay: 0.1f, duration: 5f);
         });
         Assert.Equal(new Vector2(-100, 5), card.AnchoredPosition);

@@ -58,7 +58,7 @@ public sealed class InputGateSceneTests : IDisposable
         _driver.Click("Canvas/Plain");
         _driver.Click("Canvas/Highlight/Exempt");
         Assert.Equal((0, 1), (_plainClicks, _exemptClicks));
-        Assert.False(EventSystem.Of(_host.Loop.World)!.Module.Active);
+        Assert.False(_host.Loop.World.Events!.Module.Active);
 
         controller.SetInputEnabled(InputSource.Tutorial, true);
         _driver.Click("Canvas/Plain");
@@ -87,7 +87,7 @@ public sealed class InputGateSceneTests : IDisposable
         var module = _host.Loop.World.CreateObject("SecondEventSystem").AddComponent<CustomInputModule>();
 
         Assert.False(module.Active);
-        Assert.False(EventSystem.Of(_host.Loop.World)!.Module.Active);
+        Assert.False(_host.Loop.World.Events!.Module.Active);
     }
 
     public void Dispose()

@@ -76,12 +76,12 @@ public sealed class GamePopupTests : IDisposable
         var first = _popups.Current!;
         var popIn = first.GetComponent<Popup>()!;
         _view.Seconds(0.1);
-        Assert.True(Engine.Tweening.TweenManager.For(_view.World).IsTweening(popIn));
+        Assert.True(_view.World.Tweens.IsTweening(popIn));
         _view.Run(() => _popups.ShowPopup("B", "b", new Vector2(100f, 100f)));
         _view.Host.RunFrames(1);
 
         Assert.True(first.IsDestroyed);
-        Assert.False(Engine.Tweening.TweenManager.For(_view.World).IsTweening(popIn));
+        Assert.False(_view.World.Tweens.IsTweening(popIn));
     }
 
     private sealed class IconRewards : IRewardController
