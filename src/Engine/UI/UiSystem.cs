@@ -1,5 +1,4 @@
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Rendering;
@@ -14,7 +13,6 @@ public sealed class UiSystem
     // Layout passes in one update before what is still marked waits for the next frame; a settled layout marks nothing, so two passes are the rule.
     private const int MaxLayoutPasses = 4;
 
-    private static readonly ConditionalWeakTable<World, UiSystem> Systems = [];
     private readonly List<Canvas> _canvases = [];
     private readonly List<string> _sortingLayers = ["Default"];
     private readonly Dictionary<Canvas, CanvasDrawable> _drawables = [];
@@ -65,7 +63,7 @@ public sealed class UiSystem
     }
 
     /// <summary>The UI system of a world, or null when none was installed.</summary>
-    internal static UiSystem? Of(World world) => Systems.TryGetValue(world, out var system) ? system : null;
+    internal static UiSystem? Of(World world) => world.GetService<UiSystem>();
 
     /// <summary>Layouts marked and waiting for the next canvas update, by their outermost element.</summary>
     internal int PendingLayoutCount => _marked.Count;
@@ -97,7 +95,7 @@ public sealed class UiSystem
 
         system = new UiSystem(loop.World, screen, eventSystem);
         eventSystem.Screen ??= screen;
-        Systems.Add(loop.World, system);
+        loop.World.SetService(system);
         loop.AddPhaseHandler(FramePhase.LateUpdate, system.UpdateCanvases);
         foreach (var canvas in loop.World.FindAll<Canvas>())
         {
