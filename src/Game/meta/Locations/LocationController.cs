@@ -89,7 +89,7 @@ public sealed class LocationController(IUserController userController, IConfigsC
                 record.CompletedWaves = 0;
             }
 
-            if (_userData is { } user)
+            if ((_userData ?? userController.User as UserData) is { } user)
             {
                 user.SeedData = null;
             }
