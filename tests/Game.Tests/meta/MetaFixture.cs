@@ -60,6 +60,20 @@ internal sealed class MetaFixture : IAsyncDisposable
 
     public long Gold => User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
 
+    /// <summary>Starts the statistics queue, so that the actions sent from now on are stored.</summary>
+    public void StartStatistics() => _statistics.Controller.Init();
+
+    /// <summary>The stored action events as "name1 action name2 int1 int2 str1", oldest first.</summary>
+    public List<string> Actions()
+    {
+        _statistics.Controller.OnApplicationQuit();
+        return _statistics.ReadRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+            .Select(f => string.Join(' ', f["name1"], f["action"], f["name2"], f["int1"], f["int2"], f["str1"]).TrimEnd())
+            .ToList();
+    }
+
     public static T Read<T>(string name, string? text) => (T)ConfigJsonUtility.Deserialize(
         name, "test", text ?? File.ReadAllText(Path.Combine(Configs, name + ".json")), typeof(T), ConfigJsonUtility.CreateReader());
 

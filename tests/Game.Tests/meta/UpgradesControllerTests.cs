@@ -60,6 +60,28 @@ public sealed class UpgradesControllerTests
         Assert.Equal(new Dictionary<StatName, float> { [StatName.MaxHealth] = 40, [StatName.Damage] = 4, [StatName.Protection] = 2 }, upgrades.GetStats());
     }
 
+    [Fact]
+    public async Task ThePurchaseThatCompletesARankReportsItselfThePaymentTheNewBaseStatsAndThenTheRank()
+    {
+        await using var fx = new MetaFixture(upgrades: Rows, state: State(gold: 100));
+        fx.Upgrades.IncreaseStatLevel(StatName.Damage);
+        fx.Upgrades.IncreaseStatLevel(StatName.Damage);
+        fx.Upgrades.IncreaseStatLevel(StatName.MaxHealth);
+        fx.Upgrades.IncreaseStatLevel(StatName.MaxHealth);
+        fx.Upgrades.IncreaseStatLevel(StatName.Protection);
+        fx.StartStatistics();
+
+        fx.Upgrades.IncreaseStatLevel(StatName.Protection);
+
+        string[] expected =
+        [
+            "stats up def 5 2", "balance change gold 50 40",
+            "stats up atk 15 4", "stats up hp 150 40", "stats up def 7 2",
+            "stats up rank 0 0 " + fx.Translate("Adventurer_title") + " 1",
+        ];
+        Assert.Equal(expected, fx.Actions());
+    }
+
     [Theory]
     [InlineData(10, true)]
     [InlineData(9, false)]
