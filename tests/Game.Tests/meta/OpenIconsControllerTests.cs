@@ -79,6 +79,8 @@ public sealed class OpenIconsControllerTests
     [InlineData("Shop", false, false)]
     [InlineData("Nothing", false, false)]
     [InlineData("2", false, false)]
+    [InlineData("Upgrades, Shop", false, false)]
+    [InlineData("upgrades", false, false)]
     public async Task TheTutorialConditionAsksWhetherTheNamedTabIsOpen(string name, bool before, bool after)
     {
         await using var fx = new Fixture();

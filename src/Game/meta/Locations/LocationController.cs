@@ -18,7 +18,7 @@ public sealed class LocationController(IUserController userController, IConfigsC
     public int MaxCompletedLocationIndex => GameData.MaxCompletedLocationIndex;
 
     /// <summary>Every configured location was won at least once; records of locations no longer configured do not count.</summary>
-    public bool IsAllLocationsCompleted => Chain is [.., var last] && MaxCompletedLocationIndex >= last.Index;
+    public bool IsAllLocationsCompleted => Chain.Count > 0 && MaxCompletedLocationIndex >= Chain.Max(l => l.Index);
 
     /// <summary>The progress record of the current location.</summary>
     public LocationData CurrentLocation =>

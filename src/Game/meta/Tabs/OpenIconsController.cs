@@ -94,10 +94,8 @@ public sealed class OpenIconsController(
 
     /// <summary>The tutorial's start condition: the named tab is open.</summary>
     public bool IsTutorialStartConditionTrue(string param) =>
-        Enum.TryParse<MetaTabs>(param, ignoreCase: false, out var tab)
-        && Enum.IsDefined(tab)
-        && !int.TryParse(param, out _)
-        && userController.GetState()?.OpenTabsData?.Tabs.Contains(tab) == true;
+        Enum.GetNames<MetaTabs>().Contains(param, StringComparer.Ordinal)
+        && userController.GetState()?.OpenTabsData?.Tabs.Contains(Enum.Parse<MetaTabs>(param)) == true;
 
     protected override void OnInit() => _systemModel = configsController.SystemModel;
 
