@@ -34,7 +34,7 @@ public class SystemModel : ISystemModel
     public Game.Model.EventBehavioursModel? EventBehavioursModel { get; set; }
 
     [ModelFile("upgrades")]
-    public Game.Model.UpgradesModel? UpgradesModel { get; set; }
+    public Game.Model.Upgrades.UpgradesModel? UpgradesModel { get; set; }
 
     [ModelFile("meta_tabs")]
     public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }

@@ -197,7 +197,10 @@ public sealed class GameInstaller(GameSettings settings) : Installer
             c.Resolve<ISoftUpdateState>(),
             c.Resolve<StateFiles>()));
         container.BindInterfacesAndSelfTo<StartLevelController>();
-        container.Bind<LocationController>().To<LocationController>();
+        container.BindInterfacesAndSelfTo<LocationController>();
+        container.BindInterfacesAndSelfTo<OpenIconsController>();
+        container.BindInterfacesAndSelfTo<UpgradesController>();
+        container.BindInterfacesAndSelfTo<StatsController>();
     }
 
     private static void BindVisual(Container container, GameSettings settings)

@@ -36,7 +36,9 @@ public static class ConfigJsonUtility
         }
         catch (Exception e)
         {
-            throw new ConfigFileException(fileName, origin, string.IsNullOrEmpty(reader.Path) ? null : reader.Path, e.Message, e);
+            // A record's own check after reading reaches here wrapped by the reflection call; its message is the one that names the fault.
+            var reason = e is System.Reflection.TargetInvocationException { InnerException: { } inner } ? inner.Message : e.Message;
+            throw new ConfigFileException(fileName, origin, string.IsNullOrEmpty(reader.Path) ? null : reader.Path, reason, e);
         }
     }
 }

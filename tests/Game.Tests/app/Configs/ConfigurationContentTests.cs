@@ -33,7 +33,7 @@ public sealed class ConfigurationContentTests
         ["core_progression"] = typeof(CoreProgressionModel),
         ["elixir_settings"] = typeof(ElixirSettingsModels),
         ["events_behaviour_config"] = typeof(EventBehavioursModel),
-        ["upgrades"] = typeof(UpgradesModel),
+        ["upgrades"] = typeof(global::Game.Model.Upgrades.UpgradesModel),
         ["meta_tabs"] = typeof(MetaTabsConfig),
     };
 

@@ -146,7 +146,7 @@ public sealed class GameBootTests
         }
     }
 
-    private sealed class TempFolder : IDisposable
+    internal sealed class TempFolder : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("bq-boot-").FullName;
 
@@ -154,7 +154,7 @@ public sealed class GameBootTests
     }
 
     /// <summary>One run of the program on a headless host, quit and torn down as the desktop host does.</summary>
-    private sealed class Boot : IDisposable
+    internal sealed class Boot : IDisposable
     {
         private readonly EngineRuntime _runtime;
 

@@ -1,4 +1,4 @@
-namespace Game.Model;
+namespace Game.Model.Upgrades;
 
 /// <summary>The stat gains of an upgrade rank.</summary>
 public class UpgradeRankModel

@@ -1,4 +1,4 @@
-namespace Game.Model;
+namespace Game.Model.Upgrades;
 
 /// <summary>One upgrade step: its price and stat gains.</summary>
 public class UpgradeModel
