@@ -15,7 +15,7 @@ public sealed record DesktopOptions
         + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
         + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR (window only)\n"
-        + "  --quit-on-start    quit once the start scene is on view (after its screenshot with --shots)\n"
+        + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --help             show this text";
 

@@ -38,7 +38,7 @@ internal static class RewardScene
 
     private static readonly Color Sky = Color.FromBytes(0x2a, 0x2f, 0x45);
 
-    public static void Build(EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard, string scene)
+    public static void Build(EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard, string scene, bool quitWhenShown = false)
     {
         var language = Languages[scene];
         var world = runtime.Loop.World;
@@ -73,10 +73,10 @@ internal static class RewardScene
         container.BindView();
         container.Start();
         world.CreateObject("RewardScene").AddComponent<ContainerOwner>().Container = container;
-        StartAsync(container, sound, language).Forget();
+        StartAsync(container, sound, language, quitWhenShown ? runtime.Loop.RequestQuit : null).Forget();
     }
 
-    private static async Task StartAsync(Container container, SoundManager sound, string language)
+    private static async Task StartAsync(Container container, SoundManager sound, string language, Action? quit)
     {
         await container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
         var resources = container.Resolve<IResourceManager>();
@@ -91,6 +91,8 @@ internal static class RewardScene
         await locale.SetStartCurrentLanguage();
 
         var views = container.Resolve<ViewManager>();
+        var shown = false;
+        views.WindowShown += window => shown |= window == Window.RewardWindow;
         // The window brings its own panel set, the dimming back, over the scene.
         views.Show(Window.RewardWindow, new RewardWindowParams
         {
@@ -98,6 +100,14 @@ internal static class RewardScene
             OnClose = () => EngineLog.Info("Reward collected."),
         });
         EngineLog.Info($"Reward window shown in {language} ({locale.CurrentLanguageCode}).");
+        if (quit is not null)
+        {
+            // Quits once the entrance, its reward lines and its button have played out, however slow the frames are.
+            await Frame.WaitUntil(() => shown);
+            await Frame.Delay(1.0);
+            await Frame.Frames(10);
+            quit();
+        }
     }
 
     /// <summary>Ends the scene's services with the scene.</summary>

@@ -30,7 +30,7 @@ public sealed class RewardWindowScreenTests
         var data = Directory.CreateTempSubdirectory("bq-reward-screen-").FullName;
         var shot = Path.Combine(ShotFolder, $"reward-{language}.png");
 
-        var (exit, output) = Run(launcher!, ["--scene", "rewards-" + language, "--seconds", "3.5", "--screenshot", shot, "--data-dir", data]);
+        var (exit, output) = Run(launcher!, ["--scene", "rewards-" + language, "--quit-on-start", "--seconds", "60", "--screenshot", shot, "--data-dir", data]);
 
         Directory.Delete(data, recursive: true);
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
