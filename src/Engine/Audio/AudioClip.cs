@@ -70,6 +70,13 @@ public sealed class AudioClip
         }
     }
 
+    /// <summary>Takes samples made ahead (of the clip's length) as the loaded data.</summary>
+    internal void SetAudioData(float[] data)
+    {
+        _data = data;
+        LoadState = AudioDataLoadState.Loaded;
+    }
+
     /// <summary>Drops the samples; a later load makes them again.</summary>
     public void UnloadAudioData()
     {

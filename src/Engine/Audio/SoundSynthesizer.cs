@@ -34,6 +34,20 @@ public static class SoundSynthesizer
         return new AudioClip(name, sound.SampleRate, SampleCount(sound), () => Render(sound));
     }
 
+    /// <summary>Makes a clip that is loaded with samples already rendered from the parameters; an unload and reload renders them again.</summary>
+    public static AudioClip CreateClip(string name, SoundParameters sound, float[] samples)
+    {
+        ArgumentNullException.ThrowIfNull(samples);
+        var clip = CreateClip(name, sound);
+        if (samples.Length != clip.Samples)
+        {
+            throw new ArgumentException($"Clip '{name}' has {samples.Length} samples; its parameters make {clip.Samples}.", nameof(samples));
+        }
+
+        clip.SetAudioData(samples);
+        return clip;
+    }
+
     /// <summary>The length in seconds of the clip the parameters make.</summary>
     public static float LengthOf(SoundParameters sound) =>
         sound.Length ?? (sound.Loop ? (IsMusic(sound) ? Beats(sound) * 60f / sound.Tempo : sound.Duration) : EndOf(sound, null));

@@ -23,7 +23,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
     public const string ConfigName = "SoundManagerConfig";
     private const long FallingGapMilliseconds = 80;
 
-    // The music loops are long to synthesise, so they are made during start-up rather than as a hitch at their first play.
+    // The music loops are long to synthesise, so they are made on workers during start-up rather than waited for at their first play.
     private static readonly AudioClipType[] PreloadedClips = [AudioClipType.Music_Main_Loop, AudioClipType.Music_Battle_Loop];
 
     private readonly Dictionary<AudioClipType, Task<AudioClip?>> _loading = [];
@@ -456,9 +456,12 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
 
     private async Task PreloadAsync()
     {
-        foreach (var clipType in PreloadedClips)
+        // Every load starts before the first is awaited, so the loops are synthesised side by side on workers.
+        var loads = Array.ConvertAll(PreloadedClips, clipType => GetClipAsync(clipType).AsTask());
+        for (var i = 0; i < PreloadedClips.Length; i++)
         {
-            if (!await LoadAudioAsync(await GetClipAsync(clipType)))
+            var clipType = PreloadedClips[i];
+            if (!await LoadAudioAsync(await loads[i]))
             {
                 _logger?.LogWarn("sound : " + clipType + " could not be made ahead");
             }
