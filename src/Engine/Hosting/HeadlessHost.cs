@@ -52,5 +52,31 @@ public sealed class HeadlessHost : IDisposable
         return condition();
     }
 
+    /// <summary>Runs frames until the condition holds, pausing a millisecond between frames so that work on other threads
+    /// (catalog reads, sound synthesis) gets real time; false if it still does not after the given wall-clock time.</summary>
+    public bool RunUntilWithin(Func<bool> condition, TimeSpan limit, Action? afterFrame = null)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (Loop.QuitRequested || clock.Elapsed > limit)
+            {
+                return condition();
+            }
+
+            Loop.RunFrame(Step, Step);
+            afterFrame?.Invoke();
+            if (!condition())
+            {
+                // The host is driven from a test's thread, never from a running game's frame loop.
+#pragma warning disable RS0030
+                Thread.Sleep(1);
+#pragma warning restore RS0030
+            }
+        }
+
+        return true;
+    }
+
     public void Dispose() => Loop.Dispose();
 }

@@ -33,19 +33,7 @@ public sealed class ContentCatalogFrameTests : IDisposable
     /// <summary>Runs frames until the condition holds, giving worker threads real time; false after 30 s.</summary>
     private bool PumpUntil(Func<bool> condition)
     {
-        var clock = System.Diagnostics.Stopwatch.StartNew();
-        while (!condition())
-        {
-            if (clock.Elapsed > TimeSpan.FromSeconds(30))
-            {
-                return false;
-            }
-
-            _host.RunFrames(1);
-            Thread.Sleep(1);
-        }
-
-        return true;
+        return _host.RunUntilWithin(condition, TimeSpan.FromSeconds(30));
     }
 
     [Fact]

@@ -227,21 +227,15 @@ public sealed class GameBootTests
         // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.
         public bool RunUntil(Func<bool> condition)
         {
-            for (var i = 0; i < 3000 && !condition(); i++)
+            return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30), RecordProgress);
+        }
+
+        private void RecordProgress()
+        {
+            if (StartBar is { } bar && (Progress.Count == 0 || Progress[^1] != bar.CurrentProgress))
             {
-                Host.RunFrames(1);
-                if (StartBar is { } bar && (Progress.Count == 0 || Progress[^1] != bar.CurrentProgress))
-                {
-                    Progress.Add(bar.CurrentProgress);
-                }
-
-                if (!condition())
-                {
-                    Thread.Sleep(1);
-                }
+                Progress.Add(bar.CurrentProgress);
             }
-
-            return condition();
         }
 
         public void Dispose()

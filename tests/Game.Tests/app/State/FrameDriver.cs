@@ -24,16 +24,9 @@ internal sealed class FrameDriver : IDisposable
     /// <summary>Steps frames until the condition holds, pausing briefly between frames so outside work can finish.</summary>
     public void RunUntil(Func<bool> condition, double realSeconds = 15)
     {
-        var deadline = Environment.TickCount64 + (long)(realSeconds * 1000);
-        while (!condition())
+        if (!Host.RunUntilWithin(condition, TimeSpan.FromSeconds(realSeconds)))
         {
-            if (Environment.TickCount64 > deadline)
-            {
-                throw new TimeoutException("The condition did not hold in time.");
-            }
-
-            Host.RunFrames(1);
-            Thread.Sleep(1);
+            throw new TimeoutException("The condition did not hold in time.");
         }
     }
 

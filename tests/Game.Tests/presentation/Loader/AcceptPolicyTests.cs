@@ -16,7 +16,7 @@ public sealed class AcceptPolicyTests
         await using var f = new SceneFlowFixture();
         f.Run(f.Flow.InitAsync);
         var consent = f.Start(f.Flow.TryShowGDPRAsync);
-        Assert.True(f.Host.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300), "the consent window did not show");
+        Assert.True(f.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300), "the consent window did not show");
         Assert.True(f.Logged("Need Show GDPR Window"));
         f.Host.RunSeconds(0.6);
         Assert.False(consent.IsCompleted);
@@ -54,7 +54,7 @@ public sealed class AcceptPolicyTests
         await using var f = new SceneFlowFixture(pages: AcceptPolicySettings.FromWebSite(site));
         f.Run(f.Flow.InitAsync);
         var consent = f.Start(f.Flow.TryShowGDPRAsync);
-        Assert.True(f.Host.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300));
+        Assert.True(f.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300));
         f.Host.RunSeconds(0.6);
 
         f.Driver.Click(Window + "/Frame/" + button);

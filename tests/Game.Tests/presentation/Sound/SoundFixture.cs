@@ -100,16 +100,7 @@ internal sealed class SoundFixture : IDisposable
     /// <summary>Runs frames until the condition holds, giving the catalog's worker loads wall-clock time; bounded.</summary>
     public bool RunUntil(Func<bool> condition)
     {
-        for (var i = 0; i < 3000 && !condition(); i++)
-        {
-            Host.RunFrames(1);
-            if (!condition())
-            {
-                Thread.Sleep(1);
-            }
-        }
-
-        return condition();
+        return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30));
     }
 
     public void Dispose()
