@@ -8,6 +8,7 @@ namespace Core.Flow;
 public sealed class ObjectPool<T> where T : class
 {
     private readonly Stack<T> _stack = new();
+    private readonly HashSet<T> _pooled = new(ReferenceEqualityComparer.Instance);
     private readonly Func<Transform, SceneObject> _copy;
 
     /// <summary>A pool of plain copies, or of copies made by <paramref name="copy"/> (given the holder) when one is given.</summary>
@@ -31,10 +32,26 @@ public sealed class ObjectPool<T> where T : class
     public int Count => _stack.Count;
 
     /// <summary>The last returned object, or a new copy when none waits.</summary>
-    public T Get() => _stack.Count > 0 ? _stack.Pop() : MakeCopy();
+    public T Get()
+    {
+        if (_stack.Count == 0)
+        {
+            return MakeCopy();
+        }
 
+        var pooled = _stack.Pop();
+        _pooled.Remove(pooled);
+        return pooled;
+    }
+
+    /// <summary>Takes the object back; an object already waiting in the pool is left as it is, so it is never handed out twice.</summary>
     public void Return(T pooled)
     {
+        if (!_pooled.Add(pooled))
+        {
+            return;
+        }
+
         (pooled as IPoolableObject)?.Reset();
         _stack.Push(pooled);
     }

@@ -22,6 +22,8 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
     private readonly Dictionary<VFXType, ObjectPool<TVfx>> _vfxPools = [];
     private readonly Dictionary<string, ObjectPool<TEnemy>> _enemiesPools = new(StringComparer.Ordinal);
     private readonly Dictionary<string, ObjectTemplate> _enemyTemplates = new(StringComparer.Ordinal);
+    private readonly Dictionary<string, Stack<TEnemy>> _madeEnemies = new(StringComparer.Ordinal);
+    private readonly HashSet<TEnemy> _waitingEnemies = new(ReferenceEqualityComparer.Instance);
 
     public PoolManager(IReadOnlyDictionary<ProjectileType, ObjectTemplate> projectiles, GameObjectFactory factory)
     {
@@ -69,9 +71,39 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
             ?? throw new InvalidOperationException($"The enemy template '{template.Name}' has no {typeof(TEnemy).Name} component.");
     }
 
+    /// <summary>An enemy of the name from its pool, or a new one from <paramref name="make"/>; for enemies built by code rather than copied from a template.</summary>
+    public TEnemy GetEnemy(string enemyName, Func<TEnemy> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        if (_madeEnemies.TryGetValue(enemyName, out var stack) && stack.Count > 0)
+        {
+            var enemy = stack.Pop();
+            _waitingEnemies.Remove(enemy);
+            enemy.SceneObject.SetActive(true);
+            return enemy;
+        }
+
+        _madeEnemies.TryAdd(enemyName, new Stack<TEnemy>());
+        return make();
+    }
+
     /// <summary>Takes an enemy back; its pool copies from the template first given for the name, never from an enemy in play.</summary>
     public void ReturnEnemy(string enemyName, TEnemy enemy)
     {
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (_madeEnemies.TryGetValue(enemyName, out var made))
+        {
+            // A second return of the same enemy is ignored, so one view is never handed to two spawns.
+            if (_waitingEnemies.Add(enemy))
+            {
+                (enemy as IPoolableObject)?.Reset();
+                enemy.SceneObject.SetActive(false);
+                made.Push(enemy);
+            }
+
+            return;
+        }
+
         if (!_enemiesPools.TryGetValue(enemyName, out var pool))
         {
             if (!_enemyTemplates.TryGetValue(enemyName, out var template))

@@ -5,7 +5,7 @@ using Game.Characters;
 namespace Game.Model;
 
 /// <summary>One damage event on its way through the damage queue; it walks its targets one after another.</summary>
-/// <remarks>The carrying projectile and the buffs it hands out join when projectiles and buffs exist.</remarks>
+/// <remarks>The buffs a hit hands out join when buffs exist.</remarks>
 public class DamageData
 {
     public IBaseCharacterController? Author { get; set; }
@@ -43,6 +43,9 @@ public class DamageData
     public ProjectileType Type { get; set; }
 
     public bool IsCustom { get; set; }
+
+    /// <summary>The projectile carrying the record, for a shot.</summary>
+    public BaseProjectile? Projectile { get; set; }
 
     public IBaseCharacterController? GetCurrentTarget() => Targets[TargetIndex];
 

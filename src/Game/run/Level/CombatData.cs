@@ -5,8 +5,8 @@ namespace Game.Model;
 
 /// <summary>The combat work queues and the damage notifications.</summary>
 /// <remarks>
-/// Each queue is drained by its one consuming system inside the add notification. Dodges and received damage have no
-/// consumer in the run scene, so no queue holds them: a record nobody takes would only pile up for the whole run.
+/// Each queue is drained by its one consuming system inside the add notification. Received damage has no consumer in the
+/// run scene, so no queue holds it: a record nobody takes would only pile up for the whole run.
 /// </remarks>
 public class CombatData
 {
@@ -22,6 +22,9 @@ public class CombatData
     public ReactiveList<HealData> HealData { get; } = new();
 
     public ReactiveList<KnockBackData> KnockBackData { get; } = new();
+
+    /// <summary>Fighters that dodged a hit; the evade system plays their hop and takes them out.</summary>
+    public ReactiveList<IBaseCharacterController> EvadeData { get; } = new();
 
     public Action<IBaseCharacterController?, float>? CausedDamage { get; set; }
 

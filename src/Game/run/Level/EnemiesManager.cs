@@ -15,12 +15,26 @@ public class EnemiesManager
 
     public bool HasAliveEnemies => Enemies.Any(enemy => enemy.Data.IsActive);
 
+    /// <summary>Enemies taken off the field by their death whose bodies have not gone yet.</summary>
+    public int DyingCount { get; private set; }
+
+    /// <summary>No enemy on the field and no body still to go.</summary>
+    public bool IsClear => Enemies.Count == 0 && DyingCount == 0;
+
     public void RemoveEnemy(IBaseCharacterController enemy) => Enemies.Remove(enemy);
 
-    /// <summary>Tells the listeners when the last enemy has gone.</summary>
+    /// <summary>Counts a dead enemy whose body stays until its <see cref="EnemyDied"/>.</summary>
+    public void EnemyDying() => DyingCount++;
+
+    /// <summary>A dead enemy's body has gone; tells the listeners when it was the last enemy of the field.</summary>
     public void EnemyDied()
     {
-        if (Enemies.Count == 0)
+        if (DyingCount > 0)
+        {
+            DyingCount--;
+        }
+
+        if (IsClear)
         {
             AllEnemiesDied?.Invoke();
         }

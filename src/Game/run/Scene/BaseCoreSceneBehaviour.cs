@@ -17,6 +17,9 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
 
     public abstract ModelsController? ModelsController { get; }
 
+    /// <summary>Brings a dead hero back; made once per run after the systems.</summary>
+    public virtual Game.Systems.ReviveController? ReviveController => null;
+
     /// <summary>Enemy view templates by view type, loaded with the run.</summary>
     public abstract IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary { get; }
 

@@ -19,6 +19,7 @@ using Engine.Templates;
 using Engine.UI;
 using Game.Characters;
 using Game.Model;
+using Game.Systems;
 using Game.User.Upgrades;
 using Newtonsoft.Json;
 using share.controller.external;
@@ -68,6 +69,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private ISystemModel? _systemModel;
     private IUserData? _state;
     private CoreReportController? _reportController;
+    private ReviveController? _reviveController;
     private bool _x2IsOpen;
     private bool _isStart;
     private bool _isPause;
@@ -106,6 +108,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override CoreReportController? ReportController => _reportController;
 
     public override ModelsController? ModelsController => _modelsController;
+
+    public override ReviveController? ReviveController => _reviveController;
 
     public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
 
@@ -206,7 +210,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
-        _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate>(), _objectFactory ?? new GameObjectFactory(SceneObject.World));
+        _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(ProjectileTemplates.FromSprites(Sprite), _objectFactory ?? new GameObjectFactory(SceneObject.World));
         if (!PrepareFighters())
         {
             return;
@@ -223,7 +227,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
         logger.Log("Not built yet: the experience controller");
         CreateSystems();
-        logger.Log("Not built yet: the card deck and the revive controller");
+        logger.Log("Not built yet: the card deck");
+        _reviveController = new ReviveController(_levelData);
         _reportController = new CoreReportController(_levelData);
 
         foreach (var system in Systems)
@@ -494,6 +499,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
     }
 
+    private Engine.Rendering.Sprite? Sprite(string key) => _resourceManager?.GetSpriteByName(key, ResourceGroup.core);
+
     private SkeletonData Skeleton(CharacterViewConfig config) =>
         _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
         ?? throw new InvalidDataException($"the skeleton '{config.Skeleton}' of '{config.ViewType}' is not loaded");
@@ -536,12 +543,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
-            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters);
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
+            _actionsController, new Random(_random.Next()), Transform);
         foreach (var entry in _systemsTable.Entries)
         {
-            if (entry.Create is { } create)
+            if (entry.Create?.Invoke(context) is { } system)
             {
-                AddSystem(create(context));
+                AddSystem(system);
             }
             else
             {

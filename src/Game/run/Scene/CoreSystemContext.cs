@@ -5,6 +5,7 @@ using Core.Utils;
 using Core.View;
 using Game.Characters;
 using Game.Model;
+using share.controller.statistic;
 
 namespace Game.Run;
 
@@ -20,4 +21,7 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory? Fighters);
+    FighterFactory? Fighters,
+    StatisticActionsController? ActionsController = null,
+    Random? Random = null,
+    Engine.Scene.Transform? EnemySpawnPoint = null);

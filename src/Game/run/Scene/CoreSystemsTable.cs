@@ -26,24 +26,30 @@ public sealed class CoreSystemsTable
         new("AbilitiesSystem"),
         new("EventsSpawnSystem"),
         new("CharacterHealthSystem"),
-        new("ProjectileMoveSystem"),
-        new("CollisionSystem"),
-        new("DamageSystem"),
+        new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
+        new("CollisionSystem", c => c.SystemFactory.Create<CollisionSystem>(c.LevelData, c.PoolManager)),
+        new("DamageSystem", c => c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay)),
         new("CharacterCardsSystem"),
-        new("EnemiesSpawnSystem"),
-        new("CharactersTimeSystem"),
-        new("CharactersMoveSystem"),
-        new("EvadeSystem"),
-        new("CharactersAttackSystem"),
+        new("EnemiesSpawnSystem", SpawnSystem),
+        new("CharactersTimeSystem", c => c.SystemFactory.Create<CharactersTimeSystem>(c.LevelData)),
+        new("CharactersMoveSystem", c => c.SystemFactory.Create<CharactersMoveSystem>(c.LevelData)),
+        new("EvadeSystem", c => c.SystemFactory.Create<EvadeSystem>(c.LevelData)),
+        new("CharactersAttackSystem", c => c.SystemFactory.Create<CharactersAttackSystem>(c.LevelData, c.PoolManager)),
         new("HealthBarsSystem"),
         new("EnemiesDropSystem"),
         new("CharacterDropSystem"),
-        new("CompletedLevelSystem"),
+        new("CompletedLevelSystem", c => c.SystemFactory.Create<CompletedLevelSystem>(c.LevelData, c.State)),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new("BackgroundSystem"),
         new("StatusesSystem"),
-        new("BattleSystem"),
-        new("KnockBackSystem"),
-        new("WavesSystem"),
+        new("BattleSystem", c => c.SystemFactory.Create<BattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, c.ActionsController, c.State)),
+        new("KnockBackSystem", c => c.SystemFactory.Create<KnockBackSystem>(c.LevelData)),
+        new("WavesSystem", c => c.SystemFactory.Create<WavesSystem>(c.LevelData, c.Behaviour)),
     ]);
+
+    // Without fighters there is nothing to spawn, so the spawner is left out like a system not built.
+    private static EnemiesSpawnSystem? SpawnSystem(CoreSystemContext c) =>
+        c.Fighters is { } fighters
+            ? c.SystemFactory.Create<EnemiesSpawnSystem>(c.LevelData, c.Behaviour, c.PoolManager, fighters, c.EnemySpawnPoint ?? c.Behaviour.Transform)
+            : null;
 }

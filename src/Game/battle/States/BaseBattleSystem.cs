@@ -1,0 +1,87 @@
+using Core.Utils.Logger;
+using Engine.Tasks;
+
+namespace Game.Systems;
+
+/// <summary>A battle driven by one handler per state: the current handler gets the ticked frames, handlers and outside callers switch states.</summary>
+/// <remarks>Entries and exits are not awaited, so a handler that switches from inside its entry nests the inner switch within the outer one.</remarks>
+public abstract class BaseBattleSystem : Game.Run.ISystem
+{
+    private readonly ILogger _logger;
+    private Dictionary<BattleState, IBattleStateHandler> _stateHandlers = [];
+    private IBattleStateHandler? _currentStateHandler;
+    private object? _stateData;
+    private BattleState _delayState = BattleState.Delay;
+    private BattleState _battleState;
+    private bool _isPaused;
+
+    protected BaseBattleSystem(ILogger logger)
+    {
+        ArgumentNullException.ThrowIfNull(logger);
+        _logger = logger;
+    }
+
+    /// <summary>Raised last in every switch, with the state that switch entered.</summary>
+    public event Action<BattleState>? StateChanged;
+
+    public BattleState BattleState => _battleState;
+
+    /// <summary>The state the delay enters when its time is up.</summary>
+    public BattleState DelayState
+    {
+        get => _delayState;
+        set => _delayState = value;
+    }
+
+    public object? StateData => _stateData;
+
+    public bool IsPaused => _isPaused;
+
+    protected ILogger Logger => _logger;
+
+    public virtual void Start()
+    {
+        _stateHandlers = InitializeStateHandlers();
+        ChangeState(BattleState.Waiting);
+    }
+
+    public virtual void OnUpdate()
+    {
+        if (!_isPaused)
+        {
+            _currentStateHandler?.HandleUpdate();
+        }
+    }
+
+    public virtual void Pause() => _isPaused = true;
+
+    public virtual void UnPause() => _isPaused = false;
+
+    public virtual void Stop()
+    {
+    }
+
+    public virtual void Dispose() => GC.SuppressFinalize(this);
+
+    public void ChangeState(BattleState newState, object? stateData = null)
+    {
+        _logger.Log("Change Battle state: " + newState);
+        _currentStateHandler?.OnExit().Forget();
+        _currentStateHandler = _stateHandlers.GetValueOrDefault(newState);
+        _stateData = stateData;
+        _battleState = newState;
+        _currentStateHandler?.OnEnter().Forget();
+        StateChanged?.Invoke(newState);
+    }
+
+    /// <summary>Waits the given seconds of game time in the delay state, then enters the state.</summary>
+    public void ChangeStateWithDelay(BattleState state, float delay)
+    {
+        _delayState = state;
+        ChangeState(BattleState.Delay, delay);
+    }
+
+    public abstract void SendStata(string actionName, string str3, string str4);
+
+    protected abstract Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers();
+}
