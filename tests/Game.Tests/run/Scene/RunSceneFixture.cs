@@ -17,10 +17,10 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal)
+    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems = null)
     {
         Journal = journal;
-        var table = new CoreSystemsTable(
+        var table = systems ?? new CoreSystemsTable(
         [
             new("FirstSystem", c => Made(c.SystemFactory.Create<FirstSystem>(journal, c.Behaviour))),
             new(Absent),
@@ -38,9 +38,14 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
     /// <summary>The meta scene up and the current location's level read, as before the player presses Play.</summary>
-    public static RunSceneFixture Boot()
+    public static RunSceneFixture Boot() => Boot(new RunJournal(), null);
+
+    /// <summary>The same, with the run's systems from the given table, or the shipped one when it is null.</summary>
+    public static RunSceneFixture Boot(CoreSystemsTable? systems) => Boot(new RunJournal(), systems ?? CoreSystemsTable.Default);
+
+    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems)
     {
-        var fixture = new RunSceneFixture(new RunJournal());
+        var fixture = new RunSceneFixture(journal, systems);
         fixture.Flow.Boot();
         Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
         fixture.ReadLevel();
