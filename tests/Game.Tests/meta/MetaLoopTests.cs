@@ -26,7 +26,7 @@ public sealed class MetaLoopTests
 
             var locations = boot.Resolve<LocationController>();
             var user = boot.Resolve<IUserController>().GetState()!;
-            Assert.Equal([0, 1, 2], user.GameData.LocationsData.Select(l => l.Index));
+            Assert.Equal(Enumerable.Range(0, 10), user.GameData.LocationsData.Select(l => l.Index));
             Assert.Equal((0, -1), (locations.CurrentLocation.Index, locations.CurrentLocation.CompletedWaves));
 
             // The end of a won run, as the run's result window books it.
@@ -67,7 +67,7 @@ public sealed class MetaLoopTests
             Assert.Contains(MetaTabs.Upgrades, user.OpenTabsData!.Tabs);
             Assert.Equal(2, user.UpgradesData.AttackLevel);
             Assert.True(again.Resolve<StatsController>().GetAllStatsValues(user.CharacterData!.BaseStatsData)[StatName.Damage] > damageBefore);
-            Assert.Equal([0, 1, 2], user.GameData.LocationsData.Select(l => l.Index));
+            Assert.Equal(Enumerable.Range(0, 10), user.GameData.LocationsData.Select(l => l.Index));
         }
     }
 }

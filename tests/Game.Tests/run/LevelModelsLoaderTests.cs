@@ -21,7 +21,7 @@ public sealed class LevelModelsLoaderTests
         var models = Controller(fx);
         var kinds = new Dictionary<string, BattleEnemyModel>(StringComparer.Ordinal);
 
-        Assert.Equal(3, Locations.Length);
+        Assert.Equal(10, Locations.Length);
         foreach (var location in Locations)
         {
             Assert.True(Load(fx, models, "enemies_" + location, "waves_" + location), $"{location}: {string.Join(" | ", fx.Log.Entries.Select(e => e.Message))}");

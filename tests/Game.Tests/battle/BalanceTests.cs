@@ -1,0 +1,65 @@
+using Brightquill.Game.Tests.App.Flow;
+using Core.User;
+using Game.Characters;
+using Newtonsoft.Json.Linq;
+
+namespace Brightquill.Game.Tests.Battle;
+
+// Every shipped location played to its end by the real run scene at 60 frames a second, by the saved hero with the bonuses of
+// the first ranks of the upgrades curve bought in full: a new hero wins the first two and loses from the third on, and each
+// later location falls to a hero one rank stronger than the one it beats.
+public sealed class BalanceTests
+{
+    public static TheoryData<int, int, bool, float, float> Curve => new()
+    {
+        // location index, upgrade ranks bought, won, and the band of health the hero ends with when it wins
+        { 0, 0, true, 0.5f, 0.95f },
+        { 1, 0, true, 0.1f, 0.8f },
+        { 2, 0, false, 0, 0 },
+        { 5, 0, false, 0, 0 },
+        { 9, 0, false, 0, 0 },
+        { 2, 1, true, 0.1f, 0.9f },
+        { 3, 1, false, 0, 0 },
+        { 3, 2, true, 0.1f, 0.9f },
+        { 4, 2, false, 0, 0 },
+        { 4, 3, true, 0.1f, 0.9f },
+        { 5, 3, false, 0, 0 },
+        { 5, 4, true, 0.1f, 0.9f },
+        { 6, 4, false, 0, 0 },
+        { 6, 5, true, 0.1f, 0.9f },
+        { 7, 5, false, 0, 0 },
+        { 7, 6, true, 0.1f, 0.9f },
+        { 8, 6, false, 0, 0 },
+        { 8, 7, true, 0.1f, 0.9f },
+        { 9, 7, false, 0, 0 },
+        { 9, 8, true, 0.1f, 0.9f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Curve))]
+    public async Task ALocationIsWonOrLostByTheHeroOfTheStatedRanks(int location, int ranks, bool won, float least, float most)
+    {
+        var configs = Path.Combine(SceneFlowFixture.ContentRoot, "configs");
+        var locations = JObject.Parse(File.ReadAllText(Path.Combine(configs, "locations.json")))["Locations"]!;
+        Assert.Equal(10, locations.Count());
+        var level = (string)locations.Single(l => (int)l["Index"]! == location)["LevelConfig"]!;
+        var rows = JObject.Parse(File.ReadAllText(Path.Combine(configs, "upgrades.json")))["Upgrades"]!.Take(ranks).ToList();
+        float Bonus(string value) => rows.Sum(r => (float)r[value]! * (float)r["Amount"]!);
+
+        await using var f = BattleRunFixture.BootShipped(location, level, []);
+        var stats = ((UserData)f.Flow.User.User!).CharacterData!.BaseStatsData;
+        stats[StatName.Damage].Value += Bonus("AttackValue");
+        stats[StatName.MaxHealth].Value += Bonus("HPValue");
+        stats[StatName.CurrentHealth].Value = stats[StatName.MaxHealth].Value;
+        stats[StatName.Protection].Value += Bonus("DefValue");
+        f.StartRun();
+
+        Assert.True(f.StepUntil(() => f.Level.LevelState.Win || f.Level.LevelState.Lose, 60 * 300), level + ": no end after 5 minutes of play");
+        var health = f.Hero.GetStatValue(StatName.CurrentHealth) / f.Hero.GetStatValue(StatName.MaxHealth);
+        Assert.True(won == f.Level.LevelState.Win, $"{level} at {ranks} ranks: {(f.Level.LevelState.Win ? "won" : "lost")} in wave {f.Level.LevelState.Wave.Value} with {health:P0} health");
+        if (won)
+        {
+            Assert.InRange(health, least, most);
+        }
+    }
+}
