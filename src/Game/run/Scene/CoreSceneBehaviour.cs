@@ -218,6 +218,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
         LoadEnemies();
         LoadVfxs(PreloadVfx);
+
+        // Each enemy's own hit effect, so its first hit already shows it.
+        LoadVfxs(_enemiesDictionary.Values.Select(t => t.Config.DamageVfx));
         if (!CreateHero())
         {
             return;
