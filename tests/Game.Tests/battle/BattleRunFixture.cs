@@ -118,6 +118,14 @@ internal sealed class BattleRunFixture : IAsyncDisposable
 
     public void StartRun() => _run.StartRun();
 
+    /// <summary>Back to the meta scene by the run's back button, then the level read again for the next run.</summary>
+    public void LeaveRun(Action<UserData> nextLevel)
+    {
+        _run.LeaveRun();
+        _run.ReadLevel();
+        nextLevel((UserData)_run.User);
+    }
+
     public void Step()
     {
         _run.Frames(1);

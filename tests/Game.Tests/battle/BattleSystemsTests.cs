@@ -117,6 +117,72 @@ public sealed class BattleSystemsTests
     }
 
     [Fact]
+    public void EachRangedAttackCompletesItsOwnAuthorHalfASecondOfGameTimeAfterItsHit()
+    {
+        using var rig = new FighterRig();
+        using var damage = new DamageSystem(rig.LevelData, rig.Pools, rig.Sound, new Random(1), 1.5f, new TestLogger<DamageSystem>());
+        var hero = rig.Hero(FighterRig.Stats(health: 1000));
+        rig.LevelData.LevelState.Character = hero;
+        var (first, second) = (rig.Enemy(), rig.Enemy());
+        var completed = new List<IBaseCharacterController>();
+        foreach (var archer in new[] { first, second })
+        {
+            ((CharacterData)archer.Data).AttackType = AttackType.Range;
+            archer.AttackCompleted += completed.Add;
+        }
+
+        void Shot(IBaseCharacterController author)
+        {
+            var record = new DamageData { Author = author, IsCharacter = true, AttackDamage = 5, Targets = [hero] };
+            record.SetDamageTarget();
+            rig.LevelData.CombatData.DamageData.Add(record);
+        }
+
+        void Frames(int n)
+        {
+            for (var i = 0; i < n; i++)
+            {
+                rig.Host.RunFrames(1);
+                damage.OnUpdate();
+            }
+        }
+
+        Shot(first);
+        Frames(10);
+        Shot(second);
+        Assert.Empty(completed);
+        Frames(21);
+        Assert.Equal([first], completed);
+        Frames(10);
+        Assert.Equal([first, second], completed);
+    }
+
+    [Fact]
+    public void AFallenEnemyIsNoTargetAndStopsNobodyWhileItsBodyStays()
+    {
+        using var rig = new FighterRig();
+        using var attacks = new CharactersAttackSystem(rig.LevelData, rig.Pools, new TestLogger<CharactersAttackSystem>());
+        var hero = rig.Hero();
+        rig.LevelData.LevelState.Character = hero;
+        var (fallen, standing) = (rig.Enemy(), rig.Enemy());
+        foreach (var enemy in new[] { fallen, standing })
+        {
+            enemy.View.Transform.Position = hero.View.Transform.Position;
+            rig.LevelData.CollisionData.Register(enemy);
+        }
+
+        fallen.Data.Died = true;
+        var targets = new List<IBaseCharacterController>();
+        attacks.FindTargets(hero, targets);
+        Assert.Equal([standing], targets);
+
+        standing.Data.Died = true;
+        targets.Clear();
+        attacks.FindTargets(hero, targets);
+        Assert.Empty(targets);
+    }
+
+    [Fact]
     public void ADodgedHitTakesNothingAndTheDodgerHopsAwayAndBack()
     {
         using var rig = new FighterRig();

@@ -147,4 +147,32 @@ public sealed class WaveBattleRunTests
             .ToList();
         Assert.Equal(["lose"], actions);
     }
+
+    [Fact]
+    public async Task ASecondRunInTheSameProcessFightsAfreshAndTheFirstRunsSystemsAreGone()
+    {
+        var oneWave = BattleRunFixture.Waves([BattleRunFixture.Group(0, ("grunt", 2))]);
+        await using var f = BattleRunFixture.Boot(BattleRunFixture.CalmHero(health: 100), Enemies, oneWave);
+        f.StartRun();
+        var first = f.Level;
+        Assert.True(f.StepUntil(() => first.LevelState.Win, 60 * 60));
+
+        f.LeaveRun(user =>
+        {
+            user.LevelData!.LevelConfig.EnemiesConfig = BattleRunFixture.EnemiesFile;
+            user.LevelData.LevelConfig.WavesConfig = BattleRunFixture.WavesFile;
+        });
+        f.StartRun();
+        var second = f.Level;
+        Assert.NotSame(first, second);
+        Assert.Equal(BattleState.StartGame, f.Battle.BattleState);
+        Assert.True(f.StepUntil(() => second.LevelState.Win, 60 * 60));
+
+        // Nothing of the first run listens any more: a hit queued on its hub stays there untaken.
+        var late = new DamageData { Targets = [first.LevelState.Character], AttackStats = new() { [StatName.Damage] = 1 } };
+        late.SetDamageTarget();
+        first.CombatData.DamageData.Add(late);
+        Assert.Single(first.CombatData.DamageData);
+        Assert.Equal((true, true), f.EndWindow().Argument);
+    }
 }
