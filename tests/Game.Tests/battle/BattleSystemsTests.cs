@@ -193,9 +193,15 @@ public sealed class BattleSystemsTests
         var foe = rig.Enemy();
         foe.Data.BaseStatsData[StatName.Evasion] = new ReactiveValue<float>(1);
         foe.View.Transform.Position = new Vector3(500, 0, 0);
+        var shown = new List<(DamageInfo Hit, Vector3 At)>();
+        damage.HitShown += (hit, at) => shown.Add((hit, at));
         var record = new DamageData { Author = hero, IsCharacter = true, AttackDamage = 10, Targets = [foe] };
         record.SetDamageTarget();
         rig.LevelData.CombatData.DamageData.Add(record);
+        var (hit, at) = Assert.Single(shown);
+        Assert.True(hit.IsMiss);
+        Assert.Same(foe, hit.Character);
+        Assert.Equal(foe.View.DamageTransform.Position, at);
 
         Assert.Equal(50f, foe.GetStatValue(StatName.CurrentHealth));
         Assert.Contains(rig.LevelData.StatusesManager.StatusTasks, t => t.ViewStatusType == ViewStatusType.Dodge);

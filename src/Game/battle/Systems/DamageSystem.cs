@@ -53,6 +53,9 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         Disposables.Add(queue.ObserveRemove().Subscribe(e => RecordRemoved(e.Value)));
     }
 
+    /// <summary>Raised for every hit shown, dodges included, with the point of the target's damage anchor: the floating damage texts follow it.</summary>
+    public event Action<DamageInfo, System.Numerics.Vector3>? HitShown;
+
     /// <summary>Dead enemies whose bodies are still on the field.</summary>
     public int DyingCount => _dying.Count;
 
@@ -90,6 +93,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
     protected override void OnDispose()
     {
+        HitShown = null;
         _timerUtil.StopAll();
         _dying.Clear();
     }
@@ -309,6 +313,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
             return;
         }
 
+        HitShown?.Invoke(info, info.Character.View.DamageTransform.Position);
         if (record.AfterHitVFX != VFXType.None)
         {
             _levelData.VFXManager.AddVFX(new VfxData { Type = record.AfterHitVFX, BaseCharacter = record.DamageTarget, Bone = CharacterBones.DamageParticle, HideDuration = 1f });
