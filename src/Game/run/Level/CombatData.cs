@@ -1,5 +1,6 @@
 using Engine.Reactive;
 using Game.Characters;
+using Game.Model.Abilities;
 
 namespace Game.Model;
 
@@ -20,6 +21,12 @@ public class CombatData
     public ReactiveList<DieData> DieData { get; } = new();
 
     public ReactiveList<HealData> HealData { get; } = new();
+
+    /// <summary>Buff requests; the buff sub-system takes each one up and removes it.</summary>
+    public ReactiveList<ActiveBuff> AddBuffs { get; } = new();
+
+    /// <summary>The buffs on their targets, by (target id, buff id).</summary>
+    public ReactiveDictionary<(string TargetId, string BuffId), ActiveBuff> ActiveBuffs { get; } = new();
 
     public ReactiveList<KnockBackData> KnockBackData { get; } = new();
 

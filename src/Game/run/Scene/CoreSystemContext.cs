@@ -9,7 +9,7 @@ using Game.Model;
 namespace Game.Run;
 
 /// <summary>What the run scene hands to the makers of its systems.</summary>
-/// <remarks>Each battle system's maker picks its constructor arguments from here; the system factory appends the typed logger.</remarks>
+/// <remarks>The random generator is the run's seeded one. Each battle system's maker picks its constructor arguments from here; the system factory appends the typed logger.</remarks>
 public sealed record CoreSystemContext(
     SystemFactory SystemFactory,
     BaseCoreSceneBehaviour Behaviour,
@@ -20,4 +20,5 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory? Fighters);
+    FighterFactory? Fighters,
+    Random? Random = null);

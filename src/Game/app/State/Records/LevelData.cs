@@ -33,6 +33,9 @@ public class LevelData
     public VFXManager VFXManager { get; } = new();
 
     [JsonIgnore]
+    public ProjectilesManager ProjectilesManager { get; } = new();
+
+    [JsonIgnore]
     public BattleContext BattleContext { get; } = new();
 
     [JsonIgnore]
