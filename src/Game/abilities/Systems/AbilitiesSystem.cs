@@ -68,7 +68,7 @@ public sealed class AbilitiesSystem : BaseSystem
         _loadVfxs = loadVfxs;
         _logger = logger;
         Random = random;
-        FrameHost = new AbilityFrameHost(_lifetime.Token);
+        FrameHost = new AbilityFrameHost(() => levelData.TimeConfig.Clock, _lifetime.Token);
         _deathHandler = HandleDeath;
         _characterDied = CharacterDied;
         _startAttack = StartAttack;

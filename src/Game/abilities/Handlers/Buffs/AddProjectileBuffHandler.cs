@@ -6,6 +6,7 @@ using Game.Model.Abilities.AbilityComponent;
 namespace Game.Systems.Abilities.Handlers;
 
 /// <summary>Makes the buff requests the use's projectiles carry, to be asked for at each target they reach.</summary>
+/// <remarks>A request keeps its entry's duration, so a buff a projectile brings lasts as configured instead of ending at the next update.</remarks>
 public sealed class AddProjectileBuffHandler : IAbilityComponentHandler
 {
     public Task Handle(AbilityContext context)
@@ -26,7 +27,7 @@ public sealed class AddProjectileBuffHandler : IAbilityComponentHandler
             };
             if (entry.TargetType is TargetType.Self or TargetType.Enemy)
             {
-                projectile.Buffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = context.Author, Target = target });
+                projectile.Buffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = context.Author, Target = target, Duration = entry.Duration });
             }
         }
 

@@ -5,7 +5,7 @@ using Game.Model.Abilities.AbilityComponent;
 
 namespace Game.Systems.Abilities.Handlers;
 
-/// <summary>Asks for the buffs a buff hands on when it ends.</summary>
+/// <summary>Asks for the buffs a buff hands on when it ends, each for its entry's duration.</summary>
 public sealed class DisableAddBuffHandler : IAbilityComponentHandler
 {
     private readonly CombatData _combatData;
@@ -31,7 +31,7 @@ public sealed class DisableAddBuffHandler : IAbilityComponentHandler
             {
                 _combatData.AddBuffs.Add(new ActiveBuff
                 {
-                    Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = context.Author, Target = target, Delay = context.DamageDelay,
+                    Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = context.Author, Target = target, Delay = context.DamageDelay, Duration = entry.Duration,
                 });
             }
         }

@@ -6,6 +6,7 @@ using Game.Model.Abilities.AbilityComponent;
 namespace Game.Systems.Abilities.Handlers;
 
 /// <summary>Fires fake shots: nothing flies; each shot plays its cast effect, asks for its buffs, may heal the shooter and queues its damage at once.</summary>
+/// <remarks>The buffs are asked for with their entries' durations, as a skill's own buffs are.</remarks>
 public sealed class FakeProjectileShootHandler : IAbilityComponentHandler
 {
     private readonly AbilitiesSystem _abilitiesSystem;
@@ -53,6 +54,7 @@ public sealed class FakeProjectileShootHandler : IAbilityComponentHandler
         AuthorHold.Stop(context, _moveData, _attackData);
         try
         {
+            var at = _frameHost.Now;
             for (var shot = 0; shot < shots; shot++)
             {
                 if (animation is not null)
@@ -86,7 +88,8 @@ public sealed class FakeProjectileShootHandler : IAbilityComponentHandler
                 }
 
                 _abilitiesSystem.CreateDamage(hit, context.DamageAmount, context.KnockBackAmount, context.ElementalType, context.HitVfx, author, context.DamageDelay);
-                await _frameHost.Wait(wait);
+                at += wait;
+                await _frameHost.WaitUntil(at);
             }
         }
         finally
@@ -101,13 +104,13 @@ public sealed class FakeProjectileShootHandler : IAbilityComponentHandler
         {
             if (entry.TargetType == TargetType.Self)
             {
-                _combatData.AddBuffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = author, Target = author, Delay = delay });
+                _combatData.AddBuffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = author, Target = author, Delay = delay, Duration = entry.Duration });
             }
             else if (entry.TargetType == TargetType.Enemy)
             {
                 foreach (var target in hit)
                 {
-                    _combatData.AddBuffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = author, Target = target, Delay = delay });
+                    _combatData.AddBuffs.Add(new ActiveBuff { Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = author, Target = target, Delay = delay, Duration = entry.Duration });
                 }
             }
         }

@@ -65,6 +65,8 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
         AuthorHold.Stop(context, _moveData, _attackData);
         try
         {
+            // Each wait ends on a schedule from the first, so the shots keep their times however the frames fall.
+            var at = _frameHost.Now;
             for (var shot = 0; shot < shots; shot++)
             {
                 if (animation is not null)
@@ -73,14 +75,16 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
                     author.SoundController.PlayAttackSound();
                 }
 
-                await _frameHost.Wait(projectile.ShootDelay / Multiplier);
+                at += projectile.ShootDelay / Multiplier;
+                await _frameHost.WaitUntil(at);
                 var n = Math.Min(context.Targets?.Count ?? 0, projectile.TargetCount);
                 if (n >= 1)
                 {
                     CreateProjectile(author, context.Targets!.GetRange(0, n), context.DamageAmount, context.ElementalType, projectile);
                 }
 
-                await _frameHost.Wait(ShotGap / Multiplier);
+                at += ShotGap / Multiplier;
+                await _frameHost.WaitUntil(at);
             }
         }
         finally
