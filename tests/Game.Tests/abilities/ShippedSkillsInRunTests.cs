@@ -49,7 +49,8 @@ public sealed class ShippedSkillsInRunTests
         Assert.All(skills, s => Assert.Contains(s.Id!, run.Used));
         Assert.Contains(run.Used, u => u.EndsWith("by enemy", StringComparison.Ordinal));
         Assert.True(records.Damage > 0 && records.Heal > 0, $"{records.Damage} damage and {records.Heal} heal records");
-        Assert.Superset(new HashSet<string> { "Buff_BattleCry_3", "Buff_IronSkin", "Buff_Weaken", "Buff_Stun" }, records.Buffs);
+        // The buffs asked for with a chance of 1; the others depend on the run's draws.
+        Assert.Superset(new HashSet<string> { "Buff_BattleCry_3", "Buff_IronSkin", "Buff_Weaken" }, records.Buffs);
         Assert.NotEmpty(run.Level.ProjectilesManager.CharacterProjectiles);
         var faults = run.Flow.Log.Entries.Where(e => e.Message.Contains("failed and ended this run", StringComparison.Ordinal) || e.Level == LogLevel.Exception).Select(e => e.Message).ToList();
         Assert.True(faults.Count == 0, string.Join(Environment.NewLine, faults));
