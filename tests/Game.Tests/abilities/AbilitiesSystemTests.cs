@@ -1,5 +1,7 @@
 using Game.Characters;
 using Game.Model;
+using Game.Model.Abilities;
+using Game.Model.Abilities.AbilityComponent;
 using Game.Systems;
 using R3;
 
@@ -161,5 +163,62 @@ public sealed class AbilitiesSystemTests
         run.Seconds(1);
         Assert.Empty(run.Used);
         Assert.False(run.Abilities.PendingUses[0].Active);
+    }
+
+    [Fact]
+    public async Task AnAbilitysEffectsItsBuffsEffectsAndItsSpellsEffectsLoadBeforeTheFighterGetsIt()
+    {
+        await using var run = AbilityRun.Start();
+        run.Give("T_Rage");
+        run.Give("T_Volley");
+        run.Give("T_Strike");
+        foreach (var effect in new[] { VFXType.BerserkRage, VFXType.FireBoost, VFXType.FireExplosion, VFXType.RedSlash, VFXType.SpeedLineHit })
+        {
+            Assert.True(run.Logged("Load vfx: " + effect), effect + " was not loaded");
+        }
+    }
+
+    [Fact]
+    public async Task UpgradesOfASpellsTagReachEveryLaunchWhileTheLaunchersOwnAndTheConfigurationStayApart()
+    {
+        await using var run = AbilityRun.Start();
+        run.Enemy();
+        run.Give("T_Volley");
+        Task upgraded = null!;
+        run.OnLoop(() => upgraded = run.Abilities.AddModifier(run.Hero, "T_Bolt", new BaseModifier("card", new DamagePercentComponent { Value = 0.5f })));
+        Assert.True(upgraded.IsCompletedSuccessfully);
+        run.OnLoop(() => run.Abilities.AddModifier(run.Hero, "T_Volley", new BaseModifier("card", new DamagePercentComponent { Value = 10 })));
+
+        run.Tap("T_Volley");
+        run.Seconds(0.3);
+        var shot = Assert.Single(run.Level.ProjectilesManager.CharacterProjectiles).DamageData!;
+        Assert.Equal(1.5f * run.Hero.GetStatValue(StatName.SpellDamage), shot.AttackStats![StatName.Damage], 3);
+        Assert.Equal(1f, run.Abilities.AbilitiesByType[AbilityType.Projectile]["T_Bolt"].GetComponent<DamagePercentComponent>()!.Damage);
+        Assert.Equal(1f, run.Abilities.GetAbility("T_Bolt")!.GetComponent<DamagePercentComponent>()!.Damage);
+    }
+
+    [Fact]
+    public async Task ADeadFighterLeavesThePollAndTheEndOfABattleClearsBuffsAndUseCounts()
+    {
+        await using var run = AbilityRun.Start();
+        var enemy = run.Enemy();
+        run.Give("T_Regen", enemy);
+        run.Give("T_Rage");
+        run.Tap("T_Rage");
+        run.Seconds(0.2);
+        Assert.Contains(enemy, run.Abilities.Characters);
+        Assert.NotEmpty(run.Level.CombatData.ActiveBuffs);
+
+        run.OnLoop(() =>
+        {
+            enemy.Data.Died = true;
+            enemy.Data.OnDeath?.Invoke(enemy);
+        });
+        run.Seconds(0.2);
+        Assert.DoesNotContain(enemy, run.Abilities.Characters);
+
+        run.OnLoop(run.Abilities.BattleCompleted);
+        Assert.Empty(run.Level.CombatData.ActiveBuffs);
+        Assert.Equal(0, run.Abilities.UsedCount("T_Rage"));
     }
 }

@@ -118,4 +118,20 @@ public sealed class BuffRequestsTests
         Assert.Equal((ElementalType.Fire, 0f, true), (burn.ElementalType, burn.Delay, burn.IsMagic));
         Assert.Equal([enemy], burn.Targets);
     }
+
+    [Fact]
+    public async Task ABuffThatChangesTheAuthorsAttackEffectsGivesBackTheOnesItReplacedWhenItEnds()
+    {
+        await using var run = AbilityRun.Start();
+        var hero = run.Hero;
+        hero.Data.MeleeAttackVfx = VFXType.PoisonWeapon;
+        run.OnLoop(() => run.Level.CombatData.AddBuffs.Add(Request("T_FlameBuff", hero, hero, duration: 0.5f)));
+        Assert.Equal((VFXType.FireWeapon, VFXType.Burning), (hero.Data.MeleeAttackVfx, hero.Data.AfterHitVfx));
+
+        // Asked for again while it lasts, it still remembers what came before it.
+        run.OnLoop(() => run.Level.CombatData.AddBuffs.Add(Request("T_FlameBuff", hero, hero)));
+        run.Seconds(0.6);
+        Assert.Empty(run.Level.CombatData.ActiveBuffs);
+        Assert.Equal((VFXType.PoisonWeapon, VFXType.None), (hero.Data.MeleeAttackVfx, hero.Data.AfterHitVfx));
+    }
 }
