@@ -5,6 +5,7 @@ using Game.Characters;
 namespace Game.Model;
 
 /// <summary>One damage event on its way through the damage queue; it walks its targets one after another.</summary>
+/// <remarks>The carrying projectile and the buffs it hands out join when projectiles and buffs exist.</remarks>
 public class DamageData
 {
     public IBaseCharacterController? Author { get; set; }
@@ -25,6 +26,9 @@ public class DamageData
 
     public VFXType AfterHitVFX { get; set; }
 
+    /// <summary>Buff requests a projectile hands out at each target it reaches.</summary>
+    public List<Game.Model.Abilities.ActiveBuff>? Buffs { get; set; }
+
     public AudioClipType AudioClipType { get; set; }
 
     public float Delay { get; set; }
@@ -42,9 +46,6 @@ public class DamageData
     public ProjectileType Type { get; set; }
 
     public bool IsCustom { get; set; }
-
-    /// <summary>Buff requests a projectile hands out at each target it reaches.</summary>
-    public List<Game.Model.Abilities.ActiveBuff>? Buffs { get; set; }
 
     public IBaseCharacterController? GetCurrentTarget() => Targets[TargetIndex];
 

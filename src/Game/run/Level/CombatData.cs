@@ -22,12 +22,6 @@ public class CombatData
 
     public ReactiveList<HealData> HealData { get; } = new();
 
-    /// <summary>Buff requests; the buff sub-system takes each one up and removes it.</summary>
-    public ReactiveList<ActiveBuff> AddBuffs { get; } = new();
-
-    /// <summary>The buffs on their targets, by (target id, buff id).</summary>
-    public ReactiveDictionary<(string TargetId, string BuffId), ActiveBuff> ActiveBuffs { get; } = new();
-
     public ReactiveList<KnockBackData> KnockBackData { get; } = new();
 
     public Action<IBaseCharacterController?, float>? CausedDamage { get; set; }
@@ -38,4 +32,10 @@ public class CombatData
 
     /// <summary>True while the hero's heal is shown.</summary>
     public bool IsHealActive { get; set; }
+
+    /// <summary>Buff requests; the buff sub-system takes each one up and removes it.</summary>
+    public ReactiveList<ActiveBuff> AddBuffs { get; } = new();
+
+    /// <summary>The buffs on their targets, by (target id, buff id).</summary>
+    public ReactiveDictionary<(string TargetId, string BuffId), ActiveBuff> ActiveBuffs { get; } = new();
 }

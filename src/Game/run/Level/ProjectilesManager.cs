@@ -2,8 +2,10 @@ using Game.Characters;
 
 namespace Game.Model;
 
-/// <summary>The live projectiles of the run; every shot joins the hero's side's list, whoever fired it.</summary>
+/// <summary>The projectiles in the air, the hero's and the enemies', from their shot until they arrive.</summary>
 public class ProjectilesManager
 {
     public List<BaseProjectile> CharacterProjectiles { get; } = [];
+
+    public List<BaseProjectile> EnemiesProjectiles { get; } = [];
 }

@@ -536,7 +536,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
-            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters, _random);
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
+            _actionsController, new Random(_random.Next()), Transform);
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create is { } create)

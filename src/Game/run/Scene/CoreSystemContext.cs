@@ -5,11 +5,12 @@ using Core.Utils;
 using Core.View;
 using Game.Characters;
 using Game.Model;
+using share.controller.statistic;
 
 namespace Game.Run;
 
 /// <summary>What the run scene hands to the makers of its systems.</summary>
-/// <remarks>The random generator is the run's seeded one. Each battle system's maker picks its constructor arguments from here; the system factory appends the typed logger.</remarks>
+/// <remarks>Each battle system's maker picks its constructor arguments from here; the system factory appends the typed logger.</remarks>
 public sealed record CoreSystemContext(
     SystemFactory SystemFactory,
     BaseCoreSceneBehaviour Behaviour,
@@ -21,4 +22,6 @@ public sealed record CoreSystemContext(
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
     FighterFactory? Fighters,
-    Random? Random = null);
+    StatisticActionsController? ActionsController = null,
+    Random? Random = null,
+    Engine.Scene.Transform? EnemySpawnPoint = null);
