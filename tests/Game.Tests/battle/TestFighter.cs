@@ -9,6 +9,7 @@ namespace Brightquill.Game.Tests.Battle;
 internal sealed class TestFighter : IBaseCharacterController
 {
     private CharacterStatsController? _stats;
+    private CharacterAbilitiesController? _abilities;
 
     public TestFighter(params (StatName Stat, float Value)[] stats)
     {
@@ -37,6 +38,8 @@ internal sealed class TestFighter : IBaseCharacterController
 
     public CharacterSoundController SoundController => throw new NotSupportedException("a test fighter has no view");
 
+    public CharacterAbilitiesController AbilitiesController => _abilities!;
+
     public Action<IBaseCharacterController>? AttackCompleted { get; set; }
 
     public float Stat(StatName stat) => Data.BaseStatsData[stat].Value;
@@ -45,6 +48,7 @@ internal sealed class TestFighter : IBaseCharacterController
     {
         Data = data;
         _stats = new CharacterStatsController(this, null);
+        _abilities = new CharacterAbilitiesController(this);
         data.SetActive(true);
     }
 

@@ -6,21 +6,33 @@ namespace Game.Model.Abilities;
 /// <summary>The record of one run of one ability through one pipeline; steps hand their results on only through it.</summary>
 public sealed class AbilityContext
 {
+    /// <summary>The damage amount that stands for no damage in this use.</summary>
+    public const float NoDamage = -1f;
+
+    /// <summary>A run's record; with the level data it notes whether the author was walking or attacking when the run began.</summary>
     public AbilityContext(
         IBaseCharacterController author,
-        List<IBaseCharacterController>? targets,
+        List<IBaseCharacterController?>? targets,
         BaseAbility ability,
-        ActiveBuff? activeBuff,
-        List<EnemyCharacterController>? enemies)
+        ActiveBuff? activeBuff = null,
+        List<EnemyCharacterController>? enemies = null,
+        LevelData? levelData = null)
     {
+        ArgumentNullException.ThrowIfNull(author);
+        ArgumentNullException.ThrowIfNull(ability);
         Author = author;
         Targets = targets;
         Ability = ability;
         ActiveBuff = activeBuff;
         Enemies = enemies;
+        if (levelData is not null)
+        {
+            IsMoving = levelData.MoveData.MovingCharacters.Contains(author);
+            IsAttacking = levelData.AttackData.AttackingCharacters.Contains(author);
+        }
     }
 
-    public List<IBaseCharacterController>? Targets { get; }
+    public List<IBaseCharacterController?>? Targets { get; }
 
     public IBaseCharacterController? Target => Targets is { Count: > 0 } targets ? targets[0] : null;
 
@@ -52,4 +64,7 @@ public sealed class AbilityContext
     public bool IsMoving { get; set; }
 
     public bool IsAttacking { get; set; }
+
+    /// <summary>Whether an amount is the no-damage mark.</summary>
+    public static bool IsNoDamage(float amount) => amount == NoDamage;
 }

@@ -25,6 +25,15 @@ public sealed class ActiveBuff : IDisposable
     public bool CanUseInEnemyTurn;
     public TriggerDelayComponent? DelayComponent;
 
+    /// <summary>The base-stat changes this buff made, as they moved each stat; made once per buff, so a re-application adds nothing and a revert is exact.</summary>
+    public List<(StatName Stat, float Applied)>? PermanentStatChanges;
+
+    /// <summary>The author's melee effect before this buff changed it, restored when the buff ends.</summary>
+    public VFXType? PreviousMeleeAttackVfx;
+
+    /// <summary>The author's after-hit effect before this buff changed it, restored when the buff ends.</summary>
+    public VFXType? PreviousAfterHitVfx;
+
     /// <summary>Ends the buff's subscriptions and its rounds counter.</summary>
     public void Dispose()
     {

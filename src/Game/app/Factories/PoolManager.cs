@@ -54,6 +54,13 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
 
     public TProjectile GetProjectile(ProjectileType type) => _projectilePools[type].Get();
 
+    /// <summary>A projectile of the type, or false when the run has no pool of it.</summary>
+    public bool TryGetProjectile(ProjectileType type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TProjectile? projectile)
+    {
+        projectile = _projectilePools.TryGetValue(type, out var pool) ? pool.Get() : null;
+        return projectile is not null;
+    }
+
     public void ReturnProjectile(ProjectileType type, TProjectile projectile) => _projectilePools[type].Return(projectile);
 
     /// <summary>An enemy of the name: from its pool once one was returned, else a fresh copy through the container.</summary>

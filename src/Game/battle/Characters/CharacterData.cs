@@ -1,12 +1,12 @@
 using System.Numerics;
 using Engine.Reactive;
 using Game.Model;
+using Game.Model.Abilities;
 using Newtonsoft.Json;
 
 namespace Game.Characters;
 
 /// <summary>The data of a fighter; the hero's copy is part of the saved state, through the members not marked ignored.</summary>
-/// <remarks>The ability tables join when the abilities exist; until then a fighter owns no abilities.</remarks>
 public class CharacterData : ICharacterData
 {
     private bool _isActive;
@@ -101,6 +101,14 @@ public class CharacterData : ICharacterData
 
     [JsonIgnore]
     public CustomAttackData? CustomAttackData { get; set; }
+
+    [JsonIgnore]
+    public Dictionary<string, BaseAbility> Abilities { get; } = new(StringComparer.Ordinal);
+
+    [JsonIgnore]
+    public Dictionary<string, List<IModifier>> AbilitiesModifiers { get; } = new(StringComparer.Ordinal);
+
+    public List<IModifier>? GetAbilityModifiers(string tag) => AbilitiesModifiers.GetValueOrDefault(tag);
 
     public bool Died { get; set; }
 

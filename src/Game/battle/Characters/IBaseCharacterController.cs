@@ -4,7 +4,7 @@ using Game.Model;
 namespace Game.Characters;
 
 /// <summary>A fighter in battle: its view, data and parts, and the operations the battle systems call.</summary>
-/// <remarks>The ability and card parts join this contract once their types exist.</remarks>
+/// <remarks>The card part joins this contract once its type exists.</remarks>
 public interface IBaseCharacterController
 {
     IBaseCharacterView View { get; }
@@ -18,6 +18,8 @@ public interface IBaseCharacterController
     CharacterStatusController StatusController { get; }
 
     CharacterSoundController SoundController { get; }
+
+    CharacterAbilitiesController AbilitiesController { get; }
 
     Action<IBaseCharacterController>? AttackCompleted { get; set; }
 

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Reactive;
 using Game.Model;
+using Game.Model.Abilities;
 
 namespace Game.Characters;
 
@@ -76,6 +77,14 @@ public interface ICharacterData : IDisposable
     Action<IBaseCharacterController, string>? OnTryUseSkill { get; set; }
 
     string? Id { get; set; }
+
+    /// <summary>The fighter's own abilities by id.</summary>
+    Dictionary<string, BaseAbility> Abilities { get; }
+
+    /// <summary>The upgrade modifiers taken for each ability tag, in the order they came.</summary>
+    Dictionary<string, List<IModifier>> AbilitiesModifiers { get; }
+
+    List<IModifier>? GetAbilityModifiers(string tag);
 
     void SetActive(bool value);
 

@@ -23,6 +23,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private CharacterSoundController? _soundController;
     private CharacterAnimationController? _animationController;
     private CharacterStatusController? _statusController;
+    private CharacterAbilitiesController? _abilitiesController;
     private ICharacterData? _characterData;
 
     protected BaseCharacterController(
@@ -56,6 +57,8 @@ public abstract class BaseCharacterController : IBaseCharacterController
 
     public CharacterSoundController SoundController => _soundController ?? throw NotInitialised();
 
+    public CharacterAbilitiesController AbilitiesController => _abilitiesController ?? throw NotInitialised();
+
     /// <summary>The vibration service handed over at construction; no rule of the fighter uses it.</summary>
     public IVibrationController? VibrationController => _vibrationController;
 
@@ -69,6 +72,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _soundController = new CharacterSoundController(this, _soundManager);
         _animationController = new CharacterAnimationController(this, _levelData, _coroutineHelper);
         _statusController = new CharacterStatusController(this, _levelData);
+        _abilitiesController = new CharacterAbilitiesController(this);
         _characterView.DestroyAction -= _destroyHandler;
         _characterView.DestroyAction += _destroyHandler;
         _compositeDisposable.Add(_characterView.SortingOrder.Subscribe(order =>

@@ -26,6 +26,9 @@ public class DamageData
 
     public VFXType AfterHitVFX { get; set; }
 
+    /// <summary>Buff requests a projectile hands out at each target it reaches.</summary>
+    public List<Game.Model.Abilities.ActiveBuff>? Buffs { get; set; }
+
     public AudioClipType AudioClipType { get; set; }
 
     public float Delay { get; set; }

@@ -1,5 +1,6 @@
 using Engine.Reactive;
 using Game.Characters;
+using Game.Model.Abilities;
 
 namespace Game.Model;
 
@@ -34,4 +35,10 @@ public class CombatData
 
     /// <summary>True while the hero's heal is shown.</summary>
     public bool IsHealActive { get; set; }
+
+    /// <summary>Buff requests; the buff sub-system takes each one up and removes it.</summary>
+    public ReactiveList<ActiveBuff> AddBuffs { get; } = new();
+
+    /// <summary>The buffs on their targets, by (target id, buff id).</summary>
+    public ReactiveDictionary<(string TargetId, string BuffId), ActiveBuff> ActiveBuffs { get; } = new();
 }

@@ -23,7 +23,7 @@ public sealed class CoreSystemsTable
     /// <summary>The run's table as the game ships it.</summary>
     public static CoreSystemsTable Default { get; } = new(
     [
-        new("AbilitiesSystem"),
+        new(nameof(AbilitiesSystem), AbilitiesSystem.Make),
         new("EventsSpawnSystem"),
         new("CharacterHealthSystem"),
         new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
