@@ -1,5 +1,6 @@
 using Engine.Reactive;
 using Game.Characters;
+using Game.Model.Abilities;
 
 namespace Game.Model;
 
@@ -22,6 +23,9 @@ public class CombatData
     public ReactiveList<HealData> HealData { get; } = new();
 
     public ReactiveList<KnockBackData> KnockBackData { get; } = new();
+
+    /// <summary>The buffs in force, by their target's id and the buff's id; one buff of an id per fighter.</summary>
+    public ReactiveDictionary<(string TargetId, string BuffId), ActiveBuff> ActiveBuffs { get; } = new();
 
     public Action<IBaseCharacterController?, float>? CausedDamage { get; set; }
 
