@@ -13,6 +13,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>Frames left for the consent window's and the start scene's appearance before their screenshot.</summary>
     private const int SettleFrames = 30;
 
+    /// <summary>The frame of the start scene in which the hero takes its hit and heal, so both texts are in the air at the screenshot.</summary>
+    private const int BattleTextsFrame = 20;
+
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
@@ -82,6 +85,14 @@ internal sealed class GameRun : IDisposable
             }
 
             _loop.RequestQuit();
+        }
+
+        if (_startFrames == BattleTextsFrame && _options.ShowBattleTexts)
+        {
+            var run = _scene.Container.Resolve<ISceneFlowManager>().GetSceneController<Game.Run.CoreSceneBehaviour>();
+            EngineLog.Info(run is not null && Game.Systems.BattleDisplayShowing.Show(run)
+                ? "Battle texts shown over the hero."
+                : "No run on view for the battle texts.");
         }
 
         if (_startFrames >= 0)

@@ -4,7 +4,9 @@ using Core.User;
 using Core.Utils;
 using Core.View;
 using Game.Characters;
+using Core.Resource;
 using Game.Model;
+using UI.GUI.Core;
 
 namespace Game.Run;
 
@@ -20,4 +22,14 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory? Fighters);
+    FighterFactory? Fighters)
+{
+    /// <summary>The canvases of the battle's floating widgets; absent in a scene that shows none.</summary>
+    public BattleCanvases? Canvases { get; init; }
+
+    public IResourceManager? ResourceManager { get; init; }
+
+    /// <summary>The canvases, or a clear failure naming the system that needs them.</summary>
+    public BattleCanvases RequireCanvases(string system) =>
+        Canvases ?? throw new InvalidOperationException($"The {system} needs the battle's canvases, and the run scene has none.");
+}

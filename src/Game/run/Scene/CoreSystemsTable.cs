@@ -1,3 +1,4 @@
+using Core.Flow;
 using Game.Systems;
 
 namespace Game.Run;
@@ -25,7 +26,7 @@ public sealed class CoreSystemsTable
     [
         new("AbilitiesSystem"),
         new("EventsSpawnSystem"),
-        new("CharacterHealthSystem"),
+        new(nameof(CharacterHealthSystem), c => c.SystemFactory.Create<CharacterHealthSystem>(c.LevelData, c.Canvases?.Damage, c.CoroutineHelper)),
         new("ProjectileMoveSystem"),
         new("CollisionSystem"),
         new("DamageSystem"),
@@ -35,13 +36,14 @@ public sealed class CoreSystemsTable
         new("CharactersMoveSystem"),
         new("EvadeSystem"),
         new("CharactersAttackSystem"),
-        new("HealthBarsSystem"),
-        new("EnemiesDropSystem"),
+        new(nameof(HealthBarsSystem), c => c.SystemFactory.Create<HealthBarsSystem>(c.RequireCanvases(nameof(HealthBarsSystem)).HealthBars, c.LevelData, c.ResourceManager)),
+        new(nameof(EnemiesDropSystem), c => c.SystemFactory.Create<EnemiesDropSystem>(c.RequireCanvases(nameof(EnemiesDropSystem)).Drops, c.LevelData)),
         new("CharacterDropSystem"),
         new("CompletedLevelSystem"),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
-        new("BackgroundSystem"),
-        new("StatusesSystem"),
+        new(nameof(BackgroundSystem), c => c.SystemFactory.Create<BackgroundSystem>(c.LevelData, c.Behaviour.BackgroundParallax, c.Behaviour)),
+        new(nameof(StatusesSystem), c => c.SystemFactory.Create<StatusesSystem>(
+            c.ObjectFactory ?? new GameObjectFactory(c.Behaviour.SceneObject.World), c.LevelData, c.RequireCanvases(nameof(StatusesSystem)).Statuses, c.Behaviour)),
         new("BattleSystem"),
         new("KnockBackSystem"),
         new("WavesSystem"),

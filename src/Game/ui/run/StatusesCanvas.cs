@@ -15,6 +15,9 @@ public sealed class StatusesCanvas : Component
     public const float FontSize = 44f;
     public static readonly Vector2 LineSize = new(420f, 60f);
 
+    /// <summary>How far above the damage anchor the lines start, clear of the damage numbers rising from the anchor itself.</summary>
+    public const float LinesHeight = 170f;
+
     /// <summary>The colour of each status; a value below 0 takes the critical hit's colour.</summary>
     public static readonly IReadOnlyDictionary<ViewStatusType, Color> Colors = new Dictionary<ViewStatusType, Color>
     {
@@ -46,7 +49,7 @@ public sealed class StatusesCanvas : Component
 
     public ObjectTemplate StatusPanel { get; set; } = Template;
 
-    /// <summary>A panel: its lines stacked on its centre, each a shadowed word with an up and a down arrow beside it.</summary>
+    /// <summary>A panel: its lines stacked above its centre, each a shadowed word with an up and a down arrow beside it.</summary>
     public static ObjectTemplate Template { get; } = ObjectTemplate.Create<RectTransform>(nameof(Status.StatusPanel), root =>
     {
         var rect = (RectTransform)root.Transform;
@@ -54,9 +57,10 @@ public sealed class StatusesCanvas : Component
         rect.SetPlacement(Vector2.Zero, LineSize);
         var sprites = global::Core.UI.TemplateArt.For(root);
         var items = new List<StatusItem>();
+        var stack = RunWidgetParts.Element(rect, "Lines", new Vector2(0f, LinesHeight), LineSize);
         for (var i = 0; i < LinesPerPanel; i++)
         {
-            var line = RunWidgetParts.Element(rect, "Line" + i, Vector2.Zero, LineSize);
+            var line = RunWidgetParts.Element(stack, "Line" + i, Vector2.Zero, LineSize);
             var group = line.SceneObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
             var (face, shadow) = RunWidgetParts.ShadowedLabel(line, "Text", LineSize, FontSize, RunWidgetParts.Sand);

@@ -50,10 +50,13 @@ public sealed class CameraGestureMoveController : Component
 
     public Transform? Target => _target;
 
+    /// <summary>A transform kept under the camera wherever the camera goes, such as the battle background's parent.</summary>
+    public Transform? Backdrop { get; set; }
+
     private Transform? CameraTransform => _cameraManager?.MainCamera.Transform;
 
     [Inject]
-    public void Construct(CameraManager cameraManager) => _cameraManager = cameraManager;
+    public void Construct([Inject(Optional = true)] CameraManager? cameraManager) => _cameraManager = cameraManager;
 
     public void SetMaxYPositions(float minYIn, float maxYIn)
     {
@@ -74,6 +77,7 @@ public sealed class CameraGestureMoveController : Component
         if (CameraTransform is { } camera)
         {
             camera.Position = new Vector3(_fixedX ?? position.X, Math.Clamp(position.Y, minY, maxY), camera.Position.Z);
+            KeepBackdrop(camera);
         }
     }
 
@@ -205,6 +209,16 @@ public sealed class CameraGestureMoveController : Component
         var at = camera.Position;
         var goal = _target.Position.X + xOffset;
         camera.Position = at with { X = at.X + ((goal - at.X) * Math.Clamp(smoothMovingSpeed, 0f, 1f)) };
+        KeepBackdrop(camera);
+    }
+
+    private void KeepBackdrop(Transform camera)
+    {
+        if (Backdrop is { } backdrop)
+        {
+            var at = camera.Position;
+            backdrop.Position = new Vector3(at.X, at.Y, backdrop.Position.Z);
+        }
     }
 
     // A pinned x always applies; otherwise an x that did not really change keeps the camera's own, and so does the height.
@@ -214,6 +228,7 @@ public sealed class CameraGestureMoveController : Component
         var newX = _fixedX is null && Approximately(x, at.X) ? at.X : x;
         var newY = Approximately(y, at.Y) ? at.Y : y;
         camera.Position = new Vector3(newX, newY, at.Z);
+        KeepBackdrop(camera);
     }
 
     private static bool Approximately(float a, float b) =>
