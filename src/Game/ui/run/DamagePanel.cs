@@ -11,6 +11,8 @@ public sealed class DamagePanel : Component
     public const float DelayBetweenTexts = 0.2f;
 
     private readonly Queue<DamageInfo> _taskQueue = new();
+    private const float TimerTolerance = 1e-5f;
+
     private bool _isProcessingQueue;
     private float _delayTimer;
     private int _damageIndex;
@@ -49,7 +51,9 @@ public sealed class DamagePanel : Component
         }
 
         _delayTimer -= Time.DeltaTime;
-        if (_delayTimer > 0f)
+
+        // A pause that frame steps have used up but for rounding counts as over.
+        if (_delayTimer > TimerTolerance)
         {
             return;
         }

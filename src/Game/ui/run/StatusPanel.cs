@@ -18,6 +18,8 @@ public sealed class StatusPanel : Component
     private readonly Dictionary<ViewStatusType, bool> _statusNeedArrow = [];
     private readonly Dictionary<ViewStatusType, bool> _statusNeedPlus = [];
     private readonly Dictionary<ViewStatusType, bool> _statusNeedReplace = [];
+    private const float TimerTolerance = 1e-5f;
+
     private bool _isProcessingQueue;
     private float _delayTimer;
 
@@ -39,6 +41,9 @@ public sealed class StatusPanel : Component
 
     /// <summary>Localisation term by status.</summary>
     public IReadOnlyDictionary<ViewStatusType, string> StatusLocaleKey { get; set; } = StatusesCanvas.Terms;
+
+    /// <summary>The words the panel took for the statuses when it was made.</summary>
+    public IReadOnlyDictionary<ViewStatusType, string> StatusLocale => _statusLocale;
 
     /// <summary>Statuses waiting for their turn.</summary>
     public int Queued => _taskQueue.Count;
@@ -88,7 +93,9 @@ public sealed class StatusPanel : Component
         }
 
         _delayTimer -= Time.DeltaTime;
-        if (_delayTimer > 0f)
+
+        // A pause that frame steps have used up but for rounding counts as over.
+        if (_delayTimer > TimerTolerance)
         {
             return;
         }
