@@ -14,7 +14,7 @@ public sealed record DesktopOptions
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
         + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
-        + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR (window only)\n"
+        + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR, and battle.png with --show-battle-texts (window only)\n"
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"

@@ -12,7 +12,7 @@ namespace Game.Systems;
 
 /// <summary>Hands every living fighter a health bar from a pool, feeds it the fighter's stats and buffs, keeps it under the fighter and takes it back at the death.</summary>
 /// <remarks>
-/// A bar is reset and filed off at the death itself, so a fighter that gets a bar in the same frame can never receive one that is
+/// A bar stands 50 units below its fighter's feet, at the x of the fighter's health-bar anchor. A bar is reset and filed off at the death itself, so a fighter that gets a bar in the same frame can never receive one that is
 /// about to be stripped. Each fighter's stat watches, the hero's included, form one group that ends at its death; buff watches are
 /// filed by fighter and buff, as the buff table keys them.
 /// </remarks>
@@ -108,6 +108,7 @@ public sealed class HealthBarsSystem : BaseSystem
         _subscriptions.Clear();
     }
 
+    // The anchor is only read: fighters share one anchor object per bone, so moving it would move their damage texts too.
     private static void Place(IBaseCharacterView view, EnemyHealthBar bar)
     {
         if (!view.SceneObject.ActiveSelf)
@@ -116,15 +117,7 @@ public sealed class HealthBarsSystem : BaseSystem
             return;
         }
 
-        var anchor = view.HealthBarTransform;
-        var at = anchor.Position with { Y = view.Transform.Position.Y + BelowFeet };
-        if (!anchor.SceneObject.ActiveSelf)
-        {
-            anchor.SceneObject.SetActive(true);
-        }
-
-        anchor.Position = at;
-        bar.Transform.Position = at;
+        bar.Transform.Position = view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet };
     }
 
     private EnemyHealthBar MakeBar()

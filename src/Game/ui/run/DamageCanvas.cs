@@ -14,6 +14,9 @@ public sealed class DamageCanvas : Component
     public const int NumbersPerPanel = 5;
     public static readonly Vector2 NumberSize = new(320f, 80f);
 
+    /// <summary>Numbers start this far above the damage anchor, clear of the fighter's head.</summary>
+    public const float NumberLift = 40f;
+
     public static readonly IReadOnlyDictionary<ElementalType, Color> ElementColors = new Dictionary<ElementalType, Color>
     {
         [ElementalType.Fire] = RunWidgetParts.Lava,
@@ -52,7 +55,7 @@ public sealed class DamageCanvas : Component
         var items = new List<EnemyDamage?>();
         for (var i = 0; i < NumbersPerPanel; i++)
         {
-            var number = RunWidgetParts.Element(rect, "Number" + i, Vector2.Zero, NumberSize);
+            var number = RunWidgetParts.Element(rect, "Number" + i, new Vector2(0f, NumberLift), NumberSize);
             var group = number.SceneObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
             var (face, shadow) = RunWidgetParts.ShadowedLabel(number, "Text", NumberSize, FontSizes[DamageType.Normal], TypeColors[DamageType.Normal]);

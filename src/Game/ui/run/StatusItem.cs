@@ -13,6 +13,8 @@ public sealed class StatusItem : Component
     public const float HoldSeconds = 0.1125f;
     public const float FadeSeconds = 0.05f;
     public const float Rise = 50f;
+    private const float ArrowSpace = 44f;
+    private const float PlatePadding = 36f;
 
     /// <summary>Seconds a line is in use: its rise, its hold and its fade out.</summary>
     public const float ShowSeconds = RiseSeconds + HoldSeconds + FadeSeconds;
@@ -22,6 +24,9 @@ public sealed class StatusItem : Component
     public Text? Text { get; set; }
 
     public Text? Shadow { get; set; }
+
+    /// <summary>The ink plate behind the text, sized to the text and its arrow.</summary>
+    public Image? Plate { get; set; }
 
     public CanvasGroup? CanvasGroup { get; set; }
 
@@ -42,8 +47,17 @@ public sealed class StatusItem : Component
         Transform.SetAsLastSibling();
         var up = showArrow && value >= 0f;
         var down = showArrow && value < 0f;
-        Place(UpArrow, up, color);
-        Place(DownArrow, down, color);
+        var width = TextWidth();
+        Place(UpArrow, up, color, width);
+        Place(DownArrow, down, color, width);
+        if (Plate is { } plate)
+        {
+            // The arrow hangs right of the text, so the plate grows by it and shifts to keep both inside.
+            var arrow = showArrow ? ArrowSpace : 0f;
+            var rect = (RectTransform)plate.Transform;
+            rect.SizeDelta = new Vector2(width + PlatePadding + arrow, rect.SizeDelta.Y);
+            rect.AnchoredPosition = new Vector2(arrow / 2f, 0f);
+        }
     }
 
     /// <summary>Starts the line's rise from the panel's centre.</summary>
@@ -87,8 +101,10 @@ public sealed class StatusItem : Component
         CanvasGroup?.Alpha = alpha;
     }
 
+    private float TextWidth() => Text is null ? 0f : MathF.Min(Text.PreferredWidth, Text.RectTransform.SizeDelta.X);
+
     // The arrow sits just right of the text, whose width changes with its words.
-    private void Place(Image? arrow, bool shown, Color color)
+    private static void Place(Image? arrow, bool shown, Color color, float width)
     {
         if (arrow is null)
         {
@@ -96,13 +112,12 @@ public sealed class StatusItem : Component
         }
 
         arrow.SceneObject.SetActive(shown);
-        if (!shown || Text is null)
+        if (!shown)
         {
             return;
         }
 
         arrow.Color = color;
-        var width = MathF.Min(Text.PreferredWidth, Text.RectTransform.SizeDelta.X);
-        ((RectTransform)arrow.Transform).AnchoredPosition = new Vector2((width / 2f) + 24f, 0f);
+        ((RectTransform)arrow.Transform).AnchoredPosition = new Vector2((width / 2f) + (ArrowSpace / 2f), 0f);
     }
 }

@@ -18,6 +18,9 @@ public sealed class StatusesCanvas : Component
     /// <summary>How far above the damage anchor the lines start, clear of the damage numbers rising from the anchor itself.</summary>
     public const float LinesHeight = 170f;
 
+    /// <summary>Height of the ink plate behind a line, which reads over sky and grass alike.</summary>
+    public const float PlateHeight = 60f;
+
     /// <summary>The colour of each status; a value below 0 takes the critical hit's colour.</summary>
     public static readonly IReadOnlyDictionary<ViewStatusType, Color> Colors = new Dictionary<ViewStatusType, Color>
     {
@@ -63,10 +66,15 @@ public sealed class StatusesCanvas : Component
             var line = RunWidgetParts.Element(stack, "Line" + i, Vector2.Zero, LineSize);
             var group = line.SceneObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
+            var plate = RunWidgetParts.Block(line, "Plate", Vector2.Zero, new Vector2(LineSize.X, PlateHeight), new Color(1f, 1f, 1f, 0.75f));
+            plate.Sprite = sprites("ui/run/text_plate");
+            plate.Type = ImageType.Sliced;
+            plate.Color = plate.Sprite is null ? new Color(RunWidgetParts.Ink.R, RunWidgetParts.Ink.G, RunWidgetParts.Ink.B, 0.75f) : plate.Color;
             var (face, shadow) = RunWidgetParts.ShadowedLabel(line, "Text", LineSize, FontSize, RunWidgetParts.Sand);
             var up = Arrow(line, "UpArrow", sprites, 0f);
             var down = Arrow(line, "DownArrow", sprites, 180f);
             var item = line.SceneObject.AddComponent<StatusItem>();
+            item.Plate = plate;
             item.Text = face;
             item.Shadow = shadow;
             item.CanvasGroup = group;

@@ -45,7 +45,9 @@ public static class BattleBackground
             size = Vector2.Max(size, sprite.Size);
         }
 
-        var cover = size.X > 0f && size.Y > 0f ? MathF.Max(visibleSize.X / size.X, visibleSize.Y / size.Y) : 1f;
+        // Taller than the view by the strong shake's drop on each side, so no shake bares the screen's edge.
+        var covered = visibleSize + new Vector2(0f, 2f * BackgroundParallax.StrongShakeDepth);
+        var cover = size.X > 0f && size.Y > 0f ? MathF.Max(covered.X / size.X, covered.Y / size.Y) : 1f;
         root.Transform.LocalScale = new Vector3(cover, cover, 1f);
         parallax.LayOut(parent.Position.X - (visibleSize.X / 2f));
         return parallax;
