@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
@@ -14,9 +14,10 @@ public sealed record DesktopOptions
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
         + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
-        + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR (window only)\n"
+        + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR, and battle.png with --show-battle-texts (window only)\n"
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
+        + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -42,6 +43,9 @@ public sealed record DesktopOptions
 
     public bool MuteOnStartScene { get; init; }
 
+    /// <summary>Hit and heal the hero once a run is on view, so its bar, damage number and status text show.</summary>
+    public bool ShowBattleTexts { get; init; }
+
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
 
@@ -63,6 +67,9 @@ public sealed record DesktopOptions
                     break;
                 case "--mute-on-start":
                     options = options with { MuteOnStartScene = true };
+                    break;
+                case "--show-battle-texts":
+                    options = options with { ShowBattleTexts = true };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seed, out error)

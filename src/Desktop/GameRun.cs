@@ -13,6 +13,12 @@ internal sealed class GameRun : IDisposable
     /// <summary>Frames left for the consent window's and the start scene's appearance before their screenshot.</summary>
     private const int SettleFrames = 30;
 
+    /// <summary>The frame of the start scene in which the hero takes its hit and heal.</summary>
+    private const int BattleTextsFrame = SettleFrames;
+
+    /// <summary>Frames the hit's and the heal's texts have to come up before the run goes on without their screenshot.</summary>
+    private const int BattleTextsFrames = 120;
+
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
@@ -21,6 +27,8 @@ internal sealed class GameRun : IDisposable
     private int _consentFrames;
     private int _startFrames = -1;
     private bool _started;
+    private Game.Systems.BattleDisplayShowing? _battleTexts;
+    private bool _battleTextsDone;
 
     private GameRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
     {
@@ -72,7 +80,13 @@ internal sealed class GameRun : IDisposable
             Shoot(folder, shoot);
         }
 
-        if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames))
+        if (_options.ShowBattleTexts)
+        {
+            ShowBattleTexts();
+        }
+
+        if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames)
+            && (!_options.ShowBattleTexts || _battleTextsDone))
         {
             // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
             if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
@@ -87,6 +101,39 @@ internal sealed class GameRun : IDisposable
         if (_startFrames >= 0)
         {
             _startFrames++;
+        }
+    }
+
+    // The texts live a third of a second of frame time, so their screenshot waits for the frame that shows both in full.
+    private void ShowBattleTexts()
+    {
+        if (_battleTextsDone || _startFrames < BattleTextsFrame)
+        {
+            return;
+        }
+
+        if (_startFrames == BattleTextsFrame)
+        {
+            var run = _scene.Container.Resolve<ISceneFlowManager>().GetSceneController<Game.Run.CoreSceneBehaviour>();
+            _battleTexts = run is null ? null : Game.Systems.BattleDisplayShowing.Show(run);
+            EngineLog.Info(_battleTexts is null ? "No run on view for the battle texts." : "Battle texts shown over the hero.");
+            _battleTextsDone = _battleTexts is null;
+            return;
+        }
+
+        if (_battleTexts is { InTheAir: true })
+        {
+            if (_options.ShotsFolder is { } folder && _screenshot is { } shoot)
+            {
+                shoot(Path.Combine(folder, "battle.png"));
+            }
+
+            _battleTextsDone = true;
+        }
+        else if (_startFrames > BattleTextsFrame + BattleTextsFrames)
+        {
+            EngineLog.Warning("The battle texts did not come up in full.");
+            _battleTextsDone = true;
         }
     }
 

@@ -47,7 +47,8 @@ public sealed class WindowSmokeTests
         Assert.Contains("Start scene shown.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Need Show GDPR Window", log, StringComparison.Ordinal);
         using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
-        AssertCount(start, new SKRectI(70, 260, 470, 360), sand, 0, "the consent window in the start scene", most: 100);
+        // The battle's sky is sand-coloured at its top, so the consent window is looked for by its accept button.
+        AssertCount(start, new SKRectI(180, 668, 360, 705), gold, 0, "the consent window's accept button in the start scene", most: 100);
         AssertCount(start, new SKRectI(0, 0, 540, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
         AssertCount(start, new SKRectI(180, 818, 360, 855), gold, 3000, "the start scene's switch button");
         Assert.Contains("[CoreApplication] Application Quit", log, StringComparison.Ordinal);

@@ -31,6 +31,12 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
     /// <summary>How long a dead fighter stays before it is taken away; a scene of its own may shorten it for itself alone.</summary>
     public virtual float DieAnimationDelay => CoreConstants.DieAnimationDelay;
 
+    /// <summary>The location's layered battle background, once loaded.</summary>
+    public virtual BackgroundParallax? BackgroundParallax => null;
+
+    /// <summary>The full-screen flash of rage attacks and revives.</summary>
+    public virtual RageBackground? RageBackground => null;
+
     /// <summary>The systems in creation order.</summary>
     protected IReadOnlyList<ISystem> Systems => _systems;
 

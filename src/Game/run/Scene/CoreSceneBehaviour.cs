@@ -24,6 +24,7 @@ using Game.User.Upgrades;
 using Newtonsoft.Json;
 using share.controller.external;
 using share.controller.statistic;
+using UI.GUI.Core;
 
 namespace Game.Run;
 
@@ -74,6 +75,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private bool _isStart;
     private bool _isPause;
     private bool _systemsDisposed;
+    private BackgroundParallax? _background;
 
     /// <summary>The pause screen, shown while the run is paused with the screen asked for.</summary>
     public SceneObject? PauseObject { get; set; }
@@ -84,8 +86,23 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     /// <summary>The canvas of the backdrop and the back button; drawn with the world camera, behind the fighters.</summary>
     public Canvas? BackdropCanvas { get; set; }
 
-    /// <summary>The location's backdrop, drawn until the battle's own background joins the scene.</summary>
+    /// <summary>The plain sky behind the scene, hidden once the battle's own background is up.</summary>
     public Image? Background { get; set; }
+
+    /// <summary>Parent of the battle background; kept under the camera.</summary>
+    public Transform? BackgroundTransform { get; set; }
+
+    /// <summary>The canvases of the health bars, damage numbers, status texts and drop popups.</summary>
+    public BattleCanvases? Canvases { get; set; }
+
+    /// <summary>Moves the field's camera; follows the hero during a battle.</summary>
+    public CameraGestureMoveController? CameraController { get; set; }
+
+    public RageBackground? RageBackgroundObject { get; set; }
+
+    public override BackgroundParallax? BackgroundParallax => _background;
+
+    public override RageBackground? RageBackground => RageBackgroundObject;
 
     /// <summary>The way back to the meta scene.</summary>
     public Button? BackButton { get; set; }
@@ -180,6 +197,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         {
             backdrop.WorldCamera = new CameraProjection(camera, screen);
             backdrop.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            foreach (var canvas in Canvases?.All ?? [])
+            {
+                canvas.WorldCamera = backdrop.WorldCamera;
+                canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+            }
         }
 
         BackButton?.OnClick.AddListener(() => sceneFlow.SwitchSceneAsync(Scene.Meta, true, BackdropSceneBehaviour.SwitchDelay, true).Forget());
@@ -239,6 +261,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             system.Start();
         }
 
+        MoveBattleBackground();
         await sceneFlow.EndLoadAsync(Scene.Core);
         _soundManager?.PlayGameMusicAndAmbient();
         _character?.View.Transform.SceneObject.SetActive(false);
@@ -295,9 +318,28 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override void ShowCorePanel(bool show, bool isBattle)
     {
         _character?.View.Transform.SceneObject.SetActive(show);
+        if (show && CameraController is { } controller && _character is { } hero && _cameraManager?.MainCamera is { } camera)
+        {
+            // The camera keeps the hero where it stands now, and follows its walk from there.
+            controller.xOffset = camera.Transform.Position.X - hero.View.Transform.Position.X;
+            controller.SetTarget(hero.View.Transform);
+        }
+
         if (!show)
         {
+            CameraController?.SetTarget(null);
             ChangeState(CoreState.Map);
+        }
+    }
+
+    /// <summary>Puts the battle background under the camera.</summary>
+    public void MoveBattleBackground()
+    {
+        var camera = _cameraManager?.MainCamera;
+        if (BackgroundTransform is { } background && camera is not null)
+        {
+            var at = camera.Transform.Position;
+            background.Position = new System.Numerics.Vector3(at.X, at.Y, background.Position.Z);
         }
     }
 
@@ -408,33 +450,38 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             }
         }
 
-        await ShowBackdrop(location);
+        CreateBattleBackground(location);
         return true;
     }
 
-    private async Task ShowBackdrop(LocationModel? location)
+    // The battle background is decoration: without it the run goes on over the plain sky, with the reason in the log.
+    private void CreateBattleBackground(LocationModel? location)
     {
-        if (location?.BackgroundKey is not { } key || Background is null)
+        if (location?.BackgroundKey is not { } backgroundKey || BackgroundTransform is not { } parent || _cameraManager?.MainCamera is not { } camera)
         {
             return;
         }
 
-        try
+        var layers = new List<(string Name, Engine.Rendering.Sprite Sprite)>();
+        foreach (var layer in BattleBackground.LayerNames)
         {
-            await _resourceManager!.LoadGroup(ResourceGroup.locations_backgrounds, ResourceSource.Constant).WaitLoadedAsync(cancellationToken: DestroyCancellationToken);
-        }
-        catch (ResourceGroupLoadException e)
-        {
-            // The backdrop is decoration: the run goes on over the plain colour.
-            _logger!.LogError(e.Message);
-            return;
+            try
+            {
+                layers.Add((layer, _resourceManager!.GetSpriteByNameInAtlas(layer, location.ResourceGroup)));
+            }
+            catch (KeyNotFoundException)
+            {
+                _logger!.LogError("The battle background " + BattleBackground.AtlasKey(backgroundKey) + " of group " + location.ResourceGroup + " has no layer '" + layer + "'.");
+                return;
+            }
         }
 
-        if (_resourceManager.GetSpriteByName(key, ResourceGroup.locations_backgrounds) is { } sprite)
-        {
-            Background.Sprite = sprite;
-            Background.Color = Engine.Mathematics.Color.White;
-        }
+        MoveBattleBackground();
+        var screen = _screen?.Size ?? camera.ScreenSize;
+        var height = 2f * camera.OrthographicSize;
+        _background = BattleBackground.Create(parent, layers, new System.Numerics.Vector2(height * camera.GetAspect(screen), height));
+        CameraController?.Backdrop = parent;
+        Background?.SceneObject.SetActive(false);
     }
 
     private void LoadVfx(VFXType type)
@@ -547,7 +594,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     {
         var context = new CoreSystemContext(
             _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
-            _actionsController, new Random(_random.Next()), Transform);
+            _actionsController, new Random(_random.Next()), Transform)
+        {
+            Canvases = Canvases,
+            ResourceManager = _resourceManager,
+        };
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create?.Invoke(context) is { } system)

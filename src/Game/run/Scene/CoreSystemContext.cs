@@ -4,8 +4,10 @@ using Core.User;
 using Core.Utils;
 using Core.View;
 using Game.Characters;
+using Core.Resource;
 using Game.Model;
 using share.controller.statistic;
+using UI.GUI.Core;
 
 namespace Game.Run;
 
@@ -24,4 +26,14 @@ public sealed record CoreSystemContext(
     FighterFactory? Fighters,
     StatisticActionsController? ActionsController = null,
     Random? Random = null,
-    Engine.Scene.Transform? EnemySpawnPoint = null);
+    Engine.Scene.Transform? EnemySpawnPoint = null)
+{
+    /// <summary>The canvases of the battle's floating widgets; absent in a scene that shows none.</summary>
+    public BattleCanvases? Canvases { get; init; }
+
+    public IResourceManager? ResourceManager { get; init; }
+
+    /// <summary>The canvases, or a clear failure naming the system that needs them.</summary>
+    public BattleCanvases RequireCanvases(string system) =>
+        Canvases ?? throw new InvalidOperationException($"The {system} needs the battle's canvases, and the run scene has none.");
+}

@@ -1,3 +1,4 @@
+using Core.Flow;
 using Game.Systems;
 
 namespace Game.Run;
@@ -25,7 +26,7 @@ public sealed class CoreSystemsTable
     [
         new(nameof(AbilitiesSystem), AbilitiesSystem.Make),
         new("EventsSpawnSystem"),
-        new("CharacterHealthSystem"),
+        new(nameof(CharacterHealthSystem), c => c.SystemFactory.Create<CharacterHealthSystem>(c.LevelData, c.Canvases?.Damage, c.CoroutineHelper)),
         new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
         new("CollisionSystem", c => c.SystemFactory.Create<CollisionSystem>(c.LevelData, c.PoolManager)),
         new("DamageSystem", c => c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay)),
@@ -35,13 +36,14 @@ public sealed class CoreSystemsTable
         new("CharactersMoveSystem", c => c.SystemFactory.Create<CharactersMoveSystem>(c.LevelData)),
         new("EvadeSystem", c => c.SystemFactory.Create<EvadeSystem>(c.LevelData)),
         new("CharactersAttackSystem", c => c.SystemFactory.Create<CharactersAttackSystem>(c.LevelData, c.PoolManager)),
-        new("HealthBarsSystem"),
-        new("EnemiesDropSystem"),
+        new(nameof(HealthBarsSystem), c => c.SystemFactory.Create<HealthBarsSystem>(c.RequireCanvases(nameof(HealthBarsSystem)).HealthBars, c.LevelData, c.ResourceManager)),
+        new(nameof(EnemiesDropSystem), c => c.SystemFactory.Create<EnemiesDropSystem>(c.RequireCanvases(nameof(EnemiesDropSystem)).Drops, c.LevelData)),
         new("CharacterDropSystem"),
         new("CompletedLevelSystem", c => c.SystemFactory.Create<CompletedLevelSystem>(c.LevelData, c.State)),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
-        new("BackgroundSystem"),
-        new("StatusesSystem"),
+        new(nameof(BackgroundSystem), c => c.SystemFactory.Create<BackgroundSystem>(c.LevelData, c.Behaviour.BackgroundParallax, c.Behaviour)),
+        new(nameof(StatusesSystem), c => c.SystemFactory.Create<StatusesSystem>(
+            c.ObjectFactory ?? new GameObjectFactory(c.Behaviour.SceneObject.World), c.LevelData, c.RequireCanvases(nameof(StatusesSystem)).Statuses, c.Behaviour)),
         new("BattleSystem", c => c.SystemFactory.Create<BattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, c.ActionsController, c.State)),
         new("KnockBackSystem", c => c.SystemFactory.Create<KnockBackSystem>(c.LevelData)),
         new("WavesSystem", c => c.SystemFactory.Create<WavesSystem>(c.LevelData, c.Behaviour)),

@@ -25,11 +25,11 @@ public sealed class RunSceneWindowTests
         Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
         using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
         var heroBlue = new SKColor(0x3a, 0x7b, 0xd5);
-        var meadow = new SKColor(0x41, 0xab, 0x73);
+        var meadow = new SKColor(0x8f, 0xbf, 0x5a);
         // The battle has begun by the time of the shot, so the hero may have set out toward the enemies on the right.
         WindowSmokeTests.AssertCount(start, new SKRectI(90, 640, 330, 780), heroBlue, 150, "the hero's tunic on the left half of the ground");
         WindowSmokeTests.AssertCount(start, new SKRectI(340, 0, 540, 960), heroBlue, 0, "blue anywhere but the hero", most: 50);
-        WindowSmokeTests.AssertCount(start, new SKRectI(0, 680, 540, 800), meadow, 5000, "the meadow's ground behind the hero", tolerance: 60);
+        WindowSmokeTests.AssertCount(start, new SKRectI(0, 880, 540, 960), meadow, 20000, "the meadow's grass below the hero", tolerance: 30);
         WindowSmokeTests.AssertCount(start, new SKRectI(180, 818, 360, 855), new SKColor(0xff, 0xbe, 0x0b), 3000, "the back button");
     }
 }

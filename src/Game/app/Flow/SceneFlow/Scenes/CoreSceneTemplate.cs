@@ -4,10 +4,12 @@ using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
 using Game.Run;
+using UI.GUI.Core;
 
 namespace Core.Flow;
 
-/// <summary>The run scene: its behaviour, the place of the hero, the pause screen, and the location's backdrop with the way back to the meta scene.</summary>
+/// <summary>The run scene: its behaviour, the place of the hero, the pause screen, the battle background's parent, the canvases of the battle's
+/// floating widgets, the camera controller, the rage flash, and the sky behind it all with the way back to the meta scene.</summary>
 public sealed class CoreSceneTemplate : TemplateBuilder
 {
     public override string Name => nameof(Scene.Core);
@@ -41,5 +43,9 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         var spawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
         spawnPoint.LocalPosition = new Vector3(CoreSceneBehaviour.HeroShowPoint.X, CoreSceneBehaviour.HeroShowPoint.Y, 0f);
         behaviour.CharacterSpawnPoint = spawnPoint;
+        behaviour.BackgroundTransform = world.CreateObject("BackgroundTransform", root.Transform).Transform;
+        behaviour.Canvases = BattleCanvases.Create(world.CreateObject("BattleDisplay", root.Transform).Transform);
+        behaviour.CameraController = root.AddComponent<CameraGestureMoveController>();
+        behaviour.RageBackgroundObject = RageBackgroundTemplate.Build(root.Transform);
     }
 }

@@ -1,0 +1,248 @@
+using System.Numerics;
+using BenchmarkDotNet.Attributes;
+using Core.Flow;
+using Core.Sound;
+using Core.Utils;
+using Core.Utils.Logger;
+using Engine.Animation;
+using Engine.Audio;
+using Engine.Hosting;
+using Engine.Input;
+using Engine.Reactive;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Characters;
+using Game.Model;
+using Game.Systems;
+using UI.GUI.Core;
+using UI.GUI.Core.Damage;
+using UI.GUI.Core.Status;
+
+namespace Brightquill.Benchmarks;
+
+/// <summary>One headless battle frame of the display: 50 fighters walking with their health bars, 50 damage numbers and 50 status texts in the air,
+/// laid out and drawn on the camera's canvases by the null backend.</summary>
+[MemoryDiagnoser]
+public class BattleDisplayBenchmarks
+{
+    private const int Fighters = 50;
+
+    private readonly List<IBaseCharacterController> _fighters = [];
+    private readonly List<DamagePanel> _damagePanels = [];
+    private readonly List<StatusPanel> _statusPanels = [];
+    private HeadlessHost _host = null!;
+    private NullRenderBackend _backend = null!;
+    private Renderer _renderer = null!;
+    private HealthBarsSystem _bars = null!;
+    private StatusesSystem _statuses = null!;
+    private string _statusText = string.Empty;
+    private int _frame;
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        _host = new HeadlessHost();
+        var screen = new HeadlessScreen(new Vector2(540f, 960f));
+        var ui = UiSystem.Install(_host.Loop, new ScriptedInputSource(), screen);
+        _backend = new NullRenderBackend(540, 960);
+        _renderer = new Renderer(_host.Loop.World, _backend);
+        ui.AttachRenderer(_renderer);
+        var world = _host.Loop.World;
+        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        var level = new LevelData();
+        level.TimeConfig.Clock = world.Time;
+        level.TimeConfig.TimeMultiplier = 1;
+
+        var canvases = BattleCanvases.Create(world.CreateObject("BattleDisplay").Transform);
+        foreach (var canvas in canvases.All)
+        {
+            canvas.WorldCamera = new CameraProjection(camera, screen);
+            canvas.RenderMode = CanvasRenderMode.ScreenSpaceCamera;
+        }
+
+        _bars = new HealthBarsSystem(canvases.HealthBars, level, null, new SilentLogger<HealthBarsSystem>());
+        _statuses = new StatusesSystem(new GameObjectFactory(world), level, canvases.Statuses, null!, new SilentLogger<StatusesSystem>());
+        MakeFighters(world, level);
+        _bars.OnUpdate();
+        _statuses.OnUpdate();
+        foreach (var fighter in _fighters)
+        {
+            var panel = canvases.Damage.DamagePanel.Instantiate(canvases.Damage.Canvas!.Transform).GetComponent<DamagePanel>()!;
+            panel.Transform.Position = fighter.View.DamageTransform.Position;
+            panel.ShowText(new DamageInfo { Damage = 42, IsRage = true });
+            _damagePanels.Add(panel);
+            var status = _statuses.PanelOf(fighter)!;
+            status.ShowText(ViewStatusType.Crit, 0);
+            _statusPanels.Add(status);
+        }
+
+        _statusText = _statusPanels[0].TextOf(ViewStatusType.Crit, 0);
+        _host.Loop.AddPhaseHandler(FramePhase.Render, Render);
+        for (var i = 0; i < 3; i++)
+        {
+            Frame();
+        }
+    }
+
+    [GlobalCleanup]
+    public void Cleanup()
+    {
+        _bars.Dispose();
+        _statuses.Dispose();
+        _host.Dispose();
+    }
+
+    /// <summary>A frame in which every text is in the air and no value changes: it should allocate nothing.</summary>
+    [Benchmark]
+    public void Frame()
+    {
+        _frame++;
+        for (var i = 0; i < _fighters.Count; i++)
+        {
+            var view = _fighters[i].View.Transform;
+            view.Position = view.Position with { X = (i * 20f) + (_frame % 60) };
+        }
+
+        _host.RunFrames(1);
+        _bars.OnUpdate();
+        _statuses.OnUpdate();
+        KeepTextsInTheAir();
+    }
+
+    /// <summary>The same frame with five fighters hit, so their bars take new values and numbers.</summary>
+    [Benchmark]
+    public void FrameWithHits()
+    {
+        for (var i = 0; i < 5; i++)
+        {
+            var health = _fighters[(_frame + i) % Fighters].Data.BaseStatsData[StatName.CurrentHealth];
+            health.Value = health.Value > 10f ? health.Value - 1f : 100f;
+        }
+
+        Frame();
+    }
+
+    // A text that has played starts again with the words it had, as a steady stream of hits would keep them coming.
+    private void KeepTextsInTheAir()
+    {
+        foreach (var panel in _damagePanels)
+        {
+            foreach (var number in panel.DamageItems)
+            {
+                if (number is { IsPlaying: false, Text.Value.Length: > 0 })
+                {
+                    number.PlayAppearAnimation();
+                }
+            }
+        }
+
+        foreach (var panel in _statusPanels)
+        {
+            var line = panel.StatusItems[0];
+            if (!line.IsActive)
+            {
+                line.Init(_statusText, StatusesCanvas.Colors[ViewStatusType.Crit], false, 0f);
+                line.PlayAppearAnimation();
+            }
+        }
+    }
+
+    private void Render()
+    {
+        _backend.BeginFrame();
+        _renderer.Render();
+        _backend.EndFrame();
+    }
+
+    private void MakeFighters(Engine.Scene.World world, LevelData level)
+    {
+        var views = CharacterViewsReader.Read(File.ReadAllText(ContentPath("skeletons", "views.json")));
+        var paths = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ContentPath("catalog.json")))["entries"]!
+            .ToDictionary(e => (string)e["key"]!, e => (string)e["path"]!, StringComparer.Ordinal);
+        var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
+        SkeletonData Load(string key) => skeletons.TryGetValue(key, out var data)
+            ? data
+            : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(ContentPath(paths[key].Split('/'))), key);
+
+        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
+        var factory = new FighterFactory(views, level, new SilentSoundManager(), null, helper, new Random(1));
+        var stage = world.CreateObject("Stage");
+        var kinds = views.Values.Where(v => v.ViewType != FighterFactory.HeroViewType).ToArray();
+        for (var i = 0; i < Fighters; i++)
+        {
+            var config = i == 0 ? views[FighterFactory.HeroViewType] : kinds[i % kinds.Length];
+            var data = i == 0 ? new CharacterData { Id = "hero" } : new EnemyData { Id = config.ViewType + i, ViewType = config.ViewType };
+            data.BaseStatsData[StatName.BaseAttackSpeed] = new ReactiveValue<float>(1);
+            data.BaseStatsData[StatName.MaxHealth] = new ReactiveValue<float>(100);
+            data.BaseStatsData[StatName.CurrentHealth] = new ReactiveValue<float>(100);
+            data.BaseStatsData[StatName.Damage] = new ReactiveValue<float>(10);
+            IBaseCharacterController fighter = i == 0
+                ? factory.CreateHero(data, factory.CreateView<CoreCharacter>(config, Load(config.Skeleton), stage.Transform))
+                : factory.CreateEnemy((EnemyData)data, factory.CreateView<WarriorEnemy>(config, Load(config.Skeleton), stage.Transform));
+            fighter.View.Transform.Position = new Vector3((i * 20) - 500, (i % 3 * 40) - 500, 0);
+            if (i == 0)
+            {
+                level.LevelState.Character = fighter;
+            }
+            else
+            {
+                level.EnemiesManager.Enemies.Add(fighter);
+            }
+
+            _fighters.Add(fighter);
+        }
+    }
+
+    private static string ContentPath(params string[] parts)
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
+        {
+            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
+            {
+                return Path.Combine([dir.FullName, "content", .. parts]);
+            }
+        }
+
+        throw new DirectoryNotFoundException("The repository's content folder was not found.");
+    }
+
+    private sealed class SilentLogger<T> : ILogger<T>
+    {
+        public void LogError(string? message) => throw new InvalidOperationException(message);
+
+        public void Log(string? message)
+        {
+        }
+
+        public void LogWarn(string? message)
+        {
+        }
+
+        public void LogFatal(string? message) => throw new InvalidOperationException(message);
+    }
+
+    // The fighters' sounds are not part of the frame measured.
+    private sealed class SilentSoundManager : ISoundManager
+    {
+        public void Play(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float startTime = 0f)
+        {
+        }
+
+        public void ToggleSound() => throw new NotSupportedException();
+
+        public void PlayGameMusicAndAmbient() => throw new NotSupportedException();
+
+        public CancellationTokenSource PlayPeriodically(IReadOnlyList<AudioClipType> audioClipTypes, float period, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float maxTime = float.MaxValue) =>
+            throw new NotSupportedException();
+
+        public void PlayRandom(IReadOnlyList<AudioClipType> audioClipTypes, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 1, bool needUseDelayAfterPrevious = false) =>
+            throw new NotSupportedException();
+
+        public void StopSoundsByType(AudioMixerType audioMixerType) => throw new NotSupportedException();
+
+        public void PlayJingle(AudioClipType audioClipType) => throw new NotSupportedException();
+
+        public Task PlayLastPart(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float duration = 1f) =>
+            throw new NotSupportedException();
+    }
+}

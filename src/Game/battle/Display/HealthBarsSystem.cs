@@ -1,0 +1,236 @@
+using Core.Resource;
+using Core.Utils.Logger;
+using Engine.Reactive;
+using Game.Characters;
+using Game.Model;
+using Game.Model.Abilities;
+using Game.Run;
+using R3;
+using UI.GUI.Core;
+
+namespace Game.Systems;
+
+/// <summary>Hands every living fighter a health bar from a pool, feeds it the fighter's stats and buffs, keeps it under the fighter and takes it back at the death.</summary>
+/// <remarks>
+/// A bar stands 50 units below its fighter's feet, at the x of the fighter's health-bar anchor. A bar is reset and filed off at the death itself, so a fighter that gets a bar in the same frame can never receive one that is
+/// about to be stripped. Each fighter's stat watches, the hero's included, form one group that ends at its death; buff watches are
+/// filed by fighter and buff, as the buff table keys them.
+/// </remarks>
+public sealed class HealthBarsSystem : BaseSystem
+{
+    private const int StartBars = 10;
+    private const float BelowFeet = CoreConstants.HealthBarYPos;
+
+    private static readonly StatName[] EnemyStats = [StatName.MaxHealth, StatName.CurrentHealth, StatName.CurrentShield, StatName.MaxShield];
+    private static readonly StatName[] HeroStats = [StatName.CurrentHealth, StatName.CurrentShield, StatName.Protection, StatName.MaxHealth, StatName.MaxShield];
+
+    private readonly HealthBarCanvas _healthBarCanvas;
+    private readonly Dictionary<IBaseCharacterController, EnemyHealthBar> _charactersBars = [];
+    private readonly Dictionary<IBaseCharacterController, CompositeDisposable> _fighterDisposes = [];
+    private readonly Stack<EnemyHealthBar> _healthBarsPool = new();
+    private readonly LevelData _levelData;
+    private readonly Dictionary<(string TargetId, string BuffId), IDisposable> _subscriptions = [];
+    private readonly IResourceManager? _resourceManager;
+    private readonly bool _rageIsOpen;
+    private readonly Action<IBaseCharacterController> _onDeath;
+    private readonly ILogger<HealthBarsSystem> _logger;
+
+    public HealthBarsSystem(HealthBarCanvas healthBarCanvas, LevelData levelData, IResourceManager? resourceManager, ILogger<HealthBarsSystem> logger)
+    {
+        ArgumentNullException.ThrowIfNull(healthBarCanvas);
+        ArgumentNullException.ThrowIfNull(levelData);
+        _healthBarCanvas = healthBarCanvas;
+        _levelData = levelData;
+        _resourceManager = resourceManager;
+        _logger = logger;
+        _onDeath = OnDeath;
+        var buffs = levelData.CombatData.ActiveBuffs;
+        Disposables.Add(buffs.ObserveAdd().Subscribe(e => SubscribeToBuff(e.Key, e.Value)));
+        Disposables.Add(buffs.ObserveRemove().Subscribe(e => UnsubscribeFromBuff(e.Key, e.Value)));
+        for (var i = 0; i < StartBars; i++)
+        {
+            _healthBarsPool.Push(MakeBar());
+        }
+
+        _rageIsOpen = levelData.LevelState.MechanicIsOpen(MechanicType.Rage);
+    }
+
+    public int FreeBars => _healthBarsPool.Count;
+
+    /// <summary>The bar of the fighter, or null when it has none.</summary>
+    public EnemyHealthBar? BarOf(IBaseCharacterController character) => _charactersBars.GetValueOrDefault(character);
+
+    /// <summary>Hides every bar at once; the defeat calls it and nothing shows them again in the run.</summary>
+    public void HideAllBars() => _healthBarCanvas.Hide();
+
+    public override void OnUpdate()
+    {
+        var enemies = _levelData.EnemiesManager.Enemies;
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            var enemy = enemies[i];
+            if (!_charactersBars.ContainsKey(enemy) && enemy.GetStatValue(StatName.CurrentHealth) > 0f)
+            {
+                HandOut(enemy, isEnemy: true, EnemyStats);
+            }
+        }
+
+        if (_levelData.LevelState.Character is { } hero && !_charactersBars.ContainsKey(hero) && hero.GetStatValue(StatName.CurrentHealth) > 0f)
+        {
+            HandOut(hero, isEnemy: false, HeroStats);
+        }
+
+        foreach (var (character, bar) in _charactersBars)
+        {
+            Place(character.View, bar);
+        }
+    }
+
+    protected override void OnDispose()
+    {
+        foreach (var (character, _) in _charactersBars)
+        {
+            character.Data.OnDeath -= _onDeath;
+        }
+
+        _charactersBars.Clear();
+        foreach (var group in _fighterDisposes.Values)
+        {
+            group.Dispose();
+        }
+
+        _fighterDisposes.Clear();
+        foreach (var subscription in _subscriptions.Values)
+        {
+            subscription.Dispose();
+        }
+
+        _subscriptions.Clear();
+    }
+
+    // The anchor is only read: fighters share one anchor object per bone, so moving it would move their damage texts too.
+    private static void Place(IBaseCharacterView view, EnemyHealthBar bar)
+    {
+        if (!view.SceneObject.ActiveSelf)
+        {
+            bar.Transform.Position = RunWidgetParts.Parked;
+            return;
+        }
+
+        bar.Transform.Position = view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet };
+    }
+
+    private EnemyHealthBar MakeBar()
+    {
+        var parent = _healthBarCanvas.Canvas?.Transform ?? _healthBarCanvas.Transform;
+        var bar = _healthBarCanvas.EnemyHealthBar.Instantiate(parent).GetComponent<EnemyHealthBar>()!;
+        bar.Transform.Position = UI.GUI.Core.RunWidgetParts.Parked;
+        return bar;
+    }
+
+    private EnemyHealthBar TakeBar()
+    {
+        while (_healthBarsPool.TryPop(out var bar))
+        {
+            if (!bar.IsDestroyed && !bar.SceneObject.IsDestroyed)
+            {
+                return bar;
+            }
+        }
+
+        return MakeBar();
+    }
+
+    private void HandOut(IBaseCharacterController character, bool isEnemy, StatName[] watched)
+    {
+        var bar = TakeBar();
+        _charactersBars[character] = bar;
+        var showsRage = _rageIsOpen && character.GetStatValue(StatName.RageChargeAttack) > 0f;
+        bar.Init(isEnemy, _resourceManager, showsRage);
+        UpdateBarValues(character);
+        character.Data.OnDeath += _onDeath;
+
+        var group = new CompositeDisposable();
+        _fighterDisposes[character] = group;
+        foreach (var stat in watched)
+        {
+            group.Add(Watch(character, stat));
+        }
+
+        if (showsRage)
+        {
+            group.Add(Watch(character, StatName.CurrentRage));
+        }
+    }
+
+    // A stat the fighter does not hold yet reads 0; its entry is made now so a later value reaches the bar.
+    private IDisposable Watch(IBaseCharacterController character, StatName stat)
+    {
+        var stats = character.Data.BaseStatsData;
+        if (!stats.TryGetValue(stat, out var value))
+        {
+            value = new ReactiveValue<float>(0f);
+            stats[stat] = value;
+        }
+
+        return value.Subscribe(_ => ValueChanged(character));
+    }
+
+    private void ValueChanged(IBaseCharacterController character) => UpdateBarValues(character);
+
+    private void UpdateBarValues(IBaseCharacterController character)
+    {
+        if (!_charactersBars.TryGetValue(character, out var bar))
+        {
+            return;
+        }
+
+        var hp = character.GetStatValue(StatName.CurrentHealth);
+        var shield = character.GetStatValue(StatName.CurrentShield);
+        bar.ChangeValue(
+            hp,
+            character.GetStatValue(StatName.Protection),
+            hp / character.GetStatValue(StatName.MaxHealth),
+            shield,
+            shield / character.GetStatValue(StatName.MaxShield),
+            character.GetStatValue(StatName.CurrentRage));
+    }
+
+    private void OnDeath(IBaseCharacterController character)
+    {
+        character.Data.OnDeath -= _onDeath;
+        if (_fighterDisposes.Remove(character, out var group))
+        {
+            group.Dispose();
+        }
+
+        if (_charactersBars.Remove(character, out var bar))
+        {
+            bar.Reset();
+            _healthBarsPool.Push(bar);
+        }
+    }
+
+    private void SubscribeToBuff((string TargetId, string BuffId) key, ActiveBuff buff)
+    {
+        var subscription = buff.RoundsDuration.Subscribe(rounds => BarOfTarget(buff)?.UpdateBuff(rounds, buff));
+        BarOfTarget(buff)?.AddBuff(key.BuffId, buff);
+        if (_subscriptions.Remove(key, out var earlier))
+        {
+            earlier.Dispose();
+        }
+
+        _subscriptions[key] = subscription;
+    }
+
+    private void UnsubscribeFromBuff((string TargetId, string BuffId) key, ActiveBuff buff)
+    {
+        BarOfTarget(buff)?.RemoveBuff(key.BuffId, buff);
+        if (_subscriptions.Remove(key, out var subscription))
+        {
+            subscription.Dispose();
+        }
+    }
+
+    private EnemyHealthBar? BarOfTarget(ActiveBuff buff) => buff.Target is { } target ? _charactersBars.GetValueOrDefault(target) : null;
+}

@@ -1,0 +1,183 @@
+using System.Globalization;
+using System.Numerics;
+using Core.Extensions;
+using Core.Resource;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+using Game.Model;
+using Game.Model.Abilities;
+
+namespace UI.GUI.Core;
+
+/// <summary>The bar under a fighter, hero or enemy: health with its number, a shield that takes the number's place, a rage gauge and a row of buff icons.</summary>
+public sealed class EnemyHealthBar : Component
+{
+    private const float MinShownFraction = 0.1f;
+    private readonly Dictionary<string, HealthBarBuff> _buffs = new(StringComparer.Ordinal);
+    private IResourceManager? _resourceManager;
+    private bool _isEnemy;
+
+    public BarSlider? HealthSlider { get; set; }
+
+    public BarSlider? ShieldSlider { get; set; }
+
+    public BarSlider? RageSlider { get; set; }
+
+    public Text? HealthText { get; set; }
+
+    public Text? ShieldText { get; set; }
+
+    public Transform? BuffTransform { get; set; }
+
+    public ObjectTemplate? BuffTemplate { get; set; }
+
+    /// <summary>Shown only while the rage is full.</summary>
+    public IReadOnlyList<SceneObject> RageFullVfxs { get; set; } = [];
+
+    public Color PlayerColor { get; set; } = RunWidgetParts.Green;
+
+    public Color EnemyColor { get; set; } = RunWidgetParts.Red;
+
+    public Color RagePlayerColor { get; set; } = RunWidgetParts.Gold;
+
+    public Color RageEnemyColor { get; set; } = RunWidgetParts.Lava;
+
+    /// <summary>Width of one buff icon with its gap.</summary>
+    public float BuffStep { get; set; } = 52f;
+
+    public bool IsEnemy => _isEnemy;
+
+    /// <summary>The buff icons shown, by buff id.</summary>
+    public IReadOnlyDictionary<string, HealthBarBuff> Buffs => _buffs;
+
+    public void Init(bool isEnemy, IResourceManager? resourceManager, bool hasRage)
+    {
+        _resourceManager = resourceManager;
+        _isEnemy = isEnemy;
+        HealthSlider?.Fill.Color = isEnemy ? EnemyColor : PlayerColor;
+        RageSlider?.Fill.Color = isEnemy ? RageEnemyColor : RagePlayerColor;
+        if (isEnemy)
+        {
+            HealthSlider?.Show(false);
+        }
+
+        RageSlider?.Show(hasRage);
+    }
+
+    public void ChangeValue(float hp, float armor, float value, float shield, float shieldValue, float rage)
+    {
+        _ = armor;
+        HealthText?.Value = MathF.Max(hp, 0f).FormatNumber();
+        if (HealthSlider is { } health)
+        {
+            health.Value = Shown(value);
+            if (_isEnemy)
+            {
+                health.Show(health.Value < 1f);
+            }
+        }
+
+        if (RageSlider is { Shown: true } rageSlider)
+        {
+            rageSlider.Value = rage;
+            var full = ApproximatelyOne(rage);
+            foreach (var vfx in RageFullVfxs)
+            {
+                if (vfx.ActiveSelf != full)
+                {
+                    vfx.SetActive(full);
+                }
+            }
+        }
+
+        var hasShield = shield > 0f;
+        if (hasShield)
+        {
+            ShieldText?.Value = shield.ToString(CultureInfo.InvariantCulture);
+            ShieldSlider?.Value = Shown(shieldValue);
+        }
+
+        ShieldSlider?.Show(hasShield);
+        ShieldText?.SceneObject.SetActive(hasShield);
+        HealthText?.SceneObject.SetActive(!hasShield);
+    }
+
+    public void AddBuff(string key, ActiveBuff buff)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        ArgumentNullException.ThrowIfNull(buff);
+        if (string.IsNullOrEmpty(buff.Icon) || BuffTemplate is null || BuffTransform is null)
+        {
+            return;
+        }
+
+        // One icon per buff id: a second filing replaces the first rather than failing the fight.
+        RemoveIcon(key);
+        var icon = BuffTemplate.Instantiate(BuffTransform).GetComponent<HealthBarBuff>()!;
+        icon.Init(buff.RoundsDuration.Value, _resourceManager?.GetSpriteByName(buff.Icon, ResourceGroup.core_icons));
+        _buffs.Add(key, icon);
+        LayOutBuffs();
+    }
+
+    public void UpdateBuff(int round, ActiveBuff buff)
+    {
+        ArgumentNullException.ThrowIfNull(buff);
+        if (buff.Id is { } id && _buffs.TryGetValue(id, out var icon))
+        {
+            icon.UpdateDuration(round);
+        }
+    }
+
+    public void RemoveBuff(string key, ActiveBuff buff)
+    {
+        ArgumentNullException.ThrowIfNull(buff);
+        if (buff.Id is { } id && _buffs.ContainsKey(id))
+        {
+            RemoveIcon(id);
+            _buffs.Remove(key);
+            LayOutBuffs();
+        }
+    }
+
+    /// <summary>Parks the bar off screen and drops its buff icons; values stay until the next fighter's.</summary>
+    public void Reset()
+    {
+        Transform.Position = RunWidgetParts.Parked;
+        foreach (var icon in _buffs.Values)
+        {
+            icon.SceneObject.Destroy();
+        }
+
+        _buffs.Clear();
+    }
+
+    private static float Shown(float fraction) => fraction switch
+    {
+        <= 0f => 0f,
+        <= MinShownFraction => MinShownFraction,
+        _ => fraction,
+    };
+
+    private static bool ApproximatelyOne(float rage) =>
+        MathF.Abs(1f - rage) < MathF.Max(1e-6f * MathF.Max(MathF.Abs(rage), 1f), float.Epsilon * 8f);
+
+    private void RemoveIcon(string id)
+    {
+        if (_buffs.Remove(id, out var icon))
+        {
+            icon.SceneObject.Destroy();
+        }
+    }
+
+    private void LayOutBuffs()
+    {
+        var x = -(BuffStep * (_buffs.Count - 1)) / 2f;
+        foreach (var icon in _buffs.Values)
+        {
+            ((RectTransform)icon.Transform).AnchoredPosition = new Vector2(x, 0f);
+            x += BuffStep;
+        }
+    }
+}

@@ -1,0 +1,211 @@
+using System.Numerics;
+using Engine.Reactive;
+using Game.Characters;
+using Game.Model;
+using Game.Model.Abilities;
+using UI.GUI.Core;
+
+namespace Brightquill.Game.Tests.Battle.Display;
+
+/// <summary>Health bars from their pool under the shipped fighters: handed out, fed by the stats, placed each frame, reset at the death, buffs by fighter.</summary>
+public sealed class HealthBarsSystemTests
+{
+    [Fact]
+    public void LivingFightersGetBarsFromThePoolFiftyUnitsBelowTheirFeetAndHiddenViewsParkTheirs()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var hero = rig.Hero();
+        var dead = rig.Enemy();
+        Health(dead).Value = 0;
+        var enemies = Enumerable.Range(0, 11).Select(_ => rig.Enemy()).ToList();
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            enemies[i].View.Transform.Position = new Vector3(100 * i, 40, 0);
+        }
+
+        rig.Frames(1);
+
+        Assert.Null(bars.BarOf(dead));
+        Assert.Equal(12, enemies.Select(bars.BarOf).Append(bars.BarOf(hero)).Distinct().Count(b => b is not null));
+        Assert.Equal(0, bars.FreeBars);
+        Assert.Equal(12, rig.Canvases.HealthBars.Canvas!.Transform.ChildCount);
+        var bar = bars.BarOf(enemies[3])!;
+        Assert.Equal(enemies[3].View.HealthBarTransform.Position.X, bar.Transform.Position.X, 2);
+        Assert.Equal(40 - 50, bar.Transform.Position.Y, 2);
+
+        enemies[3].View.SceneObject.SetActive(false);
+        rig.Frames(1);
+        Assert.Equal(RunWidgetParts.Parked, bar.Transform.Position);
+        enemies[3].View.SceneObject.SetActive(true);
+        enemies[3].View.Transform.Position = new Vector3(-200, 100, 0);
+        rig.Frames(1);
+        Assert.Equal(50, bar.Transform.Position.Y, 2);
+
+        // The bars freed last are handed out first, and no bar is made while one is free.
+        var (first, second) = (bars.BarOf(enemies[0]), bars.BarOf(enemies[1]));
+        Kill(enemies[0]);
+        Kill(enemies[1]);
+        var late = rig.Enemy();
+        rig.Frames(1);
+        Assert.Same(second, bars.BarOf(late));
+        Assert.Equal(1, bars.FreeBars);
+        Assert.Equal(12, rig.Canvases.HealthBars.Canvas!.Transform.ChildCount);
+        _ = first;
+    }
+
+    [Fact]
+    public void ABarFollowsItsFightersHealthShieldAndNothingOnceTheFighterIsDead()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var enemy = rig.Enemy(health: 80);
+        rig.Frames(1);
+        var bar = bars.BarOf(enemy)!;
+
+        // An enemy at full health shows only its number; a hit brings the slider, a heal back to full hides it again.
+        Assert.False(bar.HealthSlider!.Shown);
+        Assert.Equal("80", bar.HealthText!.Value);
+        Health(enemy).Value = 20;
+        Assert.True(bar.HealthSlider.Shown);
+        Assert.Equal(0.25f, bar.HealthSlider.Value, 3);
+        Assert.Equal("20", bar.HealthText.Value);
+        Health(enemy).Value = 0.2f;
+        Assert.Equal(0.1f, bar.HealthSlider.Value, 3);
+        Health(enemy).Value = 80;
+        Assert.False(bar.HealthSlider.Shown);
+
+        // A shield takes the number's place.
+        enemy.Data.BaseStatsData[StatName.MaxShield].Value = 50;
+        enemy.Data.BaseStatsData[StatName.CurrentShield].Value = 25;
+        Assert.True(bar.ShieldSlider!.Shown);
+        Assert.Equal("25", bar.ShieldText!.Value);
+        Assert.False(bar.HealthText.SceneObject.ActiveSelf);
+        enemy.Data.BaseStatsData[StatName.CurrentShield].Value = 0;
+        Assert.False(bar.ShieldSlider.Shown);
+        Assert.True(bar.HealthText.SceneObject.ActiveSelf);
+
+        Kill(enemy);
+        Assert.Equal(RunWidgetParts.Parked, bar.Transform.Position);
+        Assert.Null(bars.BarOf(enemy));
+        Health(enemy).Value = 3;
+        Assert.Equal("0", bar.HealthText.Value);
+    }
+
+    [Fact]
+    public void ABarFreedAtADeathReachesTheNextFighterOfTheSameFrameCleanAndStaysWithIt()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var first = rig.Enemy();
+        rig.Frames(1);
+        var bar = bars.BarOf(first)!;
+        AddBuff(rig, first, "burn", icon: "skill_burn", rounds: 3);
+        Assert.Single(bar.Buffs);
+
+        Kill(first);
+        var next = rig.Enemy();
+        rig.Frames(1);
+
+        Assert.Same(bar, bars.BarOf(next));
+        Assert.Empty(bar.Buffs);
+        Assert.NotEqual(RunWidgetParts.Parked, bar.Transform.Position);
+    }
+
+    [Fact]
+    public void BuffIconsAreFiledByFighterAndBuffSoTwoFightersWithOneBuffKeepTheirOwnCounters()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var (a, b) = (rig.Enemy(), rig.Enemy());
+        b.Data.Id = "other";
+        var early = rig.Enemy();
+        early.Data.Id = "early";
+        AddBuff(rig, early, "weak", icon: "skill_weaken", rounds: 2);
+        rig.Frames(1);
+
+        var onA = AddBuff(rig, a, "weak", icon: "skill_weaken", rounds: 5);
+        var onB = AddBuff(rig, b, "weak", icon: "skill_weaken", rounds: 7);
+        var hidden = AddBuff(rig, a, "quiet", icon: string.Empty, rounds: 4);
+        rig.LevelData.CombatData.ActiveBuffs.Remove((b.Data.Id!, "weak"));
+        onA.RoundsDuration.Value = 4;
+        onB.RoundsDuration.Value = 1;
+
+        Assert.Equal("4", bars.BarOf(a)!.Buffs["weak"].Counter!.Value);
+        Assert.False(bars.BarOf(b)!.Buffs.ContainsKey("weak"));
+        Assert.False(bars.BarOf(a)!.Buffs.ContainsKey("quiet"));
+        hidden.RoundsDuration.Value = 3;
+
+        // A buff that came before its fighter's bar shows no icon, also once the bar is there.
+        Assert.Empty(bars.BarOf(early)!.Buffs);
+
+        // A counter shows 1 to 30 rounds only.
+        foreach (var (rounds, shown) in new[] { (0, ""), (31, ""), (30, "30"), (1, "1") })
+        {
+            onA.RoundsDuration.Value = rounds;
+            Assert.Equal(shown, bars.BarOf(a)!.Buffs["weak"].Counter!.Value);
+        }
+    }
+
+    [Theory]
+    [InlineData(true, 1f, true)]
+    [InlineData(true, 0f, false)]
+    [InlineData(false, 1f, false)]
+    public void ARageGaugeShowsWhereTheMechanicIsOpenAndTheFighterChargesRage(bool open, float charge, bool gauge)
+    {
+        using var rig = new DisplayRig();
+        if (open)
+        {
+            rig.LevelData.LevelState.ActiveMechanics.Add(MechanicType.Rage);
+        }
+
+        var bars = rig.HealthBars();
+        var hero = rig.Hero();
+        hero.Data.BaseStatsData[StatName.RageChargeAttack] = new ReactiveValue<float>(charge);
+        hero.Data.BaseStatsData[StatName.CurrentRage] = new ReactiveValue<float>(0);
+        rig.Frames(1);
+        var bar = bars.BarOf(hero)!;
+
+        Assert.Equal(gauge, bar.RageSlider!.Shown);
+        hero.Data.BaseStatsData[StatName.CurrentRage].Value = 0.99f;
+        Assert.False(bar.RageFullVfxs[0].ActiveSelf);
+        hero.Data.BaseStatsData[StatName.CurrentRage].Value = 1f;
+        Assert.Equal(gauge, bar.RageFullVfxs[0].ActiveSelf);
+    }
+
+    [Fact]
+    public void AfterTheDefeatNoBarShowsAndAfterDisposalNoStatReachesOne()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var hero = rig.Hero();
+        rig.Frames(1);
+        var bar = bars.BarOf(hero)!;
+
+        bars.HideAllBars();
+        Assert.False(bar.SceneObject.ActiveInHierarchy);
+
+        bars.Dispose();
+        bars.Dispose();
+        Health(hero).Value = 12;
+        Assert.Equal("100", bar.HealthText!.Value);
+        Assert.Null(hero.Data.OnDeath);
+    }
+
+    private static ReactiveValue<float> Health(IBaseCharacterController fighter) => fighter.Data.BaseStatsData[StatName.CurrentHealth];
+
+    private static void Kill(IBaseCharacterController fighter)
+    {
+        Health(fighter).Value = 0;
+        fighter.Data.Died = true;
+        fighter.Data.OnDeath?.Invoke(fighter);
+    }
+
+    private static ActiveBuff AddBuff(DisplayRig rig, IBaseCharacterController target, string id, string icon, int rounds)
+    {
+        var buff = new ActiveBuff { Id = id, Target = target, Icon = icon };
+        buff.RoundsDuration.Value = rounds;
+        rig.LevelData.CombatData.ActiveBuffs.Add((target.Data.Id!, id), buff);
+        return buff;
+    }
+}

@@ -1,0 +1,133 @@
+using Brightquill.Game.Tests.Battle;
+using Engine.Hosting;
+using Engine.Scene;
+using Game.Model;
+using UI.GUI.Core;
+using UI.GUI.Core.Damage;
+
+namespace Brightquill.Game.Tests.UI.Run;
+
+/// <summary>The damage numbers and drop popups on their own, in a headless world stepped at 60 frames a second.</summary>
+public sealed class FloatingWidgetsTests
+{
+    [Fact]
+    public void HitsOfOneFrameComeOutAFifthOfASecondApartOnTheNumbersInRotationAndALateHitWaitsItsTurn()
+    {
+        using var host = new HeadlessHost(FighterRig.Step);
+        var panel = Make<DamagePanel>(host, DamageCanvas.Template);
+        var starts = new List<(int Frame, EnemyDamage Item)>();
+        for (var i = 0; i < 10; i++)
+        {
+            panel.ShowText(new DamageInfo { Damage = i + 1 });
+        }
+
+        var playing = new HashSet<EnemyDamage>();
+        for (var frame = 1; frame <= 150; frame++)
+        {
+            if (frame == 61)
+            {
+                panel.ShowText(new DamageInfo { Damage = 99 });
+            }
+
+            host.RunFrames(1);
+            foreach (var item in panel.DamageItems.OfType<EnemyDamage>())
+            {
+                // A number restarted while still playing counts as a new start.
+                if ((item.IsPlaying && playing.Add(item)) || (item.IsPlaying && starts.Count > 0 && starts[^1].Item != item && Restarted(item)))
+                {
+                    starts.Add((frame, item));
+                }
+
+                if (!item.IsPlaying)
+                {
+                    playing.Remove(item);
+                }
+            }
+        }
+
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => 1 + (12 * i)), starts.Select(s => s.Frame));
+        Assert.Equal(Enumerable.Range(0, 11).Select(i => panel.DamageItems[i % DamageCanvas.NumbersPerPanel]), starts.Select(s => s.Item));
+        Assert.Equal("-99", panel.DamageItems[0]!.Text!.Value);
+        Assert.Equal(0, panel.Queued);
+    }
+
+    public static TheoryData<DamageInfo, string, DamageType, ElementalType> Hits => new()
+    {
+        // the hit, its text, the kind that sizes it, the element that colours it (None: the kind colours it)
+        { new DamageInfo { Damage = 1234 }, "-1,234", DamageType.Normal, ElementalType.None },
+        { new DamageInfo { Damage = 40, IsCrit = true, ElementType = ElementalType.Fire }, "-40", DamageType.Crit, ElementalType.Fire },
+        { new DamageInfo { Damage = 7, InstantKill = true }, "-99999", DamageType.Rage, ElementalType.None },
+        { new DamageInfo { Damage = 7, InstantKill = true, IsMiss = true }, "-99999", DamageType.Rage, ElementalType.None },
+        { new DamageInfo { Damage = 7, IsMiss = true }, "", DamageType.Normal, ElementalType.None },
+        { new DamageInfo { Damage = 7, IsHeal = true, IsRage = true }, "", DamageType.Rage, ElementalType.None },
+    };
+
+    [Theory]
+    [MemberData(nameof(Hits))]
+    public void AHitShowsMinusItsDamageColouredByItsElementOrKindAndSizedByItsKind(DamageInfo hit, string text, DamageType kind, ElementalType element)
+    {
+        using var host = new HeadlessHost(FighterRig.Step);
+        var panel = Make<DamagePanel>(host, DamageCanvas.Template);
+        panel.ShowText(hit);
+        host.RunFrames(1);
+
+        var number = panel.DamageItems[0]!;
+        Assert.Equal(text, number.Text!.Value);
+        Assert.Equal(DamageCanvas.FontSizes[kind], number.Text.FontSize);
+        Assert.Equal(element == ElementalType.None ? DamageCanvas.TypeColors[kind] : DamageCanvas.ElementColors[element], number.Text.Color);
+
+        // A normal number plays 0.6 s, a rage one 1.0 s; an instant kill without rage keeps the normal timing.
+        var frames = (int)Math.Round(EnemyDamage.ShowSeconds(hit.IsRage) / FighterRig.Step);
+        host.RunFrames(frames - 2);
+        Assert.True(number.IsPlaying);
+        host.RunFrames(2);
+        Assert.False(number.IsPlaying);
+    }
+
+    [Theory]
+    [InlineData(5, 3, "", true, true, false, 52)]
+    [InlineData(0, 3, "Boss!", false, false, true, 52)]
+    [InlineData(5, 0, "Boss!", true, false, true, 104)]
+    [InlineData(0, 0, "", false, false, false, 0)]
+    public void ADropShowsItsGoldWithItsExperienceThenItsTextAndTellsWhenItIsDone(int gold, int xp, string text, bool goldLine, bool xpLine, bool textLine, int frames)
+    {
+        using var host = new HeadlessHost(FighterRig.Step);
+        var drop = Make<EnemyDrop>(host, DropsCanvas.Template);
+        var hidden = 0;
+        drop.OnHide += _ => hidden++;
+        var seen = (Gold: false, Xp: false, Text: false);
+        var start = ((Engine.UI.RectTransform)drop.Balls!.Group.Transform).AnchoredPosition;
+
+        drop.Show(gold, xp, text);
+        var frame = 0;
+        while (hidden == 0 && frame < 300)
+        {
+            host.RunFrames(1);
+            frame++;
+            seen = (seen.Gold || drop.Balls!.Group.Alpha > 0.5f, seen.Xp || drop.Xp!.Group.Alpha > 0.5f, seen.Text || drop.TextLine!.TextGroup.Alpha > 0.5f);
+        }
+
+        Assert.Equal(1, hidden);
+        Assert.Equal((goldLine, xpLine, textLine), seen);
+        Assert.InRange(frame, frames, frames + 2);
+        Assert.Equal("+" + gold, drop.Balls!.Text.Value);
+        Assert.Equal("+" + xp, drop.Xp!.Text.Value);
+
+        // A second show starts every line from where it was made.
+        drop.Show(1, 1, string.Empty);
+        host.RunFrames(40);
+        Assert.Equal(start.Y + DropLine.Rise, ((Engine.UI.RectTransform)drop.Balls.Group.Transform).AnchoredPosition.Y, 2);
+        host.RunFrames(20);
+        Assert.Equal(2, hidden);
+    }
+
+    private static bool Restarted(EnemyDamage item) => item.CanvasGroup!.Alpha == 0f;
+
+    private static T Make<T>(HeadlessHost host, Engine.Templates.ObjectTemplate template)
+        where T : Component
+    {
+        T? made = null;
+        host.Loop.Run(() => made = template.Instantiate(host.Loop.World.CreateObject("Canvas").Transform).GetComponent<T>());
+        return made!;
+    }
+}
