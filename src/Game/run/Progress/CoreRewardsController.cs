@@ -73,6 +73,7 @@ public sealed class CoreRewardsController : BaseController
             var token = lifetime.Token;
             _statPanel = _viewManager.Get<BaseUIController>(UiPanel.CoreStatsPanel) as IStatPanel;
             var firstWait = true;
+            var windowShown = false;
             var cardsCount = 3;
             if (_elixirsController is { } elixirs && elixirs.IsActiveElixir(ElixirType.SkillsCount)
                 && elixirs.ActiveElixirs.GetValueOrDefault(ElixirType.SkillsCount)?.Parameters is { } parameters)
@@ -80,55 +81,61 @@ public sealed class CoreRewardsController : BaseController
                 cardsCount = parameters.ShowCardsCount;
             }
 
-            while (exp.LastRewardedLevel < exp.CurrentLevel)
+            // A level gained during the closing wait is taken up by another pass rather than left waiting for the next gain.
+            do
             {
-                if (_progressionModel?.GetLevelProgression(exp.LastRewardedLevel) is not { } row)
+                while (exp.LastRewardedLevel < exp.CurrentLevel)
                 {
-                    exp.LastRewardedLevel = exp.CurrentLevel;
-                    break;
-                }
-
-                var progression = _progressionModel;
-                var deck = behaviour.CardsController;
-                List<CardModel> Generator()
-                {
-                    var probability = progression.CardProbabilities[row.CardsRarity];
-                    return deck?.SelectMultipleCards(cardsCount, probability.CommonProbability, probability.EpicProbability, probability.LegendaryProbability) ?? [];
-                }
-
-                _statPanel?.ExpChanged(exp.LastRewardedLevel + 1, 0, false);
-                await Frame.Delay(firstWait ? FirstWait : LaterWait, TimeClock.Scaled, token);
-                firstWait = false;
-                if (level.LevelState.Win || level.LevelState.Lose)
-                {
-                    return;
-                }
-
-                if (_viewManager.GetCurrentWindow() != Window.LevelUpWindow)
-                {
-                    _viewManager.Show(Window.LevelUpWindow, new LevelUpWindowParams(Generator), blockSwitchPanel: true, forceOpen: true);
-                }
-
-                behaviour.SetPause(true, true);
-                try
-                {
-                    // The request is queued: wait for the window to open, then for it to close.
-                    await Frame.WaitUntil(() => _viewManager.IsShowing(Window.LevelUpWindow) || !WindowPending(), token);
-                    await Frame.WaitWhile(() => _viewManager.IsShowing(Window.LevelUpWindow), token);
-                }
-                finally
-                {
-                    if (!token.IsCancellationRequested)
+                    if (_progressionModel?.GetLevelProgression(exp.LastRewardedLevel) is not { } row)
                     {
-                        behaviour.SetPause(false, true);
+                        exp.LastRewardedLevel = exp.CurrentLevel;
+                        break;
                     }
+
+                    var progression = _progressionModel;
+                    var deck = behaviour.CardsController;
+                    List<CardModel> Generator()
+                    {
+                        var probability = progression.CardProbabilities[row.CardsRarity];
+                        return deck?.SelectMultipleCards(cardsCount, probability.CommonProbability, probability.EpicProbability, probability.LegendaryProbability) ?? [];
+                    }
+
+                    _statPanel?.ExpChanged(exp.LastRewardedLevel + 1, 0, false);
+                    await Frame.Delay(firstWait ? FirstWait : LaterWait, TimeClock.Scaled, token);
+                    firstWait = false;
+                    if (level.LevelState.Win || level.LevelState.Lose)
+                    {
+                        return;
+                    }
+
+                    if (_viewManager.GetCurrentWindow() != Window.LevelUpWindow)
+                    {
+                        _viewManager.Show(Window.LevelUpWindow, new LevelUpWindowParams(Generator), blockSwitchPanel: true, forceOpen: true);
+                    }
+
+                    windowShown = true;
+                    behaviour.SetPause(true, true);
+                    try
+                    {
+                        // The request is queued: wait for the window to open, then for it to close.
+                        await Frame.WaitUntil(() => _viewManager.IsShowing(Window.LevelUpWindow) || !WindowPending(), token);
+                        await Frame.WaitWhile(() => _viewManager.IsShowing(Window.LevelUpWindow), token);
+                    }
+                    finally
+                    {
+                        if (!token.IsCancellationRequested)
+                        {
+                            behaviour.SetPause(false, true);
+                        }
+                    }
+
+                    exp.LastRewardedLevel++;
                 }
 
-                exp.LastRewardedLevel++;
+                _statPanel?.ExpChanged(exp.CurrentLevel, exp.Exp, false);
+                await Frame.Delay(windowShown ? LaterWait : FirstWait, TimeClock.Scaled, token);
             }
-
-            _statPanel?.ExpChanged(exp.CurrentLevel, exp.Exp, false);
-            await Frame.Delay(firstWait ? FirstWait : LaterWait, TimeClock.Scaled, token);
+            while (exp.LastRewardedLevel < exp.CurrentLevel && !level.LevelState.Win && !level.LevelState.Lose);
         }
         finally
         {
