@@ -48,7 +48,9 @@ public sealed partial class CardsController
 
     public int FirstShowCount => _firstShowCount;
 
-    private List<CardModel> HeldCards => _levelData.LevelState.Character?.Data.HoldCards ?? [];
+    private static readonly List<CardModel> NoCards = [];
+
+    private List<CardModel> HeldCards => _levelData.LevelState.Character?.Data.HoldCards ?? NoCards;
 
     public void CreateDeck()
     {
@@ -115,10 +117,11 @@ public sealed partial class CardsController
 
         if (!HasWeight(_candidates))
         {
+            // The same test without the seen rule, so a card offered before can come again.
             _candidates.Clear();
-            foreach (var card in AvailableCardsWithoutSeen(rarity, excluded))
+            foreach (var card in _deck)
             {
-                if (!onlyLevelTwo || card.Level == 2)
+                if (card.Rarity == rarity && (!onlyLevelTwo || card.Level == 2) && !IsExcluded(card, excluded) && IsAvailable(card))
                 {
                     _candidates.Add(card);
                 }
@@ -391,7 +394,18 @@ public sealed partial class CardsController
     [GeneratedRegex(@"\{(\w+)\}")]
     private static partial Regex Placeholder();
 
-    private static bool HasWeight(List<CardModel> cards) => cards.Exists(c => c.Weight > 0);
+    private static bool HasWeight(List<CardModel> cards)
+    {
+        foreach (var card in cards)
+        {
+            if (card.Weight > 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private static bool IsExcluded(CardModel card, ISet<string>? excluded) => excluded?.Contains(card.Id!) == true;
 
@@ -427,13 +441,37 @@ public sealed partial class CardsController
         return count;
     }
 
-    private bool IsHeld(CardModel card) => HeldCards.Exists(h => h.Id == card.Id);
+    private bool IsHeld(CardModel card)
+    {
+        foreach (var held in HeldCards)
+        {
+            if (held.Id == card.Id)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    private bool HoldsAnyOf(string[] ids)
+    {
+        foreach (var held in HeldCards)
+        {
+            if (Array.IndexOf(ids, held.Id) >= 0)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
 
     private bool IsAvailable(CardModel card) => !IsHeld(card) && ConditionsMet(card);
 
     private bool ConditionsMet(CardModel card)
     {
-        if (card.ConditionCards is { } cards && !HeldCards.Exists(h => Array.IndexOf(cards, h.Id) >= 0))
+        if (card.ConditionCards is { } cards && !HoldsAnyOf(cards))
         {
             return false;
         }
