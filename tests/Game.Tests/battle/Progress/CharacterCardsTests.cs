@@ -117,6 +117,22 @@ public sealed class CharacterCardsTests
     }
 
     [Fact]
+    public void ADisposedCardsSystemGivesAndTakesNothingMore()
+    {
+        using var rig = new CardRig();
+        rig.Give(CardRig.Stat("before", StatName.Damage, 0.1f));
+
+        rig.System.Dispose();
+        rig.System.Dispose();
+        rig.Host.Loop.Run(() => rig.Level.CardsManager.AddCard(CardRig.Stat("after", StatName.Damage, 0.1f)));
+        rig.TakeBack(rig.Held("before"));
+        rig.Host.RunFrames(5);
+
+        Assert.Equal(["before"], rig.Hero.Data.HoldCards.Select(c => c.Id));
+        Assert.Equal(11f, rig.Hero.Stat(StatName.Damage));
+    }
+
+    [Fact]
     public void CardsQueuedInOneFrameAreGivenOneAfterTheOtherEachAfterTheAbilityWorkOfTheOneBefore()
     {
         var skills = new RecordingSkills(new ConfiguredCardSkills(CardRig.ShippedAbilities), frames: 3);
