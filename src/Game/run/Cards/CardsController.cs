@@ -476,12 +476,25 @@ public sealed partial class CardsController
             return false;
         }
 
-        if (card.ConditionLocations is { } locations)
+        return card.ConditionLocations is not { } locations || LocationReached(locations);
+    }
+
+    // A location counts once it is at most one past the furthest completed one.
+    private bool LocationReached(int[] locations)
+    {
+        if (_userData?.GameData is not { } game)
         {
-            var game = _userData?.GameData;
-            return game is not null && game.LocationsData.Exists(l => Array.IndexOf(locations, l.Index) >= 0 && l.Index <= game.MaxCompletedLocationIndex + 1);
+            return false;
         }
 
-        return true;
+        foreach (var location in game.LocationsData)
+        {
+            if (Array.IndexOf(locations, location.Index) >= 0 && location.Index <= game.MaxCompletedLocationIndex + 1)
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

@@ -2,6 +2,7 @@ using Brightquill.Game.Tests.Battle.Progress;
 using Core.View;
 using Game.Characters;
 using Game.Model;
+using Game.Run;
 
 namespace Brightquill.Game.Tests.Run.Progress;
 
@@ -93,6 +94,22 @@ public sealed class ProgressRunTests
         Assert.True(f.Within(() => f.LevelUpRequests == 1, 3), "the level gained during the wait got no window");
         f.Take(f.OfferedCards()[0]);
         Assert.Equal(2, f.Level.LevelState.LastRewardedLevel);
+    }
+
+    [Fact]
+    public async Task ALevelUpWindowAlreadyInFrontIsNotAskedForAgainButTheRunStillWaitsForItAndTheLevelCounts()
+    {
+        await using var f = ProgressRunFixture.Start(ProgressRunFixture.Rows((1, 100, CardRarity.Common), (2, 150, CardRarity.Common)), Deck());
+        f.OnLoop(() => f.Views.Show(Window.LevelUpWindow, new LevelUpWindowParams(() => [])));
+
+        f.OnLoop(() => f.Scene.ExpController!.AddExp(100));
+        f.Seconds(1);
+
+        Assert.Equal(1, f.LevelUpRequests);
+        Assert.True(f.Scene.IsPause);
+        Assert.Equal(1, f.Level.LevelState.LastRewardedLevel);
+        f.OnLoop(() => f.Views.Close(Window.LevelUpWindow));
+        Assert.True(f.Within(() => f.Level.LevelState.LastRewardedLevel == 2 && !f.Scene.IsPause), "the run did not resume");
     }
 
     [Fact]
