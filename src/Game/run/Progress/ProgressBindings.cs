@@ -11,6 +11,7 @@ public static class ProgressBindings
     {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<IElixirsController>().To<ElixirsController>();
+        container.Bind<IElixirsEffectsController>().To<ElixirsEffectsController>();
         container.BindInterfacesAndSelfTo<CoreRewardsController>().NonLazy();
         container.Bind(typeof(IRewardController), typeof(RewardController)).To<RewardController>();
     }

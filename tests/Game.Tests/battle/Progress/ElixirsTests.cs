@@ -73,6 +73,32 @@ public sealed class ElixirsTests
         Assert.Empty(events);
     }
 
+    [Theory]
+    [InlineData(true, true, 1)]
+    [InlineData(false, true, 0)]
+    [InlineData(true, false, 0)]
+    public void TheHealingElixirHealsTheHeroByItsShareOnlyWhileTheDicePanelIsUp(bool dicePanel, bool active, int heals)
+    {
+        var models = new[] { new ElixirModel { Id = "hp", Type = ElixirType.IncreaseHp, Duration = 2, Parameters = new() { HpCoef = 0.25f } } };
+        var elixirs = active ? ExpAndDropTests.Elixirs(models) : ExpAndDropTests.Elixirs();
+        var views = new Brightquill.Game.Tests.Run.Progress.AnsweringViews();
+        if (dicePanel)
+        {
+            views.Panels.Add(Core.View.UiPanel.DicePanel);
+        }
+
+        var level = new LevelData();
+        level.LevelState.Character = new TestFighter();
+
+        _ = new ElixirsEffectsController(views, elixirs).CheckHealElixir(level, null);
+
+        Assert.Equal(heals, level.CombatData.HealData.Count);
+        if (heals > 0)
+        {
+            Assert.Equal(new HealData(0.25f, global::Game.Characters.VFXType.Heal, true, level.LevelState.Character), level.CombatData.HealData[0]);
+        }
+    }
+
     private static ElixirsController Controller(out List<string> events)
     {
         var models = new Dictionary<string, ElixirModel>();

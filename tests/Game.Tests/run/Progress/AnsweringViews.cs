@@ -27,6 +27,9 @@ internal sealed class AnsweringViews(IViewManager? inner = null) : IViewManager
     /// <summary>Every request for an answered window, in order, with its argument.</summary>
     public List<(Window Window, object? Argument)> Requests { get; } = [];
 
+    /// <summary>Panels the test says are up.</summary>
+    public HashSet<UiPanel> Panels { get; } = [];
+
     /// <summary>The answered windows open now.</summary>
     public List<Window> Open { get; } = [];
 
@@ -82,5 +85,5 @@ internal sealed class AnsweringViews(IViewManager? inner = null) : IViewManager
 
     public bool IsShowing(Window window) => Open.Contains(window) || inner?.IsShowing(window) == true;
 
-    public bool IsShowing(UiPanel panel) => inner?.IsShowing(panel) == true;
+    public bool IsShowing(UiPanel panel) => Panels.Contains(panel) || inner?.IsShowing(panel) == true;
 }
