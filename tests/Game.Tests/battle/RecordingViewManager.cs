@@ -36,6 +36,8 @@ internal sealed class RecordingViewManager : IViewManager
 
     public bool IsShowingAnyWindow => _inner.IsShowingAnyWindow;
 
+    public Window GetCurrentWindow() => _inner.GetCurrentWindow();
+
     public void SetActiveFlag(LOCK_FLAGS flag, bool value, bool force = false) => _inner.SetActiveFlag(flag, value, force);
 
     public void HidePanels(bool instant = true, IReadOnlyList<UiPanel>? exceptPanels = null) => _inner.HidePanels(instant, exceptPanels);

@@ -70,4 +70,11 @@ public class CharacterAbilitiesController
             }
         }
     }
+
+    /// <summary>Takes the ability away from the fighter; an id it does not own is ignored.</summary>
+    public void RemoveAbility(string abilityId)
+    {
+        ArgumentNullException.ThrowIfNull(abilityId);
+        _character.Data.Abilities.Remove(abilityId);
+    }
 }

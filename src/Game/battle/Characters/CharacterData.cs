@@ -126,11 +126,13 @@ public class CharacterData : ICharacterData
 
     public void TryUseAbility(IBaseCharacterController controller, string abilityId) => OnTryUseSkill?.Invoke(controller, abilityId);
 
-    /// <summary>Lets go of the cards and modifiers and of the card listeners; stats, flags and other listeners stay.</summary>
+    /// <summary>Lets go of the cards, abilities and modifiers and of the card listeners; stats, flags and other listeners stay.</summary>
     public void Dispose()
     {
         HoldCards.Clear();
         ToUseCards.Clear();
+        Abilities.Clear();
+        AbilitiesModifiers.Clear();
         StatsModifiers.Clear();
         TakeCard = null;
         GC.SuppressFinalize(this);

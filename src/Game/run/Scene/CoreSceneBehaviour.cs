@@ -62,6 +62,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
     private CameraManager? _cameraManager;
+    private IElixirsController? _elixirsController;
+    private ExpController? _expController;
+    private CardsController? _cardsController;
     private IScreen? _screen;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
@@ -130,6 +133,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
 
+    public override ExpController? ExpController => _expController;
+
+    public override CardsController? CardsController => _cardsController;
+
     /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
     public override float CachedTimeMultiplier { get; set; } = 1f;
 
@@ -163,7 +170,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] IVibrationController? vibrationController,
         [Inject(Optional = true)] Random? random,
         [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] GameSettings? settings)
+        [Inject(Optional = true)] GameSettings? settings,
+        [Inject(Optional = true)] IElixirsController? elixirsController)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -187,6 +195,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _random = random ?? new Random(0);
         _cameraManager = cameraManager;
         _screen = settings?.Screen;
+        _elixirsController = elixirsController;
     }
 
     public override async Task Show()
@@ -250,9 +259,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
         _levelData.LevelState.SceneTransform = Transform;
 
-        logger.Log("Not built yet: the experience controller");
+        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
         CreateSystems();
-        logger.Log("Not built yet: the card deck");
+        _cardsController = new CardsController(
+            _levelData, _systemModel, location?.CardsFirstShow ?? 0, GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel), _state, _random);
         _reviveController = new ReviveController(_levelData);
         _reportController = new CoreReportController(_levelData);
 
@@ -598,6 +608,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,
+            ExpController = _expController,
+            Elixirs = _elixirsController,
         };
         foreach (var entry in _systemsTable.Entries)
         {

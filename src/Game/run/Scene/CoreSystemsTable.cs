@@ -1,4 +1,5 @@
 using Core.Flow;
+using Game.Characters;
 using Game.Systems;
 
 namespace Game.Run;
@@ -30,7 +31,7 @@ public sealed class CoreSystemsTable
         new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
         new("CollisionSystem", c => c.SystemFactory.Create<CollisionSystem>(c.LevelData, c.PoolManager)),
         new("DamageSystem", c => c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay)),
-        new("CharacterCardsSystem"),
+        new(nameof(CharacterCardsSystem), c => c.SystemFactory.Create<CharacterCardsSystem>(c.LevelData, c.Behaviour, c.Behaviour.GetSystem<ICardSkills>())),
         new("EnemiesSpawnSystem", SpawnSystem),
         new("CharactersTimeSystem", c => c.SystemFactory.Create<CharactersTimeSystem>(c.LevelData)),
         new("CharactersMoveSystem", c => c.SystemFactory.Create<CharactersMoveSystem>(c.LevelData)),
@@ -38,7 +39,8 @@ public sealed class CoreSystemsTable
         new("CharactersAttackSystem", c => c.SystemFactory.Create<CharactersAttackSystem>(c.LevelData, c.PoolManager)),
         new(nameof(HealthBarsSystem), c => c.SystemFactory.Create<HealthBarsSystem>(c.RequireCanvases(nameof(HealthBarsSystem)).HealthBars, c.LevelData, c.ResourceManager)),
         new(nameof(EnemiesDropSystem), c => c.SystemFactory.Create<EnemiesDropSystem>(c.RequireCanvases(nameof(EnemiesDropSystem)).Drops, c.LevelData)),
-        new("CharacterDropSystem"),
+        new(nameof(CharacterDropSystem), c => c.SystemFactory.Create<CharacterDropSystem>(
+            c.LevelData, c.ExpController ?? throw new InvalidOperationException("The run has no experience controller."), c.Elixirs, c.Behaviour.ModelsController?.EnemyModels)),
         new("CompletedLevelSystem", c => c.SystemFactory.Create<CompletedLevelSystem>(c.LevelData, c.State)),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new(nameof(BackgroundSystem), c => c.SystemFactory.Create<BackgroundSystem>(c.LevelData, c.Behaviour.BackgroundParallax, c.Behaviour)),

@@ -1,0 +1,105 @@
+using Brightquill.Game.Tests.App.Flow;
+using Core.Configs;
+using Core.View;
+using Core.Level;
+using Core.Resource;
+using Core.User;
+using Core.Utils.Logger;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+using Game.Share.Controllers.Game;
+
+namespace Brightquill.Game.Tests.Run.Progress;
+
+/// <summary>The real scene flow and run scene on the shipped meadow level with the run's card and drop systems, a level-up flow
+/// whose windows the test answers, and the progression table and deck the test gives.</summary>
+internal sealed class ProgressRunFixture : IAsyncDisposable
+{
+    private ProgressRunFixture(CoreProgressionModel progression, CardsModel? cards, IElixirsController? elixirs)
+    {
+        var table = new CoreSystemsTable([.. CoreSystemsTable.Default.Entries.Where(e => e.Name is nameof(global::Game.Systems.CharacterCardsSystem) or nameof(global::Game.Systems.CharacterDropSystem))]);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
+        var model = (SystemModel)Flow.Container.Resolve<IConfigsController>().SystemModel!;
+        model.CoreProgressionModel = progression;
+        if (cards is not null)
+        {
+            model.CardsModel = cards;
+        }
+
+        Views = new AnsweringViews(Flow.Views);
+        Rewards = new CoreRewardsController(Flow.Flow, Views, elixirs);
+        Flow.Host.Loop.Run(Rewards.AttachToSceneFlow);
+    }
+
+    public SceneFlowFixture Flow { get; }
+
+    public AnsweringViews Views { get; }
+
+    public CoreRewardsController Rewards { get; }
+
+    public CoreSceneBehaviour Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>()!;
+
+    public LevelData Level => Scene.LevelData!;
+
+    public IBaseCharacterController Hero => Scene.Character!;
+
+    public static CoreProgressionModel Rows(params (int Level, long Exp, CardRarity Rarity)[] rows) => new()
+    {
+        CardProbabilities =
+        {
+            [CardRarity.Common] = new CardProbability { CommonProbability = 0.5f, EpicProbability = 0.5f },
+            [CardRarity.Epic] = new CardProbability { EpicProbability = 1f },
+        },
+        Levels = [.. rows.Select(r => new CoreProgressionLevelModel { Level = r.Level, Exp = r.Exp, CardsRarity = r.Rarity })],
+    };
+
+    /// <summary>Boots to the meta scene, reads the first location's level, sets the saved hero's damage and starts the run.</summary>
+    public static ProgressRunFixture Start(CoreProgressionModel progression, CardsModel? cards = null, IElixirsController? elixirs = null, float heroDamage = 10f)
+    {
+        var f = new ProgressRunFixture(progression, cards, elixirs);
+        f.Flow.Boot();
+        var c = f.Flow.Container;
+        var loader = new StartLevelController(
+            c.Resolve<IResourceManager>(), c.Resolve<IUserController>(), new LocationController(c.Resolve<IUserController>(), c.Resolve<IConfigsController>()),
+            c.Resolve<ILogger<StartLevelController>>(), new LevelData());
+        f.Flow.Run(loader.LoadNextLevel);
+        ((UserData)f.Flow.User.User!).CharacterData!.BaseStatsData[StatName.Damage].Value = heroDamage;
+        f.Flow.Run(() => f.Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
+        Assert.True(f.Scene.IsStarted, "the run did not start");
+        return f;
+    }
+
+    public void OnLoop(Action action) => Flow.Host.Loop.Run(action);
+
+    public void Seconds(double seconds) => Flow.Host.RunSeconds(seconds);
+
+    public bool Within(Func<bool> condition, double seconds = 10) => Flow.Host.RunUntilWithin(condition, TimeSpan.FromSeconds(seconds));
+
+    public int LevelUpRequests => Views.Requests.Count(r => r.Window == Window.LevelUpWindow);
+
+    /// <summary>Draws the open level-up window's cards as the window does when it shows.</summary>
+    public List<CardModel> OfferedCards()
+    {
+        List<CardModel> cards = null!;
+        OnLoop(() => cards = Views.LastArgument<LevelUpWindowParams>(Window.LevelUpWindow).CardGenerator());
+        return cards;
+    }
+
+    /// <summary>Takes a card as the level-up window does, closes the window and steps until the hero holds it.</summary>
+    public void Take(CardModel card)
+    {
+        OnLoop(() =>
+        {
+            Assert.NotNull(Scene.CardsController!.TakeCard(card));
+            Views.Close(Window.LevelUpWindow);
+        });
+        Assert.True(Within(() => Hero.Data.HoldCards.Exists(h => h.Id == card.Id) && !Scene.IsPause), "the card was not given or the run stayed paused");
+    }
+
+    public async ValueTask DisposeAsync()
+    {
+        Rewards.Dispose();
+        await Flow.DisposeAsync();
+    }
+}
