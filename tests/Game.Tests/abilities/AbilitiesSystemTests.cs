@@ -132,6 +132,12 @@ public sealed class AbilitiesSystemTests
         // Both launch at the same poll; the limit of two then holds for each of them.
         run.Seconds(3);
         Assert.Equal(["T_Limited", "T_Limited by enemy"], run.Used.Order());
+
+        // Every shot joins the hero's side's list; an enemy's faces left.
+        var shots = run.Level.ProjectilesManager.CharacterProjectiles;
+        Assert.Equal(2, shots.Count);
+        Assert.Equal(new System.Numerics.Vector3(-1, 1, 1), shots.Single(p => p.DamageData!.Author == enemy).Transform.LocalScale);
+        Assert.Equal([run.Hero], shots.Single(p => p.DamageData!.Author == enemy).DamageData!.Targets);
         Assert.Equal(2, run.Abilities.UsedCount("T_Limited"));
         Assert.True(run.Abilities.UseLimit(run.Abilities.AbilitiesByType[global::Game.Model.Abilities.AbilityType.Projectile]["T_Limited"]));
     }

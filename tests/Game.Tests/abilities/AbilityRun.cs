@@ -19,7 +19,7 @@ using Game.Systems.Abilities;
 namespace Brightquill.Game.Tests.Abilities;
 
 /// <summary>The real run scene on the shipped meadow level whose systems table holds the abilities system alone, made with the
-/// given abilities and a pool of fireballs; enemies are made by the run's own fighter factory and put within the hero's reach.</summary>
+/// given abilities and a pool of fireballs; enemies are made by the run's own fighter factory, each within the hero's reach and the hero within its own.</summary>
 internal sealed class AbilityRun : IAsyncDisposable
 {
     public const double Step = 1.0 / 60.0;
@@ -132,11 +132,20 @@ internal sealed class AbilityRun : IAsyncDisposable
             var offset = view.TargetObject.Position.X - view.Transform.Position.X;
             var position = view.Transform.Position;
             view.Transform.Position = new Vector3(Hero.GetAttackPoint() - offset - 1, position.Y, position.Z);
+
+            // Close enough that the hero is in the enemy's reach too.
+            var beyond = enemy.GetAttackPoint() - Hero.View.TargetObject.Position.X;
+            if (beyond > 0)
+            {
+                view.Transform.Position -= new Vector3(beyond + 1, 0, 0);
+            }
+
             Level.EnemiesManager.Enemies.Add(enemy);
             Level.CollisionData.Register(enemy);
         });
         Frames(1);
         Assert.Contains(enemy, Level.FindTargets(Hero, 0));
+        Assert.Contains(Hero, Level.FindTargets(enemy, 0));
         return enemy;
     }
 

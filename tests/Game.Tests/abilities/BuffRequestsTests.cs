@@ -134,4 +134,25 @@ public sealed class BuffRequestsTests
         Assert.Empty(run.Level.CombatData.ActiveBuffs);
         Assert.Equal((VFXType.PoisonWeapon, VFXType.None), (hero.Data.MeleeAttackVfx, hero.Data.AfterHitVfx));
     }
+
+    [Fact]
+    public async Task AGiantSlayerBuffRaisesTheAuthorsDamageToAShareOfTheFirstEnemysHealthAndPreparesItsCustomAttack()
+    {
+        await using var run = AbilityRun.Start();
+        run.Enemy(health: 300);
+        var hero = run.Hero;
+        var damage = hero.GetStatValue(StatName.Damage);
+        Assert.True(damage < 150);
+        run.OnLoop(() => run.Level.CombatData.AddBuffs.Add(Request("T_Slayer", hero, hero, duration: 0.5f)));
+
+        Assert.Equal(150f, hero.GetStatValue(StatName.Damage), 3);
+        var attack = hero.Data.CustomAttackData!;
+        Assert.Equal(AnimationKey.Ultimate, attack.AnimationKey);
+        Assert.Equal((VFXType.GiantSlayer, hero, hero.GetTransform(CharacterTransform.Body), true),
+            (attack.PreAttackVfxData!.Type, attack.PreAttackVfxData.BaseCharacter, attack.PreAttackVfxData.Transform, attack.PreAttackVfxData.UseOnlyPos));
+
+        // Its modifier goes with the buff; the attack stays for the battle's custom attack to perform.
+        run.Seconds(0.6);
+        Assert.Equal(damage, hero.GetStatValue(StatName.Damage));
+    }
 }

@@ -44,6 +44,7 @@ public sealed class ShippedAbilitiesContentTests
             Check(a.Type != AbilityType.None && !string.IsNullOrEmpty(a.Tag) && a.Level >= 1, a, "needs a type, a tag and a level");
             Check(catalog.TryGetValue($"icons/{a.Icon}", out var labels) && labels.Contains("core_icons") && File.Exists(Path.Combine(Root, "art", "icons", a.Icon + ".svg")), a, $"icon \"{a.Icon}\" is not a core_icons sprite");
             Check(!(a.Type == AbilityType.Attack && a.ContainsComponent<ChangeMeleeAttackVfxComponent>()), a, "an Attack ability must not change the melee effect: nothing would change it back");
+            Check(!a.ContainsComponent<StartDamageByHpModifierComponent>() || a.ContainsComponent<StartChangeStatComponent>(), a, "a health-share damage modifier is put on only beside start stat changes");
             foreach (var component in a.Components.Values)
             {
                 if (component is IVfxComponent vfx)
