@@ -287,6 +287,18 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override void ShowCorePanel(bool show, bool isBattle)
     {
         _character?.View.Transform.SceneObject.SetActive(show);
+        if (isBattle && _x2IsOpen)
+        {
+            if (show)
+            {
+                (_viewManager as ViewManager)?.Show(UiPanel.SpeedButton);
+            }
+            else
+            {
+                _viewManager?.Hide(UiPanel.SpeedButton);
+            }
+        }
+
         if (!show)
         {
             ChangeState(CoreState.Map);

@@ -17,7 +17,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal)
+    private RunSceneFixture(RunJournal journal, Action<Engine.Injection.Container>? bind)
     {
         Journal = journal;
         var table = new CoreSystemsTable(
@@ -26,7 +26,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
             new(Absent),
             new("SecondSystem", c => Made(c.SystemFactory.Create<SecondSystem>(journal, c.Behaviour))),
         ]);
-        Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind);
     }
 
     public SceneFlowFixture Flow { get; }
@@ -37,10 +37,10 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
-    /// <summary>The meta scene up and the current location's level read, as before the player presses Play.</summary>
-    public static RunSceneFixture Boot()
+    /// <summary>The meta scene up and the current location's level read, as before the player presses Play; <paramref name="bind"/> adds services.</summary>
+    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null)
     {
-        var fixture = new RunSceneFixture(new RunJournal());
+        var fixture = new RunSceneFixture(new RunJournal(), bind);
         fixture.Flow.Boot();
         Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
         fixture.ReadLevel();
