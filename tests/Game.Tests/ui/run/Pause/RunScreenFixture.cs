@@ -32,7 +32,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
     public UserData State => (UserData)Run.User;
 
     /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
-    public static RunScreenFixture Start(int location = 0, Action<Container>? bind = null, Action<UserData>? state = null)
+    public static RunScreenFixture Start(int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null)
     {
         RunScreenFixture? fixture = null;
         var run = RunSceneFixture.Boot(c =>
@@ -51,6 +51,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         }
 
         state?.Invoke(user);
+        before?.Invoke(run);
         run.StartRun();
         fixture.Frames(2);
         return fixture;
