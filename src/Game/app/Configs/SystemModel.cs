@@ -30,6 +30,9 @@ public class SystemModel : ISystemModel
     [ModelFile("elixir_settings")]
     public Game.Model.ElixirSettingsModels? ElixirSettingsModels { get; set; }
 
+    [ModelFile("elixirs")]
+    public Game.Model.ElixirsModel? ElixirsModel { get; set; }
+
     [ModelFile("events_behaviour_config")]
     public Game.Model.EventBehavioursModel? EventBehavioursModel { get; set; }
 

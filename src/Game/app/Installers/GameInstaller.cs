@@ -201,6 +201,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<OpenIconsController>();
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
+        container.BindProgress();
     }
 
     private static void BindVisual(Container container, GameSettings settings)

@@ -6,7 +6,6 @@ using Newtonsoft.Json;
 namespace Game.Characters;
 
 /// <summary>The data of a fighter; the hero's copy is part of the saved state, through the members not marked ignored.</summary>
-/// <remarks>The ability tables join when the abilities exist; until then a fighter owns no abilities.</remarks>
 public class CharacterData : ICharacterData
 {
     private bool _isActive;
@@ -44,6 +43,12 @@ public class CharacterData : ICharacterData
 
     [JsonIgnore]
     public List<CardModel> ToUseCards { get; } = [];
+
+    [JsonIgnore]
+    public Dictionary<string, Game.Model.Abilities.BaseAbility> Abilities { get; } = new(StringComparer.Ordinal);
+
+    [JsonIgnore]
+    public Dictionary<string, List<Game.Model.Abilities.IModifier>> AbilitiesModifiers { get; } = new(StringComparer.Ordinal);
 
     [JsonIgnore]
     public HashSet<CharacterStatus> Statuses { get; } = [];
@@ -118,11 +123,13 @@ public class CharacterData : ICharacterData
 
     public void TryUseAbility(IBaseCharacterController controller, string abilityId) => OnTryUseSkill?.Invoke(controller, abilityId);
 
-    /// <summary>Lets go of the cards and modifiers and of the card listeners; stats, flags and other listeners stay.</summary>
+    /// <summary>Lets go of the cards, abilities and modifiers and of the card listeners; stats, flags and other listeners stay.</summary>
     public void Dispose()
     {
         HoldCards.Clear();
         ToUseCards.Clear();
+        Abilities.Clear();
+        AbilitiesModifiers.Clear();
         StatsModifiers.Clear();
         TakeCard = null;
         GC.SuppressFinalize(this);

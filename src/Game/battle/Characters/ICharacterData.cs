@@ -27,6 +27,12 @@ public interface ICharacterData : IDisposable
 
     List<CardModel> HoldCards { get; }
 
+    /// <summary>The abilities the fighter owns, by ability id.</summary>
+    Dictionary<string, Game.Model.Abilities.BaseAbility> Abilities { get; }
+
+    /// <summary>Modifiers kept per skill tag, so that a later ability of the tag receives them too.</summary>
+    Dictionary<string, List<Game.Model.Abilities.IModifier>> AbilitiesModifiers { get; }
+
     List<CardModel> ToUseCards { get; }
 
     HashSet<CharacterStatus> Statuses { get; }

@@ -62,6 +62,9 @@ public interface IViewManager
 
     T? Get<T>(UiPanel panel) where T : BaseUIController;
 
+    /// <summary>The window in front, or <see cref="Window.Empty"/> when none is open.</summary>
+    Window GetCurrentWindow();
+
     bool IsShowing(Window window);
 
     bool IsShowing(UiPanel panel);

@@ -42,4 +42,18 @@ public sealed class CardModel
     public string? SkillId { get; set; }
 
     public int Power { get; set; }
+
+    public List<TagComponents>? TagComponents { get; set; }
+
+    /// <summary>A copy that shares nothing mutable with this card: lists, stats and ability components are copied too.</summary>
+    public CardModel Copy()
+    {
+        var copy = (CardModel)MemberwiseClone();
+        copy.Stats = Stats is null ? null : new Dictionary<StatName, float>(Stats);
+        copy.ForFirstShow = (int[]?)ForFirstShow?.Clone();
+        copy.ConditionCards = (string[]?)ConditionCards?.Clone();
+        copy.ConditionLocations = (int[]?)ConditionLocations?.Clone();
+        copy.TagComponents = TagComponents?.ConvertAll(t => t.Copy());
+        return copy;
+    }
 }

@@ -25,6 +25,12 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
 
     public abstract bool IsPause { get; }
 
+    /// <summary>The hero's experience and level in this run, once the hero is made.</summary>
+    public virtual Game.Characters.ExpController? ExpController => null;
+
+    /// <summary>This run's card deck, once the systems are made.</summary>
+    public virtual CardsController? CardsController => null;
+
     /// <summary>How long a dead fighter stays before it is taken away; a scene of its own may shorten it for itself alone.</summary>
     public virtual float DieAnimationDelay => CoreConstants.DieAnimationDelay;
 

@@ -60,6 +60,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
     private CameraManager? _cameraManager;
+    private IElixirsController? _elixirsController;
+    private ExpController? _expController;
+    private CardsController? _cardsController;
     private IScreen? _screen;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
@@ -109,6 +112,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
 
+    public override ExpController? ExpController => _expController;
+
+    public override CardsController? CardsController => _cardsController;
+
     /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
     public override float CachedTimeMultiplier { get; set; } = 1f;
 
@@ -142,7 +149,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] IVibrationController? vibrationController,
         [Inject(Optional = true)] Random? random,
         [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] GameSettings? settings)
+        [Inject(Optional = true)] GameSettings? settings,
+        [Inject(Optional = true)] IElixirsController? elixirsController)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -166,6 +174,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _random = random ?? new Random(0);
         _cameraManager = cameraManager;
         _screen = settings?.Screen;
+        _elixirsController = elixirsController;
     }
 
     public override async Task Show()
@@ -221,9 +230,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
         _levelData.LevelState.SceneTransform = Transform;
 
-        logger.Log("Not built yet: the experience controller");
+        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
         CreateSystems();
-        logger.Log("Not built yet: the card deck and the revive controller");
+        _cardsController = new CardsController(
+            _levelData, _systemModel, location?.CardsFirstShow ?? 0, GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel), _state, _random);
+        logger.Log("Not built yet: the revive controller");
         _reportController = new CoreReportController(_levelData);
 
         foreach (var system in Systems)
@@ -548,7 +559,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
-            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters);
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters, _expController, _elixirsController);
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create is { } create)

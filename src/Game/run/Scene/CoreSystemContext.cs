@@ -20,4 +20,6 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory? Fighters);
+    FighterFactory? Fighters,
+    ExpController? ExpController = null,
+    IElixirsController? Elixirs = null);

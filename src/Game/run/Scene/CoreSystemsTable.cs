@@ -1,3 +1,4 @@
+using Game.Characters;
 using Game.Systems;
 
 namespace Game.Run;
@@ -29,7 +30,7 @@ public sealed class CoreSystemsTable
         new("ProjectileMoveSystem"),
         new("CollisionSystem"),
         new("DamageSystem"),
-        new("CharacterCardsSystem"),
+        new(nameof(CharacterCardsSystem), c => c.SystemFactory.Create<CharacterCardsSystem>(c.LevelData, c.Behaviour, c.Behaviour.GetSystem<ICardSkills>())),
         new("EnemiesSpawnSystem"),
         new("CharactersTimeSystem"),
         new("CharactersMoveSystem"),
@@ -37,7 +38,8 @@ public sealed class CoreSystemsTable
         new("CharactersAttackSystem"),
         new("HealthBarsSystem"),
         new("EnemiesDropSystem"),
-        new("CharacterDropSystem"),
+        new(nameof(CharacterDropSystem), c => c.SystemFactory.Create<CharacterDropSystem>(
+            c.LevelData, c.ExpController ?? throw new InvalidOperationException("The run has no experience controller."), c.Elixirs, c.Behaviour.ModelsController?.EnemyModels)),
         new("CompletedLevelSystem"),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new("BackgroundSystem"),

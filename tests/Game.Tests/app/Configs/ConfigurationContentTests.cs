@@ -32,6 +32,8 @@ public sealed class ConfigurationContentTests
         ["cards"] = typeof(CardsModel),
         ["core_progression"] = typeof(CoreProgressionModel),
         ["elixir_settings"] = typeof(ElixirSettingsModels),
+        ["elixirs"] = typeof(ElixirsModel),
+        ["RewardsVisual"] = typeof(RewardVisualConfig),
         ["events_behaviour_config"] = typeof(EventBehavioursModel),
         ["upgrades"] = typeof(global::Game.Model.Upgrades.UpgradesModel),
         ["meta_tabs"] = typeof(MetaTabsConfig),

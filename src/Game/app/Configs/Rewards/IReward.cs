@@ -9,6 +9,9 @@ public interface IReward
 
     bool IsView { get; }
 
+    /// <summary>Grants the reward to the player's saved state under the source.</summary>
+    void Apply(Core.User.IUserData user, RewardSource source);
+
     Rarity Rarity { get; }
 
     string GetVisualNameKey();

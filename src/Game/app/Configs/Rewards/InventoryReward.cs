@@ -18,6 +18,11 @@ public sealed class InventoryReward : IReward
 
     public Rarity Rarity => Item?.Rarity ?? 0;
 
+    /// <summary>Inventory items are shown, not stored: the state does not change.</summary>
+    public void Apply(Core.User.IUserData user, RewardSource source)
+    {
+    }
+
     public string GetVisualNameKey() => string.Empty;
 
     public string GetViewKey() => string.Empty;

@@ -19,4 +19,22 @@ public sealed class RewardModel
     public IReward? GetRewardByType(RewardType type) => rewards.FirstOrDefault(r => r.Type == type);
 
     public T? GetReward<T>() where T : class, IReward => rewards.OfType<T>().FirstOrDefault();
+
+    /// <summary>Applies each reward in order; one that fails is logged and the others still apply.</summary>
+    public void Apply(Core.User.IUserData user, RewardSource source)
+    {
+        foreach (var reward in rewards)
+        {
+            try
+            {
+                reward.Apply(user, source);
+            }
+#pragma warning disable CA1031 // One broken reward must not cost the player the others.
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                Engine.Logging.EngineLog.Error(e.Message);
+            }
+        }
+    }
 }
