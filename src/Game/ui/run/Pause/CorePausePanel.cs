@@ -20,6 +20,7 @@ public sealed class CorePausePanel : BaseUIController
     private ISceneFlowManager? _sceneFlowManager;
     private IUserController? _userController;
     private ISoundManager? _soundManager;
+    private RewardController? _rewardController;
     private IUserData? _state;
     private BaseCoreSceneBehaviour? _coreBehaviour;
     private LevelData? _levelData;
@@ -48,12 +49,14 @@ public sealed class CorePausePanel : BaseUIController
         ViewManager viewManager,
         ISceneFlowManager sceneFlowManager,
         IUserController userController,
-        ISoundManager soundManager)
+        ISoundManager soundManager,
+        RewardController rewardController)
     {
         _viewManager = viewManager;
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
         _soundManager = soundManager;
+        _rewardController = rewardController;
     }
 
     public override Task Show()
@@ -99,15 +102,13 @@ public sealed class CorePausePanel : BaseUIController
         _levelData?.CurrentReport.CalcData();
         _viewManager?.HideActiveWindow();
         _viewManager?.ClearWindowsQueue();
-        PayRunGold();
+        if (_levelData is { } level)
+        {
+            _rewardController?.ApplyReward(new RewardModel(new GoldReward(level.LevelState.Money)), RewardSource.SETTINGS_WINDOW);
+        }
 
         _userController?.SaveUserData(true, true).Forget();
         await _sceneFlowManager!.SwitchSceneAsync(Scene.Meta, false, 0f, false);
-    }
-
-    // PAY-PENDING
-    private void PayRunGold()
-    {
     }
 
     public void ToggleSound()

@@ -38,6 +38,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         var run = RunSceneFixture.Boot(c =>
         {
             c.BindInterfacesAndSelfTo<LocationController>();
+            c.BindProgress();
             c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
             c.Bind<IVibrationController>().FromMethod(_ => fixture!.Vibration);
             bind?.Invoke(c);
