@@ -44,6 +44,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
     private LocationController? _locationController;
     private IElixirsController? _elixirsController;
     private IExternalController? _externalController;
+    private LocaleController? _localeController;
     private LevelData? _levelData;
     private BaseCoreSceneBehaviour? _coreScene;
     private bool _isWin;
@@ -102,7 +103,8 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
         RewardController rewardController,
         LocationController locationController,
         IElixirsController elixirsController,
-        IExternalController externalController)
+        IExternalController externalController,
+        LocaleController localeController)
     {
         _userController = userController;
         _vibrationController = vibrationController;
@@ -113,6 +115,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
         _locationController = locationController;
         _elixirsController = elixirsController;
         _externalController = externalController;
+        _localeController = localeController;
     }
 
     public void ContinueClick()
@@ -186,7 +189,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
         Outcome = outcome;
         _isWin = outcome.IsWin;
         var percent = string.Format(CultureInfo.InvariantCulture, "{0}%", outcome.Percent);
-        var journey = JourneyTerm.Localize();
+        var journey = Translate(JourneyTerm);
         WinTilesPassed?.Value = percent;
         LoseTilesPassed?.Value = percent;
         WinMaxTilesPassed?.Value = journey;
@@ -235,8 +238,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
             wave = waves;
         }
 
-        // Whole waves out of the level's, in integers, so 53 of 100 is 53 %; a level without waves counts as not begun.
-        var percent = waves > 0 ? Math.Clamp(wave * 100 / waves, 0, 100) : 0;
+        var percent = RunOutcome.PercentPassed(wave, waves);
         if (game is not null)
         {
             game.MaxPercentPassed = Math.Max(percent, game.MaxPercentPassed);
@@ -250,13 +252,13 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
             if (played is not null)
             {
                 _externalController?.SendLevel(played.Index);
-                chapter = LocationTerm.Localize() + " " + (played.Index + 1).ToString(CultureInfo.InvariantCulture);
+                chapter = Translate(LocationTerm) + " " + (played.Index + 1).ToString(CultureInfo.InvariantCulture);
             }
 
             var advance = locations.AdvanceAfterWin(_levelData?.CoreModel.MechanicsUnlock);
             if (advance.FirstWin && advance.Unlocks.Count > 0)
             {
-                unlock = UnlockTitleTerm.Localize() + string.Concat(advance.Unlocks.Select(u => "\n" + (u.LocaleKey ?? string.Empty).Localize()));
+                unlock = Translate(UnlockTitleTerm) + string.Concat(advance.Unlocks.Select(u => "\n" + Translate(u.LocaleKey ?? string.Empty)));
             }
         }
 
@@ -299,6 +301,8 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
             sequence.Insert(at, ReadyToUseAnimations.DoBounceInSequence(group.Transform, new Vector2(1.2f, 1.2f), null, 0.16f, 0.1f));
         }
     }
+
+    private string Translate(string term) => _localeController?.GetTranslation(term) ?? term;
 
     private void Buzz(Sequence sequence, float at) =>
         sequence.InsertCallback(at, () => _vibrationController?.VibrateEffect(VibrationEffect.SHORT_VIBRATION));

@@ -78,16 +78,20 @@ public sealed class CorePausePanelTests
     }
 
     [Fact]
-    public async Task ExitLeavesForTheMetaSceneWithoutRecordingTheRunsProgress()
+    public async Task ExitPaysExactlyTheRunsGoldEvenWithTheGoldElixirAndLeavesWithoutRecordingTheRunsProgress()
     {
         await using var f = RunScreenFixture.Start(state: s => s.GameData.MaxPercentPassed = 40);
+        f.Run.OnLoop(() => f.Run.Flow.Container.Resolve<global::Game.Run.IElixirsController>().ActivateElixir(global::Game.Model.ElixirType.IncreaseGold, null));
         f.Level.LevelState.Wave.Value = 3;
+        f.Level.LevelState.Money = 120;
+        var hard = CoreCompletedWindowTests.Hard(f);
         var pause = f.OpenPause();
 
         pause.Press("ExitButton");
         pause.Press("ExitButton");
         Assert.True(f.RunUntil(() => f.Run.Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !f.Run.Flow.Flow.IsSwitching), "the meta scene did not come back");
 
+        Assert.Equal(hard + 120, CoreCompletedWindowTests.Hard(f));
         Assert.Equal(40, f.State.GameData.MaxPercentPassed);
         Assert.Equal(0, f.State.GameData.CurrentLocationIndex);
         Assert.False(f.Views.IsShowing(Window.CoreCompletedWindow));

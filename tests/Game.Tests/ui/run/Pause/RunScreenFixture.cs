@@ -51,6 +51,13 @@ internal sealed class RunScreenFixture : IAsyncDisposable
             user.GameData.LocationsData.Add(new LocationData { Index = index, CompletedWaves = -1 });
         }
 
+        // The wallet a first start fills in for every player.
+        user.UserCurrencyData = new UserCurrencyData
+        {
+            Currencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+            SpendCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+            ReceivedCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+        };
         state?.Invoke(user);
         before?.Invoke(run);
         run.StartRun();
