@@ -48,7 +48,8 @@ public sealed class WindowSmokeTests
         Assert.DoesNotContain("Need Show GDPR Window", log, StringComparison.Ordinal);
         using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
         AssertCount(start, new SKRectI(70, 260, 470, 360), sand, 0, "the consent window in the start scene", most: 100);
-        AssertCount(start, new SKRectI(0, 0, 540, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
+        // The run screen's pause button takes the top right corner, its ink outline close to the night's colour.
+        AssertCount(start, new SKRectI(0, 0, 400, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
         AssertCount(start, new SKRectI(180, 818, 360, 855), gold, 3000, "the start scene's switch button");
         Assert.Contains("[CoreApplication] Application Quit", log, StringComparison.Ordinal);
         Assert.Contains("Music turned off before quitting.", log, StringComparison.Ordinal);

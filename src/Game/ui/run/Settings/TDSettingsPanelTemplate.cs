@@ -23,9 +23,9 @@ public sealed class TDSettingsPanelTemplate : TemplateBuilder<RectTransform>
         var frame = RunScreenLayout.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
         RunScreenLayout.Art(frame, art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
 
-        var title = RunScreenLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
+        var title = RunScreenLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(600f, 200f));
         RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "TitleText", "Settings_title", new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, RunScreenLayout.Ink);
+        RunScreenLayout.Term(title, "TitleText", "Settings_title", new Vector2(0f, 20f), new Vector2(420f, 120f), 64f, RunScreenLayout.Ink);
 
         var hint = RunScreenLayout.Term(frame, "Hint", "LeaveRun_desc", new Vector2(0f, 150f), new Vector2(FrameWidth - 120f, 160f), 40f, RunScreenLayout.Slate);
         hint.WordWrap = true;

@@ -37,6 +37,8 @@ public sealed class HitsPanel : BaseUIController
         _coreScene = _sceneFlowManager?.GetSceneController<BaseCoreSceneBehaviour>();
         TranslateTerms();
         Text?.Value = string.Empty;
+        // Nothing shows, plate included, until the first count arrives.
+        CanvasGroup?.Alpha = 0f;
         _hitsSubscription = _coreScene?.LevelData?.LevelState.Character?.Data.HitsCount.Subscribe(HitsChanged);
     }
 
@@ -47,5 +49,9 @@ public sealed class HitsPanel : BaseUIController
         base.OnDestroy();
     }
 
-    private void HitsChanged(int count) => Text?.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _locale, count);
+    private void HitsChanged(int count)
+    {
+        CanvasGroup?.Alpha = 1f;
+        Text?.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", _locale, count);
+    }
 }
