@@ -75,7 +75,7 @@ internal sealed class BattleRunFixture : IAsyncDisposable
     /// <summary>The meta scene up for a shipped level, played as the content has it, with the hero's saved stats changed.</summary>
     public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero)
     {
-        var run = RunSceneFixture.Boot(null);
+        var run = RunSceneFixture.Boot(CoreSystemsTable.Default);
         var fixture = new BattleRunFixture(run);
         var user = (UserData)run.User;
         user.GameData.CurrentLocationIndex = location;

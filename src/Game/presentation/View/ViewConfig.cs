@@ -17,7 +17,7 @@ public sealed class ViewConfig : IViewConfig
         [Scene.Core] =
         [
             UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter, UiPanel.VersionPanel, UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel,
-            UiPanel.CoreLevelWavesProgressBar,
+            UiPanel.CoreLevelWavesProgressBar, UiPanel.TDSettingsButton,
         ],
         [Scene.BattleSimulation] = [UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter],
     };
@@ -50,7 +50,8 @@ public sealed class ViewConfig : IViewConfig
         Window.MetaQuestsWindow,
     ];
 
-    private readonly HashSet<UiPanel> _panelsDontHideWithUpdate = [UiPanel.MetaBackground, UiPanel.MetaBottomPanel, UiPanel.VersionPanel];
+    // The speed button is opened by the run scene alone, so a window's panel switch must not take it away.
+    private readonly HashSet<UiPanel> _panelsDontHideWithUpdate = [UiPanel.MetaBackground, UiPanel.MetaBottomPanel, UiPanel.VersionPanel, UiPanel.SpeedButton];
 
     private readonly HashSet<Window> _windowsNotNeedSafeZone = [Window.CoreCompletedWindow, Window.TDSettingsPanel];
 

@@ -335,6 +335,18 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             controller.SetTarget(hero.View.Transform);
         }
 
+        if (isBattle && _x2IsOpen)
+        {
+            if (show)
+            {
+                (_viewManager as ViewManager)?.Show(UiPanel.SpeedButton);
+            }
+            else
+            {
+                _viewManager?.Hide(UiPanel.SpeedButton);
+            }
+        }
+
         if (!show)
         {
             CameraController?.SetTarget(null);

@@ -14,7 +14,14 @@ internal sealed class FixedUserController(UserData user) : IUserController
     {
     }
 
-    public Task SaveUserData(bool sendServer = true, bool addDelay = true) => Task.CompletedTask;
+    /// <summary>The saves asked for so far.</summary>
+    public int Saves { get; private set; }
+
+    public Task SaveUserData(bool sendServer = true, bool addDelay = true)
+    {
+        Saves++;
+        return Task.CompletedTask;
+    }
 
     public void FillState()
     {

@@ -34,7 +34,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     private readonly StatisticPipeline _statistics;
     private bool _statisticsClosed;
 
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null)
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
@@ -73,6 +73,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.BindRunModel();
         Container.BindFighters();
         Container.BindRunScene(systems);
+        bind?.Invoke(Container);
         Host.Loop.Run(Container.Start);
 
         Run(() => Container.Resolve<IResourceManager>().InitAsync());

@@ -17,7 +17,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems = null)
+    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
     {
         Journal = journal;
         var table = systems ?? new CoreSystemsTable(
@@ -26,7 +26,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
             new(Absent),
             new("SecondSystem", c => Made(c.SystemFactory.Create<SecondSystem>(journal, c.Behaviour))),
         ]);
-        Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind);
     }
 
     public SceneFlowFixture Flow { get; }
@@ -37,15 +37,15 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
-    /// <summary>The meta scene up and the current location's level read, as before the player presses Play.</summary>
-    public static RunSceneFixture Boot() => Boot(new RunJournal(), null);
+    /// <summary>The meta scene up and the current location's level read, as before the player presses Play; <paramref name="bind"/> adds services.</summary>
+    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), null, bind);
 
-    /// <summary>The same, with the run's systems from the given table, or the shipped one when it is null.</summary>
-    public static RunSceneFixture Boot(CoreSystemsTable? systems) => Boot(new RunJournal(), systems ?? CoreSystemsTable.Default);
+    /// <summary>The same, with the run's systems from the given table.</summary>
+    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), systems, bind);
 
-    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems)
+    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
     {
-        var fixture = new RunSceneFixture(journal, systems);
+        var fixture = new RunSceneFixture(journal, systems, bind);
         fixture.Flow.Boot();
         Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
         fixture.ReadLevel();

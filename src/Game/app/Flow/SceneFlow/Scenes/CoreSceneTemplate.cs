@@ -31,6 +31,12 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         button.TargetGraphic = image;
         LoaderLayout.Term(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), "Back_button", 48f, LoaderLayout.Ink);
 
+        // The run's pause button at the top right corner, on the art guide's 60 px margin.
+        var pauseRect = LoaderLayout.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
+        var pauseFace = LoaderLayout.Art(pauseRect, "ui/run/pause_button", LoaderLayout.Sand, raycast: true);
+        pauseRect.SceneObject.AddComponent<Button>().TargetGraphic = pauseFace;
+        pauseRect.SceneObject.AddComponent<global::UI.GUI.Core.CoreSettingsButton>();
+
         var pause = LoaderLayout.Stretched(rect, "Pause");
         LoaderLayout.Art(pause, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.5f), raycast: true);
         pause.SceneObject.SetActive(false);

@@ -1,0 +1,122 @@
+using Brightquill.Game.Tests.Run.Scene;
+using Core.UI;
+using Core.View;
+using Engine.Injection;
+using Engine.Scene;
+using Core.User;
+using Game.Model;
+using Game.Run;
+using Game.Share.Controllers.Game;
+using share.controller.external;
+
+namespace Brightquill.Game.Tests.Ui.Run;
+
+/// <summary>A run of the shipped meadow level on the real run scene, window manager and run screens, at a chosen location, with
+/// recording vibration and analytics stand-ins; presses go through the engine's input at the element's place on screen.</summary>
+internal sealed class RunScreenFixture : IAsyncDisposable
+{
+    private RunScreenFixture(RunSceneFixture run) => Run = run;
+
+    public RunSceneFixture Run { get; }
+
+    public RecordingExternal External { get; } = new();
+
+    public RecordingVibration Vibration { get; } = new();
+
+    public ViewManager Views => Run.Flow.Views;
+
+    public CoreSceneBehaviour Scene => Run.Scene ?? throw new InvalidOperationException("The run scene is not open.");
+
+    public LevelData Level => Scene.LevelData!;
+
+    public UserData State => (UserData)Run.User;
+
+    /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
+    public static RunScreenFixture Start(int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null)
+    {
+        RunScreenFixture? fixture = null;
+        var run = RunSceneFixture.Boot(c =>
+        {
+            c.BindInterfacesAndSelfTo<LocationController>();
+            c.BindProgress();
+            c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
+            c.Bind<IVibrationController>().FromMethod(_ => fixture!.Vibration);
+            bind?.Invoke(c);
+        });
+        fixture = new RunScreenFixture(run);
+        var user = fixture.State;
+        user.GameData.CurrentLocationIndex = location;
+        foreach (var index in Enumerable.Range(0, 3).Where(i => user.GameData.GetLocationByIndex(i) is null))
+        {
+            user.GameData.LocationsData.Add(new LocationData { Index = index, CompletedWaves = -1 });
+        }
+
+        // The wallet a first start fills in for every player.
+        user.UserCurrencyData = new UserCurrencyData
+        {
+            Currencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+            SpendCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+            ReceivedCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+        };
+        state?.Invoke(user);
+        before?.Invoke(run);
+        run.StartRun();
+        fixture.Frames(2);
+        return fixture;
+    }
+
+    public T? Panel<T>(UiPanel panel) where T : BaseUIController => Views.Get<T>(panel);
+
+    public T? Window<T>(Window window) where T : BaseUIController => Views.Get<T>(window);
+
+    public void Frames(int count) => Run.Frames(count);
+
+    /// <summary>Steps frames of 1/60 s for at least that many seconds of engine time.</summary>
+    public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds * 60.0));
+
+    public bool RunUntil(Func<bool> condition) => Run.Flow.RunUntil(condition);
+
+    /// <summary>Presses and releases at the element's place on screen, then lets the press's frame end.</summary>
+    public void Click(SceneObject element)
+    {
+        Run.Flow.Driver.ClickAt(Run.Flow.Driver.ScreenPointOf(element));
+        Frames(1);
+    }
+
+    public void Click(BaseUIController controller, string child) =>
+        Click(controller.SceneObject.Transform.Find(child)?.SceneObject ?? throw new InvalidOperationException($"No '{child}' under {controller.SceneObject.Name}."));
+
+    /// <summary>Presses the run screen's pause button and steps until the pause panel's entrance has unlocked it.</summary>
+    public CorePausePanelProbe OpenPause()
+    {
+        Click(Run.Flow.World.Find("Scenes/Core(Clone)/Canvas/PauseButton") ?? throw new InvalidOperationException("No pause button on the run screen."));
+        var panel = Panel<global::UI.GUI.Core.CorePausePanel>(UiPanel.CorePausePanel);
+        Assert.NotNull(panel);
+        Assert.True(RunUntil(() => panel.Shown && CanvasGroup(panel).Interactable), "the pause panel did not open");
+        return new CorePausePanelProbe(this, panel);
+    }
+
+    public static Engine.UI.CanvasGroup CanvasGroup(BaseUIController controller) => controller.GetComponent<Engine.UI.CanvasGroup>()!;
+
+    public ValueTask DisposeAsync() => Run.DisposeAsync();
+}
+
+/// <summary>The pause panel of a run, pressed by its buttons' names.</summary>
+internal sealed record CorePausePanelProbe(RunScreenFixture Fixture, global::UI.GUI.Core.CorePausePanel Panel)
+{
+    public void Press(string button) => Fixture.Click(Panel, "Frame/" + button);
+}
+
+internal sealed class RecordingExternal : IExternalController
+{
+    public List<int> Levels { get; } = [];
+
+    public void SendLevel(int level) => Levels.Add(level);
+}
+
+internal sealed class RecordingVibration : IVibrationController
+{
+    public int Pulses { get; private set; }
+
+    public void VibrateEffect(VibrationEffect effect) => Pulses++;
+}
