@@ -36,6 +36,7 @@ public class BattleDisplayBenchmarks
     private HealthBarsSystem _bars = null!;
     private StatusesSystem _statuses = null!;
     private string _statusText = string.Empty;
+    private Engine.Scene.SceneObject _display = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -53,7 +54,8 @@ public class BattleDisplayBenchmarks
         level.TimeConfig.Clock = world.Time;
         level.TimeConfig.TimeMultiplier = 1;
 
-        var canvases = BattleCanvases.Create(world.CreateObject("BattleDisplay").Transform);
+        _display = world.CreateObject("BattleDisplay");
+        var canvases = BattleCanvases.Create(_display.Transform);
         foreach (var canvas in canvases.All)
         {
             canvas.WorldCamera = new CameraProjection(camera, screen);
@@ -109,6 +111,25 @@ public class BattleDisplayBenchmarks
         KeepTextsInTheAir();
     }
 
+    /// <summary>The fighters' own frame without the display, to tell the display's share of the frame above.</summary>
+    [Benchmark(Baseline = true)]
+    public void FightersOnly()
+    {
+        if (_display.ActiveSelf)
+        {
+            _display.SetActive(false);
+        }
+
+        _frame++;
+        for (var i = 0; i < _fighters.Count; i++)
+        {
+            var view = _fighters[i].View.Transform;
+            view.Position = view.Position with { X = (i * 20f) + (_frame % 60) };
+        }
+
+        _host.RunFrames(1);
+    }
+
     /// <summary>The same frame with five fighters hit, so their bars take new values and numbers.</summary>
     [Benchmark]
     public void FrameWithHits()
@@ -127,9 +148,10 @@ public class BattleDisplayBenchmarks
     {
         foreach (var panel in _damagePanels)
         {
-            foreach (var number in panel.DamageItems)
+            var numbers = panel.DamageItems;
+            for (var i = 0; i < numbers.Count; i++)
             {
-                if (number is { IsPlaying: false, Text.Value.Length: > 0 })
+                if (numbers[i] is { IsPlaying: false, Text.Value.Length: > 0 } number)
                 {
                     number.PlayAppearAnimation();
                 }

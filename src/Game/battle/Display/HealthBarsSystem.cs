@@ -111,13 +111,13 @@ public sealed class HealthBarsSystem : BaseSystem
     // The anchor is only read: fighters share one anchor object per bone, so moving it would move their damage texts too.
     private static void Place(IBaseCharacterView view, EnemyHealthBar bar)
     {
-        if (!view.SceneObject.ActiveSelf)
-        {
-            bar.Transform.Position = RunWidgetParts.Parked;
-            return;
-        }
+        var at = view.SceneObject.ActiveSelf ? view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet } : RunWidgetParts.Parked;
 
-        bar.Transform.Position = view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet };
+        // A bar that stays where it was is not moved, so its canvas has nothing to lay out again.
+        if (bar.Transform.Position != at)
+        {
+            bar.Transform.Position = at;
+        }
     }
 
     private EnemyHealthBar MakeBar()

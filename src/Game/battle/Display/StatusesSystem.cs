@@ -56,7 +56,12 @@ public sealed class StatusesSystem : BaseSystem
         foreach (var (character, panel) in _charactersStatus)
         {
             var view = character.View;
-            panel.Transform.Position = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : RunWidgetParts.Parked;
+            var at = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : RunWidgetParts.Parked;
+            if (panel.Transform.Position != at)
+            {
+                panel.Transform.Position = at;
+            }
+
             if (!character.Data.IsActive)
             {
                 _charactersToRemove.Add(character);

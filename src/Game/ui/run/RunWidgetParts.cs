@@ -67,7 +67,7 @@ internal static class RunWidgetParts
         text.WordWrap = false;
         text.EnableAutoSizing = true;
         text.FontSizeMax = fontSize;
-        text.FontSizeMin = 20f;
+        text.FontSizeMin = 28f;
         text.RaycastTarget = false;
         return text;
     }

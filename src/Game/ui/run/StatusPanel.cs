@@ -113,11 +113,12 @@ public sealed class StatusPanel : Component
     private void Show(ViewStatusType type, float value)
     {
         StatusItem? item = null;
-        foreach (var candidate in StatusItems)
+        var items = StatusItems;
+        for (var i = 0; i < items.Count; i++)
         {
-            if (!candidate.IsActive)
+            if (!items[i].IsActive)
             {
-                item = candidate;
+                item = items[i];
                 break;
             }
         }

@@ -5,7 +5,8 @@ using Engine.Scene;
 
 namespace Game.Run;
 
-/// <summary>Builds the rage flash: an ink veil over the whole view and two rows of speed lines waiting off screen, drawn over the fighters.</summary>
+/// <summary>Builds the rage flash: an ink veil over the whole view and two rows of speed lines waiting off screen, drawn over the fighters;
+/// made under the battle background's parent, it goes where the camera goes.</summary>
 public static class RageBackgroundTemplate
 {
     public const string SortingLayer = "Effects";

@@ -52,6 +52,6 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         behaviour.BackgroundTransform = world.CreateObject("BackgroundTransform", root.Transform).Transform;
         behaviour.Canvases = BattleCanvases.Create(world.CreateObject("BattleDisplay", root.Transform).Transform);
         behaviour.CameraController = root.AddComponent<CameraGestureMoveController>();
-        behaviour.RageBackgroundObject = RageBackgroundTemplate.Build(root.Transform);
+        behaviour.RageBackgroundObject = RageBackgroundTemplate.Build(behaviour.BackgroundTransform);
     }
 }
