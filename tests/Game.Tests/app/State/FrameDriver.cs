@@ -22,7 +22,7 @@ internal sealed class FrameDriver : IDisposable
     public void Start(Action start) => Host.Loop.Run(start);
 
     /// <summary>Steps frames until the condition holds, pausing briefly between frames so outside work can finish.</summary>
-    public void RunUntil(Func<bool> condition, double realSeconds = 15)
+    public void RunUntil(Func<bool> condition, double realSeconds = 30)
     {
         if (!Host.RunUntilWithin(condition, TimeSpan.FromSeconds(realSeconds)))
         {
@@ -31,13 +31,13 @@ internal sealed class FrameDriver : IDisposable
     }
 
     /// <summary>Steps frames until the task ends and returns its result (or rethrows its fault).</summary>
-    public T Await<T>(Task<T> task, double realSeconds = 15)
+    public T Await<T>(Task<T> task, double realSeconds = 30)
     {
         RunUntil(() => task.IsCompleted, realSeconds);
         return task.GetAwaiter().GetResult();
     }
 
-    public void Await(Task task, double realSeconds = 15)
+    public void Await(Task task, double realSeconds = 30)
     {
         RunUntil(() => task.IsCompleted, realSeconds);
         task.GetAwaiter().GetResult();

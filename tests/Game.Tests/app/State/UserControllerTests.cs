@@ -102,7 +102,8 @@ public sealed class UserControllerTests : IDisposable
         Directory.CreateDirectory(_store.Files.TempStateFilePath);
         var failed = _frames.Start(() => controller.SaveUserData());
         _frames.Start(() => controller.SaveUserData());
-        Assert.ThrowsAny<Exception>(() => _frames.Await(failed));
+        var failure = Assert.ThrowsAny<Exception>(() => _frames.Await(failed));
+        Assert.IsNotType<TimeoutException>(failure);
         Assert.True(capture.Contains(LogLevel.Info, "Failed to save user state: "));
         Assert.Equal(2, controller.PendingSaves);
         Assert.False(File.Exists(_store.Files.StateFilePath));
