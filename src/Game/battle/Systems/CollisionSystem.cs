@@ -97,6 +97,7 @@ public sealed class CollisionSystem : CharacterSystem
             }
 
             LevelData.CombatData.DamageData.Add(record);
+            HandOverBuffs(record);
             if (record.HasNextTarget())
             {
                 record.ChangeTarget();
@@ -110,6 +111,24 @@ public sealed class CollisionSystem : CharacterSystem
         }
 
         RemoveArrived(projectiles);
+    }
+
+    // The buffs a shot carries go to the buff system as it reaches each target: those meant for the target just hit.
+    private void HandOverBuffs(DamageData record)
+    {
+        if (record.Buffs is not { Count: > 0 } buffs)
+        {
+            return;
+        }
+
+        var target = record.GetCurrentTarget();
+        foreach (var buff in buffs)
+        {
+            if (buff.Target is null || ReferenceEquals(buff.Target, target))
+            {
+                LevelData.CombatData.AddBuffs.Add(buff);
+            }
+        }
     }
 
     private void EnemyProjectiles()

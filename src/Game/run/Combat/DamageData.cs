@@ -5,7 +5,6 @@ using Game.Characters;
 namespace Game.Model;
 
 /// <summary>One damage event on its way through the damage queue; it walks its targets one after another.</summary>
-/// <remarks>The buffs a hit hands out join when buffs exist.</remarks>
 public class DamageData
 {
     public IBaseCharacterController? Author { get; set; }
