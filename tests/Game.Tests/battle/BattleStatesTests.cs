@@ -134,6 +134,32 @@ public sealed class BattleStatesTests
         Assert.True(rig.Level.LevelState.Lose);
     }
 
+    private sealed class Bars : global::Game.Run.BaseSystem, IHealthBarsHider
+    {
+        public int Hidden { get; private set; }
+
+        public void HideAllBars() => Hidden++;
+    }
+
+    [Fact]
+    public void ALostBattleHidesTheBarsAndTheEnemiesAndCountsNoWin()
+    {
+        using var rig = new Rig();
+        var bars = rig.Scene.AddSystem(new Bars());
+        var completed = rig.Scene.AddSystem(new CompletedLevelSystem(rig.Level, null, new TestLogger<CompletedLevelSystem>()));
+        var enemy = rig.Fighters.Enemy();
+        rig.Level.EnemiesManager.Enemies.Add(enemy);
+        rig.Battle.Start();
+        rig.Battle.ChangeState(BattleState.BattleOver);
+
+        Assert.Equal(1, bars.Hidden);
+        Assert.False(enemy.View.SceneObject.ActiveSelf);
+        Assert.Contains(enemy, rig.Level.EnemiesManager.Enemies);
+        Assert.True(rig.Level.LevelState.Lose);
+        Assert.True(completed.IsCompleted);
+        Assert.Contains(rig.Hero, rig.Level.MoveData.MovingCharacters);
+    }
+
     [Fact]
     public void ANestedSwitchInsideAnEntryIsReportedBeforeTheOuterOne()
     {
