@@ -344,6 +344,13 @@ public sealed class BattleSystemsTests
         Assert.Same(first, pool.Get());
         Assert.NotSame(first, pool.Get());
 
+        // A fighter lets go of its view before the view goes back: the view's order no longer reaches it.
+        var fighter = rig.Enemy();
+        fighter.View.SortingOrder.Value = 200;
+        fighter.ReleaseView();
+        fighter.View.SortingOrder.Value = 150;
+        Assert.Equal(200, fighter.View.MeshRenderer!.SortingOrder);
+
         var made = 0;
         var enemy = rig.Pools.GetEnemy("Enemy_Goblin", () =>
         {
