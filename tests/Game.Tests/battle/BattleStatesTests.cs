@@ -160,6 +160,39 @@ public sealed class BattleStatesTests
         Assert.Contains(rig.Hero, rig.Level.MoveData.MovingCharacters);
     }
 
+    private sealed class FaultyMachine(TestLogger<BattleSystem> logger) : BaseBattleSystem(logger)
+    {
+        public override void SendStata(string actionName, string str3, string str4)
+        {
+        }
+
+        protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new() { [BattleState.Waiting] = new Faulty() };
+
+        private sealed class Faulty : IBattleStateHandler
+        {
+            public void HandleUpdate() => throw new InvalidOperationException("not ticked in a paused machine");
+
+            public Task OnEnter() => throw new InvalidOperationException("entry fault");
+
+            public Task OnExit() => throw new InvalidOperationException("exit fault");
+        }
+    }
+
+    [Fact]
+    public void AHandlerThatFaultsInItsEntryOrExitLeavesTheSwitchDoneAndTheFaultLogged()
+    {
+        using var rig = new Rig();
+        using var log = Engine.Logging.EngineLog.Capture();
+        var machine = new FaultyMachine(rig.Log);
+        var changes = new List<BattleState>();
+        machine.StateChanged += changes.Add;
+        machine.Start();
+        machine.ChangeState(BattleState.Idle);
+        Assert.Equal([BattleState.Waiting, BattleState.Idle], changes);
+        Assert.Equal(BattleState.Idle, machine.BattleState);
+        Assert.Contains(log.Entries, e => e.Message.Contains("entry fault", StringComparison.Ordinal) || (e.Exception?.Message.Contains("entry fault", StringComparison.Ordinal) ?? false));
+    }
+
     [Fact]
     public void ANestedSwitchInsideAnEntryIsReportedBeforeTheOuterOne()
     {
