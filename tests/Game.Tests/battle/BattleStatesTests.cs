@@ -134,6 +134,65 @@ public sealed class BattleStatesTests
         Assert.True(rig.Level.LevelState.Lose);
     }
 
+    private sealed class Bars : global::Game.Run.BaseSystem, IHealthBarsHider
+    {
+        public int Hidden { get; private set; }
+
+        public void HideAllBars() => Hidden++;
+    }
+
+    [Fact]
+    public void ALostBattleHidesTheBarsAndTheEnemiesAndCountsNoWin()
+    {
+        using var rig = new Rig();
+        var bars = rig.Scene.AddSystem(new Bars());
+        var completed = rig.Scene.AddSystem(new CompletedLevelSystem(rig.Level, null, new TestLogger<CompletedLevelSystem>()));
+        var enemy = rig.Fighters.Enemy();
+        rig.Level.EnemiesManager.Enemies.Add(enemy);
+        rig.Battle.Start();
+        rig.Battle.ChangeState(BattleState.BattleOver);
+
+        Assert.Equal(1, bars.Hidden);
+        Assert.False(enemy.View.SceneObject.ActiveSelf);
+        Assert.Contains(enemy, rig.Level.EnemiesManager.Enemies);
+        Assert.True(rig.Level.LevelState.Lose);
+        Assert.True(completed.IsCompleted);
+        Assert.Contains(rig.Hero, rig.Level.MoveData.MovingCharacters);
+    }
+
+    private sealed class FaultyMachine(TestLogger<BattleSystem> logger) : BaseBattleSystem(logger)
+    {
+        public override void SendStata(string actionName, string str3, string str4)
+        {
+        }
+
+        protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new() { [BattleState.Waiting] = new Faulty() };
+
+        private sealed class Faulty : IBattleStateHandler
+        {
+            public void HandleUpdate() => throw new InvalidOperationException("not ticked in a paused machine");
+
+            public Task OnEnter() => throw new InvalidOperationException("entry fault");
+
+            public Task OnExit() => throw new InvalidOperationException("exit fault");
+        }
+    }
+
+    [Fact]
+    public void AHandlerThatFaultsInItsEntryOrExitLeavesTheSwitchDoneAndTheFaultLogged()
+    {
+        using var rig = new Rig();
+        using var log = Engine.Logging.EngineLog.Capture();
+        var machine = new FaultyMachine(rig.Log);
+        var changes = new List<BattleState>();
+        machine.StateChanged += changes.Add;
+        machine.Start();
+        machine.ChangeState(BattleState.Idle);
+        Assert.Equal([BattleState.Waiting, BattleState.Idle], changes);
+        Assert.Equal(BattleState.Idle, machine.BattleState);
+        Assert.Contains(log.Entries, e => e.Message.Contains("entry fault", StringComparison.Ordinal) || (e.Exception?.Message.Contains("entry fault", StringComparison.Ordinal) ?? false));
+    }
+
     [Fact]
     public void ANestedSwitchInsideAnEntryIsReportedBeforeTheOuterOne()
     {

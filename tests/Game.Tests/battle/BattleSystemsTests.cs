@@ -309,6 +309,29 @@ public sealed class BattleSystemsTests
     }
 
     [Fact]
+    public void TheFightersAnimationsRunAtTheGameSpeedAndStandWhileItIsZero()
+    {
+        using var rig = new FighterRig();
+        using var time = new CharactersTimeSystem(rig.LevelData, new TestLogger<CharactersTimeSystem>());
+        var hero = rig.Hero();
+        rig.LevelData.LevelState.Character = hero;
+        var (living, fallen) = (rig.Enemy(), rig.Enemy());
+        rig.LevelData.EnemiesManager.Enemies.Add(living);
+        rig.LevelData.EnemiesManager.Enemies.Add(fallen);
+        fallen.Die();
+
+        rig.LevelData.TimeConfig.TimeMultiplier = 2;
+        Assert.Equal((2f, 2f, 1f), (hero.View.SkeletonAnimation.TimeScale, living.View.SkeletonAnimation.TimeScale, fallen.View.SkeletonAnimation.TimeScale));
+        rig.LevelData.TimeConfig.TimeMultiplier = 0;
+        Assert.Equal((0f, 0f), (hero.View.SkeletonAnimation.TimeScale, living.View.SkeletonAnimation.TimeScale));
+
+        // Once disposed, the system no longer follows the speed.
+        time.Dispose();
+        rig.LevelData.TimeConfig.TimeMultiplier = 1;
+        Assert.Equal(0f, hero.View.SkeletonAnimation.TimeScale);
+    }
+
+    [Fact]
     public void AReturnedObjectWaitsInItsPoolOnceHoweverOftenItIsReturned()
     {
         using var rig = new FighterRig();
@@ -320,6 +343,13 @@ public sealed class BattleSystemsTests
         Assert.Equal(1, pool.Count);
         Assert.Same(first, pool.Get());
         Assert.NotSame(first, pool.Get());
+
+        // A fighter lets go of its view before the view goes back: the view's order no longer reaches it.
+        var fighter = rig.Enemy();
+        fighter.View.SortingOrder.Value = 200;
+        fighter.ReleaseView();
+        fighter.View.SortingOrder.Value = 150;
+        Assert.Equal(200, fighter.View.MeshRenderer!.SortingOrder);
 
         var made = 0;
         var enemy = rig.Pools.GetEnemy("Enemy_Goblin", () =>

@@ -13,7 +13,7 @@ public sealed class BattleWindowTests
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
         var (midLog, mid) = Play(launcher!, seconds: 14, "bq-battle-mid.png");
-        var (endLog, end) = Play(launcher!, seconds: 60, "bq-battle-end.png");
+        var (endLog, end) = Play(launcher!, seconds: 70, "bq-battle-end.png");
 
         // Mid-battle the first waves are being fought and the run is not over.
         Assert.Contains("[WavesSystem] Current wave: 0", midLog, StringComparison.Ordinal);

@@ -149,6 +149,13 @@ public abstract class BaseCharacterController : IBaseCharacterController
 
     public void Die() => Data.SetActive(false);
 
+    /// <summary>Lets go of the view before it goes back to its pool, so the next fighter on it is the only one tied to it.</summary>
+    public void ReleaseView()
+    {
+        _characterView.DestroyAction -= _destroyHandler;
+        _compositeDisposable.Clear();
+    }
+
     /// <summary>Sets the skeleton's time scale; the time system calls it when the game speed changes.</summary>
     public void SetTimeMultiplier(float value) => _characterView.SkeletonAnimation.TimeScale = value;
 

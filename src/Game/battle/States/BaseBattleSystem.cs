@@ -66,11 +66,19 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
     public void ChangeState(BattleState newState, object? stateData = null)
     {
         _logger.Log("Change Battle state: " + newState);
-        _currentStateHandler?.OnExit().Forget();
+        if (_currentStateHandler is { } previous)
+        {
+            RunOn(previous.OnExit);
+        }
+
         _currentStateHandler = _stateHandlers.GetValueOrDefault(newState);
         _stateData = stateData;
         _battleState = newState;
-        _currentStateHandler?.OnEnter().Forget();
+        if (_currentStateHandler is { } next)
+        {
+            RunOn(next.OnEnter);
+        }
+
         StateChanged?.Invoke(newState);
     }
 
@@ -82,6 +90,24 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
     }
 
     public abstract void SendStata(string actionName, string str3, string str4);
+
+    // An entry or exit is never awaited: a fault in it, thrown at once or later, is logged and the switch goes on.
+    private static void RunOn(Func<Task> step)
+    {
+        Task task;
+        try
+        {
+            task = step();
+        }
+#pragma warning disable CA1031 // The fault belongs to the handler's task, never to the caller of the switch.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            task = Task.FromException(e);
+        }
+
+        task.Forget();
+    }
 
     protected abstract Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers();
 }

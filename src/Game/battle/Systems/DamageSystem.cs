@@ -373,6 +373,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         _levelData.AttackData.Unregister(enemy);
         if (enemy.View is BaseEnemy view && enemy.Data is EnemyData data)
         {
+            (enemy as BaseCharacterController)?.ReleaseView();
             _poolManager.ReturnEnemy(data.ViewType ?? view.SceneObject.Name, view);
         }
 
