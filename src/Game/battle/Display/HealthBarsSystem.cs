@@ -16,7 +16,7 @@ namespace Game.Systems;
 /// about to be stripped. Each fighter's stat watches, the hero's included, form one group that ends at its death; buff watches are
 /// filed by fighter and buff, as the buff table keys them.
 /// </remarks>
-public sealed class HealthBarsSystem : BaseSystem
+public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
 {
     private const int StartBars = 10;
     private const float BelowFeet = CoreConstants.HealthBarYPos;

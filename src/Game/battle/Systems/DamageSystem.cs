@@ -56,6 +56,14 @@ public sealed class DamageSystem : Game.Run.BaseSystem
     /// <summary>Raised for every hit shown, dodges included, with the point of the target's damage anchor: the floating damage texts follow it.</summary>
     public event Action<DamageInfo, System.Numerics.Vector3>? HitShown;
 
+    /// <summary>Shows every hit as a floating number on the canvas, for as long as the system lives.</summary>
+    public DamageNumbers ShowNumbersOn(UI.GUI.Core.DamageCanvas canvas)
+    {
+        var numbers = new DamageNumbers(this, canvas, _levelData);
+        Disposables.Add(numbers);
+        return numbers;
+    }
+
     /// <summary>Dead enemies whose bodies are still on the field.</summary>
     public int DyingCount => _dying.Count;
 

@@ -30,7 +30,7 @@ public sealed class CoreSystemsTable
         new(nameof(CharacterHealthSystem), c => c.SystemFactory.Create<CharacterHealthSystem>(c.LevelData, c.Canvases?.Damage, c.CoroutineHelper)),
         new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
         new("CollisionSystem", c => c.SystemFactory.Create<CollisionSystem>(c.LevelData, c.PoolManager)),
-        new("DamageSystem", c => c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay)),
+        new("DamageSystem", DamageSystem),
         new(nameof(CharacterCardsSystem), c => c.SystemFactory.Create<CharacterCardsSystem>(c.LevelData, c.Behaviour, c.Behaviour.GetSystem<ICardSkills>())),
         new("EnemiesSpawnSystem", SpawnSystem),
         new("CharactersTimeSystem", c => c.SystemFactory.Create<CharactersTimeSystem>(c.LevelData)),
@@ -50,6 +50,17 @@ public sealed class CoreSystemsTable
         new("KnockBackSystem", c => c.SystemFactory.Create<KnockBackSystem>(c.LevelData)),
         new("WavesSystem", c => c.SystemFactory.Create<WavesSystem>(c.LevelData, c.Behaviour)),
     ]);
+
+    private static DamageSystem DamageSystem(CoreSystemContext c)
+    {
+        var system = c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay);
+        if (c.Canvases?.Damage is { } canvas)
+        {
+            system.ShowNumbersOn(canvas);
+        }
+
+        return system;
+    }
 
     // Without fighters there is nothing to spawn, so the spawner is left out like a system not built.
     private static EnemiesSpawnSystem? SpawnSystem(CoreSystemContext c) =>
