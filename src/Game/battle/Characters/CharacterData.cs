@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Reactive;
 using Game.Model;
+using Game.Model.Abilities;
 using Newtonsoft.Json;
 
 namespace Game.Characters;
@@ -43,12 +44,6 @@ public class CharacterData : ICharacterData
 
     [JsonIgnore]
     public List<CardModel> ToUseCards { get; } = [];
-
-    [JsonIgnore]
-    public Dictionary<string, Game.Model.Abilities.BaseAbility> Abilities { get; } = new(StringComparer.Ordinal);
-
-    [JsonIgnore]
-    public Dictionary<string, List<Game.Model.Abilities.IModifier>> AbilitiesModifiers { get; } = new(StringComparer.Ordinal);
 
     [JsonIgnore]
     public HashSet<CharacterStatus> Statuses { get; } = [];
@@ -106,6 +101,14 @@ public class CharacterData : ICharacterData
 
     [JsonIgnore]
     public CustomAttackData? CustomAttackData { get; set; }
+
+    [JsonIgnore]
+    public Dictionary<string, BaseAbility> Abilities { get; } = new(StringComparer.Ordinal);
+
+    [JsonIgnore]
+    public Dictionary<string, List<IModifier>> AbilitiesModifiers { get; } = new(StringComparer.Ordinal);
+
+    public List<IModifier>? GetAbilityModifiers(string tag) => AbilitiesModifiers.GetValueOrDefault(tag);
 
     public bool Died { get; set; }
 

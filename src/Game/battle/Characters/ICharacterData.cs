@@ -1,6 +1,7 @@
 using System.Numerics;
 using Engine.Reactive;
 using Game.Model;
+using Game.Model.Abilities;
 
 namespace Game.Characters;
 
@@ -26,12 +27,6 @@ public interface ICharacterData : IDisposable
     CustomAttackData? CustomAttackData { get; set; }
 
     List<CardModel> HoldCards { get; }
-
-    /// <summary>The abilities the fighter owns, by ability id.</summary>
-    Dictionary<string, Game.Model.Abilities.BaseAbility> Abilities { get; }
-
-    /// <summary>Modifiers kept per skill tag, so that a later ability of the tag receives them too.</summary>
-    Dictionary<string, List<Game.Model.Abilities.IModifier>> AbilitiesModifiers { get; }
 
     List<CardModel> ToUseCards { get; }
 
@@ -82,6 +77,14 @@ public interface ICharacterData : IDisposable
     Action<IBaseCharacterController, string>? OnTryUseSkill { get; set; }
 
     string? Id { get; set; }
+
+    /// <summary>The fighter's own abilities by id.</summary>
+    Dictionary<string, BaseAbility> Abilities { get; }
+
+    /// <summary>The upgrade modifiers taken for each ability tag, in the order they came.</summary>
+    Dictionary<string, List<IModifier>> AbilitiesModifiers { get; }
+
+    List<IModifier>? GetAbilityModifiers(string tag);
 
     void SetActive(bool value);
 

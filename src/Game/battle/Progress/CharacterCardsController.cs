@@ -7,7 +7,7 @@ namespace Game.Characters;
 
 /// <summary>A fighter's card part: holds the cards it was given and applies them (stats, a skill, a skill's modifiers), or takes them back.</summary>
 /// <remarks>
-/// A stat card remembers how far each stat moved, so taking it back restores the exact earlier value. A card whose use fails
+/// A skill card's ability is dropped from the fighter's own abilities when the card is taken away. A stat card remembers how far each stat moved, so taking it back restores the exact earlier value. A card whose use fails
 /// leaves nothing behind: its held copy and any stat it had changed are taken back before the failure goes on to the caller.
 /// </remarks>
 public sealed class CharacterCardsController
@@ -17,7 +17,6 @@ public sealed class CharacterCardsController
     private readonly IBaseCharacterController _character;
     private readonly CharacterStatsController _statsController;
     private readonly BaseCoreSceneBehaviour? _coreBehaviour;
-    private readonly CharacterAbilitiesController _abilitiesController;
     private readonly Dictionary<CardModel, List<(StatName Stat, float Change)>> _appliedStats = new(ReferenceEqualityComparer.Instance);
     private ICardSkills? _abilities;
 
@@ -25,16 +24,13 @@ public sealed class CharacterCardsController
         IBaseCharacterController character,
         CharacterStatsController statsController,
         BaseCoreSceneBehaviour? coreBehaviour,
-        CharacterAbilitiesController abilitiesController,
         ICardSkills? abilities = null)
     {
         ArgumentNullException.ThrowIfNull(character);
         ArgumentNullException.ThrowIfNull(statsController);
-        ArgumentNullException.ThrowIfNull(abilitiesController);
         _character = character;
         _statsController = statsController;
         _coreBehaviour = coreBehaviour;
-        _abilitiesController = abilitiesController;
         _abilities = abilities;
     }
 
@@ -123,7 +119,7 @@ public sealed class CharacterCardsController
         {
             if (card.SkillId is { } skill)
             {
-                _abilitiesController.RemoveAbility(skill);
+                _character.Data.Abilities.Remove(skill);
             }
         }
         else
@@ -171,7 +167,7 @@ public sealed class CharacterCardsController
 
     private async Task UseSkill(CardModel card)
     {
-        var ability = Abilities.GetAbility(card.SkillId)
+        var ability = (card.SkillId is { } skillId ? Abilities.GetAbility(skillId) : null)
             ?? throw new InvalidOperationException($"Card '{card.Id}' names the skill '{card.SkillId}', which is no configured ability.");
         foreach (var owned in _character.Data.Abilities.Values.ToList())
         {

@@ -1,8 +1,11 @@
+using Engine.Logging;
 using Game.Model.Abilities;
 
 namespace Game.Characters;
 
-/// <summary>Cards' abilities straight from the configured abilities, handed to the fighter's abilities part without the run's ability pipelines.</summary>
+/// <summary>Cards' abilities straight from the configured abilities, for a run without an abilities system: the fighter gets its own copy of
+/// the ability in place of lower levels of its tag, and keeps upgrades per tag for later levels.</summary>
+/// <remarks>Nothing is loaded or registered for use here; a run's abilities system does that when it answers cards.</remarks>
 public sealed class ConfiguredCardSkills : ICardSkills
 {
     private readonly Dictionary<string, BaseAbility> _abilities = new(StringComparer.Ordinal);
@@ -18,7 +21,7 @@ public sealed class ConfiguredCardSkills : ICardSkills
         }
     }
 
-    public BaseAbility? GetAbility(string? skillId) => skillId is null ? null : _abilities.GetValueOrDefault(skillId);
+    public BaseAbility? GetAbility(string skillId) => _abilities.GetValueOrDefault(skillId);
 
     public Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character)
     {
@@ -28,14 +31,56 @@ public sealed class ConfiguredCardSkills : ICardSkills
             return Task.FromResult<BaseAbility?>(null);
         }
 
-        new CharacterAbilitiesController(character).AddAbility(configured.Copy());
+        var ability = configured.Copy();
+        var data = character.Data;
+        if (data.Abilities.ContainsKey(abilityId))
+        {
+            EngineLog.Error("This ability already exists " + abilityId);
+            return Task.FromResult<BaseAbility?>(configured);
+        }
+
+        foreach (var (ownedId, owned) in data.Abilities.ToArray())
+        {
+            if (owned.Tag == ability.Tag && owned.Level < ability.Level)
+            {
+                data.Abilities.Remove(ownedId);
+            }
+        }
+
+        if (ability.Tag is { } tag && data.GetAbilityModifiers(tag) is { } modifiers)
+        {
+            foreach (var modifier in modifiers)
+            {
+                ability.ApplyModifier(modifier, addWhenMissing: false);
+            }
+        }
+
+        data.Abilities[abilityId] = ability;
         return Task.FromResult<BaseAbility?>(configured);
     }
 
     public Task AddModifier(IBaseCharacterController character, string tag, BaseModifier modifier)
     {
         ArgumentNullException.ThrowIfNull(character);
-        new CharacterAbilitiesController(character).AddModifier(tag, BaseModifier.CopyOf(modifier));
+        ArgumentNullException.ThrowIfNull(tag);
+        var copy = BaseModifier.CopyOf(modifier);
+        var data = character.Data;
+        if (!data.AbilitiesModifiers.TryGetValue(tag, out var list))
+        {
+            list = [];
+            data.AbilitiesModifiers[tag] = list;
+        }
+
+        list.Add(copy);
+        foreach (var owned in data.Abilities.Values)
+        {
+            if (owned.Tag == tag)
+            {
+                owned.ApplyModifier(copy, addWhenMissing: true);
+                break;
+            }
+        }
+
         return Task.CompletedTask;
     }
 }

@@ -116,6 +116,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     public override CardsController? CardsController => _cardsController;
 
+    public override IElixirsController? ElixirsController => _elixirsController;
+
     /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
     public override float CachedTimeMultiplier { get; set; } = 1f;
 
@@ -228,14 +230,14 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
+        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
         _levelData.LevelState.SceneTransform = Transform;
 
-        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
+        logger.Log("Not built yet: the experience controller");
         CreateSystems();
-        _cardsController = new CardsController(
-            _levelData, _systemModel, location?.CardsFirstShow ?? 0, GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel), _state, _random);
-        logger.Log("Not built yet: the revive controller");
+        logger.Log("Not built yet: the card deck and the revive controller");
         _reportController = new CoreReportController(_levelData);
+        CreateProgress(location);
 
         foreach (var system in Systems)
         {
@@ -544,10 +546,17 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         return true;
     }
 
+    // The deck comes after the systems, so it answers card descriptions through the run's abilities when they are among them.
+    private void CreateProgress(LocationModel? location)
+    {
+        var skills = GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel);
+        _cardsController = new CardsController(_levelData!, _systemModel, location?.CardsFirstShow ?? 0, skills, _state, _random);
+    }
+
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
-            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters, _expController, _elixirsController);
+            _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters);
         foreach (var entry in _systemsTable.Entries)
         {
             if (entry.Create is { } create)

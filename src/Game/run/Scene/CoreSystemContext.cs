@@ -20,6 +20,4 @@ public sealed record CoreSystemContext(
     GameObjectFactory? ObjectFactory,
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
-    FighterFactory? Fighters,
-    ExpController? ExpController = null,
-    IElixirsController? Elixirs = null);
+    FighterFactory? Fighters);

@@ -39,7 +39,7 @@ public sealed class CoreSystemsTable
         new("HealthBarsSystem"),
         new("EnemiesDropSystem"),
         new(nameof(CharacterDropSystem), c => c.SystemFactory.Create<CharacterDropSystem>(
-            c.LevelData, c.ExpController ?? throw new InvalidOperationException("The run has no experience controller."), c.Elixirs, c.Behaviour.ModelsController?.EnemyModels)),
+            c.LevelData, c.Behaviour.ExpController ?? throw new InvalidOperationException("The run has no experience controller."), c.Behaviour.ElixirsController, c.Behaviour.ModelsController?.EnemyModels)),
         new("CompletedLevelSystem"),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new("BackgroundSystem"),

@@ -156,7 +156,7 @@ public sealed class CharacterCardsTests
     {
         public List<string> Log { get; } = [];
 
-        public BaseAbility? GetAbility(string? skillId) => inner.GetAbility(skillId);
+        public BaseAbility? GetAbility(string skillId) => inner.GetAbility(skillId);
 
         public async Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character)
         {
