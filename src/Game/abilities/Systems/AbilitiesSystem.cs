@@ -19,7 +19,7 @@ namespace Game.Systems;
 /// Uses are counted under the id of the ability that was queued, so a launcher's use limit holds for the spells it launches.
 /// The run's pipelines and their timed steps end with the system.
 /// </remarks>
-public sealed class AbilitiesSystem : BaseSystem
+public sealed class AbilitiesSystem : BaseSystem, ICardSkills
 {
     /// <summary>Seconds of game time between two passive polls of a fighter.</summary>
     public const float PassivePollInterval = 0.1f;

@@ -7,7 +7,7 @@ namespace Game.Characters;
 
 /// <summary>A fighter's card part: holds the cards it was given and applies them (stats, a skill, a skill's modifiers), or takes them back.</summary>
 /// <remarks>
-/// A stat card remembers how far each stat moved, so taking it back restores the exact earlier value. A card whose use fails
+/// A skill card's ability is dropped from the fighter's own abilities when the card is taken away. A stat card remembers how far each stat moved, so taking it back restores the exact earlier value. A card whose use fails
 /// leaves nothing behind: its held copy and any stat it had changed are taken back before the failure goes on to the caller.
 /// </remarks>
 public sealed class CharacterCardsController
@@ -17,7 +17,6 @@ public sealed class CharacterCardsController
     private readonly IBaseCharacterController _character;
     private readonly CharacterStatsController _statsController;
     private readonly BaseCoreSceneBehaviour? _coreBehaviour;
-    private readonly CharacterAbilitiesController _abilitiesController;
     private readonly Dictionary<CardModel, List<(StatName Stat, float Change)>> _appliedStats = new(ReferenceEqualityComparer.Instance);
     private ICardSkills? _abilities;
 
@@ -25,16 +24,13 @@ public sealed class CharacterCardsController
         IBaseCharacterController character,
         CharacterStatsController statsController,
         BaseCoreSceneBehaviour? coreBehaviour,
-        CharacterAbilitiesController abilitiesController,
         ICardSkills? abilities = null)
     {
         ArgumentNullException.ThrowIfNull(character);
         ArgumentNullException.ThrowIfNull(statsController);
-        ArgumentNullException.ThrowIfNull(abilitiesController);
         _character = character;
         _statsController = statsController;
         _coreBehaviour = coreBehaviour;
-        _abilitiesController = abilitiesController;
         _abilities = abilities;
     }
 
@@ -75,17 +71,7 @@ public sealed class CharacterCardsController
                 await UseSkill(card);
                 break;
             case CardType.SkillUpgrade:
-                foreach (var group in card.TagComponents ?? [])
-                {
-                    foreach (var tag in group.SkillTags)
-                    {
-                        foreach (var component in group.Components.Values)
-                        {
-                            await Abilities.AddModifier(_character, tag, new BaseModifier(ModifierSource, component));
-                        }
-                    }
-                }
-
+                await UseUpgrade(card);
                 break;
             default:
                 throw new ArgumentOutOfRangeException(nameof(card), card.Type, "No such card type.");
@@ -123,7 +109,7 @@ public sealed class CharacterCardsController
         {
             if (card.SkillId is { } skill)
             {
-                _abilitiesController.RemoveAbility(skill);
+                _character.Data.Abilities.Remove(skill);
             }
         }
         else
@@ -169,20 +155,91 @@ public sealed class CharacterCardsController
         _character.Data.BaseStatsData = new Dictionary<StatName, Engine.Reactive.ReactiveValue<float>>(_character.Data.BaseStatsData);
     }
 
+    // Modifiers are added one after the other; when one fails, those added before it are taken back, so the skill is as it was.
+    private async Task UseUpgrade(CardModel card)
+    {
+        var data = _character.Data;
+        var added = new List<(string Tag, IModifier Kept, BaseAbility? Owner, bool NewComponent)>();
+        try
+        {
+            foreach (var group in card.TagComponents ?? [])
+            {
+                foreach (var tag in group.SkillTags)
+                {
+                    foreach (var component in group.Components.Values)
+                    {
+                        var owner = data.Abilities.Values.FirstOrDefault(a => a.Tag == tag);
+                        var key = AbilityEntity.KeyOf(component.GetType());
+                        var hadComponent = owner?.Components.ContainsKey(key) == true;
+                        var before = data.GetAbilityModifiers(tag)?.Count ?? 0;
+                        await Abilities.AddModifier(_character, tag, new BaseModifier(ModifierSource, component));
+                        if (data.GetAbilityModifiers(tag) is { } kept && kept.Count > before)
+                        {
+                            added.Add((tag, kept[^1], owner, owner is not null && !hadComponent));
+                        }
+                    }
+                }
+            }
+        }
+        catch
+        {
+            for (var i = added.Count - 1; i >= 0; i--)
+            {
+                var (tag, kept, owner, newComponent) = added[i];
+                data.GetAbilityModifiers(tag)?.Remove(kept);
+                if (owner is null || kept.TargetComponent is not { } target)
+                {
+                    continue;
+                }
+
+                var key = AbilityEntity.KeyOf(target.GetType());
+                if (newComponent)
+                {
+                    owner.Components.Remove(key);
+                }
+                else if (owner.Components.TryGetValue(key, out var own))
+                {
+                    own.RevertModifier(kept);
+                }
+            }
+
+            throw;
+        }
+    }
+
     private async Task UseSkill(CardModel card)
     {
-        var ability = Abilities.GetAbility(card.SkillId)
+        var ability = (card.SkillId is { } skillId ? Abilities.GetAbility(skillId) : null)
             ?? throw new InvalidOperationException($"Card '{card.Id}' names the skill '{card.SkillId}', which is no configured ability.");
-        foreach (var owned in _character.Data.Abilities.Values.ToList())
+        var data = _character.Data;
+        var replaced = new List<(CardModel Card, BaseAbility Ability)>();
+        foreach (var owned in data.Abilities.Values.ToList())
         {
             if (owned.Tag == ability.Tag && owned.Level < ability.Level
-                && _character.Data.HoldCards.Find(h => h.SkillId == owned.Id) is { } lower)
+                && data.HoldCards.Find(h => h.SkillId == owned.Id) is { } lower)
             {
+                replaced.Add((lower, owned));
                 RemoveCard(lower);
             }
         }
 
-        await Abilities.AddAbility(card.SkillId!, _character);
+        try
+        {
+            await Abilities.AddAbility(card.SkillId!, _character);
+        }
+        catch
+        {
+            // The lower level comes back as it was, so a failed card costs the hero nothing.
+            foreach (var (lower, owned) in replaced)
+            {
+                data.Abilities.TryAdd(owned.Id!, owned);
+                data.HoldCards.Add(lower);
+                data.TakeCard?.Invoke(lower);
+            }
+
+            throw;
+        }
+
         await Frame.NextFrame();
     }
 }

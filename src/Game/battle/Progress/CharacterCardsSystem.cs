@@ -25,7 +25,7 @@ public sealed class CharacterCardsSystem : BaseSystem
         _logger = logger;
         if (levelData.LevelState.Character is { } hero)
         {
-            _cards = new CharacterCardsController(hero, hero.StatsController, behaviour, hero.AbilitiesController, abilities);
+            _cards = new CharacterCardsController(hero, hero.StatsController, behaviour, abilities);
         }
 
         var manager = levelData.CardsManager;

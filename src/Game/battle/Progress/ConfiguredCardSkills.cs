@@ -1,8 +1,11 @@
+using Engine.Logging;
 using Game.Model.Abilities;
 
 namespace Game.Characters;
 
-/// <summary>Cards' abilities straight from the configured abilities, handed to the fighter's abilities part without the run's ability pipelines.</summary>
+/// <summary>Cards' abilities straight from the configured abilities, for a run without an abilities system: the fighter gets its own copy of
+/// the ability in place of lower levels of its tag, and keeps upgrades per tag for later levels.</summary>
+/// <remarks>Nothing is loaded or registered for use here; a run's abilities system does that when it answers cards.</remarks>
 public sealed class ConfiguredCardSkills : ICardSkills
 {
     private readonly Dictionary<string, BaseAbility> _abilities = new(StringComparer.Ordinal);
@@ -18,7 +21,7 @@ public sealed class ConfiguredCardSkills : ICardSkills
         }
     }
 
-    public BaseAbility? GetAbility(string? skillId) => skillId is null ? null : _abilities.GetValueOrDefault(skillId);
+    public BaseAbility? GetAbility(string skillId) => _abilities.GetValueOrDefault(skillId);
 
     public Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character)
     {

@@ -6,7 +6,7 @@ namespace Game.Characters;
 /// <remarks>The run's abilities system answers this when it is among the run's systems; otherwise <see cref="ConfiguredCardSkills"/> does.</remarks>
 public interface ICardSkills
 {
-    BaseAbility? GetAbility(string? skillId);
+    BaseAbility? GetAbility(string skillId);
 
     /// <summary>Gives the fighter its own copy of the configured ability; completes with the configured one, or null for an unknown id.</summary>
     Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character);

@@ -62,8 +62,8 @@ public interface IViewManager
 
     T? Get<T>(UiPanel panel) where T : BaseUIController;
 
-    /// <summary>The window in front, or <see cref="Window.Empty"/> when none is open.</summary>
-    Window GetCurrentWindow();
+    /// <summary>The window in front, or <see cref="Window.Empty"/> when none is open (or the manager does not keep an order).</summary>
+    Window GetCurrentWindow() => Window.Empty;
 
     bool IsShowing(Window window);
 

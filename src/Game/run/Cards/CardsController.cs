@@ -386,7 +386,7 @@ public sealed partial class CardsController
             var component = card.Type == CardType.SkillUpgrade
                 ? card.TagComponents?.SelectMany(t => t.Components.Values).FirstOrDefault(c => c.Type == kind)
                 : null;
-            component ??= _abilitiesSystem?.GetAbility(card.SkillId)?.Components.Values.FirstOrDefault(c => c.Type == kind);
+            component ??= (card.SkillId is { } skillId ? _abilitiesSystem?.GetAbility(skillId) : null)?.Components.Values.FirstOrDefault(c => c.Type == kind);
             return component?.GetLocaleValue() ?? match.Value;
         });
     }

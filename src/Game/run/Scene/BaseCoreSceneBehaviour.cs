@@ -34,6 +34,9 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
     /// <summary>This run's card deck, once the systems are made.</summary>
     public virtual CardsController? CardsController => null;
 
+    /// <summary>The application's active elixirs, when the run was given them.</summary>
+    public virtual IElixirsController? ElixirsController => null;
+
     /// <summary>How long a dead fighter stays before it is taken away; a scene of its own may shorten it for itself alone.</summary>
     public virtual float DieAnimationDelay => CoreConstants.DieAnimationDelay;
 

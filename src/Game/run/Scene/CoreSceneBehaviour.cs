@@ -137,6 +137,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     public override CardsController? CardsController => _cardsController;
 
+    public override IElixirsController? ElixirsController => _elixirsController;
+
     /// <summary>Starts at 1, so a resume before any pause never leaves the run at speed 0.</summary>
     public override float CachedTimeMultiplier { get; set; } = 1f;
 
@@ -257,14 +259,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
+        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
         _levelData.LevelState.SceneTransform = Transform;
 
-        _expController = new ExpController(_levelData, (_systemModel as SystemModel)?.CoreProgressionModel ?? new CoreProgressionModel(), _elixirsController);
         CreateSystems();
-        _cardsController = new CardsController(
-            _levelData, _systemModel, location?.CardsFirstShow ?? 0, GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel), _state, _random);
         _reviveController = new ReviveController(_levelData);
         _reportController = new CoreReportController(_levelData);
+        CreateProgress(location);
 
         foreach (var system in Systems)
         {
@@ -612,6 +613,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         return true;
     }
 
+    // The deck comes after the systems, so it answers card descriptions through the run's abilities when they are among them.
+    private void CreateProgress(LocationModel? location)
+    {
+        var skills = GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel);
+        _cardsController = new CardsController(_levelData!, _systemModel, location?.CardsFirstShow ?? 0, skills, _state, _random);
+    }
+
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
@@ -620,8 +628,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,
-            ExpController = _expController,
-            Elixirs = _elixirsController,
         };
         foreach (var entry in _systemsTable.Entries)
         {

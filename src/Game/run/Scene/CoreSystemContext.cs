@@ -33,11 +33,6 @@ public sealed record CoreSystemContext(
 
     public IResourceManager? ResourceManager { get; init; }
 
-    /// <summary>The run's experience controller, which the kill rewards feed.</summary>
-    public ExpController? ExpController { get; init; }
-
-    public IElixirsController? Elixirs { get; init; }
-
     /// <summary>The canvases, or a clear failure naming the system that needs them.</summary>
     public BattleCanvases RequireCanvases(string system) =>
         Canvases ?? throw new InvalidOperationException($"The {system} needs the battle's canvases, and the run scene has none.");

@@ -84,6 +84,39 @@ public sealed class CharacterCardsTests
     }
 
     [Fact]
+    public void AHigherSkillCardWhoseAbilityFailsToComeGivesTheHeroBackTheLowerCardAndAbility()
+    {
+        using var rig = new CardRig(new FailingSkills(new ConfiguredCardSkills(CardRig.ShippedAbilities), "PowerStrike_2"));
+        rig.Give(CardRig.Skill("strike1", "PowerStrike_1", 1));
+        var owned = rig.Hero.Data.Abilities["PowerStrike_1"];
+
+        rig.Give(CardRig.Skill("strike2", "PowerStrike_2", 2));
+
+        Assert.Equal(["strike1"], rig.Hero.Data.HoldCards.Select(c => c.Id));
+        Assert.Same(owned, Assert.Single(rig.Hero.Data.Abilities.Values));
+        Assert.Equal(["take strike1", "remove strike1", "take strike1"], rig.Events);
+        Assert.Contains(rig.Logger.Lines, l => l.StartsWith("E Card 'strike2' was not given", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void AnUpgradeWhoseModifierFailsHalfwayLeavesTheSkillAsItWas()
+    {
+        using var rig = new CardRig(new FailingSkills(new ConfiguredCardSkills(CardRig.ShippedAbilities), "ProjectileCountComponent"));
+        rig.Give(CardRig.Skill("strike", "PowerStrike_1", 1));
+        var owned = rig.Hero.Data.Abilities["PowerStrike_1"];
+
+        rig.Give(CardRig.Upgrade(
+            "broken",
+            "PowerStrike_1",
+            (["PowerStrike"], [new DamagePercentComponent { Value = 0.5f }, new UseCountComponent { Count = 2 }, new ProjectileCountComponent { Value = 1 }])));
+
+        Assert.Equal(2.0f, owned.GetComponent<DamagePercentComponent>()!.Damage);
+        Assert.Null(owned.GetComponent<UseCountComponent>());
+        Assert.Empty(rig.Hero.Data.AbilitiesModifiers["PowerStrike"]);
+        Assert.Equal(["strike"], rig.Hero.Data.HoldCards.Select(c => c.Id));
+    }
+
+    [Fact]
     public void ASkillUpgradeAddsEveryComponentToEveryTagInOrderAndTakingItAwayRemovesTheWholeSkill()
     {
         var skills = new RecordingSkills(new ConfiguredCardSkills(CardRig.ShippedAbilities), frames: 0);
@@ -151,12 +184,24 @@ public sealed class CharacterCardsTests
             skills.Log);
     }
 
+    /// <summary>Fails the one ability whose assets cannot be loaded.</summary>
+    private sealed class FailingSkills(ICardSkills inner, string failing) : ICardSkills
+    {
+        public BaseAbility? GetAbility(string skillId) => inner.GetAbility(skillId);
+
+        public Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character) =>
+            abilityId == failing ? Task.FromException<BaseAbility?>(new InvalidDataException("the effect of " + abilityId + " did not load")) : inner.AddAbility(abilityId, character);
+
+        public Task AddModifier(IBaseCharacterController character, string tag, BaseModifier modifier) =>
+            modifier.TargetComponent?.GetType().Name == failing ? Task.FromException(new InvalidDataException("the effect of " + failing + " did not load")) : inner.AddModifier(character, tag, modifier);
+    }
+
     /// <summary>Records the ability calls of cards, each completing some frames after it began.</summary>
     private sealed class RecordingSkills(ICardSkills inner, int frames) : ICardSkills
     {
         public List<string> Log { get; } = [];
 
-        public BaseAbility? GetAbility(string? skillId) => inner.GetAbility(skillId);
+        public BaseAbility? GetAbility(string skillId) => inner.GetAbility(skillId);
 
         public async Task<BaseAbility?> AddAbility(string abilityId, IBaseCharacterController character)
         {
