@@ -572,7 +572,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
     }
 
-    private Engine.Rendering.Sprite? Sprite(string key) => _resourceManager?.GetSpriteByName(key, ResourceGroup.core);
+    // The group files its sprites under their simplified names.
+    private Engine.Rendering.Sprite? Sprite(string key) => _resourceManager?.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.core);
 
     private SkeletonData Skeleton(CharacterViewConfig config) =>
         _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
