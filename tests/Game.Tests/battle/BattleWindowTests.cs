@@ -27,14 +27,15 @@ public sealed class BattleWindowTests
         Assert.DoesNotContain("Change Battle state: BattleOver", endLog, StringComparison.Ordinal);
         Assert.Contains("CoreCompletedWindow", endLog, StringComparison.Ordinal);
 
-        // Both shots show the run scene: the meadow's ground and the way back.
-        var meadow = new SKColor(0x41, 0xab, 0x73);
-        foreach (var shot in new[] { mid, end })
-        {
-            WindowSmokeTests.AssertCount(shot, new SKRectI(0, 680, 540, 800), meadow, 5000, "the meadow's ground", tolerance: 60);
-            WindowSmokeTests.AssertCount(shot, new SKRectI(180, 818, 360, 855), new SKColor(0xff, 0xbe, 0x0b), 3000, "the back button");
-            shot.Dispose();
-        }
+        // Mid-battle the meadow's path is on view with the way back; at the end the end-of-run window covers the run with its gold button.
+        var path = new SKColor(0xd9, 0xb3, 0x8c);
+        var gold = new SKColor(0xff, 0xbe, 0x0b);
+        WindowSmokeTests.AssertCount(mid, new SKRectI(0, 690, 540, 770), path, 20000, "the meadow's path", tolerance: 30);
+        WindowSmokeTests.AssertCount(mid, new SKRectI(180, 818, 360, 855), gold, 3000, "the back button");
+        WindowSmokeTests.AssertCount(end, new SKRectI(180, 730, 360, 770), gold, 3000, "the end-of-run window's continue button");
+        WindowSmokeTests.AssertCount(end, new SKRectI(130, 100, 410, 170), gold, 5000, "the end-of-run window's ribbon");
+        mid.Dispose();
+        end.Dispose();
     }
 
     // The shot is kept under the system's temporary folder to be looked at.

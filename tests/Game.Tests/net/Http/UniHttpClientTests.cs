@@ -93,13 +93,13 @@ public sealed class UniHttpClientTests
     public async Task AnUnbufferedGetBoundsTheHeadNotTheBody()
     {
         var body = Enumerable.Range(0, 50_000).Select(i => (byte)i).ToArray();
-        await using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, body) { Pieces = 5, PieceDelay = TimeSpan.FromMilliseconds(500) });
+        await using var server = new LoopbackHttpServer(_ => new LoopbackReply(200, body) { Pieces = 6, PieceDelay = TimeSpan.FromSeconds(1) });
         var client = new UniHttpClient();
 
-        // The body takes about 2.5 s, well past the 1 s allowed for the head; a loaded machine still answers the head in time.
-        using var response = await client.GetUnbufferedAsync(server.BaseUrl + "/big.zip", TimeSpan.FromSeconds(1), Ct);
+        // The body takes about 6 s, well past the 3 s allowed for the head, which even a loaded machine answers in that time.
+        using var response = await client.GetUnbufferedAsync(server.BaseUrl + "/big.zip", TimeSpan.FromSeconds(3), Ct);
         using var copy = new MemoryStream();
-        await response.CopyBodyToAsync(copy, TimeSpan.FromSeconds(5), Ct);
+        await response.CopyBodyToAsync(copy, TimeSpan.FromSeconds(30), Ct);
 
         Assert.Equal(body, copy.ToArray());
     }
@@ -114,7 +114,7 @@ public sealed class UniHttpClientTests
 
         foreach (var url in new[] { stalling.BaseUrl, breaking.BaseUrl })
         {
-            using var response = await client.GetUnbufferedAsync(url + "/x.zip", TimeSpan.FromSeconds(2), Ct);
+            using var response = await client.GetUnbufferedAsync(url + "/x.zip", TimeSpan.FromSeconds(10), Ct);
             await Assert.ThrowsAsync<WebFailureException>(() => response.CopyBodyToAsync(Stream.Null, TimeSpan.FromMilliseconds(300), Ct));
         }
     }

@@ -221,9 +221,10 @@ public sealed class SoftUpdateControllerTests
         await using var server = SoftUpdateFixture.Serve(
             SoftUpdateFixture.Manifest(7, SoftUpdateFixture.Crc(zip)),
             zip,
-            r => r with { Pieces = 6, PieceDelay = TimeSpan.FromMilliseconds(150) });
+            r => r with { Pieces = 6, PieceDelay = TimeSpan.FromMilliseconds(700) });
 
-        var controller = fixture.Create(server.BaseUrl, connectTimeout: TimeSpan.FromMilliseconds(400));
+        // The body takes about 4 s, past the 3 s connect limit, which even a loaded machine's answer head keeps.
+        var controller = fixture.Create(server.BaseUrl, connectTimeout: TimeSpan.FromSeconds(3));
         await controller.InitAsync(hasInternet: true);
 
         Assert.True(controller.Has("big"));

@@ -7,16 +7,18 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-// The end-of-run window on real runs of the meadow's four waves, opened through the window manager as the battle and the settings window open it.
+// The end-of-run window on real runs of the meadow, opened through the window manager as the battle and the settings window open it.
 public sealed class CoreCompletedWindowTests
 {
     [Theory]
-    [InlineData(1, 0, 25)]
-    [InlineData(3, 20, 75)]
-    [InlineData(3, 80, 80)]
-    public async Task ALossRecordsTheBestPercentShowsThisRunsAndPaysTheGold(int wave, int bestBefore, int bestAfter)
+    [InlineData(1, 0)]
+    [InlineData(2, 20)]
+    [InlineData(2, 80)]
+    public async Task ALossRecordsTheBestPercentShowsThisRunsAndPaysTheGold(int wave, int bestBefore)
     {
         await using var f = RunScreenFixture.Start(state: s => s.GameData.MaxPercentPassed = bestBefore);
+        var percent = wave * 100 / Waves(f);
+        var bestAfter = Math.Max(bestBefore, percent);
         f.Level.LevelState.Wave.Value = wave;
         f.Level.LevelState.Money = 37;
         var hard = Hard(f);
@@ -25,7 +27,7 @@ public sealed class CoreCompletedWindowTests
 
         Assert.False(window.WinState!.ActiveSelf);
         Assert.True(window.LoseState!.ActiveSelf);
-        Assert.Equal($"{wave * 25}%", window.LoseTilesPassed!.Value);
+        Assert.Equal($"{percent}%", window.LoseTilesPassed!.Value);
         Assert.Equal("Journey covered", window.LoseMaxTilesPassed!.Value);
         Assert.Equal("37", window.RewardValueText!.Value);
         Assert.Equal(bestAfter, f.State.GameData.MaxPercentPassed);
@@ -40,7 +42,7 @@ public sealed class CoreCompletedWindowTests
         // the location won, the highest won before, then the current location, the highest won and the saved progress after, and the unlock text
         { "a first win of the meadow", 0, -1, 1, 0, "New unlocks:\nBattle speed button" },
         { "a second win of the meadow", 0, 0, 1, 0, null },
-        { "a win of the last location", 2, 1, 0, 2, null },
+        { "a win of the last location", LastLocation, LastLocation - 1, 0, LastLocation, null },
     };
 
     [Theory]
@@ -64,7 +66,7 @@ public sealed class CoreCompletedWindowTests
 
         // A move to the next location starts its progress anew; a wrap to the first keeps the won level's figures.
         var wrapped = current == 0;
-        Assert.Equal(wrapped ? (4, 100) : (0, 0), (game.MaxTilesPassed, game.MaxPercentPassed));
+        Assert.Equal(wrapped ? (Waves(f), 100) : (0, 0), (game.MaxTilesPassed, game.MaxPercentPassed));
         Assert.Equal(unlock is not null, window.UnlockText!.SceneObject.ActiveSelf);
         if (unlock is not null)
         {
@@ -158,8 +160,8 @@ public sealed class CoreCompletedWindowTests
 
         Assert.Equal(1, opened);
         Assert.False(window.IsWin);
-        Assert.Equal("25%", window.LoseTilesPassed!.Value);
-        Assert.Equal(25, f.State.GameData.MaxPercentPassed);
+        Assert.Equal($"{100 / Waves(f)}%", window.LoseTilesPassed!.Value);
+        Assert.Equal(100 / Waves(f), f.State.GameData.MaxPercentPassed);
         Assert.Equal(0f, f.Level.TimeConfig.TimeMultiplier);
         Assert.True(f.Views.IsShowing(UiPanel.TDSettingsButton), "the window opens without switching the run's panels");
     }
@@ -190,4 +192,9 @@ public sealed class CoreCompletedWindowTests
         Assert.True(f.RunUntil(() => (window = f.Window<CoreCompletedWindow>(Window.CoreCompletedWindow)) is { Shown: true }), "the end-of-run window did not open");
         return window!;
     }
+
+    // The shipped game's last location, and the number of waves of the level on view.
+    private const int LastLocation = 9;
+
+    private static int Waves(RunScreenFixture f) => f.Scene.ModelsController!.WavesModel!.Waves!.Length;
 }
