@@ -71,6 +71,7 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
 
     public override Task Show()
     {
+        StackBelowEarlierUnlocks();
         CloseButton?.OnClick.RemoveAllListeners();
         CloseButton?.OnClick.AddListener(CloseClick);
         var item = Argument;
@@ -185,6 +186,31 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
         var callback = _callback;
         sequence.InsertCallback(0.45f, () => callback?.Invoke());
         base.MakeHideAnimation(sequence);
+    }
+
+    /// <summary>Unlocks reached together show in the order they were asked for: the earliest stays in front, and it is the one a close
+    /// hides, since the window manager hides the oldest window of a value.</summary>
+    private void StackBelowEarlierUnlocks()
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+        {
+            return;
+        }
+
+        var lowest = int.MaxValue;
+        foreach (var window in SceneObject.World.FindAll<OpenIconWindow>())
+        {
+            if (window != this && !window.IsDestroyed && window.Transform.Parent == parent)
+            {
+                lowest = Math.Min(lowest, window.Transform.GetSiblingIndex());
+            }
+        }
+
+        if (lowest != int.MaxValue)
+        {
+            Transform.SetSiblingIndex(lowest);
+        }
     }
 
     private static float At(float authored) => authored / ShowTimeScale;
