@@ -75,6 +75,8 @@ public sealed class LevelUpPanel : BaseUIController
     public override async Task Show()
     {
         _state = _userController?.GetState();
+        // Filled before the entrance, so the panel never slides in blank.
+        FillTexts();
         await base.Show();
         _soundManager?.PlayJingle(AudioClipType.Jingle_LevelUp_2);
         _touch = SceneObject.World.Events?.Touch;
@@ -84,7 +86,6 @@ public sealed class LevelUpPanel : BaseUIController
             _touch.FingerTap += HandleTap;
         }
 
-        FillTexts();
         await Frame.Delay(ContinueDelayMilliseconds / 1000.0, TimeClock.Scaled, DestroyCancellationToken);
         _canContinue = true;
     }
