@@ -20,7 +20,7 @@ public sealed class UpgradesScreenTests
     }
 
     [Fact]
-    public void TheUpgradesBadgeGlowsWhileAPurchaseIsAffordableGoesAtOnceWhenItIsNotAndStopsGlowingOnTheActiveTab()
+    public void TheUpgradesBadgeGlowsWhileAPurchaseIsAffordableGoesAtOnceWhenItIsNotAndIsHiddenOnTheActiveTab()
     {
         using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 20));
         var upgrades = screen.Boot.Resolve<UpgradesController>();
@@ -39,7 +39,7 @@ public sealed class UpgradesScreenTests
         screen.Tap(tab.Button!);
         Assert.Equal(MainMenuButtonState.Active, tab.CurrentState);
         Assert.Equal(MainMenuButtonState.Enabled, bar.Buttons[MetaTabs.Home].CurrentState);
-        Assert.False(tab.GlowRunning);
+        Assert.False(tab.GlowRunning || tab.Notif.ActiveSelf);
         Assert.Equal(0f, tab.Glow!.Color.A);
         Assert.True(screen.RunUntil(() => screen.Find<UpgradesWindow>() is not null));
         Assert.True(screen.Boot.Resolve<IViewManager>().IsShowing(Window.UpgradesWindow));

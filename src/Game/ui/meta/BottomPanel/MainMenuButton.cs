@@ -44,8 +44,10 @@ public sealed class MainMenuButton : Component
         DisabledState?.SetActive(state == MainMenuButtonState.Disabled);
         if (state == MainMenuButtonState.Active && Notif is not null)
         {
+            // The tab in view needs no call to it: its badge and glow go until another tab is chosen.
             KillGlow();
             SetGlowAlpha(0f);
+            Notif.SetActive(false);
         }
     }
 
@@ -56,7 +58,7 @@ public sealed class MainMenuButton : Component
             return;
         }
 
-        Notif.SetActive(value);
+        Notif.SetActive(value && CurrentState != MainMenuButtonState.Active);
         if (!value || CurrentState == MainMenuButtonState.Active || Glow is null)
         {
             return;

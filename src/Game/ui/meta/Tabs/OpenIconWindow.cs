@@ -183,9 +183,25 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
             sequence.Insert(0.2f, target.DoSizeDelta(size, 0.2f));
         }
 
-        var callback = _callback;
-        sequence.InsertCallback(0.45f, () => callback?.Invoke());
+        sequence.InsertCallback(0.45f, RunCallback);
         base.MakeHideAnimation(sequence);
+    }
+
+    protected override void OnDestroy()
+    {
+        // The hide can end on the frame its last step is due, before the sequence gets there; the tab opens all the same.
+        if (HideInProcess)
+        {
+            RunCallback();
+        }
+        base.OnDestroy();
+    }
+
+    private void RunCallback()
+    {
+        var callback = _callback;
+        _callback = null;
+        callback?.Invoke();
     }
 
     /// <summary>Unlocks reached together show in the order they were asked for: the earliest stays in front, and it is the one a close

@@ -18,7 +18,8 @@ public sealed class LevelUpPanelTemplate : TemplateBuilder<RectTransform>
     {
         var rect = MetaLayout.Root(root);
         MetaLayout.Art(MetaLayout.Stretched(rect, "Dim"), null, MetaLayout.Ink.WithAlpha(0.7f), raycast: true);
-        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, 40f), new Vector2(920f, 1040f));
+        // Its ribbon lies over the upgrades window's own, so the two titles never show together.
+        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, 150f), new Vector2(920f, 1040f));
         MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced);
         var rays = MetaLayout.Element(frame, "Rays", new Vector2(0f, 330f), new Vector2(560f, 560f));
         MetaLayout.Art(rays, "ui/rays", MetaLayout.LightGold.WithAlpha(0.5f));

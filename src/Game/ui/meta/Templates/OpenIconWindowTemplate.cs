@@ -16,7 +16,7 @@ public sealed class OpenIconWindowTemplate : TemplateBuilder<RectTransform>
     {
         var rect = MetaLayout.Root(root);
         MetaLayout.Art(MetaLayout.Stretched(rect, "Dim"), null, MetaLayout.Ink.WithAlpha(0.7f), raycast: true);
-        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, 80f), new Vector2(920f, 900f));
+        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, -20f), new Vector2(920f, 900f));
         MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced);
         var title = MetaLayout.Element(frame, "Title", new Vector2(0f, 440f), new Vector2(760f, 180f));
         var titleGroup = MetaLayout.Group(title);
@@ -27,11 +27,11 @@ public sealed class OpenIconWindowTemplate : TemplateBuilder<RectTransform>
         MetaLayout.Art(vfx, "ui/rays", MetaLayout.LightGold.WithAlpha(0.55f));
         vfx.SceneObject.SetActive(false);
 
-        var tab = MetaLayout.Element(rect, "TabIcon", new Vector2(0f, 190f), new Vector2(240f, 240f));
+        var tab = MetaLayout.Element(rect, "TabIcon", new Vector2(0f, 90f), new Vector2(240f, 240f));
         var tabGroup = MetaLayout.Group(tab, 0f);
         MetaLayout.Art(MetaLayout.Stretched(tab, "IconFrame"), "ui/icon_frame", Color.White, ImageType.Sliced);
         var tabIcon = MetaLayout.Art(MetaLayout.Element(tab, "Icon", Vector2.Zero, new Vector2(170f, 170f)), null, Color.White);
-        var quests = MetaLayout.Element(rect, "QuestsIcon", new Vector2(0f, 190f), new Vector2(240f, 240f));
+        var quests = MetaLayout.Element(rect, "QuestsIcon", new Vector2(0f, 90f), new Vector2(240f, 240f));
         var questsGroup = MetaLayout.Group(quests, 0f);
         MetaLayout.Art(MetaLayout.Stretched(quests, "IconFrame"), "ui/icon_frame", Color.White, ImageType.Sliced);
         MetaLayout.Art(MetaLayout.Element(quests, "Icon", Vector2.Zero, new Vector2(170f, 170f)), "meta/icon_star", Color.White);

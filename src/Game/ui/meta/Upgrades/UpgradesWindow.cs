@@ -345,9 +345,10 @@ public sealed class UpgradesWindow : BaseUIController
             StatName.Protection => DefenceCard,
             _ => HealthCard,
         };
-        if (card is not null && frame.Transform is RectTransform rect && card.Transform is RectTransform cardRect)
+        // The card's component sits on its buy button; the frame covers the card's texts, where the numbers it counts belong.
+        if (card?.Transform.Parent is RectTransform cardRect && frame.Transform is RectTransform rect)
         {
-            rect.AnchoredPosition = cardRect.AnchoredPosition + new System.Numerics.Vector2(180f, 40f);
+            rect.AnchoredPosition = cardRect.AnchoredPosition + new System.Numerics.Vector2(-40f, 0f);
         }
     }
 
