@@ -20,7 +20,7 @@ public sealed class MetaHeroTemplate : TemplateBuilder<RectTransform>
         var rect = MetaLayout.Root(root);
         var area = MetaLayout.Element(rect, "HeroButton", new Vector2(0f, 120f), new Vector2(520f, 620f));
         var shadow = MetaLayout.Element(area, "Shadow", new Vector2(0f, -250f), new Vector2(300f, 60f));
-        MetaLayout.Art(shadow, "meta/shadow", Color.White);
+        MetaLayout.Art(shadow, "meta/shadow", Color.White.WithAlpha(0.3f));
         var hitArea = MetaLayout.Art(area, null, Color.White.WithAlpha(0f), raycast: true);
         var button = area.SceneObject.AddComponent<Button>();
         button.TargetGraphic = hitArea;
