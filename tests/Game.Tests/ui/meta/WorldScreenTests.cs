@@ -104,6 +104,31 @@ public sealed class WorldScreenTests
     }
 
     [Fact]
+    public void TheReloadPopupsExitButtonClosesItAndItsContinueButtonStartsTheNextLevelOnceHoweverOftenItIsPressed()
+    {
+        using var screen = new MetaScreen();
+        var views = screen.Boot.Resolve<ViewManager>();
+        screen.Boot.Host.Loop.Run(() => views.Show(UiPanel.MetaReloadPopup));
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<MetaReloadPopup>()?.ExitButton)));
+        var popup = screen.Panel<MetaReloadPopup>();
+        screen.Tap(popup.ExitButton!);
+        Assert.True(screen.RunUntil(() => popup.IsDestroyed));
+        Assert.Equal(Scene.Meta, screen.Boot.Flow.CurrentScene);
+
+        screen.Boot.Host.Loop.Run(() => views.Show(UiPanel.MetaReloadPopup));
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<MetaReloadPopup>()?.ContinueButton)));
+        popup = screen.Panel<MetaReloadPopup>();
+        screen.Boot.Events.Clear();
+        screen.Tap(popup.ContinueButton!);
+        var first = popup.ContinueTask;
+        Assert.False(popup.ContinueButton!.Interactable);
+        screen.Tap(popup.ContinueButton);
+        Assert.Same(first, popup.ContinueTask);
+        Assert.True(screen.RunUntil(() => screen.Boot.Events.Contains("OnPreAfterShow Core")), screen.Boot.Describe());
+        Assert.Single(screen.Boot.Events, e => e == "OnStartLoading Core");
+    }
+
+    [Fact]
     public void TabsReachedTogetherOpenInConfigurationOrderEachNamingItsOwnTabAndEnableTheirButtonsOnceClosed()
     {
         using var screen = new MetaScreen(before: (_, locations) => locations.SetCurrentLocation(2));
