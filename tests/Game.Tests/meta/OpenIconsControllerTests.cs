@@ -124,14 +124,14 @@ public sealed class OpenIconsControllerTests
             return Frames.Await(Frames.Start(() => Controller.CheckBottomIcons()));
         }
 
-        // Every request is the unlock window, forced open, with nothing hidden and no delay.
+        // Every request is the unlock window, forced open over the world screen without switching its panels, with nothing hidden and no delay.
         public List<OpenIconItem> Shown()
         {
             Assert.All(_views.Calls, c =>
             {
                 Assert.Equal(nameof(IViewManager.Show), c.Method);
                 Assert.Equal(Window.OpenIconWindow, c.Arguments[0]);
-                Assert.Equal([null, null, Window.Empty, false, true, false, 0f], c.Arguments[2..]);
+                Assert.Equal([null, null, Window.Empty, true, true, false, 0f], c.Arguments[2..]);
             });
             return _views.Calls.Select(c => (OpenIconItem)c.Arguments[1]!).ToList();
         }

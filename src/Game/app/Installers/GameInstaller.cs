@@ -24,6 +24,7 @@ using Game.Run;
 using Game.Share.Controllers.Game;
 using share.controller.external;
 using share.controller.statistic;
+using UI.GUI.Meta;
 
 namespace Core.Flow;
 
@@ -212,6 +213,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindRunModel();
         container.BindFighters();
         container.BindRunScene();
+        container.BindMetaScreens();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

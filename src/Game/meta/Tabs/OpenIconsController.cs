@@ -75,7 +75,7 @@ public sealed class OpenIconsController(
             }
 
             var item = new OpenIconItem { MetaTab = info.MetaTab, NameTerm = info.LocaleKey };
-            viewManager.Show(Window.OpenIconWindow, item, forceOpen: true);
+            viewManager.Show(Window.OpenIconWindow, item, blockSwitchPanel: true, forceOpen: true);
             user.OpenTabsData.Tabs.Add(info.MetaTab);
             opened.Add(item);
         }
@@ -83,7 +83,7 @@ public sealed class OpenIconsController(
         if (IsQuestsShouldBeOpened)
         {
             var item = new OpenIconItem { OpenMetaFunction = OpenMetaFunction.Quests, NameTerm = QuestsNameTerm };
-            viewManager.Show(Window.OpenIconWindow, item, forceOpen: true);
+            viewManager.Show(Window.OpenIconWindow, item, blockSwitchPanel: true, forceOpen: true);
             user.OpenFunctionsData.Functions.Add(OpenMetaFunction.Quests);
             opened.Add(item);
         }

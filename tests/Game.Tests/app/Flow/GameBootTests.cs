@@ -217,10 +217,16 @@ public sealed class GameBootTests
 
         public void PressSwitchButton(Scene scene)
         {
-            // The run scene has its own behaviour; its way back is the same kind of button.
+            // The run scene's way back is its back button; the meta scene's way into a run is the world screen's play button,
+            // which takes taps once its panel has shown.
+            if (scene == global::Core.Flow.Scene.Meta)
+            {
+                Assert.True(RunUntil(() => World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Any(b => !b.SceneObject.IsDestroyed && b.StartButton is { } s && global::Engine.UI.CanvasGroup.AllowsInteraction(s.SceneObject))), Describe());
+            }
+
             var button = scene == global::Core.Flow.Scene.Core
                 ? World.FindAll<global::Game.Run.CoreSceneBehaviour>().Single(b => !b.SceneObject.IsDestroyed).BackButton
-                : World.FindAll<BackdropSceneBehaviour>().Single(b => b.ThisScene == scene && !b.SceneObject.IsDestroyed).SwitchButton;
+                : World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Single(b => !b.SceneObject.IsDestroyed).StartButton;
             Driver.Click(button!.SceneObject.GetPath());
         }
 

@@ -73,6 +73,12 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.BindRunModel();
         Container.BindFighters();
         Container.BindRunScene(systems);
+        // The meta scene's world screen reads the location chain and the upgrades, and its play button loads the level.
+        Container.BindInterfacesAndSelfTo<LevelData>();
+        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.LocationController>();
+        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.UpgradesController>();
+        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.StatsController>();
+        Container.BindInterfacesAndSelfTo<Core.Level.StartLevelController>();
         bind?.Invoke(Container);
         Host.Loop.Run(Container.Start);
 

@@ -158,7 +158,9 @@ public sealed class SceneFlowManagerTests
         await using var f = new SceneFlowFixture();
         f.Boot();
 
-        f.Driver.Click("Scenes/Meta(Clone)/Canvas/SwitchButton");
+        var play = f.World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Single().StartButton!;
+        Assert.True(f.RunUntil(() => Engine.UI.CanvasGroup.AllowsInteraction(play.SceneObject)));
+        f.Driver.Click(play.SceneObject.GetPath());
         Assert.True(f.RunUntil(() => f.Events.Contains("OnPreAfterShow Core")));
         Assert.Equal(Scene.Core, f.Flow.CurrentScene);
         Assert.IsType<global::Game.Run.CoreSceneBehaviour>(f.Flow.GetCurrentScene());

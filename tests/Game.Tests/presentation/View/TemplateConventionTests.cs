@@ -20,12 +20,14 @@ public sealed class TemplateConventionTests
         foreach (var entry in entries)
         {
             var key = (string)entry["key"]!;
-            Assert.True(key == (string?)entry["path"], $"catalog.json: the template entry '{key}' must have its name as key and path");
-            Assert.True(registry.Contains(key), $"catalog.json: the template entry '{key}' has no template builder");
-            Assert.Single((JArray)entry["labels"]!);
+            var path = (string)entry["path"]!;
+            var label = (string)Assert.Single((JArray)entry["labels"]!)!;
+            // A template that every group of a kind holds under one name (each location's background) is keyed by its group.
+            Assert.True(key == path || key == label + "/" + path, $"catalog.json: the template entry '{key}' must have its name, or its group and name, as key and its name as path");
+            Assert.True(registry.Contains(path), $"catalog.json: the template entry '{key}' has no template builder");
         }
 
-        Assert.Equal(registry.Names.Order(), entries.Select(e => (string)e["key"]!).Order());
+        Assert.Equal(registry.Names.Order(), entries.Select(e => (string)e["path"]!).Distinct().Order());
     }
 
     [Fact]

@@ -1,0 +1,36 @@
+using System.Numerics;
+using Core.View;
+using Engine.Animation;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Meta;
+
+/// <summary>The hero standing in the middle of the world screen; the whole figure is the button.</summary>
+public sealed class MetaHeroTemplate : TemplateBuilder<RectTransform>
+{
+    public const float FigureScale = 2.4f;
+
+    public override string Name => nameof(UiPanel.MetaHero);
+
+    public override void Build(SceneObject root)
+    {
+        var rect = MetaLayout.Root(root);
+        var area = MetaLayout.Element(rect, "HeroButton", new Vector2(0f, 120f), new Vector2(520f, 620f));
+        var shadow = MetaLayout.Element(area, "Shadow", new Vector2(0f, -250f), new Vector2(300f, 60f));
+        MetaLayout.Art(shadow, "meta/shadow", Color.White.WithAlpha(0.3f));
+        var hitArea = MetaLayout.Art(area, null, Color.White.WithAlpha(0f), raycast: true);
+        var button = area.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = hitArea;
+        button.Transition = SelectionTransition.None;
+        var figureRect = MetaLayout.Element(area, "Figure", new Vector2(0f, -250f), new Vector2(10f, 10f));
+        var figure = figureRect.SceneObject.AddComponent<SkeletonGraphic>();
+        figure.SkeletonScale = FigureScale;
+        figure.RaycastTarget = false;
+        var hero = root.AddComponent<MetaHero>();
+        hero.Button = button;
+        hero.Figure = figure;
+    }
+}

@@ -1,0 +1,23 @@
+using System.Numerics;
+using Core.View;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Meta;
+
+/// <summary>The portrait in the top bar's left corner.</summary>
+public sealed class MetaProfilePanelTemplate : TemplateBuilder<RectTransform>
+{
+    public override string Name => nameof(UiPanel.MetaProfilePanel);
+
+    public override void Build(SceneObject root)
+    {
+        var rect = MetaLayout.Root(root);
+        var frame = MetaLayout.Anchored(rect, "Frame", new Vector2(0f, 1f), new Vector2(124f, -100f), new Vector2(136f, 136f));
+        MetaLayout.Art(frame, "ui/icon_frame", MetaLayout.White, ImageType.Sliced);
+        var avatar = MetaLayout.Element(frame, "Avatar", new Vector2(0f, 4f), new Vector2(104f, 104f));
+        MetaLayout.Art(avatar, "meta/avatar", MetaLayout.White);
+        root.AddComponent<MetaProfilePanel>();
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Core.View;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Core;
+
+/// <summary>The hard currency in the top bar's right half: the coin and the amount on a dark pill.</summary>
+public sealed class MetaValuePanelTemplate : TemplateBuilder<RectTransform>
+{
+    public override string Name => nameof(UiPanel.MetaValuePanel);
+
+    public override void Build(SceneObject root)
+    {
+        var rect = UI.GUI.Meta.MetaLayout.Root(root);
+        var pill = UI.GUI.Meta.MetaLayout.Anchored(rect, "Pill", new Vector2(1f, 1f), new Vector2(-300f, -100f), new Vector2(320f, 96f));
+        UI.GUI.Meta.MetaLayout.Art(pill, "ui/progress_frame", UI.GUI.Meta.MetaLayout.White, ImageType.Sliced);
+        var coin = UI.GUI.Meta.MetaLayout.Element(pill, "Coin", new Vector2(-140f, 0f), new Vector2(96f, 96f));
+        UI.GUI.Meta.MetaLayout.Art(coin, "ui/coin", UI.GUI.Meta.MetaLayout.White);
+        var value = UI.GUI.Meta.MetaLayout.Label(pill, "Value", new Vector2(30f, 0f), new Vector2(230f, 64f), 44f, UI.GUI.Meta.MetaLayout.Sand);
+        root.AddComponent<MetaValuePanel>().MetaValueText = value;
+    }
+}
