@@ -37,7 +37,6 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         RunScreenFixture? fixture = null;
         var run = RunSceneFixture.Boot(c =>
         {
-            c.BindInterfacesAndSelfTo<LocationController>();
             c.BindProgress();
             c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
             c.Bind<IVibrationController>().FromMethod(_ => fixture!.Vibration);
