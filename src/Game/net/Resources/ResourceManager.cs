@@ -50,7 +50,10 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     /// <summary>A new list of every group record.</summary>
     public List<LocalResource> AllLocalResources => [.. _resources.Values];
 
-    private float Now => (float)_coroutineHelper.SceneObject.World.Time.RealtimeSinceStartup;
+    private float Now => (float)RealSeconds;
+
+    // The release countdown compares in double: a float start and now drift apart by their rounding as the clock grows.
+    private double RealSeconds => _coroutineHelper.SceneObject.World.Time.RealtimeSinceStartup;
 
     public async Task InitAsync()
     {
@@ -347,7 +350,7 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
 
     private void ReleaseStep()
     {
-        var now = Now;
+        var now = RealSeconds;
         var due = new List<(ResourceGroup Group, bool ClearCache)>();
         foreach (var record in _resources.Values)
         {

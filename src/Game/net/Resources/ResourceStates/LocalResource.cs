@@ -23,7 +23,7 @@ public sealed class LocalResource
     public HashSet<string> ReferencesSource { get; } = new(StringComparer.Ordinal);
 
     /// <summary>Real-time mark (seconds since start) of the running release countdown; -1 when none runs.</summary>
-    public float ReleaseCounterStart { get; set; } = -1;
+    public double ReleaseCounterStart { get; set; } = -1;
 
     public bool NeedClearCacheAfterRelease { get; set; }
 
