@@ -213,7 +213,6 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindRunModel();
         container.BindFighters();
         container.BindRunScene();
-        container.BindMetaScreens();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

@@ -24,7 +24,11 @@ public sealed class Localize : Component
 
     public string? Term => mTerm;
 
-    public void Construct(LocaleController localeController) => _localeController = localeController;
+    /// <summary>True once a locale controller was given, so terms can be translated.</summary>
+    public bool CanTranslate => _localeController is not null;
+
+    /// <summary>Takes the locale; a part made where no locale is bound keeps its term untranslated.</summary>
+    public void Construct(LocaleController? localeController = null) => _localeController = localeController;
 
     public void SetTextMesh(Text? textMesh) => _textMesh = textMesh;
 

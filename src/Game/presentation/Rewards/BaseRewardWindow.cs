@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Flow;
 using Core.View;
 using Engine.Injection;
 using Engine.Scene;
@@ -29,6 +30,7 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
     private StatisticActionsController? _actionsController;
     private IViewManager? _viewManager;
     private IRewardController? _rewardController;
+    private GameObjectFactory? _objectFactory;
 
     public RewardVisualFinder RewardVisualFinder { get; set; } = new();
 
@@ -69,11 +71,12 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
     public bool CanClose => _canClose;
 
     [Inject]
-    public void Construct(StatisticActionsController actionsController, IViewManager viewManager, IRewardController rewardController)
+    public void Construct(StatisticActionsController actionsController, IViewManager viewManager, IRewardController rewardController, GameObjectFactory? objectFactory = null)
     {
         _actionsController = actionsController;
         _viewManager = viewManager;
         _rewardController = rewardController;
+        _objectFactory = objectFactory;
     }
 
     public override Task Show()
@@ -121,7 +124,8 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
                 continue;
             }
 
-            var copy = template.Instantiate(_windowObjectsParent);
+            // Made through the container, so a line's parts (its translated name) get their services.
+            var copy = _objectFactory?.Create(template, _windowObjectsParent) ?? template.Instantiate(_windowObjectsParent);
             var line = copy.GetComponent<RewardWindowObject>();
             if (line is null)
             {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Locale;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -89,6 +90,9 @@ public static class RewardWindowLayout
         line.Image = icon;
         line.Description = description;
         line.UseX = true;
+
+        // The description is given a term; the line translates it once the container has handed it the locale.
+        description.SceneObject.AddComponent<Localize>().LocalizeOnAwake = false;
         return line;
     }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Core.Locale;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
@@ -64,8 +65,16 @@ public class RewardWindowObject : Component
 
         if (_description is not null)
         {
-            // The description shows the key itself, as the reward screens have always done.
-            _description.Value = reward.GetVisualNameKey();
+            // The description is the reward's name term, in the current language where the line can translate it.
+            var key = reward.GetVisualNameKey();
+            if (!string.IsNullOrEmpty(key) && _description.GetComponent<Localize>() is { CanTranslate: true } localize)
+            {
+                localize.SetTerm(key);
+            }
+            else
+            {
+                _description.Value = key;
+            }
         }
     }
 
