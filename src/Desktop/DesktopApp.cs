@@ -46,6 +46,12 @@ public static class DesktopApp
 
         EngineLog.WriteToConsole = true;
         ReactiveErrors.UseEngineLog();
+        if (options.Scene == "game")
+        {
+            // Its result is only the library's own cache, which the readers fill themselves when they get there first.
+            _ = JsonContractWarmUp.Start(JsonContractWarmUp.StartUpTypes());
+        }
+
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         try
         {

@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--timings]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
@@ -17,6 +17,7 @@ public sealed record DesktopOptions
         + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR (window only)\n"
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
+        + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -42,6 +43,8 @@ public sealed record DesktopOptions
 
     public bool MuteOnStartScene { get; init; }
 
+    public bool Timings { get; init; }
+
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
 
@@ -63,6 +66,9 @@ public sealed record DesktopOptions
                     break;
                 case "--mute-on-start":
                     options = options with { MuteOnStartScene = true };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seed, out error)
