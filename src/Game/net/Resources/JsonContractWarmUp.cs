@@ -2,6 +2,7 @@ using System.Reflection;
 using Core.Configs;
 using Core.Locale;
 using Core.User;
+using Engine.Serialization;
 using Game.Model;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
@@ -10,8 +11,8 @@ namespace Core.Resource;
 
 /// <summary>Makes the JSON library's contracts (its reflected map of each type's members) for the types the start-up reads,
 /// on a worker thread while the main thread brings the engine up, so the readers on the main thread find them made.</summary>
-/// <remarks>Every reader here uses the library's shared default resolver, which keeps each contract once made; making one is
-/// reflection only, so doing it early or twice changes nothing but where the time is spent.</remarks>
+/// <remarks>The readers share one resolver, which keeps each contract once made; making one is reflection only, so doing
+/// it early or twice changes nothing but where the time is spent.</remarks>
 public static class JsonContractWarmUp
 {
     /// <summary>The state, the configuration root's model files, the language list and the level files.</summary>
@@ -30,7 +31,7 @@ public static class JsonContractWarmUp
     /// whose contract cannot be made is left for its reader to report, and the rest go on. Returns the types reached.</summary>
     public static IReadOnlySet<Type> Make(IEnumerable<Type> roots)
     {
-        var resolver = new JsonSerializer().ContractResolver;
+        var resolver = ReflectionContractResolver.Instance;
         var reached = new HashSet<Type>();
         var pending = new Stack<Type>(roots);
         while (pending.TryPop(out var type))

@@ -1,6 +1,7 @@
 using Core.Configs;
 using Core.Resource;
 using Core.User;
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Brightquill.Game.Tests.Net.Resources;
@@ -19,7 +20,7 @@ public sealed class JsonContractWarmUpTests
         }
 
         Assert.DoesNotContain(typeof(Hidden), reached);
-        Assert.Throws<JsonSerializationException>(() => new JsonSerializer().ContractResolver.ResolveContract(typeof(Clashing)));
+        Assert.Throws<JsonSerializationException>(() => ReflectionContractResolver.Instance.ResolveContract(typeof(Clashing)));
     }
 
     [Fact]
@@ -31,10 +32,9 @@ public sealed class JsonContractWarmUpTests
         Assert.NotEmpty(models);
         Assert.All(models, m => Assert.Contains(m.PropertyType, roots));
 
-        var warmed = new JsonSerializer().ContractResolver;
+        var warmed = ReflectionContractResolver.Instance;
         Assert.Same(warmed, ConfigJsonUtility.CreateReader().ContractResolver);
         Assert.Same(warmed, ConfigJsonUtility.CreateReader(new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error }).ContractResolver);
-        Assert.Same(warmed, JsonSerializer.CreateDefault(new JsonSerializerSettings()).ContractResolver);
     }
 
     private sealed class Root
