@@ -63,7 +63,7 @@ internal sealed class GameRun : IDisposable
     }
 
     private void LogTime(string what) =>
-        EngineLog.Info($"Timing: {(DateTime.Now - _processStart!.Value).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms since the process started: {what}.");
+        EngineLog.Info($"Timing: {(DateTime.Now - _processStart!.Value).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms since the process started, frame {_loop.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}: {what}.");
 
     private void OnLoaderHidden()
     {
