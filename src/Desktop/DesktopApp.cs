@@ -48,8 +48,9 @@ public static class DesktopApp
         ReactiveErrors.UseEngineLog();
         if (options.Scene == "game")
         {
-            // Its result is only the library's own cache, which the readers fill themselves when they get there first.
+            // Their results are only the libraries' own caches, which the loads fill themselves when they get there first.
             _ = JsonContractWarmUp.Start(JsonContractWarmUp.StartUpTypes());
+            _ = Task.Run(SvgRasterizer.WarmUp);
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
