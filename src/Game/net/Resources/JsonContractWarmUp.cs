@@ -4,6 +4,7 @@ using Core.Locale;
 using Core.User;
 using Engine.Serialization;
 using Game.Model;
+using Game.Model.Abilities;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Serialization;
 
@@ -15,13 +16,17 @@ namespace Core.Resource;
 /// it early or twice changes nothing but where the time is spent.</remarks>
 public static class JsonContractWarmUp
 {
-    /// <summary>The state, the configuration root's model files, the language list and the level files.</summary>
+    /// <summary>The state, the configuration root's model files, the ability components they name by kind, the language
+    /// list and the level files.</summary>
     public static IReadOnlyList<Type> StartUpTypes()
     {
         var models = typeof(SystemModel).GetProperties(BindingFlags.Public | BindingFlags.Instance)
             .Where(p => p.GetCustomAttribute<ModelFileAttribute>() is not null)
             .Select(p => p.PropertyType);
-        return [typeof(UserData), typeof(ABTestModel), .. models, typeof(LanguageData[]), typeof(LevelData), typeof(BattleEnemyModels), typeof(WavesModel)];
+        var components = Enum.GetValues<AbilityComponentType>()
+            .Select(kind => AbilityComponentConvertorHelper.GetType(kind, out var type) ? type : null)
+            .OfType<Type>();
+        return [typeof(UserData), typeof(ABTestModel), .. models, .. components, typeof(LanguageData[]), typeof(LevelData), typeof(BattleEnemyModels), typeof(WavesModel)];
     }
 
     /// <summary>Starts making the contracts of the types and of every type their members reach; the task never faults.</summary>

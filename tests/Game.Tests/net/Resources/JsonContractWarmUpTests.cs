@@ -31,6 +31,7 @@ public sealed class JsonContractWarmUpTests
         var models = typeof(SystemModel).GetProperties().Where(p => p.GetCustomAttributes(typeof(ModelFileAttribute), false).Length > 0).ToList();
         Assert.NotEmpty(models);
         Assert.All(models, m => Assert.Contains(m.PropertyType, roots));
+        Assert.Contains(typeof(global::Game.Model.Abilities.AbilityComponent.DamagePercentComponent), roots);
 
         var warmed = ReflectionContractResolver.Instance;
         Assert.Same(warmed, ConfigJsonUtility.CreateReader().ContractResolver);
