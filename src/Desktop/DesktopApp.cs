@@ -51,6 +51,7 @@ public static class DesktopApp
             // Their results are only the libraries' own caches, which the loads fill themselves when they get there first.
             _ = JsonContractWarmUp.Start(JsonContractWarmUp.StartUpTypes());
             _ = Task.Run(SvgRasterizer.WarmUp);
+            _ = Task.Run(Core.Locale.LanguageFile.WarmUp);
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
