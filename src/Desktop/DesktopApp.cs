@@ -48,10 +48,7 @@ public static class DesktopApp
         ReactiveErrors.UseEngineLog();
         if (options.Scene == "game")
         {
-            // Their results are only the libraries' own caches, which the loads fill themselves when they get there first.
-            _ = JsonContractWarmUp.Start(JsonContractWarmUp.StartUpTypes());
-            _ = Task.Run(SvgRasterizer.WarmUp);
-            _ = Task.Run(Core.Locale.LanguageFile.WarmUp);
+            StartUpWarmUp.Start();
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
