@@ -1,6 +1,7 @@
 using Core.Locale;
 using Core.Resource;
 using Engine.Rendering;
+using Engine.Serialization;
 
 namespace Brightquill.Desktop;
 
@@ -12,7 +13,8 @@ internal static class StartUpWarmUp
 {
     public static void Start()
     {
-        _ = JsonContractWarmUp.Start(JsonContractWarmUp.StartUpTypes());
+        // The engine's own files first: the catalog manifest is the first file the start-up reads.
+        _ = JsonContractWarmUp.Start([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]);
         _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(LanguageFile.WarmUp);
 

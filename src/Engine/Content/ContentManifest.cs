@@ -154,6 +154,9 @@ internal sealed class ContentManifest
             : null;
     }
 
+    /// <summary>The type the manifest file is read into.</summary>
+    internal static Type FileType => typeof(ManifestFile);
+
     private sealed class ManifestFile
     {
         public int FormatVersion { get; set; } = ContentManifest.FormatVersion;

@@ -38,7 +38,8 @@ public static class JsonContractWarmUp
     {
         var resolver = ReflectionContractResolver.Instance;
         var reached = new HashSet<Type>();
-        var pending = new Stack<Type>(roots);
+        // Pushed last first, so the roots are taken in the order given: the start-up lists them as it reads them.
+        var pending = new Stack<Type>(roots.Reverse());
         while (pending.TryPop(out var type))
         {
             if (!reached.Add(type) || type.IsPrimitive || type == typeof(string))
