@@ -14,7 +14,7 @@ internal static class StartUpWarmUp
     public static void Start()
     {
         // The engine's own files first: the catalog manifest is the first file the start-up reads.
-        _ = JsonContractWarmUp.Start([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]);
+        _ = Task.Run(() => JsonContractWarmUp.Make([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]));
         _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(LanguageFile.WarmUp);
 

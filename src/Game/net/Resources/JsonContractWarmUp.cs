@@ -29,9 +29,6 @@ public static class JsonContractWarmUp
         return [typeof(UserData), typeof(ABTestModel), .. models, .. components, typeof(LanguageData[]), typeof(LevelData), typeof(BattleEnemyModels), typeof(WavesModel)];
     }
 
-    /// <summary>Starts making the contracts of the types and of every type their members reach; the task never faults.</summary>
-    public static Task<IReadOnlySet<Type>> Start(IEnumerable<Type> roots) => Task.Run(() => Make(roots));
-
     /// <summary>Makes the contracts of the types and of every type their members, items, keys and values reach; a type
     /// whose contract cannot be made is left for its reader to report, and the rest go on. Returns the types reached.</summary>
     public static IReadOnlySet<Type> Make(IEnumerable<Type> roots)
