@@ -15,6 +15,8 @@ namespace Brightquill.Desktop;
 /// <summary>Parses the command line and runs the game in a window or headless.</summary>
 public static class DesktopApp
 {
+    private static readonly TimeSpan IdleFrameWait = TimeSpan.FromMilliseconds(1);
+
     public static int Run(string[] args)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
@@ -44,6 +46,11 @@ public static class DesktopApp
 
         EngineLog.WriteToConsole = true;
         ReactiveErrors.UseEngineLog();
+        if (options.Scene == "game")
+        {
+            StartUpWarmUp.Start();
+        }
+
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
         try
         {
@@ -112,7 +119,9 @@ public static class DesktopApp
             host.Loop.RequestQuit();
         };
 
-        // The catalog reads on worker threads, so a headless frame waits a little for them rather than spinning.
+        // Until the start scene is on view most frames only wait on the catalog's and the sounds' worker threads: such a
+        // frame sleeps until one of them hands its result to the main thread, and at most a short while, since waits on
+        // frames and conditions need frames to pass.
         var frames = options.Frames ?? int.MaxValue;
         var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
         if (options.Frames is null && options.Seconds is null && !options.QuitOnStartScene)
@@ -125,7 +134,7 @@ public static class DesktopApp
             host.RunFrames(1);
             if (game is GameRun { Started: false })
             {
-                Thread.Yield();
+                host.Loop.Scheduler.Context.WaitForWork(IdleFrameWait);
             }
         }
 

@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--timings]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
@@ -18,6 +18,7 @@ public sealed record DesktopOptions
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
+        + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -45,6 +46,7 @@ public sealed record DesktopOptions
 
     /// <summary>Hit and heal the hero once a run is on view, so its bar, damage number and status text show.</summary>
     public bool ShowBattleTexts { get; init; }
+    public bool Timings { get; init; }
 
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
@@ -70,6 +72,9 @@ public sealed record DesktopOptions
                     break;
                 case "--show-battle-texts":
                     options = options with { ShowBattleTexts = true };
+                    break;
+                case "--timings":
+                    options = options with { Timings = true };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seed, out error)

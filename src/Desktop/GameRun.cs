@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Globalization;
 using Core.Flow;
 using Core.UI;
@@ -23,6 +24,7 @@ internal sealed class GameRun : IDisposable
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
     private readonly GameScene _scene;
+    private readonly DateTime? _processStart;
     private bool _loadingShot;
     private int _consentFrames;
     private int _startFrames = -1;
@@ -35,6 +37,7 @@ internal sealed class GameRun : IDisposable
         _loop = loop;
         _options = options;
         _screenshot = screenshot;
+        _processStart = options.Timings ? Process.GetCurrentProcess().StartTime : null;
         _scene = GameScene.Build(loop, settings, host);
         _scene.Composed += Watch;
         Watch(_scene.Container);
@@ -58,8 +61,17 @@ internal sealed class GameRun : IDisposable
         _loop.Run(_scene.Dispose);
     }
 
-    private void Watch(Engine.Injection.Container container) =>
+    private void Watch(Engine.Injection.Container container)
+    {
         container.Resolve<ISceneFlowManager>().LoaderHidden += OnLoaderHidden;
+        if (_processStart is not null)
+        {
+            _scene.Runner.StepStarted += step => LogTime("step " + step);
+        }
+    }
+
+    private void LogTime(string what) =>
+        EngineLog.Info($"Timing: {(DateTime.Now - _processStart!.Value).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms since the process started, frame {_loop.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}: {what}.");
 
     private void OnLoaderHidden()
     {
@@ -71,6 +83,10 @@ internal sealed class GameRun : IDisposable
         _started = true;
         _startFrames = 0;
         EngineLog.Info("Start scene shown.");
+        if (_processStart is not null)
+        {
+            LogTime("start scene on view");
+        }
     }
 
     private void OnLateUpdate()

@@ -1,4 +1,5 @@
 using Engine.Mathematics;
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Engine.Animation;
@@ -47,6 +48,8 @@ public sealed class SkeletonData
 
     public Skin? FindSkin(string name) => _skins.GetValueOrDefault(name);
 
+    private static readonly JsonSerializerSettings ReadSettings = new() { ContractResolver = ReflectionContractResolver.Instance };
+
     public SkeletonAnimationClip? FindAnimation(string name) => _animations.GetValueOrDefault(name);
 
     /// <summary>Reads a skeleton file; throws a FormatException naming the entry that is wrong.</summary>
@@ -55,7 +58,7 @@ public sealed class SkeletonData
         SkeletonJson? file;
         try
         {
-            file = JsonConvert.DeserializeObject<SkeletonJson>(json);
+            file = JsonConvert.DeserializeObject<SkeletonJson>(json, ReadSettings);
         }
         catch (JsonException ex)
         {

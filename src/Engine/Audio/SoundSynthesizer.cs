@@ -1,4 +1,5 @@
 using System.Globalization;
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Engine.Audio;
@@ -7,6 +8,8 @@ namespace Engine.Audio;
 public static class SoundSynthesizer
 {
     private const string DrumHit = "X";
+    private static readonly JsonSerializerSettings ReadSettings = new() { ContractResolver = ReflectionContractResolver.Instance };
+
     private static readonly string[] NoteNames = ["C", "C#", "D", "D#", "E", "F", "F#", "G", "G#", "A", "A#", "B"];
     private static readonly System.Buffers.SearchValues<char> OctaveStart = System.Buffers.SearchValues.Create("0123456789-");
 
@@ -16,7 +19,7 @@ public static class SoundSynthesizer
         SoundParameters? sound;
         try
         {
-            sound = JsonConvert.DeserializeObject<SoundParameters>(json, settings);
+            sound = JsonConvert.DeserializeObject<SoundParameters>(json, settings ?? ReadSettings);
         }
         catch (JsonException ex)
         {

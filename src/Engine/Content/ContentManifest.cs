@@ -1,3 +1,4 @@
+using Engine.Serialization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -13,6 +14,7 @@ internal sealed class ContentManifest
         // The manifest is authored content: a misspelt member is an error, not a silently ignored line.
         MissingMemberHandling = MissingMemberHandling.Error,
         DateParseHandling = DateParseHandling.None,
+        ContractResolver = ReflectionContractResolver.Instance,
     };
 
     private readonly Dictionary<string, ContentEntry> _byKey;
@@ -151,6 +153,9 @@ internal sealed class ContentManifest
             ? $"the path '{path}' has an empty, '.' or '..' part"
             : null;
     }
+
+    /// <summary>The type the manifest file is read into.</summary>
+    internal static Type FileType => typeof(ManifestFile);
 
     private sealed class ManifestFile
     {

@@ -1,4 +1,4 @@
 namespace Engine.Rendering;
 
 /// <summary>A sprite read and rasterised off the main thread, waiting for its texture.</summary>
-internal sealed record PreparedSvgSprite(int Width, int Height, byte[] Pixels, System.Numerics.Vector4 Border, SvgSpriteOptions Options);
+public sealed record PreparedSvgSprite(int Width, int Height, byte[] Pixels, System.Numerics.Vector4 Border, SvgSpriteOptions Options);

@@ -7,6 +7,19 @@ namespace Engine.Rendering;
 /// <summary>Turns SVG text into pixels with Svg.Skia, at a requested size or the document's own size times a scale.</summary>
 public static class SvgRasterizer
 {
+    private const string WarmUpDocument =
+        """
+        <svg xmlns="http://www.w3.org/2000/svg" width="8" height="8" viewBox="0 0 8 8">
+          <defs><linearGradient id="g" x1="0" y1="0" x2="1" y2="1"><stop offset="0" stop-color="#ffbe0b"/><stop offset="1" stop-color="#252740" stop-opacity="0.5"/></linearGradient></defs>
+          <g transform="translate(0.5 0.5)" opacity="0.9">
+            <rect x="0" y="0" width="7" height="7" rx="2" fill="url(#g)" stroke="#000" stroke-width="0.5"/>
+            <circle cx="4" cy="4" r="2" fill="#f2e9e4"/><ellipse cx="4" cy="4" rx="1" ry="2" fill="none" stroke="#fff"/>
+            <path d="M1 6 L3 2 Q4 1 5 2 C6 3 7 5 6 6 Z" fill="#4a4e69" fill-rule="evenodd" stroke-linecap="round" stroke-linejoin="round"/>
+            <polygon points="1,1 2,1 1.5,2"/><polyline points="5,5 6,6 7,5" fill="none" stroke="#9a8c98"/><line x1="0" y1="7" x2="7" y2="0" stroke="#c9ada7"/>
+          </g>
+        </svg>
+        """;
+
     /// <summary>The document's own size in pixels: its width and height, else its view box, else its drawing's bounds.</summary>
     public static Vector2 GetSize(string svgText)
     {
@@ -52,6 +65,22 @@ public static class SvgRasterizer
 
         using var svg = Load(svgText);
         return Draw(svg, width, height);
+    }
+
+    /// <summary>Reads and draws a small document with the common elements once, so the renderer's one-time set-up (its
+    /// element tables, parsers and drawing paths) is done, on the calling thread, before the first real file needs it.</summary>
+    /// <returns>False when the renderer failed; the real files then report their own failures as they load.</returns>
+    public static bool WarmUp()
+    {
+        try
+        {
+            Rasterize(WarmUpDocument, 8, 8);
+            return true;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or InvalidDataException or System.Xml.XmlException or NotSupportedException)
+        {
+            return false;
+        }
     }
 
     /// <summary>Whole pixels for a fractional size: rounded, at least one.</summary>

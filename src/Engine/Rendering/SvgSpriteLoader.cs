@@ -12,7 +12,7 @@ public static class SvgSpriteLoader
         Finish(backend, Prepare(svgText, options ?? new SvgSpriteOptions(), backend.UploadsPixels));
 
     /// <summary>Reads and rasterises a file; needs no backend, so it may run on any thread.</summary>
-    internal static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels)
+    public static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels)
     {
         var text = File.ReadAllText(path);
         options ??= new SvgSpriteOptions();
@@ -27,7 +27,7 @@ public static class SvgSpriteLoader
     }
 
     /// <summary>Makes the texture of a prepared sprite; on the backend's thread.</summary>
-    internal static Sprite Finish(IRenderBackend backend, PreparedSvgSprite prepared)
+    public static Sprite Finish(IRenderBackend backend, PreparedSvgSprite prepared)
     {
         var texture = backend.CreateTexture(prepared.Width, prepared.Height, prepared.Pixels, prepared.Options.Filter);
         return new Sprite(texture, new Mathematics.Rect(0, 0, prepared.Width, prepared.Height), prepared.Options.Pivot, prepared.Options.PixelsPerUnit, prepared.Options.Name)

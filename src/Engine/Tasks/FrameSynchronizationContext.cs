@@ -7,6 +7,7 @@ namespace Engine.Tasks;
 public sealed class FrameSynchronizationContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
+    private readonly ManualResetEventSlim _posted = new(initialState: false, spinCount: 0);
 
     internal FrameSynchronizationContext(FrameScheduler scheduler, int mainThreadId)
     {
@@ -19,7 +20,25 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 
     public int MainThreadId { get; }
 
-    public override void Post(SendOrPostCallback d, object? state) => _queue.Enqueue((d, state));
+    public override void Post(SendOrPostCallback d, object? state)
+    {
+        _queue.Enqueue((d, state));
+        _posted.Set();
+    }
+
+    /// <summary>Blocks the calling thread until work is posted or the time-out passes; true when work is waiting.
+    /// For a host with nothing to draw that would otherwise spin through frames while other threads work.</summary>
+    public bool WaitForWork(TimeSpan timeout)
+    {
+        if (HasWork)
+        {
+            return true;
+        }
+
+        // Reset before the second look, so a post between the two is either seen by the look or sets the event again.
+        _posted.Reset();
+        return HasWork || _posted.Wait(timeout);
+    }
 
     public override void Send(SendOrPostCallback d, object? state)
     {

@@ -72,6 +72,10 @@ public class SvgRasterizerTests
         Assert.StartsWith("The SVG could not be read", error.Message, StringComparison.Ordinal);
     }
 
+    // A warm-up document the renderer refused would leave its set-up to the first real file, silently.
+    [Fact]
+    public void The_warm_up_document_reads_and_draws() => Assert.True(SvgRasterizer.WarmUp());
+
     [Theory]
     [InlineData(null, null, 2f, 80, 40)]
     [InlineData(100, null, 1f, 100, 50)]

@@ -1,3 +1,4 @@
+using Engine.Serialization;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -13,6 +14,7 @@ public static class AbilitiesModelReader
         var serializer = JsonSerializer.Create(new JsonSerializerSettings
         {
             MissingMemberHandling = strict ? MissingMemberHandling.Error : MissingMemberHandling.Ignore,
+            ContractResolver = ReflectionContractResolver.Instance,
         });
         JObject root;
         try

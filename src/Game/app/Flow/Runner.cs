@@ -49,6 +49,9 @@ public sealed class Runner : Component
 
     public static event Action? OnAfterInit;
 
+    /// <summary>Raised as each step of the start-up begins, with the step's name; a developer's aid to time them.</summary>
+    public event Action<string>? StepStarted;
+
     /// <summary>Raised once when a step of the start-up failed, with the step's name and the failure.</summary>
     public event Action<string, Exception>? StartUpFailed;
 
@@ -271,5 +274,9 @@ public sealed class Runner : Component
         }
     }
 
-    private void Step(string name) => CurrentStep = name;
+    private void Step(string name)
+    {
+        CurrentStep = name;
+        StepStarted?.Invoke(name);
+    }
 }

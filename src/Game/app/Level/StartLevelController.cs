@@ -1,6 +1,7 @@
 using Core.Resource;
 using Core.User;
 using Core.Utils.Logger;
+using Engine.Serialization;
 using Game.Model;
 using Game.Share.Controllers.Game;
 using Newtonsoft.Json;
@@ -100,8 +101,10 @@ public sealed class StartLevelController(
         return true;
     }
 
+    private static readonly JsonSerializerSettings LevelSettings = new() { ContractResolver = ReflectionContractResolver.Instance };
+
     private static LevelData Parse(string text, Type type) =>
-        JsonConvert.DeserializeObject(text, type) as LevelData ?? throw new JsonSerializationException("The level file holds no level.");
+        JsonConvert.DeserializeObject(text, type, LevelSettings) as LevelData ?? throw new JsonSerializationException("The level file holds no level.");
 
     // The name tried, then the name shortened at its last underscore piece, then the location's index.
     private async Task<string?> GetLevelSource(string? fileName, int locationIndex)

@@ -1,4 +1,5 @@
 using Core.Resource;
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Core.User;
@@ -6,7 +7,7 @@ namespace Core.User;
 /// <summary>The state.json format: the JSON library's default settings and the converters the records carry.</summary>
 public static class StateJson
 {
-    private static readonly JsonSerializerSettings Settings = new();
+    private static readonly JsonSerializerSettings Settings = new() { ContractResolver = ReflectionContractResolver.Instance };
 
     private static readonly JsonSerializer DataFileReader = ConfigJsonUtility.CreateReader(Settings);
 

@@ -1,3 +1,4 @@
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Core.Resource;
@@ -10,6 +11,11 @@ public static class ConfigJsonUtility
     {
         var serializer = settings is null ? JsonSerializer.CreateDefault() : JsonSerializer.Create(settings);
         serializer.CheckAdditionalContent = true;
+        if (settings?.ContractResolver is null)
+        {
+            serializer.ContractResolver = ReflectionContractResolver.Instance;
+        }
+
         return serializer;
     }
 

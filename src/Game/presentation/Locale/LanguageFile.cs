@@ -16,4 +16,23 @@ public static class LanguageFile
     public static LanguageSource? Read(ReadOnlyMemory<byte> bytes) => MessagePackSerializer.Deserialize<LanguageSource?>(bytes, Options);
 
     public static byte[] Write(LanguageSource? source) => MessagePackSerializer.Serialize(source, Options);
+
+    /// <summary>Writes and reads back a one-term file, so the serializer's one-time set-up (its resolvers and formatters)
+    /// is done on the calling thread before the first language file is read; false when that failed.</summary>
+    public static bool WarmUp()
+    {
+        var source = new LanguageSource
+        {
+            Dictionary = new() { ["Term"] = new TermData { Term = "Term", Languages = ["text"] } },
+            Languages = [new LanguageData { Code = "en", Name = "English" }],
+        };
+        try
+        {
+            return Read(Write(source)) is { Dictionary.Count: 1 };
+        }
+        catch (MessagePackSerializationException)
+        {
+            return false;
+        }
+    }
 }

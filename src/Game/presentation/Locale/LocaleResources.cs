@@ -1,4 +1,5 @@
 using Engine.Content;
+using Engine.Serialization;
 using Newtonsoft.Json;
 
 namespace Core.Locale;
@@ -8,7 +9,7 @@ public sealed class LocaleResources(ContentCatalog catalog)
 {
     public const string LanguagesKey = "locales/languages";
 
-    private static readonly JsonSerializerSettings Strict = new() { MissingMemberHandling = MissingMemberHandling.Error };
+    private static readonly JsonSerializerSettings Strict = new() { MissingMemberHandling = MissingMemberHandling.Error, ContractResolver = ReflectionContractResolver.Instance };
 
     public static string LanguageKey(string code) => "locales/" + code;
 

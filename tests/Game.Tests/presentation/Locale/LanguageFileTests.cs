@@ -13,6 +13,10 @@ public sealed class LanguageFileTests
 
     public static TheoryData<string> ShippedCodes => ["en", "ja", "pt"];
 
+    // A warm-up the serializer refused would leave its set-up to the first real file, silently.
+    [Fact]
+    public void TheWarmUpWritesAndReadsBackItsOneTermFile() => Assert.True(LanguageFile.WarmUp());
+
     [Fact]
     public void RecordsReadTheirFirstTwoElementsAndLeaveMissingOnesAbsent()
     {

@@ -1,0 +1,195 @@
+using System.Diagnostics;
+using System.Globalization;
+using Engine.Settings;
+
+namespace Brightquill.StartupTimer;
+
+/// <summary>Times the game's process from its start to the start scene on view for a returning player, against a bare
+/// console program run the same way, in turn, and prints medians and the ratio of each pair.</summary>
+internal static class Program
+{
+    private const string StartSceneLine = "Start scene shown.";
+    private static readonly TimeSpan RunBound = TimeSpan.FromSeconds(60);
+
+    private static async Task<int> Main(string[] args)
+    {
+        if (!TimerOptions.TryParse(args, out var options, out var error))
+        {
+            Console.Error.WriteLine(error);
+            Console.Error.WriteLine(TimerOptions.Usage);
+            return 2;
+        }
+
+        var root = Directory.CreateTempSubdirectory("brightquill-startup-");
+        try
+        {
+            var template = Path.Combine(root.FullName, "player");
+            await PrepareReturningPlayer(options.Program, template);
+            Console.WriteLine($"load average before: {LoadAverage()}");
+            var game = new List<double>();
+            var gameExit = new List<double>();
+            var bare = new List<double>();
+            var ratios = new List<double>();
+
+            // One run of each first, not counted: it brings the files into the page cache.
+            for (var i = -1; i < options.Runs; i++)
+            {
+                var data = Path.Combine(root.FullName, "run" + (i + 1).ToString(CultureInfo.InvariantCulture));
+                CopyFolder(template, data);
+                var (shown, exited) = await Time(Command(options, options.Program, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
+                var (_, bareExited) = options.Bare is { } barePath ? await Time(Command(options, barePath, []), null) : (0, 0);
+                Directory.Delete(data, recursive: true);
+                if (i < 0)
+                {
+                    continue;
+                }
+
+                game.Add(shown);
+                gameExit.Add(exited);
+                if (options.Bare is not null)
+                {
+                    bare.Add(bareExited);
+                    ratios.Add(shown / bareExited);
+                }
+            }
+
+            Console.WriteLine($"load average after: {LoadAverage()}");
+            Console.WriteLine($"{(options.Window ? "window under xvfb-run" : "headless")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
+            Print("start scene on view", game);
+            Print("process exit", gameExit);
+            if (options.Bare is not null)
+            {
+                Print("bare program exit", bare);
+                Print("ratio start scene / bare, pair by pair", ratios, "F1");
+            }
+
+            return 0;
+        }
+        catch (TimerException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+        finally
+        {
+            root.Delete(recursive: true);
+        }
+    }
+
+    // A player who has given consent and played once: the state and settings of a first start through to the start scene.
+    private static async Task PrepareReturningPlayer(string program, string folder)
+    {
+        Directory.CreateDirectory(folder);
+        var settings = new StoredSettings(folder);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        await Time(new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--data-dir", folder } }, StartSceneLine);
+        if (!File.Exists(Path.Combine(folder, "state.json")))
+        {
+            throw new TimerException($"The first start in {folder} saved no state.");
+        }
+    }
+
+    private static ProcessStartInfo Command(TimerOptions options, string program, string[] arguments)
+    {
+        var start = options.Window ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", program } } : new ProcessStartInfo(program);
+        if (!options.Window && program == options.Program)
+        {
+            start.ArgumentList.Add("--headless");
+        }
+
+        foreach (var argument in arguments)
+        {
+            start.ArgumentList.Add(argument);
+        }
+
+        return start;
+    }
+
+    // Seconds from the process start to the line (when one is awaited) and to its exit.
+    private static async Task<(double Line, double Exit)> Time(ProcessStartInfo start, string? line)
+    {
+        start.RedirectStandardOutput = true;
+        start.RedirectStandardError = true;
+        start.UseShellExecute = false;
+        var seen = new TaskCompletionSource<double>(TaskCreationOptions.RunContinuationsAsynchronously);
+        var output = new System.Text.StringBuilder();
+        var clock = new Stopwatch();
+        using var process = new Process { StartInfo = start };
+        void OnLine(object sender, DataReceivedEventArgs e)
+        {
+            if (e.Data is null)
+            {
+                return;
+            }
+
+            var at = clock.Elapsed.TotalSeconds;
+            lock (output)
+            {
+                output.AppendLine(e.Data);
+            }
+
+            if (line is not null && e.Data.Contains(line, StringComparison.Ordinal))
+            {
+                seen.TrySetResult(at);
+            }
+        }
+
+        process.OutputDataReceived += OnLine;
+        process.ErrorDataReceived += OnLine;
+        clock.Start();
+        process.Start();
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        using var bound = new CancellationTokenSource(RunBound);
+        try
+        {
+            await process.WaitForExitAsync(bound.Token);
+        }
+        catch (OperationCanceledException)
+        {
+            process.Kill(entireProcessTree: true);
+            throw new TimerException($"{start.FileName} ran past {RunBound.TotalSeconds} s:\n{output}");
+        }
+
+        var exit = clock.Elapsed.TotalSeconds;
+        if (process.ExitCode != 0)
+        {
+            throw new TimerException($"{start.FileName} exited with {process.ExitCode}:\n{output}");
+        }
+
+        if (line is null)
+        {
+            return (exit, exit);
+        }
+
+        if (!seen.Task.IsCompleted)
+        {
+            throw new TimerException($"{start.FileName} never wrote '{line}':\n{output}");
+        }
+
+        return (await seen.Task, exit);
+    }
+
+    private static void Print(string what, List<double> values, string format = "F3")
+    {
+        var sorted = values.Order().ToArray();
+        var median = sorted.Length % 2 == 1 ? sorted[sorted.Length / 2] : (sorted[(sorted.Length / 2) - 1] + sorted[sorted.Length / 2]) / 2;
+        var f = CultureInfo.InvariantCulture;
+        Console.WriteLine($"  {what,-40} {median.ToString(format, f),7} {sorted[0].ToString(format, f),7} {sorted[^1].ToString(format, f),7}");
+    }
+
+    private static string LoadAverage() =>
+        File.Exists("/proc/loadavg") ? string.Join(' ', File.ReadAllText("/proc/loadavg").Split(' ').Take(3)) : "unknown";
+
+    private static void CopyFolder(string from, string to)
+    {
+        Directory.CreateDirectory(to);
+        foreach (var file in Directory.EnumerateFiles(from, "*", SearchOption.AllDirectories))
+        {
+            var target = Path.Combine(to, Path.GetRelativePath(from, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(target)!);
+            File.Copy(file, target);
+        }
+    }
+}
