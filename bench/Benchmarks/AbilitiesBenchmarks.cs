@@ -63,13 +63,13 @@ public class AbilitiesBenchmarks
         _levelData = new LevelData();
         _levelData.TimeConfig.Clock = world.Time;
         _levelData.TimeConfig.TimeMultiplier = 1;
-        var views = CharacterViewsReader.Read(File.ReadAllText(ContentPath("skeletons", "views.json")));
-        var paths = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ContentPath("catalog.json")))["entries"]!
+        var views = CharacterViewsReader.Read(File.ReadAllText(BenchContent.Path("skeletons", "views.json")));
+        var paths = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(BenchContent.Path("catalog.json")))["entries"]!
             .ToDictionary(e => (string)e["key"]!, e => (string)e["path"]!, StringComparer.Ordinal);
         var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
         SkeletonData Load(string key) => skeletons.TryGetValue(key, out var data)
             ? data
-            : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(ContentPath(paths[key].Split('/'))), key);
+            : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
         var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
@@ -109,7 +109,7 @@ public class AbilitiesBenchmarks
         var model = AbilitiesModelReader.Read("bench_abilities.json", Abilities, strict: true);
         _host.Loop.Run(() =>
         {
-            _abilities = new AbilitiesSystem(_levelData, model, pools, sound, _ => Task.CompletedTask, new Random(3), new SilentLogger());
+            _abilities = new AbilitiesSystem(_levelData, model, pools, sound, _ => Task.CompletedTask, new Random(3), new SilentLogger<AbilitiesSystem>());
             for (var i = 0; i < Fighters; i++)
             {
                 // Every fighter carries two buffs and half of them a third: 50 in all.
@@ -142,64 +142,11 @@ public class AbilitiesBenchmarks
     [Benchmark(OperationsPerInvoke = FramesPerSecond)]
     public void OneSecond() => _host.RunFrames(FramesPerSecond);
 
-    private static string ContentPath(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
-            {
-                return Path.Combine([dir.FullName, "content", .. parts]);
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
-    }
-
     // Ticks the abilities inside the frame, as the run scene does, so their waits find the frame loop.
     private sealed class AbilitiesTicker : Component
     {
         public AbilitiesSystem? System { get; set; }
 
         protected internal override void Update() => System?.OnUpdate();
-    }
-
-    private sealed class SilentLogger : ILogger<AbilitiesSystem>
-    {
-        public void LogError(string? message) => throw new InvalidOperationException(message);
-
-        public void Log(string? message)
-        {
-        }
-
-        public void LogWarn(string? message)
-        {
-        }
-
-        public void LogFatal(string? message) => throw new InvalidOperationException(message);
-    }
-
-    // Sound is not part of the frame measured.
-    private sealed class SilentSoundManager : ISoundManager
-    {
-        public void Play(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float startTime = 0f)
-        {
-        }
-
-        public void ToggleSound() => throw new NotSupportedException();
-
-        public void PlayGameMusicAndAmbient() => throw new NotSupportedException();
-
-        public CancellationTokenSource PlayPeriodically(IReadOnlyList<AudioClipType> audioClipTypes, float period, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float maxTime = float.MaxValue) =>
-            throw new NotSupportedException();
-
-        public void PlayRandom(IReadOnlyList<AudioClipType> audioClipTypes, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 1, bool needUseDelayAfterPrevious = false) =>
-            throw new NotSupportedException();
-
-        public void StopSoundsByType(AudioMixerType audioMixerType) => throw new NotSupportedException();
-
-        public void PlayJingle(AudioClipType audioClipType) => throw new NotSupportedException();
-
-        public Task PlayLastPart(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float duration = 1f) =>
-            throw new NotSupportedException();
     }
 }

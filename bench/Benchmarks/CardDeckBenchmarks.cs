@@ -17,7 +17,7 @@ public class CardDeckBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var cards = JsonConvert.DeserializeObject<CardsModel>(File.ReadAllText(ContentPath("configs", "cards.json")))!;
+        var cards = JsonConvert.DeserializeObject<CardsModel>(File.ReadAllText(BenchContent.Path("configs", "cards.json")))!;
         _deck = new CardsController(new LevelData(), new SystemModel { CardsModel = cards }, 0, null, null, new Random(1));
     }
 
@@ -32,18 +32,5 @@ public class CardDeckBenchmarks
         }
 
         return offered;
-    }
-
-    private static string ContentPath(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
-            {
-                return Path.Combine([dir.FullName, "content", .. parts]);
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
     }
 }

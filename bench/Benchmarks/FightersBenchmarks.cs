@@ -32,13 +32,13 @@ public class FightersBenchmarks
         var levelData = new LevelData();
         levelData.TimeConfig.Clock = world.Time;
         levelData.TimeConfig.TimeMultiplier = 1;
-        var views = CharacterViewsReader.Read(File.ReadAllText(ContentPath("skeletons", "views.json")));
-        var paths = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(ContentPath("catalog.json")))["entries"]!
+        var views = CharacterViewsReader.Read(File.ReadAllText(BenchContent.Path("skeletons", "views.json")));
+        var paths = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(BenchContent.Path("catalog.json")))["entries"]!
             .ToDictionary(e => (string)e["key"]!, e => (string)e["path"]!, StringComparer.Ordinal);
         var skeletons = new Dictionary<string, SkeletonData>(StringComparer.Ordinal);
         SkeletonData Load(string key) => skeletons.TryGetValue(key, out var data)
             ? data
-            : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(ContentPath(paths[key].Split('/'))), key);
+            : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
         var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
@@ -50,7 +50,7 @@ public class FightersBenchmarks
             pools.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, Load("skeletons/fx/" + VfxTemplates.Address(type)), new Random(2)), Effects / types.Length);
         }
 
-        _vfx = new VFXSystem(levelData, pools, sound, new SilentLogger());
+        _vfx = new VFXSystem(levelData, pools, sound, new SilentLogger<VFXSystem>());
         var stage = world.CreateObject("Stage");
         var kinds = views.Values.Where(v => v.ViewType != FighterFactory.HeroViewType).ToArray();
         var fighters = new List<IBaseCharacterController>();
@@ -95,58 +95,5 @@ public class FightersBenchmarks
     {
         _host.RunFrames(1);
         _vfx.OnUpdate();
-    }
-
-    private static string ContentPath(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
-            {
-                return Path.Combine([dir.FullName, "content", .. parts]);
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
-    }
-
-    private sealed class SilentLogger : ILogger<VFXSystem>
-    {
-        public void LogError(string? message) => throw new InvalidOperationException(message);
-
-        public void Log(string? message)
-        {
-        }
-
-        public void LogWarn(string? message)
-        {
-        }
-
-        public void LogFatal(string? message) => throw new InvalidOperationException(message);
-    }
-
-    // Sound is not part of the frame measured: plays are dropped, anything else is a mistake of the benchmark.
-    private sealed class SilentSoundManager : ISoundManager
-    {
-        public void Play(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float startTime = 0f)
-        {
-        }
-
-        public void ToggleSound() => throw new NotSupportedException();
-
-        public void PlayGameMusicAndAmbient() => throw new NotSupportedException();
-
-        public CancellationTokenSource PlayPeriodically(IReadOnlyList<AudioClipType> audioClipTypes, float period, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float maxTime = float.MaxValue) =>
-            throw new NotSupportedException();
-
-        public void PlayRandom(IReadOnlyList<AudioClipType> audioClipTypes, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 1, bool needUseDelayAfterPrevious = false) =>
-            throw new NotSupportedException();
-
-        public void StopSoundsByType(AudioMixerType audioMixerType) => throw new NotSupportedException();
-
-        public void PlayJingle(AudioClipType audioClipType) => throw new NotSupportedException();
-
-        public Task PlayLastPart(AudioClipType audioClipType, AudioSource? audioSource = null, AudioMixerType audioMixerType = AudioMixerType.Sound, bool loop = false, float delay = 0f, int maxSameClip = 3, bool needUseDelayAfterPrevious = false, float duration = 1f) =>
-            throw new NotSupportedException();
     }
 }

@@ -22,7 +22,7 @@ public class SkeletonBenchmarks
     [GlobalSetup]
     public void Setup()
     {
-        var data = SkeletonData.FromJson(File.ReadAllText(ContentPath("skeletons", "hero.json")), "hero");
+        var data = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path("skeletons", "hero.json")), "hero");
         _host = new HeadlessHost();
         string[] animations = ["idle", "walk", "attack"];
         var world = _host.Loop.World;
@@ -53,18 +53,4 @@ public class SkeletonBenchmarks
 
     [Benchmark]
     public void Frame() => _host.RunFrames(1);
-
-    private static string ContentPath(params string[] parts)
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir is not null; dir = dir.Parent)
-        {
-            var content = Path.Combine(dir.FullName, "content");
-            if (File.Exists(Path.Combine(dir.FullName, "Brightquill.slnx")))
-            {
-                return Path.Combine([content, .. parts]);
-            }
-        }
-
-        throw new DirectoryNotFoundException("The repository's content folder was not found.");
-    }
 }
