@@ -70,4 +70,77 @@ public sealed class MetaLoopTests
             Assert.Equal(Enumerable.Range(0, 10), user.GameData.LocationsData.Select(l => l.Index));
         }
     }
+
+    [Fact]
+    public void TheFirstLocationWonByTheBattleLeadsToTheNextOneWhereUpgradesAndTheChestPayAndARestartKeepsIt()
+    {
+        using var data = new GameBootTests.TempFolder();
+        int runGold;
+        float damageBefore;
+        using (var boot = new GameBootTests.Boot(data.Path))
+        {
+            Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
+            boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
+            Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+            var run = boot.World.FindAll<global::Game.Run.CoreSceneBehaviour>().Single(b => !b.SceneObject.IsDestroyed);
+            var hardBefore = boot.Resolve<IUserController>().GetState()!.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
+
+            // The program fights the location on its own; the end-of-run window comes up with the win.
+            var views = boot.Resolve<global::Core.View.ViewManager>();
+            global::UI.GUI.Core.CoreCompletedWindow? window = null;
+            Assert.True(
+                boot.Host.RunUntilWithin(() => (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true }, TimeSpan.FromMinutes(3)),
+                boot.Describe());
+            Assert.True(window!.IsWin, "the first location was lost");
+            runGold = run.LevelData!.LevelState.Money;
+            Assert.True(runGold > 0, "the run earned no gold");
+            boot.Driver.Click(window.ContinueButton!.SceneObject.GetPath());
+            Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Meta")), boot.Describe());
+
+            var user = boot.Resolve<IUserController>().GetState()!;
+            Assert.Equal((1, 0), (user.GameData.CurrentLocationIndex, user.GameData.MaxCompletedLocationIndex));
+            Assert.Equal(hardBefore + runGold, user.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+            var saved = global::Core.User.StateJson.Deserialize(File.ReadAllText(Path.Combine(data.Path, "state.json")))!;
+            Assert.Equal((1, 0), (saved.GameData.CurrentLocationIndex, saved.GameData.MaxCompletedLocationIndex));
+
+            // The first win opens the Upgrades tab with its unlock window, which the player closes.
+            Assert.True(boot.RunUntil(() => boot.World.FindAll<global::UI.GUI.Meta.OpenIconWindow>().Any(w => !w.IsDestroyed && w.CanClose)), boot.Describe());
+            var unlock = boot.World.FindAll<global::UI.GUI.Meta.OpenIconWindow>().Single(w => !w.IsDestroyed);
+            boot.Driver.Click(unlock.CloseButton!.SceneObject.GetPath());
+            Assert.True(boot.RunUntil(() => unlock.IsDestroyed), boot.Describe());
+            Assert.Contains(MetaTabs.Upgrades, user.OpenTabsData!.Tabs);
+
+            // The won location's chest pays through the reward window.
+            var chests = boot.World.FindAll<global::UI.GUI.Meta.ChestPanel>().Single(p => !p.IsDestroyed).Chests;
+            var hard = user.UserCurrencyData.GetValue(CurrencyData.Types.Hard);
+            boot.Driver.Click(chests[0].SceneObject.GetPath());
+            Assert.True(boot.RunUntil(() => boot.World.FindAll<global::Core.UI.RewardWindow>().Any(w => !w.IsDestroyed)), boot.Describe());
+            Assert.True(user.UserCurrencyData.GetValue(CurrencyData.Types.Hard) > hard, "the chest paid nothing");
+            Assert.Equal([0], user.GameData.LocationsRewards.Select(r => r.LocationIndex));
+
+            // One purchase with the run's gold raises the hero's damage.
+            var upgrades = boot.Resolve<UpgradesController>();
+            var stats = boot.Resolve<StatsController>();
+            damageBefore = stats.GetAllStatsValues(user.CharacterData!.BaseStatsData)[StatName.Damage];
+            long increment = 0;
+            boot.Host.Loop.Run(() =>
+            {
+                increment = upgrades.IncreaseStatLevel(StatName.Damage);
+                boot.Resolve<IUserController>().SaveUserData();
+            });
+            Assert.True(increment > 0, "the purchase was refused");
+            Assert.Equal(damageBefore + increment, stats.GetAllStatsValues(user.CharacterData!.BaseStatsData)[StatName.Damage]);
+        }
+
+        using (var again = new GameBootTests.Boot(data.Path))
+        {
+            Assert.True(again.RunUntil(() => again.Events.Contains("OnPreAfterShow Meta") && again.Scene.Runner.CurrentStep == "done"), again.Describe());
+            var user = again.Resolve<IUserController>().GetState()!;
+            Assert.Equal((1, 0), (user.GameData.CurrentLocationIndex, user.GameData.MaxCompletedLocationIndex));
+            Assert.Contains(MetaTabs.Upgrades, user.OpenTabsData!.Tabs);
+            Assert.Equal([0], user.GameData.LocationsRewards.Select(r => r.LocationIndex));
+            Assert.True(again.Resolve<StatsController>().GetAllStatsValues(user.CharacterData!.BaseStatsData)[StatName.Damage] > damageBefore);
+            Assert.Empty(again.StartUpErrors);
+        }
+    }
 }

@@ -65,7 +65,10 @@ public sealed class StartUpGroupsContentTests
 
         Assert.True(fx.RunUntil(() => runScene.IsCompleted), "the run scene's groups did not finish loading");
         Assert.True(runScene.IsCompletedSuccessfully);
-        Assert.True(fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds, ResourceGroup.core_icons]));
+        // The groups the scene does not wait for go on loading on workers after its wait has ended.
+        Assert.True(
+            fx.RunUntil(() => fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds, ResourceGroup.core_icons])),
+            "a group of the run scene did not finish loading");
         foreach (var empty in new[] { ResourceGroup.fields })
         {
             Assert.True(fx.Log.Contains(LogLevel.Warning, $"Group not exist {empty}"), $"{empty}: no warning that it holds nothing");
