@@ -2,6 +2,7 @@ using System.Diagnostics;
 using System.Globalization;
 using Core.User;
 using Engine.Settings;
+using Game.User.Tabs;
 
 namespace Brightquill.StartupTimer;
 
@@ -40,7 +41,12 @@ internal static class Program
             {
                 var data = Path.Combine(root.FullName, "run" + (i + 1).ToString(CultureInfo.InvariantCulture));
                 CopyFolder(template, data);
-                var (shown, exited, _) = await Time(Command(options, options.Program, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
+                var (shown, exited, log) = await Time(Command(options, options.Program, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
+                if (options.Meta)
+                {
+                    EnsureMetaScene(log, data);
+                }
+
                 var (_, bareExited, _) = options.Bare is { } barePath ? await Time(Command(options, barePath, []), null) : (0, 0, string.Empty);
                 Directory.Delete(data, recursive: true);
                 if (i < 0)
@@ -81,7 +87,8 @@ internal static class Program
     }
 
     // A player who has given consent and played once: the state and settings of a first start through to the start scene.
-    // With the meta scene asked for, that player has then won the first location and come back once to the world screen.
+    // With the meta scene asked for, that player has then won the first location and come back once to the world screen for
+    // long enough to see the tab it unlocks.
     private static async Task PrepareReturningPlayer(string program, string folder, bool meta)
     {
         Directory.CreateDirectory(folder);
@@ -102,7 +109,17 @@ internal static class Program
         }
 
         WriteFirstWin(files);
-        var (_, _, log) = await Time(firstStart, StartSceneLine);
+        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--data-dir", folder } };
+        var (_, _, log) = await Time(back, StartSceneLine);
+        EnsureMetaScene(log, folder);
+        if (StateJson.Deserialize(File.ReadAllText(files.StateFilePath))?.OpenTabsData?.Tabs.Contains(MetaTabs.Upgrades) != true)
+        {
+            throw new TimerException($"After the first win the start in {folder} left the Upgrades tab closed:\n{log}");
+        }
+    }
+
+    private static void EnsureMetaScene(string log, string folder)
+    {
         if (!log.Contains(MetaSceneLine, StringComparison.Ordinal))
         {
             throw new TimerException($"After the first win the start scene in {folder} was not the meta scene:\n{log}");
