@@ -8,7 +8,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The world screen after the first win in the real program's window, reached by pointer presses the way a player's
-/// mouse sends them: a chest opening into the reward window, and the Upgrades tab with the purchase that completes a rank.</summary>
+/// mouse sends them: a chest opening into the reward window, and the Upgrades tab's purchases up to the one that completes a rank.</summary>
 [Collection(nameof(WindowSmokeTests))]
 public sealed class MetaPressesWindowTests
 {
@@ -65,7 +65,13 @@ public sealed class MetaPressesWindowTests
         WriteFirstWinWithGoldForARank(data);
 
         var chest = Press(launcher!, folder.Path, data, "chest", "shot world;click 130 660 2.0;shot reward");
-        var rank = Press(launcher!, folder.Path, data, "rank", "click 150 912 1.5;shot upgrades;click 397 657 2.0;shot rankup");
+        // The price buttons of attack, health and defence: two purchases each complete the first rank.
+        var rank = Press(launcher!, folder.Path, data, "rank", "click 150 912 1.5;click 397 357 0.4;click 397 357 0.4;click 397 507 0.4;"
+            + "click 397 507 0.4;click 397 657 0.6;shot upgrades;click 397 657 2.0;shot rankup");
+        // The presses paid: the saved state holds the new rank's first levels and the wallet less the six prices.
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "rank", "data")).StateFilePath))!;
+        Assert.Equal((1, 1, 1), (saved.UpgradesData.AttackLevel, saved.UpgradesData.HpLevel, saved.UpgradesData.DefLevel));
+        Assert.InRange(saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard), 1, 999);
         using var world = chest["world"];
         using var reward = chest["reward"];
         using var upgrades = rank["upgrades"];
@@ -92,7 +98,8 @@ public sealed class MetaPressesWindowTests
         Count(reward, new SKRectI(170, 640, 370, 690), Gold, 3500, "the continue button");
         Count(reward, new SKRectI(160, 765, 380, 820), Gold, 0, "the play button at full strength behind the dim", most: 200);
 
-        // The Upgrades tab: the rank's ribbon over the window, attack and health complete (no gold button), defence for sale, its tab selected.
+        // The Upgrades tab after five purchases: the rank's ribbon over the window, attack and health complete (no gold button), defence for sale,
+        // its tab selected.
         Count(upgrades, new SKRectI(130, 120, 410, 180), Gold, 8500, "the rank's ribbon");
         Count(upgrades, new SKRectI(60, 730, 480, 770), Sand, 11000, "the upgrades window's face");
         Count(upgrades, new SKRectI(90, 230, 140, 245), Green, 250, "the rank's progress");
@@ -112,8 +119,7 @@ public sealed class MetaPressesWindowTests
         }
     }
 
-    // The state a won first location leaves, with the Upgrades tab open and gold for every purchase up to the end of the first rank
-    // but one: the defence level one short of the rank's top.
+    // The state a won first location leaves, with the Upgrades tab open and gold for the purchases of the first rank.
     private static void WriteFirstWinWithGoldForARank(string data)
     {
         var files = new StateFiles(data);
@@ -123,7 +129,6 @@ public sealed class MetaPressesWindowTests
         user.GameData.LocationCounter = 1;
         user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades);
         user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = 1000;
-        (user.UpgradesData.AttackLevel, user.UpgradesData.HpLevel, user.UpgradesData.DefLevel) = (3, 3, 2);
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
     }
