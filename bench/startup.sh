@@ -1,6 +1,7 @@
 #!/usr/bin/env bash
 # Times process start to the start scene on view for a returning player, headless and in a window under xvfb-run,
-# each against a bare console program run in turn the same way. Usage: bench/startup.sh [--runs N]
+# each against a bare console program run in turn the same way: a player whose start scene is the run scene, then one
+# who has won the first location and starts on the meta scene. Usage: bench/startup.sh [--runs N]
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$root/bench/StartupTimer/bin/published"
@@ -8,9 +9,11 @@ dotnet publish "$root/src/Desktop" -c Release -o "$work/game" >/dev/null
 dotnet publish "$root/bench/BareProgram" -c Release -o "$work/bare" >/dev/null
 dotnet build "$root/bench/StartupTimer" -c Release >/dev/null
 timer=(dotnet "$root/bench/StartupTimer/bin/Release/net10.0/StartupTimer.dll" --program "$work/game/Brightquill" --bare "$work/bare/BareProgram")
-"${timer[@]}" "$@"
-if command -v xvfb-run >/dev/null; then
-  "${timer[@]}" --window "$@"
-else
-  echo "no xvfb-run here: the window is not timed (apt-get install xvfb)"
-fi
+for scene in "" --meta; do
+  "${timer[@]}" $scene "$@"
+  if command -v xvfb-run >/dev/null; then
+    "${timer[@]}" $scene --window "$@"
+  else
+    echo "no xvfb-run here: the window is not timed (apt-get install xvfb)"
+  fi
+done

@@ -1,6 +1,8 @@
 using System.Diagnostics;
 using System.Globalization;
+using Core.User;
 using Engine.Settings;
+using Game.User.Tabs;
 
 namespace Brightquill.StartupTimer;
 
@@ -9,6 +11,9 @@ namespace Brightquill.StartupTimer;
 internal static class Program
 {
     private const string StartSceneLine = "Start scene shown.";
+
+    // The world screen's play button, which only the meta scene shows, before its loading screen goes.
+    private const string MetaSceneLine = "PlayButton(Clone)_show_anim was started";
     private static readonly TimeSpan RunBound = TimeSpan.FromSeconds(60);
 
     private static async Task<int> Main(string[] args)
@@ -24,7 +29,7 @@ internal static class Program
         try
         {
             var template = Path.Combine(root.FullName, "player");
-            await PrepareReturningPlayer(options.Program, template);
+            await PrepareReturningPlayer(options.Program, template, options.Meta);
             Console.WriteLine($"load average before: {LoadAverage()}");
             var game = new List<double>();
             var gameExit = new List<double>();
@@ -36,8 +41,13 @@ internal static class Program
             {
                 var data = Path.Combine(root.FullName, "run" + (i + 1).ToString(CultureInfo.InvariantCulture));
                 CopyFolder(template, data);
-                var (shown, exited) = await Time(Command(options, options.Program, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
-                var (_, bareExited) = options.Bare is { } barePath ? await Time(Command(options, barePath, []), null) : (0, 0);
+                var (shown, exited, log) = await Time(Command(options, options.Program, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
+                if (options.Meta)
+                {
+                    EnsureMetaScene(log, data);
+                }
+
+                var (_, bareExited, _) = options.Bare is { } barePath ? await Time(Command(options, barePath, []), null) : (0, 0, string.Empty);
                 Directory.Delete(data, recursive: true);
                 if (i < 0)
                 {
@@ -54,7 +64,7 @@ internal static class Program
             }
 
             Console.WriteLine($"load average after: {LoadAverage()}");
-            Console.WriteLine($"{(options.Window ? "window under xvfb-run" : "headless")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
+            Console.WriteLine($"{(options.Meta ? "meta scene" : "run scene")}, {(options.Window ? "window under xvfb-run" : "headless")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
             Print("start scene on view", game);
             Print("process exit", gameExit);
             if (options.Bare is not null)
@@ -77,17 +87,67 @@ internal static class Program
     }
 
     // A player who has given consent and played once: the state and settings of a first start through to the start scene.
-    private static async Task PrepareReturningPlayer(string program, string folder)
+    // With the meta scene asked for, that player has then won the first location and come back once to the world screen for
+    // long enough to see the tab it unlocks.
+    private static async Task PrepareReturningPlayer(string program, string folder, bool meta)
     {
         Directory.CreateDirectory(folder);
         var settings = new StoredSettings(folder);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        await Time(new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--data-dir", folder } }, StartSceneLine);
-        if (!File.Exists(Path.Combine(folder, "state.json")))
+        var firstStart = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--data-dir", folder } };
+        await Time(firstStart, StartSceneLine);
+        var files = new StateFiles(folder);
+        if (!File.Exists(files.StateFilePath))
         {
             throw new TimerException($"The first start in {folder} saved no state.");
         }
+
+        if (!meta)
+        {
+            return;
+        }
+
+        WriteFirstWin(files);
+        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--data-dir", folder } };
+        var (_, _, log) = await Time(back, StartSceneLine);
+        EnsureMetaScene(log, folder);
+        if (StateJson.Deserialize(File.ReadAllText(files.StateFilePath))?.OpenTabsData?.Tabs.Contains(MetaTabs.Upgrades) != true)
+        {
+            throw new TimerException($"After the first win the start in {folder} left the Upgrades tab closed:\n{log}");
+        }
+    }
+
+    private static void EnsureMetaScene(string log, string folder)
+    {
+        if (!log.Contains(MetaSceneLine, StringComparison.Ordinal))
+        {
+            throw new TimerException($"After the first win the start scene in {folder} was not the meta scene:\n{log}");
+        }
+    }
+
+    // What a won run of the first location leaves in the state: the second location current, the first completed.
+    private static void WriteFirstWin(StateFiles files)
+    {
+        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))
+            ?? throw new TimerException($"The state in {files.StateFilePath} could not be read.");
+        var game = user.GameData;
+        if (game.LocationsData.Count < 2)
+        {
+            throw new TimerException($"The state in {files.StateFilePath} holds {game.LocationsData.Count} locations, not two or more.");
+        }
+
+        var first = game.LocationsData.MinBy(l => l.Index)!;
+        var second = game.LocationsData.Where(l => l.Index > first.Index).MinBy(l => l.Index)!;
+        game.MaxCompletedLocationIndex = first.Index;
+        game.CurrentLocationIndex = second.Index;
+        game.MaxTilesPassed = 0;
+        game.MaxPercentPassed = 0;
+        game.LocationCounter++;
+        second.CompletedWaves = 0;
+        user.SeedData = null;
+        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
+        File.Delete(files.BackupStateFilePath);
     }
 
     private static ProcessStartInfo Command(TimerOptions options, string program, string[] arguments)
@@ -106,8 +166,8 @@ internal static class Program
         return start;
     }
 
-    // Seconds from the process start to the line (when one is awaited) and to its exit.
-    private static async Task<(double Line, double Exit)> Time(ProcessStartInfo start, string? line)
+    // Seconds from the process start to the line (when one is awaited) and to its exit, with what the program wrote.
+    private static async Task<(double Line, double Exit, string Output)> Time(ProcessStartInfo start, string? line)
     {
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
@@ -160,7 +220,7 @@ internal static class Program
 
         if (line is null)
         {
-            return (exit, exit);
+            return (exit, exit, output.ToString());
         }
 
         if (!seen.Task.IsCompleted)
@@ -168,7 +228,7 @@ internal static class Program
             throw new TimerException($"{start.FileName} never wrote '{line}':\n{output}");
         }
 
-        return (await seen.Task, exit);
+        return (await seen.Task, exit, output.ToString());
     }
 
     private static void Print(string what, List<double> values, string format = "F3")

@@ -67,6 +67,8 @@ public sealed class WorldScreenWindowTests
     {
         var (exit, log) = WindowSmokeTests.Run(launcher, ["--seconds", "6", "--mute-on-start", "--data-dir", data, "--screenshot", shot]);
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        // Kept for a look after the run.
+        File.Copy(shot, Path.Combine(Path.GetTempPath(), "metabench-" + Path.GetFileName(shot)), overwrite: true);
         Assert.Contains("MetaBottomPanel(Clone)_show_anim was started", log, StringComparison.Ordinal);
         Assert.DoesNotContain("Show window OpenIconWindow failed", log, StringComparison.Ordinal);
         return SKBitmap.Decode(shot);

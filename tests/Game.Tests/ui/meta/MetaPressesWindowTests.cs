@@ -1,0 +1,214 @@
+using System.Buffers.Binary;
+using System.Diagnostics;
+using Brightquill.Game.Tests.Desktop;
+using Core.User;
+using Game.User.Tabs;
+using SkiaSharp;
+
+namespace Brightquill.Game.Tests.Ui.Meta;
+
+/// <summary>The world screen after the first win in the real program's window, reached by pointer presses the way a player's
+/// mouse sends them: a chest opening into the reward window, and the Upgrades tab's purchases up to the one that completes a rank.</summary>
+[Collection(nameof(WindowSmokeTests))]
+public sealed class MetaPressesWindowTests
+{
+    private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
+    private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
+    private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
+    private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
+    private static readonly SKColor Red = new(0xd6, 0x28, 0x39);
+
+    private const string Driver = """
+        #!/usr/bin/env bash
+        # Starts the game in this display, waits for its start scene, then presses and grabs the screen as STEPS says.
+        set -u
+        dir=$1; shift
+        "$@" > "$dir/game.log" 2>&1 &
+        pid=$!
+        for _ in $(seq 1 400); do
+          grep -q "Start scene shown." "$dir/game.log" && break
+          kill -0 "$pid" 2>/dev/null || { echo "the game ended before its start scene"; exit 3; }
+          sleep 0.2
+        done
+        grep -q "Start scene shown." "$dir/game.log" || { echo "no start scene in 80 s"; kill "$pid"; exit 4; }
+        win=$(xdotool search --sync --onlyvisible --pid "$pid" | tail -1)
+        eval "$(xdotool getwindowgeometry --shell "$win")"
+        echo "$X $Y $WIDTH $HEIGHT" > "$dir/geometry"
+        sleep 2
+        click() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "$3"; }
+        IFS=';' read -ra steps <<< "$STEPS"
+        for step in "${steps[@]}"; do
+          read -r kind a b c <<< "$step"
+          case "$kind" in
+            click) click "$a" "$b" "$c" ;;
+            shot) xwd -root -silent > "$dir/$a.xwd" ;;
+          esac
+        done
+        kill "$pid" 2>/dev/null
+        wait "$pid" 2>/dev/null
+        exit 0
+        """;
+
+    [Fact]
+    public void AfterTheFirstWinAChestOpensIntoTheRewardWindowAndTheUpgradesTabShowsTheRankUpPanel()
+    {
+        var launcher = WindowSmokeTests.DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        Assert.SkipWhen(!OnPath("xdotool") || !OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to press and grab the real window.");
+        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        WriteFirstWinWithGoldForARank(data);
+
+        var chest = Press(launcher!, folder.Path, data, "chest", "shot world;click 130 660 2.0;shot reward");
+        // The price buttons of attack, health and defence: two purchases each complete the first rank.
+        var rank = Press(launcher!, folder.Path, data, "rank", "click 150 912 1.5;click 397 357 0.4;click 397 357 0.4;click 397 507 0.4;"
+            + "click 397 507 0.4;click 397 657 0.6;shot upgrades;click 397 657 2.0;shot rankup");
+        // The presses paid: the saved state holds the new rank's first levels and the wallet less the six prices.
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "rank", "data")).StateFilePath))!;
+        Assert.Equal((1, 1, 1), (saved.UpgradesData.AttackLevel, saved.UpgradesData.HpLevel, saved.UpgradesData.DefLevel));
+        Assert.InRange(saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard), 1, 999);
+        using var world = chest["world"];
+        using var reward = chest["reward"];
+        using var upgrades = rank["upgrades"];
+        using var rankUp = rank["rankup"];
+        foreach (var (name, image) in new[] { ("world", world), ("reward", reward), ("upgrades", upgrades), ("rankup", rankUp) })
+        {
+            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"metabench-{name}.png"));
+            image.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+
+        // The world screen of the second location: the won location's chest ready in gold, the next one locked, the Upgrades tab open with its badge.
+        Count(world, new SKRectI(75, 620, 165, 705), Gold, 700, "the ready chest's gold bands");
+        Count(world, new SKRectI(225, 620, 315, 705), Gold, 0, "the locked chest's padlock alone", most: 500);
+        Count(world, new SKRectI(160, 765, 380, 820), Gold, 5000, "the play button");
+        Count(world, new SKRectI(225, 870, 315, 955), Gold, 3800, "the Home tab in its selected look");
+        Count(world, new SKRectI(180, 860, 215, 895), Red, 100, "the Upgrades tab's badge for an affordable purchase");
+
+        // The chest opened into the reward window: its ribbon and face, the gold line with its coin, the button, the screen dimmed behind.
+        Count(reward, new SKRectI(130, 180, 410, 245), Gold, 9000, "the reward ribbon");
+        Count(reward, new SKRectI(70, 500, 470, 620), Sand, 30000, "the reward window's face");
+        Count(reward, new SKRectI(100, 420, 145, 460), Gold, 150, "the coin of the gold line");
+        Count(reward, new SKRectI(160, 410, 240, 445), Ink, 200, "the amount");
+        Count(reward, new SKRectI(170, 640, 370, 690), Gold, 3500, "the continue button");
+        Count(reward, new SKRectI(160, 765, 380, 820), Gold, 0, "the play button at full strength behind the dim", most: 200);
+
+        // The Upgrades tab after five purchases: the rank's ribbon over the window, attack and health complete (no gold button), defence for sale,
+        // its tab selected.
+        Count(upgrades, new SKRectI(130, 120, 410, 180), Gold, 8500, "the rank's ribbon");
+        Count(upgrades, new SKRectI(60, 730, 480, 770), Sand, 11000, "the upgrades window's face");
+        Count(upgrades, new SKRectI(90, 230, 140, 245), Green, 250, "the rank's progress");
+        Count(upgrades, new SKRectI(340, 330, 455, 385), Gold, 0, "a gold button on the completed attack", most: 50);
+        Count(upgrades, new SKRectI(340, 630, 455, 685), Gold, 800, "the defence price button");
+        Count(upgrades, new SKRectI(115, 870, 210, 955), Gold, 3800, "the Upgrades tab in its selected look");
+        Count(upgrades, new SKRectI(225, 870, 315, 955), Gold, 0, "the Home tab left in its selected look", most: 200);
+
+        // The purchase that completes the rank brings the rank-up panel: its ribbon, the next rank's name, the three stat rows with their gains.
+        Count(rankUp, new SKRectI(130, 115, 410, 180), Gold, 8500, "the rank-up ribbon");
+        Count(rankUp, new SKRectI(70, 560, 470, 600), Sand, 11000, "the rank-up panel's face");
+        Count(rankUp, new SKRectI(300, 240, 460, 270), Ink, 350, "the next rank's name");
+        Count(rankUp, new SKRectI(85, 410, 125, 450), Red, 350, "the health row's heart");
+        foreach (var (row, top) in new[] { ("attack", 325), ("health", 415), ("defence", 505) })
+        {
+            Count(rankUp, new SKRectI(405, top, 455, top + 30), Green, 30, $"the {row} row's gain");
+        }
+    }
+
+    // The state a won first location leaves, with the Upgrades tab open and gold for the purchases of the first rank.
+    private static void WriteFirstWinWithGoldForARank(string data)
+    {
+        var files = new StateFiles(data);
+        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
+        user.GameData.CurrentLocationIndex = 1;
+        user.GameData.MaxCompletedLocationIndex = 0;
+        user.GameData.LocationCounter = 1;
+        user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades);
+        user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = 1000;
+        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
+        File.Delete(files.BackupStateFilePath);
+    }
+
+    // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.
+    private static Dictionary<string, SKBitmap> Press(string[] launcher, string root, string data, string name, string steps)
+    {
+        var dir = Path.Combine(root, name);
+        var copy = Path.Combine(dir, "data");
+        Directory.CreateDirectory(copy);
+        foreach (var file in Directory.EnumerateFiles(data))
+        {
+            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        }
+
+        var script = Path.Combine(dir, "drive.sh");
+        File.WriteAllText(script, Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
+        var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
+        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "bash")
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            WorkingDirectory = AppContext.BaseDirectory,
+        };
+        string[] args = ["--seconds", "80", "--mute-on-start", "--data-dir", copy];
+        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["bash"] : []).Concat([script, dir, "dotnet", program]).Concat(args))
+        {
+            start.ArgumentList.Add(part);
+        }
+
+        start.Environment["STEPS"] = steps;
+        string output;
+        using (var process = Process.Start(start)!)
+        {
+            var stdout = process.StandardOutput.ReadToEndAsync();
+            var stderr = process.StandardError.ReadToEndAsync();
+            if (!process.WaitForExit(TimeSpan.FromSeconds(150)))
+            {
+                process.Kill(entireProcessTree: true);
+            }
+
+            output = stdout.Result + stderr.Result;
+        }
+
+        var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : string.Empty;
+        var shots = steps.Split(';').Where(s => s.StartsWith("shot ", StringComparison.Ordinal)).Select(s => s[5..]).ToList();
+        Assert.True(shots.All(s => File.Exists(Path.Combine(dir, s + ".xwd"))), $"The presses did not run through:\n{output}\n{log}");
+        Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
+        var geometry = File.ReadAllText(Path.Combine(dir, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
+        return shots.ToDictionary(s => s, s => Grab(Path.Combine(dir, s + ".xwd"), window));
+    }
+
+    private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
+        WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
+
+    private static bool OnPath(string tool) =>
+        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, tool))) == true;
+
+    // An X window dump of the screen (ZPixmap, 24 or 32 bits a pixel, blue first), cut to the game's window.
+    private static SKBitmap Grab(string path, SKRectI window)
+    {
+        var bytes = File.ReadAllBytes(path);
+        uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));
+        var headerSize = (int)Field(0);
+        var pixelBytes = (int)Field(11) / 8;
+        var lineBytes = (int)Field(12);
+        var colours = (int)Field(19);
+        var start = headerSize + (colours * 12);
+        var image = new SKBitmap(window.Width, window.Height);
+        for (var y = 0; y < window.Height; y++)
+        {
+            var line = start + ((window.Top + y) * lineBytes);
+            for (var x = 0; x < window.Width; x++)
+            {
+                var at = line + ((window.Left + x) * pixelBytes);
+                image.SetPixel(x, y, new SKColor(bytes[at + 2], bytes[at + 1], bytes[at]));
+            }
+        }
+
+        return image;
+    }
+}
