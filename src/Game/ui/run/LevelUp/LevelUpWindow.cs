@@ -380,6 +380,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
         foreach (var view in CardViews)
         {
             view.SceneObject.SetActive(false);
+            view.SetInteractable(false);
             view.Transform.LocalScale = Vector3.Zero;
         }
 
