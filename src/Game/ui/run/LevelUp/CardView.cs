@@ -106,7 +106,9 @@ public sealed class CardView : Component
         _hideTween = Transform.DoScale(Vector3.Zero, HiddingAnimDuration).SetUpdate(true).SetLink(this).OnComplete(() => SceneObject.SetActive(false));
     }
 
-    protected override void Awake()
+    /// <summary>The creation state of a face: full size, no frame and no star switched on.</summary>
+    /// <remarks>Called by the face's builder, since a card placed inactive wakes only when first shown, after its first set-up.</remarks>
+    public void ResetFace()
     {
         Transform.LocalScale = Vector3.One;
         FrameCommon?.SetActive(false);
@@ -116,9 +118,9 @@ public sealed class CardView : Component
         {
             star.SetActive(false);
         }
-
-        Button?.OnClick.AddListener(Click);
     }
+
+    protected override void Awake() => Button?.OnClick.AddListener(Click);
 
     protected override void OnDestroy()
     {

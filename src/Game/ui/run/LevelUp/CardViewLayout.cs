@@ -24,7 +24,7 @@ internal static class CardViewLayout
         icon.RaycastTarget = false;
         var title = RunScreenLayout.Label(rect, "Title", new Vector2(0f, -40f), new Vector2(256f, 64f), 40f, RunScreenLayout.Ink);
         title.WordWrap = false;
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -140f), new Vector2(256f, 130f), 32f, RunScreenLayout.Slate);
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -132f), new Vector2(256f, 112f), 32f, RunScreenLayout.Slate);
         description.WordWrap = true;
         var star = art("ui/run/levelup/card_star");
         var badge = RunScreenLayout.Icon(rect, "ElixirBadge", new Vector2(118f, 198f), 76f, art("ui/run/levelup/card_elixir_badge"));
@@ -42,6 +42,7 @@ internal static class CardViewLayout
         view.StarsEpic = Stars(rect, "StarsEpic", star);
         view.StarsLegendary = Stars(rect, "StarsLegendary", star);
         view.ElixirBadge = badge.SceneObject;
+        view.ResetFace();
         return view;
     }
 

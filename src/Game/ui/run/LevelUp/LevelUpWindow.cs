@@ -171,6 +171,9 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             }
 
             BigOldDigit?.SetActive(true);
+
+            // The big digits flip in the small digit's place, so the small one gives way to them.
+            SmallOldDigit?.SetActive(false);
             ProgressBar?.FillAmount = LevelUpWindowParams.CurrentExpPbValue;
             var barEnd = 1f;
             if (_expController is { CurrentLevelProgression: { Exp: > 0 } row } exp)

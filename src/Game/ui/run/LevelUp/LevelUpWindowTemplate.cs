@@ -31,7 +31,7 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         var content = RunScreenLayout.Stretched(rect, "Root");
 
         var sun = RunScreenLayout.Icon(content, "Sun", new Vector2(0f, 500f), 520f, art("ui/rays"));
-        sun.Color = sun.Sprite is null ? new Engine.Mathematics.Color(1f, 0.88f, 0.4f, 0.5f) : new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f);
+        sun.Color = sun.Sprite is null ? new Engine.Mathematics.Color(1f, 0.88f, 0.4f, 0.5f) : new Engine.Mathematics.Color(1f, 1f, 1f, 0.4f);
         sun.RaycastTarget = false;
 
         var title = RunScreenLayout.Element(content, "Title", new Vector2(0f, 760f), new Vector2(760f, 200f));
