@@ -65,6 +65,60 @@ public sealed class LevelUpWindowTests
         Assert.Equal(System.Numerics.Vector3.One, view.Transform.LocalScale);
     }
 
+    [Fact]
+    public async Task WithTheDoubleElixirTwoCardsAreTakenAndCountedTheFirstShrinkingAwayAndTheSecondClosingTheWindow()
+    {
+        await using var f = LevelUpRun.Start();
+        f.Run.OnLoop(() => LevelUpRun.Elixirs(f).ActivateElixir(ElixirType.SkillsDouble, null));
+        var window = LevelUpRun.GainLevel(f);
+        Assert.True(window.TakeCounterPanel!.ActiveSelf);
+        Assert.Equal("0/2", window.TakeCounterText!.Value);
+        var first = window.CardViews[0];
+        var second = window.CardViews[2];
+
+        f.Click(first.SceneObject);
+        Assert.Equal("1/2", window.TakeCounterText.Value);
+        Assert.True(f.RunUntil(() => !first.SceneObject.ActiveSelf), "the first card did not shrink away");
+        Assert.True(f.Views.IsShowing(Window.LevelUpWindow));
+        Assert.True(f.Scene.IsPause);
+
+        f.Click(second.SceneObject);
+        f.Click(window.CardViews[1].SceneObject);
+        Assert.Equal("2/2", window.TakeCounterText.Value);
+        Assert.Equal([window.Cards[0].Id, window.Cards[2].Id], window.TakenCards.Select(c => c.Id));
+        Assert.True(f.RunUntil(() => !f.Views.IsShowing(Window.LevelUpWindow) && !f.Scene.IsPause), "the window did not close after the second take");
+        Assert.True(f.RunUntil(() => f.Level.LevelState.Character!.Data.HoldCards.Count == 2), "the hero did not get both cards");
+    }
+
+    [Fact]
+    public async Task TheUpdateElixirReDealsTheHandOnceAndALargeHandIsCutToTheFiveCardPlacesWithTheBadgeOnTheFifth()
+    {
+        await using var f = LevelUpRun.Start();
+        f.Run.OnLoop(() =>
+        {
+            var elixirs = LevelUpRun.Elixirs(f);
+            elixirs.ActivateElixir(ElixirType.SkillsUpdate, null);
+            elixirs.ActivateElixir(ElixirType.SkillsCount, null);
+            elixirs.ActiveElixirs[ElixirType.SkillsCount].Parameters.ShowCardsCount = 7;
+        });
+        var window = LevelUpRun.GainLevel(f);
+        Assert.Equal(LevelUpWindowTemplate.CardSlots, window.Cards.Count);
+        Assert.Equal([false, false, false, false, true], window.CardViews.Select(v => v.ElixirBadge!.ActiveSelf));
+        Assert.False(window.TakeCounterPanel!.ActiveSelf);
+        var dealt = window.Cards;
+
+        f.Click(window.RefreshButton!.SceneObject);
+        Assert.NotSame(dealt, window.Cards);
+        Assert.Equal(window.Cards.Select(c => c.Id), window.CardViews.Select(v => v.Id));
+        Assert.False(window.RefreshButton.SceneObject.ActiveSelf);
+        Assert.All(window.CardViews, v => Assert.True(v.Button!.Interactable));
+        Assert.Empty(window.TakenCards);
+
+        f.Click(window.CardViews[4].SceneObject);
+        Assert.Equal([window.Cards[4].Id], window.TakenCards.Select(c => c.Id));
+        Assert.True(f.RunUntil(() => !f.Views.IsShowing(Window.LevelUpWindow)), "the window did not close");
+    }
+
     public static TheoryData<string, string> TakenCards => new()
     {
         // the cards the deck keeps (by id) and what taking the first offered one does
@@ -125,7 +179,7 @@ internal static class LevelUpRun
             model.CardsModel = shipped;
         });
 
-    public static Engine.UI.CanvasGroup Group(LevelUpWindow w) => w.GetComponent<Engine.UI.CanvasGroup>()!;
+    public static IElixirsController Elixirs(RunScreenFixture f) => f.Run.Flow.Container.Resolve<IElixirsController>();
 
     public static int ExpForNextLevel(RunScreenFixture f) => (int)f.Scene.ExpController!.ExpToNextLevelRemained;
 
