@@ -119,6 +119,49 @@ public sealed class LevelUpWindowTests
         Assert.True(f.RunUntil(() => !f.Views.IsShowing(Window.LevelUpWindow)), "the window did not close");
     }
 
+    [Fact]
+    public async Task ThreeLevelsGainedAtOnceOpenTheWindowThreeTimesInARowAndOnlyTheLastRefillsTheBar()
+    {
+        await using var f = LevelUpRun.Start();
+        f.Run.OnLoop(() =>
+        {
+            var exp = f.Scene.ExpController!;
+            for (var i = 0; i < 3; i++)
+            {
+                exp.AddExp((int)exp.ExpToNextLevelRemained);
+            }
+
+            exp.AddExp((int)(exp.ExpToNextLevel / 4));
+        });
+
+        var bars = new List<(bool Last, float Bar)>();
+        LevelUpWindow? previous = null;
+        while (bars.Count < 10 && f.RunUntil(() => f.Window<LevelUpWindow>(Window.LevelUpWindow) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true } w && w != previous))
+        {
+            var window = f.Window<LevelUpWindow>(Window.LevelUpWindow)!;
+            var state = f.Level.LevelState;
+            bars.Add((LevelUpWindowParams.CurrentLevel == state.CurrentLevel, LevelUpWindowParams.CurrentExpPbValue));
+            if (LevelUpWindowParams.CurrentLevel == state.CurrentLevel)
+            {
+                Assert.Equal((float)state.Exp / f.Scene.ExpController!.ExpToNextLevel, window.ProgressBar!.FillAmount, 3);
+            }
+
+            Assert.True(f.RunUntil(() => window.CardViews[0].Button!.Interactable), "the hand never became clickable");
+            f.Click(window.CardViews[0].SceneObject);
+            Assert.True(f.RunUntil(() => !f.Views.IsShowing(Window.LevelUpWindow) || f.Window<LevelUpWindow>(Window.LevelUpWindow) != window), "the window stayed");
+            previous = window;
+            if (bars[^1].Last)
+            {
+                break;
+            }
+        }
+
+        Assert.True(bars.Count >= 3, "fewer than three showings: " + bars.Count);
+        Assert.All(bars.SkipLast(1), b => Assert.Equal((false, 0f), b));
+        Assert.True(bars[^1].Last);
+        Assert.InRange(bars[^1].Bar, 0.01f, 0.99f);
+    }
+
     public static TheoryData<string, string> TakenCards => new()
     {
         // the cards the deck keeps (by id) and what taking the first offered one does
