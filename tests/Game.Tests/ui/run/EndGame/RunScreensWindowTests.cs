@@ -25,7 +25,7 @@ public sealed class RunScreensWindowTests
         + "click 470 472 1.2;shot settings;" // the column's last button opens the settings window
         + "click 270 605 1.8;shot endgame"; // leave: the end-of-run window after its timeline
 
-    private const string Driver = """
+    internal const string Driver = """
         #!/usr/bin/env bash
         # Starts the game in this display, waits for its start scene, then presses and grabs the screen as STEPS says.
         set -u
@@ -50,6 +50,7 @@ public sealed class RunScreensWindowTests
           case "$kind" in
             click) click "$a" "$b" "$c" ;;
             shot) xwd -root -silent > "$dir/$a.xwd" ;;
+            wait) for _ in $(seq 1 "$b"); do grep -q "$a" "$dir/game.log" && break; sleep 0.2; done; sleep "$c" ;;
           esac
         done
         kill "$pid" 2>/dev/null
@@ -129,10 +130,10 @@ public sealed class RunScreensWindowTests
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
 
-    private static bool OnPath(string tool) =>
+    internal static bool OnPath(string tool) =>
         Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, tool))) == true;
 
-    private static string Drive(string[] launcher, string script, string folder, string[] args)
+    internal static string Drive(string[] launcher, string script, string folder, string[] args, string steps = Steps)
     {
         var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "bash")
@@ -146,7 +147,7 @@ public sealed class RunScreensWindowTests
             start.ArgumentList.Add(part);
         }
 
-        start.Environment["STEPS"] = Steps;
+        start.Environment["STEPS"] = steps;
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();
@@ -160,7 +161,7 @@ public sealed class RunScreensWindowTests
     }
 
     // An X window dump of the screen (ZPixmap, 24 or 32 bits a pixel, blue first), cut to the game's window.
-    private static SKBitmap Grab(string folder, string name, SKRectI window)
+    internal static SKBitmap Grab(string folder, string name, SKRectI window)
     {
         var bytes = File.ReadAllBytes(Path.Combine(folder, name + ".xwd"));
         uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));

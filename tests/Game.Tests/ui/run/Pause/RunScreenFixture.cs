@@ -32,16 +32,20 @@ internal sealed class RunScreenFixture : IAsyncDisposable
     public UserData State => (UserData)Run.User;
 
     /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
-    public static RunScreenFixture Start(int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null)
+    /// <remarks>With <paramref name="systems"/> the run has those battle systems instead of the two recording ones.</remarks>
+    public static RunScreenFixture Start(
+        int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, CoreSystemsTable? systems = null)
     {
         RunScreenFixture? fixture = null;
-        var run = RunSceneFixture.Boot(c =>
+        void Bind(Container c)
         {
             c.BindProgress();
             c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
             c.Bind<IVibrationController>().FromMethod(_ => fixture!.Vibration);
             bind?.Invoke(c);
-        });
+        }
+
+        var run = systems is null ? RunSceneFixture.Boot(Bind) : RunSceneFixture.Boot(systems, Bind);
         fixture = new RunScreenFixture(run);
         var user = fixture.State;
         user.GameData.CurrentLocationIndex = location;

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Core.UI;
+using Core.View;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Core;
+
+/// <summary>The level-up window over the dimmed run: the gold ribbon, the level badge on its rays, the experience bar, the hand's title and
+/// five card places (three in a row, two under them), the re-deal button and the two-take counter.</summary>
+public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
+{
+    public const int CardSlots = 5;
+
+    /// <summary>Where each card place sits, from the screen's centre (y up).</summary>
+    public static readonly Vector2[] CardPlaces =
+    [
+        new(-320f, -60f), new(0f, -60f), new(320f, -60f), new(-160f, -560f), new(160f, -560f),
+    ];
+
+    public override string Name => nameof(Window.LevelUpWindow);
+
+    public override void Build(SceneObject root)
+    {
+        var art = TemplateArt.For(root);
+        var rect = RunScreenLayout.Root(root);
+        var dim = RunScreenLayout.Stretched(rect, "Background");
+        var background = dim.SceneObject.AddComponent<CanvasGroup>();
+        RunScreenLayout.Block(dim, "Dim", RunScreenLayout.Dim);
+        var content = RunScreenLayout.Stretched(rect, "Root");
+
+        var sun = RunScreenLayout.Icon(content, "Sun", new Vector2(0f, 500f), 520f, art("ui/rays"));
+        sun.Color = sun.Sprite is null ? new Engine.Mathematics.Color(1f, 0.88f, 0.4f, 0.5f) : new Engine.Mathematics.Color(1f, 1f, 1f, 0.4f);
+        sun.RaycastTarget = false;
+
+        var title = RunScreenLayout.Element(content, "Title", new Vector2(0f, 760f), new Vector2(760f, 200f));
+        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
+        RunScreenLayout.Term(title, "TitleText", "Status_LevelUp", new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, RunScreenLayout.Ink);
+
+        var window = root.AddComponent<LevelUpWindow>();
+        window.RootTransform = content;
+        window.Background = background;
+        window.Sun = sun.SceneObject;
+        window.GraphicsGos = [Sparkle(content, "SparkleLeft", new Vector2(-300f, 560f), art), Sparkle(content, "SparkleRight", new Vector2(300f, 440f), art)];
+
+        // The small badge keeps the level before and after; the big digits flip over it.
+        var badge = RunScreenLayout.Element(content, "LevelBadge", new Vector2(0f, 500f), new Vector2(240f, 240f));
+        RunScreenLayout.Art(badge, art("ui/run/levelup/level_badge"), RunScreenLayout.Gold);
+        var smallOld = RunScreenLayout.Label(badge, "SmallOldDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        var smallNew = RunScreenLayout.Label(badge, "SmallNewDigit1", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        window.SmallOldDigit = smallOld.SceneObject;
+        window.SmallOldDigitText = smallOld;
+        window.SmallNewDigit1 = smallNew.SceneObject.AddComponent<CanvasGroup>();
+        window.SmallNewDigit1Text = smallNew;
+        smallOld.SceneObject.SetActive(false);
+        var bigOld = RunScreenLayout.Label(badge, "BigOldDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        var bigNew = RunScreenLayout.Label(badge, "BigNewDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        window.BigOldDigit = bigOld.SceneObject;
+        window.BigOldDigitText = bigOld;
+        window.BigNewDigit = bigNew.SceneObject;
+        window.BigNewDigitText = bigNew;
+        smallNew.SceneObject.SetActive(false);
+
+        var bar = RunScreenLayout.Element(content, "ProgressBar", new Vector2(0f, 320f), new Vector2(760f, 64f));
+        RunScreenLayout.Art(bar, art("ui/progress_frame"), RunScreenLayout.Slate, ImageType.Sliced);
+        var fillRect = RunScreenLayout.Element(bar, "Fill", Vector2.Zero, new Vector2(736f, 40f));
+        var fill = RunScreenLayout.Art(fillRect, art("ui/progress_fill"), RunScreenLayout.Green);
+        fill.PreserveAspect = false;
+        fill.Type = ImageType.Filled;
+        fill.FillMethod = FillMethod.Horizontal;
+        fill.FillAmount = 0f;
+        window.ProgressBarContainer = bar;
+        window.ProgressBar = fill;
+
+        var skills = RunScreenLayout.Element(content, "SkillsTitle", new Vector2(0f, 220f), new Vector2(700f, 80f));
+        RunScreenLayout.Term(skills, "Text", "ChooseCard_title", Vector2.Zero, new Vector2(700f, 80f), 48f, RunScreenLayout.Sand);
+        window.SkillsTitle = skills;
+
+        var counter = RunScreenLayout.Element(content, "TakeCounter", new Vector2(400f, 220f), new Vector2(160f, 88f));
+        RunScreenLayout.Art(counter, art("ui/panel_inset"), RunScreenLayout.SandShade, ImageType.Sliced);
+        window.TakeCounterText = RunScreenLayout.Label(counter, "Text", Vector2.Zero, new Vector2(140f, 70f), 48f, RunScreenLayout.Ink);
+        window.TakeCounterPanel = counter.SceneObject;
+
+        for (var i = 0; i < CardSlots; i++)
+        {
+            window.CardViews.Add(CardViewLayout.Build(content, "Card" + i, CardPlaces[i], art));
+        }
+
+        var refresh = RunScreenLayout.Button(content, "RefreshButton", new Vector2(0f, -880f), new Vector2(440f, 140f), art("ui/button_secondary"), RunScreenLayout.SandShade);
+        RunScreenLayout.Term((RectTransform)refresh.Transform, "Label", "NewCards_button", new Vector2(0f, 6f), new Vector2(400f, 110f), 48f, RunScreenLayout.Ink);
+        window.RefreshButton = refresh;
+
+        var close = RunScreenLayout.Button(content, "CloseButton", new Vector2(440f, 860f), new Vector2(96f, 96f), art("ui/button_close"), RunScreenLayout.Red);
+        ((Image)close.TargetGraphic!).Type = ImageType.Simple;
+        window.CloseButton = close;
+    }
+
+    private static SceneObject Sparkle(RectTransform parent, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art)
+    {
+        var image = RunScreenLayout.Icon(parent, name, position, 72f, art("ui/run/levelup/card_star"));
+        image.RaycastTarget = false;
+        return image.SceneObject;
+    }
+}
