@@ -8,7 +8,7 @@ namespace Brightquill.Game.Tests.Battle;
 public sealed class BattleWindowTests
 {
     [Fact]
-    public void TheFirstLocationIsFoughtToAWinInTheWindowWithoutAnyInput()
+    public void TheFirstLocationIsFoughtToAWinInTheWindowWithOnlyTheCardChoicesPressed()
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
@@ -20,7 +20,7 @@ public sealed class BattleWindowTests
         WindowSmokeTests.AssertCount(early, new SKRectI(0, 640, 540, 800), slime, 2000, "the first wave's slimes on the path", tolerance: 40);
         WindowSmokeTests.AssertCount(early, new SKRectI(0, 640, 540, 800), new SKColor(0x3a, 0x7b, 0xd5), 150, "the hero's tunic");
         early.Dispose();
-        var (endLog, end) = Play(launcher!, seconds: 70, "bq-battle-end.png");
+        var (endLog, end) = PlayTakingCards(launcher!);
 
         // Mid-battle the first waves are being fought and the run is not over.
         Assert.Contains("[WavesSystem] Current wave: 0", midLog, StringComparison.Ordinal);
@@ -37,12 +37,51 @@ public sealed class BattleWindowTests
         // Mid-battle the meadow's path is on view with the way back; at the end the end-of-run window covers the run with its gold button.
         var path = new SKColor(0xd9, 0xb3, 0x8c);
         var gold = new SKColor(0xff, 0xbe, 0x0b);
-        WindowSmokeTests.AssertCount(mid, new SKRectI(0, 690, 540, 770), path, 20000, "the meadow's path", tolerance: 30);
-        WindowSmokeTests.AssertCount(mid, new SKRectI(180, 818, 360, 855), gold, 3000, "the back button");
+        // Nobody presses in the mid-battle run, so a level-up gained by then waits with its hand over the dimmed run.
+        if (midLog.LastIndexOf("Show window LevelUpWindow", StringComparison.Ordinal) > midLog.LastIndexOf("WindowFullHidden LevelUpWindow", StringComparison.Ordinal))
+        {
+            WindowSmokeTests.AssertCount(mid, new SKRectI(120, 60, 420, 140), gold, 3000, "the level-up window's ribbon");
+            WindowSmokeTests.AssertCount(mid, new SKRectI(47, 400, 173, 620), new SKColor(0xfb, 0xf6, 0xf3), 3000, "the first card's face");
+        }
+        else
+        {
+            WindowSmokeTests.AssertCount(mid, new SKRectI(0, 690, 540, 770), path, 20000, "the meadow's path", tolerance: 30);
+            WindowSmokeTests.AssertCount(mid, new SKRectI(180, 818, 360, 855), gold, 3000, "the back button");
+        }
+
         WindowSmokeTests.AssertCount(end, new SKRectI(180, 730, 360, 770), gold, 3000, "the end-of-run window's continue button");
         WindowSmokeTests.AssertCount(end, new SKRectI(130, 100, 410, 170), gold, 5000, "the end-of-run window's ribbon");
         mid.Dispose();
         end.Dispose();
+    }
+
+    // The whole location with a player who presses the middle card of every level-up hand (the press lands on the open field otherwise),
+    // grabbed once the end-of-run window is up.
+    private static (string Log, SKBitmap Shot) PlayTakingCards(string[] launcher)
+    {
+        Assert.SkipWhen(!Ui.Run.RunScreensWindowTests.OnPath("xdotool") || !Ui.Run.RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps.");
+        using var folder = new Stats.TestFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        var script = Path.Combine(folder.Path, "drive.sh");
+        File.WriteAllText(script, Ui.Run.RunScreensWindowTests.Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
+        var steps = string.Concat(Enumerable.Repeat("click 270 500 1.6;", 45)) + "wait CoreCompletedWindow 300 2.5;shot end";
+
+        var output = Ui.Run.RunScreensWindowTests.Drive(launcher, script, folder.Path, ["--seconds", "110", "--data-dir", data], steps);
+
+        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "end.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
+        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var shot = Ui.Run.RunScreensWindowTests.Grab(folder.Path, "end", new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]));
+        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "bq-battle-end.png")))
+        {
+            shot.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+        return (log, shot);
     }
 
     // The shot is kept under the system's temporary folder to be looked at.

@@ -85,12 +85,21 @@ public sealed class MetaLoopTests
             var run = boot.World.FindAll<global::Game.Run.CoreSceneBehaviour>().Single(b => !b.SceneObject.IsDestroyed);
             var hardBefore = boot.Resolve<IUserController>().GetState()!.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
 
-            // The program fights the location on its own; the end-of-run window comes up with the win.
+            // The program fights the location on its own, the player taking the first card of each level-up; the end-of-run window comes up with the win.
             var views = boot.Resolve<global::Core.View.ViewManager>();
             global::UI.GUI.Core.CoreCompletedWindow? window = null;
-            Assert.True(
-                boot.Host.RunUntilWithin(() => (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true }, TimeSpan.FromMinutes(3)),
-                boot.Describe());
+            bool Ended()
+            {
+                if (views.Get<global::UI.GUI.Core.LevelUpWindow>(global::Core.View.Window.LevelUpWindow) is { Cards.Count: > 0 } levelUp
+                    && levelUp.CardViews[0] is { Button.Interactable: true } card)
+                {
+                    levelUp.OnCardViewClick(card);
+                }
+
+                return (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true };
+            }
+
+            Assert.True(boot.Host.RunUntilWithin(Ended, TimeSpan.FromMinutes(3)), boot.Describe());
             Assert.True(window!.IsWin, "the first location was lost");
             runGold = run.LevelData!.LevelState.Money;
             Assert.True(runGold > 0, "the run earned no gold");
