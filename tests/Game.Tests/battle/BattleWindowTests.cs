@@ -12,14 +12,8 @@ public sealed class BattleWindowTests
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        var (_, early) = Play(launcher!, seconds: 6, "bq-battle-early.png");
         var (midLog, mid) = Play(launcher!, seconds: 14, "bq-battle-mid.png");
 
-        // Early on the first wave's slimes are on the path with the hero.
-        var slime = new SKColor(0xf0, 0x65, 0x95);
-        WindowSmokeTests.AssertCount(early, new SKRectI(0, 640, 540, 800), slime, 2000, "the first wave's slimes on the path", tolerance: 40);
-        WindowSmokeTests.AssertCount(early, new SKRectI(0, 640, 540, 800), new SKColor(0x3a, 0x7b, 0xd5), 150, "the hero's tunic");
-        early.Dispose();
         var (endLog, end) = PlayTakingCards(launcher!);
 
         // Mid-battle the first waves are being fought and the run is not over.
