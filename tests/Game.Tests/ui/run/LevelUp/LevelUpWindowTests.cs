@@ -123,6 +123,7 @@ public sealed class LevelUpWindowTests
     public async Task ThreeLevelsGainedAtOnceOpenTheWindowThreeTimesInARowAndOnlyTheLastRefillsTheBar()
     {
         await using var f = LevelUpRun.Start();
+        var target = 0;
         f.Run.OnLoop(() =>
         {
             var exp = f.Scene.ExpController!;
@@ -132,6 +133,7 @@ public sealed class LevelUpWindowTests
             }
 
             exp.AddExp((int)(exp.ExpToNextLevel / 4));
+            target = f.Level.LevelState.CurrentLevel;
         });
 
         var bars = new List<(bool Last, float Bar)>();
@@ -139,9 +141,11 @@ public sealed class LevelUpWindowTests
         while (bars.Count < 10 && f.RunUntil(() => f.Window<LevelUpWindow>(Window.LevelUpWindow) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true } w && w != previous))
         {
             var window = f.Window<LevelUpWindow>(Window.LevelUpWindow)!;
+            // The battle plays on between the showings, so a kill may add more; the burst ends at the level the three gains reached.
             var state = f.Level.LevelState;
-            bars.Add((LevelUpWindowParams.CurrentLevel == state.CurrentLevel, LevelUpWindowParams.CurrentExpPbValue));
-            if (LevelUpWindowParams.CurrentLevel == state.CurrentLevel)
+            var last = LevelUpWindowParams.CurrentLevel == target;
+            bars.Add((last, LevelUpWindowParams.CurrentExpPbValue));
+            if (last && state.CurrentLevel == target)
             {
                 Assert.Equal((float)state.Exp / f.Scene.ExpController!.ExpToNextLevel, window.ProgressBar!.FillAmount, 3);
             }
