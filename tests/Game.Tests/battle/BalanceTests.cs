@@ -13,7 +13,7 @@ public sealed class BalanceTests
     public static TheoryData<int, int, bool, float, float> Curve => new()
     {
         // location index, upgrade ranks bought, won, and the band of health the hero ends with when it wins (a hard win may end
-        // with little health: the draws of a run follow the frames its loads finish in)
+        // with little health left, and how little differs between machines)
         { 0, 0, true, 0.5f, 0.95f },
         { 1, 0, true, 0.02f, 0.8f },
         { 2, 0, false, 0, 0 },
