@@ -202,6 +202,8 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<OpenIconsController>();
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
+        container.BindInterfacesAndSelfTo<Game.Share.Controllers.Bank.BankController>();
+        container.Bind<Game.Share.Controllers.Survey.ICompletedGameReporter>().To<Game.Share.Controllers.Survey.SurveyCompletionReporter>();
         container.BindProgress();
     }
 

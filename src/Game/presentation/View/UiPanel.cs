@@ -21,6 +21,7 @@ public enum UiPanel
     MetaValuePanel = 107,
     EquipItemPanel = 111,
     MetaBackground = 113,
+    SurveyIcon = 119,
     MetaHero = 120,
     MetaProfilePanel = 122,
     MetaPowerPanel = 123,

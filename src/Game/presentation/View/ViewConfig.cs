@@ -13,6 +13,7 @@ public sealed class ViewConfig : IViewConfig
         [
             UiPanel.MetaBackground, UiPanel.MetaChestsPanel, UiPanel.MetaProfilePanel, UiPanel.MetaBottomPanel, UiPanel.MetaSettingsButton,
             UiPanel.MetaLocationNamePanel, UiPanel.MetaHero, UiPanel.PlayButton, UiPanel.MetaPowerPanel, UiPanel.MetaValuePanel,
+            UiPanel.SurveyIcon,
         ],
         [Scene.Core] =
         [
@@ -26,13 +27,14 @@ public sealed class ViewConfig : IViewConfig
     [
         Window.DetailsWindow, Window.OpenIconWindow, Window.HeroWindow, Window.UpgradesWindow, Window.LevelUpWindow, Window.ChoiceWindow,
         Window.LuckTreasure, Window.LuckyMerchant, Window.WheelOfFortune, Window.TreasureWindow, Window.BattleWindow, Window.FightWindow,
-        Window.StartSkillsWindow, Window.ElixirChoiceWindow, Window.MetaQuestsWindow,
+        Window.StartSkillsWindow, Window.ElixirChoiceWindow, Window.MetaQuestsWindow, Window.BankWindow,
     ];
 
     private readonly Dictionary<Window, HashSet<UiPanel>> _windowsPanels = new()
     {
         [Window.UpgradesWindow] = [UiPanel.MetaPowerPanel, UiPanel.MetaValuePanel, UiPanel.MetaSettingsButton],
         [Window.ChoiceWindow] = [UiPanel.CoreStatsPanel],
+        [Window.BankWindow] = [UiPanel.MetaValuePanel, UiPanel.MetaSettingsButton],
     };
 
     private readonly HashSet<UiPanel> _panelsNotNeedSafeZone = [UiPanel.UpgradesPanel, UiPanel.PauseButton, UiPanel.DamagePanel, UiPanel.VersionPanel];
@@ -46,7 +48,7 @@ public sealed class ViewConfig : IViewConfig
     private readonly HashSet<Window> _windowsAlwaysTop =
     [
         Window.SettingsPanel, Window.DetailsWindow, Window.OpenIconWindow, Window.RewardWindow, Window.CompleteGameWindow,
-        Window.SurveyRateWindow, Window.SurveyPositiveFeedback, Window.SurveyNegativeFeedback, Window.SurveyDone, Window.FightWindow,
+        Window.SurveyRateWindow, Window.SurveyPositiveFeedback, Window.SurveyNegativeFeedback, Window.SurveyDone, Window.FightWindow, Window.SurveyForm,
         Window.MetaQuestsWindow,
     ];
 

@@ -56,7 +56,7 @@ public sealed class CoreConfigRecordsTests
     public void ABankOfferReadsItsItemsAndTheSingleItemConverterRoundTrips()
     {
         var bank = JsonConvert.DeserializeObject<BankModel>(
-            """{"Items":[{"NameKey":"offer","Price":30,"MaxLots":2,"Items":[{"Type":"Recipes","Value":1,"Rarity":2,"ReceiptType":4},{"Type":3,"Value":9},{"Value":1}]}]}""")!;
+            """{"Items":[{"NameKey":"offer","Price":30,"MaxLots":2,"Items":[{"Type":"Recipes","Value":1,"Rarity":2,"ReceiptType":4},{"Type":0,"Value":9},{"Value":1}]}]}""")!;
         var offer = Assert.Single(bank.Items);
         var recipe = Assert.IsType<RecipeItem>(Assert.Single(offer.Items));
         Assert.Equal((ReceiptType.Ring, 30), (recipe.ReceiptType, offer.GetPrice()));

@@ -42,6 +42,7 @@ public static class InventoryConverter
         {
             InventoryItemType.Recipes => item.ToObject<RecipeItem>(serializer),
             InventoryItemType.Keys => item.ToObject<KeyItem>(serializer),
+            InventoryItemType.XpStone => item.ToObject<XpStoneItem>(serializer),
             _ => null,
         };
     }

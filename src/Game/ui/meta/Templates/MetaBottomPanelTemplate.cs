@@ -39,7 +39,7 @@ public sealed class MetaBottomPanelTemplate : TemplateBuilder<RectTransform>
             var tab = Order[i];
             var x = (i - 2) * (TabWidth + 8f);
             panel.Buttons[tab] = BuildTab(band, tab, new Vector2(x, 0f));
-            panel.Windows[tab] = tab == MetaTabs.Upgrades ? Window.UpgradesWindow : Window.Empty;
+            panel.Windows[tab] = tab switch { MetaTabs.Upgrades => Window.UpgradesWindow, MetaTabs.Shop => Window.BankWindow, _ => Window.Empty };
         }
     }
 
