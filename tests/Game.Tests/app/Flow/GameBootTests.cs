@@ -158,13 +158,13 @@ public sealed class GameBootTests
     {
         private readonly EngineRuntime _runtime;
 
-        public Boot(string dataFolder, string? contentRoot = null)
+        public Boot(string dataFolder, string? contentRoot = null, TimeProvider? time = null)
         {
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
                 contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
             Driver = new UiTestDriver(Host, Input);
-            var settings = GameSettings.From(_runtime) with { Seed = 11 };
+            var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
             var host = new GameSceneHost
             {
                 Screen = new HeadlessScreen(new Vector2(540f, 960f)),

@@ -16,9 +16,9 @@ internal sealed class MetaScreen : IDisposable
 
     private readonly GameBootTests.TempFolder _data = new();
 
-    public MetaScreen(Action<UserData, LocationController>? before = null)
+    public MetaScreen(Action<UserData, LocationController>? before = null, TimeProvider? time = null)
     {
-        Boot = new GameBootTests.Boot(_data.Path);
+        Boot = new GameBootTests.Boot(_data.Path, time: time);
         Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
         Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
         Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
@@ -34,6 +34,9 @@ internal sealed class MetaScreen : IDisposable
     }
 
     public GameBootTests.Boot Boot { get; }
+
+    /// <summary>The player's data folder of this run.</summary>
+    public string DataFolder => _data.Path;
 
     public UserData User => Boot.Resolve<IUserController>().GetState()!;
 
