@@ -47,24 +47,22 @@ public sealed class BankWindowTemplate : TemplateBuilder<RectTransform>
     private static BankOfferView BuildOffer(RectTransform frame, string name, Vector2 position)
     {
         var card = MetaLayout.Element(frame, name, position, new Vector2(410f, 340f));
-        var group = MetaLayout.Group(card);
         MetaLayout.Art(card, "ui/panel_inset", Color.White, ImageType.Sliced);
         var view = card.SceneObject.AddComponent<BankOfferView>();
-        view.Group = group;
 
         for (var k = 0; k < ItemSlots; k++)
         {
-            var x = ItemSlots == 1 ? 0f : (k == 0 ? -90f : 90f);
-            var slot = MetaLayout.Element(card, "Item" + k, new Vector2(x, 80f), new Vector2(150f, 150f));
+            var slot = MetaLayout.Element(card, "Item" + k, new Vector2(k == 0 ? -90f : 90f, 92f), new Vector2(130f, 130f));
             MetaLayout.Art(MetaLayout.Stretched(slot, "Frame"), "ui/icon_frame", Color.White, ImageType.Sliced);
-            var iconRect = MetaLayout.Element(slot, "Icon", new Vector2(0f, 4f), new Vector2(116f, 116f));
+            var iconRect = MetaLayout.Element(slot, "Icon", new Vector2(0f, 2f), new Vector2(96f, 96f));
             MetaLayout.Art(iconRect, BankItemArt.Fallback, Color.White);
             var icon = iconRect.SceneObject.GetComponent<CatalogImage>()!;
-            var amount = MetaLayout.Label(slot, "Amount", new Vector2(40f, -56f), new Vector2(100f, 48f), 36f, MetaLayout.Ink, string.Empty, TextAnchor.MiddleRight);
+            var amount = MetaLayout.Label(slot, "Amount", new Vector2(0f, -86f), new Vector2(160f, 40f), 32f, MetaLayout.Ink);
+            amount.WordWrap = false;
             view.Items.Add((icon, amount));
         }
 
-        view.Title = MetaLayout.Term(card, "Name", new Vector2(0f, -36f), new Vector2(380f, 64f), string.Empty, 36f, MetaLayout.Ink);
+        view.Title = MetaLayout.Term(card, "Name", new Vector2(0f, -44f), new Vector2(380f, 64f), string.Empty, 36f, MetaLayout.Ink);
         var buy = MetaLayout.Button(card, "BuyButton", new Vector2(0f, -118f), new Vector2(300f, 96f), "ui/button_primary", Color.White);
         view.BuyButton = buy;
         view.BuyFace = buy.SceneObject.GetComponent<Image>();

@@ -1,4 +1,6 @@
+using Core.UI;
 using Engine.UI;
+using UI.GUI.Meta.Bank;
 
 namespace UI.GUI.Meta.Survey;
 
@@ -44,7 +46,9 @@ public abstract class SurveyFeedbackWindow : SurveyWindow
         _isButtonActive = active;
         if (_buttonImage is not null)
         {
+            // The grey shading tints only the vertex colour, so the face takes its own grey art as well.
             _buttonImage.Material = active ? UiMaterial.Default : UiMaterial.Grayscale;
+            _buttonImage.GetComponent<CatalogImage>()?.Load(active ? BankOfferView.FaceOn : BankOfferView.FaceOff);
         }
     }
 

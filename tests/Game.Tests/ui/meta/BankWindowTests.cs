@@ -1,0 +1,81 @@
+using Brightquill.Game.Tests.Desktop;
+using Core.User;
+using Game.User.Tabs;
+using SkiaSharp;
+
+namespace Brightquill.Game.Tests.Ui.Meta;
+
+/// <summary>The Shop tab in the real program's window, reached by pointer presses: the first visit's offers with their prices and
+/// clock, and a purchase that opens the reward window over the shop with the bought offer marked.</summary>
+[Collection(nameof(WindowSmokeTests))]
+public sealed class BankWindowTests
+{
+    private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
+    private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
+    private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
+    private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
+
+    [Fact]
+    public void TheShopTabShowsTheFirstOffersAndABoughtOfferOpensTheRewardWindowAndIsMarked()
+    {
+        var launcher = WindowSmokeTests.DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        Assert.SkipWhen(!MetaPressesWindowTests.OnPath("xdotool") || !MetaPressesWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to press and grab the real window.");
+        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        WriteSecondLocationWithTheShopOpen(data, gold: 60);
+
+        // The Shop tab, then the third offer's price button (the experience stone, 40 of the 60 gold), then the reward window's button.
+        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "bank", "click 50 912 1.5;shot bank;click 161 599 2.0;shot bought;click 270 662 1.5;shot after");
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "bank", "data")).StateFilePath))!;
+        Assert.Equal(20, saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+        Assert.Equal([2], saved.BankData.ItemsIndexesBought);
+        using var bank = shots["bank"];
+        using var bought = shots["bought"];
+        using var after = shots["after"];
+        foreach (var (name, image) in new[] { ("bank", bank), ("bought", bought), ("after", after) })
+        {
+            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-{name}.png"));
+            image.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+        // The first visit: the ribbon, the clock's text, the three first offers, gold buttons for the two the 60 gold pays and a grey
+        // one for the helmet at 80, the other three places empty, the Shop tab selected.
+        Count(bank, new SKRectI(130, 115, 410, 175), Gold, 5000, "the shop's ribbon");
+        Count(bank, new SKRectI(160, 222, 420, 248), Sand, 300, "the time left on the clock");
+        Count(bank, new SKRectI(135, 400, 225, 440), Gold, 1500, "the starter pack's price button");
+        Count(bank, new SKRectI(353, 400, 443, 440), Gold, 0, "a gold button on the helmet the player cannot pay", most: 50);
+        Count(bank, new SKRectI(135, 580, 225, 620), Gold, 1500, "the stone's price button");
+        Count(bank, new SKRectI(300, 480, 460, 600), Sand, 15000, "the empty place of a fourth offer");
+        Count(bank, new SKRectI(10, 870, 100, 955), Gold, 3000, "the Shop tab in its selected look");
+
+        // The purchase shows the reward window over the shop.
+        Count(bought, new SKRectI(130, 180, 410, 245), Gold, 9000, "the reward ribbon");
+        Count(bought, new SKRectI(135, 400, 225, 440), Gold, 0, "the shop at full strength behind the dim", most: 300);
+
+        // Back in the shop: the stone marked bought, and the starter pack out of reach of the 20 gold left.
+        Count(after, new SKRectI(110, 580, 210, 620), Green, 1500, "the bought mark");
+        Count(after, new SKRectI(135, 400, 225, 440), Gold, 0, "a gold button on an offer the rest does not pay", most: 50);
+    }
+
+    private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
+        WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
+
+    private static void WriteSecondLocationWithTheShopOpen(string data, long gold)
+    {
+        var files = new StateFiles(data);
+        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
+        user.GameData.CurrentLocationIndex = 1;
+        user.GameData.MaxCompletedLocationIndex = 0;
+        user.GameData.LocationCounter = 1;
+        user.OpenTabsData!.Tabs.AddRange([MetaTabs.Upgrades, MetaTabs.Shop]);
+        user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = gold;
+        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
+        File.Delete(files.BackupStateFilePath);
+    }
+}

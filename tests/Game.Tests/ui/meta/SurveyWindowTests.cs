@@ -1,0 +1,88 @@
+using Brightquill.Game.Tests.Desktop;
+using Core.User;
+using Game.User.Tabs;
+using SkiaSharp;
+
+namespace Brightquill.Game.Tests.Ui.Meta;
+
+/// <summary>The survey in the real program's window, reached by pointer presses and typed keys from its button on the world
+/// screen through its five steps.</summary>
+[Collection(nameof(WindowSmokeTests))]
+public sealed class SurveyWindowTests
+{
+    private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
+    private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
+    private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
+
+    [Fact]
+    public void TheSurveyButtonLeadsThroughGreetingRatingTwoTextsAndThanks()
+    {
+        var launcher = WindowSmokeTests.DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        Assert.SkipWhen(!MetaPressesWindowTests.OnPath("xdotool") || !MetaPressesWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to press and grab the real window.");
+        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
+        WriteSurveyOffered(data);
+
+        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "survey",
+            "shot world;click 55 288 1.2;shot start;click 270 630 1.2;click 270 420 0.4;shot rate;click 270 630 1.2;shot enjoy;"
+            + "click 270 440 0.3;type brave 0.6;shot typed;click 270 630 1.2;click 270 440 0.3;type maps 0.4;click 270 630 1.2;shot thanks;"
+            + "click 270 630 1.5;shot back");
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "survey", "data")).StateFilePath))!;
+        Assert.Contains(1, saved.GameData.ShowedForLocationIndexes);
+        foreach (var (name, image) in shots)
+        {
+            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-survey-{name}.png"));
+            image.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+        try
+        {
+            // The world screen offers the survey at the left; once answered, the button is gone.
+            Count(shots["world"], new SKRectI(25, 255, 85, 320), Gold, 800, "the survey button");
+            Count(shots["back"], new SKRectI(25, 255, 85, 320), Gold, 0, "the survey button after the survey", most: 50);
+            Count(shots["start"], new SKRectI(130, 180, 410, 245), Gold, 9000, "the greeting's ribbon");
+            Count(shots["start"], new SKRectI(100, 380, 440, 460), Ink, 1500, "the greeting's question");
+            for (var star = 0; star < 5; star++)
+            {
+                var x = 270 + ((star - 2) * 75);
+                var area = new SKRectI(x - 20, 400, x + 20, 440);
+                Count(shots["rate"], area, Gold, star < 3 ? 400 : 0, $"star {star + 1} of a three-star rating", star < 3 ? int.MaxValue : 20);
+            }
+
+            Count(shots["enjoy"], new SKRectI(200, 610, 340, 650), Gold, 0, "a gold send button on an empty text", most: 100);
+            Count(shots["typed"], new SKRectI(200, 610, 340, 650), Gold, 3000, "the send button once something is written");
+            Count(shots["typed"], new SKRectI(90, 365, 160, 390), Ink, 100, "the typed word");
+            Count(shots["thanks"], new SKRectI(130, 180, 410, 245), Gold, 9000, "the thanks' ribbon");
+        }
+        finally
+        {
+            foreach (var image in shots.Values)
+            {
+                image.Dispose();
+            }
+        }
+    }
+
+    private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
+        WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
+
+    // The second location, with the survey offered from the first location on and no tab waiting to unlock.
+    private static void WriteSurveyOffered(string data)
+    {
+        var files = new StateFiles(data);
+        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
+        user.GameData.CurrentLocationIndex = 1;
+        user.GameData.MaxCompletedLocationIndex = 0;
+        user.GameData.LocationCounter = 1;
+        user.GameData.ShowCompletedWindowFromLocationIndex = 0;
+        user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades);
+        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
+        File.Delete(files.BackupStateFilePath);
+    }
+}
