@@ -33,6 +33,8 @@ public sealed class BankScreenTests
         var config = Config(screen);
         Assert.Equal(config.FirstItems.Select(o => o.NameKey), Shown(bank));
         Assert.Equal(LateEvening.ToUnixTimeMilliseconds(), screen.User.BankData.LastUpdateTime);
+        // Thirty seconds before midnight the day has thirty seconds left, not one less.
+        Assert.Equal(30_000, screen.Boot.Resolve<BankController>().ShopTimeLeft());
         Assert.Equal("New offers in 00:00:30", bank.TimeLeft!.Value);
         Assert.Equal(config.FirstItems.Select(o => o.Price.ToString(System.Globalization.CultureInfo.InvariantCulture)), bank.Offers.Where(o => o.SceneObject.ActiveSelf).Select(o => o.Price!.Value));
 
