@@ -47,8 +47,10 @@ public sealed class StateFormatTests
         Assert.Equal("organic", user.StatisticData.AppsFlyerData.attribution.media_source);
 
         var offer = Assert.Single(user.BankData.Items);
-        var key = Assert.IsType<KeyItem>(Assert.Single(offer.Items));
+        Assert.Equal(2, offer.Items.Count);
+        var key = Assert.IsType<KeyItem>(offer.Items[0]);
         Assert.Equal((2, Rarity.Rare, KeysType.Gold), (key.Value, key.Rarity, key.KeyType));
+        Assert.Equal(1, Assert.IsType<XpStoneItem>(offer.Items[1]).Value);
         Assert.Equal([OpenMetaFunction.Quests], user.OpenFunctionsData.Functions);
         Assert.Equal("en", user.CurrentLanguage);
         Assert.False(user.IsActiveVibration);

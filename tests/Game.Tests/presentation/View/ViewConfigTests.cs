@@ -37,7 +37,7 @@ public sealed class ViewConfigTests
         Assert.False(_config.DontHideWhenUpdate(UiPanel.CoreStatsPanel));
         Assert.All(Enum.GetValues<Window>(), w => Assert.False(_config.IsWindowFullscreen(w)));
         Assert.Equal(
-            [101, 103, 104, 105, 106, 107, 108, 109, 110, 203, 205],
+            [101, 103, 104, 105, 106, 107, 108, 109, 110, 118, 203, 205],
             Enum.GetValues<Window>().Where(_config.AlwaysTopWindow).Select(w => (int)w));
         Assert.True(_config.WindowNotNeedSafeZone(Window.TDSettingsPanel));
         Assert.True(_config.PanelNotNeedSafeZone(UiPanel.DamagePanel));
