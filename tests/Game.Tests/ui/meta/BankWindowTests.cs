@@ -38,6 +38,19 @@ public sealed class BankWindowTests
         using var bank = shots["bank"];
         using var bought = shots["bought"];
         using var after = shots["after"];
+
+        // A later day: the saved offers are a past day's, so the shop draws the day's six from the pool.
+        WriteSecondLocationWithTheShopOpen(data, gold: 1000, pastDay: true);
+        using var day = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "day", "click 50 912 1.5;shot day")["day"];
+        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "bank-day.png")))
+        {
+            day.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
+
+        foreach (var (x, y) in new[] { (180, 419), (398, 419), (180, 599), (398, 599), (180, 779), (398, 779) })
+        {
+            Count(day, new SKRectI(x - 40, y - 15, x + 40, y + 15), Gold, 1200, $"the price button at {x}, {y} of the day's set");
+        }
         foreach (var (name, image) in new[] { ("bank", bank), ("bought", bought), ("after", after) })
         {
             using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-{name}.png"));
@@ -66,15 +79,20 @@ public sealed class BankWindowTests
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
 
-    private static void WriteSecondLocationWithTheShopOpen(string data, long gold)
+    private static void WriteSecondLocationWithTheShopOpen(string data, long gold, bool pastDay = false)
     {
         var files = new StateFiles(data);
         var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
         user.GameData.CurrentLocationIndex = 1;
         user.GameData.MaxCompletedLocationIndex = 0;
         user.GameData.LocationCounter = 1;
-        user.OpenTabsData!.Tabs.AddRange([MetaTabs.Upgrades, MetaTabs.Shop]);
+        user.OpenTabsData!.Tabs.AddRange(new[] { MetaTabs.Upgrades, MetaTabs.Shop }.Except(user.OpenTabsData.Tabs).ToList());
         user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = gold;
+        if (pastDay)
+        {
+            user.BankData.Reset(1);
+        }
+
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
     }
