@@ -27,6 +27,7 @@ public sealed class BankContentTests
         var bank = (BankModel)ConfigJsonUtility.Deserialize("bank", "configs/bank.json", text, typeof(BankModel),
             ConfigJsonUtility.CreateReader(new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error }));
         var raw = JObject.Parse(text);
+        var atlas = JObject.Parse(File.ReadAllText(Path.Combine(Content, "art", "rewards", "rewards.atlas.json")))["sprites"]!.Select(t => (string)t!).ToList();
         var offers = bank.FirstItems.Select((o, i) => (Entry: $"FirstItems[{i}]", Offer: o, Raw: raw["FirstItems"]![i]!))
             .Concat(bank.Items.Select((o, i) => (Entry: $"Items[{i}]", Offer: o, Raw: raw["Items"]![i]!)))
             .ToList();
@@ -44,6 +45,9 @@ public sealed class BankContentTests
                 var art = BankItemArt.Key(item);
                 Assert.True(art != BankItemArt.Fallback && SpritePath(art) is { } path && !path.Contains("fallback", StringComparison.Ordinal),
                     $"bank.json {entry}: no art of its own for the {item.Type} item ({art})");
+                var icon = new global::Game.Model.InventoryReward { Item = item }.GetViewKey();
+                Assert.True(icon != global::Core.Resource.ResourceStates.LocalResource.FallbackSpriteName && atlas.Contains(icon + ".svg"),
+                    $"bank.json {entry}: the reward window has no icon of its own for the {item.Type} item ({icon})");
             });
         }
 

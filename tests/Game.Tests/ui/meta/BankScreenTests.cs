@@ -86,6 +86,9 @@ public sealed class BankScreenTests
         Assert.True(offer.Affordable);
         screen.Tap(offer.BuyButton!);
         Assert.True(screen.RunUntil(() => viewManager.IsShowing(Window.RewardWindow)));
+        // The reward window shows the bought item with its own icon.
+        Assert.True(screen.RunUntil(() => screen.Find<global::Game.Model.RewardWindowObject>()?.Image?.Sprite is not null));
+        Assert.Equal("key_silver", screen.Panel<global::Game.Model.RewardWindowObject>().Image!.Sprite!.Name);
         Assert.Equal(5, Gold(screen));
         Assert.Equal(saved, screen.User.BankData.Items[0].Price);
         Assert.Equal([0], screen.User.BankData.ItemsIndexesBought);

@@ -25,5 +25,14 @@ public sealed class InventoryReward : IReward
 
     public string GetVisualNameKey() => string.Empty;
 
-    public string GetViewKey() => string.Empty;
+    /// <summary>The item's icon in the rewards atlas; the atlas's fallback for an item without one.</summary>
+    public string GetViewKey() => Item switch
+    {
+        KeyItem { KeyType: KeysType.Silver } => "key_silver",
+        KeyItem { KeyType: KeysType.Gold } => "key_gold",
+        RecipeItem { ReceiptType: ReceiptType.Weapon or ReceiptType.Helmet or ReceiptType.Armor or ReceiptType.Ring } recipe =>
+            "recipe_" + recipe.ReceiptType.ToString().ToLowerInvariant(),
+        XpStoneItem => "xp_stone",
+        _ => Core.Resource.ResourceStates.LocalResource.FallbackSpriteName,
+    };
 }
