@@ -6,7 +6,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Shop tab in the real program's window, reached by pointer presses: the first visit's offers with their prices and
-/// clock, and a purchase that opens the reward window over the shop with the bought offer marked.</summary>
+/// clock, a purchase that opens the reward window over the shop with the bought offer marked, and a later day's six offers.</summary>
 [Collection(nameof(WindowSmokeTests))]
 public sealed class BankWindowTests
 {
@@ -69,6 +69,7 @@ public sealed class BankWindowTests
 
         // The purchase shows the reward window over the shop.
         Count(bought, new SKRectI(130, 180, 410, 245), Gold, 9000, "the reward ribbon");
+        Count(bought, new SKRectI(100, 415, 140, 455), Green, 100, "the stone's own icon on the reward line");
         Count(bought, new SKRectI(135, 400, 225, 440), Gold, 0, "the shop at full strength behind the dim", most: 300);
 
         // Back in the shop: the stone marked bought, and the starter pack out of reach of the 20 gold left.
