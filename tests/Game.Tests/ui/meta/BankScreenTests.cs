@@ -27,6 +27,7 @@ public sealed class BankScreenTests
         using var screen = new MetaScreen(before: (_, locations) => locations.SetCurrentLocation(2), time: clock);
         var bar = screen.Panel<MetaBottomPanelController>();
         CloseUnlockWindows(screen);
+        SurveyScreenTests.KeepInvitationAway(screen, screen.Boot.Resolve<IViewManager>());
         Assert.Equal(MainMenuButtonState.Enabled, bar.Buttons[MetaTabs.Shop].CurrentState);
 
         var bank = OpenShop(screen, bar);

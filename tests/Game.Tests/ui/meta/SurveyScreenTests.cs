@@ -46,9 +46,8 @@ public sealed class SurveyScreenTests
         Assert.Contains(screen.User.GameData.CurrentLocationIndex, screen.User.GameData.ShowedForLocationIndexes);
         screen.Tap(done.CloseButton!);
         Assert.True(screen.RunUntil(() => done.IsDestroyed));
-        // The world screen's panels come back with the survey closed; its button is not offered again here.
+        // The world screen's panels come back with the survey closed.
         Assert.True(screen.RunUntil(() => screen.Find<SurveyIconPanel>() is { Shown: true }));
-        Assert.False(screen.Panel<SurveyIconPanel>().Body!.ActiveSelf, "the survey is still offered at a location it was answered at");
 
         string[] expected =
         [
@@ -61,11 +60,13 @@ public sealed class SurveyScreenTests
     }
 
     [Fact]
-    public void TheSendButtonIsGreyAndDeadUntilTheInputHoldsACharacterAndGreysAgainWhenCleared()
+    public void BeforeTheInvitationsFirstLocationNoSurveyIsOfferedAndASendButtonIsGreyAndDeadUntilTheInputHoldsACharacter()
     {
-        using var screen = new MetaScreen(before: (user, _) => user.GameData.ShowCompletedWindowFromLocationIndex = 0);
+        using var screen = new MetaScreen();
         var viewManager = screen.Boot.Resolve<IViewManager>();
-        KeepInvitationAway(screen, viewManager);
+        Assert.True(screen.RunUntil(() => screen.Find<SurveyIconPanel>() is { Shown: true }));
+        Assert.True(screen.User.GameData.CurrentLocationIndex < screen.User.GameData.ShowCompletedWindowFromLocationIndex);
+        Assert.False(screen.Panel<SurveyIconPanel>().Body!.ActiveSelf, "the survey is offered before the invitation's first location");
         screen.Boot.Host.Loop.Run(() => viewManager.Show(Window.SurveyPositiveFeedback));
         var enjoy = Step<SurveyPositiveFeedbackWindow>(screen, w => w.SendButton);
         var face = enjoy.SendButton!.SceneObject.GetComponent<Engine.UI.Image>()!;
@@ -102,7 +103,7 @@ public sealed class SurveyScreenTests
     }
 
     // The end-of-content invitation may open on the same world screen; hidden without its back button, it leaves the location unmarked.
-    private static void KeepInvitationAway(MetaScreen screen, IViewManager viewManager)
+    internal static void KeepInvitationAway(MetaScreen screen, IViewManager viewManager)
     {
         screen.RunSeconds(1);
         if (viewManager.IsShowing(Window.CompleteGameWindow))

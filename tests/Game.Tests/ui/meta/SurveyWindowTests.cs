@@ -43,9 +43,9 @@ public sealed class SurveyWindowTests
 
         try
         {
-            // The world screen offers the survey at the left; once answered, the button is gone.
+            // The world screen offers the survey at the left; the thanks' button leads back to it.
             Count(shots["world"], new SKRectI(25, 255, 85, 320), Gold, 800, "the survey button");
-            Count(shots["back"], new SKRectI(25, 255, 85, 320), Gold, 0, "the survey button after the survey", most: 50);
+            Count(shots["back"], new SKRectI(160, 765, 380, 820), Gold, 5000, "the play button back in view");
             Count(shots["start"], new SKRectI(130, 180, 410, 245), Gold, 9000, "the greeting's ribbon");
             Count(shots["start"], new SKRectI(100, 380, 440, 460), Ink, 1500, "the greeting's question");
             for (var star = 0; star < 5; star++)

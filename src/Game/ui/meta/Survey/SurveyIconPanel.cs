@@ -7,8 +7,9 @@ using Engine.UI;
 
 namespace UI.GUI.Meta.Survey;
 
-/// <summary>The survey's button on the world screen: shown at the locations where the end-of-content invitation may open and the
-/// survey was not answered yet; a tap opens the survey's greeting.</summary>
+/// <summary>The survey's button on the world screen, offered from the location at which the end-of-content invitation may first
+/// open; a tap opens the survey's greeting.</summary>
+/// <remarks>It stays offered after a pass or after the invitation was closed, so closing the invitation never takes the survey away.</remarks>
 public sealed class SurveyIconPanel : BaseUIController
 {
     private IViewManager? _viewManager;
@@ -28,42 +29,14 @@ public sealed class SurveyIconPanel : BaseUIController
     public static bool Offered(UserGameData game)
     {
         ArgumentNullException.ThrowIfNull(game);
-        return game.CurrentLocationIndex >= game.ShowCompletedWindowFromLocationIndex && !game.ShowedForLocationIndexes.Contains(game.CurrentLocationIndex);
+        return game.CurrentLocationIndex >= game.ShowCompletedWindowFromLocationIndex;
     }
 
     public override Task Show()
     {
         Button?.OnClick.RemoveAllListeners();
         Button?.OnClick.AddListener(() => _viewManager?.Show(Window.SurveyForm));
-        if (_viewManager is not null)
-        {
-            _viewManager.WindowHidden -= OnWindowHidden;
-            _viewManager.WindowHidden += OnWindowHidden;
-        }
-
-        UpdateVisibility();
-        return base.Show();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_viewManager is not null)
-        {
-            _viewManager.WindowHidden -= OnWindowHidden;
-        }
-
-        base.OnDestroy();
-    }
-
-    private void OnWindowHidden(Window window) => UpdateVisibility();
-
-    private void UpdateVisibility()
-    {
-        if (IsDestroyed || SceneObject.IsDestroyed)
-        {
-            return;
-        }
-
         Body?.SetActive(_userController?.GetState()?.GameData is { } game && Offered(game));
+        return base.Show();
     }
 }
