@@ -37,7 +37,22 @@ public sealed class CoreMoneyCounterTemplate : TemplateBuilder<RectTransform>
         var text = RunScreenLayout.Label(counter, "Text", new Vector2(48f, 4f), new Vector2(Width - 150f, 80f), 56f, RunScreenLayout.Sand, TextAnchor.MiddleLeft);
         text.WordWrap = false;
 
+        // A burst of coins that flies to the counter's coin; it waits for whatever in the scene plays it.
         var particles = RunScreenLayout.Stretched(rect, "CoinParticles").SceneObject.AddComponent<UiParticleSystem>();
+        particles.Settings = new ParticleSettings
+        {
+            PlayOnAwake = false,
+            Looping = false,
+            RateOverTime = 0f,
+            Bursts = [new ParticleBurst(0f, 8)],
+            MinLifetime = 0.8f,
+            MaxLifetime = 1.2f,
+            MinSpeed = 300f,
+            MaxSpeed = 600f,
+            Spread = 360f,
+            MinSize = 48f,
+            MaxSize = 56f,
+        };
         particles.Sprite = art("ui/coin");
         particles.AttractorTarget = (RectTransform)coin.Transform;
 

@@ -14,8 +14,8 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
     public const float Width = 840f;
     public const float Height = 230f;
 
-    /// <summary>Distance of the plate's top from the screen's top, below the money counter, the speed and pause buttons and the hits counter.</summary>
-    public const float Top = 380f;
+    /// <summary>Distance of the plate's top from the screen's top, below the money counter, the speed and pause buttons, the hits counter and the settings gear.</summary>
+    public const float Top = 420f;
 
     public const float MarkerSide = 72f;
     public const float MarkerSpacing = 40f;
