@@ -73,16 +73,11 @@ internal sealed class RunSceneFixture : IAsyncDisposable
         Flow.Run(() => Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
     }
 
-    /// <summary>Leaves the run by the pause panel's exit, pressed once the panel takes presses, and steps until the meta scene is up again.</summary>
+    /// <summary>Leaves the run with the switch to the meta scene that the pause panel's exit ends with, and steps until the meta scene is up again.</summary>
+    /// <remarks>The exit itself pays the run's gold and needs the reward services; its own tests press it.</remarks>
     public void LeaveRun()
     {
-        Flow.Driver.Click("Scenes/Core(Clone)/Canvas/PauseButton");
-        global::UI.GUI.Core.CorePausePanel? pause = null;
-        Assert.True(
-            Flow.RunUntil(() => (pause = Flow.Views.Get<global::UI.GUI.Core.CorePausePanel>(Core.View.UiPanel.CorePausePanel)) is { ExitButton: { } exit }
-                && global::Engine.UI.CanvasGroup.AllowsInteraction(exit.SceneObject)),
-            "the pause panel did not open");
-        Flow.Driver.Click(pause!.ExitButton!.SceneObject.GetPath());
+        Flow.Run(() => Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Meta, false, 0f, false));
         Assert.True(Flow.RunUntil(() => Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !Flow.Flow.IsSwitching), "the meta scene did not come back");
         Flow.Host.RunFrames(2);
     }

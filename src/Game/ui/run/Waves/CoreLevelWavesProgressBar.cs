@@ -27,6 +27,7 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
     private IUserController? _userController;
     private GameObjectFactory? _objectFactory;
     private LocationController? _locationController;
+    private LocaleController? _localeController;
     private LevelData? _levelData;
     private int _maxWaves;
     private int _wave;
@@ -69,6 +70,10 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
         _locationController = locationController;
     }
 
+    /// <summary>The translations of the bar's texts come from the container's locale controller.</summary>
+    [Inject]
+    public void ConstructLocale(LocaleController localeController) => _localeController = localeController;
+
     public override Task Show()
     {
         TimerText?.SceneObject.SetActive(false);
@@ -99,7 +104,7 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
 
     public override async Task Hide()
     {
-        _compositeDisposable.Clear();
+        _compositeDisposable.Dispose();
         foreach (var item in _progressbarItems)
         {
             item.SceneObject.Destroy();
@@ -113,7 +118,7 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
     {
         var counter = _userController?.User?.GameData.LocationCounter ?? 0;
         var name = _locationController?.CurrentLocationModel?.NameKey;
-        LocationText?.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", counter + 1) + (name is null ? string.Empty : name.Localize());
+        LocationText?.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", counter + 1) + Translate(name);
         WriteWaveText();
     }
 
@@ -149,7 +154,9 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
     }
 
     private void WriteWaveText() =>
-        WaveText?.Value = WaveTerm.Localize() + string.Format(CultureInfo.InvariantCulture, ": {0} / {1}", _wave, _maxWaves);
+        WaveText?.Value = Translate(WaveTerm) + string.Format(CultureInfo.InvariantCulture, ": {0} / {1}", _wave, _maxWaves);
+
+    private string Translate(string? term) => term is null ? string.Empty : _localeController?.GetTranslation(term) ?? term;
 
     private void SetBossProgressbar()
     {
