@@ -35,11 +35,19 @@ public sealed class CoreLevelWavesProgressBarTests
         Assert.Equal("Wave: 2 / 3", bar.WaveText.Value);
         Assert.False(bar.IsBossMode);
 
+        // A bar made again in the middle of the run draws the waves already begun.
+        f.Run.OnLoop(() => f.Views.Hide(UiPanel.CoreLevelWavesProgressBar, instant: true));
+        f.Frames(2);
+        f.Run.OnLoop(() => f.Views.Show(UiPanel.CoreLevelWavesProgressBar));
+        bar = Bar(f);
+        Assert.Equal(["done", "done", "current", "pending"], Looks(bar));
+        Assert.Equal("Wave: 2 / 3", bar.WaveText!.Value);
+
         f.Run.OnLoop(() => f.Level.LevelState.Wave.Value = 2);
         Assert.Equal(["done", "done", "done", "current"], Looks(bar));
         Assert.Equal("Wave: 3 / 3", bar.WaveText.Value);
         Assert.True(bar.IsBossMode);
-        Assert.False(bar.ProgressbarRoot.ActiveSelf);
+        Assert.False(bar.ProgressbarRoot!.ActiveSelf);
         Assert.False(bar.BossProgressbarRoot!.ActiveSelf);
 
         // A bar taken down leaves its markers and hears nothing more.
