@@ -118,7 +118,7 @@ internal sealed class BattleRunFixture : IAsyncDisposable
 
     public void StartRun() => _run.StartRun();
 
-    /// <summary>Back to the meta scene by the run's back button, then the level read again for the next run.</summary>
+    /// <summary>Back to the meta scene by the pause panel's exit, then the level read again for the next run.</summary>
     public void LeaveRun(Action<UserData> nextLevel)
     {
         _run.LeaveRun();

@@ -28,7 +28,7 @@ public sealed class BattleWindowTests
         Assert.DoesNotContain("Change Battle state: BattleOver", endLog, StringComparison.Ordinal);
         Assert.Contains("CoreCompletedWindow", endLog, StringComparison.Ordinal);
 
-        // Mid-battle the meadow's path is on view with the way back; at the end the end-of-run window covers the run with its gold button.
+        // Mid-battle the meadow's path is on view with the pause button; at the end the end-of-run window covers the run with its gold button.
         var path = new SKColor(0xd9, 0xb3, 0x8c);
         var gold = new SKColor(0xff, 0xbe, 0x0b);
         // Nobody presses in the mid-battle run, so a level-up gained by then waits with its hand over the dimmed run.
@@ -40,7 +40,7 @@ public sealed class BattleWindowTests
         else
         {
             WindowSmokeTests.AssertCount(mid, new SKRectI(0, 690, 540, 770), path, 20000, "the meadow's path", tolerance: 30);
-            WindowSmokeTests.AssertCount(mid, new SKRectI(180, 818, 360, 855), gold, 3000, "the back button");
+            WindowSmokeTests.AssertCount(mid, new SKRectI(440, 30, 510, 100), new SKColor(0xf2, 0xe9, 0xe4), 1500, "the pause button");
         }
 
         WindowSmokeTests.AssertCount(end, new SKRectI(180, 730, 360, 770), gold, 3000, "the end-of-run window's continue button");

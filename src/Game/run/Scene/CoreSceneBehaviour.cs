@@ -86,7 +86,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     /// <summary>Where the hero stands: left of the centre, on the battle's ground line.</summary>
     public static readonly System.Numerics.Vector2 HeroShowPoint = new(CoreConstants.PlayerShowPoint, -560f);
 
-    /// <summary>The canvas of the backdrop and the back button; drawn with the world camera, behind the fighters.</summary>
+    /// <summary>The canvas of the backdrop and the pause button; drawn with the world camera, behind the fighters.</summary>
     public Canvas? BackdropCanvas { get; set; }
 
     /// <summary>The plain sky behind the scene, hidden once the battle's own background is up.</summary>
@@ -106,9 +106,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override BackgroundParallax? BackgroundParallax => _background;
 
     public override RageBackground? RageBackground => RageBackgroundObject;
-
-    /// <summary>The way back to the meta scene.</summary>
-    public Button? BackButton { get; set; }
 
     /// <summary>Parent and place of the hero's view.</summary>
     public Transform? CharacterSpawnPoint { get; set; }
@@ -215,7 +212,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             }
         }
 
-        BackButton?.OnClick.AddListener(() => sceneFlow.SwitchSceneAsync(Scene.Meta, true, BackdropSceneBehaviour.SwitchDelay, true).Forget());
         _systemModel = _configsController!.SystemModel;
         _state = _userController!.User ?? throw new InvalidOperationException("The run scene needs the player's state.");
         var level = _state.LevelData ?? throw new InvalidOperationException("No level was read for the run.");

@@ -217,16 +217,20 @@ public sealed class GameBootTests
 
         public void PressSwitchButton(Scene scene)
         {
-            // The run scene's way back is its back button; the meta scene's way into a run is the world screen's play button,
-            // which takes taps once its panel has shown.
-            if (scene == global::Core.Flow.Scene.Meta)
+            // The run scene's way back is the pause panel's exit, behind the pause button; the meta scene's way into a run is the
+            // world screen's play button. Each takes taps once its panel has shown.
+            if (scene == global::Core.Flow.Scene.Core)
             {
-                Assert.True(RunUntil(() => World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Any(b => !b.SceneObject.IsDestroyed && b.StartButton is { } s && global::Engine.UI.CanvasGroup.AllowsInteraction(s.SceneObject))), Describe());
+                Driver.Click("Scenes/Core(Clone)/Canvas/PauseButton");
+                global::UI.GUI.Core.CorePausePanel? pause = null;
+                Assert.True(RunUntil(() => (pause = World.FindAll<global::UI.GUI.Core.CorePausePanel>().FirstOrDefault(p => !p.SceneObject.IsDestroyed)) is { ExitButton: { } exit }
+                    && global::Engine.UI.CanvasGroup.AllowsInteraction(exit.SceneObject)), Describe());
+                Driver.Click(pause!.ExitButton!.SceneObject.GetPath());
+                return;
             }
 
-            var button = scene == global::Core.Flow.Scene.Core
-                ? World.FindAll<global::Game.Run.CoreSceneBehaviour>().Single(b => !b.SceneObject.IsDestroyed).BackButton
-                : World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Single(b => !b.SceneObject.IsDestroyed).StartButton;
+            Assert.True(RunUntil(() => World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Any(b => !b.SceneObject.IsDestroyed && b.StartButton is { } s && global::Engine.UI.CanvasGroup.AllowsInteraction(s.SceneObject))), Describe());
+            var button = World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Single(b => !b.SceneObject.IsDestroyed).StartButton;
             Driver.Click(button!.SceneObject.GetPath());
         }
 

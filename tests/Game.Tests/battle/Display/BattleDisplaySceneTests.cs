@@ -77,7 +77,7 @@ public sealed class BattleDisplaySceneTests
         Assert.Equal(hero.View.HealthBarTransform.Position.X, bar.Transform.Position.X, 2);
 
         // Leaving the run takes the systems' handlers with it.
-        flow.Driver.Click("Scenes/Core(Clone)/Canvas/SwitchButton");
+        flow.Run(() => flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Meta));
         Assert.True(flow.RunUntil(() => flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !flow.Flow.IsSwitching));
         Assert.Null(level.BattleContext.OnDamageTaken);
         Assert.Null(hero.Data.OnDeath);

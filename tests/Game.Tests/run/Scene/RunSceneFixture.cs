@@ -73,10 +73,11 @@ internal sealed class RunSceneFixture : IAsyncDisposable
         Flow.Run(() => Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
     }
 
-    /// <summary>Presses the run scene's back button and steps until the meta scene is up again.</summary>
+    /// <summary>Leaves the run with the switch to the meta scene that the pause panel's exit ends with, and steps until the meta scene is up again.</summary>
+    /// <remarks>The exit itself pays the run's gold and needs the reward services; its own tests press it.</remarks>
     public void LeaveRun()
     {
-        Flow.Driver.Click("Scenes/Core(Clone)/Canvas/SwitchButton");
+        Flow.Run(() => Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Meta, false, 0f, false));
         Assert.True(Flow.RunUntil(() => Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !Flow.Flow.IsSwitching), "the meta scene did not come back");
         Flow.Host.RunFrames(2);
     }

@@ -8,7 +8,7 @@ namespace Brightquill.Game.Tests.Run.Scene;
 public sealed class RunSceneWindowTests
 {
     [Fact]
-    public void TheRunSceneShowsTheHeroStandingOnTheLocationsGroundLeftOfTheBackButton()
+    public void TheRunSceneShowsTheHeroStandingOnTheLocationsGroundUnderThePauseButton()
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
@@ -30,6 +30,6 @@ public sealed class RunSceneWindowTests
         WindowSmokeTests.AssertCount(start, new SKRectI(90, 640, 330, 780), heroBlue, 150, "the hero's tunic on the left half of the ground");
         WindowSmokeTests.AssertCount(start, new SKRectI(340, 0, 540, 960), heroBlue, 0, "blue anywhere but the hero", most: 50);
         WindowSmokeTests.AssertCount(start, new SKRectI(0, 880, 540, 960), meadow, 20000, "the meadow's grass below the hero", tolerance: 30);
-        WindowSmokeTests.AssertCount(start, new SKRectI(180, 818, 360, 855), new SKColor(0xff, 0xbe, 0x0b), 3000, "the back button");
+        WindowSmokeTests.AssertCount(start, new SKRectI(440, 30, 510, 100), new SKColor(0xf2, 0xe9, 0xe4), 1500, "the pause button at the top right");
     }
 }

@@ -9,6 +9,7 @@ using Engine.Tasks;
 using Engine.UI;
 using Game.Model;
 using Game.Run;
+using Game.Systems;
 
 namespace UI.GUI.Core;
 
@@ -24,6 +25,7 @@ public sealed class CorePausePanel : BaseUIController
     private IUserData? _state;
     private BaseCoreSceneBehaviour? _coreBehaviour;
     private LevelData? _levelData;
+    private BattleSystem? _battleSystem;
     private bool _wasPaused;
     private bool _closing;
     private bool _exiting;
@@ -89,7 +91,7 @@ public sealed class CorePausePanel : BaseUIController
         _viewManager?.Hide(UiPanel.CorePausePanel);
     }
 
-    /// <summary>Leaves the run: reports the quit, pays the run's gold without any elixir bonus, saves and goes back to the meta scene.</summary>
+    /// <summary>Leaves the run: reports the quit to the battle's statistics, pays the run's gold without any elixir bonus, saves and goes back to the meta scene.</summary>
     /// <remarks>The run's progress is not recorded here; only the end-of-run window does that. A second press pays nothing more.</remarks>
     public async Task Exit()
     {
@@ -99,7 +101,12 @@ public sealed class CorePausePanel : BaseUIController
         }
 
         _exiting = true;
-        _levelData?.CurrentReport.CalcData();
+        if (_levelData?.CurrentReport is { } report)
+        {
+            report.CalcData();
+            _battleSystem?.SendStata("quit", report.GetCharacterDamageForStata(), report.GetEnemyDamageForStata());
+        }
+
         _viewManager?.HideActiveWindow();
         _viewManager?.ClearWindowsQueue();
         if (_levelData is { } level)
@@ -149,6 +156,7 @@ public sealed class CorePausePanel : BaseUIController
         _state = _userController?.User;
         _coreBehaviour = _sceneFlowManager?.GetSceneController<BaseCoreSceneBehaviour>();
         _levelData = _coreBehaviour?.LevelData;
+        _battleSystem = _coreBehaviour?.GetSystem<BattleSystem>();
         CloseButton?.OnClick.AddListener(Close);
         ExitButton?.OnClick.AddListener(() => Exit().Forget());
         SoundButton?.OnClick.AddListener(ToggleSound);

@@ -6,6 +6,7 @@ using Engine.Injection;
 using Engine.UI;
 using Game.Model;
 using Game.Run;
+using Game.Systems;
 
 namespace UI.GUI.Core;
 
@@ -20,6 +21,7 @@ public sealed class SpeedButton : BaseUIController
     private readonly List<FightSpeedMultiplier> _speedMultipliers = [];
     private IUserData? _state;
     private int _index;
+    private BattleSystem? _battleSystem;
 
     public Text? Label { get; set; }
 
@@ -54,6 +56,7 @@ public sealed class SpeedButton : BaseUIController
             SetMultiplier(_speedMultipliers[_index]);
         }
 
+        _battleSystem = _coreBehaviour?.GetSystem<BattleSystem>();
         return base.Show();
     }
 
@@ -70,7 +73,9 @@ public sealed class SpeedButton : BaseUIController
             _index = 0;
         }
 
-        SetMultiplier(_speedMultipliers[_index]);
+        var option = _speedMultipliers[_index];
+        SetMultiplier(option);
+        _battleSystem?.SendStata("speed", option.Text ?? string.Empty, string.Empty);
     }
 
     public void SetMultiplier(FightSpeedMultiplier option)

@@ -95,7 +95,7 @@ public sealed class TDSettingsButtonTests
         Assert.True(f.RunUntil(() => !f.Views.IsShowing(Window.TDSettingsPanel)));
 
         f.Seconds(1);
-        Assert.Equal("SwitchButton", f.Run.Flow.Driver.HitAt("Scenes/Core(Clone)/Canvas/SwitchButton")?.Name);
+        Assert.Equal("PauseButton", f.Run.Flow.Driver.HitAt("Scenes/Core(Clone)/Canvas/PauseButton")?.Name);
         f.Run.LeaveRun();
         TDSettingsButton meta = null!;
         f.Run.OnLoop(() => meta = (TDSettingsButton)f.Views.Show(UiPanel.TDSettingsButton)!);

@@ -9,7 +9,7 @@ using UI.GUI.Core;
 namespace Core.Flow;
 
 /// <summary>The run scene: its behaviour, the place of the hero, the pause screen, the battle background's parent, the canvases of the battle's
-/// floating widgets, the camera controller, the rage flash, and the sky behind it all with the way back to the meta scene.</summary>
+/// floating widgets, the camera controller, the rage flash, and the sky behind it all.</summary>
 public sealed class CoreSceneTemplate : TemplateBuilder
 {
     public override string Name => nameof(Scene.Core);
@@ -25,13 +25,8 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         var rect = (RectTransform)canvasObject.Transform;
 
         var background = LoaderLayout.Art(LoaderLayout.Stretched(rect, "Background"), null, LoaderLayout.Sky);
-        var buttonRect = LoaderLayout.Element(rect, "SwitchButton", new Vector2(0f, -720f), new Vector2(440f, 140f));
-        var image = LoaderLayout.Art(buttonRect, "ui/button_primary", LoaderLayout.Gold, ImageType.Sliced, raycast: true);
-        var button = buttonRect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        LoaderLayout.Term(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), "Back_button", 48f, LoaderLayout.Ink);
 
-        // The run's pause button at the top right corner, on the art guide's 60 px margin.
+        // The run's pause button at the top right corner, on the art guide's 60 px margin; its panel is the one way out of a run.
         var pauseRect = LoaderLayout.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
         var pauseFace = LoaderLayout.Art(pauseRect, "ui/run/pause_button", LoaderLayout.Sand, raycast: true);
         pauseRect.SceneObject.AddComponent<Button>().TargetGraphic = pauseFace;
@@ -44,7 +39,6 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         var behaviour = root.AddComponent<CoreSceneBehaviour>();
         behaviour.BackdropCanvas = canvas;
         behaviour.Background = background;
-        behaviour.BackButton = button;
         behaviour.PauseObject = pause.SceneObject;
         var spawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
         spawnPoint.LocalPosition = new Vector3(CoreSceneBehaviour.HeroShowPoint.X, CoreSceneBehaviour.HeroShowPoint.Y, 0f);
