@@ -202,6 +202,8 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<OpenIconsController>();
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
+        container.Bind<MetaWebLinks>().FromMethod(c => MetaWebLinks.From(c.Resolve<GameSettings>().WebSite, c.Resolve<GameSettings>().CommunityUrl));
+        container.BindInterfacesAndSelfTo<CompletedGameController>().NonLazy();
         container.BindProgress();
     }
 
