@@ -16,9 +16,9 @@ internal sealed class MetaScreen : IDisposable
 
     private readonly GameBootTests.TempFolder _data = new();
 
-    public MetaScreen(Action<UserData, LocationController>? before = null)
+    public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null)
     {
-        Boot = new GameBootTests.Boot(_data.Path);
+        Boot = new GameBootTests.Boot(_data.Path, contentRoot, configure);
         Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
         Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
         Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());

@@ -25,12 +25,6 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
     public override void Build(SceneObject root)
     {
         var rect = MetaLayout.Root(root);
-        var cog = MetaLayout.Anchored(rect, "Button", new Vector2(1f, 1f), new Vector2(-88f, -100f), new Vector2(128f, 128f));
-        var cogFace = MetaLayout.Art(cog, "ui/icon_frame", Color.White, ImageType.Sliced, raycast: true);
-        var button = cog.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = cogFace;
-        MetaLayout.Art(MetaLayout.Element(cog, "Icon", new Vector2(0f, 4f), new Vector2(96f, 96f)), "ui/icon_settings", Color.White);
-
         var panelRect = MetaLayout.Stretched(rect, "SettingsPanel");
         var panel = panelRect.SceneObject.AddComponent<MetaSettingsPanel>();
         MetaLayout.Art(MetaLayout.Stretched(panelRect, "Dim"), null, MetaLayout.Ink.WithAlpha(0.7f), raycast: true);
@@ -96,6 +90,13 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         panel.LanguageNotice = notice;
         (panel.UserIdText, panel.VersionText, panel.CopyIdButton, panel.CopyVersionButton, panel.CopiedText) = (userId, version, copyId, copyVersion, copiedText);
         (panel.PrivacyButton, panel.TermsButton, panel.CommunityButton) = (privacy, terms, community);
+
+        // The cog stays over the panel's dim, so a second press folds the panel.
+        var cog = MetaLayout.Anchored(rect, "Button", new Vector2(1f, 1f), new Vector2(-88f, -100f), new Vector2(128f, 128f));
+        var cogFace = MetaLayout.Art(cog, "ui/icon_frame", Color.White, ImageType.Sliced, raycast: true);
+        var button = cog.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = cogFace;
+        MetaLayout.Art(MetaLayout.Element(cog, "Icon", new Vector2(0f, 4f), new Vector2(96f, 96f)), "ui/icon_settings", Color.White);
 
         var settings = root.AddComponent<MetaSettingsButton>();
         settings.Button = button;
