@@ -134,7 +134,7 @@ public sealed class MetaPressesWindowTests
     }
 
     // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.
-    private static Dictionary<string, SKBitmap> Press(string[] launcher, string root, string data, string name, string steps)
+    internal static Dictionary<string, SKBitmap> Press(string[] launcher, string root, string data, string name, string steps)
     {
         var dir = Path.Combine(root, name);
         var copy = Path.Combine(dir, "data");
@@ -185,7 +185,7 @@ public sealed class MetaPressesWindowTests
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
 
-    private static bool OnPath(string tool) =>
+    internal static bool OnPath(string tool) =>
         Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, tool))) == true;
 
     // An X window dump of the screen (ZPixmap, 24 or 32 bits a pixel, blue first), cut to the game's window.

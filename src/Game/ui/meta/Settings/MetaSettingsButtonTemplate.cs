@@ -69,7 +69,8 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         for (var k = 0; k < list.Length; k++)
         {
             var (name, icon, term) = list[k];
-            var parent = MetaLayout.Element(frame, name + "Parent", new Vector2(0f, 100f - (k * 150f)), new Vector2(840f, 150f));
+            // The rows overlap a little, so the rounded corners between them show the list and not the rows below it.
+            var parent = MetaLayout.Element(frame, name + "Parent", new Vector2(0f, 100f - (k * 150f)), new Vector2(840f, 170f));
             MetaLayout.Art(parent, "ui/panel_inset", MetaLayout.Slate, ImageType.Sliced, raycast: true);
             var choice = MetaLayout.Button(parent, name + "Button", Vector2.Zero, new Vector2(800f, 124f), "ui/button_secondary", Deselected);
             choice.Transition = SelectionTransition.None;
@@ -111,7 +112,7 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         MetaLayout.Art(enabled, on, Color.White);
         var disabled = MetaLayout.Element(button.Transform, "Disabled", new Vector2(-120f, 8f), new Vector2(112f, 112f));
         MetaLayout.Art(disabled, off, Color.White);
-        MetaLayout.Term(button.Transform, "Label", new Vector2(64f, 8f), new Vector2(240f, 90f), term, 40f, MetaLayout.Ink);
+        MetaLayout.Term(button.Transform, "Label", new Vector2(64f, 8f), new Vector2(240f, 90f), term, 40f, MetaLayout.Ink).SceneObject.GetComponent<Text>()!.WordWrap = false;
         return (button, enabled.SceneObject, disabled.SceneObject);
     }
 
@@ -134,7 +135,9 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
     private static Button LinkButton(RectTransform frame, string name, Vector2 position, Vector2 size, string term)
     {
         var button = MetaLayout.Button(frame, name, position, size, "ui/button_secondary", Color.White);
-        MetaLayout.Term(button.Transform, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 40f), term, 40f, MetaLayout.Ink);
+        var label = MetaLayout.Term(button.Transform, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 40f), term, 40f, MetaLayout.Ink);
+        // A long name shrinks to one line rather than breaking a word.
+        label.SceneObject.GetComponent<Text>()!.WordWrap = false;
         return button;
     }
 }
