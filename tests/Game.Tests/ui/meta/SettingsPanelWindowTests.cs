@@ -53,7 +53,7 @@ public sealed class SettingsPanelWindowTests
             Count(image, new SKRectI(70, 360, 470, 380), Sand, 7000, "the panel's face");
             Count(image, new SKRectI(100, 200, 130, 250), Green, 100, "the sound-on waves");
             Count(image, new SKRectI(290, 200, 345, 250), Green, 80, "the vibration-on marks");
-            Count(image, new SKRectI(80, 428, 390, 450), Ink, 600, "the player's id");
+            Count(image, new SKRectI(80, 428, 390, 450), Ink, 350, "the player's id (a random one, so its ink varies)");
             Count(image, new SKRectI(80, 680, 460, 720), Gold, 7000, "the community button");
             Count(image, new SKRectI(160, 765, 380, 820), Gold, 0, "the play button at full strength behind the dim", most: 200);
             Count(image, new SKRectI(470, 25, 522, 75), Ink, 700, "the cog over the dim");
