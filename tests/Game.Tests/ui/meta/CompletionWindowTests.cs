@@ -76,6 +76,32 @@ public sealed class CompletionWindowTests
         Assert.Null(screen.Find<CompleteGameWindow>());
     }
 
+    [Fact]
+    public void WhileTheQuestsFunctionWaitsToOpenTheCompletionWindowStaysAwaySoTheUnlockGoesFirst()
+    {
+        using var screen = new MetaScreen(before: (user, locations) => At(user, locations, 4));
+        var completion = screen.Boot.Resolve<CompletedGameController>();
+        Assert.True(screen.RunUntil(() => screen.Find<CompleteGameWindow>() is not null));
+        screen.Boot.Host.Loop.Run(() => screen.Boot.Resolve<global::Core.View.IViewManager>().Hide(global::Core.View.Window.CompleteGameWindow));
+        Assert.True(screen.RunUntil(() => screen.Find<CompleteGameWindow>() is null));
+
+        var loop = screen.Boot.Host.Loop;
+        var checks = new List<bool>();
+        loop.Run(() =>
+        {
+            var game = screen.User.GameData;
+            game.MaxCompletedLocationIndex = 9;
+            game.LastLocationCompleted = true;
+            Assert.True(screen.Boot.Resolve<OpenIconsController>().IsQuestsShouldBeOpened);
+            checks.Add(completion.Check(showForce: true));
+            screen.User.OpenFunctionsData.Functions.Add(OpenMetaFunction.Quests);
+            checks.Add(completion.Check(showForce: true));
+        });
+
+        // Hidden without Back, the location stayed unmarked, so once the quests function is open the window comes again.
+        Assert.Equal([false, true], checks);
+    }
+
     // Every tab already open, so no unlock window comes up beside the completion window.
     private static void At(UserData user, LocationController locations, int index)
     {
