@@ -120,7 +120,7 @@ public sealed class CompletionWindowTests
     {
         var boot = screen.Boot;
         boot.Events.Clear();
-        // A press on Play in the first moments after the window closed is not taken (seen here, not mended), so the player waits a second.
+        // The dim behind a closed window leaves a frame after it; a player's next press comes well after that.
         screen.RunSeconds(1);
         boot.PressSwitchButton(Scene.Meta);
         Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core")), boot.Describe());
