@@ -53,6 +53,14 @@ public sealed class SettingsPanelTests
 
         screen.Tap(panel.LanguagesButton!);
         Assert.All(panel.LanguageParents, p => Assert.True(p.ActiveSelf));
+
+        // The choice outlives the program: the next start comes up in Japanese with Japanese marked.
+        screen.Restart();
+        Assert.Equal("1. " + japanese["Location_meadow_name"], screen.Panel<LocationNamePanel>().NameText!.Value);
+        panel = Open(screen);
+        Assert.Equal(japanese["Settings_title"], Find(screen, "Settings_title").Value);
+        Assert.True(screen.RunUntil(() => panel.JapaneseImage!.Color == panel.SelectedColor));
+        Assert.Equal(panel.JapaneseIcon, panel.CurrentLanguageIcon!.Key);
     }
 
     [Fact]
