@@ -24,6 +24,9 @@ public sealed class GameScene : IDisposable
     private readonly GameSettings _settings;
     private readonly GameSceneHost _host;
     private readonly List<Action> _initHandlers = [];
+
+    // A host without a system clipboard still gets one the game can copy to.
+    private readonly IClipboard _fallbackClipboard = new MemoryClipboard();
     private bool _disposed;
 
     private GameScene(EngineLoop loop, GameSettings settings, GameSceneHost host)
@@ -132,6 +135,7 @@ public sealed class GameScene : IDisposable
         container.Install(new GameInstaller(_settings));
         container.Install(new LmPluginInstaller(_host.Audio.Mixer));
         container.Bind<IUrlOpener>().FromInstance(_host.Urls);
+        container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
         Container = container;
         container.Start();
         SubscribeInitHandlers(container);

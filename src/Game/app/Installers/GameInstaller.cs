@@ -203,7 +203,8 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
         container.BindInterfacesAndSelfTo<Game.Share.Controllers.Bank.BankController>();
-        container.Bind<Game.Share.Controllers.Survey.ICompletedGameReporter>().To<Game.Share.Controllers.Survey.SurveyCompletionReporter>();
+        container.Bind<MetaWebLinks>().FromMethod(c => MetaWebLinks.From(c.Resolve<GameSettings>().WebSite, c.Resolve<GameSettings>().CommunityUrl));
+        container.BindInterfacesAndSelfTo<CompletedGameController>().NonLazy();
         container.BindProgress();
     }
 

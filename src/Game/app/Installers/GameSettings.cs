@@ -39,6 +39,9 @@ public sealed record GameSettings
     /// <summary>The address of the maker's web site, where the consent pages live; none leaves their links without a target.</summary>
     public string? WebSite { get; init; }
 
+    /// <summary>The invite to the game's community, opened from the settings panel and the completion window; none leaves the link without a target.</summary>
+    public string? CommunityUrl { get; init; }
+
     /// <summary>The host of the statistics server; none keeps events in the local queue only.</summary>
     public string? StatisticsHost { get; init; }
 

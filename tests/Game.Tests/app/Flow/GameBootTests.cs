@@ -158,13 +158,14 @@ public sealed class GameBootTests
     {
         private readonly EngineRuntime _runtime;
 
-        public Boot(string dataFolder, string? contentRoot = null, TimeProvider? time = null)
+        public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null)
         {
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
                 contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
             Driver = new UiTestDriver(Host, Input);
             var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
+            settings = configure?.Invoke(settings) ?? settings;
             var host = new GameSceneHost
             {
                 Screen = new HeadlessScreen(new Vector2(540f, 960f)),
@@ -180,6 +181,9 @@ public sealed class GameBootTests
         }
 
         public HeadlessHost Host { get; } = new();
+
+        /// <summary>The font the interface's texts fall back to.</summary>
+        public global::Engine.Text.Font Font => _runtime.Font;
 
         public ScriptedInputSource Input { get; } = new();
 

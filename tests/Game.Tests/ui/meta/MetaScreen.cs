@@ -15,10 +15,14 @@ internal sealed class MetaScreen : IDisposable
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
 
     private readonly GameBootTests.TempFolder _data = new();
+    private readonly string? _contentRoot;
+    private readonly Func<GameSettings, GameSettings>? _configure;
 
-    public MetaScreen(Action<UserData, LocationController>? before = null, TimeProvider? time = null)
+    public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
+        TimeProvider? time = null)
     {
-        Boot = new GameBootTests.Boot(_data.Path, time: time);
+        (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
         Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
         Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
         Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
@@ -33,7 +37,7 @@ internal sealed class MetaScreen : IDisposable
         Assert.True(Boot.RunUntil(() => Ready(Find<PlayButtonController>()?.StartButton)), Boot.Describe());
     }
 
-    public GameBootTests.Boot Boot { get; }
+    public GameBootTests.Boot Boot { get; private set; }
 
     /// <summary>The player's data folder of this run.</summary>
     public string DataFolder => _data.Path;
@@ -56,6 +60,23 @@ internal sealed class MetaScreen : IDisposable
     public bool RunUntil(Func<bool> condition) => Boot.RunUntil(condition);
 
     public void RunSeconds(double seconds) => Boot.Host.RunSeconds(seconds);
+
+    /// <summary>Quits the program and starts it again on the same data folder; a player who has won no location starts in a run again,
+    /// so that run is left for the world screen.</summary>
+    public void Restart()
+    {
+        Boot.Dispose();
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
+        Assert.True(Boot.RunUntil(() => Boot.Scene.Runner.CurrentStep == "done"
+            && (Boot.Events.Contains("OnPreAfterShow Core") || Ready(Find<PlayButtonController>()?.StartButton))), Boot.Describe());
+        if (Boot.Events.Contains("OnPreAfterShow Core"))
+        {
+            Boot.Events.Clear();
+            Boot.PressSwitchButton(Scene.Core);
+        }
+
+        Assert.True(Boot.RunUntil(() => Ready(Find<PlayButtonController>()?.StartButton)), Boot.Describe());
+    }
 
     public void Dispose()
     {

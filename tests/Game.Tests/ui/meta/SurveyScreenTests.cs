@@ -1,6 +1,7 @@
 using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Stats;
 using Core.View;
+using Game.Share.Controllers.Game;
 using Game.Share.Controllers.Survey;
 using UI.GUI.Meta.Survey;
 
@@ -125,7 +126,7 @@ public sealed class SurveyScreenTests
         return database.GetAllRows()
             .Where(r => r.EventType == "actions")
             .Select(r => StatisticFieldOrder.Fields(r.EventPostData))
-            .Where(f => f["name1"] == SurveyCompletionReporter.EventName)
+            .Where(f => f["name1"] == CompletedGameController.StatisticName)
             .Select(f => string.Join(' ', f["action"], f["name2"], f["int1"] == "0" ? string.Empty : f["int1"], f["str1"]).Trim())
             .Select(s => System.Text.RegularExpressions.Regex.Replace(s, " +", " "))
             .ToList();

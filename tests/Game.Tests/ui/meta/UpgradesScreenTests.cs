@@ -52,6 +52,34 @@ public sealed class UpgradesScreenTests
     }
 
     [Fact]
+    public void TheCardsCountThePurchasesMadeInTheRankAlsoForASavedRecordWithoutItsLevels()
+    {
+        using var screen = new MetaScreen(before: (user, _) =>
+        {
+            OpenUpgrades(user, 1000);
+            user.UpgradesData = StateJson.Deserialize("""{ "UpgradesData": { "CurrentLevel": 1 } }""")!.UpgradesData;
+        });
+        var data = screen.User.UpgradesData;
+        Assert.Equal((1, 1, 1), (data.AttackLevel, data.HpLevel, data.DefLevel));
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<UpgradesWindow>()?.AttackCard)));
+        var window = screen.Panel<UpgradesWindow>();
+        Assert.All(window.UpgradeCards, c => Assert.Equal("Lv. 0", c.LevelText!.Value));
+
+        // The level text is the number of purchases in this rank, one below the stored level; the rank's two purchases complete the stat.
+        var amount = screen.Boot.Resolve<UpgradesController>().CurrentUpgradeModel!.Amount;
+        for (var bought = 1; bought <= amount + 1; bought++)
+        {
+            screen.Tap(window.AttackCard!);
+            screen.RunSeconds(0.2);
+        }
+
+        Assert.Equal(amount + 1, data.AttackLevel);
+        Assert.Equal("Lv. " + amount, window.AttackCard!.LevelText!.Value);
+        Assert.Equal(("Lv. 0", "Lv. 0"), (window.HealthCard!.LevelText!.Value, window.DefenceCard!.LevelText!.Value));
+    }
+
+    [Fact]
     public void HoldingACardBuysUntilTheStatIsCompleteAndTheRankUpPausesTheCardsShowsItsPanelAndTakesTapsOnlyAfterASecond()
     {
         using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 1000));

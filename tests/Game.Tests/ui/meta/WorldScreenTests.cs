@@ -131,7 +131,12 @@ public sealed class WorldScreenTests
     [Fact]
     public void TabsReachedTogetherOpenInConfigurationOrderEachNamingItsOwnTabAndEnableTheirButtonsOnceClosed()
     {
-        using var screen = new MetaScreen(before: (_, locations) => locations.SetCurrentLocation(2));
+        // The community's invitation of the third location was seen already, so only the unlock windows come up.
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            locations.SetCurrentLocation(2);
+            user.GameData.ShowedForLocationIndexes.Add(2);
+        });
         var bar = screen.Panel<MetaBottomPanelController>();
 
         Assert.True(screen.RunUntil(() => screen.World.FindAll<OpenIconWindow>().Count(w => !w.IsDestroyed) == 2));
