@@ -18,7 +18,8 @@ using R3;
 namespace UI.GUI.Core;
 
 /// <summary>The run's readout of the hero: health as a bar and a number, attack and defence with a pulse when they change, and the run level with its experience bar.</summary>
-/// <remarks>A stat card taken in the run also shows its gains on the panel's stats popup.</remarks>
+/// <remarks>The panel's stats popup lists what a taken stat card changed, and, when a wave falls and the next one begins, the gold and
+/// experience that wave brought.</remarks>
 public sealed class StatPanel : BaseUIController, IStatPanel
 {
     public const string LevelTerm = "LVL_text";
@@ -32,9 +33,11 @@ public sealed class StatPanel : BaseUIController, IStatPanel
     /// <summary>When a row's number starts counting to its new value.</summary>
     public const float CountStart = FillSeconds + PulseSeconds;
 
+    /// <summary>Seconds the popup holds a finished wave's gold and experience.</summary>
+    public const float WaveSummarySeconds = 2f;
+
     private const float MinShownFraction = 0.1f;
     private readonly CompositeDisposable _compositeDisposable = new();
-    private ISceneFlowManager? _sceneFlowManager;
     private LocaleController? _localeController;
     private BaseCoreSceneBehaviour? _core;
     private ExpController? _expController;
@@ -54,6 +57,8 @@ public sealed class StatPanel : BaseUIController, IStatPanel
     private Sequence? _attackSeq;
     private Sequence? _protectionSeq;
     private Sequence? _healthSeq;
+    private long _waveGold;
+    private long _waveExp;
 
     public Text? DamageText { get; set; }
 
@@ -87,14 +92,14 @@ public sealed class StatPanel : BaseUIController, IStatPanel
     public float CurrentMaxHp => _currentMaxHp;
 
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager, LocaleController localeController)
+    public void Construct(ISceneFlowManager sceneFlowManager, [Inject(Optional = true)] LocaleController? localeController)
     {
-        _sceneFlowManager = sceneFlowManager;
+        ArgumentNullException.ThrowIfNull(sceneFlowManager);
         _localeController = localeController;
         _core = sceneFlowManager.GetSceneController<BaseCoreSceneBehaviour>();
         _expController = _core?.ExpController;
         _levelData = _core?.LevelData;
-        _lvlLocale = localeController.GetTranslation(LevelTerm) ?? LevelTerm;
+        _lvlLocale = localeController?.GetTranslation(LevelTerm) ?? LevelTerm;
         _oldLevel = _levelData?.LevelState.CurrentLevel ?? 0;
         _oldExp = _expController?.Exp ?? 0;
     }
@@ -152,6 +157,13 @@ public sealed class StatPanel : BaseUIController, IStatPanel
         Watch(stats, StatName.MaxHealth, MaxHealthChanged);
         hero.Data.ModifierChanged += ModifierChanged;
         hero.Data.TakeCard += CardTaken;
+        var state = _levelData!.LevelState;
+        state.Wave.Subscribe(WaveChanged).AddTo(_compositeDisposable);
+        state.MoneyAmountChanged += MoneyChanged;
+        if (_expController is { } exp)
+        {
+            exp.OnExpChanged += ExpGained;
+        }
 
         DamageText?.Value = Full(StatName.Damage).FormatNumber();
         ProtectionText?.Value = Full(StatName.Protection).FormatNumber();
@@ -172,6 +184,12 @@ public sealed class StatPanel : BaseUIController, IStatPanel
         {
             hero.Data.ModifierChanged -= ModifierChanged;
             hero.Data.TakeCard -= CardTaken;
+            _levelData!.LevelState.MoneyAmountChanged -= MoneyChanged;
+        }
+
+        if (_expController is { } exp)
+        {
+            exp.OnExpChanged -= ExpGained;
         }
 
         _compositeDisposable.Dispose();
@@ -354,6 +372,24 @@ public sealed class StatPanel : BaseUIController, IStatPanel
         if (changes.Count > 0)
         {
             popup.ShowAndHideAsync(changes, 0f).Forget();
+        }
+    }
+
+    private void MoneyChanged(long old, long now) => _waveGold += Math.Max(now - old, 0);
+
+    private void ExpGained(int amount) => _waveExp += Math.Max(amount, 0);
+
+    // A new wave: what the one before it brought, then a fresh count.
+    private void WaveChanged(int wave)
+    {
+        var gold = _waveGold;
+        var exp = _waveExp;
+        _waveGold = 0;
+        _waveExp = 0;
+        if (StatsPopup is { } popup && (gold > 0 || exp > 0))
+        {
+            var gains = new Dictionary<string, float>(StringComparer.Ordinal) { [StatsPopupView.ExpKey] = exp, [StatsPopupView.GoldKey] = gold };
+            popup.ShowAndHideAsync(gains, WaveSummarySeconds).Forget();
         }
     }
 

@@ -146,6 +146,33 @@ public sealed class StatPanelTests
     }
 
     [Fact]
+    public async Task WhenTheNextWaveBeginsThePopupListsTheGoldAndExperienceTheWaveBrought()
+    {
+        await using var f = RunScreenFixture.Start();
+        var popup = f.Panel<StatPanel>(UiPanel.CoreStatsPanel)!.StatsPopup!;
+        var state = f.Level.LevelState;
+        f.Run.OnLoop(() =>
+        {
+            state.Money += 7;
+            state.Money += 5;
+            f.Scene.ExpController!.AddExp(3);
+            state.Wave.Value = 1;
+        });
+        f.Frames(2);
+        Assert.True(popup.IsOpen);
+        Assert.Equal("XP +3", popup.Exp!.StatText!.Value);
+        Assert.Equal("Gold +12", popup.Coins!.StatText!.Value);
+        Assert.False(popup.Attack!.SceneObject.ActiveSelf);
+        f.Seconds(StatPanel.WaveSummarySeconds + 1.0);
+        Assert.False(popup.IsOpen);
+
+        // A wave that brought nothing says nothing; the count starts afresh with each wave.
+        f.Run.OnLoop(() => state.Wave.Value = 2);
+        f.Frames(2);
+        Assert.False(popup.IsOpen);
+    }
+
+    [Fact]
     public async Task ThePopupNearTheRightEdgeMovesInsideTheScreenByItsPadding()
     {
         await using var f = RunScreenFixture.Start();
