@@ -35,7 +35,8 @@ public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
         rect.SetPlacement(PanelPlace, PanelSize);
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var back = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Back"), art("ui/run/stats_panel"), RunScreenLayout.Ink, ImageType.Sliced);
-        back.Color = back.Sprite is null ? new Color(RunScreenLayout.Ink.R, RunScreenLayout.Ink.G, RunScreenLayout.Ink.B, 0.8f) : Color.White;
+        // The plate lets a little of the sky through.
+        back.Color = back.Sprite is null ? new Color(RunScreenLayout.Ink.R, RunScreenLayout.Ink.G, RunScreenLayout.Ink.B, 0.85f) : new Color(1f, 1f, 1f, 0.85f);
         var panel = root.AddComponent<StatPanel>();
 
         // The level badge and the experience bar.
