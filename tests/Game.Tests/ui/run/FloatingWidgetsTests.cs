@@ -123,12 +123,12 @@ public sealed class FloatingWidgetsTests
     }
 
     [Theory]
-    [InlineData(ViewStatusType.Attack, 5f, "Status_Attack  + 5", ViewStatusType.Attack, true)]
-    [InlineData(ViewStatusType.Attack, -3f, "Status_Attack  -3", ViewStatusType.Crit, false)]
-    [InlineData(ViewStatusType.Dodge, 0f, "Status_Dodge", ViewStatusType.Dodge, null)]
-    [InlineData(ViewStatusType.Dodge, 2f, "Status_Dodge 2", ViewStatusType.Dodge, null)]
-    [InlineData(ViewStatusType.LevelUp, 0f, "Status_LevelUp", ViewStatusType.LevelUp, true)]
-    [InlineData(ViewStatusType.Gold, 12f, "Status_Gold  + 12", ViewStatusType.Gold, null)]
+    [InlineData(ViewStatusType.Attack, 5f, "{0}  + 5", ViewStatusType.Attack, true)]
+    [InlineData(ViewStatusType.Attack, -3f, "{0}  -3", ViewStatusType.Crit, false)]
+    [InlineData(ViewStatusType.Dodge, 0f, "{0}", ViewStatusType.Dodge, null)]
+    [InlineData(ViewStatusType.Dodge, 2f, "{0} 2", ViewStatusType.Dodge, null)]
+    [InlineData(ViewStatusType.LevelUp, 0f, "{0}", ViewStatusType.LevelUp, true)]
+    [InlineData(ViewStatusType.Gold, 12f, "{0}  + 12", ViewStatusType.Gold, null)]
     public void AStatusShowsItsWordItsSignedValueItsColourAndItsArrow(ViewStatusType type, float value, string text, ViewStatusType colour, bool? up)
     {
         using var host = new HeadlessHost(FighterRig.Step);
@@ -136,8 +136,9 @@ public sealed class FloatingWidgetsTests
         panel.ShowText(type, value);
         host.RunFrames(1);
 
+        // The word is the panel's own, in whatever language the process runs.
         var line = panel.StatusItems[0];
-        Assert.Equal(text, line.Text!.Value);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text, panel.StatusLocale[type]), line.Text!.Value);
         Assert.Equal(StatusesCanvas.Colors[colour], line.Text.Color);
         Assert.Equal(up == true, line.UpArrow!.SceneObject.ActiveSelf);
         Assert.Equal(up == false, line.DownArrow!.SceneObject.ActiveSelf);

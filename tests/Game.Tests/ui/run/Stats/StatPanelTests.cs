@@ -262,6 +262,19 @@ public sealed class StatPanelTests
         Assert.False(popup.IsOpen);
     }
 
+    [Fact]
+    public void EveryStatAStatCardRaisesHasAnImageInTheCatalog()
+    {
+        var root = Brightquill.Game.Tests.App.Flow.SceneFlowFixture.ContentRoot;
+        var cards = Newtonsoft.Json.JsonConvert.DeserializeObject<CardsModel>(File.ReadAllText(Path.Combine(root, "configs", "cards.json")))!;
+        var keys = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(root, "catalog.json")))["entries"]!
+            .Select(e => (string)e["key"]!).ToHashSet(StringComparer.Ordinal);
+        var raised = cards.Cards.Concat(cards.PlaceholderCards).Where(c => c.Type == CardType.Stat).SelectMany(c => c.Stats!.Keys).Distinct().ToList();
+        Assert.NotEmpty(raised);
+        Assert.All(raised, stat => Assert.True(StatImageDictionary.Sprites.ContainsKey(stat), $"cards.json raises {stat}, which has no image"));
+        Assert.All(StatImageDictionary.Sprites.Values.Append(StatImageDictionary.Exp).Append(StatImageDictionary.Gold), key => Assert.Contains(key, keys));
+    }
+
     private static (StatsPopupView Popup, JingleRecorder Sound) MakePopup(HeadlessHost host, ElixirType? elixir)
     {
         var sound = new JingleRecorder();
