@@ -5,6 +5,7 @@ using Core.Sound;
 using Core.Utils;
 using Core.Utils.Logger;
 using Engine.Animation;
+using Engine.Tasks;
 using Engine.Audio;
 using Engine.Hosting;
 using Engine.Input;
@@ -13,6 +14,7 @@ using Engine.Rendering;
 using Engine.UI;
 using Game.Characters;
 using Game.Model;
+using Game.Run;
 using Game.Systems;
 using UI.GUI.Core;
 using UI.GUI.Core.Damage;
@@ -20,8 +22,9 @@ using UI.GUI.Core.Status;
 
 namespace Brightquill.Benchmarks;
 
-/// <summary>One headless battle frame of the display: 50 fighters walking with their health bars, 50 damage numbers and 50 status texts in the air,
-/// laid out and drawn on the camera's canvases by the null backend.</summary>
+/// <summary>One headless battle frame of the full HUD: 50 fighters walking with their health bars, 50 damage numbers and 50 status texts in the air
+/// on the camera's canvases, and the run screen's panels (the stat panel fed by the hero with its stats popup open, the hits counter, the version
+/// and the settings column), laid out and drawn by the null backend.</summary>
 [MemoryDiagnoser]
 public class BattleDisplayBenchmarks
 {
@@ -37,6 +40,8 @@ public class BattleDisplayBenchmarks
     private StatusesSystem _statuses = null!;
     private string _statusText = string.Empty;
     private Engine.Scene.SceneObject _display = null!;
+    private Engine.Scene.SceneObject _hud = null!;
+    private StatPanel _statPanel = null!;
     private int _frame;
 
     [GlobalSetup]
@@ -79,6 +84,7 @@ public class BattleDisplayBenchmarks
         }
 
         _statusText = _statusPanels[0].TextOf(ViewStatusType.Crit, 0);
+        MakeHud(world, level);
         _host.Loop.AddPhaseHandler(FramePhase.Render, Render);
         for (var i = 0; i < 3; i++)
         {
@@ -92,6 +98,62 @@ public class BattleDisplayBenchmarks
         _bars.Dispose();
         _statuses.Dispose();
         _host.Dispose();
+    }
+
+    private sealed class HudScene : BaseCoreSceneBehaviour
+    {
+        private LevelData? _levelData;
+
+        public override LevelData? LevelData => _levelData;
+
+        public override Core.Configs.ISystemModel? SystemModel => null;
+
+        public override CoreReportController? ReportController => null;
+
+        public override ModelsController? ModelsController => null;
+
+        public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary { get; } = new Dictionary<string, EnemyTemplate>();
+
+        public override float CachedTimeMultiplier { get; set; } = 1;
+
+        public override bool IsPause => false;
+
+        public void Use(LevelData levelData) => _levelData = levelData;
+
+        public override void ShowCorePanel(bool show, bool isBattle)
+        {
+        }
+
+        public override void ChangeState(CoreState state)
+        {
+        }
+
+        public override void SetPause(bool value, bool showScreen)
+        {
+        }
+
+        public override void SaveRun()
+        {
+        }
+    }
+
+    private sealed class HudSceneFlow(HudScene scene) : SceneFlowStandIn, ISceneFlowManager
+    {
+        public Scene CurrentScene => Scene.Core;
+
+        public new T? GetSceneController<T>() where T : class => scene as T;
+    }
+
+    // The stat panel's one service; the other panels run without theirs.
+    private sealed class HudInjector(ISceneFlowManager flow) : Engine.Scene.IComponentInjector
+    {
+        public void Inject(Engine.Scene.Component component)
+        {
+            if (component is StatPanel panel)
+            {
+                panel.Construct(flow, null);
+            }
+        }
     }
 
     /// <summary>A frame in which every text is in the air and no value changes: it should allocate nothing.</summary>
@@ -118,6 +180,7 @@ public class BattleDisplayBenchmarks
         if (_display.ActiveSelf)
         {
             _display.SetActive(false);
+            _hud.SetActive(false);
         }
 
         _frame++;
@@ -130,7 +193,7 @@ public class BattleDisplayBenchmarks
         _host.RunFrames(1);
     }
 
-    /// <summary>The same frame with five fighters hit, so their bars take new values and numbers.</summary>
+    /// <summary>The same frame with five fighters hit, so their bars take new values and numbers; every 12th frame the hero is one of them, so the stat panel redraws its health.</summary>
     [Benchmark]
     public void FrameWithHits()
     {
@@ -141,6 +204,24 @@ public class BattleDisplayBenchmarks
         }
 
         Frame();
+    }
+
+    // The run screen's panels on their overlay canvas over the battle, the stat panel and its popup reading the hero.
+    private void MakeHud(Engine.Scene.World world, LevelData level)
+    {
+        var hud = world.CreateObject<RectTransform>("HudCanvas");
+        hud.AddComponent<Canvas>().SortingOrder = 100;
+        hud.AddComponent<CanvasScaler>();
+        _hud = hud;
+        var scene = world.CreateObject("Core").AddComponent<HudScene>();
+        scene.Use(level);
+        var injector = new HudInjector(new HudSceneFlow(scene));
+        _statPanel = new StatPanelTemplate().CreateTemplate().Instantiate(hud.Transform, injector).GetComponent<StatPanel>()!;
+        new HitsPanelTemplate().CreateTemplate().Instantiate(hud.Transform);
+        new VersionPanelTemplate().CreateTemplate().Instantiate(hud.Transform);
+        new TDSettingsButtonTemplate().CreateTemplate().Instantiate(hud.Transform);
+        var stats = new Dictionary<string, float> { ["Damage"] = 5, ["Protection"] = 2, ["MaxHp"] = 20, ["Exp"] = 40, ["Gold"] = 12 };
+        _statPanel.StatsPopup!.ShowAndHideAsync(stats, float.MaxValue).Forget();
     }
 
     // A text that has played starts again with the words it had, as a steady stream of hits would keep them coming.

@@ -59,6 +59,10 @@ public sealed class CharacterCardsController
         _character.Data.TakeCard?.Invoke(copy);
     }
 
+    /// <summary>The changes a held stat card made, stat by stat, by the amounts it moved each; none for other cards.</summary>
+    public IReadOnlyList<(StatName Stat, float Change)> AppliedStats(CardModel card) =>
+        _appliedStats.TryGetValue(card, out var applied) ? applied : [];
+
     public async Task UseCard(CardModel card)
     {
         ArgumentNullException.ThrowIfNull(card);

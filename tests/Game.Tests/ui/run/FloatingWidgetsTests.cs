@@ -1,13 +1,20 @@
 using Brightquill.Game.Tests.Battle;
+using Brightquill.Game.Tests.Ui.Run;
+using Core.View;
 using Engine.Hosting;
 using Engine.Scene;
+using Game.Characters;
 using Game.Model;
+using Game.Model.Abilities;
+using Game.Run;
+using Game.Systems;
 using UI.GUI.Core;
 using UI.GUI.Core.Damage;
+using UI.GUI.Core.Status;
 
 namespace Brightquill.Game.Tests.UI.Run;
 
-/// <summary>The damage numbers and drop popups on their own, in a headless world stepped at 60 frames a second.</summary>
+/// <summary>The damage numbers, status texts and drop popups on their own, in a headless world stepped at 60 frames a second, and the bars' buff icons in a run.</summary>
 public sealed class FloatingWidgetsTests
 {
     [Fact]
@@ -82,6 +89,101 @@ public sealed class FloatingWidgetsTests
         Assert.True(number.IsPlaying);
         host.RunFrames(2);
         Assert.False(number.IsPlaying);
+    }
+
+    [Fact]
+    public void StatusesOfOneFrameComeOutHalfASecondApartEachOnAFreeLine()
+    {
+        using var host = new HeadlessHost(FighterRig.Step);
+        var panel = Make<StatusPanel>(host, StatusesCanvas.Template);
+        foreach (var type in new[] { ViewStatusType.Heal, ViewStatusType.Dodge, ViewStatusType.Gold, ViewStatusType.LevelUp })
+        {
+            panel.ShowText(type, 1f);
+        }
+
+        var starts = new List<(int Frame, string Text)>();
+        var shown = string.Empty;
+        for (var frame = 1; frame <= 120; frame++)
+        {
+            host.RunFrames(1);
+            var line = panel.StatusItems.FirstOrDefault(l => l.IsActive && l.Text!.Value != shown);
+            if (line is not null)
+            {
+                shown = line.Text!.Value;
+                starts.Add((frame, shown));
+            }
+        }
+
+        Assert.Equal([1, 31, 61, 91], starts.Select(s => s.Frame));
+        Assert.Equal([panel.TextOf(ViewStatusType.Heal, 1f), panel.TextOf(ViewStatusType.Dodge, 1f), panel.TextOf(ViewStatusType.Gold, 1f), panel.TextOf(ViewStatusType.LevelUp, 1f)], starts.Select(s => s.Text));
+        Assert.Equal(0, panel.Queued);
+
+        // A line is in use for 0.35 s, so one line serves texts half a second apart.
+        Assert.False(panel.StatusItems[1].IsActive);
+    }
+
+    [Theory]
+    [InlineData(ViewStatusType.Attack, 5f, "{0}  + 5", ViewStatusType.Attack, true)]
+    [InlineData(ViewStatusType.Attack, -3f, "{0}  -3", ViewStatusType.Crit, false)]
+    [InlineData(ViewStatusType.Dodge, 0f, "{0}", ViewStatusType.Dodge, null)]
+    [InlineData(ViewStatusType.Dodge, 2f, "{0} 2", ViewStatusType.Dodge, null)]
+    [InlineData(ViewStatusType.LevelUp, 0f, "{0}", ViewStatusType.LevelUp, true)]
+    [InlineData(ViewStatusType.Gold, 12f, "{0}  + 12", ViewStatusType.Gold, null)]
+    public void AStatusShowsItsWordItsSignedValueItsColourAndItsArrow(ViewStatusType type, float value, string text, ViewStatusType colour, bool? up)
+    {
+        using var host = new HeadlessHost(FighterRig.Step);
+        var panel = Make<StatusPanel>(host, StatusesCanvas.Template);
+        panel.ShowText(type, value);
+        host.RunFrames(1);
+
+        // The word is the panel's own, in whatever language the process runs.
+        var line = panel.StatusItems[0];
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, text, panel.StatusLocale[type]), line.Text!.Value);
+        Assert.Equal(StatusesCanvas.Colors[colour], line.Text.Color);
+        Assert.Equal(up == true, line.UpArrow!.SceneObject.ActiveSelf);
+        Assert.Equal(up == false, line.DownArrow!.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void EveryStatusAndEveryElementHasItsColourSizeAndWordInEveryLanguage()
+    {
+        Assert.All(Enum.GetValues<DamageType>(), k => Assert.True(DamageCanvas.TypeColors.ContainsKey(k) && DamageCanvas.FontSizes.ContainsKey(k), k.ToString()));
+        Assert.All(Enum.GetValues<ElementalType>().Where(e => e != ElementalType.None), e => Assert.True(DamageCanvas.ElementColors.ContainsKey(e), e.ToString()));
+        foreach (var language in new[] { "en", "ja", "pt" })
+        {
+            var terms = Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(Path.Combine(Brightquill.Game.Tests.App.Flow.SceneFlowFixture.ContentRoot, "locales", language + ".json")))["terms"]!;
+            Assert.All(Enum.GetValues<ViewStatusType>(), t =>
+            {
+                Assert.True(StatusesCanvas.Colors.ContainsKey(t), t + " has no colour");
+                Assert.False(string.IsNullOrWhiteSpace((string?)terms[StatusesCanvas.Terms[t]]), $"{language}.json has no word for {t}");
+            });
+        }
+    }
+
+    [Fact]
+    public async Task ABuffsIconShowsOnItsFightersBarWhileTheBuffLastsAndLeavesWithIt()
+    {
+        await using var f = RunScreenFixture.Start(systems: CoreSystemsTable.Default);
+        var hero = f.Level.LevelState.Character!;
+        var bars = f.Scene.GetSystem<HealthBarsSystem>()!;
+        Assert.True(f.RunUntil(() => bars.BarOf(hero) is not null), "the hero has no bar");
+        var bar = bars.BarOf(hero)!;
+        Assert.Empty(bar.Buffs);
+
+        f.Run.OnLoop(() => f.Level.CombatData.AddBuffs.Add(new ActiveBuff
+        {
+            Id = "Buff_BattleCry_1", InternalId = "Buff_BattleCry_1", Chance = 1f, Author = hero, Target = hero, Duration = 1.5f,
+        }));
+        Assert.True(f.RunUntil(() => bar.Buffs.ContainsKey("Buff_BattleCry_1")), "the buff's icon did not show");
+        var icon = bar.Buffs["Buff_BattleCry_1"];
+        Assert.NotNull(icon.Icon!.Sprite);
+        Assert.Same(bar.BuffTransform, icon.Transform.Parent);
+
+        // The buff ends after its time of battle, and its icon with it.
+        Assert.True(f.RunUntil(() => !f.Level.CombatData.ActiveBuffs.ContainsKey((hero.Data.Id!, "Buff_BattleCry_1"))), "the buff did not end");
+        f.Frames(2);
+        Assert.Empty(bar.Buffs);
+        Assert.True(icon.IsDestroyed);
     }
 
     [Theory]
