@@ -142,6 +142,12 @@ public abstract class CoreSkillItemBase : Component
             RunningTimers--;
         }
 
+        // A use with nothing to wait for leaves no shade over a ready item.
+        if (Progress is { IsDestroyed: false } done)
+        {
+            done.FillAmount = 0f;
+        }
+
         SetReady(true);
         TimerCompleted();
     }

@@ -15,8 +15,8 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
     public const float ItemSide = 128f;
     public const float ItemGap = 24f;
 
-    /// <summary>The row's bottom edge above the screen's bottom, clear of the version text's line.</summary>
-    public const float RowBottom = 40f;
+    /// <summary>The row's bottom edge above the screen's bottom; the ready ring stands 12 px beyond it.</summary>
+    public const float RowBottom = 28f;
 
     public const int BubbleCount = 2;
     public static readonly Vector2 BubbleSize = new(520f, 250f);
