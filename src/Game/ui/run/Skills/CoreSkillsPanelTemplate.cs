@@ -114,7 +114,7 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
         item.BubbleTransform = anchor;
     }
 
-    private static SceneObject Frame(RectTransform item, string name, Sprite? sprite, Engine.Mathematics.Color fallback)
+    internal static SceneObject Frame(RectTransform item, string name, Sprite? sprite, Engine.Mathematics.Color fallback)
     {
         var frame = RunScreenLayout.Stretched(item, name);
         var image = RunScreenLayout.Art(frame, sprite, fallback, raycast: true);
@@ -122,7 +122,7 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
         return frame.SceneObject;
     }
 
-    private static SkillSpeechBubble BuildBubble(RectTransform panel, string name, Func<string, Sprite?> art)
+    internal static SkillSpeechBubble BuildBubble(RectTransform panel, string name, Func<string, Sprite?> art)
     {
         var rect = RunScreenLayout.Element(panel, name, Vector2.Zero, BubbleSize);
         rect.Pivot = new Vector2(0.5f, 0f);
