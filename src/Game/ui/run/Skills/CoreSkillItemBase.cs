@@ -2,7 +2,6 @@ using Core.Flow;
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scene;
-using Engine.Tasks;
 using Engine.UI;
 using Game.Model;
 using Game.Run;
@@ -16,6 +15,7 @@ public abstract class CoreSkillItemBase : Component
     private CardModel? _card;
     private int _index;
     private float _timerDuration;
+    private readonly List<Cooldown> _timers = new(2);
     private BaseCoreSceneBehaviour? _scene;
 
     public Image? Icon { get; set; }
@@ -38,8 +38,8 @@ public abstract class CoreSkillItemBase : Component
 
     public float TimerDuration => _timerDuration;
 
-    /// <summary>Timers of this item still running.</summary>
-    public int RunningTimers { get; private set; }
+    /// <summary>Cooldowns of this item still running.</summary>
+    public int RunningTimers => _timers.Count;
 
     [Inject]
     public void Construct(ISceneFlowManager sceneFlowManager)
@@ -74,12 +74,27 @@ public abstract class CoreSkillItemBase : Component
         Button?.OnClick.AddListener(ClickHandler);
     }
 
-    /// <summary>Starts a cooldown of that many seconds of game time, or of the last length when it is 0; it is not awaited.</summary>
+    /// <summary>Starts a cooldown of that many seconds of game time, or of the last length when it is 0; its first step runs at once.</summary>
     /// <param name="duration">The cooldown's length in seconds of game time.</param>
     /// <param name="elapsed">Seconds of it already gone, for a cooldown that began before the item existed.</param>
+    /// <remarks>A cooldown started while another runs does not stop it: both draw the fill, and the first to end makes the item ready.</remarks>
     public void PlayTimer(float duration, float elapsed = 0f)
     {
-        PlayTimerAsync(duration, elapsed).Forget();
+        if (duration != 0f)
+        {
+            _timerDuration = duration;
+        }
+
+        SetReady(false);
+        Progress?.FillAmount = 1f;
+        var timer = new Cooldown(_timerDuration, elapsed, Time.FrameCount);
+        if (timer.Remaining > 0f && !Step(ref timer))
+        {
+            _timers.Add(timer);
+            return;
+        }
+
+        Complete();
     }
 
     public abstract void ClickHandler();
@@ -98,50 +113,54 @@ public abstract class CoreSkillItemBase : Component
     {
         Button?.OnClick.RemoveListener(ClickHandler);
         ClearCallbacks();
+        _timers.Clear();
     }
 
     protected abstract void ClearCallbacks();
 
-    private async Task PlayTimerAsync(float duration, float elapsed)
+    protected override void Update()
     {
-        if (duration != 0f)
+        var frame = Time.FrameCount;
+        for (var i = _timers.Count - 1; i >= 0; i--)
         {
-            _timerDuration = duration;
-        }
-
-        var length = _timerDuration;
-        SetReady(false);
-        Progress?.FillAmount = 1f;
-        var remaining = length - elapsed;
-        var token = DestroyCancellationToken;
-        RunningTimers++;
-        try
-        {
-            while (remaining > 0f)
+            var timer = _timers[i];
+            // A cooldown has taken its step in the frame it started.
+            if (timer.StartFrame == frame)
             {
-                if (_scene is null || !_scene.IsPause)
-                {
-                    elapsed += _scene?.LevelData?.TimeConfig.GetTimeDelta() ?? 0f;
-                    remaining = MathF.Max(length - elapsed, 0f);
-                    if (Progress is { IsDestroyed: false } progress)
-                    {
-                        progress.FillAmount = remaining / length;
-                    }
-                }
+                continue;
+            }
 
-                await Frame.NextFrame(token);
+            if (Step(ref timer))
+            {
+                _timers.RemoveAt(i);
+                Complete();
+            }
+            else
+            {
+                _timers[i] = timer;
             }
         }
-        catch (OperationCanceledException) when (token.IsCancellationRequested)
+    }
+
+    // One frame of a cooldown on game time, standing still while the run is paused; true once nothing remains.
+    private bool Step(ref Cooldown timer)
+    {
+        if (_scene is not null && _scene.IsPause)
         {
-            // The item went with its panel; nothing is left to show.
-            return;
-        }
-        finally
-        {
-            RunningTimers--;
+            return false;
         }
 
+        timer.Elapsed += _scene?.LevelData?.TimeConfig.GetTimeDelta() ?? 0f;
+        if (Progress is { IsDestroyed: false } progress)
+        {
+            progress.FillAmount = timer.Remaining / timer.Length;
+        }
+
+        return timer.Remaining <= 0f;
+    }
+
+    private void Complete()
+    {
         // A use with nothing to wait for leaves no shade over a ready item.
         if (Progress is { IsDestroyed: false } done)
         {
@@ -150,5 +169,14 @@ public abstract class CoreSkillItemBase : Component
 
         SetReady(true);
         TimerCompleted();
+    }
+
+    private struct Cooldown(float length, float elapsed, int startFrame)
+    {
+        public readonly float Length = length;
+        public float Elapsed = elapsed;
+        public readonly int StartFrame = startFrame;
+
+        public readonly float Remaining => MathF.Max(Length - Elapsed, 0f);
     }
 }
