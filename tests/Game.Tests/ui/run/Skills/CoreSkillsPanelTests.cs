@@ -1,3 +1,4 @@
+using Brightquill.Game.Tests.Stats;
 using Core.Configs;
 using Core.Locale;
 using Core.View;
@@ -76,6 +77,15 @@ public sealed class CoreSkillsPanelTests
         f.Frames(3);
         f.Click(item.SceneObject);
         Assert.True(f.RunUntil(() => uses.Count == 2), "the ready skill was not used again");
+
+        // Only the press that showed the description counts as reading it.
+        var reads = f.Run.Flow.StatisticRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => StatisticFieldOrder.Pairs(r.EventPostData).ToDictionary(p => p.Key, p => p.Value))
+            .Where(e => e["action"] == "read_skill")
+            .ToList();
+        var read = Assert.Single(reads);
+        Assert.Equal(("battle", "idGuard1", ""), (read["name1"], read["str3"], read["str4"]));
     }
 
     [Fact]
