@@ -478,6 +478,7 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
         var count = ability.GetComponent<ProjectileCountComponent>()?.Count ?? 1;
         use.Duration = duration * count;
         use.Countdown = ability.GetComponent<CountdownComponent>()?.Value ?? 0f;
+        use.TimerLength = use.Duration + use.Countdown;
         use.Active = true;
         if (use.Duration > 0)
         {

@@ -22,6 +22,9 @@ public sealed class UseAbility
     /// <summary>Time after the running time during which the use stays pending, in seconds of game time.</summary>
     public float Countdown;
 
+    /// <summary>Running time plus countdown as the activation set them, in seconds of game time: the whole wait of this use.</summary>
+    public float TimerLength;
+
     public bool Active;
 
     public bool TimerInProcess;

@@ -1,0 +1,156 @@
+using System.Numerics;
+using Core.UI;
+using Core.View;
+using Engine.Rendering;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Core;
+
+/// <summary>The skills panel along the screen's bottom edge, under the fighters: active items then passive items in one centred row, and
+/// the description bubbles above them.</summary>
+public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
+{
+    public const float ItemSide = 128f;
+    public const float ItemGap = 24f;
+
+    /// <summary>The row's bottom edge above the screen's bottom; the ready ring stands 12 px beyond it.</summary>
+    public const float RowBottom = 28f;
+
+    public const int BubbleCount = 2;
+    public static readonly Vector2 BubbleSize = new(520f, 250f);
+
+    /// <summary>The bubble hangs this far above the item's top, the tail's length.</summary>
+    public const float BubbleLift = 36f;
+
+    public static ObjectTemplate ActiveItem { get; } = ObjectTemplate.Create<RectTransform>(nameof(CoreActiveSkillItem), root => BuildItem(root, active: true));
+
+    public static ObjectTemplate PassiveItem { get; } = ObjectTemplate.Create<RectTransform>(nameof(CorePassiveSkillItem), root => BuildItem(root, active: false));
+
+    public override string Name => nameof(UiPanel.CoreSkillsPanel);
+
+    public override void Build(SceneObject root)
+    {
+        var art = TemplateArt.For(root);
+        var rect = RunScreenLayout.Root(root);
+        var row = RunScreenLayout.Pinned(rect, "Row", new Vector2(0.5f, 0f), new Vector2(0f, RowBottom), new Vector2(1000f, ItemSide));
+        var rowLayout = Layout(row, ItemGap * 2f);
+        rowLayout.ControlChildWidth = true;
+        var active = RunScreenLayout.Element(row, "Active", Vector2.Zero, new Vector2(0f, ItemSide));
+        Layout(active, ItemGap);
+        var passive = RunScreenLayout.Element(row, "Passive", Vector2.Zero, new Vector2(0f, ItemSide));
+        Layout(passive, ItemGap);
+
+        var panel = root.AddComponent<CoreSkillsPanel>();
+        panel.ActiveItemTemplate = ActiveItem;
+        panel.PassiveItemTemplate = PassiveItem;
+        panel.ActiveParent = active;
+        panel.PassiveParent = passive;
+        panel.Bubbles = [.. Enumerable.Range(0, BubbleCount).Select(i => BuildBubble(rect, "Bubble" + i, art))];
+    }
+
+    private static HorizontalLayoutGroup Layout(RectTransform rect, float spacing)
+    {
+        var layout = rect.SceneObject.AddComponent<HorizontalLayoutGroup>();
+        layout.Spacing = spacing;
+        layout.ChildAlignment = TextAnchor.MiddleCenter;
+        layout.ControlChildWidth = false;
+        layout.ControlChildHeight = false;
+        layout.ChildForceExpandWidth = false;
+        layout.ChildForceExpandHeight = false;
+        return layout;
+    }
+
+    private static void BuildItem(SceneObject root, bool active)
+    {
+        var art = TemplateArt.For(root);
+        var rect = (RectTransform)root.Transform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
+        rect.SetPlacement(Vector2.Zero, new Vector2(ItemSide, ItemSide));
+        var common = Frame(rect, "FrameCommon", art("ui/run/skills/item_frame_common"), RunScreenLayout.Slate);
+        var epic = Frame(rect, "FrameEpic", art("ui/run/skills/item_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
+        var legendary = Frame(rect, "FrameLegendary", art("ui/run/skills/item_frame_legendary"), RunScreenLayout.Gold);
+        var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 2f), 84f, null);
+        icon.RaycastTarget = false;
+        var progress = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Progress"), art("ui/run/skills/item_cooldown"), RunScreenLayout.Ink);
+        progress.PreserveAspect = false;
+        progress.Color = new Engine.Mathematics.Color(RunScreenLayout.Ink.R, RunScreenLayout.Ink.G, RunScreenLayout.Ink.B, 0.62f);
+        progress.Type = ImageType.Filled;
+        progress.FillMethod = FillMethod.Radial360;
+        progress.FillAmount = 0f;
+        var anchor = RunScreenLayout.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, BubbleLift), Vector2.Zero);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = common.GetComponent<Image>();
+
+        CoreSkillItemBase item;
+        if (active)
+        {
+            var ready = RunScreenLayout.Art(RunScreenLayout.Element(rect, "ReadyFrame", Vector2.Zero, new Vector2(ItemSide + 24f, ItemSide + 24f)), art("ui/run/skills/item_ready"), RunScreenLayout.Gold);
+            ready.PreserveAspect = false;
+            if (ready.Sprite is null)
+            {
+                // Headless: a plain block would hide the item, so the ring is only a thin gold edge.
+                ready.Color = new Engine.Mathematics.Color(1f, 0.75f, 0.04f, 0.25f);
+            }
+
+            var counter = RunScreenLayout.Label(rect, "Counter", new Vector2(0f, -40f), new Vector2(ItemSide, 40f), 32f, RunScreenLayout.Sand);
+            var activeItem = root.AddComponent<CoreActiveSkillItem>();
+            activeItem.ActiveFrame = ready.SceneObject;
+            activeItem.CounterText = counter;
+            item = activeItem;
+        }
+        else
+        {
+            item = root.AddComponent<CorePassiveSkillItem>();
+        }
+
+        item.Icon = icon;
+        item.Progress = progress;
+        item.CommonFrame = common;
+        item.EpicFrame = epic;
+        item.LegendaryFrame = legendary;
+        item.Button = button;
+        item.BubbleTransform = anchor;
+    }
+
+    internal static SceneObject Frame(RectTransform item, string name, Sprite? sprite, Engine.Mathematics.Color fallback)
+    {
+        var frame = RunScreenLayout.Stretched(item, name);
+        var image = RunScreenLayout.Art(frame, sprite, fallback, raycast: true);
+        image.PreserveAspect = false;
+        return frame.SceneObject;
+    }
+
+    internal static SkillSpeechBubble BuildBubble(RectTransform panel, string name, Func<string, Sprite?> art)
+    {
+        var rect = RunScreenLayout.Element(panel, name, Vector2.Zero, BubbleSize);
+        rect.Pivot = new Vector2(0.5f, 0f);
+        var group = rect.SceneObject.AddComponent<CanvasGroup>();
+        group.Alpha = 0f;
+        group.BlocksRaycasts = false;
+        group.Interactable = false;
+        rect.LocalScale = new Vector3(0f, 0f, 1f);
+        RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Back"), art("ui/run/skills/bubble"), RunScreenLayout.Ink, ImageType.Sliced);
+        var band = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Rarity"), art("ui/run/skills/bubble_band"), Engine.Mathematics.Color.White, ImageType.Sliced);
+        var face = RunScreenLayout.Stretched(rect, "Face");
+        RunScreenLayout.Art(face, art("ui/run/skills/bubble_face"), RunScreenLayout.Sand, ImageType.Sliced);
+        var tail = RunScreenLayout.Pinned(rect, "Tail", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(48f, BubbleLift + 4f));
+        tail.Pivot = new Vector2(0.5f, 1f);
+        var tailImage = RunScreenLayout.Art(tail, art("ui/run/skills/bubble_tail"), RunScreenLayout.Sand);
+        tailImage.PreserveAspect = false;
+        var title = RunScreenLayout.Label(rect, "Name", new Vector2(0f, 70f), new Vector2(BubbleSize.X - 80f, 56f), 44f, RunScreenLayout.Ink);
+        title.WordWrap = false;
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -24f), new Vector2(BubbleSize.X - 80f, 120f), 34f, RunScreenLayout.Slate);
+        description.WordWrap = true;
+
+        var bubble = rect.SceneObject.AddComponent<SkillSpeechBubble>();
+        bubble.CanvasGroup = group;
+        bubble.RarityImage = band;
+        bubble.Tail = tail;
+        bubble.NameText = title;
+        bubble.DescriptionText = description;
+        bubble.BubblePositionDictionary = SkillBubblePositionDictionary.Default(BubbleSize.X);
+        return bubble;
+    }
+}

@@ -1,0 +1,18 @@
+using Engine.Mathematics;
+using Game.Model;
+
+namespace UI.GUI.Core;
+
+/// <summary>The colour of a skill bubble's band for each card rarity.</summary>
+public sealed class SkillBubbleRarirtyDictionary : Dictionary<CardRarity, Color>
+{
+    /// <summary>Every rarity a card can have, in the card faces' palette: slate, green, deep gem, gem blue and gold.</summary>
+    public static SkillBubbleRarirtyDictionary Default() => new()
+    {
+        [CardRarity.Common] = RunScreenLayout.Slate,
+        [CardRarity.Uncommon] = RunScreenLayout.Green,
+        [CardRarity.Rare] = Color.FromBytes(0x27, 0x7d, 0xa1),
+        [CardRarity.Epic] = Color.FromBytes(0x4c, 0xc9, 0xf0),
+        [CardRarity.Legendary] = RunScreenLayout.Gold,
+    };
+}
