@@ -63,20 +63,22 @@ public sealed class QuestsWindowTests
             shot.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 
-        // The ribbon over the frame, the header's star and its bar filled to 6 of 12, and the play button gone behind the dim.
+        // The ribbon over the frame, the header's star and its bar filled to 7 of 12, and the play button gone behind the dim.
         Count(shot, new SKRectI(130, 20, 410, 90), Gold, 6000, "the ribbon");
-        Count(shot, new SKRectI(62, 128, 108, 172), Gold, 400, "the header's star");
-        Count(shot, new SKRectI(240, 140, 300, 160), Green, 500, "the filled half of the bar");
-        Count(shot, new SKRectI(420, 140, 470, 160), Green, 0, "the bar's empty half", most: 20);
+        Count(shot, new SKRectI(65, 130, 105, 170), Gold, 120, "the header's star");
+        Count(shot, new SKRectI(250, 142, 300, 156), Green, 250, "the filled part of the bar");
+        Count(shot, new SKRectI(400, 142, 465, 156), Green, 0, "the bar's empty part", most: 20);
         Count(shot, new SKRectI(160, 765, 380, 820), Gold, 0, "the play button at full strength", most: 200);
 
-        // Row 0: three earned stars, paid; row 1: one star of three, its claim button open; every row's start button in gold.
-        Count(shot, new SKRectI(300, 202, 395, 232), Gold, 900, "row 0's three stars");
-        Count(shot, new SKRectI(300, 352, 395, 382), Slate, 300, "row 1's two empty stars");
-        Count(shot, new SKRectI(360, 218, 475, 268), Gold, 3000, "row 0's start button");
-        Count(shot, new SKRectI(360, 290, 475, 320), Gold, 0, "a claim button on the paid row", most: 50);
-        Count(shot, new SKRectI(60, 200, 340, 330), Paper, 8000, "row 0's plate");
-        Count(shot, new SKRectI(80, 250, 330, 320), Ink, 300, "row 0's quest lines");
+        // Row 0: three earned stars and paid, so no claim button; row 1: two stars of three and its claim button; every row's start button in gold.
+        Count(shot, new SKRectI(262, 204, 350, 231), Gold, 140, "row 0's three stars");
+        Count(shot, new SKRectI(325, 355, 350, 380), Slate, 45, "row 1's empty third star");
+        Count(shot, new SKRectI(325, 355, 350, 380), Gold, 0, "row 1's third star earned", most: 40);
+        Count(shot, new SKRectI(360, 218, 475, 265), Gold, 2200, "row 0's start button");
+        Count(shot, new SKRectI(362, 285, 472, 320), Ink, 0, "a claim button on the paid row", most: 30);
+        Count(shot, new SKRectI(362, 435, 472, 470), Ink, 150, "row 1's claim button");
+        Count(shot, new SKRectI(60, 200, 250, 330), Paper, 8000, "row 0's plate");
+        Count(shot, new SKRectI(80, 240, 340, 330), Ink, 300, "row 0's quest lines");
     }
 
     // Every location won and every tab open; location 0's boss quests done and paid, location 1's health quest done.
@@ -88,9 +90,10 @@ public sealed class QuestsWindowTests
         user.GameData.LocationsData.ForEach(l => l.CompletedWaves = 3);
         user.OpenFunctionsData.Functions.Add(OpenMetaFunction.Quests);
         user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
+        user.GameData.QuestsData.Clear();
         foreach (var (location, type) in new[] { (0, QuestType.LevelProgress), (0, QuestType.BossDefeatRounds), (0, QuestType.HpComplete), (1, QuestType.HpComplete) })
         {
-            user.GameData.QuestsData.Add(new QuestData { LocationIndex = location, Type = type, IsCompleted = true, IsRewardClaimed = location == 0, Parameters = new() { [type.ToString()] = 0.5f } });
+            user.GameData.QuestsData.Add(new QuestData { LocationIndex = location, Type = type, IsCompleted = true, IsRewardClaimed = location == 0, Parameters = new() { [type.ToString()] = type == QuestType.BossDefeatRounds ? 8f : 0.5f } });
         }
 
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));

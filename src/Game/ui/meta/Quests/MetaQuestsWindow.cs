@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.Flow;
 using Core.Locale;
 using Core.Resource;
 using Core.UI;
@@ -25,6 +26,7 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
     private IResourceManager? _resourceManager;
     private IViewManager? _viewManager;
     private LocaleController? _locale;
+    private GameObjectFactory? _objectFactory;
     private MonoPool<MetaQuestsItem>? _pool;
     private bool _clicked;
 
@@ -53,8 +55,10 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
         IQuestsController questsController,
         IResourceManager resourceManager,
         IViewManager viewManager,
-        LocaleController locale)
+        LocaleController locale,
+        GameObjectFactory objectFactory)
     {
+        _objectFactory = objectFactory;
         _locationController = locationController;
         _questsController = questsController;
         _resourceManager = resourceManager;
@@ -174,7 +178,13 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
             return;
         }
 
-        _pool = new MonoPool<MetaQuestsItem>(template, RowsParent) { initialSize = 0, maxSize = VisibleRows };
+        // Rows are made through the factory, so their art finds the catalog.
+        var factory = _objectFactory;
+        _pool = new MonoPool<MetaQuestsItem>(template, RowsParent, factory is null ? null : (t, parent) => factory.Create(t, parent))
+        {
+            initialSize = 0,
+            maxSize = VisibleRows,
+        };
         _pool.Init();
     }
 
