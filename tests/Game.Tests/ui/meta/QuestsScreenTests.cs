@@ -3,6 +3,8 @@ using Brightquill.Game.Tests.Meta;
 using Core.Flow;
 using Core.UI;
 using Core.User;
+using Core.View;
+using Game.Model;
 using Engine.UI;
 using Game.Share.Controllers.Game;
 using Game.User.Tabs;
@@ -71,8 +73,19 @@ public sealed class QuestsScreenTests
             var user = again.Resolve<IUserController>().GetState()!;
             Assert.Equal(paid, user.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
             Assert.Equal([true, false, false, false], user.GameData.QuestsData.Where(q => q.IsCompleted).Select(q => q.IsRewardClaimed));
-            var window = OpenByTheStarButton(again);
-            Assert.Equal([false, true, true, true], window.ActiveItems.Select(r => r.ClaimButton!.SceneObject.ActiveSelf));
+            // Asked for while another window is open, the window waits in the queue; the one shown later still reaches the controller.
+            Assert.True(again.RunUntil(() => again.World.FindAll<PlayButtonController>().Any(p => !p.SceneObject.IsDestroyed && p.Shown)), again.Describe());
+            var views = again.Resolve<ViewManager>();
+            again.Host.Loop.Run(() => views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = new RewardModel(new GoldReward(1)) }));
+            Assert.True(again.RunUntil(() => again.World.FindAll<RewardWindow>().Any(w => !w.IsDestroyed && w.CanClose)), again.Describe());
+            again.Host.Loop.Run(() => again.Resolve<IQuestsController>().ShowQuestsWindow());
+            again.Host.RunSeconds(0.5);
+            Assert.DoesNotContain(again.World.FindAll<MetaQuestsWindow>(), w => !w.IsDestroyed);
+            var reward = again.World.FindAll<RewardWindow>().Single(w => !w.IsDestroyed);
+            again.Driver.Click(reward.CollectButton!.SceneObject.GetPath());
+            MetaQuestsWindow? window = null;
+            Assert.True(again.RunUntil(() => (window = again.World.FindAll<MetaQuestsWindow>().SingleOrDefault(w => !w.IsDestroyed)) is { Shown: true }), again.Describe());
+            Assert.Equal([false, true, true, true], window!.ActiveItems.Select(r => r.ClaimButton!.SceneObject.ActiveSelf));
 
             // Two starts in one opening: the first chosen location is played, the window closes once.
             var rows = window.ActiveItems;
