@@ -42,6 +42,9 @@ public class SystemModel : ISystemModel
     [ModelFile("meta_tabs")]
     public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }
 
+    [ModelFile("quests")]
+    public Game.Model.QuestSettingsModel? QuestSettingsModel { get; set; }
+
     [ModelFile("abilities")]
     public Game.Model.Abilities.AbilitiesModel? AbilitiesModel { get; set; }
 

@@ -200,6 +200,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<StartLevelController>();
         container.BindInterfacesAndSelfTo<LocationController>();
         container.BindInterfacesAndSelfTo<OpenIconsController>();
+        container.BindInterfacesAndSelfTo<QuestsController>();
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
         container.BindInterfacesAndSelfTo<Game.Share.Controllers.Bank.BankController>();

@@ -64,6 +64,12 @@ public sealed class CharactersAttackSystem : CharacterSystem
 
         // The targets found when the attack began are the ones it hits; the hit is not tested for reach again.
         var targets = new List<IBaseCharacterController>(_scratch);
+        // Each attack the hero begins on a boss is one round of that boss fight.
+        if (ReferenceEquals(character, LevelData.LevelState.Character) && targets.Exists(t => t.Data is EnemyData { EnemyType: BattleEnemyType.Boss }))
+        {
+            LevelData.BattleContext.RoundsComplete.Value += 1;
+        }
+
         if (character.Data.AttackType == AttackType.Melee)
         {
             MeleeAttack(character, targets);

@@ -160,6 +160,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         if (died)
         {
             _levelData.CombatData.CharacterDied?.Invoke(target);
+            if (target.Data is EnemyData { EnemyType: BattleEnemyType.Boss })
+            {
+                // A boss felled by a skill before the hero's first swing still fell in its first round.
+                _levelData.BattleContext.BossKilledInRounds?.Invoke(Math.Max(1, _levelData.BattleContext.RoundsComplete.Value));
+            }
         }
     }
 

@@ -104,6 +104,10 @@ public sealed class EnemiesSpawnSystem : BaseSystem
         var state = _levelData.LevelState;
         state.MoneyBattleReward = model.Gold;
         state.ExpBattleReward = model.Exp;
+        if (model.BattleType == BattleEnemyType.Boss)
+        {
+            _levelData.BattleContext.RoundsComplete.Value = 0;
+        }
 
         var template = new EnemyData
         {

@@ -15,10 +15,14 @@ public class MonoPool<T> where T : Component
     // Insertion-ordered, so the oldest active copy is the first one.
     private readonly List<T> _activeItems = [];
 
-    public MonoPool(ObjectTemplate prefab, Transform parent)
+    private readonly Func<ObjectTemplate, Transform, SceneObject>? _make;
+
+    /// <summary>The maker, when given, makes each copy (a factory that injects it); otherwise copies are made plain.</summary>
+    public MonoPool(ObjectTemplate prefab, Transform parent, Func<ObjectTemplate, Transform, SceneObject>? make = null)
     {
         Prefab = prefab;
         Parent = parent;
+        _make = make;
     }
 
     public ObjectTemplate Prefab { get; set; }
@@ -120,7 +124,7 @@ public class MonoPool<T> where T : Component
     }
 
     internal T Instantiate() =>
-        Prefab.Instantiate(Parent).GetComponent<T>()
+        (_make is { } make ? make(Prefab, Parent) : Prefab.Instantiate(Parent)).GetComponent<T>()
         ?? throw new InvalidOperationException("The template '" + Prefab.Name + "' has no " + typeof(T).Name + ".");
 
     internal T RecycleOldestActiveItem()

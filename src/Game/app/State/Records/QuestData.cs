@@ -9,5 +9,8 @@ public sealed class QuestData
 
     public bool IsCompleted { get; set; }
 
+    /// <summary>The quest's reward was paid; set once, after completion.</summary>
+    public bool IsRewardClaimed { get; set; }
+
     public Dictionary<string, float> Parameters { get; set; } = [];
 }

@@ -5,6 +5,7 @@ using Core.UI;
 using Engine.Injection;
 using Engine.Tasks;
 using Engine.UI;
+using Game.Share.Controllers.Game;
 using share.controller.statistic;
 
 namespace UI.GUI.Meta;
@@ -18,6 +19,7 @@ public sealed class PlayButtonController : BaseUIController
     private StartLevelController? _startLevelController;
     private StatisticActionsController? _actionsController;
     private LocaleController? _locale;
+    private IQuestsController? _quests;
     private bool _clicked;
 
     public Button? StartButton { get; set; }
@@ -39,21 +41,29 @@ public sealed class PlayButtonController : BaseUIController
         ISceneFlowManager sceneFlowManager,
         StartLevelController startLevelController,
         StatisticActionsController actionsController,
-        LocaleController locale)
+        LocaleController locale,
+        IQuestsController? quests = null)
     {
         _sceneFlowManager = sceneFlowManager;
         _startLevelController = startLevelController;
         _actionsController = actionsController;
         _locale = locale;
+        _quests = quests;
     }
 
     public override Task Show()
     {
-        // The quests of the star event are not offered in this build, so the play button is the one shown.
-        StartButton?.SceneObject.SetActive(true);
-        ShowStarsWindowButton?.SceneObject.SetActive(false);
+        ShowStartOrStars();
         TranslateTerms();
         return base.Show();
+    }
+
+    /// <summary>Once the star event is open its button takes the play button's place; the locations are then started from its window.</summary>
+    public void ShowStartOrStars()
+    {
+        var stars = _quests?.IsShowQuests == true;
+        StartButton?.SceneObject.SetActive(!stars);
+        ShowStarsWindowButton?.SceneObject.SetActive(stars);
     }
 
     public override void TranslateTerms()
@@ -86,6 +96,7 @@ public sealed class PlayButtonController : BaseUIController
 
     public void ShowButton()
     {
+        ShowStartOrStars();
         if (ButtonCanvasGroup is not null)
         {
             ButtonCanvasGroup.Interactable = true;
@@ -111,5 +122,6 @@ public sealed class PlayButtonController : BaseUIController
             StartTask ??= start;
             start.Forget();
         });
+        ShowStarsWindowButton?.OnClick.AddListener(() => _quests?.ShowQuestsWindow());
     }
 }
