@@ -1,5 +1,6 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
+using Brightquill.Game.Tests.App.Flow;
 using Core.Flow;
 using Core.Sound;
 using Core.Utils;

@@ -1,4 +1,5 @@
 using BenchmarkDotNet.Attributes;
+using Brightquill.Game.Tests.App.Flow;
 using Core.Flow;
 using Core.Resource;
 using Core.Server;

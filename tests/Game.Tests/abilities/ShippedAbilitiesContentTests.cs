@@ -108,10 +108,25 @@ public sealed class ShippedAbilitiesContentTests
             }
         }
 
-        var kinds = Directory.GetFiles(Path.Combine(Root, "configs"), "enemies_*.json")
-            .SelectMany(f => JObject.Parse(File.ReadAllText(f)).Descendants().OfType<JProperty>().Where(p => p.Name == "Id").Select(p => (string)p.Value!))
-            .ToHashSet();
-        Assert.NotEmpty(kinds);
-        Assert.All(kinds, kind => Assert.Contains(abilities, a => a.Id == "Enemy_" + kind && a.UseType == AbilityUseType.Passive));
+        // Every enemy kind of every level names skills of its own: passive ones of the config, never the hero's.
+        var byId = abilities.ToDictionary(a => a.Id!);
+        var problems = new List<string>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Root, "configs"), "enemies_*.json"))
+        {
+            foreach (var enemy in JObject.Parse(File.ReadAllText(file))["Enemies"]!)
+            {
+                var skills = enemy["SkillsId"]?.Select(s => (string)s!).ToList() ?? [];
+                if (skills.Count == 0)
+                {
+                    problems.Add($"configs/{Path.GetFileName(file)}: enemy \"{enemy["Id"]}\" names no skill");
+                }
+
+                problems.AddRange(skills
+                    .Where(id => !byId.TryGetValue(id, out var a) || a.UseType != AbilityUseType.Passive || IsHero(a))
+                    .Select(id => $"configs/{Path.GetFileName(file)}: enemy \"{enemy["Id"]}\" names \"{id}\", which is no passive enemy skill"));
+            }
+        }
+
+        Assert.True(problems.Count == 0, string.Join(Environment.NewLine, problems));
     }
 }

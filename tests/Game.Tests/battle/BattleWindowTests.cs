@@ -53,23 +53,20 @@ public sealed class BattleWindowTests
     // grabbed once the end-of-run window is up.
     private static (string Log, SKBitmap Shot) PlayTakingCards(string[] launcher)
     {
-        Assert.SkipWhen(!Ui.Run.RunScreensWindowTests.OnPath("xdotool") || !Ui.Run.RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var settings = new Engine.Settings.StoredSettings(data);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var script = Path.Combine(folder.Path, "drive.sh");
-        File.WriteAllText(script, Ui.Run.RunScreensWindowTests.Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
         var steps = string.Concat(Enumerable.Repeat("click 270 500 1.6;", 45)) + "wait CoreCompletedWindow 300 2.5;shot end";
 
-        var output = Ui.Run.RunScreensWindowTests.Drive(launcher, script, folder.Path, ["--seconds", "110", "--data-dir", data], steps);
+        var output = WindowPresses.Drive(launcher, folder.Path, ["--seconds", "110", "--data-dir", data], steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
         Assert.True(File.Exists(Path.Combine(folder.Path, "end.xwd")), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
-        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var shot = Ui.Run.RunScreensWindowTests.Grab(folder.Path, "end", new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]));
+        var shot = WindowPresses.Grab(folder.Path, "end", WindowPresses.Window(folder.Path));
         using (var file = File.Create(Path.Combine(Path.GetTempPath(), "bq-battle-end.png")))
         {
             shot.Encode(file, SKEncodedImageFormat.Png, 100);

@@ -4,6 +4,7 @@ using Core.Utils.Logger;
 using Engine.Logging;
 using Engine.Reactive;
 using Engine.Scene;
+using Engine.Tasks;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
@@ -24,6 +25,7 @@ public sealed class EnemiesSpawnSystem : BaseSystem
     private readonly BaseCoreSceneBehaviour _behaviour;
     private readonly PoolManager<BaseProjectile, BaseVfx, BaseEnemy> _poolManager;
     private readonly FighterFactory _fighters;
+    private readonly AbilitiesSystem? _abilitiesSystem;
     private readonly Transform _spawnPoint;
     private readonly ILogger<EnemiesSpawnSystem> _logger;
     private readonly List<GroupSpawnState> _groupSpawnStates = [];
@@ -38,6 +40,7 @@ public sealed class EnemiesSpawnSystem : BaseSystem
         BaseCoreSceneBehaviour behaviour,
         PoolManager<BaseProjectile, BaseVfx, BaseEnemy> poolManager,
         FighterFactory fighters,
+        AbilitiesSystem? abilitiesSystem,
         Transform spawnPoint,
         ILogger<EnemiesSpawnSystem> logger)
     {
@@ -49,6 +52,7 @@ public sealed class EnemiesSpawnSystem : BaseSystem
         _behaviour = behaviour;
         _poolManager = poolManager;
         _fighters = fighters;
+        _abilitiesSystem = abilitiesSystem;
         _spawnPoint = spawnPoint;
         _logger = logger;
         Disposables.Add(levelData.SpawnData.WaveModels.ObserveAdd().Subscribe(e => AddSpawnData(e.Value)));
@@ -143,7 +147,31 @@ public sealed class EnemiesSpawnSystem : BaseSystem
 
         _levelData.MoveData.Register(enemy);
         _levelData.CollisionData.Register(enemy);
+        GiveAbilities(model, enemy);
         return enemy;
+    }
+
+    /// <summary>Gives the enemy the skills its kind names, in order, through the abilities system; an id that is not configured is logged and left out.</summary>
+    /// <remarks>A run without the abilities system spawns enemies without skills.</remarks>
+    public void GiveAbilities(BattleEnemyModel model, EnemyCharacterController enemy)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (_abilitiesSystem is null || model.SkillsId is not { } skills)
+        {
+            return;
+        }
+
+        foreach (var id in skills)
+        {
+            if (_abilitiesSystem.GetAbility(id) is null)
+            {
+                _logger.LogError($"Enemy {model.Id} names the skill {id}, which is not configured");
+                continue;
+            }
+
+            _abilitiesSystem.AddAbility(id, enemy).Forget();
+        }
     }
 
     private void AddSpawnData(WaveModel wave)

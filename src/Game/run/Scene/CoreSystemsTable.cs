@@ -65,6 +65,6 @@ public sealed class CoreSystemsTable
     // Without fighters there is nothing to spawn, so the spawner is left out like a system not built.
     private static EnemiesSpawnSystem? SpawnSystem(CoreSystemContext c) =>
         c.Fighters is { } fighters
-            ? c.SystemFactory.Create<EnemiesSpawnSystem>(c.LevelData, c.Behaviour, c.PoolManager, fighters, c.EnemySpawnPoint ?? c.Behaviour.Transform)
+            ? c.SystemFactory.Create<EnemiesSpawnSystem>(c.LevelData, c.Behaviour, c.PoolManager, fighters, c.Behaviour.GetSystem<AbilitiesSystem>(), c.EnemySpawnPoint ?? c.Behaviour.Transform)
             : null;
 }

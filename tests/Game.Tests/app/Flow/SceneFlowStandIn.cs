@@ -3,7 +3,7 @@ using Core.UI;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
-/// <summary>The scene flow for tests of screens that read only the current scene: a subclass adds <c>CurrentScene</c> and
+/// <summary>The scene flow for tests and benchmarks of screens that read only the current scene: a subclass adds <c>CurrentScene</c> and
 /// the interface; nothing here switches scenes.</summary>
 internal abstract class SceneFlowStandIn
 {
@@ -28,7 +28,7 @@ internal abstract class SceneFlowStandIn
     public bool IsSceneIsMeta(Scene scene) => scene == Scene.Meta;
 
     public Task SwitchSceneAsync(Scene scene, bool changeViewFlag = true, float awaitSeconds = 0.5f, bool needToLoadResources = true) =>
-        throw new NotSupportedException("This test does not switch scenes.");
+        throw new NotSupportedException("This stand-in does not switch scenes.");
 
     public T? GetSceneController<T>() where T : class => null;
 
@@ -36,7 +36,7 @@ internal abstract class SceneFlowStandIn
 
     public Task InitAsync() => Task.CompletedTask;
 
-    public LoaderWindow GetLoader() => throw new NotSupportedException("This test has no loading window.");
+    public LoaderWindow GetLoader() => throw new NotSupportedException("This stand-in has no loading window.");
 
     public Task EndLoadAsync(Scene scene) => Task.CompletedTask;
 

@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Diagnostics;
 using Brightquill.Game.Tests.Desktop;
 using Core.User;
 using Game.User.Tabs;
@@ -18,44 +16,12 @@ public sealed class MetaPressesWindowTests
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
     private static readonly SKColor Red = new(0xd6, 0x28, 0x39);
 
-    private const string Driver = """
-        #!/usr/bin/env bash
-        # Starts the game in this display, waits for its start scene, then presses and grabs the screen as STEPS says.
-        set -u
-        dir=$1; shift
-        "$@" > "$dir/game.log" 2>&1 &
-        pid=$!
-        for _ in $(seq 1 400); do
-          grep -q "Start scene shown." "$dir/game.log" && break
-          kill -0 "$pid" 2>/dev/null || { echo "the game ended before its start scene"; exit 3; }
-          sleep 0.2
-        done
-        grep -q "Start scene shown." "$dir/game.log" || { echo "no start scene in 80 s"; kill "$pid"; exit 4; }
-        win=$(xdotool search --sync --onlyvisible --pid "$pid" | tail -1)
-        eval "$(xdotool getwindowgeometry --shell "$win")"
-        echo "$X $Y $WIDTH $HEIGHT" > "$dir/geometry"
-        sleep 2
-        click() { xdotool mousemove --window "$win" "$1" "$2"; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep "$3"; }
-        IFS=';' read -ra steps <<< "$STEPS"
-        for step in "${steps[@]}"; do
-          read -r kind a b c <<< "$step"
-          case "$kind" in
-            click) click "$a" "$b" "$c" ;;
-            shot) xwd -root -silent > "$dir/$a.xwd" ;;
-            type) xdotool type --delay 60 "$a"; sleep "$b" ;;
-          esac
-        done
-        kill "$pid" 2>/dev/null
-        wait "$pid" 2>/dev/null
-        exit 0
-        """;
-
     [Fact]
     public void AfterTheFirstWinAChestOpensIntoTheRewardWindowAndTheUpgradesTabShowsTheRankUpPanel()
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!OnPath("xdotool") || !OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to press and grab the real window.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
@@ -134,8 +100,7 @@ public sealed class MetaPressesWindowTests
         File.Delete(files.BackupStateFilePath);
     }
 
-    // Runs the program on a copy of the player's folder through the presses (click X Y WAIT, type WORD WAIT, shot NAME), and answers
-    // the grabbed screens cut to its window.
+    // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.
     internal static Dictionary<string, SKBitmap> Press(string[] launcher, string root, string data, string name, string steps)
     {
         var dir = Path.Combine(root, name);
@@ -146,71 +111,16 @@ public sealed class MetaPressesWindowTests
             File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
         }
 
-        var script = Path.Combine(dir, "drive.sh");
-        File.WriteAllText(script, Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
-        var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
-        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "bash")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        string[] args = ["--seconds", "80", "--mute-on-start", "--data-dir", copy];
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["bash"] : []).Concat([script, dir, "dotnet", program]).Concat(args))
-        {
-            start.ArgumentList.Add(part);
-        }
-
-        start.Environment["STEPS"] = steps;
-        string output;
-        using (var process = Process.Start(start)!)
-        {
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(150)))
-            {
-                process.Kill(entireProcessTree: true);
-            }
-
-            output = stdout.Result + stderr.Result;
-        }
+        var output = WindowPresses.Drive(launcher, dir, ["--seconds", "80", "--mute-on-start", "--data-dir", copy], steps, settle: 2);
 
         var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : string.Empty;
         var shots = steps.Split(';').Where(s => s.StartsWith("shot ", StringComparison.Ordinal)).Select(s => s[5..]).ToList();
         Assert.True(shots.All(s => File.Exists(Path.Combine(dir, s + ".xwd"))), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
-        var geometry = File.ReadAllText(Path.Combine(dir, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
-        return shots.ToDictionary(s => s, s => Grab(Path.Combine(dir, s + ".xwd"), window));
+        var window = WindowPresses.Window(dir);
+        return shots.ToDictionary(s => s, s => WindowPresses.Grab(dir, s, window));
     }
 
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
-
-    internal static bool OnPath(string tool) =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, tool))) == true;
-
-    // An X window dump of the screen (ZPixmap, 24 or 32 bits a pixel, blue first), cut to the game's window.
-    private static SKBitmap Grab(string path, SKRectI window)
-    {
-        var bytes = File.ReadAllBytes(path);
-        uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));
-        var headerSize = (int)Field(0);
-        var pixelBytes = (int)Field(11) / 8;
-        var lineBytes = (int)Field(12);
-        var colours = (int)Field(19);
-        var start = headerSize + (colours * 12);
-        var image = new SKBitmap(window.Width, window.Height);
-        for (var y = 0; y < window.Height; y++)
-        {
-            var line = start + ((window.Top + y) * lineBytes);
-            for (var x = 0; x < window.Width; x++)
-            {
-                var at = line + ((window.Left + x) * pixelBytes);
-                image.SetPixel(x, y, new SKColor(bytes[at + 2], bytes[at + 1], bytes[at]));
-            }
-        }
-
-        return image;
-    }
 }

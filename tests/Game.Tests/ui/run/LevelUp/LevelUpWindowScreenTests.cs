@@ -22,25 +22,22 @@ public sealed class LevelUpWindowScreenTests
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!RunScreensWindowTests.OnPath("xdotool") || !RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var settings = new Engine.Settings.StoredSettings(data);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var script = Path.Combine(folder.Path, "drive.sh");
-        File.WriteAllText(script, RunScreensWindowTests.Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
 
-        var output = RunScreensWindowTests.Drive(launcher!, script, folder.Path, ["--seconds", "100", "--data-dir", data], Steps);
+        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "100", "--data-dir", data], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
         Assert.True(File.Exists(Path.Combine(folder.Path, "taken.xwd")), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("LevelUpWindow failed", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[LevelUpWindow]", log, StringComparison.Ordinal);
-        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
-        using var shown = RunScreensWindowTests.Grab(folder.Path, "levelup", window);
-        using var taken = RunScreensWindowTests.Grab(folder.Path, "taken", window);
+        var window = WindowPresses.Window(folder.Path);
+        using var shown = WindowPresses.Grab(folder.Path, "levelup", window);
+        using var taken = WindowPresses.Grab(folder.Path, "taken", window);
         foreach (var (name, image) in new[] { ("window", shown), ("taken", taken) })
         {
             using var file = File.Create(Path.Combine(Path.GetTempPath(), $"levelup-{name}.png"));

@@ -25,37 +25,29 @@ public sealed class SkillsPanelWindowTests
         + "waitn LevelUpWindow(Clone)_show_anim.was.killed 2 1.5;click 110 500 2.0;"
         + "click 5 5 10;click 229 914 0.4;shot two";
 
-    // The shared driver with one more step: wait until the log holds a line that many times.
-    private static readonly string Driver = RunScreensWindowTests.Driver.Replace(
-        "    wait) ",
-        "    waitn) for _ in $(seq 1 600); do [ \"$(grep -c \"$a\" \"$dir/game.log\")\" -ge \"$b\" ] && break; sleep 0.2; done; sleep \"$c\" ;;\n    wait) ",
-        StringComparison.Ordinal);
-
     [Fact]
     public void ATakenSkillShowsUnderTheFightersAndAPressStartsItsCooldown()
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!RunScreensWindowTests.OnPath("xdotool") || !RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var settings = new Engine.Settings.StoredSettings(data);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var script = Path.Combine(folder.Path, "drive.sh");
-        File.WriteAllText(script, Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
 
-        var output = RunScreensWindowTests.Drive(launcher!, script, folder.Path, ["--seconds", "140", "--data-dir", data], Steps);
+        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "140", "--data-dir", data], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
         Assert.True(File.Exists(Path.Combine(folder.Path, "two.xwd")), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("CoreSkillsPanel failed", log, StringComparison.Ordinal);
         var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
-        using var one = RunScreensWindowTests.Grab(folder.Path, "one", window);
-        using var cooling = RunScreensWindowTests.Grab(folder.Path, "cooling", window);
-        using var bubble = RunScreensWindowTests.Grab(folder.Path, "bubble", window);
-        using var two = RunScreensWindowTests.Grab(folder.Path, "two", window);
+        using var one = WindowPresses.Grab(folder.Path, "one", window);
+        using var cooling = WindowPresses.Grab(folder.Path, "cooling", window);
+        using var bubble = WindowPresses.Grab(folder.Path, "bubble", window);
+        using var two = WindowPresses.Grab(folder.Path, "two", window);
         foreach (var (name, image) in new[] { ("one", one), ("cooling", cooling), ("bubble", bubble), ("two", two) })
         {
             using var file = File.Create(Path.Combine(Path.GetTempPath(), $"skills-{name}.png"));

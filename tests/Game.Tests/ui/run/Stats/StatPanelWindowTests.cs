@@ -25,16 +25,14 @@ public sealed class StatPanelWindowTests
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!RunScreensWindowTests.OnPath("xdotool") || !RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var settings = new Engine.Settings.StoredSettings(data);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var script = Path.Combine(folder.Path, "drive.sh");
-        File.WriteAllText(script, RunScreensWindowTests.Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
 
-        var output = RunScreensWindowTests.Drive(launcher!, script, folder.Path, ["--seconds", "100", "--data-dir", data, "--seed", "7"], Steps);
+        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "100", "--data-dir", data, "--seed", "7"], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
         File.WriteAllText(Path.Combine(Path.GetTempPath(), "statpanel-game.log"), log);
@@ -43,9 +41,9 @@ public sealed class StatPanelWindowTests
         Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
         var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
         var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
-        using var start = RunScreensWindowTests.Grab(folder.Path, "start", window);
-        using var levelUp = RunScreensWindowTests.Grab(folder.Path, "levelup", window);
-        using var wave = RunScreensWindowTests.Grab(folder.Path, "wave", window);
+        using var start = WindowPresses.Grab(folder.Path, "start", window);
+        using var levelUp = WindowPresses.Grab(folder.Path, "levelup", window);
+        using var wave = WindowPresses.Grab(folder.Path, "wave", window);
 
         // Kept for a look after the run.
         foreach (var (name, image) in new[] { ("start", start), ("levelup", levelUp), ("wave", wave) })

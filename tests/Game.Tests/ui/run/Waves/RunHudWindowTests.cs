@@ -22,16 +22,14 @@ public sealed class RunHudWindowTests
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!RunScreensWindowTests.OnPath("xdotool") || !RunScreensWindowTests.OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to grab the real window.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var settings = new Engine.Settings.StoredSettings(data);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var script = Path.Combine(folder.Path, "drive.sh");
-        File.WriteAllText(script, RunScreensWindowTests.Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
 
-        var output = RunScreensWindowTests.Drive(launcher!, script, folder.Path, ["--seconds", "60", "--data-dir", data], Steps);
+        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "60", "--data-dir", data], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
         Assert.True(File.Exists(Path.Combine(folder.Path, "hud31.xwd")), $"The grabs did not run through:\n{output}\n{log}");
@@ -46,7 +44,7 @@ public sealed class RunHudWindowTests
         SKBitmap? hud = null;
         for (var i = 0; i < 32 && hud is null; i++)
         {
-            var shot = RunScreensWindowTests.Grab(folder.Path, "hud" + i, window);
+            var shot = WindowPresses.Grab(folder.Path, "hud" + i, window);
             if (Count(shot, counterArea, Slate) > 4000)
             {
                 hud = shot;
