@@ -8,7 +8,7 @@ namespace Brightquill.Desktop;
 /// <summary>One-time set-up of the libraries the start-up leans on, run on worker threads while the main thread opens the
 /// window and brings the engine up, so the main thread finds it done when the loading screen and the first files need it.</summary>
 /// <remarks>Each piece only fills a cache its library keeps (JSON contracts, the SVG renderer's tables, the MessagePack
-/// formatters, the runtime's loaded types); a load that gets there first fills it itself, so nothing waits on these.</remarks>
+/// formatters, the saved state's members); a load that gets there first fills it itself, so nothing waits on these.</remarks>
 internal static class StartUpWarmUp
 {
     public static void Start()
@@ -17,21 +17,6 @@ internal static class StartUpWarmUp
         _ = Task.Run(() => JsonContractWarmUp.Make([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]));
         _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(LanguageFile.WarmUp);
-
-        // The template registry and the container look through every type of the game when the scene is composed.
-        _ = Task.Run(LoadGameTypes);
-    }
-
-    private static int LoadGameTypes()
-    {
-        try
-        {
-            return typeof(Core.Flow.GameScene).Assembly.GetTypes().Length;
-        }
-        catch (System.Reflection.ReflectionTypeLoadException)
-        {
-            // The registry reports what it cannot load when it gets there.
-            return 0;
-        }
+        _ = Task.Run(Core.User.SavedStateValidator.Prepare);
     }
 }
