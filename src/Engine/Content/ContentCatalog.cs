@@ -14,6 +14,7 @@ public sealed class ContentCatalog : IContentLocator
     private readonly FrameScheduler? _scheduler;
     private readonly Dictionary<ContentEntry, IRemoteContentSource> _remoteEntries = new(ReferenceEqualityComparer.Instance);
     private ContentManifest? _manifest;
+    private Lazy<ContentManifest>? _reading;
 
     /// <summary>A catalog over a content root; without a scheduler every load finishes inside the call that starts it.</summary>
     public ContentCatalog(string contentRoot, FrameScheduler? scheduler = null)
@@ -52,10 +53,42 @@ public sealed class ContentCatalog : IContentLocator
         }
     }
 
+    /// <summary>Starts reading the manifest on a worker, so that <see cref="Initialize"/> finds it read (or waits for the rest)
+    /// while the caller goes on with other set-up; a bad manifest still throws from <see cref="Initialize"/>.</summary>
+    public void BeginInitialize()
+    {
+        if (_manifest is not null || _reading is not null)
+        {
+            return;
+        }
+
+        var path = ManifestPath;
+        var reading = new Lazy<ContentManifest>(() => ContentManifest.Read(path), LazyThreadSafetyMode.ExecutionAndPublication);
+        _reading = reading;
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = reading.Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy value; Initialize throws it on the caller's thread.
+            }
+        });
+    }
+
     /// <summary>Reads the manifest (once) and returns the catalog as the locator; a bad manifest throws.</summary>
     public IContentLocator Initialize()
     {
-        _manifest ??= ContentManifest.Read(ManifestPath);
+        if (_manifest is null)
+        {
+            // A read begun ahead is used once: after its failure the next call reads the file afresh.
+            var reading = _reading;
+            _reading = null;
+            _manifest = reading is null ? ContentManifest.Read(ManifestPath) : reading.Value;
+        }
+
         return this;
     }
 

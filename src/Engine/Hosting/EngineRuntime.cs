@@ -33,6 +33,21 @@ public sealed class EngineRuntime : IDisposable
 
         Templates = new TemplateRegistry();
         Catalog = new ContentCatalog(contentRoot, loop.Scheduler);
+
+        // The manifest and the font faces are read on workers while the rest comes up; the first use waits for what is left.
+        Catalog.BeginInitialize();
+        var font = new Lazy<Font>(() => Font.Load(FontResolver.Resolve(fontPath)), LazyThreadSafetyMode.ExecutionAndPublication);
+        _ = Task.Run(() =>
+        {
+            try
+            {
+                _ = font.Value;
+            }
+            catch (Exception)
+            {
+                // Kept by the lazy value; reading it below throws it here.
+            }
+        });
         (registerLoaders ?? RegisterEngineLoaders)(Catalog, Templates, renderBackend);
         loop.Run(() => Catalog.Initialize());
 
@@ -42,7 +57,7 @@ public sealed class EngineRuntime : IDisposable
         Audio.Attach(loop);
         Renderer = new Renderer(loop.World, renderBackend);
         Settings = new StoredSettings(dataDir);
-        Font = Font.Load(FontResolver.Resolve(fontPath));
+        Font = font.Value;
         loop.World.SetService(Font);
     }
 
