@@ -15,6 +15,7 @@ public sealed class ContentCatalog : IContentLocator
     private readonly Dictionary<ContentEntry, IRemoteContentSource> _remoteEntries = new(ReferenceEqualityComparer.Instance);
     private ContentManifest? _manifest;
     private Lazy<ContentManifest>? _reading;
+    private int _workerLoads;
 
     /// <summary>A catalog over a content root; without a scheduler every load finishes inside the call that starts it.</summary>
     public ContentCatalog(string contentRoot, FrameScheduler? scheduler = null)
@@ -40,6 +41,9 @@ public sealed class ContentCatalog : IContentLocator
     /// <summary>Every label, in the order the manifest first uses it.</summary>
     public IReadOnlyList<string> Labels => RequireManifest().Labels;
 
+    /// <summary>Loads running on workers whose outcome has not reached the main thread yet; main thread only.</summary>
+    public int WorkerLoadsInFlight => _workerLoads;
+
     /// <summary>The entry types that have a loader.</summary>
     public IReadOnlyCollection<string> LoaderTypes => _loaders.Keys;
 
@@ -53,29 +57,14 @@ public sealed class ContentCatalog : IContentLocator
         }
     }
 
-    /// <summary>Starts reading the manifest on a worker, so that <see cref="Initialize"/> finds it read (or waits for the rest)
-    /// while the caller goes on with other set-up; a bad manifest still throws from <see cref="Initialize"/>.</summary>
-    public void BeginInitialize()
+    /// <summary>Takes the manifest from a read begun ahead on a worker, so that <see cref="Initialize"/> finds it read (or
+    /// waits for the rest); a bad manifest still throws from <see cref="Initialize"/>.</summary>
+    internal void InitializeFrom(Lazy<ContentManifest> reading)
     {
-        if (_manifest is not null || _reading is not null)
+        if (_manifest is null)
         {
-            return;
+            _reading = reading;
         }
-
-        var path = ManifestPath;
-        var reading = new Lazy<ContentManifest>(() => ContentManifest.Read(path), LazyThreadSafetyMode.ExecutionAndPublication);
-        _reading = reading;
-        _ = Task.Run(() =>
-        {
-            try
-            {
-                _ = reading.Value;
-            }
-            catch (Exception)
-            {
-                // Kept by the lazy value; Initialize throws it on the caller's thread.
-            }
-        });
     }
 
     /// <summary>Reads the manifest (once) and returns the catalog as the locator; a bad manifest throws.</summary>
@@ -454,8 +443,13 @@ public sealed class ContentCatalog : IContentLocator
             record.Work = Task.Run(() => RunLoader(loader, location));
         }
 
+        _workerLoads++;
         record.Work.ContinueWith(
-            _ => scheduler.Post(() => CompleteNow(record)),
+            _ => scheduler.Post(() =>
+            {
+                _workerLoads--;
+                CompleteNow(record);
+            }),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);

@@ -1,5 +1,6 @@
 using Brightquill.Engine.Tests.Support;
 using Engine.Content;
+using Engine.Hosting;
 
 namespace Brightquill.Engine.Tests.Content;
 
@@ -14,16 +15,20 @@ public sealed class CatalogReadAheadTests : IDisposable
     public void Dispose() => _root.Dispose();
 
     [Fact]
-    public void A_read_begun_ahead_gives_the_manifest_entries()
+    public void A_read_begun_ahead_gives_the_manifest_entries_and_the_font()
     {
         _root.Write(ContentCatalog.ManifestFileName, Good);
+        var ahead = EngineReadAhead.Begin(_root.Path);
         var catalog = new ContentCatalog(_root.Path);
 
-        catalog.BeginInitialize();
+        catalog.InitializeFrom(ahead.Manifest);
         catalog.Initialize();
 
         Assert.Equal(["a"], catalog.Keys);
         Assert.Equal(["x"], catalog.Labels);
+        using var font = ahead.Font.Value;
+        Assert.True(ahead.TryTake(_root.Path, null));
+        Assert.False(ahead.TryTake(_root.Path, null));
     }
 
     [Fact]
@@ -31,7 +36,7 @@ public sealed class CatalogReadAheadTests : IDisposable
     {
         var path = _root.Write(ContentCatalog.ManifestFileName, "{ \"entries\": [ ");
         var catalog = new ContentCatalog(_root.Path);
-        catalog.BeginInitialize();
+        catalog.InitializeFrom(EngineReadAhead.Begin(_root.Path).Manifest);
 
         var error = Assert.Throws<InvalidDataException>(() => catalog.Initialize());
 
@@ -40,5 +45,15 @@ public sealed class CatalogReadAheadTests : IDisposable
         _root.Write(ContentCatalog.ManifestFileName, Good);
         catalog.Initialize();
         Assert.Equal(["a"], catalog.Keys);
+    }
+
+    [Fact]
+    public void A_read_ahead_of_another_content_root_is_not_taken()
+    {
+        var ahead = EngineReadAhead.Begin(_root.Path);
+
+        Assert.False(ahead.TryTake(Path.Combine(_root.Path, "other"), null));
+        Assert.False(ahead.TryTake(_root.Path, "some.ttf"));
+        Assert.True(ahead.TryTake(_root.Path, null));
     }
 }
