@@ -9,7 +9,7 @@ namespace Brightquill.Desktop;
 /// <summary>One-time set-up of the libraries the start-up leans on, run on worker threads while the main thread opens the
 /// window and brings the engine up, so the main thread finds it done when the loading screen and the first files need it.</summary>
 /// <remarks>Each piece only fills a cache its library keeps (JSON contracts, the SVG renderer's tables, the MessagePack
-/// formatters, the saved state's members, the database engine); a load that gets there first fills it itself, so nothing waits on these.</remarks>
+/// formatters, the saved state's members, the database engine, the runtime's loaded types); a load that gets there first fills it itself, so nothing waits on these.</remarks>
 internal static class StartUpWarmUp
 {
     public static void Start()
@@ -20,6 +20,22 @@ internal static class StartUpWarmUp
         _ = Task.Run(LanguageFile.WarmUp);
         _ = Task.Run(Core.User.SavedStateValidator.Prepare);
         _ = Task.Run(OpenDatabaseEngine);
+
+        // The container and the scenes use hundreds of the game's types: loaded here, the main thread finds them loaded.
+        _ = Task.Run(LoadGameTypes);
+    }
+
+    private static int LoadGameTypes()
+    {
+        try
+        {
+            return typeof(Core.Flow.GameScene).Assembly.GetTypes().Length;
+        }
+        catch (System.Reflection.ReflectionTypeLoadException)
+        {
+            // A type that cannot be loaded fails where the game uses it.
+            return 0;
+        }
     }
 
     // The statistics queue opens its database during the start-up: the native library, its provider and the connection
