@@ -35,6 +35,8 @@ internal static class Program
             var gameExit = new List<double>();
             var bare = new List<double>();
             var ratios = new List<double>();
+            var baseline = new List<double>();
+            var againstBaseline = new List<double>();
 
             // One run of each first, not counted: it brings the files into the page cache.
             for (var i = -1; i < options.Runs; i++)
@@ -47,6 +49,18 @@ internal static class Program
                     EnsureMetaScene(log, data);
                 }
 
+                var baselineShown = 0.0;
+                if (options.Baseline is { } earlier)
+                {
+                    Directory.Delete(data, recursive: true);
+                    CopyFolder(template, data);
+                    (baselineShown, _, log) = await Time(Command(options, earlier, ["--quit-on-start", "--data-dir", data]), StartSceneLine);
+                    if (options.Meta)
+                    {
+                        EnsureMetaScene(log, data);
+                    }
+                }
+
                 var (_, bareExited, _) = options.Bare is { } barePath ? await Time(Command(options, barePath, []), null) : (0, 0, string.Empty);
                 Directory.Delete(data, recursive: true);
                 if (i < 0)
@@ -56,6 +70,12 @@ internal static class Program
 
                 game.Add(shown);
                 gameExit.Add(exited);
+                if (options.Baseline is not null)
+                {
+                    baseline.Add(baselineShown);
+                    againstBaseline.Add(shown / baselineShown);
+                }
+
                 if (options.Bare is not null)
                 {
                     bare.Add(bareExited);
@@ -67,6 +87,12 @@ internal static class Program
             Console.WriteLine($"{(options.Meta ? "meta scene" : "run scene")}, {(options.Window ? "window under xvfb-run" : "headless")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
             Print("start scene on view", game);
             Print("process exit", gameExit);
+            if (options.Baseline is not null)
+            {
+                Print("baseline: start scene on view", baseline);
+                Print("ratio start scene / baseline, pair by pair", againstBaseline, "F2");
+            }
+
             if (options.Bare is not null)
             {
                 Print("bare program exit", bare);
@@ -153,7 +179,7 @@ internal static class Program
     private static ProcessStartInfo Command(TimerOptions options, string program, string[] arguments)
     {
         var start = options.Window ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", program } } : new ProcessStartInfo(program);
-        if (!options.Window && program == options.Program)
+        if (!options.Window && program != options.Bare)
         {
             start.ArgumentList.Add("--headless");
         }

@@ -3,11 +3,12 @@ using System.Globalization;
 namespace Brightquill.StartupTimer;
 
 /// <summary>The timer's command line.</summary>
-internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool Window, bool Meta)
+internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool Window, bool Meta, string? Baseline = null)
 {
     public const string Usage =
-        "usage: StartupTimer --program PATH [--bare PATH] [--runs N] [--window] [--meta]\n" +
+        "usage: StartupTimer --program PATH [--baseline PATH] [--bare PATH] [--runs N] [--window] [--meta]\n" +
         "  --program PATH  the game's executable (a published program: out/Brightquill)\n" +
+        "  --baseline PATH an earlier build of the game timed in turn with it, for the ratio of the two pair by pair\n" +
         "  --bare PATH     a bare console program timed in turn with the game\n" +
         "  --runs N        counted runs of each (default 10), after one that is not counted\n" +
         "  --window        run in a window under xvfb-run (the bare program too) instead of headless\n" +
@@ -23,6 +24,10 @@ internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool
             {
                 case "--program" when value is not null:
                     options = options with { Program = Path.GetFullPath(value) };
+                    i++;
+                    break;
+                case "--baseline" when value is not null:
+                    options = options with { Baseline = Path.GetFullPath(value) };
                     i++;
                     break;
                 case "--bare" when value is not null:
@@ -51,10 +56,13 @@ internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool
             return false;
         }
 
-        if (options.Bare is { } bare && !File.Exists(bare))
+        foreach (var other in new[] { options.Bare, options.Baseline })
         {
-            error = $"There is no program at {bare}.";
-            return false;
+            if (other is not null && !File.Exists(other))
+            {
+                error = $"There is no program at {other}.";
+                return false;
+            }
         }
 
         error = string.Empty;

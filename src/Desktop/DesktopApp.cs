@@ -52,9 +52,12 @@ public static class DesktopApp
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
+
+        // The first files are read on workers while the window opens and the engine loop comes up.
+        var readAhead = EngineReadAhead.Begin(contentRoot);
         try
         {
-            return options.Headless ? RunHeadless(options, contentRoot, dataDir) : RunWindow(options, contentRoot, dataDir);
+            return options.Headless ? RunHeadless(options, contentRoot, dataDir, readAhead) : RunWindow(options, contentRoot, dataDir, readAhead);
         }
         catch (NoDisplayException ex)
         {
@@ -63,7 +66,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir)
+    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead)
     {
         using var host = new RaylibWindowHost(new RaylibWindowOptions
         {
@@ -71,7 +74,7 @@ public static class DesktopApp
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,
         });
-        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register);
+        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
         host.AddRenderPass(runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {
@@ -97,10 +100,10 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir)
+    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead)
     {
         using var host = new HeadlessHost();
-        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register);
+        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {
@@ -119,9 +122,9 @@ public static class DesktopApp
             host.Loop.RequestQuit();
         };
 
-        // Until the start scene is on view most frames only wait on the catalog's and the sounds' worker threads: such a
-        // frame sleeps until one of them hands its result to the main thread, and at most a short while, since waits on
-        // frames and conditions need frames to pass.
+        // Until the start scene is on view many frames only wait on the catalog's worker loads: such a frame sleeps until
+        // one of them hands its result to the main thread, and at most a short while, since waits on frames and conditions
+        // need frames to pass. A frame with no load in flight (an animation playing out) goes on at once.
         var frames = options.Frames ?? int.MaxValue;
         var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
         if (options.Frames is null && options.Seconds is null && !options.QuitOnStartScene)
@@ -132,7 +135,7 @@ public static class DesktopApp
         for (var i = 0; i < Math.Min(frames, bySeconds) && !host.Loop.QuitRequested; i++)
         {
             host.RunFrames(1);
-            if (game is GameRun { Started: false })
+            if (game is GameRun { Started: false } && runtime.Catalog.WorkerLoadsInFlight > 0)
             {
                 host.Loop.Scheduler.Context.WaitForWork(IdleFrameWait);
             }

@@ -2,13 +2,14 @@ using Core.Locale;
 using Core.Resource;
 using Engine.Rendering;
 using Engine.Serialization;
+using Microsoft.Data.Sqlite;
 
 namespace Brightquill.Desktop;
 
 /// <summary>One-time set-up of the libraries the start-up leans on, run on worker threads while the main thread opens the
 /// window and brings the engine up, so the main thread finds it done when the loading screen and the first files need it.</summary>
 /// <remarks>Each piece only fills a cache its library keeps (JSON contracts, the SVG renderer's tables, the MessagePack
-/// formatters, the runtime's loaded types); a load that gets there first fills it itself, so nothing waits on these.</remarks>
+/// formatters, the saved state's members, the database engine, the runtime's loaded types); a load that gets there first fills it itself, so nothing waits on these.</remarks>
 internal static class StartUpWarmUp
 {
     public static void Start()
@@ -17,8 +18,10 @@ internal static class StartUpWarmUp
         _ = Task.Run(() => JsonContractWarmUp.Make([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]));
         _ = Task.Run(SvgRasterizer.WarmUp);
         _ = Task.Run(LanguageFile.WarmUp);
+        _ = Task.Run(Core.User.SavedStateValidator.Prepare);
+        _ = Task.Run(OpenDatabaseEngine);
 
-        // The template registry and the container look through every type of the game when the scene is composed.
+        // The container and the scenes use hundreds of the game's types: loaded here, the main thread finds them loaded.
         _ = Task.Run(LoadGameTypes);
     }
 
@@ -30,8 +33,26 @@ internal static class StartUpWarmUp
         }
         catch (System.Reflection.ReflectionTypeLoadException)
         {
-            // The registry reports what it cannot load when it gets there.
+            // A type that cannot be loaded fails where the game uses it.
             return 0;
+        }
+    }
+
+    // The statistics queue opens its database during the start-up: the native library, its provider and the connection
+    // machinery are set up once per process, here on an in-memory database.
+    private static void OpenDatabaseEngine()
+    {
+        try
+        {
+            using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = ":memory:", Pooling = false }.ToString());
+            connection.Open();
+            using var command = connection.CreateCommand();
+            command.CommandText = "PRAGMA quick_check";
+            _ = command.ExecuteScalar();
+        }
+        catch (Exception)
+        {
+            // The statistics controller reports a database that cannot be opened when it opens its own.
         }
     }
 }

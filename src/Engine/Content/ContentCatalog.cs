@@ -14,6 +14,8 @@ public sealed class ContentCatalog : IContentLocator
     private readonly FrameScheduler? _scheduler;
     private readonly Dictionary<ContentEntry, IRemoteContentSource> _remoteEntries = new(ReferenceEqualityComparer.Instance);
     private ContentManifest? _manifest;
+    private Lazy<ContentManifest>? _reading;
+    private int _workerLoads;
 
     /// <summary>A catalog over a content root; without a scheduler every load finishes inside the call that starts it.</summary>
     public ContentCatalog(string contentRoot, FrameScheduler? scheduler = null)
@@ -39,6 +41,9 @@ public sealed class ContentCatalog : IContentLocator
     /// <summary>Every label, in the order the manifest first uses it.</summary>
     public IReadOnlyList<string> Labels => RequireManifest().Labels;
 
+    /// <summary>Loads running on workers whose outcome has not reached the main thread yet; main thread only.</summary>
+    public int WorkerLoadsInFlight => _workerLoads;
+
     /// <summary>The entry types that have a loader.</summary>
     public IReadOnlyCollection<string> LoaderTypes => _loaders.Keys;
 
@@ -52,10 +57,27 @@ public sealed class ContentCatalog : IContentLocator
         }
     }
 
+    /// <summary>Takes the manifest from a read begun ahead on a worker, so that <see cref="Initialize"/> finds it read (or
+    /// waits for the rest); a bad manifest still throws from <see cref="Initialize"/>.</summary>
+    internal void InitializeFrom(Lazy<ContentManifest> reading)
+    {
+        if (_manifest is null)
+        {
+            _reading = reading;
+        }
+    }
+
     /// <summary>Reads the manifest (once) and returns the catalog as the locator; a bad manifest throws.</summary>
     public IContentLocator Initialize()
     {
-        _manifest ??= ContentManifest.Read(ManifestPath);
+        if (_manifest is null)
+        {
+            // A read begun ahead is used once: after its failure the next call reads the file afresh.
+            var reading = _reading;
+            _reading = null;
+            _manifest = reading is null ? ContentManifest.Read(ManifestPath) : reading.Value;
+        }
+
         return this;
     }
 
@@ -421,8 +443,13 @@ public sealed class ContentCatalog : IContentLocator
             record.Work = Task.Run(() => RunLoader(loader, location));
         }
 
+        _workerLoads++;
         record.Work.ContinueWith(
-            _ => scheduler.Post(() => CompleteNow(record)),
+            _ => scheduler.Post(() =>
+            {
+                _workerLoads--;
+                CompleteNow(record);
+            }),
             CancellationToken.None,
             TaskContinuationOptions.ExecuteSynchronously,
             TaskScheduler.Default);

@@ -17,6 +17,7 @@ public sealed class EngineRuntime : IDisposable
     private bool _disposed;
 
     /// <param name="registerLoaders">Registers the loader of every asset type on the catalog; none registers the engine's own (templates, sprites, skeletons, sounds).</param>
+    /// <param name="readAhead">The manifest and font read begun by the host for this content root and font; none begins it here.</param>
     public EngineRuntime(
         EngineLoop loop,
         IRenderBackend renderBackend,
@@ -24,7 +25,8 @@ public sealed class EngineRuntime : IDisposable
         string contentRoot,
         string dataDir,
         string? fontPath = null,
-        Action<ContentCatalog, TemplateRegistry, IRenderBackend>? registerLoaders = null)
+        Action<ContentCatalog, TemplateRegistry, IRenderBackend>? registerLoaders = null,
+        EngineReadAhead? readAhead = null)
     {
         Loop = loop;
         RenderBackend = renderBackend;
@@ -33,6 +35,10 @@ public sealed class EngineRuntime : IDisposable
 
         Templates = new TemplateRegistry();
         Catalog = new ContentCatalog(contentRoot, loop.Scheduler);
+
+        // The manifest and the font faces are read on workers while the rest comes up; the first use waits for what is left.
+        var files = readAhead?.TryTake(contentRoot, fontPath) == true ? readAhead : EngineReadAhead.Begin(contentRoot, fontPath);
+        Catalog.InitializeFrom(files.Manifest);
         (registerLoaders ?? RegisterEngineLoaders)(Catalog, Templates, renderBackend);
         loop.Run(() => Catalog.Initialize());
 
@@ -42,7 +48,7 @@ public sealed class EngineRuntime : IDisposable
         Audio.Attach(loop);
         Renderer = new Renderer(loop.World, renderBackend);
         Settings = new StoredSettings(dataDir);
-        Font = Font.Load(FontResolver.Resolve(fontPath));
+        Font = files.Font.Value;
         loop.World.SetService(Font);
     }
 

@@ -2,7 +2,8 @@ using Engine.Scene;
 
 namespace Engine.Templates;
 
-/// <summary>The code of one object template: a class per screen element, registered under its name when its assembly is scanned.</summary>
+/// <summary>The code of one object template: a class per screen element, registered under its name from the list of its
+/// assembly's builders that the compiler makes.</summary>
 /// <remarks>A catalog entry of type "template" whose path is the same name puts the template into a content group.</remarks>
 public abstract class TemplateBuilder
 {

@@ -51,21 +51,21 @@ public sealed class TemplateRegistry
         return Register(builder.CreateTemplate());
     }
 
-    /// <summary>Registers one template per concrete <see cref="TemplateBuilder"/> of the assembly; returns how many were added.</summary>
-    /// <remarks>A name that is already registered keeps its template, so a test can put a small one in its place; two builders
-    /// of one name in the assembly are an error.</remarks>
-    public int RegisterBuilders(Assembly assembly)
+    /// <summary>Registers the template of each builder; returns how many were added.</summary>
+    /// <remarks>A name that is already registered keeps its template, so a test can put a small one in its place; two of the
+    /// builders making one name are an error.</remarks>
+    public int RegisterBuilders(IEnumerable<TemplateBuilder> builders)
     {
-        ArgumentNullException.ThrowIfNull(assembly);
-        var builders = new Dictionary<string, Type>(StringComparer.Ordinal);
+        ArgumentNullException.ThrowIfNull(builders);
+        var seen = new Dictionary<string, Type>(StringComparer.Ordinal);
         var added = 0;
-        foreach (var type in assembly.GetTypes().Where(IsBuilder).OrderBy(t => t.FullName, StringComparer.Ordinal))
+        foreach (var builder in builders)
         {
-            var builder = (TemplateBuilder)Activator.CreateInstance(type)!;
-            if (!builders.TryAdd(builder.Name, type))
+            var type = builder.GetType();
+            if (!seen.TryAdd(builder.Name, type))
             {
                 throw new InvalidOperationException(
-                    $"The template builders {builders[builder.Name].FullName} and {type.FullName} both make '{builder.Name}'.");
+                    $"The template builders {seen[builder.Name].FullName} and {type.FullName} both make '{builder.Name}'.");
             }
 
             lock (_gate)
@@ -81,6 +81,15 @@ public sealed class TemplateRegistry
         }
 
         return added;
+    }
+
+    /// <summary>Registers one template per concrete <see cref="TemplateBuilder"/> of the assembly, found by a look through its
+    /// types; returns how many were added. A start-up takes a list made when the assembly is compiled instead.</summary>
+    public int RegisterBuilders(Assembly assembly)
+    {
+        ArgumentNullException.ThrowIfNull(assembly);
+        return RegisterBuilders(assembly.GetTypes().Where(IsBuilder).OrderBy(t => t.FullName, StringComparer.Ordinal)
+            .Select(t => (TemplateBuilder)Activator.CreateInstance(t)!));
     }
 
     public bool Contains(string name)

@@ -48,10 +48,12 @@ public sealed class ContentCatalogFrameTests : IDisposable
         Assert.Equal(0.5f, group.PercentComplete);
         _host.RunFrames(3);
         Assert.False(group.IsDone);
+        Assert.True(_catalog.WorkerLoadsInFlight > 0);
 
         _gate.Set();
         Assert.True(PumpUntil(() => group.IsDone));
 
+        Assert.Equal(0, _catalog.WorkerLoadsInFlight);
         Assert.Equal(ContentStatus.Succeeded, group.Status);
         Assert.Equal([_mainThread], completedOn);
         Assert.NotEqual(_mainThread, ((FakeSprite)group.Result![1]).LoadedOnThread);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Collections.Concurrent;
 using System.Reflection;
 using Engine.Logging;
 using Newtonsoft.Json;
@@ -16,7 +17,47 @@ namespace Core.User;
 /// </remarks>
 public sealed class SavedStateValidator
 {
-    private readonly NullabilityInfoContext _nullability = new();
+    // What each record type saves and may not hold null, read once per process: reading nullability is the slow part.
+    private static readonly ConcurrentDictionary<Type, SavedMember[]> Plans = new();
+    private static readonly Lock PlanGate = new();
+
+    // Not safe across threads; used under the gate only.
+    private static readonly NullabilityInfoContext Nullability = new();
+
+    /// <summary>Reads the saved members of the state's records ahead, so a check on the start-up's main thread finds them
+    /// read; safe to run on a worker while a check runs.</summary>
+    public static void Prepare()
+    {
+        var pending = new Stack<Type>([typeof(UserData)]);
+        var seen = new HashSet<Type>();
+        while (pending.TryPop(out var type))
+        {
+            if (!seen.Add(type))
+            {
+                continue;
+            }
+
+            if (IsOwnRecord(type))
+            {
+                foreach (var member in PlanOf(type))
+                {
+                    pending.Push(member.Property.PropertyType);
+                }
+            }
+            else if (type.IsArray)
+            {
+                pending.Push(type.GetElementType()!);
+            }
+
+            if (type.IsGenericType)
+            {
+                foreach (var argument in type.GetGenericArguments())
+                {
+                    pending.Push(argument);
+                }
+            }
+        }
+    }
 
     /// <summary>
     /// Repairs what can be repaired in place, then returns what is wrong with the state, one short text per problem
@@ -140,7 +181,30 @@ public sealed class SavedStateValidator
             return;
         }
 
-        foreach (var property in record.GetType().GetProperties(BindingFlags.Public | BindingFlags.Instance))
+        foreach (var member in PlanOf(record.GetType()))
+        {
+            var memberPath = path.Length == 0 ? member.Property.Name : path + "." + member.Property.Name;
+            CheckValue(member.Property.GetValue(record), member.Nullability, memberPath, problems, visited);
+        }
+    }
+
+    private static SavedMember[] PlanOf(Type type)
+    {
+        if (Plans.TryGetValue(type, out var plan))
+        {
+            return plan;
+        }
+
+        lock (PlanGate)
+        {
+            return Plans.GetOrAdd(type, ReadPlan);
+        }
+    }
+
+    private static SavedMember[] ReadPlan(Type type)
+    {
+        var members = new List<SavedMember>();
+        foreach (var property in type.GetProperties(BindingFlags.Public | BindingFlags.Instance))
         {
             if (property.GetIndexParameters().Length > 0 || property.GetMethod is not { IsPublic: true }
                 || property.IsDefined(typeof(JsonIgnoreAttribute)) || property.PropertyType.IsValueType)
@@ -148,10 +212,10 @@ public sealed class SavedStateValidator
                 continue;
             }
 
-            var memberPath = path.Length == 0 ? property.Name : path + "." + property.Name;
-            var info = _nullability.Create(property);
-            CheckValue(property.GetValue(record), info, memberPath, problems, visited);
+            members.Add(new SavedMember(property, Nullability.Create(property)));
         }
+
+        return [.. members];
     }
 
     private void CheckValue(object? value, NullabilityInfo info, string path, List<string> problems, HashSet<object> visited)
@@ -214,4 +278,6 @@ public sealed class SavedStateValidator
 
     private static bool IsOwnRecord(Type type) =>
         type is { IsClass: true, Namespace: { } ns } && (ns.StartsWith("Core.", StringComparison.Ordinal) || ns.StartsWith("Game.", StringComparison.Ordinal));
+
+    private sealed record SavedMember(PropertyInfo Property, NullabilityInfo Nullability);
 }

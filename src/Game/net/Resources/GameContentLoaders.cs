@@ -13,7 +13,7 @@ public static class GameContentLoaders
 {
     public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
     {
-        templates.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+        templates.RegisterBuilders(GameTemplateBuilders.CreateAll());
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
         catalog.RegisterLoader(new FontAssetLoader());
         catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
