@@ -166,9 +166,15 @@ public static class DesktopApp
             Seed = seed,
             Screen = host.Screen,
             SupportsAudio = runtime.Audio.Backend is not SilentAudioBackend,
+            // The game ships with no web addresses; a player's settings file may name them ("WebSite", "CommunityUrl").
+            WebSite = StoredAddress(runtime, "WebSite"),
+            CommunityUrl = StoredAddress(runtime, "CommunityUrl"),
         };
         return GameRun.Start(runtime.Loop, options, settings, host, screenshot);
     }
+
+    private static string? StoredAddress(EngineRuntime runtime, string key) =>
+        runtime.Settings.GetString(key) is { Length: > 0 } address ? address : null;
 
     // The showcase holds nothing that outlives its objects.
     private sealed class ShowcaseRun : IDisposable

@@ -55,6 +55,8 @@ public sealed class ShippedAbilitiesContentTests
                 if (component is IUseComponent use)
                 {
                     Check(byId.TryGetValue(use.Id ?? string.Empty, out var spell) && spell.Type == AbilityType.Projectile && spell.UseType == AbilityUseType.None, a, $"{component.Type} names \"{use.Id}\", which is no projectile spell");
+                    // A launcher is paced by the spell it runs, so a spell without its own time and countdown could be cast again at once.
+                    Check(spell is null || (spell.ContainsComponent<DurationComponent>() && spell.ContainsComponent<CountdownComponent>()), a, $"{component.Type} names \"{use.Id}\", which has no duration and countdown of its own");
                 }
             }
 

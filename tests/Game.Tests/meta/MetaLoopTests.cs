@@ -88,18 +88,26 @@ public sealed class MetaLoopTests
             // The program fights the location on its own, the player taking the first card of each level-up; the end-of-run window comes up with the win.
             var views = boot.Resolve<global::Core.View.ViewManager>();
             global::UI.GUI.Core.CoreCompletedWindow? window = null;
-            bool Ended()
+            global::UI.GUI.Core.CardView? Offered() =>
+                views.Get<global::UI.GUI.Core.LevelUpWindow>(global::Core.View.Window.LevelUpWindow) is { Cards.Count: > 0 } levelUp
+                && levelUp.CardViews[0] is { Button.Interactable: true } card ? card : null;
+            bool Ended() => (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true };
+
+            // Each hand is answered by a press through the input path, between frames, as a player's would be.
+            while (true)
             {
-                if (views.Get<global::UI.GUI.Core.LevelUpWindow>(global::Core.View.Window.LevelUpWindow) is { Cards.Count: > 0 } levelUp
-                    && levelUp.CardViews[0] is { Button.Interactable: true } card)
+                Assert.True(boot.Host.RunUntilWithin(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), boot.Describe());
+                if (Ended())
                 {
-                    levelUp.OnCardViewClick(card);
+                    break;
                 }
 
-                return (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true };
+                var card = Offered()!;
+                var id = card.CardModel!.Id;
+                boot.Driver.ClickAt(boot.Driver.ScreenPointOf(card.SceneObject));
+                Assert.True(boot.RunUntil(() => run.LevelData!.LevelState.Character!.Data.HoldCards.Any(c => c.Id == id)), $"the press on {id} took no card: {boot.Describe()}");
             }
 
-            Assert.True(boot.Host.RunUntilWithin(Ended, TimeSpan.FromMinutes(3)), boot.Describe());
             Assert.True(window!.IsWin, "the first location was lost");
             runGold = run.LevelData!.LevelState.Money;
             Assert.True(runGold > 0, "the run earned no gold");

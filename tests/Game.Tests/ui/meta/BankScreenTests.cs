@@ -24,10 +24,13 @@ public sealed class BankScreenTests
     public void TheShopTabOnceUnlockedOpensTheFirstOffersThenFromMidnightTheDaysSetInItsOrderKeptForTheDay()
     {
         var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
-        using var screen = new MetaScreen(before: (_, locations) => locations.SetCurrentLocation(2), time: clock);
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            locations.SetCurrentLocation(2);
+            SurveyScreenTests.KeepInvitationAway(user);
+        }, time: clock);
         var bar = screen.Panel<MetaBottomPanelController>();
         CloseUnlockWindows(screen);
-        SurveyScreenTests.KeepInvitationAway(screen, screen.Boot.Resolve<IViewManager>());
         Assert.Equal(MainMenuButtonState.Enabled, bar.Buttons[MetaTabs.Shop].CurrentState);
 
         var bank = OpenShop(screen, bar);
@@ -124,6 +127,7 @@ public sealed class BankScreenTests
     private static void Prepare(UserData user, long gold)
     {
         user.OpenTabsData!.Tabs.Add(MetaTabs.Shop);
+        SurveyScreenTests.KeepInvitationAway(user);
         user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = gold;
     }
 

@@ -23,21 +23,33 @@ internal sealed class MetaScreen : IDisposable
     {
         (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
         Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
-        Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
-        Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
-        Boot.Host.Loop.Run(() =>
+        try
         {
-            before?.Invoke(User, Boot.Resolve<LocationController>());
-            Boot.Resolve<IUserController>().SaveUserData();
-        });
-        Boot.Events.Clear();
-        Boot.PressSwitchButton(Scene.Core);
-        Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Meta")), Boot.Describe());
-        Assert.True(Boot.RunUntil(() => Ready(Find<PlayButtonController>()?.StartButton)), Boot.Describe());
+            Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
+            Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
+            Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
+            Boot.Host.Loop.Run(() =>
+            {
+                before?.Invoke(User, Boot.Resolve<LocationController>());
+                Boot.Resolve<IUserController>().SaveUserData();
+            });
+            Boot.Events.Clear();
+            Boot.PressSwitchButton(Scene.Core);
+            Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Meta")), Boot.Describe());
+            Assert.True(Boot.RunUntil(PlayReady), Boot.Describe());
+        }
+        catch
+        {
+            // A start that fails takes its program down with it, so its services leave no listeners behind for the next test.
+            Dispose();
+            throw;
+        }
     }
 
     public GameBootTests.Boot Boot { get; private set; }
+
+    /// <summary>True once the play panel takes taps: its start button, or the quests button that stands in its place once every location is won.</summary>
+    public bool PlayReady() => Find<PlayButtonController>() is { } play && (Ready(play.StartButton) || Ready(play.ShowStarsWindowButton));
 
     /// <summary>The player's data folder of this run.</summary>
     public string DataFolder => _data.Path;
@@ -68,14 +80,14 @@ internal sealed class MetaScreen : IDisposable
         Boot.Dispose();
         Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
         Assert.True(Boot.RunUntil(() => Boot.Scene.Runner.CurrentStep == "done"
-            && (Boot.Events.Contains("OnPreAfterShow Core") || Ready(Find<PlayButtonController>()?.StartButton))), Boot.Describe());
+            && (Boot.Events.Contains("OnPreAfterShow Core") || PlayReady())), Boot.Describe());
         if (Boot.Events.Contains("OnPreAfterShow Core"))
         {
             Boot.Events.Clear();
             Boot.PressSwitchButton(Scene.Core);
         }
 
-        Assert.True(Boot.RunUntil(() => Ready(Find<PlayButtonController>()?.StartButton)), Boot.Describe());
+        Assert.True(Boot.RunUntil(PlayReady), Boot.Describe());
     }
 
     public void Dispose()

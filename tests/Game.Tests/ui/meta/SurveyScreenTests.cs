@@ -1,5 +1,7 @@
 using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Stats;
+using Core.Flow;
+using Core.User;
 using Core.View;
 using Game.Share.Controllers.Game;
 using Game.Share.Controllers.Survey;
@@ -14,11 +16,13 @@ public sealed class SurveyScreenTests
     [Fact]
     public void APassThroughTheFiveStepsReportsItsTenEventsInOrderAndMarksTheLocationAnswered()
     {
-        using var screen = new MetaScreen(before: (user, _) => user.GameData.ShowCompletedWindowFromLocationIndex = 0);
-        var viewManager = screen.Boot.Resolve<IViewManager>();
+        using var screen = new MetaScreen(before: (user, _) =>
+        {
+            user.GameData.ShowCompletedWindowFromLocationIndex = 0;
+            KeepInvitationAway(user);
+        });
         var icon = screen.Panel<SurveyIconPanel>();
         Assert.True(screen.RunUntil(() => MetaScreen.Ready(icon.Button)));
-        KeepInvitationAway(screen, viewManager);
 
         screen.Tap(icon.Button!);
         var start = Step<SurveyStartWindow>(screen, w => w.StartButton);
@@ -104,15 +108,8 @@ public sealed class SurveyScreenTests
     }
 
     // The end-of-content invitation may open on the same world screen; hidden without its back button, it leaves the location unmarked.
-    internal static void KeepInvitationAway(MetaScreen screen, IViewManager viewManager)
-    {
-        screen.RunSeconds(1);
-        if (viewManager.IsShowing(Window.CompleteGameWindow))
-        {
-            screen.Boot.Host.Loop.Run(() => viewManager.Hide(Window.CompleteGameWindow));
-            Assert.True(screen.RunUntil(() => !viewManager.IsShowing(Window.CompleteGameWindow)));
-        }
-    }
+    /// <summary>Marks the invitation as closed in this version, so it stays away from the world screen without marking any location.</summary>
+    internal static void KeepInvitationAway(UserData user) => user.GameData.ShowedForVersions.Add(VersionOrigin.GetIntAppVersion());
 
     private static List<string> SurveyEvents(MetaScreen screen)
     {

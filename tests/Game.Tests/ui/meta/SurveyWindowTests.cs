@@ -1,4 +1,5 @@
 using Brightquill.Game.Tests.Desktop;
+using Core.Flow;
 using Core.User;
 using Game.User.Tabs;
 using SkiaSharp;
@@ -81,6 +82,8 @@ public sealed class SurveyWindowTests
         user.GameData.MaxCompletedLocationIndex = 0;
         user.GameData.LocationCounter = 1;
         user.GameData.ShowCompletedWindowFromLocationIndex = 0;
+        // The community invitation, closed in this version, stays away from the world screen without marking a location.
+        user.GameData.ShowedForVersions.Add(VersionOrigin.GetIntAppVersion());
         user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades);
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);

@@ -16,7 +16,8 @@ namespace UI.GUI.Core;
 public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
 {
     public static readonly Vector2 PanelSize = new(560f, 236f);
-    public static readonly Vector2 PanelPlace = new(40f, -372f);
+    // Under the wave bar, clear of the fighters below.
+    public static readonly Vector2 PanelPlace = new(40f, -690f);
     public const float PopupWidth = 480f;
     public const float RowHeight = 64f;
     public const float BonusHeight = 52f;

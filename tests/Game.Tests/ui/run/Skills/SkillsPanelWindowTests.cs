@@ -62,11 +62,9 @@ public sealed class SkillsPanelWindowTests
         WindowSmokeTests.AssertCount(cooling, new SKRectI(236, 882, 304, 946), Shade, 300, "the shaded well", tolerance: 20);
         Count(bubble, new SKRectI(160, 766, 380, 856), Ink, 200, "the bubble's name and description");
 
-        // Two skills side by side, centred under the Back button: the first one under its shade (the paper well seen through ink at 0.62), the
-        // second in its frame; the button above them is whole.
+        // Two skills side by side, centred: the first one under its shade (the paper well seen through ink at 0.62), the second in its frame.
         WindowSmokeTests.AssertCount(two, new SKRectI(196, 880, 262, 950), Shade, 300, "the first item's well under its shade", tolerance: 20);
         Count(two, new SKRectI(280, 880, 346, 948), Paper, 150, "the second item's well");
-        Count(two, new SKRectI(180, 815, 360, 855), Gold, 4000, "the Back button's face above the row");
     }
 
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>

@@ -53,19 +53,19 @@ public sealed class StatPanelWindowTests
         }
 
         // The panel: the gold level badge, the green health bar, the heart, and the numbers in sand on the ink plate.
-        Count(start, new SKRectI(30, 190, 100, 220), Gold, 600, "the level badge");
-        Count(start, new SKRectI(130, 236, 290, 256), Green, 1500, "the health bar");
-        Count(start, new SKRectI(26, 232, 58, 262), Red, 150, "the heart");
-        Count(start, new SKRectI(100, 260, 300, 300), Sand, 60, "the attack and defence numbers");
+        Count(start, new SKRectI(30, 349, 100, 379), Gold, 600, "the level badge");
+        Count(start, new SKRectI(130, 395, 290, 415), Green, 1500, "the health bar");
+        Count(start, new SKRectI(26, 391, 58, 421), Red, 150, "the heart");
+        Count(start, new SKRectI(100, 419, 300, 459), Sand, 60, "the attack and defence numbers");
 
         // The popup under the panel: a sand bubble with the experience and gold lines in ink.
-        Count(wave, new SKRectI(40, 330, 250, 400), Sand, 4000, "the popup's bubble");
-        Count(wave, new SKRectI(80, 330, 220, 400), Ink, 150, "the popup's lines");
-        Count(start, new SKRectI(40, 330, 250, 400), Sand, 0, "a popup before anything happened", most: 200);
+        Count(wave, new SKRectI(40, 489, 250, 559), Sand, 4000, "the popup's bubble");
+        Count(wave, new SKRectI(80, 489, 220, 559), Ink, 150, "the popup's lines");
+        Count(start, new SKRectI(40, 489, 250, 559), Sand, 0, "a popup before anything happened", most: 200);
 
         // The level-up window stands over the panel, which draws behind every other screen of the run.
         Count(levelUp, new SKRectI(120, 60, 420, 140), Gold, 3000, "the level-up title over the panel");
-        Count(levelUp, new SKRectI(30, 190, 100, 220), Gold, 0, "the panel's badge undimmed under the level-up window", most: 100);
+        Count(levelUp, new SKRectI(30, 349, 100, 379), Gold, 0, "the panel's badge undimmed under the level-up window", most: 100);
     }
 
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
