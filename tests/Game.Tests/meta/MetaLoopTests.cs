@@ -89,8 +89,8 @@ public sealed class MetaLoopTests
             var views = boot.Resolve<global::Core.View.ViewManager>();
             global::UI.GUI.Core.CoreCompletedWindow? window = null;
             global::UI.GUI.Core.CardView? Offered() =>
-                views.Get<global::UI.GUI.Core.LevelUpWindow>(global::Core.View.Window.LevelUpWindow) is { Cards.Count: > 0 } levelUp
-                && levelUp.CardViews[0] is { Button.Interactable: true } card ? card : null;
+                views.Get<global::UI.GUI.Core.LevelUpWindow>(global::Core.View.Window.LevelUpWindow) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true, Cards.Count: > 0 } levelUp
+                && levelUp.CardViews[0] is { Button.Interactable: true, CardModel: not null } card ? card : null;
             bool Ended() => (window = views.Get<global::UI.GUI.Core.CoreCompletedWindow>(global::Core.View.Window.CoreCompletedWindow)) is { CanContinue: true };
 
             // Each hand is answered by a press through the input path, between frames, as a player's would be.

@@ -233,9 +233,21 @@ public sealed class GameBootTests
                 return;
             }
 
-            Assert.True(RunUntil(() => World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Any(b => !b.SceneObject.IsDestroyed && b.StartButton is { } s && global::Engine.UI.CanvasGroup.AllowsInteraction(s.SceneObject))), Describe());
-            var button = World.FindAll<global::UI.GUI.Meta.PlayButtonController>().Single(b => !b.SceneObject.IsDestroyed).StartButton;
-            Driver.Click(button!.SceneObject.GetPath());
+            // Once every location is won, the quests button stands in the play button's place and a location is played from its window.
+            static bool Takes(global::Engine.UI.Button? b) =>
+                b is { IsDestroyed: false } && b.SceneObject.ActiveInHierarchy && global::Engine.UI.CanvasGroup.AllowsInteraction(b.SceneObject);
+            global::UI.GUI.Meta.PlayButtonController? Play() => World.FindAll<global::UI.GUI.Meta.PlayButtonController>().SingleOrDefault(b => !b.SceneObject.IsDestroyed);
+            Assert.True(RunUntil(() => Play() is { } p && (Takes(p.StartButton) || Takes(p.ShowStarsWindowButton))), Describe());
+            if (Takes(Play()!.StartButton))
+            {
+                Driver.Click(Play()!.StartButton!.SceneObject.GetPath());
+                return;
+            }
+
+            Driver.Click(Play()!.ShowStarsWindowButton!.SceneObject.GetPath());
+            global::UI.GUI.Meta.MetaQuestsItem? row = null;
+            Assert.True(RunUntil(() => (row = World.FindAll<global::UI.GUI.Meta.MetaQuestsItem>().FirstOrDefault(r => !r.SceneObject.IsDestroyed && Takes(r.StartButton))) is not null), Describe());
+            Driver.Click(row!.StartButton!.SceneObject.GetPath());
         }
 
         // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.

@@ -1,5 +1,4 @@
 using Brightquill.Game.Tests.Desktop;
-using Core.Flow;
 using Core.User;
 using Game.User.Tabs;
 using SkiaSharp;
@@ -30,17 +29,19 @@ public sealed class SurveyWindowTests
         settings.Save();
         WriteSurveyOffered(data);
 
+        // The community invitation comes with the survey at the same location; the player first closes it with Back.
         var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "survey",
-            "shot world;click 55 288 1.2;shot start;click 270 630 1.2;click 270 420 0.4;shot rate;click 270 630 1.2;shot enjoy;"
+            "click 161 686 1.5;shot world;click 55 288 1.2;shot start;click 270 630 1.2;click 270 420 0.4;shot rate;click 270 630 1.2;shot enjoy;"
             + "click 270 440 0.3;type brave 0.6;shot typed;click 270 630 1.2;click 270 440 0.3;type maps 0.4;click 270 630 1.2;shot thanks;"
             + "click 270 630 1.5;shot back");
-        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "survey", "data")).StateFilePath))!;
-        Assert.Contains(1, saved.GameData.ShowedForLocationIndexes);
         foreach (var (name, image) in shots)
         {
             using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-survey-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
+
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "survey", "data")).StateFilePath))!;
+        Assert.Contains(1, saved.GameData.ShowedForLocationIndexes);
 
         try
         {
@@ -82,8 +83,6 @@ public sealed class SurveyWindowTests
         user.GameData.MaxCompletedLocationIndex = 0;
         user.GameData.LocationCounter = 1;
         user.GameData.ShowCompletedWindowFromLocationIndex = 0;
-        // The community invitation, closed in this version, stays away from the world screen without marking a location.
-        user.GameData.ShowedForVersions.Add(VersionOrigin.GetIntAppVersion());
         user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades);
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
