@@ -30,9 +30,10 @@ public sealed class BattleDisplayWindowTests
         File.Copy(Path.Combine(shots, "battle.png"), Shot, overwrite: true);
         using var image = SKBitmap.Decode(Shot);
 
-        // The four layers, back to front: the dawn sky, the mauve hills, the green hills, the grass with its path.
-        WindowSmokeTests.AssertCount(image, new SKRectI(0, 320, 540, 380), new SKColor(0xfd, 0xe2, 0xc8), 15000, "the sky layer");
-        WindowSmokeTests.AssertCount(image, new SKRectI(0, 420, 540, 470), new SKColor(0x9a, 0x8c, 0x98), 12000, "the far layer's hills");
+        // The four layers, back to front: the dawn sky, the mauve hills, the green hills, the grass with its path (the sky and the far
+        // hills where the wave bar and the stat panel leave them in view).
+        WindowSmokeTests.AssertCount(image, new SKRectI(0, 326, 540, 346), new SKColor(0xfd, 0xe2, 0xc8), 5000, "the sky layer");
+        WindowSmokeTests.AssertCount(image, new SKRectI(300, 430, 540, 470), new SKColor(0x9a, 0x8c, 0x98), 5000, "the far layer's hills");
         WindowSmokeTests.AssertCount(image, new SKRectI(150, 525, 400, 560), new SKColor(0x3f, 0xa3, 0x4d), 4000, "the near layer's hills");
         WindowSmokeTests.AssertCount(image, new SKRectI(0, 880, 540, 960), new SKColor(0x8f, 0xbf, 0x5a), 30000, "the ground layer's grass");
         WindowSmokeTests.AssertCount(image, new SKRectI(0, 690, 540, 770), new SKColor(0xd9, 0xb3, 0x8c), 30000, "the ground layer's path");

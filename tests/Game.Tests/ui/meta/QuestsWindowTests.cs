@@ -1,5 +1,3 @@
-using System.Buffers.Binary;
-using System.Diagnostics;
 using Brightquill.Game.Tests.Desktop;
 using Core.User;
 using Game.User.Quests;
@@ -18,36 +16,12 @@ public sealed class QuestsWindowTests
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
     private static readonly SKColor Paper = new(0xfb, 0xf6, 0xf3);
 
-    private const string Driver = """
-        #!/usr/bin/env bash
-        # Starts the game in this display, waits for its start scene, presses the star-event button and grabs the screen.
-        set -u
-        dir=$1; shift
-        "$@" > "$dir/game.log" 2>&1 &
-        pid=$!
-        for _ in $(seq 1 400); do
-          grep -q "Start scene shown." "$dir/game.log" && break
-          kill -0 "$pid" 2>/dev/null || { echo "the game ended before its start scene"; exit 3; }
-          sleep 0.2
-        done
-        grep -q "Start scene shown." "$dir/game.log" || { echo "no start scene in 80 s"; kill "$pid"; exit 4; }
-        win=$(xdotool search --sync --onlyvisible --pid "$pid" | tail -1)
-        eval "$(xdotool getwindowgeometry --shell "$win")"
-        echo "$X $Y $WIDTH $HEIGHT" > "$dir/geometry"
-        sleep 2
-        xdotool mousemove --window "$win" 270 795; sleep 0.15; xdotool mousedown 1; sleep 0.1; xdotool mouseup 1; sleep 2
-        xwd -root -silent > "$dir/quests.xwd"
-        kill "$pid" 2>/dev/null
-        wait "$pid" 2>/dev/null
-        exit 0
-        """;
-
     [Fact]
     public void TheStarButtonOpensTheRowsWithTheirStarsStartAndClaimButtonsAndTheBar()
     {
         var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!OnPath("xdotool") || !OnPath("xwd"), "No xdotool or xwd here; install xdotool and x11-apps to press and grab the real window.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
         var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
@@ -57,7 +31,9 @@ public sealed class QuestsWindowTests
         settings.Save();
         WriteEveryLocationWon(data);
 
-        using var shot = Press(launcher!, folder.Path, data);
+        // A press on the star-event button, where the play button stands for a player who has not won everything.
+        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "quests", "click 270 795 2;shot quests");
+        using var shot = shots["quests"];
         using (var file = File.Create(Path.Combine(Path.GetTempPath(), "quests-window.png")))
         {
             shot.Encode(file, SKEncodedImageFormat.Png, 100);
@@ -100,78 +76,6 @@ public sealed class QuestsWindowTests
         File.Delete(files.BackupStateFilePath);
     }
 
-    // Runs the program on a copy of the player's folder, presses the star-event button and answers the grabbed screen cut to its window.
-    private static SKBitmap Press(string[] launcher, string root, string data)
-    {
-        var dir = Path.Combine(root, "quests");
-        var copy = Path.Combine(dir, "data");
-        Directory.CreateDirectory(copy);
-        foreach (var file in Directory.EnumerateFiles(data))
-        {
-            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-        }
-
-        var script = Path.Combine(dir, "drive.sh");
-        File.WriteAllText(script, Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
-        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "bash")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        string[] args = ["--seconds", "80", "--mute-on-start", "--data-dir", copy];
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["bash"] : [])
-            .Concat([script, dir, "dotnet", Path.Combine(AppContext.BaseDirectory, "Brightquill.dll")]).Concat(args))
-        {
-            start.ArgumentList.Add(part);
-        }
-
-        string output;
-        using (var process = Process.Start(start)!)
-        {
-            var stdout = process.StandardOutput.ReadToEndAsync();
-            var stderr = process.StandardError.ReadToEndAsync();
-            if (!process.WaitForExit(TimeSpan.FromSeconds(150)))
-            {
-                process.Kill(entireProcessTree: true);
-            }
-
-            output = stdout.Result + stderr.Result;
-        }
-
-        var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : string.Empty;
-        Assert.True(File.Exists(Path.Combine(dir, "quests.xwd")), $"The press did not run through:\n{output}\n{log}");
-        Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
-        var geometry = File.ReadAllText(Path.Combine(dir, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        return Grab(Path.Combine(dir, "quests.xwd"), new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]));
-    }
-
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
-
-    private static bool OnPath(string tool) =>
-        Environment.GetEnvironmentVariable("PATH")?.Split(':').Any(dir => File.Exists(Path.Combine(dir, tool))) == true;
-
-    // An X window dump of the screen (ZPixmap, 24 or 32 bits a pixel, blue first), cut to the game's window.
-    private static SKBitmap Grab(string path, SKRectI window)
-    {
-        var bytes = File.ReadAllBytes(path);
-        uint Field(int index) => BinaryPrimitives.ReadUInt32BigEndian(bytes.AsSpan(index * 4));
-        var headerSize = (int)Field(0);
-        var pixelBytes = (int)Field(11) / 8;
-        var lineBytes = (int)Field(12);
-        var start = headerSize + ((int)Field(19) * 12);
-        var image = new SKBitmap(window.Width, window.Height);
-        for (var y = 0; y < window.Height; y++)
-        {
-            var line = start + ((window.Top + y) * lineBytes);
-            for (var x = 0; x < window.Width; x++)
-            {
-                var at = line + ((window.Left + x) * pixelBytes);
-                image.SetPixel(x, y, new SKColor(bytes[at + 2], bytes[at + 1], bytes[at]));
-            }
-        }
-
-        return image;
-    }
 }
