@@ -160,9 +160,11 @@ public sealed class LevelUpWindowTests
             }
         }
 
-        Assert.True(bars.Count >= 3, "fewer than three showings: " + bars.Count);
+        // What a failure needs to be read: each showing's (last, bar), the level reached and the level the burst aimed at.
+        var seen = $"showings {string.Join(", ", bars)}; level {f.Level.LevelState.CurrentLevel} of target {target}; shown level {LevelUpWindowParams.CurrentLevel}";
+        Assert.True(bars.Count >= 3, "fewer than three showings: " + seen);
         Assert.All(bars.SkipLast(1), b => Assert.Equal((false, 0f), b));
-        Assert.True(bars[^1].Last);
+        Assert.True(bars[^1].Last, "the burst did not end at its target: " + seen);
         Assert.InRange(bars[^1].Bar, 0.01f, 0.99f);
     }
 
