@@ -88,6 +88,9 @@ public static class DesktopApp
         };
         using (var game = Start(options, runtime, gameHost, host.RequestScreenshot))
         {
+            // The start-up is a chain of worker results handed to the main thread: until the start scene is on view, a
+            // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
+            host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
             host.Run();
         }
 

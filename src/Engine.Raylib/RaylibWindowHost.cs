@@ -87,6 +87,12 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>Opens http and https addresses in the system's browser.</summary>
     public IUrlOpener UrlOpener { get; } = new SystemUrlOpener();
 
+    /// <summary>While this holds (a start-up's loading, say), the host paces frames itself instead of raylib: the wait for
+    /// the next frame ends as soon as a worker thread posts to the main thread, so a result does not sit out the rest of
+    /// the frame, and otherwise lasts until the frame's time at the target rate is up. Once it stops holding, raylib paces
+    /// the frames again.</summary>
+    public Func<bool>? WakeOnWorkerPostWhile { get; set; }
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -117,11 +123,17 @@ public sealed class RaylibWindowHost : IDisposable
             var now = clock.Elapsed.TotalSeconds;
             var real = FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last;
             last = now;
-            RunFrame(Math.Min(real, MaxFrameDelta), real);
+            var wakeOnPost = WakeOnWorkerPostWhile?.Invoke() == true;
+            RunFrame(Math.Min(real, MaxFrameDelta), real, wakeOnPost);
             if ((Options.MaxFrames is { } frames && FrameCount >= frames)
                 || (Options.MaxSeconds is { } seconds && clock.Elapsed.TotalSeconds >= seconds))
             {
                 break;
+            }
+
+            if (wakeOnPost)
+            {
+                WaitForNextFrame(clock.Elapsed.TotalSeconds - now);
             }
         }
 
@@ -154,9 +166,9 @@ public sealed class RaylibWindowHost : IDisposable
         Raylib_cs.Raylib.CloseWindow();
     }
 
-    private void RunFrame(double unscaledDelta, double realDelta)
+    private void RunFrame(double unscaledDelta, double realDelta, bool wakeOnPost)
     {
-        ApplyTargetFrameRate();
+        ApplyTargetFrameRate(wakeOnPost ? 0 : Loop.Time.TargetFrameRate);
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -280,9 +292,25 @@ public sealed class RaylibWindowHost : IDisposable
         }
     }
 
-    private void ApplyTargetFrameRate()
+    /// <summary>Sleeps until a worker posts to the main thread or the frame's time at the target rate is up.</summary>
+    private void WaitForNextFrame(double frameSeconds)
     {
         var rate = Loop.Time.TargetFrameRate;
+        if (rate <= 0)
+        {
+            return;
+        }
+
+        var left = (1.0 / rate) - frameSeconds;
+        if (left > 0)
+        {
+            // Rounded up, since the wait counts whole milliseconds and would otherwise run frames a little fast.
+            Loop.Scheduler.Context.WaitForWorkerPost(TimeSpan.FromMilliseconds(Math.Ceiling(left * 1000)));
+        }
+    }
+
+    private void ApplyTargetFrameRate(int rate)
+    {
         if (rate != _appliedFrameRate)
         {
             _appliedFrameRate = rate;

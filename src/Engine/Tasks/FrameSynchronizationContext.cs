@@ -8,6 +8,7 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
 {
     private readonly ConcurrentQueue<(SendOrPostCallback Callback, object? State)> _queue = new();
     private readonly ManualResetEventSlim _posted = new(initialState: false, spinCount: 0);
+    private readonly ManualResetEventSlim _workerPosted = new(initialState: false, spinCount: 0);
 
     internal FrameSynchronizationContext(FrameScheduler scheduler, int mainThreadId)
     {
@@ -24,6 +25,22 @@ public sealed class FrameSynchronizationContext : SynchronizationContext
     {
         _queue.Enqueue((d, state));
         _posted.Set();
+        if (Environment.CurrentManagedThreadId != MainThreadId)
+        {
+            _workerPosted.Set();
+        }
+    }
+
+    /// <summary>Blocks the calling thread until another thread posts work or the time-out passes; true when one did since
+    /// the last such wait. Work the main thread posts for itself does not end it, so a frame loop that waits here between
+    /// frames runs no faster than its own pace unless a worker hands it a result.</summary>
+    public bool WaitForWorkerPost(TimeSpan timeout)
+    {
+        var posted = _workerPosted.Wait(timeout);
+
+        // A post after the wait ended is already queued and runs in the frame the caller runs next.
+        _workerPosted.Reset();
+        return posted;
     }
 
     /// <summary>Blocks the calling thread until work is posted or the time-out passes; true when work is waiting.

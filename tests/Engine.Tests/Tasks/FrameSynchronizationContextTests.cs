@@ -43,4 +43,25 @@ public sealed class FrameSynchronizationContextTests
         host.RunFrames(1);
         Assert.False(context.WaitForWork(TimeSpan.FromMilliseconds(5)));
     }
+
+    [Fact]
+    public void AWaitForAWorkerPostEndsForAnotherThreadsPostButNotForTheMainThreadsOwn()
+    {
+        using var host = new HeadlessHost();
+        var context = host.Loop.Scheduler.Context;
+
+        // Work the main thread queues for itself would otherwise end every wait and run the frames unpaced.
+        context.Post(_ => { }, null);
+        Assert.False(context.WaitForWorkerPost(TimeSpan.FromMilliseconds(5)));
+
+        var poster = new Thread(() => context.Post(_ => { }, null));
+        poster.Start();
+        Assert.True(context.WaitForWorkerPost(Bound));
+        poster.Join();
+
+        // The post that ended the wait does not end the next one as well.
+        Assert.False(context.WaitForWorkerPost(TimeSpan.FromMilliseconds(5)));
+        host.RunFrames(1);
+        Assert.False(context.WaitForWork(TimeSpan.Zero));
+    }
 }
