@@ -141,11 +141,12 @@ public sealed class LevelUpWindowTests
         while (bars.Count < 10 && f.RunUntil(() => f.Window<LevelUpWindow>(Window.LevelUpWindow) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true } w && w != previous))
         {
             var window = f.Window<LevelUpWindow>(Window.LevelUpWindow)!;
-            // The battle plays on between the showings, so a kill may add more; the burst ends at the level the three gains reached.
+            // The battle plays on between the showings, so a kill may add a level more; the burst ends with the showing of the level
+            // the hero holds, at or past the one the three gains reached.
             var state = f.Level.LevelState;
-            var last = LevelUpWindowParams.CurrentLevel == target;
+            var last = LevelUpWindowParams.CurrentLevel == state.CurrentLevel && state.CurrentLevel >= target;
             bars.Add((last, LevelUpWindowParams.CurrentExpPbValue));
-            if (last && state.CurrentLevel == target)
+            if (last)
             {
                 Assert.Equal((float)state.Exp / f.Scene.ExpController!.ExpToNextLevel, window.ProgressBar!.FillAmount, 3);
             }
