@@ -24,11 +24,7 @@ public sealed class MetaPressesWindowTests
         Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
-        var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
-        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
         WriteFirstWinWithGoldForARank(data);
 
         var chest = Press(launcher!, folder.Path, data, "chest", "shot world;click 130 660 2.0;shot reward");
@@ -98,6 +94,16 @@ public sealed class MetaPressesWindowTests
         user.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = 1000;
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
+    }
+
+    /// <summary>Starts the program once on a new player's folder, for its first state, and gives the consent its window would ask for.</summary>
+    internal static void FirstStartWithConsentGiven(string[] launcher, string data)
+    {
+        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
     }
 
     // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.

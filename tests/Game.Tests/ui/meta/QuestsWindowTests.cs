@@ -24,11 +24,7 @@ public sealed class QuestsWindowTests
         Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
         using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
         var data = Path.Combine(folder.Path, "data");
-        var (first, firstLog) = WindowSmokeTests.Run(launcher!, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
-        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
         WriteEveryLocationWon(data);
 
         // A press on the star-event button, where the play button stands for a player who has not won everything.
