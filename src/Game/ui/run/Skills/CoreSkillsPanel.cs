@@ -25,6 +25,7 @@ namespace UI.GUI.Core;
 /// </remarks>
 public sealed class CoreSkillsPanel : BaseUIController
 {
+    private LocaleController? _localeController;
     private readonly Dictionary<string, CorePassiveSkillItem> _passiveSkills = new(StringComparer.Ordinal);
     private readonly Dictionary<string, CoreActiveSkillItem> _activeSkills = new(StringComparer.Ordinal);
     private SkillSpeechBubble? _activeBubble;
@@ -54,6 +55,12 @@ public sealed class CoreSkillsPanel : BaseUIController
     public IReadOnlyDictionary<string, CoreActiveSkillItem> ActiveSkills => _activeSkills;
 
     public IReadOnlyDictionary<string, CorePassiveSkillItem> PassiveSkills => _passiveSkills;
+
+    /// <summary>The skills' names are translated by the container's locale controller, the one of this program.</summary>
+    [Inject]
+    public void ConstructLocale(LocaleController localeController) => _localeController = localeController;
+
+    private string Translate(string? term) => term is null ? string.Empty : _localeController?.GetTranslation(term) ?? term;
 
     [Inject]
     public void Construct(IUserController userController, IResourceManager resourceManager, ISceneFlowManager sceneFlowManager, GameObjectFactory objectFactory)
@@ -224,7 +231,7 @@ public sealed class CoreSkillsPanel : BaseUIController
 
         bubble.Transform.Position = anchor.Position;
         var description = _cardsController?.GetDescriptionLocale(card) ?? string.Empty;
-        bubble.Init(card, index, (card.NameLocale ?? string.Empty).Localize(), description);
+        bubble.Init(card, index, Translate(card.NameLocale), description);
         bubble.Show();
         _battleSystem?.SendStata("read_skill", card.Id ?? string.Empty, string.Empty);
     }

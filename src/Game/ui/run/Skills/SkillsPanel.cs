@@ -21,6 +21,7 @@ public sealed class SkillsPanel : Component
 {
     public const string NoFreeItemWarning = "Нет свободных айтемов для карты!";
 
+    private LocaleController? _localeController;
     private readonly Dictionary<CardModel, CoreSkillItem> _activeItems = new(ReferenceEqualityComparer.Instance);
     private SkillSpeechBubble? _activeBubble;
     private ICharacterData? _heroData;
@@ -43,6 +44,12 @@ public sealed class SkillsPanel : Component
     public IReadOnlyDictionary<CardModel, CoreSkillItem> ActiveItems => _activeItems;
 
     public SkillSpeechBubble? ActiveBubble => _activeBubble;
+
+    /// <summary>The skills' names are translated by the container's locale controller, the one of this program.</summary>
+    [Inject]
+    public void ConstructLocale(LocaleController localeController) => _localeController = localeController;
+
+    private string Translate(string? term) => term is null ? string.Empty : _localeController?.GetTranslation(term) ?? term;
 
     [Inject]
     public void Construct(IUserController userController, IResourceManager resourceManager, ISceneFlowManager sceneFlowManager, ViewManager viewManager)
@@ -128,7 +135,7 @@ public sealed class SkillsPanel : Component
         }
 
         bubble.Transform.Position = anchor.Position;
-        bubble.Init(card, index, (card.NameLocale ?? string.Empty).Localize(), _cardsController?.GetDescriptionLocale(card) ?? string.Empty);
+        bubble.Init(card, index, Translate(card.NameLocale), _cardsController?.GetDescriptionLocale(card) ?? string.Empty);
         bubble.Show();
         _battleSystem?.SendStata("read_skill", card.Id ?? string.Empty, string.Empty);
     }

@@ -64,7 +64,7 @@ public sealed class CoreSkillsPanelTests
         Assert.Single(uses);
         Assert.Same(panel.Bubbles[0], panel.ActiveBubble);
         Assert.True(panel.Bubbles[0].IsShow);
-        Assert.Equal(SkillsRun.Card(f, "idGuard1").NameLocale!.Localize(), panel.Bubbles[0].NameText!.Value);
+        Assert.Equal(f.Run.Flow.Container.Resolve<LocaleController>().GetTranslation(SkillsRun.Card(f, "idGuard1").NameLocale!), panel.Bubbles[0].NameText!.Value);
         Assert.False(string.IsNullOrWhiteSpace(panel.Bubbles[0].DescriptionText!.Value));
 
         // A tap anywhere else closes it; the cooldown ends and the item is ready again, and a press uses the skill once more.
