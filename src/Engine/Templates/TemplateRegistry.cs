@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Scene;
 
 namespace Engine.Templates;
@@ -83,15 +82,6 @@ public sealed class TemplateRegistry
         return added;
     }
 
-    /// <summary>Registers one template per concrete <see cref="TemplateBuilder"/> of the assembly, found by a look through its
-    /// types; returns how many were added. A start-up takes a list made when the assembly is compiled instead.</summary>
-    public int RegisterBuilders(Assembly assembly)
-    {
-        ArgumentNullException.ThrowIfNull(assembly);
-        return RegisterBuilders(assembly.GetTypes().Where(IsBuilder).OrderBy(t => t.FullName, StringComparer.Ordinal)
-            .Select(t => (TemplateBuilder)Activator.CreateInstance(t)!));
-    }
-
     public bool Contains(string name)
     {
         ArgumentNullException.ThrowIfNull(name);
@@ -123,9 +113,4 @@ public sealed class TemplateRegistry
     /// <summary>Makes a copy of the named template in the world, under the parent or at the root.</summary>
     public SceneObject Instantiate(string name, World world, Transform? parent = null, IComponentInjector? injector = null) =>
         Get(name).Instantiate(world, parent, injector);
-
-    private static bool IsBuilder(Type type) =>
-        type is { IsAbstract: false, IsGenericTypeDefinition: false }
-        && typeof(TemplateBuilder).IsAssignableFrom(type)
-        && type.GetConstructor(Type.EmptyTypes) is not null;
 }

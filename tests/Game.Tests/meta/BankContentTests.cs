@@ -70,7 +70,7 @@ public sealed class BankContentTests
     {
         using var host = new Engine.Hosting.HeadlessHost();
         var registry = new TemplateRegistry();
-        registry.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+        registry.RegisterBuilders(GameTemplateBuilders.CreateAll());
         SceneObject copy = null!;
         host.Loop.Run(() => copy = registry.Instantiate(template, host.Loop.World));
 

@@ -15,7 +15,7 @@ public sealed class TemplateConventionTests
         var manifest = JObject.Parse(File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "content", "catalog.json")));
         var entries = manifest["entries"]!.Where(e => (string?)e["type"] == "template").ToList();
         var registry = new TemplateRegistry();
-        registry.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+        registry.RegisterBuilders(GameTemplateBuilders.CreateAll());
 
         foreach (var entry in entries)
         {
@@ -36,10 +36,10 @@ public sealed class TemplateConventionTests
         var registry = new TemplateRegistry();
         var own = registry.Register("BlockingBackground", _ => { });
 
-        var added = registry.RegisterBuilders(typeof(GameContentLoaders).Assembly);
+        var added = registry.RegisterBuilders(GameTemplateBuilders.CreateAll());
 
         Assert.Same(own, registry.Get("BlockingBackground"));
-        Assert.Equal(added, registry.RegisterBuilders(typeof(GameContentLoaders).Assembly) + added);
+        Assert.Equal(added, registry.RegisterBuilders(GameTemplateBuilders.CreateAll()) + added);
     }
 
     [Fact]
