@@ -29,4 +29,21 @@ public sealed class LocalizeTests
         localize.SetTerm("Gold_text", updateText: false);
         Assert.Equal("Jogar", text.Value);
     }
+
+    [Fact]
+    public async Task CodeInAProgramsFramesTranslatesThroughThatProgramsControllerWhileAnotherProgramInTheProcessComesAndGoes()
+    {
+        await using var portuguese = new LocaleFixture(systemLanguage: "Portuguese");
+        portuguese.Run(portuguese.Controller.Init);
+        portuguese.Run(portuguese.Controller.SetStartCurrentLanguage);
+        await using (var english = new LocaleFixture())
+        {
+            english.Run(english.Controller.Init);
+            english.Run(english.Controller.SetStartCurrentLanguage);
+            Assert.Equal("Play", english.Frames.Start(() => "Play_button".Localize()));
+            Assert.Equal("Jogar", portuguese.Frames.Start(() => "Play_button".Localize()));
+        }
+
+        Assert.Equal("Jogar", portuguese.Frames.Start(() => "Play_button".Localize()));
+    }
 }
