@@ -1,5 +1,6 @@
 using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Meta;
+using Brightquill.Game.Tests.Stats;
 using Core.Flow;
 using Core.UI;
 using Core.User;
@@ -38,6 +39,9 @@ public sealed class QuestsScreenTests
             // Leaving the run judged the won locations' progress quests: one star in each of the four rows.
             Assert.Equal("4 / 12", window.StarsText!.Value);
             Assert.Equal(4f / 12f, window.ProgressBar!.FillAmount, 3);
+            List<string> reported = [];
+            Assert.True(boot.RunUntil(() => (reported = QuestEvents(data.Path)).Count >= 4), string.Join(" | ", reported));
+            Assert.Equal(["0 1 3 LevelProgress", "1 1 3 LevelProgress", "2 1 3 LevelProgress", "3 1 3 LevelProgress"], reported);
             var rows = window.ActiveItems;
             Assert.Equal([0, 1, 2, 3], rows.Select(r => r.LocationIndex));
             Assert.Equal("Sunny Meadow", rows[0].LocationText!.Value);
@@ -101,6 +105,24 @@ public sealed class QuestsScreenTests
             Assert.Single(again.Events, e => e == "OnStartLoading Core");
             Assert.True(window.IsDestroyed);
         }
+    }
+
+    // The stored "complete_quest" reports: location, completed quests of that location, its quests, the quest's kind.
+    private static List<string> QuestEvents(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, "database.bytes");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var database = global::share.controller.statistic.SqLiteController.Open(path, new TestLogger<global::share.controller.statistic.SqLiteController>());
+        return database.GetAllRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+            .Where(f => f["name1"] == QuestsController.EventName && f["action"] == "complete_quest")
+            .Select(f => string.Join(' ', f["int1"], f["int2"], f["int3"], f["str1"]))
+            .ToList();
     }
 
     // The element is the one a press on it reaches, and it takes the press.
