@@ -110,7 +110,13 @@ public sealed class TutorialViewController : Component, ITutorialView
         [Inject(Optional = true)] CameraManager? cameraManager,
         [Inject(Optional = true)] LocaleController? localeController)
     {
-        _mainCanvas = viewManager.Canvas;
+        Configure(viewManager.Canvas, logger, gameObjectFactory, cameraManager, localeController);
+    }
+
+    /// <summary>Takes the services the container hands to <see cref="Construct"/>, the main interface canvas in place of its window manager.</summary>
+    public void Configure(Canvas mainCanvas, ILogger logger, GameObjectFactory gameObjectFactory, CameraManager? cameraManager, LocaleController? localeController)
+    {
+        _mainCanvas = mainCanvas;
         _logger = logger;
         _gameObjectFactory = gameObjectFactory;
         _cameraManager = cameraManager;

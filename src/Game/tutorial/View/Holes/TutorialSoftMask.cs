@@ -34,6 +34,9 @@ public sealed class TutorialSoftMask : Component
 
     public bool IsInited { get; private set; }
 
+    /// <summary>The picture index the last <see cref="Init"/> asked for.</summary>
+    public int SpriteIndex { get; private set; } = -1;
+
     public void Init(int imgSize, Vector2 size, float additionalAlpha, bool changeMaterial)
     {
         Sprite = imgSize >= 0 && imgSize < SpriteKeys.Count ? SceneObject.World.Sprites?.GetSprite(SpriteKeys[imgSize]) : null;
@@ -42,6 +45,7 @@ public sealed class TutorialSoftMask : Component
             EngineLog.Error($"Tutorial soft mask index {imgSize} is outside the {SpriteKeys.Count} soft pictures.");
         }
 
+        SpriteIndex = imgSize;
         DrawSize = size;
         IsInited = true;
         if (changeMaterial)
