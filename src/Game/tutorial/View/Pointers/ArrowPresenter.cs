@@ -19,6 +19,7 @@ public class ArrowPresenter : Component
     private bool _hideInProcess;
     private string? _animId;
     private Sequence? _arrowAnimation;
+    private Sequence? _fadeIn;
 
     /// <summary>The moving arrow graphic, a child of the presenter.</summary>
     public Transform? Arrow { get; set; }
@@ -54,7 +55,9 @@ public class ArrowPresenter : Component
         Transform.Rotation = c0.rotation;
         Transform.Position = c0.GetTargetPosition() + c0.pointerOffset;
 
+        _fadeIn?.Kill();
         var fade = tweens.Sequence().SetLink(this);
+        _fadeIn = fade;
         foreach (var sprite in Sprites)
         {
             sprite.Alpha = 0f;
@@ -94,6 +97,9 @@ public class ArrowPresenter : Component
             SceneObject.World.Tweens.Kill(_animId);
         }
 
+        // A fade-in still running would win over the fade-out.
+        _fadeIn?.Kill();
+        _fadeIn = null;
         StartRoutine(FadeOut(HideDuration));
         await Frame.Delay(HideDuration, cancellationToken: DestroyCancellationToken);
         if (_config.Count > 0)
