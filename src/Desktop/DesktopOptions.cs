@@ -23,7 +23,7 @@ public sealed record DesktopOptions
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", TutorialViewScene.Name, .. RewardScene.Languages.Keys];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", .. RewardScene.Languages.Keys, TutorialViewScene.Name];
 
     public bool Headless { get; init; }
 
