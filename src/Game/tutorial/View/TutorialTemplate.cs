@@ -106,13 +106,14 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         return hole;
     }
 
-    private static ArrowPresenter BuildArrow(SceneObject obj, Func<string, Sprite?> sprites)
+    /// <summary>Builds an arrow presenter with its arrow graphic of the given size.</summary>
+    internal static ArrowPresenter BuildArrow(SceneObject obj, Func<string, Sprite?> sprites, float size = 1f)
     {
         var presenter = obj.AddComponent<ArrowPresenter>();
         var arrowObject = obj.World.CreateObject<RectTransform>("Arrow", obj.Transform);
         var arrowRect = (RectTransform)arrowObject.Transform;
         arrowRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 1f));
-        arrowRect.SetPlacement(Vector2.Zero, new Vector2(100f, 120f));
+        arrowRect.SetPlacement(Vector2.Zero, new Vector2(100f, 120f) * size);
         var image = arrowObject.AddComponent<Image>();
         image.Sprite = sprites(ArrowSprite);
         image.Color = image.Sprite is null ? Color.FromBytes(0xff, 0xbe, 0x0b) : Color.White;

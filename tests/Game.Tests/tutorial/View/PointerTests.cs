@@ -201,6 +201,78 @@ public sealed class PointerTests
         Assert.Equal(line.StartSize.X + 400f, ((RectTransform)line.SpriteRenderer.Transform).SizeDelta.X, 1);
     }
 
+    [Fact]
+    public void AnArrowMadeAtTheSceneRootMovesOntoTheTutorialCanvasShowsAfterItsCountdownAndTheFirstTouchRemovesItOnce()
+    {
+        using var f = new TutorialViewFixture();
+        var card = f.Element("Card", new Vector2(100f, 100f), new Vector2(0f, -200f));
+        var removals = 0;
+        var (arrow, autohide) = f.Run(() =>
+        {
+            var presenter = f.Factory.Create<ArrowPresenter>(new ArrowContainerTemplate().CreateTemplate(), null)!;
+            var hide = presenter.SceneObject.AddComponent<AutohideArrowPresenter>();
+            hide.SetCheckObject(card);
+            hide.StartCountDown(
+                0.5f,
+                p => p.GetComponent<ArrowPresenter>()!.ShowArrow([new PointerConfig { targetGO = card }], "afterTutorialArrowAnimation", 1f),
+                p =>
+                {
+                    removals++;
+                    p.GetComponent<ArrowPresenter>()!.HideArrow().ContinueWith(_ => p.SceneObject.Destroy(), TaskScheduler.FromCurrentSynchronizationContext());
+                });
+            presenter.SceneObject.SetActive(false);
+            return (presenter, hide);
+        });
+        Assert.Same(f.View.Transform, arrow.Transform.Parent);
+
+        f.Seconds(0.4);
+        Assert.False(arrow.SceneObject.ActiveSelf);
+        f.Seconds(0.2);
+        Assert.True(arrow.SceneObject.ActiveSelf);
+        Assert.Equal(card.Transform.Position, arrow.Transform.Position);
+
+        foreach (var _ in Enumerable.Range(0, 2))
+        {
+            f.Input.MovePointer(new Vector2(20f, 20f));
+            f.Input.Press();
+            f.Frames(1);
+            f.Input.Release();
+            f.Frames(1);
+        }
+
+        Assert.Equal(1, removals);
+        Assert.True(autohide.DestroyRequested);
+        f.Seconds(0.3);
+        Assert.True(arrow.SceneObject.IsDestroyed);
+    }
+
+    [Fact]
+    public void AnArrowWhoseTargetIsDestroyedGoesByItselfAndOneDestroyedDuringItsCountdownNeverShows()
+    {
+        using var f = new TutorialViewFixture();
+        var card = f.Element("Card", new Vector2(100f, 100f));
+        var shows = 0;
+        var (watching, early) = f.Run(() =>
+        {
+            var a = f.Factory.Create<ArrowPresenter>(new ArrowContainerTemplate().CreateTemplate(), null)!.SceneObject.AddComponent<AutohideArrowPresenter>();
+            a.SetCheckObject(card);
+            a.StartCountDown(0f, _ => shows++, null);
+            var b = f.Factory.Create<ArrowPresenter>(new ArrowContainerTemplate().CreateTemplate(), null)!.SceneObject.AddComponent<AutohideArrowPresenter>();
+            b.StartCountDown(0.5f, _ => shows++, null);
+            return (a, b);
+        });
+        f.Frames(3);
+        Assert.Equal(1, shows);
+        f.Run(() =>
+        {
+            card.Destroy();
+            early.SceneObject.Destroy();
+        });
+        f.Seconds(1);
+        Assert.True(watching.SceneObject.IsDestroyed);
+        Assert.Equal(1, shows);
+    }
+
     private static Vector3 PositionOf(TutorialViewFixture f, SceneObject card, Vector2 anchored) => f.Run(() =>
     {
         var rect = (RectTransform)card.Transform;
