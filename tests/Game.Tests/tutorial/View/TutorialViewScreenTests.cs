@@ -67,4 +67,42 @@ public sealed class TutorialViewScreenTests
         Assert.Equal(1, stops);
         Assert.Single(screen.Boot.Log.Entries, e => e.Message.Contains("Immediate stop tutorial", StringComparison.Ordinal));
     }
+
+    [Fact]
+    public void TheCharacterBubbleShowsItsTranslatedTextAndNameFillsItsFrameWithTheLoadedCharacterAndEmptiesItForAMissingOne()
+    {
+        using var screen = new MetaScreen();
+        var boot = screen.Boot;
+        BubblePresenter bubble = null!;
+        boot.Host.Loop.Run(() =>
+        {
+            var view = boot.Resolve<FactoryService>().Create<TutorialViewController>(TutorialTemplate.TemplateName, null)!;
+            view.Init();
+            bubble = boot.Resolve<FactoryService>().Create<BubblePresenter>(CharacterBubbleTemplate.TemplateName, view.UiElementParent)!;
+            bubble.ShowBubble(new Vector3(10f, -200f, 0f), "Tutorial_upgrade_card_bubble", "Gold_text", ArrowContainerTemplate.TemplateName, true, true, true);
+        });
+        Assert.True(screen.RunUntil(() => bubble.Character is not null), "the character did not load");
+        Assert.Equal("Tap this card to make your hero stronger", bubble.TextLabel!.Value);
+        Assert.Equal("Gold", bubble.PresonageName!.Value);
+        Assert.Same(bubble.Personage, bubble.Character!.Transform.Parent);
+        Assert.Equal((3, 0.5f), (bubble.Border!.FillOrigin, bubble.Border.FillAmount));
+        Assert.Equal(-1f, bubble.ParentTransform!.LocalScale.X);
+        Assert.Equal(new Vector2(10f, -200f), ((RectTransform)bubble.Transform).AnchoredPosition);
+        Assert.True(bubble.BubbleShown);
+
+        var first = bubble.Character;
+        boot.Host.Loop.Run(() => bubble.ShowBubble(Vector3.Zero, "plain words", "nobody", "NoSuchCharacter", false, false, false));
+        Assert.True(screen.RunUntil(() => first.IsDestroyed), "the previous character stayed");
+        screen.RunSeconds(0.5);
+        Assert.Null(bubble.Character);
+        Assert.Equal("plain words", bubble.TextLabel.Value);
+        Assert.Equal((3, 0.5f), (bubble.Border.FillOrigin, bubble.Border.FillAmount));
+
+        var hidden = Task.CompletedTask;
+        boot.Host.Loop.Run(() => hidden = bubble.HideBubble());
+        screen.RunSeconds(0.3);
+        Assert.True(hidden.IsCompleted);
+        Assert.False(bubble.BubbleShown);
+        Assert.False(bubble.SceneObject.ActiveSelf);
+    }
 }
