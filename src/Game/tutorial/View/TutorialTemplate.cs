@@ -170,7 +170,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         image.Color = image.Sprite is null ? Sand : Color.White;
         image.RaycastTarget = false;
         var text = PopupParts.Label((RectTransform)bodyObject.Transform, "Text", new Vector2(0f, 4f), new Vector2(680f, 170f), 44f, Ink, wrap: true);
-        var bubble = obj.AddComponent<BubblePresenterWithoutCharacter>(c =>
+        obj.AddComponent<BubblePresenterWithoutCharacter>(c =>
         {
             var b = (BubblePresenterWithoutCharacter)c;
             b.TextLabel = text;
@@ -179,7 +179,6 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
             b.OnlyTextAsset = null;
             b.OnlyTextColor = Sand;
         });
-        _ = bubble;
     }
 
     private static SceneObject Child(RectTransform parent, string name) =>

@@ -23,6 +23,11 @@ public abstract class TutorialBaseHole : Component
 
     public TutorialSoftMask? SoftMask { get; set; }
 
+    /// <summary>The main canvas's scale: of the view this hole belongs to, else of the one the last view set, since programs in one
+    /// process (tests) each have their own.</summary>
+    protected Vector3 MainCanvasScale =>
+        (GetComponentInParent<TutorialViewController>()?.MainCanvas?.Transform ?? MainCanvasTransform)?.LocalScale ?? Vector3.One;
+
     /// <summary>True when the hole stands at a point of the main camera's world rather than on the interface canvas.</summary>
     public virtual bool InCameraWorld => false;
 

@@ -16,6 +16,8 @@ public sealed class TutorialBlackScreen : Graphic
 
     public const int CanvasSortingOrder = 2;
 
+    private readonly List<Vertex2D> _vertices = [];
+
     public TutorialBlackScreen()
     {
         Color = new Color(0f, 0f, 0f, 0f);
@@ -127,8 +129,6 @@ public sealed class TutorialBlackScreen : Graphic
 
         context.Backend.DrawTriangles(null, System.Runtime.InteropServices.CollectionsMarshal.AsSpan(vertices));
     }
-
-    private readonly List<Vertex2D> _vertices = [];
 
     // Interface holes live in the canvas's world; scene-point holes are carried from the camera's world to the same place.
     private Matrix3x2 HoleToWorld(TutorialBaseHole hole)

@@ -11,7 +11,7 @@ public sealed class TutorialGeometryHole : TutorialBaseHole
     {
         var w = (int)(highlight.width * scale);
         var h = (int)(highlight.height * scale);
-        buildQuadHihghlight(position + highlight.offset, w, h, MainCanvasTransform?.LocalScale ?? Vector3.One);
+        buildQuadHihghlight(position + highlight.offset, w, h, MainCanvasScale);
         var index = SoftMaskIndexFor(highlight.softMaskIndex, w + h);
         SoftMask?.Init(index, new Vector2(w, h), 0.35f, changeMaterial: true);
     }

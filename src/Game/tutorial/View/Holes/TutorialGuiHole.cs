@@ -113,10 +113,10 @@ public sealed class TutorialGuiHole : TutorialBaseHole
         _canvasComponent = null;
     }
 
-    private static Vector3 ScaledOffset(SceneObject target, StepHighlight highlight)
+    private Vector3 ScaledOffset(SceneObject target, StepHighlight highlight)
     {
         var s = target.Transform.LossyScale;
-        var c = MainCanvasTransform?.LocalScale ?? Vector3.One;
+        var c = MainCanvasScale;
         var o = highlight.offset;
         return new Vector3(o.X * s.X / NonZero(c.X), o.Y * s.Y / NonZero(c.Y), o.Z * s.Z / NonZero(c.Z));
     }
