@@ -117,8 +117,9 @@ public sealed class MetaLoopTests
             var user = boot.Resolve<IUserController>().GetState()!;
             Assert.Equal((1, 0), (user.GameData.CurrentLocationIndex, user.GameData.MaxCompletedLocationIndex));
             Assert.Equal(hardBefore + runGold, user.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
-            var saved = global::Core.User.StateJson.Deserialize(File.ReadAllText(Path.Combine(data.Path, "state.json")))!;
-            Assert.Equal((1, 0), (saved.GameData.CurrentLocationIndex, saved.GameData.MaxCompletedLocationIndex));
+            (int, int)? saved = null;
+            Assert.True(boot.RunUntil(() => (saved = data.ReadSavedState() is { } s ? (s.GameData.CurrentLocationIndex, s.GameData.MaxCompletedLocationIndex) : null) == (1, 0)),
+                "saved location indexes: " + saved);
 
             // The first win opens the Upgrades tab with its unlock window, which the player closes.
             Assert.True(boot.RunUntil(() => boot.World.FindAll<global::UI.GUI.Meta.OpenIconWindow>().Any(w => !w.IsDestroyed && w.CanClose)), boot.Describe());

@@ -76,8 +76,9 @@ public sealed class QuestsLoopTests
         Assert.True(quests.GetQuestsByLocationIndex(0)[0].IsCompleted);
         Assert.All(new[] { 1, 2 }, l => Assert.DoesNotContain(quests.GetQuestsByLocationIndex(l), q => q.IsCompleted));
         Assert.Equal(3, quests.CompletedQuestsCount);
-        var saved = StateJson.Deserialize(File.ReadAllText(Path.Combine(data.Path, "state.json")))!;
-        Assert.Equal(3, saved.GameData.QuestsData.Count(q => q.IsCompleted));
+        // The state is written by a pool worker: the file is read until that save has landed.
+        var stored = -1;
+        Assert.True(boot.RunUntil(() => (stored = data.ReadSavedState()?.GameData.QuestsData.Count(q => q.IsCompleted) ?? -1) == 3), "completed quests in state.json: " + stored);
         Assert.Empty(boot.StartUpErrors);
     }
 

@@ -151,6 +151,19 @@ public sealed class GameBootTests
         public string Path { get; } = Directory.CreateTempSubdirectory("bq-boot-").FullName;
 
         public void Dispose() => Directory.Delete(Path, recursive: true);
+
+        /// <summary>The saved state as the file holds it now; null while it is missing or between the steps of a save, which a pool worker writes.</summary>
+        public global::Core.User.UserData? ReadSavedState()
+        {
+            try
+            {
+                return global::Core.User.StateJson.Deserialize(File.ReadAllText(System.IO.Path.Combine(Path, "state.json")));
+            }
+            catch (Exception ex) when (ex is IOException or Newtonsoft.Json.JsonException)
+            {
+                return null;
+            }
+        }
     }
 
     /// <summary>One run of the program on a headless host, quit and torn down as the desktop host does.</summary>
