@@ -12,7 +12,7 @@ public sealed record DesktopOptions
         + "  --seconds S        stop after S seconds of game time\n"
         + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
-        + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
+        + "  --scene NAME       the scene to show: game (default), showcase (the engine's UI pieces) or simulation (the battle simulation's plan, with its report in Reports/)\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
         + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR, and battle.png with --show-battle-texts (window only)\n"
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
@@ -22,7 +22,7 @@ public sealed record DesktopOptions
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", .. RewardScene.Languages.Keys];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", "simulation", .. RewardScene.Languages.Keys];
 
     public bool Headless { get; init; }
 
