@@ -253,6 +253,8 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             report.WinCount += 1;
         }
 
+        // An enemy taken out of the fight without falling (a battle ended outside the hero's turn) must not join the next battle's queue.
+        ClearEnemies();
         SpawnEnemy();
     }
 
@@ -267,16 +269,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         _character!.Data.SetActive(false);
-        foreach (var enemy in level.EnemiesManager.Enemies)
-        {
-            enemy.Data.SetActive(false);
-            if (enemy.View is BaseEnemy view)
-            {
-                (enemy as BaseCharacterController)?.ReleaseView();
-                _poolManager!.ReturnEnemy(view.SceneObject.Name, view);
-            }
-        }
-
+        ReturnEnemies();
         await Frame.Frames(RestartFrames, DestroyCancellationToken).ConfigureAwait(true);
         level.EnemiesManager.Enemies.Clear();
         SpawnEnemy();
@@ -385,9 +378,34 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         level.StatusesManager.StatusTasks.Clear();
         level.VFXManager.VFX.Clear();
         level.BattleContext.RoundsComplete.Value = 1;
+        level.LevelState.TurnCharacter.Value = null;
         _count += 1;
         BattlesStarted += 1;
         _battleSystem!.ChangeState(BattleState.SpawnEnemies, new BattleEnemyData { EnemyModel = enemy, Data = data });
+    }
+
+    private void ReturnEnemies()
+    {
+        foreach (var enemy in _levelData!.EnemiesManager.Enemies)
+        {
+            enemy.Data.SetActive(false);
+            if (enemy.View is BaseEnemy view)
+            {
+                (enemy as BaseCharacterController)?.ReleaseView();
+                _poolManager!.ReturnEnemy(view.SceneObject.Name, view);
+            }
+        }
+    }
+
+    private void ClearEnemies()
+    {
+        if (_levelData!.EnemiesManager.Enemies.Count == 0)
+        {
+            return;
+        }
+
+        ReturnEnemies();
+        _levelData.EnemiesManager.Enemies.Clear();
     }
 
     private void CloseMatchUp()

@@ -37,6 +37,7 @@ public sealed class ConfigurationContentTests
         ["events_behaviour_config"] = typeof(EventBehavioursModel),
         ["upgrades"] = typeof(global::Game.Model.Upgrades.UpgradesModel),
         ["meta_tabs"] = typeof(MetaTabsConfig),
+        ["TestBattles"] = typeof(global::Game.Simulation.BattleSimulationsModel),
     };
 
     [Fact]
