@@ -11,6 +11,8 @@ internal sealed class SimulationRun : IDisposable
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly BattleSimulationScene _scene;
+    private readonly SimulationStatus? _status;
+    private readonly Engine.Rendering.Renderer? _renderer;
     private BattleSceneBehaviour? _watched;
 
     private SimulationRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host)
@@ -20,6 +22,12 @@ internal sealed class SimulationRun : IDisposable
         _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings);
         _scene.Runner.StartUpFailed += OnStartUpFailed;
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
+        if (!options.Headless && host.Renderer is { } renderer && host.Font is { } font)
+        {
+            _renderer = renderer;
+            _status = new SimulationStatus(font, () => _scene.Runner.Scene);
+            renderer.RegisterOverlay(_status);
+        }
     }
 
     public static SimulationRun Start(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host)
@@ -32,6 +40,11 @@ internal sealed class SimulationRun : IDisposable
     public void Dispose()
     {
         _loop.RemovePhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
+        if (_status is not null)
+        {
+            _renderer?.UnregisterOverlay(_status);
+        }
+
         _scene.Runner.StartUpFailed -= OnStartUpFailed;
         if (_watched is not null)
         {

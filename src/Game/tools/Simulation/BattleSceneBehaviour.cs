@@ -90,6 +90,15 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     public bool IsFinished { get; private set; }
 
+    /// <summary>The match-ups of the plan.</summary>
+    public int PlanSize => _systemModel?.Simulation?.Battles?.Count ?? 0;
+
+    /// <summary>The index in the plan of the match-up being fought.</summary>
+    public int MatchUpIndex => _battleIndex;
+
+    /// <summary>Battles started for the match-up being fought.</summary>
+    public int MatchUpBattles => _count;
+
     public string? ReportPath { get; private set; }
 
     public override LevelData? LevelData => _levelData;

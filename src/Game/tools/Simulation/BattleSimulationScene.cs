@@ -31,7 +31,8 @@ public sealed class BattleSimulationScene : IDisposable
         if (world.FindFirst<Camera>() is null)
         {
             var camera = world.CreateObject("Main Camera");
-            camera.AddComponent<Camera>();
+            // A soft meadow tone behind the fighters, so their dark outlines read.
+            camera.AddComponent<Camera>().BackgroundColor = new Engine.Mathematics.Color(0.62f, 0.76f, 0.64f, 1f);
             world.MarkPersistent(camera);
         }
 
