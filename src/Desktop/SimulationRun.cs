@@ -25,7 +25,7 @@ internal sealed class SimulationRun : IDisposable
         if (!options.Headless && host.Renderer is { } renderer && host.Font is { } font)
         {
             _renderer = renderer;
-            _status = new SimulationStatus(font, () => _scene.Runner.Scene);
+            _status = new SimulationStatus(font, _scene.Runner);
             renderer.RegisterOverlay(_status);
         }
     }
@@ -74,6 +74,7 @@ internal sealed class SimulationRun : IDisposable
 
     private void OnStartUpFailed(string step, Exception error)
     {
+        _status?.StartUpFailed(step);
         if (_options.QuitOnStartScene)
         {
             _loop.RequestQuit();

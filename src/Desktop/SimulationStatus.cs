@@ -9,13 +9,23 @@ namespace Brightquill.Desktop;
 
 /// <summary>The simulation's progress drawn over its window: the match-up, the battle and its score, and at the end where the report went.</summary>
 /// <remarks>The lines are made again only when a figure changes, so a steady frame draws without new strings.</remarks>
-internal sealed class SimulationStatus(Font font, Func<BattleSceneBehaviour?> scene) : IDrawable
+internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawable
 {
     private static readonly Color Panel = new(0.14f, 0.15f, 0.25f, 0.92f);
     private static readonly Color Title = new(1f, 0.75f, 0.04f, 1f);
     private static readonly Color Body = new(0.95f, 0.91f, 0.89f, 1f);
     private readonly string[] _lines = ["Battle simulation", "Starting...", string.Empty, string.Empty];
     private (int Started, int Reports, int Wins, int Losses, bool Finished) _shown = (-1, -1, -1, -1, false);
+    private string? _failedStep;
+
+    /// <summary>Shows that the start-up ended early, at the step named.</summary>
+    public void StartUpFailed(string step)
+    {
+        _failedStep = step;
+        _lines[1] = "The start-up failed at";
+        _lines[2] = step;
+        _lines[3] = "(see the log)";
+    }
 
     public int Layer => 0;
 
@@ -52,7 +62,7 @@ internal sealed class SimulationStatus(Font font, Func<BattleSceneBehaviour?> sc
 
     private void Refresh()
     {
-        if (scene() is not { } sim)
+        if (_failedStep is not null || runner.Scene is not { } sim)
         {
             return;
         }

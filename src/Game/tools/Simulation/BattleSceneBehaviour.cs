@@ -19,7 +19,6 @@ using Game.Run;
 using Game.Share.Controllers.Game;
 using Game.Systems;
 using Newtonsoft.Json;
-using R3;
 
 namespace Game.Simulation;
 
@@ -43,7 +42,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private readonly List<LevelData> _levelsData = [];
     private readonly List<(string Id, BattleEnemyModel Model)> _enemyModels = [];
     private readonly List<BattleReport> _reports = [];
-    private readonly CompositeDisposable _subscriptions = new();
     private Container _container = null!;
     private IResourceManager _resourceManager = null!;
     private BattleConfigsController _configsController = null!;
@@ -354,7 +352,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         ClearSystems();
         _reportController?.Dispose();
         _poolManager?.Dispose();
-        _subscriptions.Dispose();
         base.OnDestroy();
     }
 

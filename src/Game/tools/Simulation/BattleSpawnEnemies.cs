@@ -53,14 +53,18 @@ public sealed class BattleSpawnEnemies : BattleStateHandler
         }
     }
 
-    // The spawner books the enemy's rewards as the run does; the simulation sums them over every battle instead.
+    // The spawner books the enemy's rewards as the run does, which the simulation sums over every battle instead.
     private void SpawnEnemy(BattleEnemyModel model)
     {
         var spawner = _scene.GetSystem<EnemiesSpawnSystem>() ?? throw new InvalidOperationException("The simulation has no enemies spawner.");
         var state = LevelData.LevelState;
         var (exp, money) = (state.ExpBattleReward, state.MoneyBattleReward);
+        var rounds = LevelData.BattleContext.RoundsComplete.Value;
         var enemy = spawner.SpawnEnemy(model);
         (state.ExpBattleReward, state.MoneyBattleReward) = (exp, money);
+
+        // The spawner starts a boss's rounds afresh for the run's boss fights; a simulated battle counts from its own start.
+        LevelData.BattleContext.RoundsComplete.Value = rounds;
 
         // A turn battle is fought where the fighters stand: nothing walks or collides.
         LevelData.MoveData.Unregister(enemy);
