@@ -23,6 +23,7 @@ public sealed class SimulationTests
         var sim = fx.Simulation!;
 
         Assert.Equal(5, sim.BattlesStarted);
+        Assert.Equal(BattleRunner.DefaultGameSpeed, fx.Host.Loop.World.Time.TimeScale);
         Assert.Equal(["goblin", "archer"], sim.Reports.Select(r => r.EnemyId));
         Assert.Equal([3, 2], sim.Reports.Select(r => r.WinCount + r.LoseCount));
         foreach (var report in sim.Reports)
@@ -95,7 +96,18 @@ public sealed class SimulationTests
     public void EveryBattleStartsFromThePlansStatsAtFullHealthAndAbilitiesLastOnlyForTheirMatchUp()
     {
         var starts = new List<(float Max, float Current, float Damage, string[] Abilities)>();
-        using var fx = new SimulationFixture(c => SimulationFixture.WritePlan(c, ("goblin", 3, ["Regeneration_1"]), ("archer", 1, [])));
+        // The built-in state's upgrades count, once per battle; the device's own saved upgrades play no part.
+        using var fx = new SimulationFixture(
+            c =>
+            {
+                SimulationFixture.WritePlan(c, ("goblin", 3, ["Regeneration_1"]), ("archer", 1, []));
+                var statePath = Path.Combine(c, "configs", "state.json");
+                var state = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(statePath))!;
+                state["UpgradesData"]!["AttackValue"] = 5;
+                state["UpgradesData"]!["HpValue"] = 30;
+                File.WriteAllText(statePath, state.ToJsonString());
+            },
+            prepareData: d => File.WriteAllText(Path.Combine(d, "state.json"), """{"UpgradesData":{"AttackValue":500,"HpValue":900}}"""));
         Watch(fx, state =>
         {
             if (state == BattleState.Battle)
@@ -108,7 +120,7 @@ public sealed class SimulationTests
 
         Assert.Equal(4, starts.Count);
         Assert.All(starts, s => Assert.Equal(s.Max, s.Current));
-        Assert.Single(starts.Select(s => (s.Max, s.Damage)).Distinct());
+        Assert.All(starts, s => Assert.Equal((120f + 30, 12f + 5), (s.Max, s.Damage)));
         Assert.All(starts.Take(3), s => Assert.Equal(["Regeneration_1"], s.Abilities));
         Assert.Empty(starts[3].Abilities);
     }
