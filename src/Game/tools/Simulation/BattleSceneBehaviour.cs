@@ -38,6 +38,9 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     public static readonly Vector3 EnemyPosition = new(180, -120, 0);
 
+    // The stats the player's upgrades add to, which every hero of the plan must hold.
+    private static readonly StatName[] UpgradedStats = [StatName.MaxHealth, StatName.Damage, StatName.Protection];
+
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
     private readonly List<LevelData> _levelsData = [];
     private readonly List<(string Id, BattleEnemyModel Model)> _enemyModels = [];
@@ -236,6 +239,19 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
+        // A match-up that cannot be fought would hold the plan in its spawn state for ever, so it is named and passed over.
+        while (_count == 0 && _battleIndex < battles.Count && Unfightable(battles[_battleIndex]) is { } reason)
+        {
+            _logger.LogError($"Match-up {_battleIndex} of the plan is left out: {reason}.");
+            if (!string.IsNullOrEmpty(_enemyId))
+            {
+                Finish();
+                return;
+            }
+
+            _battleIndex += 1;
+        }
+
         if (_battleIndex < battles.Count)
         {
             StartBattle(battles[_battleIndex]);
@@ -243,6 +259,36 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         Finish();
+    }
+
+    private string? Unfightable(BattleSimulationModel matchUp)
+    {
+        if (matchUp.Enemy is not { Id: not null } enemy)
+        {
+            return "it names no enemy";
+        }
+
+        var view = enemy.ViewType ?? string.Empty;
+        if (!_enemiesDictionary.ContainsKey(view))
+        {
+            LoadEnemy(view);
+        }
+
+        if (!_enemiesDictionary.ContainsKey(view))
+        {
+            return $"the view '{view}' of the enemy '{enemy.Id}' cannot be loaded";
+        }
+
+        var stats = matchUp.Character?.BaseStatsData;
+        foreach (var stat in UpgradedStats)
+        {
+            if (stats is null || !stats.ContainsKey(stat))
+            {
+                return $"the hero's stats hold no {stat}";
+            }
+        }
+
+        return null;
     }
 
     /// <summary>Counts a won battle and starts the next.</summary>

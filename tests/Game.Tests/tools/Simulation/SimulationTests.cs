@@ -92,6 +92,32 @@ public sealed class SimulationTests
         Assert.False(Directory.Exists(Path.Combine(fx.DataFolder, "Reports")));
     }
 
+    [Theory]
+    [InlineData("ViewType", "the view 'Enemy_Nowhere' of the enemy 'goblin' cannot be loaded")]
+    [InlineData("Stats", "the hero's stats hold no MaxHealth")]
+    public void AMatchUpThatCannotBeFoughtIsNamedAndPassedOverAndThePlanGoesOn(string broken, string reason)
+    {
+        using var fx = new SimulationFixture(c =>
+        {
+            SimulationFixture.WritePlan(c, ("goblin", 2, []), ("archer", 1, []));
+            var plan = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(SimulationFixture.PlanPath(c)))!;
+            if (broken == "ViewType")
+            {
+                plan["Battles"]![0]!["Enemy"]!["ViewType"] = "Enemy_Nowhere";
+            }
+            else
+            {
+                plan["Battles"]![0]!["Character"]!["BaseStatsData"]!.AsObject().Remove("MaxHealth");
+            }
+
+            File.WriteAllText(SimulationFixture.PlanPath(c), plan.ToJsonString());
+        });
+        Assert.True(fx.RunToEnd(), "the simulation did not finish; failed at " + fx.FailedStep);
+        Assert.True(fx.Logged(LogLevel.Error, "Match-up 0 of the plan is left out: " + reason + "."), reason);
+        Assert.Equal(1, fx.Simulation!.BattlesStarted);
+        Assert.Equal("archer", fx.Simulation.Reports.Single().EnemyId);
+    }
+
     [Fact]
     public void EveryBattleStartsFromThePlansStatsAtFullHealthAndAbilitiesLastOnlyForTheirMatchUp()
     {
