@@ -195,6 +195,39 @@ public sealed class TurnBattleStatesTests
     }
 
     [Fact]
+    public void ACounterAttackAtTheFrontOfTheQueueTakesTheNextTurnWithoutCountingARound()
+    {
+        using var rig = new Rig(enemyHealth: 1000);
+        var context = rig.Level.BattleContext;
+        new BattleStateHandler(rig.Machine, rig.Level, rig.Scene, null).CreateFightQueue();
+        context.BattleQueue.Dequeue();
+        context.BattleQueue.EnqueueToFront(new BattleQueueData { Character = rig.Hero, IsCounterAttack = true });
+        context.RoundsComplete.Value = 4;
+        rig.Loop(() => rig.Machine.ChangeState(BattleState.SelectTurnCharacter));
+
+        Assert.Same(rig.Hero, rig.Level.LevelState.TurnCharacter.Value);
+        Assert.True(rig.Hero.Data.IsCounter);
+        Assert.True(context.CurrentBattleQueueData!.IsCounterAttack);
+        Assert.Equal(4, context.RoundsComplete.Value);
+        Assert.Empty(rig.Machine.Stata);
+        Assert.Same(rig.FirstEnemy, context.BattleQueue.Peek()!.Character);
+    }
+
+    [Fact]
+    public void AnEnemyThatCannotUseSkillsEndsItsTurnAtOnceAndSkipsTheClosingSkillsAndRage()
+    {
+        using var rig = new Rig(enemyHealth: 1000);
+        rig.FirstEnemy.StatusController.AddStatus(CharacterStatus.Silence);
+        rig.Level.LevelState.TurnCharacter.Value = rig.FirstEnemy;
+        var health = rig.Hero.GetStatValue(StatName.CurrentHealth);
+        rig.Loop(() => rig.Machine.ChangeState(BattleState.EnemyTurn));
+
+        Assert.Equal([BattleState.EnemyTurn, BattleState.SelectTurnCharacter], rig.Entered.Take(3).Skip(1));
+        Assert.Equal(1, rig.Level.EnemiesManager.EnemyIndex);
+        Assert.Equal(health, rig.Hero.GetStatValue(StatName.CurrentHealth));
+    }
+
+    [Fact]
     public void ABossFelledEndsInTheWinWithItsRounds()
     {
         using var rig = new Rig(enemyHealth: 15);
