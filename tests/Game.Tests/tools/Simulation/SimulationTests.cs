@@ -92,6 +92,37 @@ public sealed class SimulationTests
         Assert.False(Directory.Exists(Path.Combine(fx.DataFolder, "Reports")));
     }
 
+    [Fact]
+    public void EveryLocationsEnemiesAreReadWithRepeatsEachViewOnceAndABadEnemiesFileIsLoggedAndLeftOut()
+    {
+        // The forest's file lists one enemy twice, so it gives nothing; every other file gives all of its enemies.
+        var expected = new List<string>();
+        var views = new HashSet<string>(StringComparer.Ordinal);
+        using var fx = new SimulationFixture(c =>
+        {
+            SimulationFixture.WritePlan(c, ("slime", 1, []));
+            var forest = Path.Combine(c, "configs", "enemies_forest.json");
+            var file = System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(forest))!;
+            var enemies = file["Enemies"]!.AsArray();
+            enemies.Add(enemies[0]!.DeepClone());
+            File.WriteAllText(forest, file.ToJsonString());
+            foreach (var path in Directory.GetFiles(Path.Combine(c, "configs"), "enemies_*.json").Where(p => p != forest))
+            {
+                foreach (var enemy in System.Text.Json.Nodes.JsonNode.Parse(File.ReadAllText(path))!["Enemies"]!.AsArray())
+                {
+                    expected.Add((string)enemy!["Id"]!);
+                    views.Add((string)enemy["ViewType"]!);
+                }
+            }
+        });
+        Assert.True(fx.RunToEnd(), "the simulation did not finish; failed at " + fx.FailedStep);
+
+        Assert.True(fx.Logged(LogLevel.Error, "Parsing file error 'enemies_forest'. "), "the forest's file was not refused");
+        Assert.Equal(expected.Order(StringComparer.Ordinal), fx.Simulation!.EnemyModels.Select(e => e.Id).Order(StringComparer.Ordinal));
+        Assert.True(expected.Count > expected.Distinct().Count(), "no id is repeated across the files");
+        Assert.Equal(views.Order(StringComparer.Ordinal), fx.Simulation.EnemiesDictionary.Keys.Order(StringComparer.Ordinal));
+    }
+
     [Theory]
     [InlineData("ViewType", "the view 'Enemy_Nowhere' of the enemy 'goblin' cannot be loaded")]
     [InlineData("Stats", "the hero's stats hold no MaxHealth")]
