@@ -22,6 +22,7 @@ public sealed class ConfigurationContentTests
     private static readonly Dictionary<string, Type> StrictTypes = new(StringComparer.Ordinal)
     {
         ["main"] = typeof(SystemModel),
+        ["TestBattles"] = typeof(global::Game.Simulation.BattleSimulationsModel),
         ["ab_test"] = typeof(ABTestModel),
         ["expansions"] = typeof(ExpansionsModel),
         ["locations"] = typeof(LocationsModel),
@@ -37,7 +38,6 @@ public sealed class ConfigurationContentTests
         ["events_behaviour_config"] = typeof(EventBehavioursModel),
         ["upgrades"] = typeof(global::Game.Model.Upgrades.UpgradesModel),
         ["meta_tabs"] = typeof(MetaTabsConfig),
-        ["TestBattles"] = typeof(global::Game.Simulation.BattleSimulationsModel),
     };
 
     [Fact]
