@@ -162,6 +162,12 @@ public static class DesktopApp
             return new ShowcaseRun();
         }
 
+        if (options.Scene == "simulation")
+        {
+            var simulationSettings = GameSettings.From(runtime) with { Seed = options.Seed ?? 1, Screen = host.Screen, SupportsAudio = false };
+            return SimulationRun.Start(runtime.Loop, options, simulationSettings, host);
+        }
+
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
         EngineLog.Info($"Random seed {seed}.");
         var settings = GameSettings.From(runtime) with

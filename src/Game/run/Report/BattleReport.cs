@@ -138,6 +138,7 @@ public class BattleReport
             SumCharacterRageDamage = AverageAndSum(_characterRageDamage).Sum;
         }
 
+        CalcBattles();
         _isCalculated = true;
     }
 
@@ -173,6 +174,30 @@ public class BattleReport
         _enemyMagicDamage.Clear();
         _enemyRageDamage.Clear();
         _isCalculated = false;
+    }
+
+    // The figures of a simulated match-up follow from its battles; a run's report has none and keeps them at 0.
+    private void CalcBattles()
+    {
+        var battles = WinCount + LoseCount;
+        if (battles > 0)
+        {
+            WinRate = (float)WinCount / battles;
+        }
+
+        if (HpAfterBattle.Count > 0)
+        {
+            AverageHpAfterBattle = AverageAndSum(HpAfterBattle).Average;
+            MaxHpAfterBattle = HpAfterBattle.Max();
+            MinHpAfterBattle = HpAfterBattle.Min();
+        }
+
+        if (Rounds.Count > 0)
+        {
+            AverageRounds = AverageAndSum(Rounds).Average;
+            MaxRounds = (int)Rounds.Max();
+            MinRounds = (int)Rounds.Min();
+        }
     }
 
     private static (float Average, float Sum) AverageAndSum(List<float> amounts)

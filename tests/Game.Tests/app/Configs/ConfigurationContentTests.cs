@@ -22,6 +22,7 @@ public sealed class ConfigurationContentTests
     private static readonly Dictionary<string, Type> StrictTypes = new(StringComparer.Ordinal)
     {
         ["main"] = typeof(SystemModel),
+        ["TestBattles"] = typeof(global::Game.Simulation.BattleSimulationsModel),
         ["ab_test"] = typeof(ABTestModel),
         ["expansions"] = typeof(ExpansionsModel),
         ["locations"] = typeof(LocationsModel),

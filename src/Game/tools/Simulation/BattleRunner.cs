@@ -1,0 +1,152 @@
+using Core.Configs;
+using Core.Flow;
+using Core.Locale;
+using Core.Resource;
+using Core.User;
+using Core.Utils.Logger;
+using Engine.Injection;
+using Engine.Scene;
+using Engine.Tasks;
+
+namespace Game.Simulation;
+
+/// <summary>The simulation's start-up: a reduced copy of the game's, which loads the configuration and the plan, takes the player's
+/// state from the data file "state" without saving it, and then shows the simulation scene.</summary>
+public sealed class BattleRunner : Component
+{
+    /// <summary>The engine's time scale for the whole simulation.</summary>
+    public const float DefaultGameSpeed = 10;
+
+    public const string SceneName = "BattleSimulation";
+
+    private static readonly List<ResourceGroup> GroupsNeedToLoad = [ResourceGroup.core, ResourceGroup.configs];
+
+    private LocaleController _localeController = null!;
+    private IResourceManager _resourceManager = null!;
+    private IConfigsController _configsController = null!;
+    private IUserController _userController = null!;
+    private Container _container = null!;
+    private ILogger<BattleRunner> _logger = null!;
+    private bool _constructed;
+
+    public static event Action? OnStateLoaded;
+
+    public static event Action? OnInit;
+
+    /// <summary>Raised with the step that failed and its error when the start-up ends early.</summary>
+    public event Action<string, Exception>? StartUpFailed;
+
+    /// <summary>The engine's time scale while the simulation runs.</summary>
+    public float GameSpeed { get; set; } = DefaultGameSpeed;
+
+    /// <summary>When set, only the match-up against the enemy of this id is fought.</summary>
+    public string EnemyId { get; set; } = string.Empty;
+
+    public string CurrentStep { get; private set; } = "created";
+
+    public Task? StartUp { get; private set; }
+
+    /// <summary>The simulation scene, once shown.</summary>
+    public BattleSceneBehaviour? Scene { get; private set; }
+
+    public IResourceManager ResourceManager => _resourceManager;
+
+    public IConfigsController ConfigsController => _configsController;
+
+    public LocaleController LocaleController => _localeController;
+
+    [Inject]
+    public void Construct(
+        LocaleController localeController,
+        IResourceManager resourceManager,
+        IConfigsController configsController,
+        IUserController userController,
+        Container container,
+        ILogger<BattleRunner> logger)
+    {
+        _localeController = localeController;
+        _resourceManager = resourceManager;
+        _configsController = configsController;
+        _userController = userController;
+        _container = container;
+        _logger = logger;
+        _constructed = true;
+    }
+
+    protected override void Start()
+    {
+        if (!_constructed)
+        {
+            throw new InvalidOperationException("The simulation's runner was started without its services; bind it through the container.");
+        }
+
+        SetupAppSettings();
+        StartUp = RunStartUp();
+    }
+
+    private void SetupAppSettings()
+    {
+        var world = SceneObject.World;
+        world.Tweens.SetCapacity(500, 200);
+        world.Time.TargetFrameRate = 60;
+        world.Time.TimeScale = GameSpeed;
+    }
+
+    private async Task RunStartUp()
+    {
+        try
+        {
+            await InitCoreSystemsAsync();
+        }
+#pragma warning disable CA1031 // The start-up ends at its first fault, which is logged and handed to whoever watches.
+        catch (Exception ex)
+#pragma warning restore CA1031
+        {
+            _logger.LogError($"Simulation start-up failed at step '{CurrentStep}': {ex.GetType().Name}: {ex.Message}");
+            StartUpFailed?.Invoke(CurrentStep, ex);
+        }
+    }
+
+    private async Task InitCoreSystemsAsync()
+    {
+        Step("1 LocaleController.Init");
+        await _localeController.Init();
+
+        Step("2 ResourceManager InitAsync");
+        await _resourceManager.InitAsync();
+
+        Step("5 LoadResources");
+        _logger.Log("Start loading resources");
+        await _resourceManager.LoadGroups(GroupsNeedToLoad, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300)
+            .WaitLoadedAsync(cancellationToken: SceneObject.DestroyCancellationToken);
+
+        Step("6 Configs.Initialize");
+        _configsController.Initialize();
+
+        Step("7 User.Init");
+        _userController.Init();
+
+        Step("8 OnStateLoaded");
+        OnStateLoaded?.Invoke();
+
+        Step("9 User.FillState");
+        _userController.FillState();
+
+        Step("10 Configs.LoadConfigs");
+        _configsController.LoadConfigs();
+
+        Step("12 SetStartCurrentLanguage");
+        await _localeController.SetStartCurrentLanguage();
+
+        Step("14 OnInit");
+        OnInit?.Invoke();
+
+        Step("18 ShowStartScene");
+        var sceneObject = SceneObject.World.CreateObject(SceneName);
+        Scene = _container.InstantiateComponent<BattleSceneBehaviour>(sceneObject);
+        await Scene.Show();
+        Step("done");
+    }
+
+    private void Step(string name) => CurrentStep = name;
+}

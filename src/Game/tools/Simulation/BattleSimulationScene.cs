@@ -1,0 +1,59 @@
+using Core.Flow;
+using Core.Utils.Logger;
+using Engine.Hosting;
+using Engine.Injection;
+using Engine.Rendering;
+using Engine.Scene;
+
+namespace Game.Simulation;
+
+/// <summary>The simulation on a loop: a camera, the runner and one container from the simulation's installer.</summary>
+public sealed class BattleSimulationScene : IDisposable
+{
+    private bool _disposed;
+
+    private BattleSimulationScene(Container container, BattleRunner runner)
+    {
+        Container = container;
+        Runner = runner;
+    }
+
+    public Container Container { get; }
+
+    public BattleRunner Runner { get; }
+
+    /// <summary>Builds the scene on the loop's thread and starts its container; the runner starts on the next frame.</summary>
+    public static BattleSimulationScene Build(EngineLoop loop, GameSettings settings, LoggerSettings? loggerSettings = null, string enemyId = "", float gameSpeed = BattleRunner.DefaultGameSpeed)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(settings);
+        var world = loop.World;
+        if (world.FindFirst<Camera>() is null)
+        {
+            var camera = world.CreateObject("Main Camera");
+            // A soft meadow tone behind the fighters, so their dark outlines read.
+            camera.AddComponent<Camera>().BackgroundColor = new Engine.Mathematics.Color(0.62f, 0.76f, 0.64f, 1f);
+            world.MarkPersistent(camera);
+        }
+
+        var runner = world.CreateObject("BattleRunner").AddComponent<BattleRunner>();
+        runner.EnemyId = enemyId;
+        runner.GameSpeed = gameSpeed;
+        var container = new Container(loop);
+        container.Install(new LoggerInstaller(loggerSettings ?? new LoggerSettings()));
+        container.Install(new BattleGameInstaller(settings));
+        container.Start();
+        return new BattleSimulationScene(container, runner);
+    }
+
+    public void Dispose()
+    {
+        if (_disposed)
+        {
+            return;
+        }
+
+        _disposed = true;
+        Container.Dispose();
+    }
+}
