@@ -72,8 +72,9 @@ internal sealed class LoopbackHttpServer : IAsyncDisposable
         {
             await _acceptLoop;
         }
-        catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException)
+        catch (Exception ex) when (ex is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
         {
+            // A stop between two accepts makes the next one find the listener "not listening".
         }
 
         _stop.Dispose();

@@ -138,9 +138,9 @@ public sealed class StatisticSenderTests : IDisposable
                     passAtAttempt.Enqueue(sender?.PassCount ?? -1);
                 }
             }
-            catch (Exception e) when (e is SocketException or ObjectDisposedException)
+            catch (Exception e) when (e is SocketException or ObjectDisposedException or InvalidOperationException)
             {
-                // The listener was stopped.
+                // The listener was stopped: during an accept, or between two (then the next accept finds it "not listening").
             }
         });
         sender = CreateSender("http://127.0.0.1:" + ((IPEndPoint)dropper.LocalEndpoint).Port);
