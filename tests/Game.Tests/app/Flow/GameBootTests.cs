@@ -168,7 +168,11 @@ public sealed class GameBootTests
             Driver = new UiTestDriver(Host, Input);
             var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
             settings = configure?.Invoke(settings) ?? settings;
-            if (!tutorials)
+            if (tutorials)
+            {
+                settings.StoredSettings.SetInt(global::Core.Tutorial.TutorialController.EnabledSettingName, 1);
+            }
+            else
             {
                 TutorialsOff.In(settings.StoredSettings);
             }
