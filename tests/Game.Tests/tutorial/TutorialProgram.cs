@@ -37,7 +37,7 @@ internal sealed class TutorialProgram : IDisposable
         }
     }
 
-    public GameBootTests.Boot Boot { get; }
+    public GameBootTests.Boot Boot { get; private set; }
 
     public RecordingTutorialView View { get; private set; } = null!;
 
@@ -78,6 +78,16 @@ internal sealed class TutorialProgram : IDisposable
             .Where(f => f["name1"] == TutorialController.StatisticName)
             .Select(f => f["action"] + " " + f["str1"])
             .ToList();
+    }
+
+    /// <summary>Quits the program and starts it again on the same data folder, into the run scene of a player who has won nothing.</summary>
+    public void Restart()
+    {
+        Boot.Dispose();
+        Boot = new GameBootTests.Boot(_data.Path, tutorials: true, beforeStart: world =>
+            View = world.CreateObject("TestTutorialView").AddComponent<RecordingTutorialView>());
+        View.Clock = () => Boot.Host.Loop.Time.ScaledTime;
+        Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
     }
 
     public void Dispose()
