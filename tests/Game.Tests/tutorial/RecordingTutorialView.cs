@@ -99,6 +99,12 @@ internal sealed class RecordingTutorialView : Component, ITutorialView
             return false;
         }
 
+        // As the real view does, the highlighted element stays pressable while the tutorial locks the rest.
+        if (highlight.interactable && !highlight.disableBlackScreen && target.GetComponent<Core.Input.CustomInputObject>() is null)
+        {
+            target.AddComponent<Core.Input.CustomInputObject>();
+        }
+
         if (delay > 0f)
         {
             await Engine.Tasks.Frame.Delay(delay);

@@ -16,11 +16,16 @@ internal sealed class TutorialProgram : IDisposable
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
     private readonly GameBootTests.TempFolder _data = new();
 
-    public TutorialProgram(string script, bool tutorials = true)
+    /// <param name="script">The tutorials file; none keeps the shipped one.</param>
+    public TutorialProgram(string? script, bool tutorials = true)
     {
-        var updates = Path.Combine(_data.Path, "updates", VersionOrigin.GetIntAppVersion(VersionOrigin.InstalledVersion()).ToString(CultureInfo.InvariantCulture));
-        Directory.CreateDirectory(updates);
-        File.WriteAllText(Path.Combine(updates, "tutorials.json"), script);
+        if (script is not null)
+        {
+            var updates = Path.Combine(_data.Path, "updates", VersionOrigin.GetIntAppVersion(VersionOrigin.InstalledVersion()).ToString(CultureInfo.InvariantCulture));
+            Directory.CreateDirectory(updates);
+            File.WriteAllText(Path.Combine(updates, "tutorials.json"), script);
+        }
+
         Boot = new GameBootTests.Boot(_data.Path, tutorials: tutorials, beforeStart: world =>
             View = world.CreateObject("TestTutorialView").AddComponent<RecordingTutorialView>());
         View.Clock = () => Boot.Host.Loop.Time.ScaledTime;

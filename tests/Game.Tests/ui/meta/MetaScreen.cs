@@ -75,10 +75,12 @@ internal sealed class MetaScreen : IDisposable
 
     /// <summary>Quits the program and starts it again on the same data folder; a player who has won no location starts in a run again,
     /// so that run is left for the world screen.</summary>
-    public void Restart()
+    /// <param name="tutorials">True lets the restarted program run its tutorials.</param>
+    /// <param name="beforeStart">Runs on the new program's scene before the game is composed into it.</param>
+    public void Restart(bool tutorials = false, Action<World>? beforeStart = null)
     {
         Boot.Dispose();
-        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
         Assert.True(Boot.RunUntil(() => Boot.Scene.Runner.CurrentStep == "done"
             && (Boot.Events.Contains("OnPreAfterShow Core") || PlayReady())), Boot.Describe());
         if (Boot.Events.Contains("OnPreAfterShow Core"))
