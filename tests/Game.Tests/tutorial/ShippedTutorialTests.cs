@@ -81,6 +81,47 @@ public sealed class ShippedTutorialTests
         Assert.False(run.IsPause);
     }
 
+    [Fact]
+    public void ClosingTheUpgradesUnlockPointsAtTheTabWhoseTapOpensTheUpgradesTutorial()
+    {
+        RecordingTutorialView? view = null;
+        using var screen = new MetaScreen(
+            before: (user, locations) => Assert.True(locations.AdvanceAfterWin(null).FirstWin),
+            tutorials: true,
+            beforeStart: world => view = world.CreateObject("TestTutorialView").AddComponent<RecordingTutorialView>(),
+            atFirstRun: boot => boot.Host.Loop.Run(() =>
+            {
+                // This player has been through the first run's tutorial already.
+                boot.Resolve<TutorialController>().StopTutorial();
+                boot.Resolve<IUserController>().GetState()!.CompletedTutorials.Add("tut_first_run");
+            }));
+        view!.Clock = () => screen.Boot.Host.Loop.Time.ScaledTime;
+        var controller = screen.Boot.Resolve<TutorialController>();
+
+        Assert.True(screen.RunUntil(() => screen.Find<global::UI.GUI.Meta.OpenIconWindow>() is { CanClose: true }));
+        Assert.Null(controller.CurrentTutorial);
+        screen.Tap(screen.Panel<global::UI.GUI.Meta.OpenIconWindow>().CloseButton!);
+        Assert.True(screen.RunUntil(() => controller.CurrentTutorial?.id == "tut_upgrades_tab"));
+        var tab = screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades];
+        Assert.True(screen.RunUntil(() => view.Of("ShowGuiHighlight " + tab.SceneObject.Name).Count == 1 && MetaScreen.Ready(tab.Button)
+            && tab.Button!.Interactable && screen.Find<global::UI.GUI.Meta.OpenIconWindow>() is null));
+        Assert.Contains("Tutorial", screen.Boot.Resolve<IInputController>().InputBlockers());
+
+        // Input is locked but for the highlighted tab, whose tap fires its change signal and opens the Upgrades window, where the same
+        // tutorial goes on: the Upgrades window's own tutorial, which would start as the window shows, is for players who skipped this one.
+        screen.Tap(tab.Button!);
+        Assert.True(screen.RunUntil(() => view.Of("ShowBubble Tutorial_upgrades_rank").Count == 1 && view.Of("ShowPointers").Count == 2), screen.Boot.Describe());
+        screen.Boot.Host.Loop.Run(view.Tap);
+        Assert.True(screen.RunUntil(() => view.Of("ShowPointers").Count == 3));
+        screen.Tap(screen.Panel<UpgradesWindow>().UpgradeCards[1]);
+        Assert.True(screen.RunUntil(() => controller.CurrentTutorial is null));
+        screen.RunSeconds(1);
+
+        Assert.Null(controller.CurrentTutorial);
+        Assert.DoesNotContain(screen.Boot.Log.Entries, e => e.Message.EndsWith("Start tutorial: tut_upgrades", StringComparison.Ordinal));
+        Assert.Equal(["tut_upgrades_tab"], screen.User.CompletedTutorials.Where(t => t != "tut_first_run"));
+    }
+
     private static List<string> TutorialEvents(MetaScreen screen)
     {
         var path = Path.Combine(screen.DataFolder, "database.bytes");

@@ -128,4 +128,21 @@ public sealed class TutorialStartTests
         Assert.Null(program.Controller.CurrentTutorial);
         Assert.DoesNotContain("Tutorial", input.InputBlockers());
     }
+
+    [Fact]
+    public void TheEndOfContentWindowStaysAwayWhileATutorialRuns()
+    {
+        using var program = new TutorialProgram(TutorialProgram.Script(Tutorial("running", """{ "type": "custom", "eventName": "go" }""")));
+        var completion = program.Boot.Resolve<global::Game.Share.Controllers.Game.CompletedGameController>();
+        program.User.GameData.ShowCompletedWindowFromLocationIndex = 0;
+        var opened = new List<bool>();
+
+        program.FireStart("go");
+        program.Run(() => opened.Add(completion.Check(true)));
+        program.FireStep("done");
+        Assert.True(program.RunUntil(() => program.Controller.CurrentTutorial is null));
+        program.Run(() => opened.Add(completion.Check(true)));
+
+        Assert.Equal([false, true], opened);
+    }
 }

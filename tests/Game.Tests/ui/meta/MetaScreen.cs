@@ -18,16 +18,19 @@ internal sealed class MetaScreen : IDisposable
     private readonly string? _contentRoot;
     private readonly Func<GameSettings, GameSettings>? _configure;
 
+    /// <param name="tutorials">True lets the program run its tutorials; <paramref name="beforeStart"/> then usually places a view for them.</param>
+    /// <param name="atFirstRun">Runs on the first run's program once its start-up is done, before <paramref name="before"/>.</param>
     public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
-        TimeProvider? time = null)
+        TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null)
     {
         (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
-        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
         try
         {
             Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
             Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
             Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
+            atFirstRun?.Invoke(Boot);
             Boot.Host.Loop.Run(() =>
             {
                 before?.Invoke(User, Boot.Resolve<LocationController>());
