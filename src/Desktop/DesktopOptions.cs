@@ -13,6 +13,7 @@ public sealed record DesktopOptions
         + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
         + "  --scene NAME       the scene to show: game (default) or showcase (the engine's UI pieces)\n"
+        + "                     tutorial-view: the game with the tutorial view over the Upgrades tab's second card\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
         + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR, and battle.png with --show-battle-texts (window only)\n"
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
@@ -22,7 +23,7 @@ public sealed record DesktopOptions
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
-    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", .. RewardScene.Languages.Keys];
+    public static readonly IReadOnlyList<string> Scenes = ["game", "showcase", .. RewardScene.Languages.Keys, TutorialViewScene.Name];
 
     public bool Headless { get; init; }
 

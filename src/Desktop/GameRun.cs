@@ -41,6 +41,12 @@ internal sealed class GameRun : IDisposable
         _scene = GameScene.Build(loop, settings, host);
         _scene.Composed += Watch;
         Watch(_scene.Container);
+        if (options.Scene == TutorialViewScene.Name)
+        {
+            var tutorialView = new TutorialViewScene(loop.World);
+            _scene.Composed += tutorialView.Watch;
+            tutorialView.Watch(_scene.Container);
+        }
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
     }
 

@@ -61,6 +61,32 @@ public class NullRenderBackendTests
     }
 
     [Fact]
+    public void Layers_record_their_bounds_with_the_blend_of_their_erasing_draws_and_do_not_nest()
+    {
+        var backend = new NullRenderBackend { RecordCommands = true };
+        backend.BeginFrame();
+        backend.BeginLayer();
+        Assert.Throws<InvalidOperationException>(backend.BeginLayer);
+        backend.DrawRectangle(new Rect(0, 0, 540, 960), new Color(0f, 0f, 0f, 0.9f));
+        backend.SetBlendMode(BlendMode.Erase);
+        backend.DrawCircle(new Vector2(100f, 100f), 40f, Color.White);
+        backend.SetBlendMode(BlendMode.Alpha);
+        backend.EndLayer();
+        Assert.Throws<InvalidOperationException>(backend.EndLayer);
+
+        Assert.Equal(
+            new[] { (DrawCommandKind.BeginLayer, BlendMode.Alpha), (DrawCommandKind.Rectangle, BlendMode.Alpha), (DrawCommandKind.Circle, BlendMode.Erase), (DrawCommandKind.EndLayer, BlendMode.Alpha) },
+            backend.Commands.Select(c => (c.Kind, c.BlendMode)));
+
+        // A layer left open at the frame's end is closed with a warning, so the next frame starts on the screen.
+        using var log = EngineLog.Capture();
+        backend.BeginLayer();
+        backend.EndFrame();
+        Assert.False(backend.InLayer);
+        Assert.Contains(log.Entries, e => e.Level == LogLevel.Warning && e.Message.Contains("layer", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void Screenshots_report_that_nothing_was_saved()
     {
         var backend = new NullRenderBackend();

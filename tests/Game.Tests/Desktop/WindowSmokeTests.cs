@@ -136,7 +136,7 @@ public sealed class WindowSmokeTests
     [InlineData("--fly", "Unknown option '--fly'.")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
-    [InlineData("--scene moon", "--scene needs one of game, showcase, rewards-en, rewards-ja, rewards-pt, got 'moon'.")]
+    [InlineData("--scene moon", "--scene needs one of game, showcase, rewards-en, rewards-ja, rewards-pt, tutorial-view, got 'moon'.")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string option, string message)
     {
         var (exit, output) = Run([], option.Split(' '));

@@ -64,7 +64,7 @@ public sealed class UiArtContentTests
     }
 
     // Sliced drawing repeats the middle column (or row) across the stretch, so any change along it (a corner's curve) would smear.
-    private static IEnumerable<string> SmearedSlices(ContentEntry entry, RasterImage image, Vector4 border)
+    internal static IEnumerable<string> SmearedSlices(ContentEntry entry, RasterImage image, Vector4 border)
     {
         var (left, bottom, right, top) = ((int)MathF.Ceiling(border.X), (int)MathF.Ceiling(border.Y), (int)MathF.Ceiling(border.Z), (int)MathF.Ceiling(border.W));
         if (left + right > 0)
