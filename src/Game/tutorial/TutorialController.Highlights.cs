@@ -118,45 +118,23 @@ public sealed partial class TutorialController
                 return;
             }
 
-            var template = _resourceManager.GetPrefabByName(ArrowTemplateName, ResourceGroup.core);
-            if (template is null)
-            {
-                return;
-            }
-
             var arrow = _resourceManager.InstantiatePrefabByName<ArrowPresenter>(ArrowTemplateName, ResourceGroup.core, null);
             if (arrow is null)
             {
                 return;
             }
 
-            var scale = target.Transform.LossyScale;
-            arrow.Transform.LocalScale *= scale;
+            var targetScale = target.Transform.LossyScale;
+            arrow.Transform.LocalScale *= targetScale;
+            var autohide = arrow.SceneObject.AddComponent<AutohideArrowPresenter>();
+            autohide.SetCheckObject(element);
+            var scale = _mainCanvas.Transform.LocalScale.X * pointer.scale;
+            autohide.StartCountDown(
+                config.delay,
+                presenter => presenter.GetComponent<ArrowPresenter>()?.ShowArrow([pointer], _arrowAnimationID, scale),
+                presenter => HideAndDestroy(presenter).Forget());
             pointer.targetGO = element;
             arrow.SceneObject.SetActive(false);
-            if (config.delay > 0f)
-            {
-                await _scheduler.Delay(config.delay, TimeClock.Scaled, _lifetime.Token);
-            }
-
-            if (arrow.IsDestroyed || element.IsDestroyed || !element.ActiveInHierarchy)
-            {
-                if (!arrow.SceneObject.IsDestroyed)
-                {
-                    arrow.SceneObject.Destroy();
-                }
-
-                return;
-            }
-
-            arrow.SceneObject.SetActive(true);
-            arrow.ShowArrow([pointer], _arrowAnimationID, _mainCanvas.Transform.LocalScale.X * pointer.scale);
-            await _scheduler.WaitUntil(() => arrow.IsDestroyed || element.IsDestroyed || !element.ActiveInHierarchy, _lifetime.Token);
-            if (!arrow.IsDestroyed)
-            {
-                await arrow.HideArrow();
-                arrow.SceneObject.Destroy();
-            }
         }
         catch (OperationCanceledException)
         {
@@ -165,6 +143,20 @@ public sealed partial class TutorialController
         catch (Exception ex)
         {
             _logger.LogWarn("After-tutorial arrow failed: " + ex.Message);
+        }
+    }
+
+    private static async Task HideAndDestroy(AutohideArrowPresenter presenter)
+    {
+        if (presenter.GetComponent<ArrowPresenter>() is not { } arrow)
+        {
+            return;
+        }
+
+        await arrow.HideArrow();
+        if (!presenter.SceneObject.IsDestroyed)
+        {
+            presenter.SceneObject.Destroy();
         }
     }
 
