@@ -32,6 +32,11 @@ internal static class TutorialsOff
             return;
         }
 
-        In(new StoredSettings(args[at + 1]));
+        // A test about tutorials stores its own switch first; that one stays.
+        var settings = new StoredSettings(args[at + 1]);
+        if (!settings.HasKey(TutorialController.EnabledSettingName))
+        {
+            In(settings);
+        }
     }
 }
