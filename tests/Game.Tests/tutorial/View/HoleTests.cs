@@ -132,6 +132,30 @@ public sealed class HoleTests
     }
 
     [Fact]
+    public void SettingALayerDownAnElementGrowsTheBoxByEachRectangleWhereItStandsAndMakesItsImagesOpaque()
+    {
+        using var f = new TutorialViewFixture();
+        var card = f.Element("Card", new Vector2(100f, 40f));
+        var icon = f.Element("Icon", new Vector2(20f, 20f), new Vector2(300f, 0f), card.Transform);
+        var image = f.Run(() =>
+        {
+            var i = icon.AddComponent<Image>();
+            i.Color = new Engine.Mathematics.Color(1f, 1f, 1f, 0.3f);
+            return i;
+        });
+        var bound = new Engine.Mathematics.Rect(card.Transform.Position.X, card.Transform.Position.Y, 0f, 0f);
+        f.Run(() => TutorialGuiHole.SetLayerRecursively(card, 5, fixAlpha: true, ref bound));
+
+        Assert.Equal((5, 5), (card.Layer, icon.Layer));
+        Assert.Equal(1f, image.Color.A);
+        var centre = card.Transform.Position;
+        var iconAt = icon.Transform.Position;
+        Assert.Equal(centre.X - 50f, bound.XMin, 3);
+        Assert.Equal(iconAt.X + 10f, bound.XMax, 3);
+        Assert.Equal(centre.Y + 20f, bound.YMax, 3);
+    }
+
+    [Fact]
     public void APlainHighlightLiftsTheElementAboveTheBlackScreenAndPutsItsOwnSortingBackWhenTheStepIsCleared()
     {
         using var f = new TutorialViewFixture();

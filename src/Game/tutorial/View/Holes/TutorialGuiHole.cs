@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
@@ -77,6 +78,29 @@ public sealed class TutorialGuiHole : TutorialBaseHole
         for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
             GetBounds(obj.Transform.GetChild(i).SceneObject, ref extents);
+        }
+    }
+
+    /// <summary>Sets a layer on the object and its descendants, grows the box by their rectangles where they stand and, with fixAlpha,
+    /// makes their images opaque.</summary>
+    public static void SetLayerRecursively(SceneObject obj, int layer, bool fixAlpha, ref Rect bound)
+    {
+        obj.Layer = layer;
+        if (obj.Transform is RectTransform rect)
+        {
+            var at = obj.Transform.Position;
+            var half = rect.Rect.Size / 2f;
+            var box = Rect.FromMinMax(new Vector2(at.X, at.Y) - half, new Vector2(at.X, at.Y) + half);
+            bound = bound.Union(box);
+            if (fixAlpha && obj.GetComponent<Image>() is { } image)
+            {
+                image.Alpha = 1f;
+            }
+        }
+
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
+        {
+            SetLayerRecursively(obj.Transform.GetChild(i).SceneObject, layer, fixAlpha, ref bound);
         }
     }
 
