@@ -145,4 +145,24 @@ public sealed class TutorialStartTests
 
         Assert.Equal([false, true], opened);
     }
+
+    [Theory]
+    [InlineData(""", { "type": "uiPanel", "id": "CoreStatsPanel", "onClose": true }""", true)]
+    [InlineData(""", { "type": "uiPanel", "id": "CorePausePanel", "onClose": true }""", false)]
+    [InlineData("", false)]
+    public void WhileStartsAreLockedTheFirstTutorialWaitsAndStartsOnUnlockOnlyWhenItsPanelShows(string panelCondition, bool starts)
+    {
+        using var program = new TutorialProgram(TutorialProgram.Script(
+            Tutorial("queued", """{ "type": "custom", "eventName": "go" }""" + panelCondition),
+            Tutorial("later", """{ "type": "custom", "eventName": "go2" }""")));
+
+        program.Run(() => program.Controller.SetTutorialLocked(true));
+        program.FireStart("go");
+        program.FireStart("go2");
+        Assert.Null(program.Controller.CurrentTutorial);
+        program.Run(() => program.Controller.SetTutorialLocked(false));
+
+        Assert.Equal(starts ? "queued" : null, program.Controller.CurrentTutorial?.id);
+        Assert.False(program.Boot.Logged("Start tutorial: later"));
+    }
 }
