@@ -16,7 +16,7 @@ public sealed class ConfigurationContentTests
     // Model files whose records belong to subsystems still to come; they must already be valid JSON objects.
     private static readonly string[] PendingModelFiles =
     [
-        "tutorials", "abilities", "quests",
+        "abilities", "quests",
     ];
 
     private static readonly Dictionary<string, Type> StrictTypes = new(StringComparer.Ordinal)
@@ -38,6 +38,7 @@ public sealed class ConfigurationContentTests
         ["events_behaviour_config"] = typeof(EventBehavioursModel),
         ["upgrades"] = typeof(global::Game.Model.Upgrades.UpgradesModel),
         ["meta_tabs"] = typeof(MetaTabsConfig),
+        ["tutorials"] = typeof(Core.Tutorial.TutorialsModel),
     };
 
     [Fact]

@@ -171,7 +171,9 @@ public sealed class GameBootTests
     {
         private readonly EngineRuntime _runtime;
 
-        public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null)
+        /// <param name="tutorials">False (the default) switches the tutorials off, for the tests that are not about them.</param>
+        public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null,
+            bool tutorials = false, Action<World>? beforeStart = null)
         {
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
@@ -179,6 +181,15 @@ public sealed class GameBootTests
             Driver = new UiTestDriver(Host, Input);
             var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
             settings = configure?.Invoke(settings) ?? settings;
+            if (tutorials)
+            {
+                settings.StoredSettings.SetInt(global::Core.Tutorial.TutorialController.EnabledSettingName, 1);
+            }
+            else
+            {
+                TutorialsOff.In(settings.StoredSettings);
+            }
+
             var host = new GameSceneHost
             {
                 Screen = new HeadlessScreen(new Vector2(540f, 960f)),
@@ -188,7 +199,11 @@ public sealed class GameBootTests
                 Renderer = _runtime.Renderer,
                 Font = _runtime.Font,
             };
-            Host.Loop.Run(() => Scene = GameScene.Build(Host.Loop, settings, host));
+            Host.Loop.Run(() =>
+            {
+                beforeStart?.Invoke(Host.Loop.World);
+                Scene = GameScene.Build(Host.Loop, settings, host);
+            });
             Scene.Composed += Watch;
             Watch(Scene.Container);
         }

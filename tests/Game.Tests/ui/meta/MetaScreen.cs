@@ -18,16 +18,19 @@ internal sealed class MetaScreen : IDisposable
     private readonly string? _contentRoot;
     private readonly Func<GameSettings, GameSettings>? _configure;
 
+    /// <param name="tutorials">True lets the program run its tutorials; <paramref name="beforeStart"/> then usually places a view for them.</param>
+    /// <param name="atFirstRun">Runs on the first run's program once its start-up is done, before <paramref name="before"/>.</param>
     public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
-        TimeProvider? time = null)
+        TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null)
     {
         (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
-        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
         try
         {
             Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
             Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
             Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
+            atFirstRun?.Invoke(Boot);
             Boot.Host.Loop.Run(() =>
             {
                 before?.Invoke(User, Boot.Resolve<LocationController>());
@@ -75,10 +78,12 @@ internal sealed class MetaScreen : IDisposable
 
     /// <summary>Quits the program and starts it again on the same data folder; a player who has won no location starts in a run again,
     /// so that run is left for the world screen.</summary>
-    public void Restart()
+    /// <param name="tutorials">True lets the restarted program run its tutorials.</param>
+    /// <param name="beforeStart">Runs on the new program's scene before the game is composed into it.</param>
+    public void Restart(bool tutorials = false, Action<World>? beforeStart = null)
     {
         Boot.Dispose();
-        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure);
+        Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
         Assert.True(Boot.RunUntil(() => Boot.Scene.Runner.CurrentStep == "done"
             && (Boot.Events.Contains("OnPreAfterShow Core") || PlayReady())), Boot.Describe());
         if (Boot.Events.Contains("OnPreAfterShow Core"))
