@@ -22,6 +22,7 @@ public sealed class FightWindow : BaseUIController<EnemyCharacterController>
     public const float DriftX = 1000f;
     public const float DriftDuration = 20f;
     public const float DecorationDuration = 10f;
+    public const string IdleAnimation = "idle";
 
     private IResourceManager? _resourceManager;
     private ISceneFlowManager? _sceneFlowManager;
@@ -148,6 +149,10 @@ public sealed class FightWindow : BaseUIController<EnemyCharacterController>
 
         to.SkeletonData = data;
         to.Initialize(overwrite: true);
+        if (to.HasAnimation(IdleAnimation))
+        {
+            to.AnimationState?.SetAnimation(0, IdleAnimation, true);
+        }
     }
 
     private void StartDecorations()

@@ -31,6 +31,9 @@ public sealed class DicePanel : BaseUIController
 
     public LevelProgressbar? LevelProgressbar { get; set; }
 
+    /// <summary>The dice drawn on the button while no animated dice stands there.</summary>
+    public Engine.UI.Image? DiceFace { get; set; }
+
     /// <summary>Seconds without a roll before the arrow shows on the first location.</summary>
     public float InactiveTime { get; set; } = 4f;
 
