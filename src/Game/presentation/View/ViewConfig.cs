@@ -18,7 +18,7 @@ public sealed class ViewConfig : IViewConfig
         [Scene.Core] =
         [
             UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter, UiPanel.VersionPanel, UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel,
-            UiPanel.CoreLevelWavesProgressBar, UiPanel.TDSettingsButton,
+            UiPanel.CoreLevelWavesProgressBar, UiPanel.TDSettingsButton, UiPanel.ObjectivesPanel,
         ],
         [Scene.BattleSimulation] = [UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter],
     };
