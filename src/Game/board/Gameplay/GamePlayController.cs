@@ -12,7 +12,7 @@ using Engine.Tasks;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
-using Game.Share;
+using Game.Share.Controllers.Game;
 using share.controller.statistic;
 
 namespace Game.Board;
