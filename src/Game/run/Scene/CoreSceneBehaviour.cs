@@ -51,6 +51,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private IViewManager? _viewManager;
     private GameObjectFactory? _objectFactory;
     private CoroutineHelper? _coroutineHelper;
+    private ObjectivesFlow? _objectivesFlow;
     private StatisticActionsController? _actionsController;
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
@@ -279,6 +280,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _levelData.TimeConfig.Stopwatch.Start(Time);
         SendStartEvent();
         ShowCorePanel(true, true);
+        if (_viewManager is ViewManager views)
+        {
+            _objectivesFlow = new ObjectivesFlow(views);
+            _objectivesFlow.Start();
+        }
     }
 
     public override Task Hide()
@@ -416,6 +422,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     protected override void OnDestroy()
     {
+        _objectivesFlow?.Dispose();
         DisposeSystems();
         _poolManager?.Dispose();
         _enemiesDictionary.Clear();
