@@ -5,6 +5,7 @@ using Engine.Injection;
 using Engine.Logging;
 using Game.Model;
 using Game.Run;
+using UI.GUI.Core;
 
 namespace Game.Board;
 
@@ -26,7 +27,7 @@ public sealed class BattleCellPropertyProcessor(
         }
 
         await viewManager.WaitWindowsHiddenEmptyQueueAsync().ConfigureAwait(true);
-        var dice = viewManager.Get<BaseUIController>(UiPanel.DicePanel) as IBoardDicePanel;
+        var dice = viewManager.Get<DicePanel>(UiPanel.DicePanel);
         dice?.EnableButton(false);
         Outcome = await CellPropertyProcessorUtils.StartBattleAsync(SceneBehaviour, model, viewManager, soundManager, rewardsController).ConfigureAwait(true);
         await viewManager.WaitWindowsHiddenEmptyQueueAsync().ConfigureAwait(true);

@@ -7,6 +7,7 @@ using Engine.Injection;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
+using UI.GUI.Core;
 
 namespace Game.Board;
 
@@ -77,7 +78,7 @@ public sealed class CellPropertiesController : ICellPropertiesController
         }
 
         await _viewManager.WaitWindowsHiddenEmptyQueueAsync().ConfigureAwait(true);
-        (_viewManager.Get<BaseUIController>(UiPanel.DicePanel) as IBoardDicePanel)?.EnableButton(false);
+        _viewManager.Get<DicePanel>(UiPanel.DicePanel)?.EnableButton(false);
         var outcome = await CellPropertyProcessorUtils.StartBattleAsync(SceneBehaviour, enemy, _viewManager, _soundManager, _rewardsController).ConfigureAwait(true);
         await _viewManager.WaitWindowsHiddenEmptyQueueAsync().ConfigureAwait(true);
         return outcome == BattleOutcome.Won && SceneBehaviour?.GetSystem<BaseBattleSystem>()?.BattleState == BattleState.Win;

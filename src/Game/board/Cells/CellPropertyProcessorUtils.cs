@@ -9,6 +9,7 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
+using UI.GUI.Core;
 
 namespace Game.Board;
 
@@ -222,7 +223,7 @@ public static class CellPropertyProcessorUtils
             outcome = await WatchAsync(sceneBehaviour!, battle).ConfigureAwait(true);
         }
 
-        var statsPanel = viewManager?.Get<BaseUIController>(UiPanel.CoreStatsPanel) as IFieldStatePanel;
+        var statsPanel = viewManager?.Get<StatPanel>(UiPanel.CoreStatsPanel);
         if (statsPanel is null && logMissing)
         {
             EngineLog.Error(Prefix + "statsPanel is null in StartBattleAsync");

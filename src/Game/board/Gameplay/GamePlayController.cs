@@ -14,6 +14,7 @@ using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
 using share.controller.statistic;
+using UI.GUI.Core;
 
 namespace Game.Board;
 
@@ -183,7 +184,7 @@ public sealed partial class GamePlayController : IGamePlayController
             pin.SetSortOrder(first.SortOrder + 1);
         }
 
-        (_sceneBehaviour as CoreSceneBehaviour)?.MoveBattleBackground();
+        _sceneBehaviour?.MoveBattleBackground();
         _diceController.InitRolls(0);
         _diceController.OnNextRoll += NextRollHandler;
         _diceController.OnDebugClick += DebugClickHandler;
@@ -409,7 +410,7 @@ public sealed partial class GamePlayController : IGamePlayController
         move.Forget();
     }
 
-    private IBoardDicePanel? DicePanel => _viewManager?.Get<Core.UI.BaseUIController>(UiPanel.DicePanel) as IBoardDicePanel;
+    private DicePanel? DicePanel => _viewManager?.Get<DicePanel>(UiPanel.DicePanel);
 
     private async Task MakeMoveAsync(int steps)
     {
@@ -494,7 +495,7 @@ public sealed partial class GamePlayController : IGamePlayController
 
         SendStata("roll", _diceValue);
         _cameraController?.BlockMoving(true);
-        (_sceneBehaviour as CoreSceneBehaviour)?.MoveBattleBackground();
+        _sceneBehaviour?.MoveBattleBackground();
         ProcessCellHandler(reached);
         var saved = await _cellPropertiesController.ProcessCellAsync(reached.EventType, reached.CellProperty).ConfigureAwait(true);
         if (reached.CellProperty is BattleEnemyModel)
@@ -529,7 +530,7 @@ public sealed partial class GamePlayController : IGamePlayController
         }
 
         _cameraController?.BlockMoving(true);
-        (_sceneBehaviour as CoreSceneBehaviour)?.MoveBattleBackground();
+        _sceneBehaviour?.MoveBattleBackground();
         var won = await _cellPropertiesController.ProcessBossBattleAsync(model).ConfigureAwait(true);
         if (won)
         {
