@@ -18,6 +18,7 @@ using Engine.Logging;
 using Engine.Settings;
 using Engine.Tasks;
 using Engine.Templates;
+using Game.Board;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
@@ -217,6 +218,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindRunModel();
         container.BindFighters();
         container.BindRunScene();
+        container.BindBoardGames();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

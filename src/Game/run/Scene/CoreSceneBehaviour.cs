@@ -358,7 +358,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     }
 
     /// <summary>Puts the battle background under the camera.</summary>
-    public void MoveBattleBackground()
+    public override void MoveBattleBackground()
     {
         var camera = _cameraManager?.MainCamera;
         if (BackgroundTransform is { } background && camera is not null)
