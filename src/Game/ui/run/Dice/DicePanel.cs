@@ -2,6 +2,8 @@ using Core.Sound;
 using Core.UI;
 using Engine.Injection;
 using Engine.Scene;
+using Game.Board;
+using R3;
 
 namespace UI.GUI.Core;
 
@@ -17,8 +19,11 @@ public sealed class DicePanel : BaseUIController
 
     private static readonly AudioClipType[] _diceSounds = [AudioClipType.Sound_Dice_01, AudioClipType.Sound_Dice_02, AudioClipType.Sound_Dice_03];
 
+    private IGamePlayController? _gamePlayController;
+    private DiceController? _diceController;
+    private IBoardTutorialSignals? _signalBus;
     private ISoundManager? _soundManager;
-    private SignalBus? _signalBus;
+    private IDisposable? _tilesSubscription;
     private bool _needTutor;
     private bool _startTimer;
     private float _elapsedTime;
@@ -50,17 +55,40 @@ public sealed class DicePanel : BaseUIController
         && !_blockButton;
 
     [Inject]
-    public void Construct(ISoundManager soundManager, SignalBus signalBus)
+    public void Construct(
+        [Inject(Optional = true)] IGamePlayController? gamePlayController,
+        [Inject(Optional = true)] DiceController? diceController,
+        [Inject(Optional = true)] IBoardTutorialSignals? signalBus,
+        ISoundManager soundManager)
     {
-        _soundManager = soundManager;
+        _gamePlayController = gamePlayController;
+        _diceController = diceController;
         _signalBus = signalBus;
+        _soundManager = soundManager;
     }
+
+    public override Task Show()
+    {
+        _tilesSubscription?.Dispose();
+        if (_gamePlayController?.Tiles is { } tiles)
+        {
+            _tilesSubscription = tiles.Subscribe(UpdateLevelProgressbar);
+            UpdateLevelProgressbar(tiles.Value);
+        }
+
+        return base.Show();
+    }
+
+    /// <summary>The bar's percent of the board's cells reached: 0 below two tiles, else the whole percent rounded down.</summary>
+    public void UpdateLevelProgressbar(int tiles) => LevelProgressbar?.UpdateProgress(Percent(tiles, _gamePlayController?.Cells.Count ?? 0));
+
+    public static int Percent(int tiles, int cells) => tiles < 2 || cells <= 0 ? 0 : (int)Math.Floor((double)tiles / cells * 100d);
 
     protected override void Awake()
     {
         RollButton?.Button?.OnClick.AddListener(RollNext);
         base.Awake();
-        _needTutor = IsTutorLocation();
+        _needTutor = _gamePlayController?.IsTutorLoc == true;
         _startTimer = _needTutor;
     }
 
@@ -87,6 +115,8 @@ public sealed class DicePanel : BaseUIController
             return;
         }
 
+        _signalBus?.Fire(RollSignal);
+        _diceController?.RollNext(0);
         if (_needTutor)
         {
             _elapsedTime = 0f;
@@ -138,8 +168,12 @@ public sealed class DicePanel : BaseUIController
 
     private void HideTutor() => _tutorShow = false;
 
-    // Board hook, wired once the board's controller is in the program.
-    private static bool IsTutorLocation() => false;
+    protected override void OnDestroy()
+    {
+        _tilesSubscription?.Dispose();
+        _tilesSubscription = null;
+        base.OnDestroy();
+    }
 
     /// <summary>The roll button's object, whatever the name asked for.</summary>
     public SceneObject? GetTutorialElement(string elementName) => RollButton?.SceneObject;
