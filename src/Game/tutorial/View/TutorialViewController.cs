@@ -13,6 +13,7 @@ using Engine.Templates;
 using Engine.Tweening;
 using Engine.UI;
 using Core.Input;
+using Core.Locale;
 
 namespace Core.Tutorial;
 
@@ -23,6 +24,8 @@ public sealed class TutorialViewController : Component, ITutorialView
     public const string ARROW_ANIMATION_ID = "tutorialArrowAnimation";
 
     public const float TUTORIAL_DEFAULT_ALPHA = 0.8823529f;
+
+    public const string TapToContinueTerm = "TapToContinue_text";
 
     private const float AlphaTolerance = 0.05f;
 
@@ -47,6 +50,8 @@ public sealed class TutorialViewController : Component, ITutorialView
     private Routine? _pointerRoutine;
     private Routine? _delayedClear;
     private TouchInput? _touch;
+    private LocaleController? _localeController;
+    private readonly List<TutorialBaseHole> _drawnHoles = [];
 
     public event Action? ImmediateStopTutorial;
 
@@ -102,12 +107,14 @@ public sealed class TutorialViewController : Component, ITutorialView
         ViewManager viewManager,
         ILogger<TutorialViewController> logger,
         GameObjectFactory gameObjectFactory,
-        [Inject(Optional = true)] CameraManager? cameraManager)
+        [Inject(Optional = true)] CameraManager? cameraManager,
+        [Inject(Optional = true)] LocaleController? localeController)
     {
         _mainCanvas = viewManager.Canvas;
         _logger = logger;
         _gameObjectFactory = gameObjectFactory;
         _cameraManager = cameraManager;
+        _localeController = localeController;
     }
 
     public void Init()
@@ -117,18 +124,23 @@ public sealed class TutorialViewController : Component, ITutorialView
             TutorialBaseHole.MainCanvasTransform = _mainCanvas.Transform;
         }
 
-        if (UiCanvas is not null)
+        // The main interface is an overlay canvas, so the tutorial draws as overlays in the "Tutorial" layer above it, not in camera space.
+        if (GetComponent<Canvas>() is { } own)
         {
-            // The main interface is an overlay canvas, so the tutorial canvas stays an overlay drawn in the "Tutorial" layer above it.
-            UiCanvas.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
-            UiCanvas.WorldCamera = null;
-            UiCanvas.SortingLayerName = TutorialBlackScreen.SortingLayer;
-            UiCanvas.SortingOrder = TutorialBlackScreen.CanvasSortingOrder;
+            own.RenderMode = CanvasRenderMode.ScreenSpaceOverlay;
+            own.WorldCamera = null;
         }
 
-        if (BlackScreen is not null && _cameraManager is not null)
+        MirrorMainCanvas();
+        if (BlackScreen is not null)
         {
-            BlackScreen.Camera = _cameraManager.MainCamera;
+            BlackScreen.Camera = _cameraManager?.MainCamera;
+            BlackScreen.Holes = CollectHoles;
+        }
+
+        if (TapToContinue?.GetComponentInChildren<Text>(includeInactive: true) is { } tapText && _localeController is not null)
+        {
+            tapText.Value = _localeController.GetTranslation(TapToContinueTerm) ?? TapToContinueTerm;
         }
     }
 
@@ -328,7 +340,7 @@ public sealed class TutorialViewController : Component, ITutorialView
 
     public async Task ShowGeometryHighlight(GeometryHighlight highlight, Vector3 position, float scale, float delay)
     {
-        ConfigHighlight(highlight.position, highlight, 1);
+        ConfigHighlight(CameraWorldToCanvas(highlight.position), highlight, 1);
         await Frame.Delay(Math.Max(delay, 0f), cancellationToken: DestroyCancellationToken);
         if (highlight.disableBlackScreen || GeometryHole is not { } hole)
         {
@@ -491,6 +503,37 @@ public sealed class TutorialViewController : Component, ITutorialView
         Watch();
     }
 
+    protected override void LateUpdate() => MirrorMainCanvas();
+
+    // The bubble and the prompt are laid out in the main canvas's units, so their canvas takes its place, size and scale.
+    private void MirrorMainCanvas()
+    {
+        if (UiCanvas?.Transform is not RectTransform ui || _mainCanvas?.Transform is not RectTransform main)
+        {
+            return;
+        }
+
+        ui.SizeDelta = main.SizeDelta;
+        var parentScale = ui.Parent?.LossyScale ?? Vector3.One;
+        var scale = main.LossyScale;
+        ui.LocalScale = new Vector3(scale.X / NonZero(parentScale.X), scale.Y / NonZero(parentScale.Y), 1f);
+        ui.Position = main.Position;
+    }
+
+    private static float NonZero(float v) => v == 0f ? 1f : v;
+
+    private IReadOnlyList<TutorialBaseHole> CollectHoles()
+    {
+        _drawnHoles.Clear();
+        _drawnHoles.AddRange(_guiHoleCopies);
+        if (GeometryHole is not null)
+        {
+            _drawnHoles.Add(GeometryHole);
+        }
+
+        return _drawnHoles;
+    }
+
     private Color BlackScreenColor => BlackScreen?.Color ?? default;
 
     private void Watch()
@@ -639,6 +682,18 @@ public sealed class TutorialViewController : Component, ITutorialView
         }
 
         _arrowConfig.Clear();
+    }
+
+    // Pointers live on the overlay canvas, so a scene point is carried there through the main camera.
+    private Vector3 CameraWorldToCanvas(Vector3 world)
+    {
+        if (_cameraManager?.MainCamera is not { } camera)
+        {
+            return world;
+        }
+
+        var screen = camera.WorldToScreenPoint(world);
+        return new Vector3(screen.X, screen.Y, 0f);
     }
 
     private float MainCanvasScale => _mainCanvas?.Transform.LocalScale.X ?? 1f;
