@@ -35,6 +35,7 @@ public sealed class ViewConfigTests
     public void TheMembershipRulesFollowTheTable()
     {
         Assert.True(_config.DontHideWhenUpdate(UiPanel.VersionPanel));
+        Assert.True(_config.DontHideWhenUpdate(UiPanel.DicePanel));
         Assert.False(_config.DontHideWhenUpdate(UiPanel.CoreStatsPanel));
         Assert.All(Enum.GetValues<Window>(), w => Assert.False(_config.IsWindowFullscreen(w)));
         Assert.Equal(
