@@ -33,6 +33,7 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
 
     private IUserController? _userController;
     private bool _cheatHeroDamageIncreased;
+    private float _damageBeforeCheat;
     private Tween? _winLogoTween;
 
     public SceneObject? FightLogo { get; set; }
@@ -96,7 +97,7 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
         if (IsDebug && _cheatHeroDamageIncreased)
         {
             _cheatHeroDamageIncreased = false;
-            AddHeroDamage(-CheatAdditionalDamage);
+            RestoreHeroDamage();
         }
 
         if (PopupView is { } popup)
@@ -108,6 +109,11 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
     /// <summary>The win cheat: a huge base damage for the hero until the reward is shown.</summary>
     public void WinCheat()
     {
+        if (_cheatHeroDamageIncreased)
+        {
+            return;
+        }
+
         AddHeroDamage(CheatAdditionalDamage);
         WinCheatButton?.SceneObject.SetActive(false);
         _cheatHeroDamageIncreased = true;
@@ -187,20 +193,33 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
 
     private static float Stat(Dictionary<StatName, Engine.Reactive.ReactiveValue<float>> stats, StatName stat) => stats.TryGetValue(stat, out var value) ? value.Value : 0f;
 
+    private Dictionary<StatName, Engine.Reactive.ReactiveValue<float>>? HeroStats => _userController?.User?.LevelData?.LevelState.Character?.Data.BaseStatsData;
+
     private void AddHeroDamage(float delta)
     {
-        if (_userController?.User?.LevelData?.LevelState.Character?.Data.BaseStatsData is not { } stats)
+        if (HeroStats is not { } stats)
         {
             return;
         }
 
         if (stats.TryGetValue(StatName.Damage, out var damage))
         {
+            _damageBeforeCheat = damage.Value;
             damage.Value += delta;
         }
         else
         {
+            _damageBeforeCheat = 0f;
             stats[StatName.Damage] = new Engine.Reactive.ReactiveValue<float>(delta);
+        }
+    }
+
+    // Taking the huge damage off again would leave the float's rounding at that size in the hero's damage, so the value from before the cheat comes back whole.
+    private void RestoreHeroDamage()
+    {
+        if (HeroStats?.GetValueOrDefault(StatName.Damage) is { } damage)
+        {
+            damage.Value = _damageBeforeCheat;
         }
     }
 }
