@@ -21,7 +21,7 @@ public sealed class BoardRunTests
     public async Task TheDemoBoardMovesThreeThenFiveChangesTheStatsFightsTheEnemyAndReportsEachRoll()
     {
         await using var f = Start(seed: 1);
-        var board = f.Scene.BoardRun!;
+        var board = f.Scene.BoardRun ?? throw new InvalidOperationException("no board: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
         var game = board.Controller;
         Assert.True(f.Scene.IsBoard);
         Assert.Equal(12, game.Cells.Count);
@@ -30,8 +30,8 @@ public sealed class BoardRunTests
         var pin = game.PlayerPinView!;
         Assert.Equal(game.Cells["Cell0"].CellPoint.View!.PinPosition, new System.Numerics.Vector2(pin.Transform.Position.X, pin.Transform.Position.Y));
         Assert.Equal([CellEventType.MiniBoss, CellEventType.Boss], game.EnemiesPreview.Keys.Select(id => game.Cells[id].EventType));
-        var dice = f.Panel<DicePanel>(UiPanel.DicePanel);
-        Assert.NotNull(dice);
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("Dice", StringComparison.Ordinal) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
 
         var hero = f.Level.LevelState.Character!;
         var damage = hero.GetStatValue(StatName.Damage);
@@ -111,5 +111,6 @@ public sealed class BoardRunTests
             c.BindBoardCore();
         },
         state: user => user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 },
+        before: run => run.ReadLevel(),
         systems: CoreSystemsTable.Default);
 }

@@ -99,6 +99,13 @@ public sealed class BoardRun : IDisposable
         }
 
         views.Show(UiPanel.DicePanel);
+        HookRollAsync(views).Forget();
+    }
+
+    // The panel is made from its template over the next frames; its roll button is taken once it stands.
+    private async Task HookRollAsync(ViewManager views)
+    {
+        await Frame.WaitUntil(() => views.Get<DicePanel>(UiPanel.DicePanel) is not null, _lifetime.Token).ConfigureAwait(true);
         _dicePanel = views.Get<DicePanel>(UiPanel.DicePanel);
         _dicePanel?.RollButton?.Button?.OnClick.AddListener(Roll);
     }
