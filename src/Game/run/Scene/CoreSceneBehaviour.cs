@@ -5,6 +5,7 @@ using Core.Locale;
 using Core.Resource;
 using Core.Resource.ResourceStates;
 using Core.Sound;
+using Core.Tutorial;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
@@ -33,7 +34,7 @@ namespace Game.Run;
 /// A level whose enemies, waves or asset groups are refused does not start: the scene logs why, keeps the loading window up
 /// and goes back to the meta scene, which ends the load and shows the refusal.
 /// </remarks>
-public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
+public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialActionController, ITutorialSceneTarget
 {
     /// <summary>The hero's view draws in front of the enemies' orders 199 to 201.</summary>
     public const int HeroSortingOrder = 202;
@@ -413,6 +414,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override void SaveRun()
     {
     }
+
+    /// <summary>The run scene names no scene elements, so a geometry highlight keeps its configured position at scale 1.</summary>
+    public (System.Numerics.Vector3 Position, float Scale)? GetTutorialPos(string name) => null;
 
     /// <summary>The tutorial's pause and resume of the run; any other action does nothing.</summary>
     public Task CustomTutorialAction(string param)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Tutorial;
 using Core.UI;
 using Core.View;
 using Engine.Mathematics;
@@ -57,6 +58,23 @@ public sealed class DicePanelTemplate : TemplateBuilder<RectTransform>
         panel.LevelProgressbar = progress;
         panel.LogoPopupView = popup;
         panel.DiceFace = diceFace;
+        panel.DiceFaces = [.. Enumerable.Range(1, 6).Select(n => art("ui/run/board/dice_" + n))];
+        panel.ArrowPresenter = Arrow(rect, art);
+    }
+
+    // The tutorial's arrow, pointing down at its target from above.
+    private static ArrowPresenter Arrow(RectTransform parent, Func<string, Sprite?> art)
+    {
+        var holder = RunScreenLayout.Element(parent, "TutorArrow", Vector2.Zero, new Vector2(100f, 120f));
+        var presenter = holder.SceneObject.AddComponent<ArrowPresenter>();
+        var arrow = RunScreenLayout.Element(holder, "Arrow", Vector2.Zero, new Vector2(100f, 120f));
+        arrow.Pivot = new Vector2(0.5f, 1f);
+        var image = RunScreenLayout.Art(arrow, art(TutorialTemplate.ArrowSprite), RunScreenLayout.Gold);
+        image.RaycastTarget = false;
+        presenter.Arrow = arrow;
+        presenter.Sprites.Add(image);
+        holder.SceneObject.SetActive(false);
+        return presenter;
     }
 
     private static void BuildElixirs(RectTransform parent, Func<string, Sprite?> art)

@@ -10,6 +10,7 @@ using Engine.Scene;
 using Engine.Templates;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Board;
 using Game.Model;
 using Game.Run;
 
@@ -30,6 +31,7 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
     private IResourceManager? _resourceManager;
     private ModelsController? _modelsController;
     private ISceneFlowManager? _sceneFlowManager;
+    private IGamePlayController? _gamePlayController;
     private CoreSceneBehaviour? _sceneBehaviour;
     private bool _isAnimating;
     private bool _isHiding;
@@ -72,8 +74,10 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
         LocaleController localeController,
         IResourceManager resourceManager,
         ModelsController modelsController,
-        ISceneFlowManager sceneFlowManager)
+        ISceneFlowManager sceneFlowManager,
+        [Inject(Optional = true)] IGamePlayController? gamePlayController)
     {
+        _gamePlayController = gamePlayController;
         _viewManager = viewManager;
         _elixirsController = elixirsController;
         _factory = factory;
@@ -191,7 +195,7 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
             _sequence = sequence;
 
             other?.FadeOutPartly().Forget();
-            _elixirsController?.ActivateElixir(id, CurrentCellId());
+            _elixirsController?.ActivateElixir(id, _gamePlayController?.CurrentCellID);
         }
         catch (Exception ex)
         {
@@ -223,7 +227,7 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
 
         _isHiding = true;
         _viewManager?.Hide(Window.ElixirChoiceWindow);
-        await FinishTopEventAsync();
+        await CellPropertyProcessorUtils.FinishTopEventAsync(_sceneBehaviour);
         _sceneBehaviour?.ShowCorePanel(false, true);
     }
 
@@ -279,8 +283,4 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
 
     private string Translate(string? term) => term is null ? string.Empty : _localeController?.GetTranslation(term) ?? term;
 
-    // Board hooks, wired once the board's controller is in the program.
-    private string? CurrentCellId() => null;
-
-    private static Task FinishTopEventAsync() => Task.CompletedTask;
 }

@@ -1,3 +1,4 @@
+using Core.Tutorial;
 using Core.UI;
 using Engine.Tweening;
 using Engine.UI;
@@ -5,7 +6,7 @@ using Engine.UI;
 namespace UI.GUI.Core;
 
 /// <summary>Two overlay groups, top and bottom, that tutorial scripts fade in and out by custom actions.</summary>
-public sealed class CoreTutorHelper : BaseUIController
+public sealed class CoreTutorHelper : BaseUIController, ITutorialActionController
 {
     public const float FadeDuration = 0.3f;
 
