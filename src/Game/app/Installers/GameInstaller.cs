@@ -221,6 +221,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindFighters();
         container.BindRunScene();
         container.BindBoardGames();
+        container.BindBoardCore();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

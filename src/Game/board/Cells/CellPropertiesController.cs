@@ -38,7 +38,8 @@ public sealed class CellPropertiesController : ICellPropertiesController
 
     public LevelData? LevelData { get; private set; }
 
-    public void Construct(BaseCoreSceneBehaviour sceneBehaviour, LevelData levelData)
+    // The container also calls it when it builds the controller; the board calls it again with its run.
+    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour, [Inject(Optional = true)] LevelData? levelData)
     {
         SceneBehaviour = sceneBehaviour;
         LevelData = levelData;

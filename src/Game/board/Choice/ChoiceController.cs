@@ -2,6 +2,7 @@ using Core.Flow;
 using Core.Sound;
 using Core.Utils.Logger;
 using Core.View;
+using Engine.Injection;
 using Engine.Tasks;
 using Game.Model;
 using Game.Run;
@@ -52,7 +53,7 @@ public sealed class ChoiceController : IChoiceController
         _random = new Random(random.Next());
     }
 
-    public void Construct(BaseCoreSceneBehaviour sceneBehaviour, LevelData levelData)
+    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour, [Inject(Optional = true)] LevelData? levelData)
     {
         _sceneBehaviour = sceneBehaviour;
         _levelData = levelData;

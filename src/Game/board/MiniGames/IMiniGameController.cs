@@ -7,7 +7,7 @@ namespace Game.Board;
 public interface IMiniGameController
 {
     /// <summary>Stores the run scene; the board calls it while it builds itself.</summary>
-    void Construct(BaseCoreSceneBehaviour sceneBehaviour);
+    void Construct(BaseCoreSceneBehaviour? sceneBehaviour);
 
     /// <summary>Completes when the mini-game is over and its window is closed; a property that is no mini-game completes at once.</summary>
     Task HandleMiniGameAsync(ICellProperty? property);

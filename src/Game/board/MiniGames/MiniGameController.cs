@@ -1,6 +1,7 @@
 using Core.Sound;
 using Core.Utils.Logger;
 using Core.View;
+using Engine.Injection;
 using Engine.Tasks;
 using Game.Model;
 using Game.Run;
@@ -29,7 +30,7 @@ public sealed class MiniGameController : IMiniGameController
     /// <summary>False while a mini-game runs; the finished callback sets it.</summary>
     public bool IsRewardingState => _isRewardingState;
 
-    public void Construct(BaseCoreSceneBehaviour sceneBehaviour) => _sceneBehaviour = sceneBehaviour;
+    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour) => _sceneBehaviour = sceneBehaviour;
 
     /// <summary>The window a mini-game type opens; none for the chest of gold, which has no game to play.</summary>
     public static Window? WindowFor(MiniGameEventType type) => type switch
