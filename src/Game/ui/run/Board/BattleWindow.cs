@@ -54,6 +54,11 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
 
     public Text? EnemyInfoText { get; set; }
 
+    /// <summary>The listing's object with its plate; the text's own object when there is none.</summary>
+    public SceneObject? EnemyInfoRoot { get; set; }
+
+    private SceneObject? EnemyInfo => EnemyInfoRoot ?? EnemyInfoText?.SceneObject;
+
     /// <summary>True in builds that are not release builds, and in debug release builds.</summary>
     public static bool IsDebug => VersionOrigin.IsCheatsEnabled;
 
@@ -122,19 +127,19 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
     /// <summary>Shows the listing of the run's enemies, or hides it when shown.</summary>
     public void ToggleEnemyInfo()
     {
-        if (EnemyInfoText is not { } text)
+        if (EnemyInfoText is not { } text || EnemyInfo is not { } info)
         {
             return;
         }
 
-        if (text.SceneObject.ActiveSelf)
+        if (info.ActiveSelf)
         {
-            text.SceneObject.SetActive(false);
+            info.SetActive(false);
             return;
         }
 
         text.Value = ListEnemies(_userController?.User?.LevelData?.EnemiesManager.Enemies.Select(e => e.Data) ?? []);
-        text.SceneObject.SetActive(true);
+        info.SetActive(true);
     }
 
     /// <summary>The developer listing of the enemies: id, view, health, shield, stats and skills of each.</summary>
@@ -174,7 +179,7 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
         ElitEnemyLogo?.SetActive(false);
         BossLogo?.SetActive(false);
         WinLogo?.SceneObject.SetActive(false);
-        EnemyInfoText?.SceneObject.SetActive(false);
+        EnemyInfo?.SetActive(false);
         var debug = IsDebug;
         WinCheatButton?.SceneObject.SetActive(debug);
         EnemyInfoButton?.SceneObject.SetActive(debug);

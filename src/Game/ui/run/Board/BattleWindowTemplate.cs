@@ -44,5 +44,6 @@ public sealed class BattleWindowTemplate : TemplateBuilder<RectTransform>
         var text = RunScreenLayout.Label(listing, "Text", Vector2.Zero, new Vector2(720f, 860f), 28f, RunScreenLayout.Sand, TextAnchor.UpperLeft);
         text.WordWrap = true;
         window.EnemyInfoText = text;
+        window.EnemyInfoRoot = listing.SceneObject;
     }
 }

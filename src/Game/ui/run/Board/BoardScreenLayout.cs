@@ -39,6 +39,9 @@ internal static class BoardScreenLayout
         var receiver = rect.SceneObject.AddComponent<PointEventsReceiver>();
         var button = rect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
+
+        // The animated click keeps the canvas button non-interactable; its disabled tint would wash the face out.
+        button.Transition = SelectionTransition.None;
         var animated = rect.SceneObject.AddComponent<AnimatedClickButton>();
         animated.EventsReceiver = receiver;
         animated.Button = button;

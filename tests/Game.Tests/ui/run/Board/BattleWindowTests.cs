@@ -84,11 +84,13 @@ public sealed class BattleWindowTests
         await using var f = RunScreenFixture.Start(location: 1);
         var window = BoardScreens.Open<BattleWindow>(f, Window.BattleWindow, BattleEnemyType.Boss);
         Assert.True(window.EnemyInfoButton!.SceneObject.ActiveSelf);
-        Assert.False(window.EnemyInfoText!.SceneObject.ActiveSelf);
+        var info = window.EnemyInfoRoot!;
+        Assert.False(info.ActiveSelf);
         f.Click(window.EnemyInfoButton.SceneObject);
-        Assert.True(window.EnemyInfoText.SceneObject.ActiveSelf);
+        Assert.True(info.ActiveSelf);
+        Assert.True(window.EnemyInfoText!.SceneObject.ActiveInHierarchy);
         f.Click(window.EnemyInfoButton.SceneObject);
-        Assert.False(window.EnemyInfoText.SceneObject.ActiveSelf);
+        Assert.False(info.ActiveSelf);
     }
 
     [Fact]
