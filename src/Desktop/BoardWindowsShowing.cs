@@ -26,8 +26,14 @@ internal static class BoardWindowsShowing
         var views = container.Resolve<ViewManager>();
         ShippedElixirSettings(container, run);
 
-        await ShowWindow(views, Window.StartSkillsWindow, null, "start-skills", shot, token);
-        await Panel(views, UiPanel.ObjectivesPanel, "objectives", shot, token, panel => ((ObjectivesPanel)panel).ShowPopup().Forget(), 0.7);
+        // Closing the start-skill window plays the run's objectives, as it does for a player.
+        views.Show(Window.StartSkillsWindow, null, blockSwitchPanel: true, forceOpen: true);
+        await Frame.Delay(Settle, TimeClock.Unscaled, token);
+        await Shot(shot, "start-skills", token);
+        views.Hide(Window.StartSkillsWindow);
+        await Frame.Delay(0.8, TimeClock.Unscaled, token);
+        await Shot(shot, "objectives", token);
+        await Frame.Delay(1, TimeClock.Unscaled, token);
 
         views.Show(Window.ElixirChoiceWindow, new ElixirBundleModel { Id = "showing", List = ["elixir_gold", "elixir_exp"] }, blockSwitchPanel: true, forceOpen: true);
         await Frame.Delay(Settle, TimeClock.Unscaled, token);
