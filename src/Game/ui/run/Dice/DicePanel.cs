@@ -22,6 +22,16 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
     public const string ArrowAnimation = "arrow";
     public const string RollSignal = "roll_dice";
 
+    /// <summary>Authored seconds of a throw.</summary>
+    public const float ThrowDuration = 0.72f;
+
+    public const float ThrowSpeed = 1.5f;
+
+    /// <summary>Seconds before the throw lands at which the dice greys until the move ends.</summary>
+    public const float GreyBeforeLanding = 0.24f;
+
+    public const float TumbleStep = 0.06f;
+
     /// <summary>Tiles from which a re-enabled move button waits for the idle time before the arrow shows.</summary>
     public const int MoveTutorTiles = 20;
 
@@ -67,6 +77,9 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
     public bool IsBlocked => _blockButton;
 
     public bool IsGray { get; private set; }
+
+    /// <summary>The value the dice shows, 0 before its first throw.</summary>
+    public int ShownFace { get; private set; }
 
     /// <summary>True when a press would roll: the button is there, enabled and open to clicks, the dice rests and nothing blocks it.</summary>
     public bool IsAvailable =>
@@ -168,15 +181,38 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         }
     }
 
-    /// <summary>Plays one of the dice sounds and throws the dice to the value.</summary>
+    /// <summary>Plays one of the dice sounds and throws the dice to the value: the faces tumble, the dice greys shortly before it
+    /// lands, and it rests on the value until the next throw.</summary>
     public async Task ThrowDiceAsync(int roll)
     {
         _soundManager?.PlayRandom(_diceSounds, null, AudioMixerType.Sound, false, 0f, 1);
         IsAnimating = true;
         try
         {
+            var token = DestroyCancellationToken;
+            var time = SceneObject.World.Time;
+            var start = time.UnscaledTime;
+            var length = GetAnimTime(roll) / ThrowSpeed;
+            var face = roll;
+            var nextFace = 0d;
+            for (var elapsed = 0d; elapsed < length; elapsed = time.UnscaledTime - start)
+            {
+                if (elapsed >= nextFace)
+                {
+                    face = (face % 6) + 1;
+                    ShowFace(face);
+                    nextFace += TumbleStep;
+                }
+
+                if (!IsGray && elapsed >= length - GreyBeforeLanding)
+                {
+                    SetGray(true);
+                }
+
+                await Frame.NextFrame(token);
+            }
+
             ShowFace(roll);
-            await Frame.NextFrame(DestroyCancellationToken);
         }
         finally
         {
@@ -184,8 +220,8 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         }
     }
 
-    /// <summary>Seconds of the throw's animation for the value.</summary>
-    public float GetAnimTime(int value) => 0f;
+    /// <summary>Seconds of the throw's animation for the value, as authored; the throw plays it one and a half times faster.</summary>
+    public float GetAnimTime(int value) => value is >= 1 and <= 6 && DiceFaces.Length >= value ? ThrowDuration : 0f;
 
     public Task ShowLogoPopupAsync(LogoPopupType type) => LogoPopupView is { } view ? view.ShowAsync(type) : Task.CompletedTask;
 
@@ -285,6 +321,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     private void ShowFace(int value)
     {
+        ShownFace = value;
         if (DiceFace is { } face && value >= 1 && value <= DiceFaces.Length && DiceFaces[value - 1] is { } sprite)
         {
             face.Sprite = sprite;

@@ -42,6 +42,44 @@ public sealed class DicePanelTests
     }
 
     [Fact]
+    public async Task AThrowTumblesForTheSpedUpAnimationGreysBeforeItLandsRestsOnTheValueAndTakesNoPressMeanwhile()
+    {
+        await using var run = DiceRun.Start(cells: 40);
+        var panel = run.Open();
+        Assert.Equal(DicePanel.ThrowDuration, panel.GetAnimTime(4));
+        Assert.Equal(0f, panel.GetAnimTime(7));
+        Task throwing = Task.CompletedTask;
+        run.F.Run.OnLoop(() => throwing = panel.ThrowDiceAsync(4));
+        var start = BoardScreens.Now(run.F);
+        var faces = new HashSet<int>();
+        var greyAt = -1d;
+        var pressed = false;
+        while (!throwing.IsCompleted)
+        {
+            run.F.Frames(1);
+            faces.Add(panel.ShownFace);
+            greyAt = greyAt < 0 && panel.IsGray ? BoardScreens.Now(run.F) : greyAt;
+            if (!pressed)
+            {
+                Assert.True(panel.IsAnimating);
+                Assert.False(panel.IsAvailable);
+                run.F.Run.OnLoop(panel.TryInvokeRoll);
+                pressed = true;
+            }
+        }
+
+        var length = DicePanel.ThrowDuration / DicePanel.ThrowSpeed;
+        Assert.InRange(BoardScreens.Now(run.F) - start, length - 0.02, length + 0.1);
+        Assert.InRange(greyAt - start, length - DicePanel.GreyBeforeLanding - 0.02, length - DicePanel.GreyBeforeLanding + 0.1);
+        Assert.True(faces.Count > 3, "the dice did not tumble");
+        Assert.Equal(4, panel.ShownFace);
+        Assert.Equal(0, run.Dice.RollsCount);
+        Assert.True(panel.IsGray);
+        run.F.Run.OnLoop(() => panel.SetInteractableButton(true));
+        Assert.False(panel.IsGray);
+    }
+
+    [Fact]
     public async Task ABlockedOrHiddenButtonRollsNothingAndTheDiceIsGreyUntilUnblocked()
     {
         await using var run = DiceRun.Start(cells: 40);
