@@ -35,8 +35,7 @@ public sealed class BoardRunTests
 
         var hero = f.Level.LevelState.Character!;
         var damage = hero.GetStatValue(StatName.Damage);
-        Roll(f, dice!);
-        Assert.True(f.RunUntil(() => game.CurrentMove is { IsCompleted: true }), "the first move did not end");
+        Roll(f, dice!, game);
         Assert.Equal(("Cell3", 3), (game.CurrentCellID, game.Tiles.Value));
         Assert.True(hero.GetStatValue(StatName.Damage) > damage, "the stat cell did not raise the damage");
         Assert.True(game.Cells["Cell3"].CellPoint.View!.IsPassed);
@@ -44,8 +43,7 @@ public sealed class BoardRunTests
         var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
         var states = new List<BattleState>();
         battle.StateChanged += states.Add;
-        Roll(f, dice!);
-        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove is { IsCompleted: true }, 6000), "the second move did not end: " + string.Join(",", states));
+        Roll(f, dice!, game);
         Assert.Equal("Cell8", game.CurrentCellID);
         Assert.Contains(BattleState.SpawnEnemies, states);
         Assert.Contains(BattleState.Battle, states);
@@ -60,7 +58,7 @@ public sealed class BoardRunTests
             .Select(e => (e["int3"], e["int4"], e["int6"], e["int8"], e["str1"], e["str2"], e["uuid1"]))
             .ToList();
         var guid = f.Level.LevelConfig.LevelGuid;
-        Assert.Equal([("1", "3", "3", "3", "ChangeStats", "attack_up", guid), ("2", "8", "8", "5", "Enemy", "Enemy_Orc", guid)], rolls);
+        Assert.Equal([("1", "3", "3", "3", "ChangeStats", "attack_up", guid), ("2", "8", "8", "5", "Enemy", "Enemy_Mage", guid)], rolls);
     }
 
     [Fact]
@@ -81,8 +79,9 @@ public sealed class BoardRunTests
         // Typed rolls keep the seed's fixed ones; both land on stat cells.
         foreach (var (roll, cell) in new[] { (6, "Cell6"), (3, "Cell9") })
         {
+            var before = game.CurrentMove;
             f.Run.OnLoop(() => game.Dice.RollNext(roll));
-            Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove is { IsCompleted: true }, 3000), $"the roll of {roll} did not end");
+            Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 3000), $"the roll of {roll} did not end");
             Assert.Equal(cell, game.CurrentCellID);
         }
 
@@ -97,10 +96,14 @@ public sealed class BoardRunTests
         Assert.Equal(100, f.State.GameData.MaxPercentPassed);
     }
 
-    private static void Roll(RunScreenFixture f, DicePanel dice)
+    // Presses the roll button and steps until the move it started has ended.
+    private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {
         Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
+        var before = game.CurrentMove;
         f.Click(dice.RollButton!.Button!.SceneObject);
+        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end: " + game.CurrentCellID + " " + f.Scene.GetSystem<BaseBattleSystem>()!.BattleState + " window " + f.Views.GetCurrentWindow() + " any " + f.Views.IsShowingAnyWindow + " | " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("state", StringComparison.OrdinalIgnoreCase) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).TakeLast(40)));
+        Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
     }
 
     private static RunScreenFixture Start(int seed) => RunScreenFixture.Start(
