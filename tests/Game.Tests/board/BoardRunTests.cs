@@ -96,6 +96,95 @@ public sealed class BoardRunTests
         Assert.Equal(100, f.State.GameData.MaxPercentPassed);
     }
 
+    public static TheoryData<CellEventType, string, bool, string> CellCases => new()
+    {
+        // the cell's kind, the model handed over (none: no model), whether the event ran, a line the log holds
+        { CellEventType.Start, "", false, "ProcessCellAsync Start" },
+        { CellEventType.None, "", false, "Error! Cell property type hasn't be None type" },
+        { CellEventType.ChangeStats, "statue", false, "is not a change stats property" },
+        { CellEventType.Choice, "attack_up", false, "is not an event" },
+        { CellEventType.Enemy, "bundle_basic", false, "is not a reward property" },
+        { CellEventType.Elixir, "mage", false, "is not an elixir bundle" },
+        { CellEventType.ChangeStats, "gold_small", true, "ProcessCellAsync ChangeStats" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CellCases))]
+    public async Task ALandedCellRunsTheProcessorOfItsKindAndAModelThatDoesNotFitRunsNothing(CellEventType kind, string model, bool ran, string line)
+    {
+        await using var f = Start(seed: 1);
+        var models = f.Scene.ModelsController!;
+        ICellProperty? property = model.Length == 0 ? null
+            : (ICellProperty?)models.ChangeStatsModels!.GetValueOrDefault(model) ?? (ICellProperty?)models.EventModels!.GetValueOrDefault(model)
+            ?? (ICellProperty?)models.ElixirBundleModels!.GetValueOrDefault(model) ?? models.EnemyModels![model];
+        var cells = f.Run.Flow.Container.Resolve<ICellPropertiesController>();
+        var money = f.Level.LevelState.Money;
+
+        Task<bool> process = null!;
+        f.Run.OnLoop(() => process = cells.ProcessCellAsync(kind, property));
+        Assert.True(f.RunUntil(() => process.IsCompleted));
+
+        Assert.Equal(ran, await process);
+        Assert.Contains(f.Run.Flow.Log.Entries, e => e.Message.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(ran ? money + 15 : money, f.Level.LevelState.Money);
+    }
+
+    [Fact]
+    public async Task ATopEventStandsOverTheBoardUntilItIsEndedAndAnEndWithoutOneAsksNothing()
+    {
+        await using var f = Start(seed: 1);
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var events = f.Scene.GetSystem<EventsSpawnSystem>()!;
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+
+        Task end = null!;
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(end.IsCompleted);
+        Assert.Empty(states);
+
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, ["Bonfire"], new Random(3)));
+        // The event state is entered from inside the start's entry, so its notice comes first.
+        Assert.Equal([BattleState.Event, BattleState.StartEvent], states);
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        var figure = events.ActiveEvent!;
+        Assert.Equal("BonfireEvent", figure.Name);
+
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(f.RunUntil(() => end.IsCompleted));
+        Assert.Equal([BattleState.Waiting, BattleState.EndEvent], states.Skip(2));
+        Assert.Equal(BattleState.Waiting, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+        Assert.True(figure.IsDestroyed || figure.SceneObject.IsDestroyPending);
+
+        // Without a view name the event state is asked for all the same, with no figure.
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [], new Random(3)));
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+    }
+
+    [Fact]
+    public async Task EndingTheBoardMidMoveStopsThePinBetweenTwoCells()
+    {
+        await using var f = Start(seed: 1);
+        var board = f.Scene.BoardRun!;
+        var game = board.Controller;
+        var pin = game.PlayerPinView!;
+        var start = pin.Transform.Position;
+
+        f.Run.OnLoop(() => game.Dice.RollNext(4));
+        Assert.True(f.RunUntil(() => game.CurrentCellID == "Cell2"), "the pin did not walk");
+        f.Run.OnLoop(board.Dispose);
+        Assert.True(f.RunUntil(() => game.CurrentMove!.IsCompleted));
+        var stopped = pin.Transform.Position;
+        f.Frames(60);
+
+        Assert.Equal(stopped, pin.Transform.Position);
+        Assert.NotEqual(start, stopped);
+        Assert.Empty(game.Cells);
+        Assert.Equal(0, game.Dice.RollsCount);
+    }
+
     // Presses the roll button and steps until the move it started has ended.
     private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {
