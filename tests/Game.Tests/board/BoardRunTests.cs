@@ -35,8 +35,7 @@ public sealed class BoardRunTests
 
         var hero = f.Level.LevelState.Character!;
         var damage = hero.GetStatValue(StatName.Damage);
-        Roll(f, dice!);
-        Assert.True(f.RunUntil(() => game.CurrentMove is { IsCompleted: true }), "the first move did not end");
+        Roll(f, dice!, game);
         Assert.Equal(("Cell3", 3), (game.CurrentCellID, game.Tiles.Value));
         Assert.True(hero.GetStatValue(StatName.Damage) > damage, "the stat cell did not raise the damage");
         Assert.True(game.Cells["Cell3"].CellPoint.View!.IsPassed);
@@ -44,8 +43,7 @@ public sealed class BoardRunTests
         var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
         var states = new List<BattleState>();
         battle.StateChanged += states.Add;
-        Roll(f, dice!);
-        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove is { IsCompleted: true }, 6000), "the second move did not end: " + string.Join(",", states));
+        Roll(f, dice!, game);
         Assert.Equal("Cell8", game.CurrentCellID);
         Assert.Contains(BattleState.SpawnEnemies, states);
         Assert.Contains(BattleState.Battle, states);
@@ -60,7 +58,7 @@ public sealed class BoardRunTests
             .Select(e => (e["int3"], e["int4"], e["int6"], e["int8"], e["str1"], e["str2"], e["uuid1"]))
             .ToList();
         var guid = f.Level.LevelConfig.LevelGuid;
-        Assert.Equal([("1", "3", "3", "3", "ChangeStats", "attack_up", guid), ("2", "8", "8", "5", "Enemy", "Enemy_Orc", guid)], rolls);
+        Assert.Equal([("1", "3", "3", "3", "ChangeStats", "attack_up", guid), ("2", "8", "8", "5", "Enemy", "Enemy_Mage", guid)], rolls);
     }
 
     [Fact]
@@ -81,8 +79,9 @@ public sealed class BoardRunTests
         // Typed rolls keep the seed's fixed ones; both land on stat cells.
         foreach (var (roll, cell) in new[] { (6, "Cell6"), (3, "Cell9") })
         {
+            var before = game.CurrentMove;
             f.Run.OnLoop(() => game.Dice.RollNext(roll));
-            Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove is { IsCompleted: true }, 3000), $"the roll of {roll} did not end");
+            Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 3000), $"the roll of {roll} did not end");
             Assert.Equal(cell, game.CurrentCellID);
         }
 
@@ -97,10 +96,103 @@ public sealed class BoardRunTests
         Assert.Equal(100, f.State.GameData.MaxPercentPassed);
     }
 
-    private static void Roll(RunScreenFixture f, DicePanel dice)
+    public static TheoryData<CellEventType, string, bool, string> CellCases => new()
+    {
+        // the cell's kind, the model handed over (none: no model), whether the event ran, a line the log holds
+        { CellEventType.Start, "", false, "ProcessCellAsync Start" },
+        { CellEventType.None, "", false, "Error! Cell property type hasn't be None type" },
+        { CellEventType.ChangeStats, "statue", false, "is not a change stats property" },
+        { CellEventType.Choice, "attack_up", false, "is not an event" },
+        { CellEventType.Enemy, "bundle_basic", false, "is not a reward property" },
+        { CellEventType.Elixir, "mage", false, "is not an elixir bundle" },
+        { CellEventType.ChangeStats, "gold_small", true, "ProcessCellAsync ChangeStats" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CellCases))]
+    public async Task ALandedCellRunsTheProcessorOfItsKindAndAModelThatDoesNotFitRunsNothing(CellEventType kind, string model, bool ran, string line)
+    {
+        await using var f = Start(seed: 1);
+        var models = f.Scene.ModelsController!;
+        ICellProperty? property = model.Length == 0 ? null
+            : (ICellProperty?)models.ChangeStatsModels!.GetValueOrDefault(model) ?? (ICellProperty?)models.EventModels!.GetValueOrDefault(model)
+            ?? (ICellProperty?)models.ElixirBundleModels!.GetValueOrDefault(model) ?? models.EnemyModels![model];
+        var cells = f.Run.Flow.Container.Resolve<ICellPropertiesController>();
+        var money = f.Level.LevelState.Money;
+
+        Task<bool> process = null!;
+        f.Run.OnLoop(() => process = cells.ProcessCellAsync(kind, property));
+        Assert.True(f.RunUntil(() => process.IsCompleted));
+
+        Assert.Equal(ran, await process);
+        Assert.Contains(f.Run.Flow.Log.Entries, e => e.Message.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(ran ? money + 15 : money, f.Level.LevelState.Money);
+    }
+
+    [Fact]
+    public async Task ATopEventStandsOverTheBoardUntilItIsEndedAndAnEndWithoutOneAsksNothing()
+    {
+        await using var f = Start(seed: 1);
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var events = f.Scene.GetSystem<EventsSpawnSystem>()!;
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+
+        Task end = null!;
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(end.IsCompleted);
+        Assert.Empty(states);
+
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, ["Bonfire"], new Random(3)));
+        // The event state is entered from inside the start's entry, so its notice comes first.
+        Assert.Equal([BattleState.Event, BattleState.StartEvent], states);
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        var figure = events.ActiveEvent!;
+        Assert.Equal("BonfireEvent", figure.Name);
+
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(f.RunUntil(() => end.IsCompleted));
+        Assert.Equal([BattleState.Waiting, BattleState.EndEvent], states.Skip(2));
+        Assert.Equal(BattleState.Waiting, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+        Assert.True(figure.IsDestroyed || figure.SceneObject.IsDestroyPending);
+
+        // Without a view name the event state is asked for all the same, with no figure.
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [], new Random(3)));
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+    }
+
+    [Fact]
+    public async Task EndingTheBoardMidMoveStopsThePinBetweenTwoCells()
+    {
+        await using var f = Start(seed: 1);
+        var board = f.Scene.BoardRun!;
+        var game = board.Controller;
+        var pin = game.PlayerPinView!;
+        var start = pin.Transform.Position;
+
+        f.Run.OnLoop(() => game.Dice.RollNext(4));
+        Assert.True(f.RunUntil(() => game.CurrentCellID == "Cell2"), "the pin did not walk");
+        f.Run.OnLoop(board.Dispose);
+        Assert.True(f.RunUntil(() => game.CurrentMove!.IsCompleted));
+        var stopped = pin.Transform.Position;
+        f.Frames(60);
+
+        Assert.Equal(stopped, pin.Transform.Position);
+        Assert.NotEqual(start, stopped);
+        Assert.Empty(game.Cells);
+        Assert.Equal(0, game.Dice.RollsCount);
+    }
+
+    // Presses the roll button and steps until the move it started has ended.
+    private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {
         Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
+        var before = game.CurrentMove;
         f.Click(dice.RollButton!.Button!.SceneObject);
+        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end: " + game.CurrentCellID + " " + f.Scene.GetSystem<BaseBattleSystem>()!.BattleState + " window " + f.Views.GetCurrentWindow() + " any " + f.Views.IsShowingAnyWindow + " | " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("state", StringComparison.OrdinalIgnoreCase) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).TakeLast(40)));
+        Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
     }
 
     private static RunScreenFixture Start(int seed) => RunScreenFixture.Start(

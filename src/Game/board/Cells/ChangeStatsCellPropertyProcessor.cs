@@ -20,14 +20,7 @@ public sealed class ChangeStatsCellPropertyProcessor(ViewManager viewManager, IE
             return false;
         }
 
-        // The configuration record stays as authored; the elixirs change a copy.
-        var copy = JsonConvert.DeserializeObject<ChangeStatsModel>(JsonConvert.SerializeObject(model))!;
-        if (copy.Gold > 0 && elixirsController.IsActiveElixir(ElixirType.IncreaseGold)
-            && elixirsController.ActiveElixirs.GetValueOrDefault(ElixirType.IncreaseGold)?.Parameters is { } gold)
-        {
-            copy.Gold = ElixirsController.Product(gold.GoldCoef, copy.Gold);
-        }
-
+        var copy = ElixirScaled(model, elixirsController);
         if (LevelData is { } levelData)
         {
             var deltas = CellPropertyProcessorUtils.ChangeStats(levelData, copy, SceneBehaviour?.ExpController, elixirsController);
@@ -39,5 +32,21 @@ public sealed class ChangeStatsCellPropertyProcessor(ViewManager viewManager, IE
 
         await viewManager.WaitWindowsHiddenEmptyQueueAsync().ConfigureAwait(true);
         return true;
+    }
+
+    /// <summary>A copy of the model with its gold times the gold elixir's coefficient when that elixir is active; the record stays as authored.</summary>
+    /// <remarks>The experience elixir is left to the experience controller, which adds its bonus once.</remarks>
+    public static ChangeStatsModel ElixirScaled(ChangeStatsModel model, IElixirsController elixirs)
+    {
+        ArgumentNullException.ThrowIfNull(model);
+        ArgumentNullException.ThrowIfNull(elixirs);
+        var copy = JsonConvert.DeserializeObject<ChangeStatsModel>(JsonConvert.SerializeObject(model))!;
+        if (copy.Gold > 0 && elixirs.IsActiveElixir(ElixirType.IncreaseGold)
+            && elixirs.ActiveElixirs.GetValueOrDefault(ElixirType.IncreaseGold)?.Parameters is { } gold)
+        {
+            copy.Gold = ElixirsController.Product(gold.GoldCoef, copy.Gold);
+        }
+
+        return copy;
     }
 }

@@ -136,7 +136,8 @@ public sealed partial class GamePlayController
         }
     }
 
-    private void DebugClickHandler(string eventId)
+    /// <summary>Runs every configured model of the id at once, as the board cheat panel asks.</summary>
+    public void DebugClickHandler(string eventId)
     {
         foreach (var (registry, type) in (ReadOnlySpan<(IEnumerable<KeyValuePair<string, ICellProperty>>?, CellEventType)>)[
             (_modelsController.EventModels?.Select(Entry), CellEventType.Choice),

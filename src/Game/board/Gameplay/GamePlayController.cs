@@ -235,52 +235,49 @@ public sealed partial class GamePlayController : IGamePlayController
         return next;
     }
 
-    private async Task CheckSeedDataAsync()
+    /// <summary>The seed choice for a board on a location: the saved order's next seed, or a new shuffled order when the saved choice
+    /// is missing, stale or of another location (<paramref name="isNew"/>).</summary>
+    internal static SeedData ChooseSeed(SeedData? saved, IReadOnlyDictionary<int, SeedModel>? registry, int location, Random random, out bool isNew)
     {
-        var registry = _modelsController.SeedModels;
-        var saved = _userData!.SeedData;
-        var location = _userData.GameData.CurrentLocationIndex;
-        SeedData? next = null;
+        ArgumentNullException.ThrowIfNull(random);
+        isNew = false;
         if (saved is not null && registry is { Count: > 0 } && registry.ContainsKey(saved.LastSeed) && saved.LocationIndex == location)
         {
             var position = saved.Seeds.IndexOf(saved.LastSeed);
             if (position >= 0)
             {
                 saved.LastSeed = saved.Seeds[position + 1 < saved.Seeds.Count ? position + 1 : 0];
-                next = saved;
-            }
-            else
-            {
-                next = NewSeedData(location);
+                return saved;
             }
         }
         else
         {
+            isNew = true;
+        }
+
+        // Fisher-Yates from the end, on the board's own generator.
+        var seeds = (registry?.Keys ?? []).ToList();
+        for (var n = seeds.Count; n > 1; n--)
+        {
+            var k = random.Next(n);
+            (seeds[n - 1], seeds[k]) = (seeds[k], seeds[n - 1]);
+        }
+
+        return new SeedData { Seeds = seeds, LastSeed = seeds.Count > 0 ? seeds[0] : 0, LocationIndex = location };
+    }
+
+    private async Task CheckSeedDataAsync()
+    {
+        var next = ChooseSeed(_userData!.SeedData, _modelsController.SeedModels, _userData.GameData.CurrentLocationIndex, _random, out var isNew);
+        if (isNew)
+        {
             _logger.Log("[CheckSeedData] New seed is used");
-            next = NewSeedData(location);
         }
 
         _userData.SeedData = next;
         _logger.Log($"[CheckSeedData] Seed is [{next.LastSeed}]");
         _modelsController.SetSeedModel(next.LastSeed);
         await _userController.SaveUserData(false, false).ConfigureAwait(true);
-    }
-
-    private SeedData NewSeedData(int location)
-    {
-        var seeds = (_modelsController.SeedModels?.Keys ?? []).ToList();
-        Shuffle(seeds);
-        return new SeedData { Seeds = seeds, LastSeed = seeds.Count > 0 ? seeds[0] : 0, LocationIndex = location };
-    }
-
-    // Fisher-Yates from the end, on the board's own generator.
-    private void Shuffle(List<int> list)
-    {
-        for (var n = list.Count; n > 1; n--)
-        {
-            var k = _random.Next(n);
-            (list[n - 1], list[k]) = (list[k], list[n - 1]);
-        }
     }
 
     private void ConstructCells()

@@ -12,7 +12,7 @@ using UI.GUI.Core;
 
 namespace Game.Board;
 
-/// <summary>One board run in the run scene: the field away from the fight stage, the pin, the dice panel's roll, and the camera between board and fight.</summary>
+/// <summary>One board run in the run scene: the field away from the fight stage, the pin, the dice panel, and the camera between board and fight.</summary>
 public sealed class BoardRun : IDisposable
 {
     /// <summary>Where the field lies in the world, clear of the fight stage at the origin.</summary>
@@ -23,7 +23,6 @@ public sealed class BoardRun : IDisposable
     private readonly CancellationTokenSource _lifetime = new();
     private FieldViewController? _field;
     private BaseBattleSystem? _battle;
-    private DicePanel? _dicePanel;
     private Vector3 _fightCamera;
     private CameraGestureMoveController? _camera;
     private bool _disposed;
@@ -86,7 +85,6 @@ public sealed class BoardRun : IDisposable
         _disposed = true;
         _lifetime.Cancel();
         _battle?.StateChanged -= OnBattleState;
-        _dicePanel?.RollButton?.Button?.OnClick.RemoveListener(Roll);
         Controller.Dispose();
         _lifetime.Dispose();
     }
@@ -99,24 +97,6 @@ public sealed class BoardRun : IDisposable
         }
 
         views.Show(UiPanel.DicePanel);
-        HookRollAsync(views).Forget();
-    }
-
-    // The panel is made from its template over the next frames; its roll button is taken once it stands.
-    private async Task HookRollAsync(ViewManager views)
-    {
-        await Frame.WaitUntil(() => views.Get<DicePanel>(UiPanel.DicePanel) is not null, _lifetime.Token).ConfigureAwait(true);
-        _dicePanel = views.Get<DicePanel>(UiPanel.DicePanel);
-        _dicePanel?.RollButton?.Button?.OnClick.AddListener(Roll);
-    }
-
-    // The panel's own press handler keeps its tutorial timer; the roll itself is asked of the dice here.
-    private void Roll()
-    {
-        if (_dicePanel is { IsAvailable: true })
-        {
-            Controller.Dice.RollNext(0);
-        }
     }
 
     // The fight stage and the field lie apart, so the camera goes to the fight when a battle opens and back to the pin when the board rests.
