@@ -59,6 +59,14 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         window.TapToContinueButton = button;
     }
 
+    private static Image Overlay(RectTransform card, string name, Color color, Engine.Rendering.Sprite? outline)
+    {
+        var image = RunScreenLayout.Art(RunScreenLayout.Stretched(card, name), outline, color, ImageType.Sliced);
+        image.Color = color with { A = 0f };
+        image.RaycastTarget = false;
+        return image;
+    }
+
     private static void BuildCard(SceneObject root, bool withTurn)
     {
         var art = TemplateArt.For(root);
@@ -87,10 +95,9 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         var turns = RunScreenLayout.Label(turnsRect, "Turns", Vector2.Zero, new Vector2(240f, 60f), 36f, RunScreenLayout.Sand);
         turns.WordWrap = false;
 
-        var fader = RunScreenLayout.Block(rect, "Fader", RunScreenLayout.Ink with { A = 0f });
-        fader.RaycastTarget = false;
-        var additional = RunScreenLayout.Block(rect, "AdditionalFader", RunScreenLayout.Slate with { A = 0f });
-        additional.RaycastTarget = false;
+        // The overlays take the card's own outline, so a dimmed card keeps its rounded corners.
+        var fader = Overlay(rect, "Fader", RunScreenLayout.Ink, art("ui/window_frame"));
+        var additional = Overlay(rect, "AdditionalFader", RunScreenLayout.Slate, art("ui/window_frame"));
 
         var view = root.AddComponent<ElixirCardView>();
         view.CanvasGroup = group;
