@@ -239,7 +239,8 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     protected override void Awake()
     {
-        // The click is attached before the base step so that nothing the base sets up can press first.
+        // The click is attached before the base step so that nothing the base sets up can press first; the inner button stays
+        // non-interactable, since the animated click fires it and an interactable one would take the same tap a second time.
         RollButton?.Button?.OnClick.AddListener(RollNext);
         base.Awake();
         _needTutor = _gamePlayController?.IsTutorLoc == true;
