@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--timings]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--timings]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
@@ -19,6 +19,7 @@ public sealed record DesktopOptions
         + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
+        + "  --show-board-windows  once a run is on view, open the board's windows one after another (with --shots, saves board-*.png)\n"
         + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
         + "  --help             show this text";
 
@@ -47,6 +48,9 @@ public sealed record DesktopOptions
 
     /// <summary>Hit and heal the hero once a run is on view, so its bar, damage number and status text show.</summary>
     public bool ShowBattleTexts { get; init; }
+
+    /// <summary>Open the board's windows one after another over the run on view, with a shot of each in the shots folder.</summary>
+    public bool ShowBoardWindows { get; init; }
     public bool Timings { get; init; }
 
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
@@ -73,6 +77,9 @@ public sealed record DesktopOptions
                     break;
                 case "--show-battle-texts":
                     options = options with { ShowBattleTexts = true };
+                    break;
+                case "--show-board-windows":
+                    options = options with { ShowBoardWindows = true };
                     break;
                 case "--timings":
                     options = options with { Timings = true };

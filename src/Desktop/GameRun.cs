@@ -4,6 +4,7 @@ using Core.Flow;
 using Core.UI;
 using Engine.Hosting;
 using Engine.Logging;
+using Engine.Tasks;
 
 namespace Brightquill.Desktop;
 
@@ -31,6 +32,7 @@ internal sealed class GameRun : IDisposable
     private bool _started;
     private Game.Systems.BattleDisplayShowing? _battleTexts;
     private bool _battleTextsDone;
+    private Task? _boardWindows;
 
     private GameRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
     {
@@ -107,8 +109,13 @@ internal sealed class GameRun : IDisposable
             ShowBattleTexts();
         }
 
+        if (_options.ShowBoardWindows && _startFrames == SettleFrames)
+        {
+            ShowBoardWindows();
+        }
+
         if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames)
-            && (!_options.ShowBattleTexts || _battleTextsDone))
+            && (!_options.ShowBattleTexts || _battleTextsDone) && (!_options.ShowBoardWindows || _boardWindows is { IsCompleted: true }))
         {
             // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
             if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
@@ -157,6 +164,31 @@ internal sealed class GameRun : IDisposable
             EngineLog.Warning("The battle texts did not come up in full.");
             _battleTextsDone = true;
         }
+    }
+
+    private void ShowBoardWindows()
+    {
+        var run = _scene.Container.Resolve<ISceneFlowManager>().GetSceneController<Game.Run.CoreSceneBehaviour>();
+        if (run is null)
+        {
+            EngineLog.Warning("No run on view for the board windows.");
+            _boardWindows = Task.CompletedTask;
+            return;
+        }
+
+        var folder = _options.ShotsFolder;
+        _boardWindows = BoardWindowsShowing.PlayAsync(
+            _scene.Container,
+            run,
+            name =>
+            {
+                if (folder is not null && _screenshot is { } shoot)
+                {
+                    shoot(Path.Combine(folder, "board-" + name + ".png"));
+                }
+            },
+            run.DestroyCancellationToken);
+        _boardWindows.Forget();
     }
 
     private void Shoot(string folder, Action<string> shoot)

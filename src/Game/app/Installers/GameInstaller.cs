@@ -19,6 +19,7 @@ using Engine.Logging;
 using Engine.Settings;
 using Engine.Tasks;
 using Engine.Templates;
+using Game.Board;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
@@ -219,6 +220,8 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindRunModel();
         container.BindFighters();
         container.BindRunScene();
+        container.BindBoardGames();
+        container.BindBoardCore();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.
