@@ -14,12 +14,11 @@ internal static class WheelCellLayout
 
     public static ObjectTemplate Template { get; } = ObjectTemplate.Create<RectTransform>("WheelCell", Build);
 
-    private static void Build(SceneObject root)
+    /// <summary>Adds a cell's frames, art and view to an object that already has its place and size.</summary>
+    public static WheelCellView Fill(SceneObject root)
     {
         var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
-        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
-        rect.SetPlacement(Vector2.Zero, Size);
         var common = Frame(rect, "Common", art("ui/run/levelup/card_frame_common"), RunScreenLayout.Sand);
         var epic = Frame(rect, "Epic", art("ui/run/levelup/card_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
         var legendary = Frame(rect, "Legendary", art("ui/run/levelup/card_frame_legendary"), RunScreenLayout.Gold);
@@ -33,6 +32,15 @@ internal static class WheelCellLayout
         view.LegendaryPic = legendary;
         view.DeathPic = death.SceneObject;
         view.Icon = icon;
+        return view;
+    }
+
+    private static void Build(SceneObject root)
+    {
+        var rect = (RectTransform)root.Transform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
+        rect.SetPlacement(Vector2.Zero, Size);
+        Fill(root);
     }
 
     private static SceneObject Frame(RectTransform cell, string name, Engine.Rendering.Sprite? sprite, Engine.Mathematics.Color fallback)
