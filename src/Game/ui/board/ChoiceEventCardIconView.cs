@@ -13,7 +13,12 @@ public sealed class ChoiceEventCardIconView : Component
 
     public void Setup(Sprite? sprite, string? description)
     {
-        IconImage?.Sprite = sprite;
+        if (IconImage is not null)
+        {
+            IconImage.Sprite = sprite;
+            IconImage.Color = sprite is null ? IconImage.Color : Engine.Mathematics.Color.White;
+        }
+
         if (DescriptionText is null)
         {
             return;

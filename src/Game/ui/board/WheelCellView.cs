@@ -47,6 +47,7 @@ public sealed class WheelCellView : Component
         if (Icon is not null)
         {
             Icon.Sprite = icon;
+            Icon.Color = icon is null ? Icon.Color : Engine.Mathematics.Color.White;
             Icon.SceneObject.SetActive(true);
         }
 
