@@ -29,7 +29,7 @@ internal static class ChoiceCardLayout
 
         var band = RunScreenLayout.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
         RunScreenLayout.Art(band, art("ui/ribbon"), result ? RunScreenLayout.Green : RunScreenLayout.Gold, ImageType.Sliced);
-        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(300f, 70f), 44f, result ? RunScreenLayout.Sand : RunScreenLayout.Ink);
+        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(300f, 70f), 44f, RunScreenLayout.Ink);
         header.WordWrap = false;
 
         var icons = new ChoiceEventCardIconView[items];
@@ -49,8 +49,9 @@ internal static class ChoiceCardLayout
         var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -150f), new Vector2(360f, 190f), 36f, RunScreenLayout.Slate);
         description.WordWrap = true;
         var additional = RunScreenLayout.Label(rect, "Additional", new Vector2(0f, -270f), new Vector2(360f, 56f), 32f, RunScreenLayout.Red);
-        var fader = RunScreenLayout.Block(rect, "Fader", new Color(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0f));
-        fader.RaycastTarget = false;
+        // The fader has the card's own outline, so a dimmed card darkens without a square around its rounded corners.
+        var fader = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Fader"), art(result ? "ui/panel_inset" : "ui/window_frame"), RunScreenLayout.Ink, ImageType.Sliced);
+        fader.Color = new Color(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0f);
 
         var card = root.AddComponent<ChoiceEventCardView>();
         card.HeaderText = header;
