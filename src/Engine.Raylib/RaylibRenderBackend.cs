@@ -22,6 +22,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private readonly List<GlyphQuad> _quads = [];
     private readonly List<Rect> _scissors = [];
     private EngineBlendMode _blendMode = EngineBlendMode.Alpha;
+    private RenderTexture2D _layer;
+    private bool _inLayer;
+    private const int GlZero = 0;
+    private const int GlOne = 1;
+    private const int GlSrcAlpha = 0x0302;
+    private const int GlOneMinusSrcAlpha = 0x0303;
+    private const int GlFuncAdd = 0x8006;
     private int _nextId = 1;
     private bool _disposed;
 
@@ -87,6 +94,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
             _scissors.Clear();
             Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        if (_inLayer)
+        {
+            EngineLog.Warning("A frame ended with an offscreen layer not ended.");
+            EndLayer();
         }
 
         SetBlendMode(EngineBlendMode.Alpha);
@@ -213,11 +226,50 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         _blendMode = mode;
-        Raylib_cs.Raylib.EndBlendMode();
-        if (mode != EngineBlendMode.Alpha)
+        ApplyBlendMode();
+    }
+
+    public void BeginLayer()
+    {
+        if (_inLayer)
         {
-            Raylib_cs.Raylib.BeginBlendMode(mode == EngineBlendMode.Additive ? Raylib_cs.BlendMode.Additive : Raylib_cs.BlendMode.Multiplied);
+            throw new InvalidOperationException("BeginLayer while a layer is open; layers do not nest.");
         }
+
+        var width = Raylib_cs.Raylib.GetScreenWidth();
+        var height = Raylib_cs.Raylib.GetScreenHeight();
+        if (_layer.Id == 0 || _layer.Texture.Width != width || _layer.Texture.Height != height)
+        {
+            if (_layer.Id != 0)
+            {
+                Raylib_cs.Raylib.UnloadRenderTexture(_layer);
+            }
+
+            _layer = Raylib_cs.Raylib.LoadRenderTexture(width, height);
+        }
+
+        Raylib_cs.Raylib.BeginTextureMode(_layer);
+        Raylib_cs.Raylib.ClearBackground(new Raylib_cs.Color(0, 0, 0, 0));
+        _inLayer = true;
+        ApplyBlendMode();
+    }
+
+    public void EndLayer()
+    {
+        if (!_inLayer)
+        {
+            throw new InvalidOperationException("EndLayer without a matching BeginLayer.");
+        }
+
+        Raylib_cs.Raylib.EndTextureMode();
+        _inLayer = false;
+
+        // The layer holds premultiplied colour, so it is laid over the screen with the premultiplied blend.
+        Raylib_cs.Raylib.EndBlendMode();
+        Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
+        var size = new Vector2(_layer.Texture.Width, _layer.Texture.Height);
+        Raylib_cs.Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+        ApplyBlendMode();
     }
 
     public bool SaveScreenshot(string path)
@@ -262,6 +314,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _textures.Clear();
         _pages.Clear();
+        if (_layer.Id != 0)
+        {
+            Raylib_cs.Raylib.UnloadRenderTexture(_layer);
+            _layer = default;
+        }
+
         _disposed = true;
     }
 
@@ -344,6 +402,35 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         _stalePages.Clear();
+    }
+
+    private void ApplyBlendMode()
+    {
+        Raylib_cs.Raylib.EndBlendMode();
+        if (_inLayer && _blendMode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
+        {
+            // Inside a layer colour is kept premultiplied and alpha accumulates as coverage; erasing scales both by one minus the drawn alpha.
+            var erase = _blendMode == EngineBlendMode.Erase;
+            Rlgl.SetBlendFactorsSeparate(
+                erase ? GlZero : GlSrcAlpha,
+                GlOneMinusSrcAlpha,
+                erase ? GlZero : GlOne,
+                GlOneMinusSrcAlpha,
+                GlFuncAdd,
+                GlFuncAdd);
+            Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.CustomSeparate);
+            return;
+        }
+
+        switch (_blendMode)
+        {
+            case EngineBlendMode.Additive:
+                Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);
+                break;
+            case EngineBlendMode.Multiply:
+                Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Multiplied);
+                break;
+        }
     }
 
     private static void BeginScissor(Rect clip)

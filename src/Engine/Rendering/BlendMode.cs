@@ -6,4 +6,7 @@ public enum BlendMode
     Alpha = 0,
     Additive = 1,
     Multiply = 2,
+
+    /// <summary>Removes coverage inside an offscreen layer: what is there keeps its colour and loses the drawn alpha.</summary>
+    Erase = 3,
 }

@@ -11,4 +11,6 @@ public enum DrawCommandKind
     Line = 5,
     Circle = 6,
     Text = 7,
+    BeginLayer = 8,
+    EndLayer = 9,
 }

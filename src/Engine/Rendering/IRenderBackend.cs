@@ -60,6 +60,12 @@ public interface IRenderBackend
     /// <summary>Sets how the following draws blend.</summary>
     void SetBlendMode(BlendMode mode);
 
+    /// <summary>Starts drawing into a transparent offscreen layer the size of the screen, so that erasing draws can cut into it.</summary>
+    void BeginLayer();
+
+    /// <summary>Ends the layer and draws it over what the screen held before it began.</summary>
+    void EndLayer();
+
     /// <summary>Saves what was drawn so far this frame as a PNG; false when the backend has no pixels to save.</summary>
     bool SaveScreenshot(string path);
 }

@@ -98,6 +98,12 @@ public sealed class NullRenderBackend : IRenderBackend
             EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
             _scissors.Clear();
         }
+
+        if (InLayer)
+        {
+            EngineLog.Warning("A frame ended with an offscreen layer not ended.");
+            InLayer = false;
+        }
     }
 
     public void Clear(Color color) => Record(new DrawCommand { Kind = DrawCommandKind.Clear, Color = color });
@@ -175,6 +181,31 @@ public sealed class NullRenderBackend : IRenderBackend
     }
 
     public void SetBlendMode(BlendMode mode) => _blendMode = mode;
+
+    /// <summary>True between a layer's begin and end.</summary>
+    public bool InLayer { get; private set; }
+
+    public void BeginLayer()
+    {
+        if (InLayer)
+        {
+            throw new InvalidOperationException("BeginLayer while a layer is open; layers do not nest.");
+        }
+
+        InLayer = true;
+        Record(new DrawCommand { Kind = DrawCommandKind.BeginLayer });
+    }
+
+    public void EndLayer()
+    {
+        if (!InLayer)
+        {
+            throw new InvalidOperationException("EndLayer without a matching BeginLayer.");
+        }
+
+        InLayer = false;
+        Record(new DrawCommand { Kind = DrawCommandKind.EndLayer });
+    }
 
     public bool SaveScreenshot(string path)
     {

@@ -53,6 +53,7 @@ internal static class WindowPresses
     /// <param name="settle">Seconds between the start scene on view and the first step.</param>
     public static string Drive(string[] launcher, string folder, string[] args, string steps, double settle = 1.5)
     {
+        App.Flow.TutorialsOff.ForArguments(args);
         var script = Path.Combine(folder, "drive.sh");
         File.WriteAllText(script, Driver.Replace("\r\n", "\n", StringComparison.Ordinal));
         var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");

@@ -208,6 +208,7 @@ public sealed class WindowSmokeTests
 
     internal static (int Exit, string Output) Run(string[] launcher, string[] args, bool withoutDisplay = false)
     {
+        App.Flow.TutorialsOff.ForArguments(args);
         var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
         var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
         {

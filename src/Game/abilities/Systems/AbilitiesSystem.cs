@@ -335,6 +335,38 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
     /// <summary>The state the turn character goes back to after its skills.</summary>
     public CharacterState NextState => _nextState;
 
+    /// <summary>Ends the turn character's skills: it goes to the stored next state, or, without health, the battle chooses the next turn.</summary>
+    public void ChangeNextState(BaseBattleSystem? battleSystem)
+    {
+        if (_levelData.LevelState.TurnCharacter.Value is not { } character)
+        {
+            return;
+        }
+
+        if (character.GetStatValue(StatName.CurrentHealth) <= 0)
+        {
+            battleSystem?.ChangeState(BattleState.SelectTurnCharacter);
+            return;
+        }
+
+        // A fighter that had no state before its skills (an enemy fresh on the field) goes back to waiting.
+        character.ChangeState(_nextState == CharacterState.None ? CharacterState.Wait : _nextState);
+    }
+
+    /// <summary>Whether a use queued for the character has not been activated yet; a running buff's timer does not hold a turn.</summary>
+    public bool HasPendingUse(IBaseCharacterController character)
+    {
+        foreach (var use in _needUseAbilities)
+        {
+            if (ReferenceEquals(use.Character, character) && !use.Active && !use.NeedDeactivate)
+            {
+                return true;
+            }
+        }
+
+        return false;
+    }
+
     public BaseAbility? GetAbility(string skillId) => _abilities.GetValueOrDefault(skillId);
 
     public T? GetSystem<T>()

@@ -14,4 +14,6 @@ public interface ISystemModel
     int Levels { get; set; }
 
     LocationRewardsModel? LocationsRewardsModel { get; set; }
+
+    Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
 }

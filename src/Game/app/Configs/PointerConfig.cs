@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Scene;
 using MessagePack;
 using Newtonsoft.Json;
 
@@ -35,5 +36,11 @@ public sealed class PointerConfig
     [IgnoreMember]
     public Func<Vector3>? Target { get; set; }
 
-    public Vector3 GetTargetPosition() => Target?.Invoke() ?? targetPosition;
+    /// <summary>The object pointed at, set by the tutorial when it shows the pointer; it is not part of the file.</summary>
+    [JsonIgnore]
+    [IgnoreMember]
+    public SceneObject? targetGO { get; set; }
+
+    public Vector3 GetTargetPosition() =>
+        targetGO is { IsDestroyed: false } target ? target.Transform.Position : Target?.Invoke() ?? targetPosition;
 }

@@ -45,6 +45,9 @@ public class SystemModel : ISystemModel
     [ModelFile("quests")]
     public Game.Model.QuestSettingsModel? QuestSettingsModel { get; set; }
 
+    [ModelFile("tutorials")]
+    public Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
+
     [ModelFile("abilities")]
     public Game.Model.Abilities.AbilitiesModel? AbilitiesModel { get; set; }
 

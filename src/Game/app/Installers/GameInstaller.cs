@@ -7,6 +7,7 @@ using Core.Server;
 using Core.Server.Requests;
 using Core.UI;
 using Core.Sound;
+using Core.Tutorial;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
@@ -55,6 +56,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         BindGameControllers(container);
         BindVisual(container, settings);
         BindExternal(container, settings);
+        container.BindTutorial();
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
     }
 
@@ -219,6 +221,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.BindFighters();
         container.BindRunScene();
         container.BindBoardGames();
+        container.BindBoardCore();
     }
 
     // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.

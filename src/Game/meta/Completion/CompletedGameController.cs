@@ -1,4 +1,5 @@
 using Core.Flow;
+using Core.Tutorial;
 using Core.User;
 using Core.View;
 using Engine.Injection;
@@ -51,7 +52,7 @@ public sealed class CompletedGameController(
     /// <summary>Opens the window when the player's state calls for it; true when it was asked for.</summary>
     public bool Check(bool showForce)
     {
-        if (userController.GetState()?.GameData is not { } game)
+        if (TutorialController.IsTutorialActive || userController.GetState()?.GameData is not { } game)
         {
             return false;
         }

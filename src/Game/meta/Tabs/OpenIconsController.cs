@@ -1,5 +1,6 @@
 using Core.Configs;
 using Core.Flow;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Core.View;
@@ -17,7 +18,7 @@ public sealed class OpenIconsController(
     ISceneFlowManager sceneFlowManager,
     LocationController locationController,
     IUserController userController,
-    IViewManager viewManager) : BaseController, IInitializable
+    IViewManager viewManager) : BaseController, IInitializable, ITutorialCustomConditionChecker
 {
     /// <summary>The term naming the quests function in its unlock window.</summary>
     public const string QuestsNameTerm = "Star_Event_tub";

@@ -18,7 +18,7 @@ public sealed class ViewConfig : IViewConfig
         [Scene.Core] =
         [
             UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter, UiPanel.VersionPanel, UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel,
-            UiPanel.CoreLevelWavesProgressBar, UiPanel.TDSettingsButton,
+            UiPanel.CoreLevelWavesProgressBar, UiPanel.TDSettingsButton, UiPanel.ObjectivesPanel,
         ],
         [Scene.BattleSimulation] = [UiPanel.CoreStatsPanel, UiPanel.CoreMoneyCounter],
     };
@@ -52,8 +52,9 @@ public sealed class ViewConfig : IViewConfig
         Window.MetaQuestsWindow,
     ];
 
-    // The speed button is opened by the run scene alone, so a window's panel switch must not take it away.
-    private readonly HashSet<UiPanel> _panelsDontHideWithUpdate = [UiPanel.MetaBackground, UiPanel.MetaBottomPanel, UiPanel.VersionPanel, UiPanel.SpeedButton];
+    // The speed button is opened by the run scene alone and the dice panel by the board alone, so a window's panel switch must not take them away.
+    private readonly HashSet<UiPanel> _panelsDontHideWithUpdate =
+        [UiPanel.MetaBackground, UiPanel.MetaBottomPanel, UiPanel.VersionPanel, UiPanel.SpeedButton, UiPanel.DicePanel];
 
     private readonly HashSet<Window> _windowsNotNeedSafeZone = [Window.CoreCompletedWindow, Window.TDSettingsPanel];
 

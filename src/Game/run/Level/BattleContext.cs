@@ -33,4 +33,19 @@ public class BattleContext
     public Action<IBaseCharacterController>? StartAttack { get; set; }
 
     public Action<IBaseCharacterController>? OnDamageTaken { get; set; }
+
+    /// <summary>Raised when a turn battle's fight queue is made and its first turn is about to be chosen.</summary>
+    public Action? OnBattleStart { get; set; }
+
+    /// <summary>Raised when the hero's turn begins in a turn battle.</summary>
+    public Action? RoundStarted { get; set; }
+
+    /// <summary>Raised when a turn battle's last enemy has fallen.</summary>
+    public Action? BattleCompleted { get; set; }
+
+    /// <summary>Raised when the turn passes on from the hero in a turn battle.</summary>
+    public Action? OnCharacterTurnEnd { get; set; }
+
+    /// <summary>Raised with the enemy when the turn passes on from it in a turn battle.</summary>
+    public Action<IBaseCharacterController>? OnEnemyTurnEnd { get; set; }
 }

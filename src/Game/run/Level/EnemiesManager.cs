@@ -15,6 +15,28 @@ public class EnemiesManager
 
     public bool HasAliveEnemies => Enemies.Any(enemy => enemy.Data.IsActive);
 
+    /// <summary>Whether an enemy is active and not dying: one a turn battle still fights.</summary>
+    public bool HasFightingEnemies => FightingCount > 0;
+
+    /// <summary>The enemies that are active and not dying.</summary>
+    public int FightingCount
+    {
+        get
+        {
+            var count = 0;
+            for (var i = 0; i < Enemies.Count; i++)
+            {
+                var data = Enemies[i].Data;
+                if (data.IsActive && !data.IsDying)
+                {
+                    count++;
+                }
+            }
+
+            return count;
+        }
+    }
+
     /// <summary>Enemies taken off the field by their death whose bodies have not gone yet.</summary>
     public int DyingCount { get; private set; }
 

@@ -53,6 +53,11 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
 
     public abstract void ShowCorePanel(bool show, bool isBattle);
 
+    /// <summary>Brings the battle background under the camera; a scene without one does nothing.</summary>
+    public virtual void MoveBattleBackground()
+    {
+    }
+
     public abstract void ChangeState(CoreState state);
 
     public abstract void SetPause(bool value, bool showScreen);

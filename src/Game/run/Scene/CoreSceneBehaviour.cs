@@ -5,6 +5,7 @@ using Core.Locale;
 using Core.Resource;
 using Core.Resource.ResourceStates;
 using Core.Sound;
+using Core.Tutorial;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
@@ -33,7 +34,7 @@ namespace Game.Run;
 /// A level whose enemies, waves or asset groups are refused does not start: the scene logs why, keeps the loading window up
 /// and goes back to the meta scene, which ends the load and shows the refusal.
 /// </remarks>
-public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
+public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialActionController, ITutorialSceneTarget
 {
     /// <summary>The hero's view draws in front of the enemies' orders 199 to 201.</summary>
     public const int HeroSortingOrder = 202;
@@ -51,6 +52,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     private IViewManager? _viewManager;
     private GameObjectFactory? _objectFactory;
     private CoroutineHelper? _coroutineHelper;
+    private ObjectivesFlow? _objectivesFlow;
+    private Game.Board.BoardRunServices? _boardServices;
+    private Game.Board.BoardRun? _boardRun;
     private StatisticActionsController? _actionsController;
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
@@ -170,7 +174,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         [Inject(Optional = true)] Random? random,
         [Inject(Optional = true)] CameraManager? cameraManager,
         [Inject(Optional = true)] GameSettings? settings,
-        [Inject(Optional = true)] IElixirsController? elixirsController)
+        [Inject(Optional = true)] IElixirsController? elixirsController,
+        [Inject(Optional = true)] Game.Board.BoardRunServices? boardServices)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -195,6 +200,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _cameraManager = cameraManager;
         _screen = settings?.Screen;
         _elixirsController = elixirsController;
+        _boardServices = boardServices;
     }
 
     public override async Task Show()
@@ -231,6 +237,12 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig))
         {
             Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused");
+            return;
+        }
+
+        if (IsBoard && (_boardServices is null || !await _boardServices.ModelsLoader.LoadAsync(_modelsController, _systemModel, config.BoardConfig)))
+        {
+            Refuse($"the board '{config.BoardConfig}' of level '{_levelData.LevelName}' was refused");
             return;
         }
 
@@ -278,11 +290,30 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         _isStart = true;
         _levelData.TimeConfig.Stopwatch.Start(Time);
         SendStartEvent();
-        ShowCorePanel(true, true);
+        if (IsBoard)
+        {
+            await StartBoardAsync();
+        }
+        else
+        {
+            ShowCorePanel(true, true);
+        }
+        if (_viewManager is ViewManager views)
+        {
+            _objectivesFlow = new ObjectivesFlow(views);
+            _objectivesFlow.Start();
+        }
     }
+
+    /// <summary>True for a level that names a board file: the run is played on the board.</summary>
+    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null;
+
+    /// <summary>The board of a board run, once it is built.</summary>
+    public Game.Board.BoardRun? BoardRun => _boardRun;
 
     public override Task Hide()
     {
+        _boardRun?.Dispose();
         DisposeSystems();
         SceneObject.Destroy();
         return Task.CompletedTask;
@@ -352,7 +383,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     }
 
     /// <summary>Puts the battle background under the camera.</summary>
-    public void MoveBattleBackground()
+    public override void MoveBattleBackground()
     {
         var camera = _cameraManager?.MainCamera;
         if (BackgroundTransform is { } background && camera is not null)
@@ -383,6 +414,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
     public override void SaveRun()
     {
     }
+
+    /// <summary>The run scene names no scene elements, so a geometry highlight keeps its configured position at scale 1.</summary>
+    public (System.Numerics.Vector3 Position, float Scale)? GetTutorialPos(string name) => null;
 
     /// <summary>The tutorial's pause and resume of the run; any other action does nothing.</summary>
     public Task CustomTutorialAction(string param)
@@ -416,6 +450,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
 
     protected override void OnDestroy()
     {
+        _objectivesFlow?.Dispose();
         DisposeSystems();
         _poolManager?.Dispose();
         _enemiesDictionary.Clear();
@@ -626,7 +661,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
             Canvases = Canvases,
             ResourceManager = _resourceManager,
         };
-        foreach (var entry in _systemsTable.Entries)
+        var table = IsBoard
+            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(key => _resourceManager?.GetSpriteByName(key, ResourceGroup.core)))
+            : _systemsTable;
+        foreach (var entry in table.Entries)
         {
             if (entry.Create?.Invoke(context) is { } system)
             {
@@ -654,6 +692,22 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         ClearSystems();
+    }
+
+    // The pin is a second hero figure on the field; the battle's hero stays the one at the fight stage.
+    private async Task StartBoardAsync()
+    {
+        _boardRun = new Game.Board.BoardRun(_boardServices!, this);
+        var fighters = _fighters;
+        await _boardRun.StartAsync(
+            _levelData!,
+            (UserData)_state!,
+            CameraController,
+            parent => fighters?.CreateView<Game.Board.PlayerPinView>(fighters.GetViewConfig(FighterFactory.HeroViewType), Skeleton(fighters.GetViewConfig(FighterFactory.HeroViewType)), parent),
+            (view, data) => fighters?.CreateHero(data, view),
+            (viewType, parent) => fighters is not null && _enemiesDictionary.TryGetValue(viewType, out var template)
+                ? fighters.CreateView<WarriorEnemy>(template.Config, template.Skeleton, parent)
+                : null);
     }
 
     private void Refuse(string reason)

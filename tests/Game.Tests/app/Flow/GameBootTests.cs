@@ -158,7 +158,9 @@ public sealed class GameBootTests
     {
         private readonly EngineRuntime _runtime;
 
-        public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null)
+        /// <param name="tutorials">False (the default) switches the tutorials off, for the tests that are not about them.</param>
+        public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null,
+            bool tutorials = false, Action<World>? beforeStart = null)
         {
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
@@ -166,6 +168,11 @@ public sealed class GameBootTests
             Driver = new UiTestDriver(Host, Input);
             var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
             settings = configure?.Invoke(settings) ?? settings;
+            if (!tutorials)
+            {
+                TutorialsOff.In(settings.StoredSettings);
+            }
+
             var host = new GameSceneHost
             {
                 Screen = new HeadlessScreen(new Vector2(540f, 960f)),
@@ -175,7 +182,11 @@ public sealed class GameBootTests
                 Renderer = _runtime.Renderer,
                 Font = _runtime.Font,
             };
-            Host.Loop.Run(() => Scene = GameScene.Build(Host.Loop, settings, host));
+            Host.Loop.Run(() =>
+            {
+                beforeStart?.Invoke(Host.Loop.World);
+                Scene = GameScene.Build(Host.Loop, settings, host);
+            });
             Scene.Composed += Watch;
             Watch(Scene.Container);
         }

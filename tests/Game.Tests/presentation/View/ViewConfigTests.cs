@@ -26,14 +26,16 @@ public sealed class ViewConfigTests
     {
         Assert.Empty(_config.GetNeededPanels(Scene.NONE));
         Assert.Same(_config.GetNeededPanels(Scene.NONE), _config.GetNeededPanels(Window.LevelUpWindow));
-        Assert.Equal(7, _config.GetNeededPanels(Scene.Core).Count);
+        Assert.Equal(8, _config.GetNeededPanels(Scene.Core).Count);
         Assert.Contains(UiPanel.TDSettingsButton, _config.GetNeededPanels(Scene.Core));
+        Assert.Contains(UiPanel.ObjectivesPanel, _config.GetNeededPanels(Scene.Core));
     }
 
     [Fact]
     public void TheMembershipRulesFollowTheTable()
     {
         Assert.True(_config.DontHideWhenUpdate(UiPanel.VersionPanel));
+        Assert.True(_config.DontHideWhenUpdate(UiPanel.DicePanel));
         Assert.False(_config.DontHideWhenUpdate(UiPanel.CoreStatsPanel));
         Assert.All(Enum.GetValues<Window>(), w => Assert.False(_config.IsWindowFullscreen(w)));
         Assert.Equal(

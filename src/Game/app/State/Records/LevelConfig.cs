@@ -19,4 +19,7 @@ public sealed class LevelConfig
 
     /// <summary>Name of the enemies file.</summary>
     public string? EnemiesConfig { get; set; }
+
+    /// <summary>Name of the board file; a level that names one is played as a board run.</summary>
+    public string? BoardConfig { get; set; }
 }

@@ -1,5 +1,7 @@
+using System.Globalization;
 using Core.Configs;
 using Core.Sound;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Core.View;
@@ -15,14 +17,18 @@ using share.controller.statistic;
 namespace UI.GUI.Meta.BottomPanel;
 
 /// <summary>The world screen's tab bar: closed tabs disabled, the current one active; a tab change opens the tab's window.</summary>
-public sealed class MetaBottomPanelController : BaseUIController
+public sealed class MetaBottomPanelController : BaseUIController, ITutorialWindowTarget
 {
+    /// <summary>The tutorial step signal of every tab change, filled with the tab's name.</summary>
+    public const string ChangeTabSignalFormat = "change_tab_{0}";
+
     private const string ZeroGuid = "00000000-0000-0000-0000-000000000000";
 
     private IViewManager? _viewManager;
     private IVibrationController? _vibrationController;
     private IUserController? _userController;
     private StatisticActionsController? _actionsController;
+    private SignalBus? _signalBus;
     private IConfigsController? _configsController;
     private ISoundManager? _soundManager;
     private UpgradesController? _upgradesController;
@@ -48,8 +54,10 @@ public sealed class MetaBottomPanelController : BaseUIController
         StatisticActionsController actionsController,
         IConfigsController configsController,
         ISoundManager soundManager,
-        UpgradesController upgradesController)
+        UpgradesController upgradesController,
+        [Inject(Optional = true)] SignalBus? signalBus)
     {
+        _signalBus = signalBus;
         _viewManager = viewManager;
         _vibrationController = vibrationController;
         _userController = userController;
@@ -93,6 +101,7 @@ public sealed class MetaBottomPanelController : BaseUIController
 
     public void ChangeTab(MetaTabs tab, bool isStart)
     {
+        _signalBus.FireStep(string.Format(CultureInfo.InvariantCulture, ChangeTabSignalFormat, tab));
         if (!isStart)
         {
             _soundManager?.Play(AudioClipType.Sound_Tub_02, maxSameClip: 3);

@@ -1,4 +1,5 @@
 using Core.Configs;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Engine.Injection;
@@ -9,7 +10,7 @@ using share.controller.statistic;
 namespace UI.GUI.Meta;
 
 /// <summary>The world screen's row of three location chests, rebuilt from the saved state each time the panel is created.</summary>
-public sealed class ChestPanel : BaseUIController
+public sealed class ChestPanel : BaseUIController, ITutorialWindowTarget
 {
     private IUserController? _userController;
     private UserData? _state;

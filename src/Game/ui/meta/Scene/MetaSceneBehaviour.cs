@@ -1,3 +1,4 @@
+using Core.Tutorial;
 using Game.User.Tabs;
 using Core.Sound;
 using Core.Flow;
@@ -14,7 +15,7 @@ namespace Game.Meta;
 
 /// <summary>The meta scene: points the camera at the world, loads the current location's group and background, ends the load,
 /// starts the music and hands the background to its panel.</summary>
-public sealed class MetaSceneBehaviour : BaseViewerController
+public sealed class MetaSceneBehaviour : BaseViewerController, ITutorialActionController
 {
     public const float OrthographicSize = 300f;
 

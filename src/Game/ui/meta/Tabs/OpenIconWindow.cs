@@ -2,6 +2,7 @@ using System.Numerics;
 using Core.Extensions;
 using Core.Locale;
 using Core.Sound;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Core.View;
@@ -19,6 +20,9 @@ namespace UI.GUI.Meta;
 /// button, which then opens.</summary>
 public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
 {
+    /// <summary>The tutorial start signal of closing the Upgrades tab's unlock window.</summary>
+    public const string OpenUpgradesSignal = "open_upgrades";
+
     /// <summary>The show animation plays this many times faster than its authored times.</summary>
     public const float ShowTimeScale = 1.5f;
 
@@ -28,6 +32,7 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
     private static readonly float[] LockAngles = [15f, -15f, 15f, -15f, 15f, -15f, 15f, -15f, 15f];
 
     private IViewManager? _viewManager;
+    private SignalBus? _signalBus;
     private ISoundManager? _soundManager;
     private LocaleController? _locale;
     private bool _canClose;
@@ -62,8 +67,9 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
         : null;
 
     [Inject]
-    public void Construct(IViewManager viewManager, ISoundManager soundManager, LocaleController locale)
+    public void Construct(IViewManager viewManager, ISoundManager soundManager, LocaleController locale, [Inject(Optional = true)] SignalBus? signalBus)
     {
+        _signalBus = signalBus;
         _viewManager = viewManager;
         _soundManager = soundManager;
         _locale = locale;
@@ -113,6 +119,10 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
 
         _canClose = false;
         _viewManager?.Hide(Window.OpenIconWindow);
+        if (Argument is { MetaTab: MetaTabs.Upgrades })
+        {
+            _signalBus.FireStart(OpenUpgradesSignal);
+        }
     }
 
     protected override void MakeShowAnimation(Sequence sequence)

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Core.Locale;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Core.View;
@@ -17,12 +18,15 @@ namespace UI.GUI.Meta.UpgradesWindow;
 
 /// <summary>The Upgrades tab: the rank with its progress, one card per stat bought by tap or hold, a frame per purchase and the
 /// rank-up pause with its panel.</summary>
-public sealed class UpgradesWindow : BaseUIController
+public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
 {
     public const int PurchasesPerRankScale = 30;
     public const float SliderSeconds = 0.5f;
     public const float RankUpPanelDelay = 0.5f;
     public const float RankUpResumeDelay = 1f;
+
+    /// <summary>The tutorial step signal of every purchase tap, and of the window's end.</summary>
+    public const string StatUpgradedSignal = "stat_upgraded";
 
     private const string ZeroGuid = "00000000-0000-0000-0000-000000000000";
 
@@ -34,6 +38,7 @@ public sealed class UpgradesWindow : BaseUIController
     private ViewManager? _viewManager;
     private StatsController? _statsController;
     private StatisticActionsController? _actionsController;
+    private SignalBus? _signalBus;
     private UserData? _state;
     private bool _levelChanged;
     private bool _canPress = true;
@@ -75,8 +80,10 @@ public sealed class UpgradesWindow : BaseUIController
         IUserController userController,
         ViewManager viewManager,
         StatsController statsController,
-        StatisticActionsController actionsController)
+        StatisticActionsController actionsController,
+        [Inject(Optional = true)] SignalBus? signalBus)
     {
+        _signalBus = signalBus;
         _upgradesController = upgradesController;
         _locale = locale;
         _userController = userController;
@@ -184,6 +191,7 @@ public sealed class UpgradesWindow : BaseUIController
 
         _actionsController?.SendActionsEvent("tabs", "tap", "upgrades", "stat_card", ZeroGuid, ZeroGuid, ZeroGuid,
             int1: (int)controller.CurrentUpgradeModel!.Cost, int2: (int)GetStatValue(stat), int3: controller.GetStatLevel(stat), str1: stat.ToString());
+        FireStatUpgraded();
         if (controller.IsMaxLevelIncreased(stat) || !controller.EnoughMoney())
         {
             return;
@@ -303,8 +311,11 @@ public sealed class UpgradesWindow : BaseUIController
             _wallet.MoneyAmountChanged -= OnMoneyChange;
         }
 
+        FireStatUpgraded();
         base.OnDestroy();
     }
+
+    private void FireStatUpgraded() => _signalBus.FireStep(StatUpgradedSignal);
 
     private async Task UpdateRankDelayAsync()
     {

@@ -3,6 +3,7 @@ using System.Numerics;
 using Core.Extensions;
 using Core.Flow;
 using Core.Locale;
+using Core.Tutorial;
 using Core.UI;
 using Engine.Injection;
 using Engine.Scene;
@@ -20,7 +21,7 @@ namespace UI.GUI.Core;
 /// <summary>The run's readout of the hero: health as a bar and a number, attack and defence with a pulse when they change, and the run level with its experience bar.</summary>
 /// <remarks>The panel's stats popup lists what a taken stat card changed, and, when a wave falls and the next one begins, the gold and
 /// experience that wave brought.</remarks>
-public sealed class StatPanel : BaseUIController, IStatPanel
+public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTarget
 {
     public const string LevelTerm = "LVL_text";
 

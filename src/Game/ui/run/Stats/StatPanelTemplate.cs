@@ -99,7 +99,7 @@ public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
         bubble.SizeDelta = new Vector2(PopupWidth, -y - RowGap + BubblePadding);
     }
 
-    private static StatsPopupView Popup(RectTransform panel, Func<string, Sprite?> art)
+    internal static StatsPopupView Popup(RectTransform panel, Func<string, Sprite?> art)
     {
         // Hangs under the panel and unfolds downwards from its top edge.
         var root = RunScreenLayout.Pinned(panel, "StatsPopup", new Vector2(0f, 0f), new Vector2(24f, -28f), new Vector2(PopupWidth, 400f));

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Core.Flow;
 using Core.Locale;
+using Core.Tutorial;
 using Core.UI;
 using Core.User;
 using Engine.Injection;
@@ -13,7 +14,7 @@ using R3;
 namespace UI.GUI.Core;
 
 /// <summary>The round counter of a board battle: the rounds completed out of the run's limit.</summary>
-public sealed class CoreProgressBar : BaseUIController
+public sealed class CoreProgressBar : BaseUIController, ITutorialWindowTarget
 {
     public const string RoundTerm = "Round_title";
 

@@ -1,0 +1,85 @@
+using Core.View;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+using R3;
+
+namespace Game.Systems;
+
+/// <summary>The hero's action: its turn starts, it acts unless it cannot move, and when its turn ends the enemies' skills follow or, with none left, the battle is won.</summary>
+public class PlayerTurnBattleStateHandler : BaseBattleStateHandler
+{
+    private readonly AbilitiesSystem _abilitiesSystem;
+    private IDisposable? _changeStateDispose;
+
+    public PlayerTurnBattleStateHandler(BaseBattleSystem battleSystem, LevelData levelData, IViewManager? viewManager, BaseCoreSceneBehaviour? coreBehaviour, AbilitiesSystem abilitiesSystem)
+        : base(battleSystem, levelData)
+    {
+        ArgumentNullException.ThrowIfNull(abilitiesSystem);
+        ViewManager = viewManager;
+        CoreBehaviour = coreBehaviour;
+        _abilitiesSystem = abilitiesSystem;
+    }
+
+    protected IViewManager? ViewManager { get; }
+
+    protected BaseCoreSceneBehaviour? CoreBehaviour { get; }
+
+    public override Task OnEnter()
+    {
+        if (LevelData.LevelState.Character is not { } hero)
+        {
+            return Task.CompletedTask;
+        }
+
+        LevelData.BattleContext.RoundStarted?.Invoke();
+        hero.Data.NeedCheckMulti = true;
+        hero.ChangeState(CharacterState.TurnStart);
+        _changeStateDispose?.Dispose();
+        _changeStateDispose = hero.Data.CurrentState.DistinctUntilChanged().Subscribe(state =>
+        {
+            if (state == CharacterState.TurnEnd)
+            {
+                TurnEnded(hero);
+            }
+        });
+        if (!hero.StatusController.CantMove())
+        {
+            _abilitiesSystem.SetNextState(CharacterState.WaitTurn);
+            hero.ChangeState(CharacterState.UseAbilities);
+        }
+        else
+        {
+            hero.ChangeState(CharacterState.TurnEnd);
+        }
+
+        return Task.CompletedTask;
+    }
+
+    public override void HandleUpdate()
+    {
+    }
+
+    public override Task OnExit()
+    {
+        _changeStateDispose?.Dispose();
+        _changeStateDispose = null;
+        return Task.CompletedTask;
+    }
+
+    /// <summary>The hero's turn ended while no enemy fights any more.</summary>
+    protected virtual void NoEnemyLeft(IBaseCharacterController hero) => BattleSystem.ChangeState(BattleState.AllEnemiesDefeated);
+
+    private void TurnEnded(IBaseCharacterController hero)
+    {
+        if (LevelData.EnemiesManager.HasFightingEnemies)
+        {
+            LevelData.EnemiesManager.EnemyIndex = 0;
+            BattleSystem.ChangeState(BattleState.EndCheckSkills);
+        }
+        else
+        {
+            NoEnemyLeft(hero);
+        }
+    }
+}

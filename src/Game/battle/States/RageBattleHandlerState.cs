@@ -1,0 +1,61 @@
+using Game.Characters;
+using Game.Model;
+using R3;
+
+namespace Game.Systems;
+
+/// <summary>The rage check closing a turn: a turn character with full rage that can move makes its rage attack, then its rage is spent.</summary>
+public sealed class RageBattleHandlerState : BaseBattleStateHandler
+{
+    private IDisposable? _changeStateDispose;
+
+    public RageBattleHandlerState(BaseBattleSystem battleSystem, LevelData levelData)
+        : base(battleSystem, levelData)
+    {
+    }
+
+    public override Task OnEnter()
+    {
+        var state = LevelData.LevelState;
+        if (state.TurnCharacter.Value is not { } character || character.GetStatValue(StatName.CurrentRage) < 1 || character.StatusController.CantMove())
+        {
+            BattleSystem.ChangeState(BattleState.SelectTurnCharacter);
+            return Task.CompletedTask;
+        }
+
+        character.Data.IsRage = true;
+        _changeStateDispose?.Dispose();
+        _changeStateDispose = character.Data.CurrentState.DistinctUntilChanged().Subscribe(s =>
+        {
+            if (s == CharacterState.TurnEnd)
+            {
+                RageEnded(character);
+            }
+        });
+        character.ChangeState(CharacterState.Rage);
+        BattleSystem.SendStata("rage", ReferenceEquals(character, state.Character) ? "hero" : "enemy", string.Empty);
+        return Task.CompletedTask;
+    }
+
+    public override Task OnExit()
+    {
+        _changeStateDispose?.Dispose();
+        _changeStateDispose = null;
+        return Task.CompletedTask;
+    }
+
+    private void RageEnded(IBaseCharacterController character)
+    {
+        var state = LevelData.LevelState;
+        if (state.Character is not { } hero || hero.GetStatValue(StatName.CurrentHealth) <= 0)
+        {
+            state.TurnCharacter.Value = null;
+            BattleSystem.ChangeState(BattleState.DeathCheck);
+            return;
+        }
+
+        character.Data.IsRage = false;
+        character.StatsController.SetStat(StatName.CurrentRage, 0);
+        BattleSystem.ChangeState(BattleState.SelectTurnCharacter);
+    }
+}

@@ -1,0 +1,139 @@
+using Core.Utils.Logger;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+
+namespace Game.Systems;
+
+/// <summary>Plays the turn character's part in a turn battle: ends its skills once none is queued, and when it waits for its turn
+/// strikes its one target (a custom strike when an ability prepared one) and ends its turn once the strike has landed.</summary>
+/// <remarks>The strike is a damage record held back by the fighter's hit timing on game time; a ranged fighter's shot is not flown,
+/// its record lands after the shot delay, since a turn battle has no distance to cover.</remarks>
+public sealed class CharactersTurnSystem : BaseSystem
+{
+    private readonly LevelData _levelData;
+    private readonly AbilitiesSystem? _abilitiesSystem;
+    private readonly BaseCoreSceneBehaviour? _sceneBehaviour;
+    private readonly ILogger<CharactersTurnSystem> _logger;
+    private readonly Action<IBaseCharacterController> _attackCompleted;
+    private IBaseCharacterController? _striking;
+
+    public CharactersTurnSystem(LevelData levelData, AbilitiesSystem? abilitiesSystem, BaseCoreSceneBehaviour? sceneBehaviour, ILogger<CharactersTurnSystem> logger)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        _levelData = levelData;
+        _abilitiesSystem = abilitiesSystem;
+        _sceneBehaviour = sceneBehaviour;
+        _logger = logger;
+        _attackCompleted = AttackCompleted;
+    }
+
+    public override void OnUpdate()
+    {
+        if (_levelData.LevelState.TurnCharacter.Value is not { } character)
+        {
+            return;
+        }
+
+        switch (character.Data.CurrentState.Value)
+        {
+            case CharacterState.UseAbilities:
+                if (_abilitiesSystem is null)
+                {
+                    character.ChangeState(CharacterState.WaitTurn);
+                }
+                else if (!_abilitiesSystem.HasPendingUse(character))
+                {
+                    _abilitiesSystem.ChangeNextState(_sceneBehaviour?.GetSystem<BaseBattleSystem>());
+                }
+
+                break;
+            case CharacterState.WaitTurn:
+                Strike(character);
+                break;
+        }
+    }
+
+    protected override void OnDispose()
+    {
+        if (_striking is { } striking)
+        {
+            striking.AttackCompleted -= _attackCompleted;
+            _striking = null;
+        }
+    }
+
+    private void Strike(IBaseCharacterController character)
+    {
+        // Only the hero takes custom strikes: an enemy has no such state.
+        var custom = character is CoreCharacterController && character.Data.CustomAttackData is not null;
+        character.ChangeState(custom ? CharacterState.CustomAttack : CharacterState.Attack);
+        var targets = _levelData.GetTargets(character);
+        if (targets.Count == 0 || targets.Exists(t => t is null || t.Data.Died))
+        {
+            _logger.Log("No target for the turn's strike.");
+            character.ChangeState(CharacterState.TurnEnd);
+            return;
+        }
+
+        var data = character.Data;
+        var record = new DamageData
+        {
+            Author = character,
+            Type = data.ProjectileType,
+            IsCharacter = true,
+            IsCustom = custom,
+            AttackDamage = character.GetStatValue(StatName.Damage),
+            Speed = CharactersAttackSystem.ProjectileSpeed,
+            Delay = StrikeDelay(character, custom),
+        };
+        foreach (var target in targets)
+        {
+            record.Targets.Add(target!);
+            var point = target!.View.TargetObject.Position;
+            record.TargetsPos.Add(new System.Numerics.Vector3(point.X, character.View.RangeAttackTransform.Position.Y, point.Z));
+        }
+
+        if (custom)
+        {
+            record.AfterHitVFX = data.CustomAttackData!.HitAttackVfx;
+            data.CustomAttackData = null;
+        }
+        else if (data.AfterHitVfx != VFXType.None)
+        {
+            record.AfterHitVFX = data.AfterHitVfx;
+        }
+
+        record.SetDamageTarget();
+        data.NeedAttack = targets.Count;
+        data.Attacked = 0;
+        character.AnimationController.AttackAnimation();
+        if (_striking is { } previous)
+        {
+            previous.AttackCompleted -= _attackCompleted;
+        }
+
+        _striking = character;
+        character.AttackCompleted += _attackCompleted;
+        _levelData.CombatData.DamageData.Add(record);
+    }
+
+    private static float StrikeDelay(IBaseCharacterController character, bool custom)
+    {
+        if (custom)
+        {
+            return character.Data.CustomAttackData!.AttackDelay;
+        }
+
+        var delay = character.Data.AttackType == AttackType.Melee ? character.GetTiming(CharacterTimings.AttackMeleeDelay) : character.View.RangeAttackDelay;
+        return delay > 0 ? delay : Game.Model.CoreConstants.MeleeAttackDamageDelay;
+    }
+
+    private void AttackCompleted(IBaseCharacterController character)
+    {
+        character.AttackCompleted -= _attackCompleted;
+        _striking = null;
+        character.AnimationController.IdleAnimation();
+        character.ChangeState(CharacterState.TurnEnd);
+    }
+}

@@ -1,0 +1,88 @@
+using Core.Utils.Logger;
+using Core.View;
+using Game.Model;
+using Game.Run;
+using Game.Systems;
+using share.controller.statistic;
+
+namespace Game.Board;
+
+/// <summary>The board run's battle machine: it rests while the pin moves, runs a turn battle for a battle cell and stands in the event state under a top event.</summary>
+public sealed class BoardBattleSystem : BaseBattleSystem
+{
+    private readonly LevelData _levelData;
+    private readonly IViewManager? _viewManager;
+    private readonly BaseCoreSceneBehaviour _sceneBehaviour;
+    private readonly AbilitiesSystem _abilitiesSystem;
+    private readonly StatisticActionsController? _actionsController;
+    private readonly Core.User.IUserData? _userData;
+
+    public BoardBattleSystem(
+        LevelData levelData,
+        IViewManager? viewManager,
+        BaseCoreSceneBehaviour sceneBehaviour,
+        AbilitiesSystem abilitiesSystem,
+        StatisticActionsController? actionsController,
+        Core.User.IUserData? userData,
+        ILogger<BoardBattleSystem> logger)
+        : base(logger)
+    {
+        ArgumentNullException.ThrowIfNull(levelData);
+        ArgumentNullException.ThrowIfNull(sceneBehaviour);
+        ArgumentNullException.ThrowIfNull(abilitiesSystem);
+        _levelData = levelData;
+        _viewManager = viewManager;
+        _sceneBehaviour = sceneBehaviour;
+        _abilitiesSystem = abilitiesSystem;
+        _actionsController = actionsController;
+        _userData = userData;
+    }
+
+    public override void SendStata(string actionName, string str3, string str4)
+    {
+        if (_actionsController is null)
+        {
+            return;
+        }
+
+        var context = _levelData.BattleContext;
+        var hero = _levelData.LevelState.Character?.Data.BaseStatsData;
+        int Base(Game.Characters.StatName stat) => hero is not null && hero.TryGetValue(stat, out var value) ? (int)value.Value : 0;
+        _actionsController.SendActionsEvent(
+            "battle",
+            actionName,
+            uuid1: _levelData.LevelConfig.LevelGuid ?? "none",
+            int1: _userData?.GameData.LocationCounter ?? 0,
+            int2: (int)_levelData.TimeConfig.Stopwatch.Elapsed.TotalSeconds,
+            int5: context.RoundsComplete.Value,
+            int7: _levelData.LevelState.CurrentLevel,
+            int9: Base(Game.Characters.StatName.Damage),
+            int10: Base(Game.Characters.StatName.Protection),
+            int11: Base(Game.Characters.StatName.CurrentHealth),
+            int12: Base(Game.Characters.StatName.MaxHealth),
+            str1: context.EnemyType.ToString(),
+            str2: context.EnemyModel?.Id ?? string.Empty,
+            str3: str3,
+            str4: str4);
+    }
+
+    protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new()
+    {
+        [BattleState.Waiting] = new BoardWaitingStateHandler(this, _levelData),
+        [BattleState.Delay] = new DelayBattleStateHandler(this, _levelData),
+        [BattleState.SpawnEnemies] = new BoardSpawnEnemiesStateHandler(this, _levelData, _sceneBehaviour, _viewManager),
+        [BattleState.Battle] = new BattleStateHandler(this, _levelData, _sceneBehaviour, _viewManager),
+        [BattleState.SelectTurnCharacter] = new BattleSelectTurnCharacterState(this, _levelData, Logger),
+        [BattleState.CheckSkills] = new CheckSkillsBattleHandlerState(this, _levelData, _abilitiesSystem),
+        [BattleState.EndCheckSkills] = new EndCheckSkillsBattleHandlerState(this, _levelData, _abilitiesSystem),
+        [BattleState.PlayerTurn] = new PlayerTurnBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour, _abilitiesSystem),
+        [BattleState.EnemyTurn] = new EnemyTurnBattleStateHandler(this, _levelData, _abilitiesSystem),
+        [BattleState.CheckRage] = new RageBattleHandlerState(this, _levelData),
+        [BattleState.AllEnemiesDefeated] = new BattleAllEnemiesDefeatedStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
+        [BattleState.DeathCheck] = new BattleCheckDeathStateHandler(this, _levelData, _sceneBehaviour),
+        [BattleState.BattleOver] = new BattleOverBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
+        [BattleState.Win] = new WinStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
+        [BattleState.StartEvent] = new StartEventStateHandler(this, _levelData, _sceneBehaviour),
+        [BattleState.EndEvent] = new EndEventStateHandler(this, _levelData, _sceneBehaviour),
+    };
+}

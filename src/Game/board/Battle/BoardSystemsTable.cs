@@ -1,0 +1,44 @@
+using Game.Run;
+using Game.Systems;
+
+namespace Game.Board;
+
+/// <summary>The run's systems for a board run: the turn battle and the event figures in place of the waves and the real-time fight.</summary>
+public static class BoardSystemsTable
+{
+    // The waves, their end and the real-time walking, colliding and striking belong to the wave run alone.
+    private static readonly HashSet<string> WaveOnly = new(StringComparer.Ordinal)
+    {
+        "WavesSystem", "CompletedLevelSystem", "CharactersMoveSystem", "CollisionSystem", "CharactersAttackSystem", "KnockBackSystem",
+    };
+
+    /// <summary>The given table with the board's rows; <paramref name="events"/> makes the event figures by view name.</summary>
+    public static CoreSystemsTable From(CoreSystemsTable table, IReadOnlyDictionary<string, Func<Engine.Scene.Transform, CoreBaseEvent?>> events)
+    {
+        ArgumentNullException.ThrowIfNull(table);
+        ArgumentNullException.ThrowIfNull(events);
+        var rows = new List<CoreSystemEntry>();
+        foreach (var entry in table.Entries)
+        {
+            switch (entry.Name)
+            {
+                case var name when WaveOnly.Contains(name):
+                    break;
+                case "EventsSpawnSystem":
+                    rows.Add(entry with { Create = c => new EventsSpawnSystem(events, c.EnemySpawnPoint ?? c.Behaviour.Transform) });
+                    break;
+                case "BattleSystem":
+                    rows.Add(new(nameof(CharactersTurnSystem), c => c.SystemFactory.Create<CharactersTurnSystem>(c.LevelData, c.Behaviour.GetSystem<AbilitiesSystem>(), c.Behaviour)));
+                    rows.Add(new(nameof(BoardBattleSystem), c => c.Behaviour.GetSystem<AbilitiesSystem>() is { } abilities
+                        ? c.SystemFactory.Create<BoardBattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, abilities, c.ActionsController, c.State)
+                        : null));
+                    break;
+                default:
+                    rows.Add(entry);
+                    break;
+            }
+        }
+
+        return new CoreSystemsTable(rows);
+    }
+}

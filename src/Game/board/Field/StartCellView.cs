@@ -1,0 +1,6 @@
+namespace Game.Board;
+
+/// <summary>The first cell of the path.</summary>
+public sealed class StartCellView : CellView
+{
+}

@@ -1,0 +1,15 @@
+namespace Game.Model;
+
+/// <summary>A board location's file: its pre-authored boards and the cell models they name.</summary>
+public class BoardModel
+{
+    public List<SeedModel> Seeds { get; set; } = [];
+
+    public List<ChangeStatsModel> ChangeStats { get; set; } = [];
+
+    public List<ChoiceEventModel> Events { get; set; } = [];
+
+    public List<MiniGameModel> MiniGames { get; set; } = [];
+
+    public List<ElixirBundleModel> ElixirBundles { get; set; } = [];
+}

@@ -1,0 +1,115 @@
+using System.Numerics;
+using Core.UI;
+using Core.View;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+using Game.Model;
+
+namespace UI.GUI.Core;
+
+/// <summary>The alchemist over the dimmed board: the title ribbon and the offer's line, two card places side by side, the result's
+/// place in the middle and the continue button under them.</summary>
+public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
+{
+    public static readonly Vector2 CardSize = new(400f, 600f);
+
+    /// <summary>The header colours of the elixir types.</summary>
+    public static readonly ElixirColorDictionary HeaderColors = new()
+    {
+        [ElixirType.IncreaseGold] = RunScreenLayout.Gold,
+        [ElixirType.IncreaseExp] = Color.FromBytes(0x4c, 0xc9, 0xf0),
+        [ElixirType.IncreaseHp] = RunScreenLayout.Red,
+        [ElixirType.SkillsUpdate] = RunScreenLayout.Green,
+        [ElixirType.SkillsDouble] = Color.FromBytes(0x86, 0x2e, 0x9c),
+        [ElixirType.SkillsCount] = RunScreenLayout.Slate,
+    };
+
+    public static ObjectTemplate OfferCard { get; } = ObjectTemplate.Create<RectTransform>("ElixirCard", root => BuildCard(root, withTurn: false));
+
+    public static ObjectTemplate ResultCard { get; } = ObjectTemplate.Create<RectTransform>("ElixirResultCard", root => BuildCard(root, withTurn: true));
+
+    public override string Name => nameof(Window.ElixirChoiceWindow);
+
+    public override void Build(SceneObject root)
+    {
+        var art = TemplateArt.For(root);
+        var rect = RunScreenLayout.Root(root);
+        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
+        var title = RunScreenLayout.Element(rect, "Title", new Vector2(0f, 560f), new Vector2(820f, 200f));
+        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
+        var header = RunScreenLayout.Label(title, "Header", new Vector2(0f, 16f), new Vector2(640f, 120f), 64f, RunScreenLayout.Ink);
+        header.WordWrap = false;
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, 410f), new Vector2(900f, 100f), 40f, RunScreenLayout.Sand);
+        description.WordWrap = true;
+
+        var window = root.AddComponent<ElixirChoiceWindow>();
+        window.Header = header;
+        window.Description = description;
+        window.LeftRoot = RunScreenLayout.Element(rect, "LeftRoot", new Vector2(-225f, -20f), CardSize);
+        window.RightRoot = RunScreenLayout.Element(rect, "RightRoot", new Vector2(225f, -20f), CardSize);
+        window.CenterRoot = RunScreenLayout.Element(rect, "CenterRoot", new Vector2(0f, -20f), CardSize);
+        window.CardTemplate = OfferCard;
+        window.ResultCardTemplate = ResultCard;
+        window.ElixirColorDictionary = HeaderColors;
+
+        var button = RunScreenLayout.Button(rect, "ContinueButton", new Vector2(0f, -640f), new Vector2(440f, 140f), art("ui/button_primary"), RunScreenLayout.Gold);
+        RunScreenLayout.Term((RectTransform)button.Transform, "Label", "Continue_button", new Vector2(0f, 6f), new Vector2(400f, 110f), 48f, RunScreenLayout.Ink);
+        window.TapToContinueButton = button;
+    }
+
+    private static void BuildCard(SceneObject root, bool withTurn)
+    {
+        var art = TemplateArt.For(root);
+        var rect = (RectTransform)root.Transform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
+        rect.SetPlacement(Vector2.Zero, CardSize);
+        var group = root.AddComponent<CanvasGroup>();
+        var face = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Face"), art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var press = (RectTransform)face.Transform;
+        var click = BoardScreenLayout.ClickButton(press, face);
+
+        var headerRect = RunScreenLayout.Element(rect, "HeaderBg", new Vector2(0f, 220f), new Vector2(340f, 96f));
+        var headerBg = RunScreenLayout.Art(headerRect, art("ui/panel_inset"), Color.White, ImageType.Sliced);
+        headerBg.Color = Color.White;
+        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 44f, RunScreenLayout.Ink);
+        header.WordWrap = false;
+
+        var well = RunScreenLayout.Element(rect, "IconWell", new Vector2(0f, 60f), new Vector2(200f, 200f));
+        RunScreenLayout.Art(well, art("ui/icon_frame"), BoardScreenLayout.Paper, ImageType.Sliced);
+        var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 60f), 150f, null);
+        icon.RaycastTarget = false;
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -110f), new Vector2(340f, 130f), 34f, RunScreenLayout.Slate);
+        description.WordWrap = true;
+        var turnsRect = RunScreenLayout.Element(rect, "TurnsPlate", new Vector2(0f, -230f), new Vector2(260f, 72f));
+        RunScreenLayout.Art(turnsRect, art("ui/run/text_plate"), RunScreenLayout.Ink, ImageType.Sliced);
+        var turns = RunScreenLayout.Label(turnsRect, "Turns", Vector2.Zero, new Vector2(240f, 60f), 36f, RunScreenLayout.Sand);
+        turns.WordWrap = false;
+
+        var fader = RunScreenLayout.Block(rect, "Fader", RunScreenLayout.Ink with { A = 0f });
+        fader.RaycastTarget = false;
+        var additional = RunScreenLayout.Block(rect, "AdditionalFader", RunScreenLayout.Slate with { A = 0f });
+        additional.RaycastTarget = false;
+
+        var view = root.AddComponent<ElixirCardView>();
+        view.CanvasGroup = group;
+        view.Button = click.Button;
+        view.ClickButton = click;
+        view.HeaderBg = headerBg;
+        view.Header = header;
+        view.Icon = icon;
+        view.Description = description;
+        view.Turns = turns;
+        view.Fader = fader;
+        view.AdditionalFader = additional;
+        view.TransparentAlpha = 0.55f;
+        if (withTurn)
+        {
+            var glow = RunScreenLayout.Icon(rect, "Glow", new Vector2(0f, 60f), 380f, art("ui/rays"));
+            glow.Color = glow.Sprite is null ? RunScreenLayout.Gold with { A = 0.3f } : Color.White with { A = 0.45f };
+            glow.RaycastTarget = false;
+            glow.Transform.SetSiblingIndex(1);
+        }
+    }
+}

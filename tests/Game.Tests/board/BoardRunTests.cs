@@ -1,0 +1,208 @@
+using Brightquill.Game.Tests.Stats;
+using Brightquill.Game.Tests.Ui.Run;
+using Core.UI;
+using Core.View;
+using Game.Board;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+using Game.Systems;
+using share.controller.statistic;
+using UI.GUI.Core;
+
+namespace Brightquill.Game.Tests.Board;
+
+// A board run of the shipped caldera board through the real run scene, systems and dice panel: the demo board's fixed rolls, its stat cell, its battle and its reports.
+public sealed class BoardRunTests
+{
+    private const int BoardLocation = 4;
+
+    [Fact]
+    public async Task TheDemoBoardMovesThreeThenFiveChangesTheStatsFightsTheEnemyAndReportsEachRoll()
+    {
+        await using var f = Start(seed: 1);
+        var board = f.Scene.BoardRun ?? throw new InvalidOperationException("no board: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
+        var game = board.Controller;
+        Assert.True(f.Scene.IsBoard);
+        Assert.Equal(12, game.Cells.Count);
+        Assert.Equal("Cell0", game.CurrentCellID);
+        Assert.Equal(1, game.Tiles.Value);
+        var pin = game.PlayerPinView!;
+        Assert.Equal(game.Cells["Cell0"].CellPoint.View!.PinPosition, new System.Numerics.Vector2(pin.Transform.Position.X, pin.Transform.Position.Y));
+        Assert.Equal([CellEventType.MiniBoss, CellEventType.Boss], game.EnemiesPreview.Keys.Select(id => game.Cells[id].EventType));
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("Dice", StringComparison.Ordinal) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
+
+        var hero = f.Level.LevelState.Character!;
+        var damage = hero.GetStatValue(StatName.Damage);
+        Roll(f, dice!, game);
+        Assert.Equal(("Cell3", 3), (game.CurrentCellID, game.Tiles.Value));
+        Assert.True(hero.GetStatValue(StatName.Damage) > damage, "the stat cell did not raise the damage");
+        Assert.True(game.Cells["Cell3"].CellPoint.View!.IsPassed);
+
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+        Roll(f, dice!, game);
+        Assert.Equal("Cell8", game.CurrentCellID);
+        Assert.Contains(BattleState.SpawnEnemies, states);
+        Assert.Contains(BattleState.Battle, states);
+        Assert.Equal(BattleState.Waiting, battle.BattleState);
+        Assert.True(game.Cells["Cell8"].CellPoint.View!.IsPassed);
+        Assert.Equal(CoreState.Map, f.Level.CoreState.Value);
+
+        var rolls = f.Run.Flow.StatisticRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => StatisticFieldOrder.Pairs(r.EventPostData).ToDictionary(p => p.Key, p => p.Value))
+            .Where(e => e["name1"] == "board" && e["action"] == "roll")
+            .Select(e => (e["int3"], e["int4"], e["int6"], e["int8"], e["str1"], e["str2"], e["uuid1"]))
+            .ToList();
+        var guid = f.Level.LevelConfig.LevelGuid;
+        Assert.Equal([("1", "3", "3", "3", "ChangeStats", "attack_up", guid), ("2", "8", "8", "5", "Enemy", "Enemy_Mage", guid)], rolls);
+    }
+
+    [Fact]
+    public async Task ARollPastTheEndStopsOnTheLastCellAndStartsTheBossBattle()
+    {
+        await using var f = Start(seed: 1);
+        var game = f.Scene.BoardRun!.Controller;
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var requests = new List<BattleEnemyData>();
+        battle.StateChanged += s =>
+        {
+            if (s == BattleState.SpawnEnemies && battle.StateData is BattleEnemyData request)
+            {
+                requests.Add(request);
+            }
+        };
+
+        // Typed rolls keep the seed's fixed ones; both land on stat cells.
+        foreach (var (roll, cell) in new[] { (6, "Cell6"), (3, "Cell9") })
+        {
+            var before = game.CurrentMove;
+            f.Run.OnLoop(() => game.Dice.RollNext(roll));
+            Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 3000), $"the roll of {roll} did not end");
+            Assert.Equal(cell, game.CurrentCellID);
+        }
+
+        Assert.Equal(0, game.Dice.CurrentRoll);
+        Assert.Empty(requests);
+
+        // Two cells before the end a six is cut to the two steps that reach the boss.
+        f.Run.OnLoop(() => game.Dice.RollNext(6));
+        Assert.True(f.Run.Flow.RunUntil(() => requests.Count > 0, 3000), "the boss battle was not asked for");
+        Assert.Equal(("Cell11", "Cell11"), (game.CurrentCellID, game.StopMoveCell!.Id));
+        Assert.Equal("ogre_chief", requests[0].EnemyModel!.Id);
+        Assert.Equal(100, f.State.GameData.MaxPercentPassed);
+    }
+
+    public static TheoryData<CellEventType, string, bool, string> CellCases => new()
+    {
+        // the cell's kind, the model handed over (none: no model), whether the event ran, a line the log holds
+        { CellEventType.Start, "", false, "ProcessCellAsync Start" },
+        { CellEventType.None, "", false, "Error! Cell property type hasn't be None type" },
+        { CellEventType.ChangeStats, "statue", false, "is not a change stats property" },
+        { CellEventType.Choice, "attack_up", false, "is not an event" },
+        { CellEventType.Enemy, "bundle_basic", false, "is not a reward property" },
+        { CellEventType.Elixir, "mage", false, "is not an elixir bundle" },
+        { CellEventType.ChangeStats, "gold_small", true, "ProcessCellAsync ChangeStats" },
+    };
+
+    [Theory]
+    [MemberData(nameof(CellCases))]
+    public async Task ALandedCellRunsTheProcessorOfItsKindAndAModelThatDoesNotFitRunsNothing(CellEventType kind, string model, bool ran, string line)
+    {
+        await using var f = Start(seed: 1);
+        var models = f.Scene.ModelsController!;
+        ICellProperty? property = model.Length == 0 ? null
+            : (ICellProperty?)models.ChangeStatsModels!.GetValueOrDefault(model) ?? (ICellProperty?)models.EventModels!.GetValueOrDefault(model)
+            ?? (ICellProperty?)models.ElixirBundleModels!.GetValueOrDefault(model) ?? models.EnemyModels![model];
+        var cells = f.Run.Flow.Container.Resolve<ICellPropertiesController>();
+        var money = f.Level.LevelState.Money;
+
+        Task<bool> process = null!;
+        f.Run.OnLoop(() => process = cells.ProcessCellAsync(kind, property));
+        Assert.True(f.RunUntil(() => process.IsCompleted));
+
+        Assert.Equal(ran, await process);
+        Assert.Contains(f.Run.Flow.Log.Entries, e => e.Message.Contains(line, StringComparison.Ordinal));
+        Assert.Equal(ran ? money + 15 : money, f.Level.LevelState.Money);
+    }
+
+    [Fact]
+    public async Task ATopEventStandsOverTheBoardUntilItIsEndedAndAnEndWithoutOneAsksNothing()
+    {
+        await using var f = Start(seed: 1);
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var events = f.Scene.GetSystem<EventsSpawnSystem>()!;
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+
+        Task end = null!;
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(end.IsCompleted);
+        Assert.Empty(states);
+
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, ["Bonfire"], new Random(3)));
+        // The event state is entered from inside the start's entry, so its notice comes first.
+        Assert.Equal([BattleState.Event, BattleState.StartEvent], states);
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        var figure = events.ActiveEvent!;
+        Assert.Equal("BonfireEvent", figure.Name);
+
+        f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
+        Assert.True(f.RunUntil(() => end.IsCompleted));
+        Assert.Equal([BattleState.Waiting, BattleState.EndEvent], states.Skip(2));
+        Assert.Equal(BattleState.Waiting, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+        Assert.True(figure.IsDestroyed || figure.SceneObject.IsDestroyPending);
+
+        // Without a view name the event state is asked for all the same, with no figure.
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [], new Random(3)));
+        Assert.Equal(BattleState.Event, battle.BattleState);
+        Assert.Null(events.ActiveEvent);
+    }
+
+    [Fact]
+    public async Task EndingTheBoardMidMoveStopsThePinBetweenTwoCells()
+    {
+        await using var f = Start(seed: 1);
+        var board = f.Scene.BoardRun!;
+        var game = board.Controller;
+        var pin = game.PlayerPinView!;
+        var start = pin.Transform.Position;
+
+        f.Run.OnLoop(() => game.Dice.RollNext(4));
+        Assert.True(f.RunUntil(() => game.CurrentCellID == "Cell2"), "the pin did not walk");
+        f.Run.OnLoop(board.Dispose);
+        Assert.True(f.RunUntil(() => game.CurrentMove!.IsCompleted));
+        var stopped = pin.Transform.Position;
+        f.Frames(60);
+
+        Assert.Equal(stopped, pin.Transform.Position);
+        Assert.NotEqual(start, stopped);
+        Assert.Empty(game.Cells);
+        Assert.Equal(0, game.Dice.RollsCount);
+    }
+
+    // Presses the roll button and steps until the move it started has ended.
+    private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
+    {
+        Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
+        var before = game.CurrentMove;
+        f.Click(dice.RollButton!.Button!.SceneObject);
+        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end: " + game.CurrentCellID + " " + f.Scene.GetSystem<BaseBattleSystem>()!.BattleState + " window " + f.Views.GetCurrentWindow() + " any " + f.Views.IsShowingAnyWindow + " | " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("state", StringComparison.OrdinalIgnoreCase) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).TakeLast(40)));
+        Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
+    }
+
+    private static RunScreenFixture Start(int seed) => RunScreenFixture.Start(
+        BoardLocation,
+        bind: c =>
+        {
+            c.BindBoardGames();
+            c.BindBoardCore();
+        },
+        state: user => user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 },
+        before: run => run.ReadLevel(),
+        systems: CoreSystemsTable.Default);
+}
