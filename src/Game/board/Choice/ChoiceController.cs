@@ -152,7 +152,7 @@ public sealed class ChoiceController : IChoiceController
                 return false;
             }
 
-            _boardEvents.OnStartBattle(_levelData);
+            _boardEvents.OnStartBattle(_sceneBehaviour);
             _choiceWindow?.HideCards();
             if (!await _boardEvents.StartBattleForChoiceEventAsync(_sceneBehaviour, enemy))
             {
@@ -184,7 +184,7 @@ public sealed class ChoiceController : IChoiceController
     {
         try
         {
-            await _boardEvents.OnSelectAsync(_levelData, secondSelect);
+            await _boardEvents.OnSelectAsync(_sceneBehaviour, secondSelect);
         }
         catch (OperationCanceledException)
         {
@@ -353,24 +353,6 @@ public sealed class ChoiceController : IChoiceController
 
     private EventParameter? FindParameter(string? variantId) => _property?.Parameters?.Find(p => p.VariantId == variantId);
 
-    // The experience and gold elixirs replace the amounts with their products, as the change-stats cells do.
-    private ChangeStatsModel ScaledByElixirs(ChangeStatsModel model)
-    {
-        var copy = new ChangeStatsModel
-        {
-            Id = model.Id, TopViews = model.TopViews, Damage = model.Damage, Hp = model.Hp, MaxHp = model.MaxHp, Protection = model.Protection,
-            Gold = model.Gold, Exp = model.Exp,
-        };
-        if (copy.Exp > 0 && _elixirsController.ActiveElixirs.TryGetValue(ElixirType.IncreaseExp, out var exp) && _elixirsController.IsActiveElixir(ElixirType.IncreaseExp))
-        {
-            copy.Exp = (int)MathF.Round(exp.Parameters.ExpCoef * copy.Exp);
-        }
-
-        if (copy.Gold > 0 && _elixirsController.ActiveElixirs.TryGetValue(ElixirType.IncreaseGold, out var gold) && _elixirsController.IsActiveElixir(ElixirType.IncreaseGold))
-        {
-            copy.Gold = GoldPayout.Paid(gold.Parameters.GoldCoef, copy.Gold);
-        }
-
-        return copy;
-    }
+    // The same elixir scaling as a stat cell's, so a result pays what a cell of the same change would.
+    private ChangeStatsModel ScaledByElixirs(ChangeStatsModel model) => ChangeStatsCellPropertyProcessor.ElixirScaled(model, _elixirsController);
 }

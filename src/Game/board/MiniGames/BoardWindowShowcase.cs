@@ -30,6 +30,8 @@ public static class BoardWindowShowcase
             return false;
         }
 
+        // The wave run behind stands still, so no level-up of its own comes over the board window.
+        scene.SetPause(true, false);
         var parts = name.Split(':', 2);
         if (parts[0] == nameof(Window.ChoiceWindow))
         {

@@ -120,7 +120,7 @@ internal sealed class RecordingBoard() : BoardEventServices(new Random(3))
 
     public override void GoldenRain(bool on) => Calls.Add("rain " + on);
 
-    public override Task OnSelectAsync(LevelData? levelData, bool second)
+    public override Task OnSelectAsync(BaseCoreSceneBehaviour? sceneBehaviour, bool second)
     {
         Calls.Add(second ? "second select" : "select");
         return Task.CompletedTask;
