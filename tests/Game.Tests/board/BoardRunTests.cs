@@ -29,6 +29,12 @@ public sealed class BoardRunTests
         Assert.Equal(1, game.Tiles.Value);
         var pin = game.PlayerPinView!;
         Assert.Equal(game.Cells["Cell0"].CellPoint.View!.PinPosition, new System.Numerics.Vector2(pin.Transform.Position.X, pin.Transform.Position.Y));
+        Assert.All(game.Cells.Values, c => Assert.NotNull(c.CellPoint.View!.ViewSprite!.Sprite));
+
+        // The camera looks at the field: pinned between the third and fourth cells, at the height of the first within its limits.
+        var camera = f.Run.Flow.Container.Resolve<CameraManager>().MainCamera.Transform.Position;
+        var middle = (game.Cells["Cell2"].CellPoint.ViewRefPoint.Position.X + game.Cells["Cell3"].CellPoint.ViewRefPoint.Position.X) / 2f;
+        Assert.Equal((middle, board.Field!.MinY), (camera.X, camera.Y));
         Assert.Equal([CellEventType.MiniBoss, CellEventType.Boss], game.EnemiesPreview.Keys.Select(id => game.Cells[id].EventType));
         DicePanel? dice = null;
         Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("Dice", StringComparison.Ordinal) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
@@ -43,7 +49,20 @@ public sealed class BoardRunTests
         var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
         var states = new List<BattleState>();
         battle.StateChanged += states.Add;
+        var cameraManager = f.Run.Flow.Container.Resolve<CameraManager>();
+        var seen = new List<(System.Numerics.Vector3 Camera, System.Numerics.Vector3 Hero, bool Shown)>();
+        battle.StateChanged += s =>
+        {
+            if (s == BattleState.SelectTurnCharacter)
+            {
+                seen.Add((cameraManager.MainCamera.Transform.Position, hero.View.Transform.Position, hero.View.Transform.SceneObject.ActiveInHierarchy));
+            }
+        };
         Roll(f, dice!, game);
+
+        // In the fight the camera has left the field for the hero at the fight stage.
+        Assert.NotEmpty(seen);
+        Assert.All(seen, v => Assert.True(v.Shown && MathF.Abs(v.Camera.X - v.Hero.X) < 300 && v.Camera.Y - v.Hero.Y is > 400 and < 700, v.ToString()));
         Assert.Equal("Cell8", game.CurrentCellID);
         Assert.Contains(BattleState.SpawnEnemies, states);
         Assert.Contains(BattleState.Battle, states);

@@ -662,7 +662,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             ResourceManager = _resourceManager,
         };
         var table = IsBoard
-            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(key => _resourceManager?.GetSpriteByName(key, ResourceGroup.core)))
+            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(Sprite))
             : _systemsTable;
         foreach (var entry in table.Entries)
         {
