@@ -12,7 +12,7 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Board;
 
-// A board run of the shipped caldera board through the real run scene, systems and dice panel: the demo board's fixed rolls, its stat cell, its battle and its reports.
+// A replay of the won caldera location, played on its board, through the real run scene, systems and dice panel: the demo board's fixed rolls, its stat cell, its battle and its reports.
 public sealed class BoardRunTests
 {
     private const int BoardLocation = 4;
@@ -44,6 +44,8 @@ public sealed class BoardRunTests
         Roll(f, dice!, game);
         Assert.Equal(("Cell3", 3), (game.CurrentCellID, game.Tiles.Value));
         Assert.True(hero.GetStatValue(StatName.Damage) > damage, "the stat cell did not raise the damage");
+        var bubble = f.Panel<StatPanel>(UiPanel.CoreStatsPanel)!.StatsPopup!;
+        Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the stat cell showed no bubble");
         Assert.True(game.Cells["Cell3"].CellPoint.View!.IsPassed);
 
         var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
@@ -221,7 +223,11 @@ public sealed class BoardRunTests
             c.BindBoardGames();
             c.BindBoardCore();
         },
-        state: user => user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 },
+        state: user =>
+        {
+            user.GameData.MaxCompletedLocationIndex = BoardLocation;
+            user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 };
+        },
         before: run => run.ReadLevel(),
         systems: CoreSystemsTable.Default);
 }

@@ -5,7 +5,7 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Board;
 
-// The board location played in the window: Play opens the field with its cells and the pin, and a roll walks the pin on.
+// The won board location replayed in the window: Play opens the field with its cells and the pin, and a roll walks the pin on.
 public sealed class BoardWindowTests
 {
     private static readonly SKColor Sand = SKColor.Parse("#f2e9e4");
@@ -25,7 +25,7 @@ public sealed class BoardWindowTests
         var files = new StateFiles(data);
         var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
         user.GameData.CurrentLocationIndex = 4;
-        user.GameData.MaxCompletedLocationIndex = 3;
+        user.GameData.MaxCompletedLocationIndex = 4;
         user.GameData.ShowedForLocationIndexes.Add(4);
         user.SeedData = new global::Game.Model.SeedData { LocationIndex = 4, Seeds = [2, 1], LastSeed = 2 };
         foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))

@@ -108,7 +108,12 @@ public sealed class BoardRun : IDisposable
         views.Show(UiPanel.DicePanel);
         views.Hide(UiPanel.CoreProgressBar, instant: true);
         views.Hide(UiPanel.CoreLevelWavesProgressBar, instant: true);
-        views.Get<StatPanel>(UiPanel.CoreStatsPanel)?.SetFieldState();
+        var stats = views.Get<StatPanel>(UiPanel.CoreStatsPanel);
+        stats?.SetFieldState();
+        if (stats?.StatsPopup is { } popup && Controller.PlayerPinView is { } pin)
+        {
+            pin.StatsPopupView = new StatPanelStatsPopup(popup);
+        }
     }
 
     // The fight stage and the field lie apart, so the camera goes to the fight when a battle opens and back to the pin when the move ends.
