@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--timings]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of game time\n"
@@ -20,6 +20,7 @@ public sealed record DesktopOptions
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
         + "  --show-board-windows  once a run is on view, open the board's windows one after another (with --shots, saves board-*.png)\n"
+        + "  --show-board-window NAME  once a run is on view, open a board window (ChoiceWindow[:event], TreasureWindow, LuckTreasure, LuckyMerchant, WheelOfFortune); board.png with --shots\n"
         + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
         + "  --help             show this text";
 
@@ -52,6 +53,9 @@ public sealed record DesktopOptions
     /// <summary>Open the board's windows one after another over the run on view, with a shot of each in the shots folder.</summary>
     public bool ShowBoardWindows { get; init; }
     public bool Timings { get; init; }
+
+    /// <summary>The board window to open once a run is on view, with its model after a colon.</summary>
+    public string? BoardWindow { get; init; }
 
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
@@ -142,6 +146,20 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--show-board-window":
+                    if (!TryValue(args, ref i, out var board, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!Game.Board.BoardWindowShowcase.Windows.Contains(board.Split(':')[0]))
+                    {
+                        error = $"--show-board-window needs one of {string.Join(", ", Game.Board.BoardWindowShowcase.Windows)}, got '{board}'.";
+                        return false;
+                    }
+
+                    options = options with { BoardWindow = board };
                     break;
                 case "--scene":
                     if (!TryValue(args, ref i, out var scene, out error))

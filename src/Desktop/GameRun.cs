@@ -21,6 +21,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>Frames the hit's and the heal's texts have to come up before the run goes on without their screenshot.</summary>
     private const int BattleTextsFrames = 120;
 
+    /// <summary>Frames a board window has to finish its entrance before its screenshot.</summary>
+    private const int BoardWindowSettleFrames = 150;
+
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
@@ -33,6 +36,7 @@ internal sealed class GameRun : IDisposable
     private Game.Systems.BattleDisplayShowing? _battleTexts;
     private bool _battleTextsDone;
     private Task? _boardWindows;
+    private int _boardWindowFrame = -1;
 
     private GameRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
     {
@@ -114,8 +118,14 @@ internal sealed class GameRun : IDisposable
             ShowBoardWindows();
         }
 
+        if (_options.BoardWindow is { } board)
+        {
+            ShowBoardWindow(board);
+        }
+
         if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames)
-            && (!_options.ShowBattleTexts || _battleTextsDone) && (!_options.ShowBoardWindows || _boardWindows is { IsCompleted: true }))
+            && (!_options.ShowBattleTexts || _battleTextsDone) && (!_options.ShowBoardWindows || _boardWindows is { IsCompleted: true })
+            && (_options.BoardWindow is null || _boardWindowFrame == int.MaxValue))
         {
             // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
             if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
@@ -189,6 +199,28 @@ internal sealed class GameRun : IDisposable
             },
             run.DestroyCancellationToken);
         _boardWindows.Forget();
+    }
+
+    // The window opens once the run has settled, and its screenshot waits for its entrance to end.
+    private void ShowBoardWindow(string name)
+    {
+        if (_startFrames == BattleTextsFrame && _boardWindowFrame < 0)
+        {
+            var shown = Game.Board.BoardWindowShowcase.Show(_scene.Container, name);
+            EngineLog.Info(shown ? "Board window " + name + " requested." : "Board window " + name + " could not be shown.");
+            _boardWindowFrame = shown ? _startFrames : int.MaxValue;
+            return;
+        }
+
+        if (_boardWindowFrame >= 0 && _boardWindowFrame != int.MaxValue && _startFrames >= _boardWindowFrame + BoardWindowSettleFrames)
+        {
+            if (_options.ShotsFolder is { } folder && _screenshot is { } shoot)
+            {
+                shoot(Path.Combine(folder, "board.png"));
+            }
+
+            _boardWindowFrame = int.MaxValue;
+        }
     }
 
     private void Shoot(string folder, Action<string> shoot)

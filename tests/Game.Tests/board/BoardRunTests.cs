@@ -12,7 +12,7 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Board;
 
-// A board run of the shipped caldera board through the real run scene, systems and dice panel: the demo board's fixed rolls, its stat cell, its battle and its reports.
+// A replay of the won caldera location, played on its board, through the real run scene, systems and dice panel: the demo board's fixed rolls, its stat cell, its battle and its reports.
 public sealed class BoardRunTests
 {
     private const int BoardLocation = 4;
@@ -29,6 +29,12 @@ public sealed class BoardRunTests
         Assert.Equal(1, game.Tiles.Value);
         var pin = game.PlayerPinView!;
         Assert.Equal(game.Cells["Cell0"].CellPoint.View!.PinPosition, new System.Numerics.Vector2(pin.Transform.Position.X, pin.Transform.Position.Y));
+        Assert.All(game.Cells.Values, c => Assert.NotNull(c.CellPoint.View!.ViewSprite!.Sprite));
+
+        // The camera looks at the field: pinned between the third and fourth cells, at the height of the first within its limits.
+        var camera = f.Run.Flow.Container.Resolve<CameraManager>().MainCamera.Transform.Position;
+        var middle = (game.Cells["Cell2"].CellPoint.ViewRefPoint.Position.X + game.Cells["Cell3"].CellPoint.ViewRefPoint.Position.X) / 2f;
+        Assert.Equal((middle, board.Field!.MinY), (camera.X, camera.Y));
         Assert.Equal([CellEventType.MiniBoss, CellEventType.Boss], game.EnemiesPreview.Keys.Select(id => game.Cells[id].EventType));
         DicePanel? dice = null;
         Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("Dice", StringComparison.Ordinal) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
@@ -38,12 +44,27 @@ public sealed class BoardRunTests
         Roll(f, dice!, game);
         Assert.Equal(("Cell3", 3), (game.CurrentCellID, game.Tiles.Value));
         Assert.True(hero.GetStatValue(StatName.Damage) > damage, "the stat cell did not raise the damage");
+        var bubble = f.Panel<StatPanel>(UiPanel.CoreStatsPanel)!.StatsPopup!;
+        Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the stat cell showed no bubble");
         Assert.True(game.Cells["Cell3"].CellPoint.View!.IsPassed);
 
         var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
         var states = new List<BattleState>();
         battle.StateChanged += states.Add;
+        var cameraManager = f.Run.Flow.Container.Resolve<CameraManager>();
+        var seen = new List<(System.Numerics.Vector3 Camera, System.Numerics.Vector3 Hero, bool Shown)>();
+        battle.StateChanged += s =>
+        {
+            if (s == BattleState.SelectTurnCharacter)
+            {
+                seen.Add((cameraManager.MainCamera.Transform.Position, hero.View.Transform.Position, hero.View.Transform.SceneObject.ActiveInHierarchy));
+            }
+        };
         Roll(f, dice!, game);
+
+        // In the fight the camera has left the field for the hero at the fight stage.
+        Assert.NotEmpty(seen);
+        Assert.All(seen, v => Assert.True(v.Shown && MathF.Abs(v.Camera.X - v.Hero.X) < 300 && v.Camera.Y - v.Hero.Y is > 400 and < 700, v.ToString()));
         Assert.Equal("Cell8", game.CurrentCellID);
         Assert.Contains(BattleState.SpawnEnemies, states);
         Assert.Contains(BattleState.Battle, states);
@@ -202,7 +223,11 @@ public sealed class BoardRunTests
             c.BindBoardGames();
             c.BindBoardCore();
         },
-        state: user => user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 },
+        state: user =>
+        {
+            user.GameData.MaxCompletedLocationIndex = BoardLocation;
+            user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 };
+        },
         before: run => run.ReadLevel(),
         systems: CoreSystemsTable.Default);
 }

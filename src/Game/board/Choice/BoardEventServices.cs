@@ -1,4 +1,6 @@
-using Core.Utils;
+using Core.Sound;
+using Core.View;
+using Engine.Injection;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
@@ -6,88 +8,59 @@ using Game.Systems;
 
 namespace Game.Board;
 
-/// <summary>The board's answers to the choice events and mini-games, on the run scene's battle machine and the hero's stats.</summary>
+/// <summary>The board's answers to the choice events and mini-games, through the cell processors' shared utilities and the event figure on view.</summary>
 public class BoardEventServices : IBoardEventServices
 {
     private readonly Random _random;
+    private readonly ViewManager? _viewManager;
+    private readonly ISoundManager? _soundManager;
+    private readonly CoreRewardsController? _rewardsController;
+    private readonly IBoardTutorialSignals? _signals;
+    private readonly IElixirsController? _elixirs;
+    private readonly LazyInject<IGamePlayController>? _gamePlayController;
 
-    public BoardEventServices(Random random) => _random = random;
-
-    public virtual void TryShowTopEvent(BaseCoreSceneBehaviour? sceneBehaviour, IReadOnlyList<string>? topViews)
+    public BoardEventServices(
+        Random random,
+        [Inject(Optional = true)] ViewManager? viewManager = null,
+        [Inject(Optional = true)] ISoundManager? soundManager = null,
+        [Inject(Optional = true)] CoreRewardsController? rewardsController = null,
+        [Inject(Optional = true)] IBoardTutorialSignals? signals = null,
+        [Inject(Optional = true)] IElixirsController? elixirs = null,
+        [Inject(Optional = true)] LazyInject<IGamePlayController>? gamePlayController = null)
     {
-        var view = topViews is { Count: > 0 } ? topViews[_random.Next(topViews.Count)] : null;
-        sceneBehaviour?.GetSystem<BaseBattleSystem>()?.ChangeState(BattleState.StartEvent, view);
+        // The board's controller asks for the choice controller, which asks for this: it is taken only once an event shows.
+        _random = random;
+        _viewManager = viewManager;
+        _soundManager = soundManager;
+        _rewardsController = rewardsController;
+        _signals = signals;
+        _elixirs = elixirs;
+        _gamePlayController = gamePlayController;
     }
 
-    public virtual Task FinishTopEventAsync(BaseCoreSceneBehaviour? sceneBehaviour)
-    {
-        if (sceneBehaviour?.GetSystem<BaseBattleSystem>() is { BattleState: BattleState.Event } battle)
-        {
-            battle.ChangeState(BattleState.EndEvent);
-        }
+    public virtual void TryShowTopEvent(BaseCoreSceneBehaviour? sceneBehaviour, IReadOnlyList<string>? topViews) =>
+        CellPropertyProcessorUtils.TryShowTopEvent(_gamePlayController?.Value, _signals, sceneBehaviour, topViews, _random);
 
-        return Task.CompletedTask;
-    }
+    public virtual Task FinishTopEventAsync(BaseCoreSceneBehaviour? sceneBehaviour) => CellPropertyProcessorUtils.FinishTopEventAsync(sceneBehaviour);
 
-    public virtual Dictionary<string, float> ChangeStats(LevelData levelData, ChangeStatsModel model, ExpController? expController)
-    {
-        ArgumentNullException.ThrowIfNull(levelData);
-        ArgumentNullException.ThrowIfNull(model);
-        var deltas = new Dictionary<string, float>(StringComparer.Ordinal);
-        if (levelData.LevelState.Character is not { } hero)
-        {
-            return deltas;
-        }
+    public virtual Dictionary<string, float> ChangeStats(LevelData levelData, ChangeStatsModel model, ExpController? expController) =>
+        CellPropertyProcessorUtils.ChangeStats(levelData, model, expController, _elixirs);
 
-        var stats = hero.StatsController;
-        if (!IsZero(model.Damage))
-        {
-            deltas["Damage"] = stats.ApplyStat(StatName.Damage, model.Damage / 100f);
-        }
+    public virtual Task<bool> StartBattleForChoiceEventAsync(BaseCoreSceneBehaviour? sceneBehaviour, BattleEnemyModel enemy) =>
+        CellPropertyProcessorUtils.StartBattleForChoiceEventAsync(sceneBehaviour, enemy, _viewManager, _soundManager, _rewardsController);
 
-        if (!IsZero(model.MaxHp))
-        {
-            deltas["MaxHp"] = stats.ApplyStat(StatName.MaxHealth, model.MaxHp / 100f);
-        }
-
-        if (!IsZero(model.Protection))
-        {
-            deltas["Protection"] = stats.ApplyStat(StatName.Protection, model.Protection / 100f);
-        }
-
-        if (!IsZero(model.Hp))
-        {
-            var fraction = model.Hp / 100f;
-            levelData.CombatData.HealData.Add(new HealData(fraction, VFXType.Heal, true, hero));
-            deltas["Hp"] = MathfExtensions.RoundMinOne(fraction * hero.GetStatValue(StatName.MaxHealth));
-        }
-
-        if (model.Exp != 0)
-        {
-            expController?.AddExp(model.Exp);
-            deltas["Exp"] = model.Exp;
-        }
-
-        if (model.Gold != 0)
-        {
-            levelData.LevelState.Money += model.Gold;
-            deltas["Gold"] = model.Gold;
-        }
-
-        return deltas;
-    }
-
-    public virtual Task<bool> StartBattleForChoiceEventAsync(BaseCoreSceneBehaviour? sceneBehaviour, BattleEnemyModel enemy) => Task.FromResult(true);
-
+    /// <summary>The board's golden rain is a hook without an effect of its own.</summary>
     public virtual void GoldenRain(bool on)
     {
     }
 
-    public virtual Task OnSelectAsync(LevelData? levelData, bool second) => Task.CompletedTask;
+    public virtual Task OnSelectAsync(BaseCoreSceneBehaviour? sceneBehaviour, bool second) => ActiveEvent(sceneBehaviour) is { } active
+        ? second ? active.OnSecondSelect(CancellationToken.None) : active.OnSelect(CancellationToken.None)
+        : Task.CompletedTask;
 
-    public virtual void OnStartBattle(LevelData? levelData)
-    {
-    }
+    public virtual void OnStartBattle(BaseCoreSceneBehaviour? sceneBehaviour) => ActiveEvent(sceneBehaviour)?.OnStartBattle();
 
-    private static bool IsZero(float value) => MathF.Abs(value) < float.Epsilon * 8;
+    // The figure over the board is the one the run scene's event spawner put up for this cell.
+    private static CoreBaseEvent? ActiveEvent(BaseCoreSceneBehaviour? sceneBehaviour) =>
+        sceneBehaviour?.GetSystem<EventsSpawnSystem>() is { ActiveEvent: { IsDestroyed: false } active } ? active : null;
 }

@@ -21,7 +21,8 @@ public sealed class ChoiceController : IChoiceController
     private readonly IElixirsEffectsController _elixirsEffectsController;
     private readonly IBoardEventServices _boardEvents;
     private readonly ILogger<ChoiceController> _logger;
-    private readonly Random _random;
+    private readonly Random _gameRandom;
+    private Random? _random;
     private BaseCoreSceneBehaviour? _sceneBehaviour;
     private LevelData? _levelData;
     private ChoiceWindow? _choiceWindow;
@@ -49,8 +50,7 @@ public sealed class ChoiceController : IChoiceController
         _boardEvents = boardEvents;
         _logger = logger;
 
-        // The next-step draws keep a generator of their own, seeded from the game's, so other draws do not shift them.
-        _random = new Random(random.Next());
+        _gameRandom = random;
     }
 
     public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour, [Inject(Optional = true)] LevelData? levelData)
@@ -145,14 +145,14 @@ public sealed class ChoiceController : IChoiceController
 
         if (parameter.BattleId is { Count: > 0 } battleIds)
         {
-            var id = battleIds[_random.Next(battleIds.Count)];
+            var id = battleIds[Own().Next(battleIds.Count)];
             if (_modelsController.EnemyModels?.GetValueOrDefault(id) is not { } enemy)
             {
                 _logger.LogError("Enemy wasn't found for " + parameter.VariantId);
                 return false;
             }
 
-            _boardEvents.OnStartBattle(_levelData);
+            _boardEvents.OnStartBattle(_sceneBehaviour);
             _choiceWindow?.HideCards();
             if (!await _boardEvents.StartBattleForChoiceEventAsync(_sceneBehaviour, enemy))
             {
@@ -184,7 +184,7 @@ public sealed class ChoiceController : IChoiceController
     {
         try
         {
-            await _boardEvents.OnSelectAsync(_levelData, secondSelect);
+            await _boardEvents.OnSelectAsync(_sceneBehaviour, secondSelect);
         }
         catch (OperationCanceledException)
         {
@@ -193,7 +193,7 @@ public sealed class ChoiceController : IChoiceController
     }
 
     /// <summary>A weighted pick of the next step id; all weights zero falls back on the first item that qualifies.</summary>
-    public string? GetRandomId(IReadOnlyList<NextStepModel> items) => GetRandomId(items, _random.NextDouble());
+    public string? GetRandomId(IReadOnlyList<NextStepModel> items) => GetRandomId(items, Own().NextDouble());
 
     /// <summary>The weighted pick for a given uniform draw in [0, 1).</summary>
     public string? GetRandomId(IReadOnlyList<NextStepModel> items, double roll)
@@ -351,26 +351,11 @@ public sealed class ChoiceController : IChoiceController
         }
     }
 
+    // The event's draws keep a generator of their own, seeded from the game's on the first event, so building the controller draws nothing.
+    private Random Own() => _random ??= new Random(_gameRandom.Next());
+
     private EventParameter? FindParameter(string? variantId) => _property?.Parameters?.Find(p => p.VariantId == variantId);
 
-    // The experience and gold elixirs replace the amounts with their products, as the change-stats cells do.
-    private ChangeStatsModel ScaledByElixirs(ChangeStatsModel model)
-    {
-        var copy = new ChangeStatsModel
-        {
-            Id = model.Id, TopViews = model.TopViews, Damage = model.Damage, Hp = model.Hp, MaxHp = model.MaxHp, Protection = model.Protection,
-            Gold = model.Gold, Exp = model.Exp,
-        };
-        if (copy.Exp > 0 && _elixirsController.ActiveElixirs.TryGetValue(ElixirType.IncreaseExp, out var exp) && _elixirsController.IsActiveElixir(ElixirType.IncreaseExp))
-        {
-            copy.Exp = (int)MathF.Round(exp.Parameters.ExpCoef * copy.Exp);
-        }
-
-        if (copy.Gold > 0 && _elixirsController.ActiveElixirs.TryGetValue(ElixirType.IncreaseGold, out var gold) && _elixirsController.IsActiveElixir(ElixirType.IncreaseGold))
-        {
-            copy.Gold = GoldPayout.Paid(gold.Parameters.GoldCoef, copy.Gold);
-        }
-
-        return copy;
-    }
+    // The same elixir scaling as a stat cell's, so a result pays what a cell of the same change would.
+    private ChangeStatsModel ScaledByElixirs(ChangeStatsModel model) => ChangeStatsCellPropertyProcessor.ElixirScaled(model, _elixirsController);
 }

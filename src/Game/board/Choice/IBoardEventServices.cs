@@ -24,8 +24,8 @@ public interface IBoardEventServices
     void GoldenRain(bool on);
 
     /// <summary>The reaction of the board event object that stands over the board, if any.</summary>
-    Task OnSelectAsync(LevelData? levelData, bool second);
+    Task OnSelectAsync(BaseCoreSceneBehaviour? sceneBehaviour, bool second);
 
     /// <summary>Tells the board event object that stands over the board that its battle starts.</summary>
-    void OnStartBattle(LevelData? levelData);
+    void OnStartBattle(BaseCoreSceneBehaviour? sceneBehaviour);
 }

@@ -99,6 +99,9 @@ public sealed partial class GamePlayController : IGamePlayController
 
     public event Action<ICell>? OnProcessCell;
 
+    /// <summary>Raised when a move has finished and the dice may roll again.</summary>
+    public event Action? MoveFinished;
+
     public bool IsTutorLoc { get; private set; }
 
     public FieldViewController? FieldViewController => _fieldViewController;
@@ -548,6 +551,7 @@ public sealed partial class GamePlayController : IGamePlayController
         _elixirsController?.CountElixirSteps(_currentCellId);
         DicePanel?.SetInteractableButton(true);
         _cameraController?.BlockMoving(false);
+        MoveFinished?.Invoke();
     }
 
     private void StopSteps()

@@ -10,10 +10,10 @@ public static class BoardEventFigures
     /// <summary>View names and the sprite each figure shows.</summary>
     public static readonly IReadOnlyDictionary<string, string> Sprites = new Dictionary<string, string>(StringComparer.Ordinal)
     {
-        ["Bonfire"] = "board/icon_heal",
-        ["Statue"] = "board/icon_choice",
-        ["Chest"] = "board/icon_chest",
-        ["Alchemist"] = "board/icon_elixir",
+        ["Bonfire"] = "board/board_icon_heal",
+        ["Statue"] = "board/board_icon_choice",
+        ["Chest"] = "board/board_icon_chest",
+        ["Alchemist"] = "board/board_icon_elixir",
     };
 
     public static IReadOnlyDictionary<string, Func<Transform, CoreBaseEvent?>> Create(Func<string, Sprite?> sprites)

@@ -18,6 +18,9 @@ public sealed class BoardRun : IDisposable
     /// <summary>Where the field lies in the world, clear of the fight stage at the origin.</summary>
     public static readonly Vector3 FieldOrigin = new(4000f, -300f, 0f);
 
+    /// <summary>The field's scale in the world, so a whole run of five cells fits the portrait view.</summary>
+    public const float FieldScale = 0.45f;
+
     private readonly BoardRunServices _services;
     private readonly BaseCoreSceneBehaviour _scene;
     private readonly CancellationTokenSource _lifetime = new();
@@ -25,6 +28,7 @@ public sealed class BoardRun : IDisposable
     private BaseBattleSystem? _battle;
     private Vector3 _fightCamera;
     private CameraGestureMoveController? _camera;
+    private float? _fieldX;
     private bool _disposed;
 
     public BoardRun(BoardRunServices services, BaseCoreSceneBehaviour scene)
@@ -52,6 +56,7 @@ public sealed class BoardRun : IDisposable
         var world = _scene.SceneObject.World;
         var fieldObject = world.CreateObject("Field", _scene.Transform);
         fieldObject.Transform.Position = FieldOrigin;
+        fieldObject.Transform.LocalScale = new Vector3(FieldScale, FieldScale, 1f);
         var fieldRoot = world.CreateObject("FieldRoot", fieldObject.Transform);
         _field = fieldObject.AddComponent<FieldViewController>();
         _field.FieldRoot = fieldRoot.Transform;
@@ -69,10 +74,12 @@ public sealed class BoardRun : IDisposable
         }
 
         await controller.ConstructAsync(_scene, _field, _lifetime.Token, camera, levelData, userData).ConfigureAwait(true);
+        _fieldX = camera?.FixedX;
         _battle = _scene.GetSystem<BaseBattleSystem>();
         _battle?.StateChanged += OnBattleState;
+        controller.MoveFinished += ReturnToField;
         _scene.ShowCorePanel(false, false);
-        OpenDicePanel();
+        ShowBoardPanels();
     }
 
     public void Dispose()
@@ -85,11 +92,13 @@ public sealed class BoardRun : IDisposable
         _disposed = true;
         _lifetime.Cancel();
         _battle?.StateChanged -= OnBattleState;
+        Controller.MoveFinished -= ReturnToField;
         Controller.Dispose();
         _lifetime.Dispose();
     }
 
-    private void OpenDicePanel()
+    // The board shows the dice and the hero's stats in their board place; the level and wave progress bars belong to its battles and to the wave run.
+    private void ShowBoardPanels()
     {
         if (_services.ViewManager is not { } views)
         {
@@ -97,30 +106,46 @@ public sealed class BoardRun : IDisposable
         }
 
         views.Show(UiPanel.DicePanel);
+        views.Hide(UiPanel.CoreProgressBar, instant: true);
+        views.Hide(UiPanel.CoreLevelWavesProgressBar, instant: true);
+        var stats = views.Get<StatPanel>(UiPanel.CoreStatsPanel);
+        stats?.SetFieldState();
+        if (stats?.StatsPopup is { } popup && Controller.PlayerPinView is { } pin)
+        {
+            pin.StatsPopupView = new StatPanelStatsPopup(popup);
+        }
     }
 
-    // The fight stage and the field lie apart, so the camera goes to the fight when a battle opens and back to the pin when the board rests.
+    // The fight stage and the field lie apart, so the camera goes to the fight when a battle opens and back to the pin when the move ends.
     private void OnBattleState(BattleState state)
     {
-        var camera = _services.CameraManager?.MainCamera.Transform;
-        switch (state)
+        if (state == BattleState.SpawnEnemies && _services.CameraManager?.MainCamera.Transform is { } camera)
         {
-            case BattleState.SpawnEnemies when camera is not null:
-                camera.Position = _fightCamera;
-                break;
-            case BattleState.Waiting when camera is not null && Controller.CurrentCellID is { } id && Controller.Cells.GetValueOrDefault(id) is { } cell:
-                GlideBackAsync(cell).Forget();
-                break;
+            // The field's limits would hold the camera above the fight stage.
+            _camera?.UnfixX();
+            _camera?.SetMaxYPositions(float.MinValue, float.MaxValue);
+            camera.Position = _fightCamera;
         }
     }
 
-    private async Task GlideBackAsync(ICell cell)
+    private void ReturnToField()
     {
-        // The scene's own return to the map runs in the same frame; the board takes the camera after it.
-        await Frame.NextFrame(_lifetime.Token).ConfigureAwait(true);
-        if (!_disposed)
+        if (_disposed || _camera is not { } controller || Controller.CurrentCellID is not { } id || Controller.Cells.GetValueOrDefault(id) is not { } cell)
         {
-            _camera?.MoveCameraInstantlyTo(cell.CellPoint.ViewRefPoint.Position);
+            return;
         }
+
+        if (_fieldX is { } x)
+        {
+            controller.SetFixedX(x);
+        }
+
+        if (_field is { } field)
+        {
+            controller.SetMaxYPositions(field.MinY, field.MaxY);
+        }
+
+        controller.MoveCameraInstantlyTo(cell.CellPoint.ViewRefPoint.Position);
+        _scene.MoveBattleBackground();
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Resource;
+using Core.Resource.ResourceStates;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -10,12 +11,12 @@ namespace Game.Board;
 /// <summary>Builds the cell views from the board's flat sprites: a tile, its passed look, the two highlights and the kind's icon.</summary>
 public sealed class SpriteCellViewFactory(Func<string, Sprite?> sprites) : ICellViewFactory
 {
-    public const string Folder = "board/";
+    public const string Folder = "board/board_";
 
     private static readonly Color PassedTint = new(0.6f, 0.6f, 0.65f, 0.8f);
 
     public static SpriteCellViewFactory FromCatalog(IResourceManager resources) =>
-        new(key => resources.GetSpriteByName(key, ResourceGroup.core));
+        new(key => resources.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.core));
 
     /// <summary>The icon of a stat-change kind.</summary>
     public static string IconOf(ChangeStatType type) => type switch

@@ -67,7 +67,7 @@ public sealed class MiniGameController : IMiniGameController
         }
 
         _boardEvents.GoldenRain(false);
-        _boardEvents.OnSelectAsync(_sceneBehaviour?.LevelData, false).Forget();
+        _boardEvents.OnSelectAsync(_sceneBehaviour, false).Forget();
         while (!_isRewardingState)
         {
             await Frame.NextFrame();

@@ -305,8 +305,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
     }
 
-    /// <summary>True for a level that names a board file: the run is played on the board.</summary>
-    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null;
+    /// <summary>True for a level that names a board file on a location the player has won before: the replay is played on the board.</summary>
+    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null && _state?.GameData is { } game && game.MaxCompletedLocationIndex >= game.CurrentLocationIndex;
 
     /// <summary>The board of a board run, once it is built.</summary>
     public Game.Board.BoardRun? BoardRun => _boardRun;
@@ -662,7 +662,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             ResourceManager = _resourceManager,
         };
         var table = IsBoard
-            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(key => _resourceManager?.GetSpriteByName(key, ResourceGroup.core)))
+            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(Sprite))
             : _systemsTable;
         foreach (var entry in table.Entries)
         {

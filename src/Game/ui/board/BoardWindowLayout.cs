@@ -59,7 +59,7 @@ internal static class BoardWindowLayout
         var glow = RunScreenLayout.Icon(panel, "Rays", new Vector2(0f, 120f), 560f, art("ui/rays"));
         glow.Color = glow.Sprite is null ? new Color(1f, 0.88f, 0.4f, 0.4f) : new Color(1f, 1f, 1f, 0.45f);
         glow.RaycastTarget = false;
-        RunScreenLayout.Term(panel, "Title", "MiniGame_win_title", new Vector2(0f, 380f), new Vector2(680f, 100f), 64f, RunScreenLayout.Ink);
+        RunScreenLayout.Term(panel, "Title", "MiniGame_win_title", new Vector2(0f, 340f), new Vector2(680f, 100f), 64f, RunScreenLayout.Ink);
 
         var statRow = RunScreenLayout.Element(panel, "Stat", new Vector2(0f, 60f), new Vector2(680f, 300f));
         var coin = RunScreenLayout.Icon(statRow, "Coin", new Vector2(0f, 70f), 160f, art("ui/board/gold_large"));

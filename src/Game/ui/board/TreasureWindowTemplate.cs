@@ -62,7 +62,7 @@ public sealed class TreasureWindowTemplate : TemplateBuilder<RectTransform>
         {
             var mark = RunScreenLayout.Icon(rect, "Icon" + i, new Vector2(-130f + (i * 130f), 0f), 80f, art(sizeArt));
             mark.RaycastTarget = false;
-            var cover = RunScreenLayout.Icon((RectTransform)mark.Transform, "Cover", Vector2.Zero, 80f, art("ui/board/mark_empty"));
+            var cover = RunScreenLayout.Icon((RectTransform)mark.Transform, "Cover", Vector2.Zero, 92f, art("ui/board/mark_empty"));
             cover.RaycastTarget = false;
             var icon = mark.SceneObject.AddComponent<TreasureRewardIcon>();
             icon.HidePanel = cover.SceneObject;

@@ -1,0 +1,65 @@
+using System.Numerics;
+using Core.UI;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+using UI.GUI.Core;
+
+namespace UI.GUI.Board;
+
+/// <summary>The six card templates of the choice window: a variant or result card with one, two or three icon slots.</summary>
+internal static class ChoiceCardLayout
+{
+    public static readonly Vector2 Size = new(420f, 640f);
+
+    public static ObjectTemplate Template(int items, bool result) =>
+        ObjectTemplate.Create<RectTransform>("ChoiceCard" + (result ? "Result" : string.Empty) + items, root => Build(root, items, result));
+
+    private static void Build(SceneObject root, int items, bool result)
+    {
+        var art = TemplateArt.For(root);
+        var rect = (RectTransform)root.Transform;
+        rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
+        rect.SetPlacement(Vector2.Zero, Size);
+        var group = root.AddComponent<CanvasGroup>();
+        var face = RunScreenLayout.Art(rect, art(result ? "ui/panel_inset" : "ui/window_frame"), result ? RunScreenLayout.SandShade : RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var button = root.AddComponent<Button>();
+        button.TargetGraphic = face;
+
+        var band = RunScreenLayout.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
+        RunScreenLayout.Art(band, art("ui/ribbon"), result ? RunScreenLayout.Green : RunScreenLayout.Gold, ImageType.Sliced);
+        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(300f, 70f), 44f, RunScreenLayout.Ink);
+        header.WordWrap = false;
+
+        var icons = new ChoiceEventCardIconView[items];
+        for (var i = 0; i < items; i++)
+        {
+            var x = (i - ((items - 1) / 2f)) * 130f;
+            var slot = RunScreenLayout.Element(rect, "Item" + i, new Vector2(x, 70f), new Vector2(124f, 200f));
+            var image = RunScreenLayout.Icon(slot, "Icon", new Vector2(0f, 30f), 110f, null);
+            image.RaycastTarget = false;
+            var text = RunScreenLayout.Label(slot, "Text", new Vector2(0f, -70f), new Vector2(124f, 56f), 40f, RunScreenLayout.Ink);
+            var view = slot.SceneObject.AddComponent<ChoiceEventCardIconView>();
+            view.IconImage = image;
+            view.DescriptionText = text;
+            icons[i] = view;
+        }
+
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -150f), new Vector2(360f, 190f), 36f, RunScreenLayout.Slate);
+        description.WordWrap = true;
+        var additional = RunScreenLayout.Label(rect, "Additional", new Vector2(0f, -270f), new Vector2(360f, 56f), 32f, RunScreenLayout.Red);
+        // The fader has the card's own outline, so a dimmed card darkens without a square around its rounded corners.
+        var fader = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Fader"), art(result ? "ui/panel_inset" : "ui/window_frame"), RunScreenLayout.Ink, ImageType.Sliced);
+        fader.Color = new Color(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0f);
+
+        var card = root.AddComponent<ChoiceEventCardView>();
+        card.HeaderText = header;
+        card.DescriptionText = description;
+        card.AdditionalText = additional;
+        card.Button = button;
+        card.Fader = fader;
+        card.CanvasGroup = group;
+        card.Icons = icons;
+    }
+}
