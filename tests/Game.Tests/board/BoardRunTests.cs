@@ -21,7 +21,7 @@ public sealed class BoardRunTests
     public async Task TheDemoBoardMovesThreeThenFiveChangesTheStatsFightsTheEnemyAndReportsEachRoll()
     {
         await using var f = Start(seed: 1);
-        var board = f.Scene.BoardRun ?? throw new InvalidOperationException("no board: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
+        var board = f.Scene.BoardRun ?? throw new InvalidOperationException("The replay was not played on the board.");
         var game = board.Controller;
         Assert.True(f.Scene.IsBoard);
         Assert.Equal(12, game.Cells.Count);
@@ -37,7 +37,7 @@ public sealed class BoardRunTests
         Assert.Equal((middle, board.Field!.MinY), (camera.X, camera.Y));
         Assert.Equal([CellEventType.MiniBoss, CellEventType.Boss], game.EnemiesPreview.Keys.Select(id => game.Cells[id].EventType));
         DicePanel? dice = null;
-        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open: " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("Dice", StringComparison.Ordinal) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message)));
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open");
 
         var hero = f.Level.LevelState.Character!;
         var damage = hero.GetStatValue(StatName.Damage);
@@ -212,7 +212,7 @@ public sealed class BoardRunTests
         Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
         var before = game.CurrentMove;
         f.Click(dice.RollButton!.Button!.SceneObject);
-        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end: " + game.CurrentCellID + " " + f.Scene.GetSystem<BaseBattleSystem>()!.BattleState + " window " + f.Views.GetCurrentWindow() + " any " + f.Views.IsShowingAnyWindow + " | " + string.Join(" | ", f.Run.Flow.Log.Entries.Where(e => e.Message.Contains("state", StringComparison.OrdinalIgnoreCase) || e.Level >= Engine.Logging.LogLevel.Warning).Select(e => e.Message).TakeLast(40)));
+        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end on " + game.CurrentCellID);
         Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
     }
 
