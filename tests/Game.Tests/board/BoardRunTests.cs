@@ -117,6 +117,19 @@ public sealed class BoardRunTests
         Assert.Equal(100, f.State.GameData.MaxPercentPassed);
     }
 
+    [Theory]
+    [InlineData(6, Window.TreasureWindow)]
+    [InlineData(9, Window.ChoiceWindow)]
+    public async Task TheLongBoardsChoiceAndMiniGameCellsOpenTheirWindows(int roll, Window window)
+    {
+        await using var f = Start(seed: 2);
+        var game = f.Scene.BoardRun!.Controller;
+        var views = f.Run.Flow.Views;
+        f.Run.OnLoop(() => game.Dice.RollNext(roll));
+        Assert.True(f.Run.Flow.RunUntil(() => views.IsShowing(window), 3000), $"the roll of {roll} onto {game.CurrentCellID} opened no {window}");
+        Assert.Equal("Cell" + roll, game.CurrentCellID);
+    }
+
     public static TheoryData<CellEventType, string, bool, string> CellCases => new()
     {
         // the cell's kind, the model handed over (none: no model), whether the event ran, a line the log holds

@@ -14,6 +14,13 @@ public static class BoardEventFigures
         ["Statue"] = "board/board_icon_choice",
         ["Chest"] = "board/board_icon_chest",
         ["Alchemist"] = "board/board_icon_elixir",
+        ["Fairy"] = "board/board_icon_choice",
+        ["DuelHero"] = "board/board_icon_enemy",
+        ["Witch"] = "board/board_icon_choice",
+        ["Treasure"] = "board/board_icon_chest",
+        ["Slots"] = "board/board_icon_gold",
+        ["Merchant"] = "board/board_icon_book",
+        ["Wheel"] = "board/board_icon_exp",
     };
 
     public static IReadOnlyDictionary<string, Func<Transform, CoreBaseEvent?>> Create(Func<string, Sprite?> sprites)
