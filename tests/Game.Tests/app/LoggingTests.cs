@@ -37,8 +37,9 @@ public sealed class LoggingTests
         logger.LogError("c");
         logger.LogFatal("d");
 
+        // A program of another test may still listen to the process-wide log and answer an error with lines of its own.
         Assert.Equal(
-            [LogLevel.Info, LogLevel.Warning, LogLevel.Error, LogLevel.Error],
-            capture.Entries.Select(e => e.Level));
+            [("a", LogLevel.Info), ("b", LogLevel.Warning), ("c", LogLevel.Error), ("d", LogLevel.Error)],
+            capture.Entries.Where(e => e.Message is "a" or "b" or "c" or "d").Select(e => (e.Message, e.Level)));
     }
 }

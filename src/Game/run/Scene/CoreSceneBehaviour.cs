@@ -230,6 +230,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _levelData.CoreModel = (_systemModel as SystemModel)?.CoreModel ?? new CoreModel();
         _levelData.TimeConfig.Clock = Time;
 
+        // The world screen zooms the shared camera in; the fight is framed by the camera's start-up set-up.
+        _cameraManager?.SwitchCamera(_cameraManager.WorldCameraSettings);
+
         var location = _systemModel?.LocationsModel?.GetModelByIndex(_state.GameData.CurrentLocationIndex);
         CheckMechanics(location);
         _x2IsOpen = _levelData.LevelState.MechanicIsOpen(MechanicType.X2Speed);

@@ -101,6 +101,11 @@ public sealed class WorldScreenTests
         Assert.DoesNotContain(lines, l => l.Contains("Switch to Core dropped", StringComparison.Ordinal));
         Assert.Single(screen.Boot.Events, e => e == "OnStartLoading Core");
         Assert.Equal(Scene.Core, screen.Boot.Flow.CurrentScene);
+
+        // The run frames its fight with the camera's start-up set-up, not the world screen's close-up.
+        var cameras = screen.Boot.Resolve<CameraManager>();
+        Assert.Equal(cameras.WorldCameraSettings.size, cameras.MainCamera.OrthographicSize);
+        Assert.NotEqual(MetaSceneBehaviour.OrthographicSize, cameras.MainCamera.OrthographicSize);
     }
 
     [Fact]

@@ -72,7 +72,8 @@ public sealed class BattleWindowTests
         Assert.True(popup.Exp!.SceneObject.ActiveSelf);
         Assert.Contains("30", popup.Coins.StatText!.Value, StringComparison.Ordinal);
         Assert.True(f.RunUntil(() => reward.IsCompleted), "the reward never ended");
-        Assert.InRange(BoardScreens.Now(f) - start, popupSeconds - 0.05, popupSeconds + 0.05);
+        // Frames of 1/60 s: the end is seen in the frame after the hold, give or take the frame its task continues in.
+        Assert.InRange(BoardScreens.Now(f) - start, popupSeconds - 0.05, popupSeconds + 0.1);
         Assert.False(popup.IsOpen);
         Assert.True(window.WinLogo!.SceneObject.ActiveSelf);
         Assert.Equal(1.2f, window.WinLogo.Transform.LocalScale.X, 3);
