@@ -136,8 +136,20 @@ public sealed class GameScene : IDisposable
         container.Install(new LmPluginInstaller(_host.Audio.Mixer));
         container.Bind<IUrlOpener>().FromInstance(_host.Urls);
         container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
+
+        // The installer has set the version, and with it whether this build carries cheats.
+        if (Game.Cheats.CheatBindings.IsBound)
+        {
+            Game.Cheats.CheatOverlay.Build(world, _loop.RequestQuit);
+        }
+
         Container = container;
         container.Start();
+        if (Game.Cheats.CheatBindings.IsBound)
+        {
+            // The overlay's controller is found in the scene on first use; asked once here so its services reach it before it starts.
+            container.Resolve<Game.Cheats.CheatController>();
+        }
         SubscribeInitHandlers(container);
         Composed?.Invoke(container);
     }

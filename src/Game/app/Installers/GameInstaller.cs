@@ -43,7 +43,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.InstallSignalBus();
-        VersionOrigin.UseVersion(VersionOrigin.InstalledVersion());
+        VersionOrigin.UseVersion(settings.AppVersion ?? VersionOrigin.InstalledVersion());
         if (!IsLogEnabled)
         {
             EngineLog.MinLevel = LogLevel.Error;
@@ -55,6 +55,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         BindVisual(container, settings);
         BindExternal(container, settings);
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
+        Game.Cheats.CheatBindings.Bind(container);
     }
 
     /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
