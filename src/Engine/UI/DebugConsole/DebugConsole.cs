@@ -15,6 +15,7 @@ public sealed class DebugConsole : Component
     public const string ObjectName = "DebugConsole";
 
     private const float HeaderHeight = 150f;
+    private const float FilterHeight = 110f;
     private const float SectionHeight = 80f;
     private const float RowHeight = 112f;
     private const int LogLines = 40;
@@ -35,6 +36,7 @@ public sealed class DebugConsole : Component
     private readonly Lock _logLock = new();
     private Action<LogEntry>? _onLogged;
     private bool _rowsDirty = true;
+    private string _filter = string.Empty;
     private bool _logDirty;
 
     private SceneObject _panel = null!;
@@ -52,6 +54,21 @@ public sealed class DebugConsole : Component
     public DebugConsoleTab CurrentTab { get; private set; } = DebugConsoleTab.Options;
 
     public IReadOnlyList<OptionContainer> Containers => _containers;
+
+    /// <summary>Lists only the options whose name holds this text (any case); empty lists all.</summary>
+    public string Filter
+    {
+        get => _filter;
+        set
+        {
+            var text = value ?? string.Empty;
+            if (text != _filter)
+            {
+                _filter = text;
+                MarkRowsDirty();
+            }
+        }
+    }
 
     /// <summary>The options of every container in the order the console lists them: by section name, then sort order, then as added.</summary>
     public IReadOnlyList<DebugOption> ListedOptions => Ordered();
@@ -165,7 +182,17 @@ public sealed class DebugConsole : Component
         Label(Stretched(close, "Label"), "Close", 44f, Light, TextAnchor.MiddleCenter);
 
         _optionsPage = Body("Options").SceneObject;
+        var filter = Element(_optionsPage.Transform, "Filter", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -FilterHeight / 2f), new Vector2(-48f, FilterHeight - 20f));
+        AddImage(filter.SceneObject, FieldFace, raycast: true);
+        var filterField = filter.SceneObject.AddComponent<InputField>();
+        filterField.TextComponent = Label(Stretched(filter, "Text"), string.Empty, 40f, Ink, TextAnchor.MiddleLeft);
+        filterField.TextComponent.Margins = new Vector4(24f, 0f, 24f, 0f);
+        var hint = Label(Stretched(filter, "Placeholder"), "Filter", 40f, Face, TextAnchor.MiddleLeft);
+        hint.Margins = new Vector4(24f, 0f, 24f, 0f);
+        filterField.Placeholder = hint;
+        filterField.OnValueChanged.AddListener(text => Filter = text);
         var viewport = Stretched((RectTransform)_optionsPage.Transform, "Viewport");
+        viewport.Stretch(0f, 0f, 0f, FilterHeight);
         viewport.SceneObject.AddComponent<RectMask>();
         AddImage(viewport.SceneObject, new Color(0f, 0f, 0f, 0f), raycast: true);
         _content = Element(viewport, "Content", new Vector2(0f, 1f), new Vector2(1f, 1f), Vector2.Zero, Vector2.Zero);
@@ -263,6 +290,11 @@ public sealed class DebugConsole : Component
         {
             foreach (var option in container.Options)
             {
+                if (_filter.Length > 0 && !option.Name.Contains(_filter, StringComparison.OrdinalIgnoreCase))
+                {
+                    continue;
+                }
+
                 all.Add((option, all.Count));
             }
         }

@@ -27,6 +27,8 @@ public sealed partial class CheatController : Component
     public const float MaxHealthCheat = 1000000f;
     public const float ProtectionCheat = 10000f;
 
+    private const double CardMoveTimeout = 3.0;
+
     private IUserController? _userController;
     private IDataFileSource? _resourceManager;
     private StatisticDataAccess? _statisticDataAccess;
@@ -288,14 +290,18 @@ public sealed partial class CheatController : Component
 
     public void AddSkill(CardModel card)
     {
+        ArgumentNullException.ThrowIfNull(card);
         RunScene?.CardsController?.TakeCard(card);
         PrepareCheats();
+        RebuildWhenHeld(card.Id, held: true).Forget();
     }
 
     public void RemoveSkill(CardModel card)
     {
+        ArgumentNullException.ThrowIfNull(card);
         _userController?.GetState()?.LevelData?.CardsManager.CardsNeedRemove.Add(card);
         PrepareCheats();
+        RebuildWhenHeld(card.Id, held: false).Forget();
     }
 
     /// <summary>Wipes the saved data, starts again from the built-in state with a new player id, saves, and quits a second later.</summary>
@@ -332,6 +338,25 @@ public sealed partial class CheatController : Component
 
         Quit?.Invoke();
     }
+
+    // The hero takes a card over a few frames, so the lists built at once still show it where it was; they are built again once it moved.
+    private async Task RebuildWhenHeld(string? id, bool held)
+    {
+        if (_scheduler is null)
+        {
+            return;
+        }
+
+        var until = Time.UnscaledTime + CardMoveTimeout;
+        await _scheduler.WaitUntil(() => IsHeld(id) == held || Time.UnscaledTime > until, DestroyCancellationToken);
+        if (Console?.IsVisible == true && IsHeld(id) == held)
+        {
+            PrepareCheats();
+        }
+    }
+
+    private bool IsHeld(string? id) =>
+        _userController?.GetState()?.LevelData?.LevelState.Character?.Data.HoldCards.Exists(c => c.Id == id) == true;
 
     private bool IsMetaOpen => _sceneFlowManager?.CurrentScene == Scene.Meta;
 
