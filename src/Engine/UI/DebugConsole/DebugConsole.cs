@@ -55,7 +55,7 @@ public sealed class DebugConsole : Component
 
     public IReadOnlyList<OptionContainer> Containers => _containers;
 
-    /// <summary>Lists only the options whose name holds this text (any case); empty lists all.</summary>
+    /// <summary>Lists only the options whose name, or "section/name", holds this text (any case); empty lists all.</summary>
     public string Filter
     {
         get => _filter;
@@ -182,7 +182,7 @@ public sealed class DebugConsole : Component
         Label(Stretched(close, "Label"), "Close", 44f, Light, TextAnchor.MiddleCenter);
 
         _optionsPage = Body("Options").SceneObject;
-        var filter = Element(_optionsPage.Transform, "Filter", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -FilterHeight / 2f), new Vector2(-48f, FilterHeight - 20f));
+        var filter = Element(_optionsPage.Transform, "Filter", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(-80f, -FilterHeight / 2f), new Vector2(-208f, FilterHeight - 20f));
         AddImage(filter.SceneObject, FieldFace, raycast: true);
         var filterField = filter.SceneObject.AddComponent<InputField>();
         filterField.TextComponent = Label(Stretched(filter, "Text"), string.Empty, 40f, Ink, TextAnchor.MiddleLeft);
@@ -191,6 +191,9 @@ public sealed class DebugConsole : Component
         hint.Margins = new Vector4(24f, 0f, 24f, 0f);
         filterField.Placeholder = hint;
         filterField.OnValueChanged.AddListener(text => Filter = text);
+        var clear = Element(_optionsPage.Transform, "ClearFilter", new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(-24f - 70f, -FilterHeight / 2f), new Vector2(140f, FilterHeight - 20f));
+        AddButton(clear.SceneObject, Face, () => filterField.Text = string.Empty);
+        Label(Stretched(clear, "Label"), "Clear", 36f, Light, TextAnchor.MiddleCenter);
         var viewport = Stretched((RectTransform)_optionsPage.Transform, "Viewport");
         viewport.Stretch(0f, 0f, 0f, FilterHeight);
         viewport.SceneObject.AddComponent<RectMask>();
@@ -290,7 +293,7 @@ public sealed class DebugConsole : Component
         {
             foreach (var option in container.Options)
             {
-                if (_filter.Length > 0 && !option.Name.Contains(_filter, StringComparison.OrdinalIgnoreCase))
+                if (_filter.Length > 0 && !Matches(option, _filter))
                 {
                     continue;
                 }
@@ -312,6 +315,11 @@ public sealed class DebugConsole : Component
         });
         return all.ConvertAll(o => o.Option);
     }
+
+    // The filter holds a part of the name, or of "section/name" to pick one section's entry.
+    private static bool Matches(DebugOption option, string filter) =>
+        option.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)
+        || (option.Category + "/" + option.Name).Contains(filter, StringComparison.OrdinalIgnoreCase);
 
     private void BuildRows()
     {
@@ -381,6 +389,15 @@ public sealed class DebugConsole : Component
         input.TextComponent = Label(Stretched(field, "Text"), string.Empty, 38f, Ink, TextAnchor.MiddleCenter);
         input.Interactable = !option.IsReadOnly;
         input.SetTextWithoutNotify(option.ReadText());
+
+        // A press starts a new number; an edit left empty keeps the value and shows it again.
+        input.PointerDown.AddListener(_ =>
+        {
+            if (!input.IsFocused && input.Interactable)
+            {
+                input.SetTextWithoutNotify(string.Empty);
+            }
+        });
         input.OnEndEdit.AddListener(text =>
         {
             option.TryWrite(text);

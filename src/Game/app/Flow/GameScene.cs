@@ -137,17 +137,13 @@ public sealed class GameScene : IDisposable
         container.Bind<IUrlOpener>().FromInstance(_host.Urls);
         container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
 
-        // The installer has set the version, and with it whether this build carries cheats.
-        if (Game.Cheats.CheatBindings.IsBound)
-        {
-            Game.Cheats.CheatOverlay.Build(world, _loop.RequestQuit);
-        }
-
         Container = container;
         container.Start();
+
+        // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
         if (Game.Cheats.CheatBindings.IsBound)
         {
-            // The overlay's controller is found in the scene on first use; asked once here so its services reach it before it starts.
+            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit));
             container.Resolve<Game.Cheats.CheatController>();
         }
         SubscribeInitHandlers(container);

@@ -19,10 +19,11 @@ public static class CheatOverlay
     private static readonly Color Face = Color.FromBytes(0x4a, 0x4e, 0x69);
     private static readonly Color Light = Color.FromBytes(0xf2, 0xe9, 0xe4);
 
-    public static CheatController Build(World world, Action quit)
+    /// <summary>Fills the overlay's root object (made through the container, so its components receive their services before they awake).</summary>
+    public static CheatController Build(SceneObject root, Action quit)
     {
-        ArgumentNullException.ThrowIfNull(world);
-        var root = world.CreateObject<RectTransform>(ObjectName);
+        ArgumentNullException.ThrowIfNull(root);
+        var world = root.World;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
         root.AddComponent<CanvasScaler>();

@@ -41,6 +41,12 @@ public sealed class CheatControllerTests
         cheats.Write(Categories._06_AdditionalStats, "ComboAttack", "7");
         Assert.Equal(1f, stats[StatName.ComboAttack].Value);
 
+        // The fight's own clock.
+        cheats.Write(Categories._01_System, "Fight Speed", "0");
+        Assert.Equal(0f, state.LevelData.TimeConfig.TimeMultiplier);
+        cheats.Write(Categories._01_System, "Fight Speed", "1.5");
+        Assert.Equal(1.5f, state.LevelData.TimeConfig.TimeMultiplier);
+
         // Gold in a run is the run's money.
         cheats.Write(Categories._02_Resources, "Gold Amount", "750");
         Assert.Equal(750, state.LevelData.LevelState.Money);
