@@ -143,7 +143,7 @@ public sealed class GameScene : IDisposable
         // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
         if (Game.Cheats.CheatBindings.IsBound)
         {
-            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit));
+            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit, _host.Capture));
             container.Resolve<Game.Cheats.CheatController>();
         }
         SubscribeInitHandlers(container);

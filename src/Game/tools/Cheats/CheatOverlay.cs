@@ -20,7 +20,7 @@ public static class CheatOverlay
     private static readonly Color Light = Color.FromBytes(0xf2, 0xe9, 0xe4);
 
     /// <summary>Fills the overlay's root object (made through the container, so its components receive their services before they awake).</summary>
-    public static CheatController Build(SceneObject root, Action quit)
+    public static CheatController Build(SceneObject root, Action quit, Action<string>? capture = null)
     {
         ArgumentNullException.ThrowIfNull(root);
         var world = root.World;
@@ -52,6 +52,7 @@ public static class CheatOverlay
         controller.DebugText = label;
         controller.Console = DebugConsole.Create(world);
         controller.Quit = quit;
+        root.AddComponent<Screenshot>().Capture = capture;
         return controller;
     }
 
