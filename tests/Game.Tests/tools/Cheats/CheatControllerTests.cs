@@ -191,6 +191,40 @@ public sealed class CheatControllerTests
         Assert.Equal(1f, boot.World.Time.TimeScale);
     }
 
+    [Fact]
+    public void AutoPlayAnswersTheLevelUpsAndPlaysTheWaveRunToItsEndUnattended()
+    {
+        using var data = new GameBootTests.TempFolder();
+        using var boot = StartRun(data.Path);
+        var cheats = new CheatConsoleDriver(boot);
+        var views = boot.Resolve<Core.View.IViewManager>();
+        var levelUps = 0;
+        views.WindowShown += w => levelUps += w == Core.View.Window.LevelUpWindow ? 1 : 0;
+        var hero = boot.Resolve<IUserController>().GetState()!.LevelData!.LevelState;
+
+        cheats.Press(Categories._01_System, "Toggle AutoPlay");
+
+        // A first card that takes no press is passed over for the next one.
+        global::UI.GUI.Core.LevelUpWindow? window = null;
+        Assert.True(boot.Host.RunUntilWithin(() => (window = views.IsShowing(Core.View.Window.LevelUpWindow) ? views.Get<global::UI.GUI.Core.LevelUpWindow>(Core.View.Window.LevelUpWindow) : null) is not null,
+            TimeSpan.FromSeconds(60)), "no level-up came up");
+        Assert.True(boot.Host.RunUntilWithin(() =>
+        {
+            window!.CardViews[0].Button!.Interactable = false;
+            return window.TakenCards.Count > 0;
+        }, TimeSpan.FromSeconds(30)), "the bot took no card");
+        Assert.Same(window!.Cards[1], window.TakenCards[0]);
+
+        Assert.True(boot.Host.RunUntilWithin(() => views.IsShowing(Core.View.Window.CoreCompletedWindow), TimeSpan.FromSeconds(120)),
+            $"the run did not end: wave {hero.Wave.Value}, level {hero.CurrentLevel}, level-ups {levelUps}; {boot.Describe()}");
+
+        Assert.True(levelUps >= 1, "no level-up came up on the way");
+        Assert.False(views.IsShowing(Core.View.Window.LevelUpWindow), "a level-up was left waiting");
+        Assert.NotEmpty(hero.Character!.Data.HoldCards);
+        Assert.True(cheats.Controller.IsAutoPlay);
+        Assert.DoesNotContain(boot.Errors, e => e.Contains("failed and ended this run", StringComparison.Ordinal));
+    }
+
     internal static GameBootTests.Boot StartRun(string dataFolder, Func<GameSettings, GameSettings>? configure = null)
     {
         var boot = new GameBootTests.Boot(dataFolder, configure: configure);
