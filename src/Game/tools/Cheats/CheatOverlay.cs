@@ -31,8 +31,8 @@ public static class CheatOverlay
         root.AddComponent<InputGateExempt>();
         var rect = (RectTransform)root.Transform;
 
-        // Top left, under the art guide's 60 px margin, clear of the run's pause button at the top right.
-        var buttonRect = Element(rect, "CheatButton", new Vector2(0f, 1f), new Vector2(60f + 55f, -(60f + 55f)), new Vector2(110f, 110f));
+        // At the right edge between the top bars and the fighters: clear of the world screen's portrait and the run's panels.
+        var buttonRect = Element(rect, "CheatButton", new Vector2(1f, 1f), new Vector2(-70f, -690f), new Vector2(104f, 104f));
         var face = buttonRect.SceneObject.AddComponent<Image>();
         face.Color = Color.White;
         face.RaycastTarget = true;
@@ -40,11 +40,11 @@ public static class CheatOverlay
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
 
-        var labelRect = Element(rect, "DebugText", new Vector2(0f, 1f), new Vector2(60f + 400f, -(60f + 110f + 40f)), new Vector2(800f, 60f));
+        var labelRect = Element(rect, "DebugText", new Vector2(1f, 1f), new Vector2(-24f - 400f, -690f - 52f - 40f), new Vector2(800f, 60f));
         var label = labelRect.SceneObject.AddComponent<Text>();
         label.FontSize = 32f;
         label.Color = Light;
-        label.Alignment = TextAnchor.MiddleLeft;
+        label.Alignment = TextAnchor.MiddleRight;
         label.RaycastTarget = false;
 
         var controller = root.AddComponent<CheatController>();

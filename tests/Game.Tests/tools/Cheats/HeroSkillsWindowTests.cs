@@ -8,9 +8,9 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 [Collection(nameof(WindowSmokeTests))]
 public sealed class HeroSkillsWindowTests
 {
-    // Window pixels are the 1080 x 1920 layout at half size. The cheat button stands at the top left; the console's filter strip under its
+    // Window pixels are the 1080 x 1920 layout at half size. The cheat button stands at the right edge above the fighters; the console's filter strip under its
     // header, with its clear button at the right end; the first row under a section's title; a number row's step-down button left of its field.
-    private const string OpenConsole = "click 57 57 1.0;";
+    private const string OpenConsole = "click 505 345 1.0;";
     private const string CloseConsole = "click 485 37 0.6;";
 
     private static string Filter(string text) => $"click 498 102 0.3;click 200 102 0.3;type {text} 0.6;";
@@ -34,7 +34,7 @@ public sealed class HeroSkillsWindowTests
         // The passive's next turn comes once the enemies have hurt the hero, and heals it by itself.
         + "waitn Regeneration_1.activated 2 0;shot h1;wait zzzz 2 0;shot h2;wait zzzz 2 0;shot h3;wait zzzz 2 0;shot h4;"
         + "click 189 913 0.01;wait BattleCry_1.activated 25 0;shot c1;shot c2;"
-        + "wait zzzz 10 0;click 112 913 0.01;wait PowerStrike_1.activated 25 0;shot p1;shot p2;shot p3;shot p4";
+        + "wait zzzz 10 0;click 112 913 0.01;wait PowerStrike_1.activated 25 0;shot p1;shot p2;shot p3;shot p4;shot p5;shot p6;shot p7;shot p8";
 
     private static readonly SKColor Plate = new(0x3d, 0x49, 0x43);
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
@@ -44,7 +44,7 @@ public sealed class HeroSkillsWindowTests
 
     // The heal's label floats over the fighters' path; a raised blade stands over the hero's head.
     private static readonly SKRectI Above = new(0, 540, 300, 660);
-    private static readonly SKRectI OverHead = new(60, 590, 230, 652);
+    private static readonly SKRectI OverHead = new(60, 590, 230, 668);
 
     [Fact]
     public void EachSubSystemsSkillShowsItsEffectAtItsMoment()
@@ -61,7 +61,7 @@ public sealed class HeroSkillsWindowTests
         var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "140", "--mute-on-start", "--seed", "7", "--data-dir", data], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "p4.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.True(File.Exists(Path.Combine(folder.Path, "p8.xwd")), $"The presses did not run through:\n{output}\n{log}");
         string[] used = ["Regeneration_1", "Spell_Fireball", "BattleCry_1", "PowerStrike_1"];
         Assert.All(used, id => Assert.Contains($"Ability {id} activated", log, StringComparison.Ordinal));
         Assert.Contains("Buff_BattleCry_1 Buff added to CoreCharacterController", log, StringComparison.Ordinal);
