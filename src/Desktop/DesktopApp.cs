@@ -85,6 +85,7 @@ public static class DesktopApp
             Renderer = runtime.Renderer,
             Font = runtime.Font,
             Clipboard = host.Clipboard,
+            Capture = host.RequestScreenshot,
         };
         using (var game = Start(options, runtime, gameHost, host.RequestScreenshot))
         {

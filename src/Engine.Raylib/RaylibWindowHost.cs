@@ -22,6 +22,8 @@ public sealed class RaylibWindowHost : IDisposable
     private int _width;
     private int _height;
     private string? _requestedScreenshot;
+    private string _raylibBasePath = ".";
+    private Dictionary<string, DateTime> _knownCaptures = [];
     private bool _quitNotified;
     private bool _disposed;
 
@@ -60,6 +62,8 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         Raylib_cs.Raylib.SetExitKey(KeyboardKey.Null);
+        _raylibBasePath = Directory.GetCurrentDirectory();
+        _knownCaptures = BuiltInCaptures();
         FitToMonitor();
         _ownsLoop = loop is null;
         Loop = loop ?? new EngineLoop();
@@ -200,6 +204,13 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         _backend.EndFrame();
+
+        // EndDrawing polls the keys and then takes raylib's own capture, so a press seen now is the one it has just saved.
+        if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
+        {
+            DropBuiltInCapture();
+        }
+
         FrameCount++;
     }
 
@@ -208,6 +219,37 @@ public sealed class RaylibWindowHost : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         _requestedScreenshot = path;
+    }
+
+    // raylib's native build saves "screenshotNNN.png" into the working folder inside EndDrawing whenever F12 goes down, with no switch to
+    // turn it off; the game's own F12 capture goes to the player's data folder, so the file raylib wrote in this frame is taken away again.
+    private Dictionary<string, DateTime> BuiltInCaptures()
+    {
+        var captures = new Dictionary<string, DateTime>(StringComparer.Ordinal);
+        foreach (var file in Directory.GetFiles(_raylibBasePath, "screenshot*.png"))
+        {
+            captures[file] = File.GetLastWriteTimeUtc(file);
+        }
+
+        return captures;
+    }
+
+    private void DropBuiltInCapture()
+    {
+        foreach (var (file, written) in BuiltInCaptures())
+        {
+            if (!_knownCaptures.TryGetValue(file, out var old) || old != written)
+            {
+                try
+                {
+                    File.Delete(file);
+                }
+                catch (IOException e)
+                {
+                    EngineLog.Warning($"raylib's own capture '{file}' could not be removed: {e.Message}");
+                }
+            }
+        }
     }
 
     private void SaveFrameScreenshot(string path)

@@ -6,7 +6,7 @@ namespace Brightquill.Game.Tests.Desktop;
 
 /// <summary>Runs the real program in the display, presses its window the way a player's mouse does and grabs the screen, as a list of
 /// steps says: "click X Y SECONDS" (window pixels, then the seconds to let the screen settle), "shot NAME" (the screen to NAME.xwd),
-/// "wait TEXT TRIES SECONDS" (until the game's log holds TEXT, checked every 0.2 s, then the seconds to settle).</summary>
+/// "wait TEXT TRIES SECONDS" (until the game's log holds TEXT, checked every 0.2 s, then the seconds to settle), "key NAME SECONDS" (a key by its X name, held over a few frames).</summary>
 internal static class WindowPresses
 {
     private const string Driver = """
@@ -35,6 +35,7 @@ internal static class WindowPresses
             click) click "$a" "$b" "$c" ;;
             shot) xwd -root -silent > "$dir/$a.xwd" ;;
             type) xdotool type --delay 60 "$a"; sleep "$b" ;;
+            key) xdotool keydown "$a"; sleep 0.15; xdotool keyup "$a"; sleep "$b" ;;
             waitn) for _ in $(seq 1 600); do [ "$(grep -c "$a" "$dir/game.log")" -ge "$b" ] && break; sleep 0.2; done; sleep "$c" ;;
             wait) for _ in $(seq 1 "$b"); do grep -q "$a" "$dir/game.log" && break; sleep 0.2; done; sleep "$c" ;;
           esac

@@ -136,8 +136,16 @@ public sealed class GameScene : IDisposable
         container.Install(new LmPluginInstaller(_host.Audio.Mixer));
         container.Bind<IUrlOpener>().FromInstance(_host.Urls);
         container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
+
         Container = container;
         container.Start();
+
+        // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
+        if (Game.Cheats.CheatBindings.IsBound)
+        {
+            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit, _host.Capture));
+            container.Resolve<Game.Cheats.CheatController>();
+        }
         SubscribeInitHandlers(container);
         Composed?.Invoke(container);
     }

@@ -25,5 +25,8 @@ public sealed record GameSceneHost
 
     public IClipboard? Clipboard { get; init; }
 
+    /// <summary>Saves the next drawn frame to a PNG file; none where nothing is drawn.</summary>
+    public Action<string>? Capture { get; init; }
+
     public LoggerSettings LoggerSettings { get; init; } = new();
 }

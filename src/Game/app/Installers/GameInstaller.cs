@@ -45,7 +45,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.InstallSignalBus();
-        VersionOrigin.UseVersion(VersionOrigin.InstalledVersion());
+        VersionOrigin.UseVersion(settings.AppVersion ?? VersionOrigin.InstalledVersion());
         if (!IsLogEnabled)
         {
             EngineLog.MinLevel = LogLevel.Error;
@@ -58,6 +58,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         BindExternal(container, settings);
         container.BindTutorial();
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
+        Game.Cheats.CheatBindings.Bind(container);
     }
 
     /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>

@@ -65,6 +65,9 @@ public sealed record GameSettings
     /// <summary>The clock of the services that read the device time; none is the system clock.</summary>
     public TimeProvider Time { get; init; } = TimeProvider.System;
 
+    /// <summary>The application version to run as, in place of the assembly's; tools and tests pick a build flavour with it.</summary>
+    public string? AppVersion { get; init; }
+
     /// <summary>The settings of a run on the engine's services: their catalog, registry, stored settings and mixer.</summary>
     public static GameSettings From(EngineRuntime runtime)
     {

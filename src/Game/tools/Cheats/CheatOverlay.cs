@@ -1,0 +1,67 @@
+using System.Numerics;
+using Core.UI;
+using Engine.Input;
+using Engine.Mathematics;
+using Engine.Scene;
+using Engine.UI;
+using Engine.UI.DebugConsole;
+
+namespace Game.Cheats;
+
+/// <summary>Builds the cheat overlay of builds with cheats: the cheat button and the debug line on a canvas of their own, and the debug console.</summary>
+public static class CheatOverlay
+{
+    public const string ObjectName = "CheatCanvas";
+
+    /// <summary>Above the game's windows and below the loading screen, so a scene switch covers the button.</summary>
+    public const int SortingOrder = 900;
+
+    private static readonly Color Face = Color.FromBytes(0x4a, 0x4e, 0x69);
+    private static readonly Color Light = Color.FromBytes(0xf2, 0xe9, 0xe4);
+
+    /// <summary>Fills the overlay's root object (made through the container, so its components receive their services before they awake).</summary>
+    public static CheatController Build(SceneObject root, Action quit, Action<string>? capture = null)
+    {
+        ArgumentNullException.ThrowIfNull(root);
+        var world = root.World;
+        var canvas = root.AddComponent<Canvas>();
+        canvas.SortingOrder = SortingOrder;
+        root.AddComponent<CanvasScaler>();
+        root.AddComponent<GraphicRaycaster>();
+        root.AddComponent<InputGateExempt>();
+        var rect = (RectTransform)root.Transform;
+
+        // At the right edge between the top bars and the fighters: clear of the world screen's portrait and the run's panels.
+        var buttonRect = Element(rect, "CheatButton", new Vector2(1f, 1f), new Vector2(-70f, -690f), new Vector2(104f, 104f));
+        var face = buttonRect.SceneObject.AddComponent<Image>();
+        face.Color = Color.White;
+        face.RaycastTarget = true;
+        buttonRect.SceneObject.AddComponent<CatalogImage>().Key = "cheats/cheat_button";
+        var button = buttonRect.SceneObject.AddComponent<Button>();
+        button.TargetGraphic = face;
+
+        var labelRect = Element(rect, "DebugText", new Vector2(1f, 1f), new Vector2(-24f - 400f, -690f - 52f - 40f), new Vector2(800f, 60f));
+        var label = labelRect.SceneObject.AddComponent<Text>();
+        label.FontSize = 32f;
+        label.Color = Light;
+        label.Alignment = TextAnchor.MiddleRight;
+        label.RaycastTarget = false;
+
+        var controller = root.AddComponent<CheatController>();
+        controller.CheatButton = button;
+        controller.DebugText = label;
+        controller.Console = DebugConsole.Create(world);
+        controller.Quit = quit;
+        root.AddComponent<Screenshot>().Capture = capture;
+        return controller;
+    }
+
+    private static RectTransform Element(RectTransform parent, string name, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var obj = parent.SceneObject.World.CreateObject<RectTransform>(name, parent);
+        var rect = (RectTransform)obj.Transform;
+        rect.SetAnchors(anchor, anchor, new Vector2(0.5f));
+        rect.SetPlacement(position, size);
+        return rect;
+    }
+}
