@@ -1,3 +1,4 @@
+using Brightquill.Game.Tests.App;
 using Brightquill.Game.Tests.Net.Resources;
 using Core.Flow;
 using Core.Utils.Logger;
@@ -87,7 +88,7 @@ public sealed class LevelModelsLoaderTests
 
             Assert.False(Load(fx, models, "enemies_" + location, "waves_" + location), $"{name}: {damage} was accepted");
 
-            var line = Assert.Single(fx.Log.Entries, e => e.Level == LogLevel.Error);
+            var line = Assert.Single(fx.Log.Entries.OwnErrors());
             Assert.StartsWith($"[ModelsController] Parsing file error '{name}'.", line.Message, StringComparison.Ordinal);
             Assert.Contains($"entry \"{entry}\"", line.Message, StringComparison.Ordinal);
             Assert.Contains(reason, line.Message, StringComparison.Ordinal);

@@ -18,8 +18,8 @@ public sealed class BoardRun : IDisposable
     /// <summary>Where the field lies in the world, clear of the fight stage at the origin.</summary>
     public static readonly Vector3 FieldOrigin = new(4000f, -300f, 0f);
 
-    /// <summary>The field's scale in the world, so a whole run of five cells fits the portrait view.</summary>
-    public const float FieldScale = 0.45f;
+    /// <summary>The field's scale in the world, so a whole run of five cells fits the portrait view of the run's camera.</summary>
+    public const float FieldScale = 1.15f;
 
     private readonly BoardRunServices _services;
     private readonly BaseCoreSceneBehaviour _scene;

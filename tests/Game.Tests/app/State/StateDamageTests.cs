@@ -91,7 +91,7 @@ public sealed class StateDamageTests : IDisposable
 
         _store.Create().Init();
 
-        var error = Assert.Single(capture.Entries, e => e.Level == LogLevel.Error).Message;
+        var error = Assert.Single(capture.Entries.OwnErrors()).Message;
         Assert.Contains("is not a usable state: ", error, StringComparison.Ordinal);
         Assert.Contains("StatisticData.UserId is not a player id", error, StringComparison.Ordinal);
         Assert.Contains("GameData.CurrentLocationIndex", error, StringComparison.Ordinal);

@@ -138,7 +138,7 @@ public sealed class UserControllerTests : IDisposable
         Assert.Equal(1, user.MaxCompletedLevel);
         Assert.Equal(broken, File.ReadAllText(Path.Combine(_store.Folder, "state.corrupt-1.json")));
         Assert.True(capture.Contains(LogLevel.Warning, "State recovered from " + _store.Files.BackupStateFilePath));
-        var error = Assert.Single(capture.Entries, e => e.Level == LogLevel.Error);
+        var error = Assert.Single(capture.Entries.OwnErrors());
         Assert.Contains($"{_store.Files.StateFilePath} ({broken.Length} chars)", error.Message, StringComparison.Ordinal);
         Assert.Contains("line 1, position", error.Message, StringComparison.Ordinal);
         Assert.DoesNotContain(capture.Entries, e => e.Message.Contains(userId, StringComparison.Ordinal));

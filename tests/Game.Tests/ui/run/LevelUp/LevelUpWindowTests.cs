@@ -8,7 +8,10 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-// The level-up window on a real run with the shipped battle systems: a level gained opens it, a press on a card takes it.
+// The level-up window on a real run with the shipped battle systems: a level gained opens it, a press on a card takes it. The shown level
+// and bar are process-wide, as the window keeps them between its showings, so these runs have the process to themselves.
+[CollectionDefinition(nameof(LevelUpWindowTests), DisableParallelization = true)]
+[Collection(nameof(LevelUpWindowTests))]
 public sealed class LevelUpWindowTests
 {
     [Fact]
