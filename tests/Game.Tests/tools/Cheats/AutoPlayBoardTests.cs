@@ -71,31 +71,41 @@ public sealed class AutoPlayBoardTests
         var game = f.Scene.BoardRun!.Controller;
         var views = f.Run.Flow.Views;
         var shown = new HashSet<Window>();
+        var hidden = new HashSet<Window>();
         views.WindowShown += w => shown.Add(w);
+        views.WindowHidden += w => hidden.Add(w);
         DicePanel? dice = null;
         Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open");
-        f.Run.OnLoop(() => bot.ToggleAutoPlay(false));
+        // The hero is made to outlast the board, so that the run goes past every cell's window.
+        f.Run.OnLoop(() =>
+        {
+            bot.MaxHpAndDef();
+            bot.ToggleAutoPlay(false);
+        });
 
         // The player's only part is the roll; every window on the way is the bot's to answer.
         var rolls = 0;
-        var ended = f.Run.Flow.RunUntil(() =>
+        var cells = new List<string>();
+        var ended = false;
+        for (var frame = 0; frame < 60 * 60 * 4 && !ended; frame += 10)
         {
-            if (views.IsShowing(Window.CoreCompletedWindow))
-            {
-                return true;
-            }
-
             if (dice!.IsAvailable && !views.IsShowingAnyWindow)
             {
                 rolls++;
-                dice.RollNext();
+                cells.Add(game.CurrentCellID!);
+                f.Click(dice.RollButton!.Button!.SceneObject);
             }
 
-            return false;
-        }, 60 * 60 * 4);
+            f.Frames(10);
+            ended = views.IsShowing(Window.CoreCompletedWindow);
+        }
 
         Assert.True(ended, $"the run did not end: cell {game.CurrentCellID}, rolls {rolls}, windows {string.Join(' ', shown)}");
-        Assert.Contains(Window.ChoiceWindow, shown);
+
+        // The board's first rolls are fixed and pass the chest game and a choice; the later cells vary from run to run.
+        Window[] answered = [Window.TreasureWindow, Window.ChoiceWindow];
+        Assert.True(answered.All(shown.Contains), $"cells {string.Join(' ', cells)} {game.CurrentCellID}, windows {string.Join(' ', shown)}");
+        Assert.Empty(shown.Except(hidden).Except([Window.CoreCompletedWindow]));
         Assert.DoesNotContain(f.Run.Flow.Log.Entries, e => e.Message.Contains("failed and ended this run", StringComparison.Ordinal));
     }
 
