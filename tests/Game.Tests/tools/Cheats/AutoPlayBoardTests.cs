@@ -64,6 +64,41 @@ public sealed class AutoPlayBoardTests
     }
 
     [Fact]
+    public async Task AnElixirWindowWithItsResultShownHasOnlyTheResultPressedAndIsClosed()
+    {
+        await using var f = Start();
+        var bot = AddCheats(f);
+        var views = f.Run.Flow.Views;
+        var bundle = f.Scene.ModelsController!.ElixirBundleModels!.Values.First(b => b.List is { Count: > 1 });
+        f.Run.OnLoop(() => views.Show(Window.ElixirChoiceWindow, bundle));
+        ElixirChoiceWindow? window = null;
+        Assert.True(f.RunUntil(() => (window = views.IsShowing(Window.ElixirChoiceWindow) ? f.Window<ElixirChoiceWindow>(Window.ElixirChoiceWindow) : null) is { CardViews.Count: > 1 }),
+            "the elixir choice showed no cards");
+
+        // The player has taken the first elixir; at this health a window without its result would have the second pressed.
+        f.Run.OnLoop(() => window!.CardViews[0].Button!.OnClick.Invoke());
+        Assert.True(f.RunUntil(() => window!.ResultCard is not null && !window.IsAnimating), "no result card came up");
+        var stats = f.Level.LevelState.Character!.Data.BaseStatsData;
+        stats[StatName.CurrentHealth].Value = stats[StatName.MaxHealth].Value * 0.6f;
+        var presses = new List<ElixirCardView>();
+        var result = window!.ResultCard!;
+        foreach (var card in window.CardViews.Append(result))
+        {
+            card.OnClick += presses.Add;
+        }
+
+        // Opened straight off the start, the window stands over a dice that could roll; a landed cell would have blocked it.
+        f.Run.OnLoop(() =>
+        {
+            f.Panel<DicePanel>(UiPanel.DicePanel)?.BlockButton();
+            bot.ToggleAutoPlay(false);
+        });
+        Assert.True(f.RunUntil(() => !views.IsShowing(Window.ElixirChoiceWindow)), "the bot left the elixir choice open");
+        Assert.NotEmpty(presses);
+        Assert.All(presses, p => Assert.Same(result, p));
+    }
+
+    [Fact]
     public async Task ABoardRunAtTenTimesGoesOnWithOnlyTheDiceRolledByHand()
     {
         await using var f = Start();
