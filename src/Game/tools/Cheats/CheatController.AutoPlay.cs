@@ -14,7 +14,7 @@ public sealed partial class CheatController
     /// <summary>The speed of both clocks while the bot plays.</summary>
     public const float AutoPlaySpeed = 10f;
 
-    // The one piece of memory the bot keeps between frames; looked up again whenever it is gone.
+    // The only thing the bot remembers between frames; looked up again whenever it is gone.
     private DicePanel? _dicePanel;
 
     // The chest game's slots take a pointer click; one event record serves every press.
