@@ -6,20 +6,20 @@ using UI.GUI.Core;
 
 namespace Game.Cheats;
 
-/// <summary>Builds the board's cheat strip above the roll button: dice field, event field and its button, the elixir chooser and its button.</summary>
+/// <summary>Builds the board's cheat strip along the top left, clear of the field, the pin and the pause button: dice field, event field and its button, the elixir chooser and its button.</summary>
 public static class CheatFieldPanelLayout
 {
     public const string ObjectName = "CheatFieldPanel";
 
-    private const float Height = 88f;
-    private const float FontSize = 34f;
+    private const float Height = 76f;
+    private const float FontSize = 32f;
     private static readonly Color FieldFace = Color.FromBytes(0xfb, 0xf6, 0xf3);
     private static readonly Color Back = new(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0.75f);
 
     public static CheatFieldPanel Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var holder = RunScreenLayout.Pinned(parent, ObjectName, new Vector2(0.5f, 0f), new Vector2(0f, 640f), new Vector2(1060f, Height + 24f));
+        var holder = RunScreenLayout.Pinned(parent, ObjectName, new Vector2(0f, 1f), new Vector2(20f, -40f), new Vector2(856f, Height + 20f));
         var strip = RunScreenLayout.Stretched(holder, "DebugPanel");
         var back = strip.SceneObject.AddComponent<Image>();
         back.Color = Back;
@@ -27,14 +27,14 @@ public static class CheatFieldPanelLayout
 
         var panel = holder.SceneObject.AddComponent<CheatFieldPanel>();
         panel.DebugPanel = strip.SceneObject;
-        panel.DiceInputField = Field(strip, "DiceInput", -450f, 120f, "1-6", CharacterValidation.Integer);
-        panel.DebugInputField = Field(strip, "DebugInput", -215f, 310f, "event id", CharacterValidation.None);
-        panel.DebugButton = TextButton(strip, "DebugButton", -10f, 80f, "Go");
-        panel.PreviousElixirButton = TextButton(strip, "PreviousElixir", 78f, 64f, "<");
-        panel.ElixirLabel = RunScreenLayout.Label(strip, "Elixir", new Vector2(235f, 0f), new Vector2(240f, Height), FontSize, RunScreenLayout.Sand);
+        panel.DiceInputField = Field(strip, "DiceInput", -370f, 100f, "1-6", CharacterValidation.Integer);
+        panel.DebugInputField = Field(strip, "DebugInput", -187f, 250f, "event id", CharacterValidation.None);
+        panel.DebugButton = TextButton(strip, "DebugButton", -19f, 70f, "Go");
+        panel.PreviousElixirButton = TextButton(strip, "PreviousElixir", 52f, 56f, "<");
+        panel.ElixirLabel = RunScreenLayout.Label(strip, "Elixir", new Vector2(172f, 0f), new Vector2(176f, Height), FontSize, RunScreenLayout.Sand);
         panel.ElixirLabel.WordWrap = false;
-        panel.NextElixirButton = TextButton(strip, "NextElixir", 392f, 64f, ">");
-        panel.ActivateElixirButton = TextButton(strip, "ActivateElixir", 475f, 90f, "Use");
+        panel.NextElixirButton = TextButton(strip, "NextElixir", 292f, 56f, ">");
+        panel.ActivateElixirButton = TextButton(strip, "ActivateElixir", 374f, 80f, "Use");
         return panel;
     }
 
