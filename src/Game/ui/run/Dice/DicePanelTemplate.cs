@@ -52,6 +52,7 @@ public sealed class DicePanelTemplate : TemplateBuilder<RectTransform>
         popup.BadLuckLogo = BoardScreenLayout.Logo(logos, "BadLuckLogo", "Dice_badluck_logo", Vector2.Zero, RunScreenLayout.Slate, art);
 
         BuildElixirs(rect, art);
+        Game.Cheats.CheatFieldPanelLayout.Build(rect);
 
         var panel = root.AddComponent<DicePanel>();
         panel.RollButton = roll;
