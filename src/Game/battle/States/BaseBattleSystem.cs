@@ -91,6 +91,42 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
 
     public abstract void SendStata(string actionName, string str3, string str4);
 
+    /// <summary>The "battle" action with the run's level, time, rounds, hero stats and enemy; both the wave and the board machines send it.</summary>
+    protected static void SendBattleAction(
+        share.controller.statistic.StatisticActionsController? actionsController,
+        Game.Model.LevelData levelData,
+        Core.User.IUserData? userData,
+        string actionName,
+        string str3,
+        string str4)
+    {
+        if (actionsController is null)
+        {
+            return;
+        }
+
+        var context = levelData.BattleContext;
+        var hero = levelData.LevelState.Character?.Data.BaseStatsData;
+        int Base(Game.Characters.StatName stat) =>
+            hero is not null && hero.TryGetValue(stat, out var value) ? (int)MathF.Round(value.Value, MidpointRounding.ToEven) : 0;
+        actionsController.SendActionsEvent(
+            "battle",
+            actionName,
+            uuid1: levelData.LevelConfig.LevelGuid ?? "none",
+            int1: userData?.GameData.LocationCounter ?? 0,
+            int2: (int)levelData.TimeConfig.Stopwatch.Elapsed.TotalSeconds,
+            int5: context.RoundsComplete.Value,
+            int7: levelData.LevelState.CurrentLevel,
+            int9: Base(Game.Characters.StatName.Damage),
+            int10: Base(Game.Characters.StatName.Protection),
+            int11: Base(Game.Characters.StatName.CurrentHealth),
+            int12: Base(Game.Characters.StatName.MaxHealth),
+            str1: context.EnemyType.ToString(),
+            str2: context.EnemyModel?.Id ?? string.Empty,
+            str3: str3,
+            str4: str4);
+    }
+
     // An entry or exit is never awaited: a fault in it, thrown at once or later, is logged and the switch goes on.
     private static void RunOn(Func<Task> step)
     {

@@ -9,8 +9,6 @@ namespace Game.Systems;
 /// <summary>The run's real-time wave battle: the hero enters, each wave is fought to its end, and the run ends won or lost with the end-of-run window.</summary>
 public sealed class BattleSystem : BaseBattleSystem
 {
-    private const string NoGuid = "00000000-0000-0000-0000-000000000000";
-
     private readonly LevelData _levelData;
     private readonly IViewManager? _viewManager;
     private readonly BaseCoreSceneBehaviour _coreBehaviour;
@@ -35,38 +33,8 @@ public sealed class BattleSystem : BaseBattleSystem
         _userData = userData;
     }
 
-    public override void SendStata(string actionName, string str3, string str4)
-    {
-        if (_actionsController is null)
-        {
-            return;
-        }
-
-        var config = _levelData.LevelConfig;
-        var context = _levelData.BattleContext;
-        var hero = _levelData.LevelState.Character?.Data.BaseStatsData;
-        int Base(Game.Characters.StatName stat) =>
-            hero is not null && hero.TryGetValue(stat, out var value) ? (int)MathF.Round(value.Value, MidpointRounding.ToEven) : 0;
-        var stopwatch = _levelData.TimeConfig.Stopwatch;
-        _actionsController.SendActionsEvent(
-            "battle",
-            actionName,
-            uuid1: config.LevelGuid ?? "none",
-            uuid2: NoGuid,
-            uuid3: NoGuid,
-            int1: _userData?.GameData.LocationCounter ?? 0,
-            int2: (int)stopwatch.Elapsed.TotalSeconds,
-            int5: context.RoundsComplete.Value,
-            int7: _levelData.LevelState.CurrentLevel,
-            int9: Base(Game.Characters.StatName.Damage),
-            int10: Base(Game.Characters.StatName.Protection),
-            int11: Base(Game.Characters.StatName.CurrentHealth),
-            int12: Base(Game.Characters.StatName.MaxHealth),
-            str1: context.EnemyType.ToString(),
-            str2: context.EnemyModel?.Id ?? string.Empty,
-            str3: str3,
-            str4: str4);
-    }
+    public override void SendStata(string actionName, string str3, string str4) =>
+        SendBattleAction(_actionsController, _levelData, _userData, actionName, str3, str4);
 
     protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new()
     {

@@ -38,33 +38,8 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         _userData = userData;
     }
 
-    public override void SendStata(string actionName, string str3, string str4)
-    {
-        if (_actionsController is null)
-        {
-            return;
-        }
-
-        var context = _levelData.BattleContext;
-        var hero = _levelData.LevelState.Character?.Data.BaseStatsData;
-        int Base(Game.Characters.StatName stat) => hero is not null && hero.TryGetValue(stat, out var value) ? (int)value.Value : 0;
-        _actionsController.SendActionsEvent(
-            "battle",
-            actionName,
-            uuid1: _levelData.LevelConfig.LevelGuid ?? "none",
-            int1: _userData?.GameData.LocationCounter ?? 0,
-            int2: (int)_levelData.TimeConfig.Stopwatch.Elapsed.TotalSeconds,
-            int5: context.RoundsComplete.Value,
-            int7: _levelData.LevelState.CurrentLevel,
-            int9: Base(Game.Characters.StatName.Damage),
-            int10: Base(Game.Characters.StatName.Protection),
-            int11: Base(Game.Characters.StatName.CurrentHealth),
-            int12: Base(Game.Characters.StatName.MaxHealth),
-            str1: context.EnemyType.ToString(),
-            str2: context.EnemyModel?.Id ?? string.Empty,
-            str3: str3,
-            str4: str4);
-    }
+    public override void SendStata(string actionName, string str3, string str4) =>
+        SendBattleAction(_actionsController, _levelData, _userData, actionName, str3, str4);
 
     protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new()
     {
