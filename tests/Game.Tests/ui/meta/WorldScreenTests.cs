@@ -175,4 +175,39 @@ public sealed class WorldScreenTests
         Assert.False(viewManager.IsShowing(Window.OpenIconWindow));
         Assert.Equal(MetaTabs.Home, bar.ActiveTab);
     }
+
+    [Fact]
+    public void AtTheLastLocationOnlyTabsThatOpenAWindowAreUnlockedAndTheOthersStayLockedAlsoWhereAnOlderSaveOpenedThem()
+    {
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            locations.SetCurrentLocation(int.MaxValue);
+            user.GameData.ShowedForLocationIndexes.Add(locations.CurrentLocationIndex);
+            // An earlier build unlocked the equipment tab; a save that holds it must not bring it back.
+            user.OpenTabsData!.Tabs.Add(MetaTabs.Equip);
+        });
+        var bar = screen.Panel<MetaBottomPanelController>();
+        var viewManager = screen.Boot.Resolve<IViewManager>();
+
+        Assert.True(screen.RunUntil(() => screen.World.FindAll<OpenIconWindow>().Any(w => !w.IsDestroyed)));
+        screen.RunSeconds(0.5);
+        var unlocked = new List<MetaTabs>();
+        while (screen.World.FindAll<OpenIconWindow>().Where(w => !w.IsDestroyed).MaxBy(w => w.Transform.GetSiblingIndex()) is { } window)
+        {
+            unlocked.Add(window.Argument!.MetaTab);
+            Assert.True(screen.RunUntil(() => window.CanClose));
+            screen.Tap(window.CloseButton!);
+            Assert.True(screen.RunUntil(() => window.IsDestroyed));
+        }
+
+        Assert.Equal([MetaTabs.Upgrades, MetaTabs.Shop], unlocked);
+        Assert.All([MetaTabs.Equip, MetaTabs.Map], t => Assert.Equal(MainMenuButtonState.Disabled, bar.Buttons[t].CurrentState));
+        foreach (var tab in unlocked)
+        {
+            Assert.True(screen.RunUntil(() => MetaScreen.Ready(bar.Buttons[tab].Button)), $"{tab} takes no taps");
+            screen.Tap(bar.Buttons[tab].Button!);
+            Assert.NotEqual(Window.Empty, bar.Windows[tab]);
+            Assert.True(screen.RunUntil(() => viewManager.IsShowing(bar.Windows[tab])), $"{tab} opened no window");
+        }
+    }
 }
