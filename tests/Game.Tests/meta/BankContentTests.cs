@@ -2,8 +2,10 @@ using Core.Configs;
 using Core.Locale;
 using Core.Resource;
 using Core.UI;
+using Core.User;
 using Engine.Scene;
 using Engine.Templates;
+using Game.Model;
 using Game.Share.Controllers.Bank;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
@@ -11,8 +13,9 @@ using UI.GUI.Meta.Bank;
 
 namespace Brightquill.Game.Tests.Meta;
 
-/// <summary>The shipped "bank" file and the shop's and survey's windows: every item of an offer is a defined kind with its art,
-/// every offer named in every language, the pool able to fill a day, and every text and sprite the windows ask for present.</summary>
+/// <summary>The shipped "bank" file and the shop's and survey's windows: every offer gives the hero something the saved state keeps,
+/// with its art, every offer and everything it gives named in every language, the pool able to fill a day, and every text and sprite
+/// the windows ask for present.</summary>
 public sealed class BankContentTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
@@ -21,40 +24,41 @@ public sealed class BankContentTests
     private static readonly JObject Catalog = JObject.Parse(File.ReadAllText(Path.Combine(Content, "catalog.json")));
 
     [Fact]
-    public void EveryOfferHoldsOnlyDefinedItemsWithTheirArtIsNamedEverywhereAndThePoolFillsADay()
+    public void EveryOfferGivesWhatTheStateKeepsWithItsArtIsNamedEverywhereAndThePoolFillsADay()
     {
         var text = File.ReadAllText(Path.Combine(Content, "configs", "bank.json"));
         var bank = (BankModel)ConfigJsonUtility.Deserialize("bank", "configs/bank.json", text, typeof(BankModel),
             ConfigJsonUtility.CreateReader(new JsonSerializerSettings { MissingMemberHandling = MissingMemberHandling.Error }));
-        var raw = JObject.Parse(text);
         var atlas = JObject.Parse(File.ReadAllText(Path.Combine(Content, "art", "rewards", "rewards.atlas.json")))["sprites"]!.Select(t => (string)t!).ToList();
-        var offers = bank.FirstItems.Select((o, i) => (Entry: $"FirstItems[{i}]", Offer: o, Raw: raw["FirstItems"]![i]!))
-            .Concat(bank.Items.Select((o, i) => (Entry: $"Items[{i}]", Offer: o, Raw: raw["Items"]![i]!)))
+        var offers = bank.FirstItems.Select((o, i) => (Entry: $"FirstItems[{i}]", Offer: o))
+            .Concat(bank.Items.Select((o, i) => (Entry: $"Items[{i}]", Offer: o)))
             .ToList();
 
         Assert.Equal(offers.Count, offers.Select(o => o.Offer.NameKey).Distinct().Count());
-        foreach (var (entry, offer, json) in offers)
+        foreach (var (entry, offer) in offers)
         {
-            // The reader drops an element of no known kind; a dropped one is a typo in our file.
-            Assert.True(((JArray)json["Items"]!).Count == offer.Items.Count, $"bank.json {entry}: an item is of no known kind");
-            Assert.All(offer.Items, item =>
+            // The game keeps no inventory: an item would take the player's gold for nothing.
+            Assert.True(offer.Items.Count == 0, $"bank.json {entry}: sells inventory items, which nothing keeps");
+            Assert.True(offer.Rewards.Count > 0, $"bank.json {entry}: gives nothing");
+            Assert.True(offer.Price > 0 && offer.MaxLots > 0, $"bank.json {entry}: no price or no lots");
+            foreach (var reward in offer.Rewards)
             {
-                Assert.True(item.Value > 0, $"bank.json {entry}: an item of no amount");
-                Assert.True(item is not RecipeItem r || Enum.IsDefined(r.ReceiptType), $"bank.json {entry}: an unknown recipe");
-                Assert.True(item is not KeyItem k || Enum.IsDefined(k.KeyType), $"bank.json {entry}: an unknown key");
-                var art = BankItemArt.Key(item);
+                var user = StateJson.ReadDataFile("state", File.ReadAllText(Path.Combine(Content, "configs", "state.json")));
+                var before = StateJson.Serialize(user);
+                reward.Apply(user, RewardSource.REWARD_WINDOW);
+                Assert.True(reward.Value > 0 && StateJson.Serialize(user) != before, $"bank.json {entry}: its {reward.Type} reward leaves the saved state as it was");
+                var art = BankItemArt.Key(reward);
                 Assert.True(art != BankItemArt.Fallback && SpritePath(art) is { } path && !path.Contains("fallback", StringComparison.Ordinal),
-                    $"bank.json {entry}: no art of its own for the {item.Type} item ({art})");
-                var icon = new global::Game.Model.InventoryReward { Item = item }.GetViewKey();
-                Assert.True(icon != global::Core.Resource.ResourceStates.LocalResource.FallbackSpriteName && atlas.Contains(icon + ".svg"),
-                    $"bank.json {entry}: the reward window has no icon of its own for the {item.Type} item ({icon})");
-            });
+                    $"bank.json {entry}: no art of its own for the {reward.Type} reward ({art})");
+                Assert.True(atlas.Contains(reward.GetViewKey() + ".svg"), $"bank.json {entry}: the reward window has no icon for the {reward.Type} reward ({reward.GetViewKey()})");
+                Assert.False(string.IsNullOrEmpty(reward.GetVisualNameKey()), $"bank.json {entry}: the {reward.Type} reward has no name");
+            }
         }
 
-        AssertTermsInEveryLanguage(offers.Select(o => o.Offer.NameKey!));
+        AssertTermsInEveryLanguage(offers.Select(o => o.Offer.NameKey!).Concat(offers.SelectMany(o => o.Offer.Rewards).Select(r => r.GetVisualNameKey())));
         for (var seed = 0; seed < 20; seed++)
         {
-            Assert.Equal(6, BankController.BuildDaySet(bank.Items, new Random(seed)).Count);
+            Assert.Equal(BankController.DaySize, BankController.BuildDaySet(bank.Items, new Random(seed)).Count);
         }
     }
 

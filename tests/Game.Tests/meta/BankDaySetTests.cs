@@ -1,4 +1,5 @@
 using Core.Configs;
+using Game.Characters;
 using Game.Model;
 using Game.Share.Controllers.Bank;
 
@@ -7,12 +8,10 @@ namespace Brightquill.Game.Tests.Meta;
 /// <summary>The rules of a new day's set of offers, drawn from small pools.</summary>
 public sealed class BankDaySetTests
 {
-    private static BankItemModel Offer(string name, int lots, params IInventoryItem[] items) =>
-        new() { NameKey = name, Price = 10, MaxLots = lots, Items = [.. items] };
+    private static BankItemModel Offer(string name, int lots, params StatName[] stats) =>
+        new() { NameKey = name, Price = 10, MaxLots = lots, Rewards = [.. stats.Select(s => (IReward)new StatReward { Stat = s, Value = 1 })] };
 
-    private static readonly IInventoryItem Stone = new XpStoneItem { Value = 5, Rarity = Rarity.Common };
-    private static readonly IInventoryItem Recipe = new RecipeItem { Value = 1, ReceiptType = ReceiptType.Ring };
-    private static readonly IInventoryItem Key = new KeyItem { Value = 1, KeyType = KeysType.Silver };
+    private static bool Gives(BankItemModel offer, StatName stat) => offer.Rewards.Exists(r => r is StatReward s && s.Stat == stat);
 
     [Theory]
     [InlineData(1)]
@@ -20,36 +19,37 @@ public sealed class BankDaySetTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void TheSetIsAStoneThreeRecipesOneOfAnyKindAndAKeyNeverMoreOftenThanItsLots(int seed)
+    public void TheSetOffersHealthAttackAndDefenceFirstThenThreeOfAnyKindNeverMoreOftenThanTheirLots(int seed)
     {
         List<BankItemModel> pool =
         [
-            Offer("stone", 1, Stone), Offer("stone and recipe", 2, Stone, Recipe), Offer("recipe", 1, Recipe),
-            Offer("recipes", 2, Recipe), Offer("key", 1, Key), Offer("stone and key", 1, Stone, Key),
+            Offer("health", 1, StatName.MaxHealth), Offer("health and attack", 2, StatName.MaxHealth, StatName.Damage),
+            Offer("attack", 1, StatName.Damage), Offer("defence", 2, StatName.Protection), Offer("all", 1, StatName.MaxHealth, StatName.Damage, StatName.Protection),
         ];
 
         var set = BankController.BuildDaySet(pool, new Random(seed));
 
-        Assert.Equal(6, set.Count);
-        Assert.Contains(set[0].Items, i => i.Type == InventoryItemType.XpStone);
-        Assert.All(set.Skip(1).Take(3), o => Assert.Contains(o.Items, i => i.Type == InventoryItemType.Recipes));
-        Assert.Contains(set[5].Items, i => i.Type == InventoryItemType.Keys);
-        // The key offer is added without counting, so only the first five are held to the lots.
-        Assert.All(set.Take(5).GroupBy(o => o.NameKey), g => Assert.True(g.Count() <= pool.Single(o => o.NameKey == g.Key).MaxLots, $"{g.Key} shown {g.Count()} times"));
+        Assert.Equal(BankController.DaySize, set.Count);
+        Assert.True(Gives(set[0], StatName.MaxHealth), set[0].NameKey);
+        Assert.True(Gives(set[1], StatName.Damage), set[1].NameKey);
+        Assert.True(Gives(set[2], StatName.Protection), set[2].NameKey);
+        Assert.All(set.GroupBy(o => o.NameKey), g => Assert.True(g.Count() <= pool.Single(o => o.NameKey == g.Key).MaxLots, $"{g.Key} shown {g.Count()} times"));
+        // The day's offers are copies: the saved day never shares a record with the configuration.
         Assert.All(set, o => Assert.DoesNotContain(o, pool));
+        Assert.All(set, o => Assert.NotEmpty(o.Rewards));
     }
 
     [Theory]
-    [InlineData("no stone")]
-    [InlineData("too few recipe lots")]
-    [InlineData("no key")]
+    [InlineData("no defence")]
+    [InlineData("too few lots for a day")]
+    [InlineData("empty")]
     public void APoolThatRunsOutOfCandidatesFailsTheSet(string pool)
     {
         List<BankItemModel> offers = pool switch
         {
-            "no stone" => [Offer("recipe", 3, Recipe), Offer("key", 1, Key)],
-            "too few recipe lots" => [Offer("stone", 1, Stone), Offer("recipe", 2, Recipe), Offer("key", 3, Key)],
-            _ => [Offer("stone", 1, Stone), Offer("recipe", 4, Recipe)],
+            "no defence" => [Offer("health", 3, StatName.MaxHealth), Offer("attack", 3, StatName.Damage)],
+            "too few lots for a day" => [Offer("health", 1, StatName.MaxHealth), Offer("attack", 2, StatName.Damage), Offer("defence", 2, StatName.Protection)],
+            _ => [],
         };
 
         var error = Assert.Throws<InvalidOperationException>(() => BankController.BuildDaySet(offers, new Random(1)));

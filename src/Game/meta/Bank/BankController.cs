@@ -4,6 +4,7 @@ using Core.User;
 using Core.Utils.Logger;
 using Core.View;
 using Engine.Tasks;
+using Game.Characters;
 using Game.Model;
 
 namespace Game.Share.Controllers.Bank;
@@ -14,6 +15,10 @@ public sealed class BankController
 {
     public const long DayMs = 86_400_000;
     public const string NoMoreItems = "No more available items to choose from.";
+    public const int DaySize = 6;
+
+    /// <summary>The stats a day's set offers one of each, in its order.</summary>
+    public static readonly StatName[] DayStats = [StatName.MaxHealth, StatName.Damage, StatName.Protection];
 
     private readonly IUserController _userController;
     private readonly IServerController _serverController;
@@ -46,6 +51,7 @@ public sealed class BankController
     private BankData Data => (_userController.User ?? throw new InvalidOperationException("The player's state is not loaded.")).BankData;
 
     /// <summary>The offers of the current server day: the first visit's list, a new set on each later day, else the saved ones.</summary>
+    /// <remarks>Saved offers the configuration no longer holds can be neither priced nor given, so the day's set is drawn again.</remarks>
     public List<BankItemModel> GetItems()
     {
         var data = Data;
@@ -57,7 +63,12 @@ public sealed class BankController
             return data.Items;
         }
 
-        CheckShopTime();
+        if (!CheckShopTime() && data.Items.Exists(o => FindConfigured(o) is null))
+        {
+            _logger.LogWarn("The saved offers of the day are no longer sold; the day's offers are drawn again.");
+            StartDay(ShopTime());
+        }
+
         return data.Items;
     }
 
@@ -66,27 +77,13 @@ public sealed class BankController
     /// the first visit's offers, so the shop is never left empty for a day.</remarks>
     public bool CheckShopTime()
     {
-        var data = Data;
         var now = ShopTime();
-        if (DayNumber(data.LastUpdateTime) >= DayNumber(now))
+        if (DayNumber(Data.LastUpdateTime) >= DayNumber(now))
         {
             return false;
         }
 
-        List<BankItemModel> set;
-        try
-        {
-            set = GetRandomItems();
-        }
-        catch (InvalidOperationException e)
-        {
-            _logger.LogError(e.Message + " The day opens with the first offers.");
-            set = CopyAll(Model?.FirstItems);
-        }
-
-        data.Reset(now);
-        data.Items.AddRange(set);
-        _userController.SaveUserData().Forget();
+        StartDay(now);
         return true;
     }
 
@@ -147,24 +144,34 @@ public sealed class BankController
 
     public bool IsBought(int index) => Data.ItemsIndexesBought.Contains(index);
 
-    /// <summary>Applies the offer's items as rewards and shows them in the reward window.</summary>
-    public void GiveReward(BankItemModel offer)
+    /// <summary>What the offer gives, as the configuration holds it: its rewards, then one inventory reward per item.</summary>
+    public List<IReward> RewardsOf(BankItemModel offer)
     {
         ArgumentNullException.ThrowIfNull(offer);
-        var reward = new RewardModel();
-        foreach (var item in offer.Items)
+        var configured = FindConfigured(offer) ?? offer;
+        var rewards = new List<IReward>(configured.Rewards);
+        foreach (var item in configured.Items)
         {
-            reward.rewards.Add(new InventoryReward { Item = item });
+            rewards.Add(new InventoryReward { Item = item });
         }
 
+        return rewards;
+    }
+
+    /// <summary>Applies what the offer gives and shows it in the reward window.</summary>
+    public void GiveReward(BankItemModel offer)
+    {
+        var reward = new RewardModel();
+        reward.rewards.AddRange(RewardsOf(offer));
         _rewardController.ApplyRewardWithWindow(
             reward, RewardSource.REWARD_WINDOW, blockSwitchPanel: false, forceOpen: true, withHideCurrent: false, Window.RewardWindow, Window.Empty);
     }
 
-    /// <summary>A new day's six offers from the pool: an XP stone, three recipes, one of any kind and a key.</summary>
+    /// <summary>A new day's six offers from the pool: one for each of health, attack and defence, then three of any kind.</summary>
     public List<BankItemModel> GetRandomItems() => BuildDaySet(Model?.Items ?? [], _random);
 
     /// <summary>The day's set drawn from the pool; fails with <see cref="NoMoreItems"/> when a pick finds no candidate.</summary>
+    /// <remarks>A day offers each stat the shop sells at least once; no offer is in the set more often than its lots.</remarks>
     public static List<BankItemModel> BuildDaySet(IReadOnlyList<BankItemModel> pool, Random random)
     {
         ArgumentNullException.ThrowIfNull(pool);
@@ -175,10 +182,7 @@ public sealed class BankController
             usage[Identity(offer)] = 0;
         }
 
-        var recipes = pool.Where(o => Holds(o, InventoryItemType.Recipes)).ToList();
-        var keys = pool.Where(o => Holds(o, InventoryItemType.Keys)).ToList();
-        var stones = pool.Where(o => Holds(o, InventoryItemType.XpStone)).ToList();
-        var set = new List<BankItemModel>(6);
+        var set = new List<BankItemModel>(DaySize);
 
         void Add(BankItemModel offer)
         {
@@ -190,24 +194,22 @@ public sealed class BankController
             }
         }
 
-        BankItemModel Pick(List<BankItemModel> from)
+        BankItemModel Pick(IEnumerable<BankItemModel> from)
         {
             var candidates = from.Where(o => usage[Identity(o)] < o.MaxLots).ToList();
             return candidates.Count == 0 ? throw new InvalidOperationException(NoMoreItems) : candidates[random.Next(candidates.Count)];
         }
 
-        Add(Pick(stones));
-        for (var i = 0; i < 3; i++)
+        foreach (var stat in DayStats)
         {
-            Add(Pick(recipes));
+            Add(Pick(pool.Where(o => Gives(o, stat))));
         }
 
-        while (set.Count < 5)
+        while (set.Count < DaySize)
         {
-            Add(Pick(pool.ToList()));
+            Add(Pick(pool));
         }
 
-        set.Add(Copy(Pick(keys)));
         return set;
     }
 
@@ -223,7 +225,26 @@ public sealed class BankController
             : model.Items.Concat(model.FirstItems).FirstOrDefault(o => string.Equals(o.NameKey, offer.NameKey, StringComparison.Ordinal));
     }
 
-    private static bool Holds(BankItemModel offer, InventoryItemType type) => offer.Items.Exists(i => i.Type == type);
+    private static bool Gives(BankItemModel offer, StatName stat) => offer.Rewards.Exists(r => r is StatReward s && s.Stat == stat);
+
+    private void StartDay(long now)
+    {
+        List<BankItemModel> set;
+        try
+        {
+            set = GetRandomItems();
+        }
+        catch (InvalidOperationException e)
+        {
+            _logger.LogError(e.Message + " The day opens with the first offers.");
+            set = CopyAll(Model?.FirstItems);
+        }
+
+        var data = Data;
+        data.Reset(now);
+        data.Items.AddRange(set);
+        _userController.SaveUserData().Forget();
+    }
 
     private static (string?, int, int) Identity(BankItemModel offer) => (offer.NameKey, offer.Price, offer.MaxLots);
 
@@ -231,5 +252,5 @@ public sealed class BankController
 
     // The day's offers are saved whole; a copy keeps the saved state apart from the configuration's records.
     private static BankItemModel Copy(BankItemModel offer) =>
-        new() { NameKey = offer.NameKey, Price = offer.Price, MaxLots = offer.MaxLots, Items = [.. offer.Items] };
+        new() { NameKey = offer.NameKey, Price = offer.Price, MaxLots = offer.MaxLots, Items = [.. offer.Items], Rewards = [.. offer.Rewards] };
 }

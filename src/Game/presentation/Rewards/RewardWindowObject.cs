@@ -55,7 +55,9 @@ public class RewardWindowObject : Component
         ArgumentNullException.ThrowIfNull(reward);
         if (_rewardText is not null)
         {
-            _rewardText.Value = (_useX ? "x" : string.Empty) + reward.Value.ToString(CultureInfo.InvariantCulture);
+            // A stat's gain reads as a plus whatever the line's count mark.
+            var mark = reward is StatReward ? "+" : _useX ? "x" : string.Empty;
+            _rewardText.Value = mark + reward.Value.ToString(CultureInfo.InvariantCulture);
         }
 
         if (_image is not null)

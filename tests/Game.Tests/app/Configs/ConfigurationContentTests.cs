@@ -102,7 +102,7 @@ public sealed class ConfigurationContentTests
         Assert.All(model.BankModel.Items.Concat(model.BankModel.FirstItems), offer =>
         {
             Assert.True(offer.Price > 0 && offer.MaxLots > 0, $"bank offer {offer.NameKey}: price and lots must be positive");
-            Assert.NotEmpty(offer.Items);
+            Assert.True(offer.Rewards.Count > 0, $"bank offer {offer.NameKey}: gives nothing");
         });
         Assert.All(model.ExpansionsModel!.Expansions, e => Assert.Contains(locations, l => l.ResourceGroup == e.ExpansionId));
     }

@@ -3,6 +3,7 @@ using Brightquill.Game.Tests.Net.Server;
 using Core.Configs;
 using Core.User;
 using Core.View;
+using Game.Characters;
 using Game.Model;
 using Game.Share.Controllers.Bank;
 using Game.User.Tabs;
@@ -13,7 +14,7 @@ using UI.GUI.Meta.BottomPanel;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Shop tab's bank in the real program on a hand-moved clock: the first visit's offers, the day's set from midnight on,
-/// purchases paid at the configuration's price, and a day whose set cannot be drawn.</summary>
+/// purchases paid at the configuration's price that raise the hero's stats, offers no longer sold, and a day whose set cannot be drawn.</summary>
 [Collection(nameof(GameBootTests))]
 public sealed class BankScreenTests
 {
@@ -47,10 +48,8 @@ public sealed class BankScreenTests
         var day = screen.User.BankData.Items;
         Assert.Equal(BankController.DayNumber(LateEvening.ToUnixTimeMilliseconds()) + 1, BankController.DayNumber(screen.User.BankData.LastUpdateTime));
         Assert.Equal(day.Select(o => o.NameKey), Shown(bank));
-        Assert.Contains(day[0].Items, i => i.Type == InventoryItemType.XpStone);
-        Assert.All(day.Skip(1).Take(3), o => Assert.Contains(o.Items, i => i.Type == InventoryItemType.Recipes));
-        Assert.Contains(day[5].Items, i => i.Type == InventoryItemType.Keys);
-        Assert.All(day.Take(5).GroupBy(o => o.NameKey), g => Assert.True(g.Count() <= config.Items.Single(o => o.NameKey == g.Key).MaxLots, $"{g.Key} offered {g.Count()} times"));
+        Assert.All(BankController.DayStats.Select((stat, i) => (stat, i)), p => Assert.Contains(day[p.i].Rewards, r => r is StatReward s && s.Stat == p.stat));
+        Assert.All(day.GroupBy(o => o.NameKey), g => Assert.True(g.Count() <= config.Items.Single(o => o.NameKey == g.Key).MaxLots, $"{g.Key} offered {g.Count()} times"));
         Assert.StartsWith("New offers in 23:59:", bank.TimeLeft.Value, StringComparison.Ordinal);
 
         // Leaving the tab and coming back later that day shows the same offers.
@@ -63,13 +62,19 @@ public sealed class BankScreenTests
     }
 
     [Fact]
-    public void APurchaseIsRefusedWithoutEnoughGoldAndOtherwisePaysTheConfiguredPriceOnceAndShowsTheItems()
+    public void APurchaseIsRefusedWithoutEnoughGoldAndOtherwisePaysTheConfiguredPriceOnceAndRaisesTheHerosStatNamedInTheRewardWindow()
     {
         var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 30), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
+        // Every card is named as it is built, so opening the shop asks the translations for no empty term.
+        Assert.False(screen.Boot.Logged("Problem with translation term"), string.Join("\n", screen.Boot.Log.Entries.Select(e => e.Message)));
         var viewManager = screen.Boot.Resolve<IViewManager>();
         var offer = bank.Offers[0];
+        var gain = Assert.IsType<StatReward>(Assert.Single(Config(screen).FirstItems[0].Rewards));
+        var stat = screen.User.CharacterData!.BaseStatsData[gain.Stat];
+        var before = stat.Value;
+        Assert.Equal("+" + gain.Value.ToString(System.Globalization.CultureInfo.InvariantCulture), offer.Items[0].Amount.Value);
         Assert.False(offer.Affordable);
 
         screen.Tap(offer.BuyButton!);
@@ -78,6 +83,7 @@ public sealed class BankScreenTests
         Assert.False(viewManager.IsShowing(Window.RewardWindow));
         Assert.Empty(screen.User.BankData.ItemsIndexesBought);
         Assert.Equal(1, bank.Refusals);
+        Assert.Equal(before, stat.Value);
 
         // The configuration lowers the price after the day's offers were saved: the purchase pays the new one.
         var saved = screen.User.BankData.Items[0].Price;
@@ -90,20 +96,45 @@ public sealed class BankScreenTests
         Assert.True(offer.Affordable);
         screen.Tap(offer.BuyButton!);
         Assert.True(screen.RunUntil(() => viewManager.IsShowing(Window.RewardWindow)));
-        // The reward window shows the bought item with its own icon.
-        Assert.True(screen.RunUntil(() => screen.Find<global::Game.Model.RewardWindowObject>()?.Image?.Sprite is not null));
-        Assert.Equal("key_silver", screen.Panel<global::Game.Model.RewardWindowObject>().Image!.Sprite!.Name);
+        // The reward window shows the gain with its own icon and the stat's name.
+        Assert.True(screen.RunUntil(() => screen.Find<RewardWindowObject>()?.Image?.Sprite is not null));
+        var line = screen.Panel<RewardWindowObject>();
+        Assert.Equal(gain.GetViewKey(), line.Image!.Sprite!.Name);
+        Assert.Equal(("+" + gain.Value, "Health"), (line.RewardText!.Value, line.Description!.Value));
+        Assert.Equal(before + gain.Value, stat.Value);
         Assert.Equal(5, Gold(screen));
         Assert.Equal(saved, screen.User.BankData.Items[0].Price);
         Assert.Equal([0], screen.User.BankData.ItemsIndexesBought);
         Assert.True(offer.Bought!.ActiveSelf);
         Assert.False(offer.BuyButton!.SceneObject.ActiveSelf);
 
+        // The gain is the hero's for good: the saved state holds it after a restart.
+        Assert.True(screen.RunUntil(() => StateOnDisk(screen)?.CharacterData?.BaseStatsData[gain.Stat].Value == before + gain.Value));
         screen.Boot.Host.Loop.Run(() => Config(screen).FirstItems[0].Price = 1);
         var again = true;
         screen.Boot.Host.Loop.Run(() => again = screen.Boot.Resolve<BankController>().TryPurchaseOffer(0, 0f));
         Assert.False(again, "a bought offer was sold again");
         Assert.Equal(5, Gold(screen));
+    }
+
+    [Fact]
+    public void OffersOfTheDaySavedByAnEarlierBuildThatAreNoLongerSoldGiveWayToANewSetAtOnce()
+    {
+        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        using var screen = new MetaScreen(before: (user, _) =>
+        {
+            Prepare(user, gold: 1000);
+            user.BankData.LastUpdateTime = LateEvening.ToUnixTimeMilliseconds() - 60_000;
+            user.BankData.Items.Add(new BankItemModel { NameKey = "Bank_offer_silver_keys", Price = 120, MaxLots = 2, Items = [new KeyItem { Value = 2, KeyType = KeysType.Silver }] });
+            user.BankData.ItemsIndexesBought.Add(0);
+        }, time: clock);
+        var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
+        var config = Config(screen);
+
+        Assert.Equal(BankController.DaySize, Shown(bank).Count);
+        Assert.All(screen.User.BankData.Items, o => Assert.Contains(config.Items, c => c.NameKey == o.NameKey));
+        Assert.Empty(screen.User.BankData.ItemsIndexesBought);
+        Assert.All(bank.Offers, o => Assert.True(o.Affordable && o.ShownPrice is not null, $"offer {o.Index} cannot be bought"));
     }
 
     [Fact]
@@ -113,7 +144,7 @@ public sealed class BankScreenTests
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 0), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
         var config = Config(screen);
-        screen.Boot.Host.Loop.Run(() => config.Items.RemoveAll(o => o.Items.Exists(i => i.Type == InventoryItemType.XpStone)));
+        screen.Boot.Host.Loop.Run(() => config.Items.RemoveAll(o => o.Rewards.Exists(r => r is StatReward { Stat: StatName.Protection })));
 
         clock.Advance(TimeSpan.FromSeconds(31));
         Assert.True(screen.RunUntil(() => BankController.DayNumber(screen.User.BankData.LastUpdateTime) > BankController.DayNumber(LateEvening.ToUnixTimeMilliseconds())));
@@ -136,7 +167,21 @@ public sealed class BankScreenTests
     private static BankModel Config(MetaScreen screen) => ((SystemModel)screen.Boot.Resolve<IConfigsController>().SystemModel!).BankModel!;
 
     private static List<string?> Shown(BankWindow bank) =>
-        bank.Offers.Where(o => o.SceneObject.ActiveSelf).Select(o => o.Title!.Term).ToList();
+        bank.Offers.Where(o => o.SceneObject.ActiveSelf).Select(o => o.NameTerm).ToList();
+
+    private static UserData? StateOnDisk(MetaScreen screen)
+    {
+        var path = new StateFiles(screen.DataFolder).StateFilePath;
+        try
+        {
+            return File.Exists(path) ? StateJson.Deserialize(File.ReadAllText(path)) : null;
+        }
+        catch (IOException)
+        {
+            // The save is being written; the next look sees it whole.
+            return null;
+        }
+    }
 
     private static BankWindow OpenShop(MetaScreen screen, MetaBottomPanelController bar)
     {

@@ -14,6 +14,7 @@ public sealed class BankWindowTests
     private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
     private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
+    private static readonly SKColor GemBlue = new(0x3a, 0xa8, 0xd0);
 
     [Fact]
     public void TheShopTabShowsTheFirstOffersAndABoughtOfferOpensTheRewardWindowAndIsMarked()
@@ -26,7 +27,7 @@ public sealed class BankWindowTests
         MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
         WriteSecondLocationWithTheShopOpen(data, gold: 60);
 
-        // The Shop tab, then the third offer's price button (the experience stone, 40 of the 60 gold), then the reward window's button.
+        // The Shop tab, then the third offer's price button (the leather patch, 40 of the 60 gold), then the reward window's button.
         var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "bank", "click 50 912 1.5;shot bank;click 161 599 2.0;shot bought;click 270 662 1.5;shot after");
         var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "bank", "data")).StateFilePath))!;
         Assert.Equal(20, saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
@@ -54,21 +55,21 @@ public sealed class BankWindowTests
         }
 
         // The first visit: the ribbon, the clock's text, the three first offers, gold buttons for the two the 60 gold pays and a grey
-        // one for the helmet at 80, the other three places empty, the Shop tab selected.
+        // one for the whetstone at 80, the other three places empty, the Shop tab selected.
         Count(bank, new SKRectI(130, 115, 410, 175), Gold, 5000, "the shop's ribbon");
         Count(bank, new SKRectI(160, 222, 420, 248), Sand, 300, "the time left on the clock");
-        Count(bank, new SKRectI(135, 400, 225, 440), Gold, 1500, "the starter pack's price button");
-        Count(bank, new SKRectI(353, 400, 443, 440), Gold, 0, "a gold button on the helmet the player cannot pay", most: 50);
-        Count(bank, new SKRectI(135, 580, 225, 620), Gold, 1500, "the stone's price button");
+        Count(bank, new SKRectI(135, 400, 225, 440), Gold, 1500, "the stew's price button");
+        Count(bank, new SKRectI(353, 400, 443, 440), Gold, 0, "a gold button on the whetstone the player cannot pay", most: 50);
+        Count(bank, new SKRectI(135, 580, 225, 620), Gold, 1500, "the leather patch's price button");
         Count(bank, new SKRectI(300, 480, 460, 600), Sand, 15000, "the empty place of a fourth offer");
         Count(bank, new SKRectI(10, 870, 100, 955), Gold, 3000, "the Shop tab in its selected look");
 
         // The purchase shows the reward window over the shop.
         Count(bought, new SKRectI(130, 180, 410, 245), Gold, 9000, "the reward ribbon");
-        Count(bought, new SKRectI(100, 415, 140, 455), Green, 100, "the stone's own icon on the reward line");
+        Count(bought, new SKRectI(100, 415, 140, 455), GemBlue, 100, "the shield of the defence gain on the reward line");
         Count(bought, new SKRectI(135, 400, 225, 440), Gold, 0, "the shop at full strength behind the dim", most: 300);
 
-        // Back in the shop: the stone marked bought, and the starter pack out of reach of the 20 gold left.
+        // Back in the shop: the leather patch marked bought, and the stew out of reach of the 20 gold left.
         Count(after, new SKRectI(110, 580, 210, 620), Green, 1500, "the bought mark");
         Count(after, new SKRectI(135, 400, 225, 440), Gold, 0, "a gold button on an offer the rest does not pay", most: 50);
     }

@@ -6,4 +6,5 @@ public enum RewardType
     gold = 1,
     inventory = 3,
     randomRecipe = 4,
+    stat = 5,
 }

@@ -1,16 +1,17 @@
 using System.Globalization;
 using Core.Configs;
-using Core.Locale;
 using Core.UI;
 using Engine.Scene;
 using Engine.UI;
+using Game.Model;
 
 namespace UI.GUI.Meta.Bank;
 
-/// <summary>One offer of the day: its items with their amounts, its name, and the price on the buy button, or the bought mark.</summary>
+/// <summary>One offer of the day: what it gives with the amounts, its name, and the price on the buy button, or the bought mark.</summary>
 public sealed class BankOfferView : Component
 {
-    public const float SlotSpacing = 180f;
+    public const float SlotSpacing = 126f;
+    public const float SlotSize = 116f;
     public const string FaceOn = "ui/button_primary";
     public const string FaceOff = "ui/meta/button_off";
 
@@ -20,11 +21,14 @@ public sealed class BankOfferView : Component
 
     public Text? Price { get; set; }
 
-    public Localize? Title { get; set; }
+    public Text? Title { get; set; }
+
+    /// <summary>The term of the offer's name, written into <see cref="Title"/> in the current language.</summary>
+    public string? NameTerm { get; private set; }
 
     public SceneObject? Bought { get; set; }
 
-    /// <summary>The item slots, each with its icon and amount; slots past the offer's items are hidden.</summary>
+    /// <summary>The reward slots, each with its icon and amount; slots past the offer's rewards are hidden.</summary>
     public List<(CatalogImage Icon, Text Amount)> Items { get; } = [];
 
     public int Index { get; private set; } = -1;
@@ -33,8 +37,9 @@ public sealed class BankOfferView : Component
 
     public bool Affordable { get; private set; }
 
-    public void Setup(int index, BankItemModel? offer, int? price, bool affordable, bool bought)
+    public void Setup(int index, BankItemModel? offer, string name, IReadOnlyList<IReward> rewards, int? price, bool affordable, bool bought)
     {
+        ArgumentNullException.ThrowIfNull(rewards);
         Index = index;
         SceneObject.SetActive(offer is not null);
         if (offer is null)
@@ -44,8 +49,13 @@ public sealed class BankOfferView : Component
 
         ShownPrice = price;
         Affordable = affordable && price is not null && !bought;
-        Title?.SetTerm(offer.NameKey ?? string.Empty);
-        var shown = Math.Min(offer.Items.Count, Items.Count);
+        NameTerm = offer.NameKey;
+        if (Title is not null)
+        {
+            Title.Value = name;
+        }
+
+        var shown = Math.Min(rewards.Count, Items.Count);
         for (var i = 0; i < Items.Count; i++)
         {
             var (icon, amount) = Items[i];
@@ -58,9 +68,8 @@ public sealed class BankOfferView : Component
 
             // The shown items sit side by side around the card's middle.
             slot.AnchoredPosition = new System.Numerics.Vector2((i - ((shown - 1) / 2f)) * SlotSpacing, slot.AnchoredPosition.Y);
-            var item = offer.Items[i];
-            icon.Load(BankItemArt.Key(item));
-            amount.Value = "x" + item.Value.ToString(CultureInfo.InvariantCulture);
+            icon.Load(BankItemArt.Key(rewards[i]));
+            amount.Value = BankItemArt.Amount(rewards[i]);
         }
 
         if (Price is not null)

@@ -52,15 +52,13 @@ public sealed class BankWindow : BaseUIController
         }
 
         TranslateTerms();
-        Refresh();
         return base.Show();
     }
 
     public override void TranslateTerms()
     {
         _timeLeftTerm = _locale?.GetTranslation("Bank_time_left") ?? "Bank_time_left";
-        _shownSecond = -1;
-        WriteTimeLeft();
+        Refresh();
     }
 
     /// <summary>Shows the offers of the current day, starting the day's set when the server day has changed.</summary>
@@ -75,7 +73,9 @@ public sealed class BankWindow : BaseUIController
         for (var i = 0; i < Offers.Count; i++)
         {
             var offer = i < items.Count ? items[i] : null;
-            Offers[i].Setup(i, offer, offer is null ? null : _bank.CurrentPrice(offer), offer is not null && _bank.CanBuy(offer), _bank.IsBought(i));
+            var name = offer?.NameKey is { } term ? _locale?.GetTranslation(term) ?? term : string.Empty;
+            Offers[i].Setup(i, offer, name, offer is null ? [] : _bank.RewardsOf(offer), offer is null ? null : _bank.CurrentPrice(offer),
+                offer is not null && _bank.CanBuy(offer), _bank.IsBought(i));
         }
 
         _shownSecond = -1;

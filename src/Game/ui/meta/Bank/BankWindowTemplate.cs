@@ -14,7 +14,7 @@ namespace UI.GUI.Meta;
 public sealed class BankWindowTemplate : TemplateBuilder<RectTransform>
 {
     public const int OfferCount = 6;
-    public const int ItemSlots = 2;
+    public const int ItemSlots = 3;
     public const float FrameHeight = 1360f;
 
     public override string Name => nameof(Window.BankWindow);
@@ -52,17 +52,17 @@ public sealed class BankWindowTemplate : TemplateBuilder<RectTransform>
 
         for (var k = 0; k < ItemSlots; k++)
         {
-            var slot = MetaLayout.Element(card, "Item" + k, new Vector2(k == 0 ? -90f : 90f, 92f), new Vector2(130f, 130f));
+            var slot = MetaLayout.Element(card, "Item" + k, new Vector2((k - 1) * BankOfferView.SlotSpacing, 92f), new Vector2(BankOfferView.SlotSize, BankOfferView.SlotSize));
             MetaLayout.Art(MetaLayout.Stretched(slot, "Frame"), "ui/icon_frame", Color.White, ImageType.Sliced);
-            var iconRect = MetaLayout.Element(slot, "Icon", new Vector2(0f, 2f), new Vector2(96f, 96f));
+            var iconRect = MetaLayout.Element(slot, "Icon", new Vector2(0f, 2f), new Vector2(BankOfferView.SlotSize - 30f, BankOfferView.SlotSize - 30f));
             MetaLayout.Art(iconRect, BankItemArt.Fallback, Color.White);
             var icon = iconRect.SceneObject.GetComponent<CatalogImage>()!;
-            var amount = MetaLayout.Label(slot, "Amount", new Vector2(0f, -86f), new Vector2(160f, 40f), 32f, MetaLayout.Ink);
+            var amount = MetaLayout.Label(slot, "Amount", new Vector2(0f, -(BankOfferView.SlotSize / 2f) - 20f), new Vector2(BankOfferView.SlotSpacing, 40f), 32f, MetaLayout.Ink);
             amount.WordWrap = false;
             view.Items.Add((icon, amount));
         }
 
-        view.Title = MetaLayout.Term(card, "Name", new Vector2(0f, -44f), new Vector2(380f, 64f), string.Empty, 36f, MetaLayout.Ink);
+        view.Title = MetaLayout.Label(card, "Name", new Vector2(0f, -44f), new Vector2(380f, 64f), 36f, MetaLayout.Ink);
         var buy = MetaLayout.Button(card, "BuyButton", new Vector2(0f, -118f), new Vector2(300f, 96f), "ui/button_primary", Color.White);
         view.BuyButton = buy;
         view.BuyFace = buy.SceneObject.GetComponent<Image>();
