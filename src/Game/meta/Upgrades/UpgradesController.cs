@@ -29,6 +29,9 @@ public sealed class UpgradesController(
     /// <summary>Raised after a rank-up, once the new rank's rows and bonuses are in place.</summary>
     public event Action? CurrentLevelChanged;
 
+    /// <summary>Raised after each purchase, once the state holds it and any rank-up it completed.</summary>
+    public event Action? StatBought;
+
     public MetaTabs Tab { get; set; } = MetaTabs.Upgrades;
 
     public Action<MetaTabs, bool>? NotificationStatusChanged { get; set; }
@@ -148,6 +151,7 @@ public sealed class UpgradesController(
             IncreaseLevel();
         }
 
+        StatBought?.Invoke();
         return increment;
     }
 

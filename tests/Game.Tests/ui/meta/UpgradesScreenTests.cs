@@ -155,6 +155,40 @@ public sealed class UpgradesScreenTests
     }
 
     [Fact]
+    public void ThePowerFigureAndTheRankTitleOverTheUpgradesFollowEachPurchaseAndTheRankUpAtOnce()
+    {
+        using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 1000));
+        var upgrades = screen.Boot.Resolve<UpgradesController>();
+        var stats = screen.Boot.Resolve<StatsController>();
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<UpgradesWindow>()?.AttackCard)));
+        var window = screen.Panel<UpgradesWindow>();
+        var power = screen.Panel<global::UI.GUI.Meta.MetaPowerPanel>();
+        string Power() => stats.GetPower(screen.User.CharacterData!.BaseStatsData).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var rankBefore = upgrades.GetCurrentRank();
+        var shownBefore = power.ValueText!.Value;
+        Assert.Equal((Power(), rankBefore), (shownBefore, power.RankText!.Value));
+
+        // Every purchase of the rank, the one that completes it included: the same panel shows the new figure at once.
+        var amount = upgrades.CurrentUpgradeModel!.Amount;
+        foreach (var card in new[] { window.AttackCard!, window.HealthCard!, window.DefenceCard! })
+        {
+            for (var i = 0; i < amount; i++)
+            {
+                var price = screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
+                screen.Tap(card);
+                Assert.NotEqual(price, screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+                Assert.Equal(Power(), power.ValueText.Value);
+            }
+        }
+
+        Assert.NotEqual(rankBefore, upgrades.GetCurrentRank());
+        Assert.Same(power, screen.Panel<global::UI.GUI.Meta.MetaPowerPanel>());
+        Assert.Equal(upgrades.GetCurrentRank(), power.RankText.Value);
+        Assert.NotEqual(shownBefore, power.ValueText.Value);
+    }
+
+    [Fact]
     public void PurchasesFasterThanTheFramesComeBackReuseTheOldestFrameAndEveryFrameReturnsToThePoolOnce()
     {
         using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 1000));

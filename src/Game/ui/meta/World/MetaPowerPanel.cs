@@ -8,7 +8,8 @@ using Game.Share.Controllers.Game;
 
 namespace UI.GUI.Meta;
 
-/// <summary>The hero's rank title and power; the power is written when the panel is created.</summary>
+/// <summary>The hero's rank title and power, written again after every purchase of an upgrade and the rank-up it may complete.</summary>
+/// <remarks>The panel stays open over the upgrades, so a figure written only at its creation would lag behind every purchase.</remarks>
 public sealed class MetaPowerPanel : BaseUIController
 {
     private IUserController? _userController;
@@ -36,13 +37,34 @@ public sealed class MetaPowerPanel : BaseUIController
         }
     }
 
-    protected override void Awake()
+    /// <summary>Writes the rank title and the power figure from the state as it is now.</summary>
+    public void Refresh()
     {
-        base.Awake();
         TranslateTerms();
         if (ValueText is not null && _userController?.GetState()?.CharacterData?.BaseStatsData is { } stats && _statsController is not null)
         {
             ValueText.Value = _statsController.GetPower(stats).ToString(CultureInfo.InvariantCulture);
         }
+    }
+
+    protected override void Awake()
+    {
+        base.Awake();
+        Refresh();
+        if (_upgradesController is not null)
+        {
+            _upgradesController.StatBought += Refresh;
+        }
+
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_upgradesController is not null)
+        {
+            _upgradesController.StatBought -= Refresh;
+        }
+
+        base.OnDestroy();
     }
 }
