@@ -92,7 +92,7 @@ public sealed class UpgradesScreenTests
         var rankBefore = upgrades.GetCurrentRank();
         var row = upgrades.CurrentUpgradeModel!;
         Assert.Equal(2, row.Amount);
-        Assert.Equal(("30", "45", "60"), (window.PrevLevelText!.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
+        Assert.Equal(("1", "0 / 6", "2"), (window.PrevLevelText!.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
 
         // A press buys at once, the hold buys again after half a second, and the card turning complete ends the hold.
         screen.Boot.Driver.Press(window.AttackCard!.SceneObject.GetPath());
@@ -114,7 +114,8 @@ public sealed class UpgradesScreenTests
         }
 
         Assert.Equal((3, 3, 2), (data.AttackLevel, data.HpLevel, data.DefLevel));
-        Assert.True(screen.RunUntil(() => window.Slider!.Value >= (5 / 30f) - 0.001f));
+        Assert.True(screen.RunUntil(() => window.Slider!.Value >= (5 / 6f) - 0.001f));
+        Assert.Equal("5 / 6", window.MiddleLevelText.Value);
 
         // The purchase that completes the rank: the frame shows, the cards pause in their max look, the panel comes half a second later.
         screen.Tap(window.DefenceCard!);
@@ -124,6 +125,8 @@ public sealed class UpgradesScreenTests
         Assert.False(window.CanPress);
         Assert.All(window.UpgradeCards, c => Assert.True(c.MaxState!.ActiveSelf));
         Assert.Contains(window.UpgradeFrames, f => f.Animating);
+        // Through the pause the bar shows the rank just completed.
+        Assert.Equal(("1", "6 / 6", "2"), (window.PrevLevelText.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
         screen.RunSeconds(0.3);
         Assert.Null(screen.Find<LevelUpPanel>());
         Assert.True(screen.RunUntil(() => screen.Find<LevelUpPanel>() is not null));
@@ -146,12 +149,69 @@ public sealed class UpgradesScreenTests
         Assert.True(screen.RunUntil(() => MetaScreen.Ready(panel)));
         screen.Tap(panel);
         Assert.True(screen.RunUntil(() => panel.IsDestroyed));
-        Assert.Equal(("60", "75", "90"), (window.PrevLevelText.Value, window.MiddleLevelText.Value, window.NextLevelText.Value));
+        Assert.Equal(("2", "0 / 6", "3"), (window.PrevLevelText.Value, window.MiddleLevelText.Value, window.NextLevelText.Value));
+        Assert.True(screen.RunUntil(() => window.Slider!.Value <= 0.001f));
 
         // With the wallet empty a tap is reported but buys nothing.
         screen.Boot.Host.Loop.Run(() => screen.User.UserCurrencyData!.GetMoneyDataBytType(CurrencyData.Types.Hard).Value = 0);
         screen.Tap(window.AttackCard);
         Assert.Equal((1, 0L), (data.AttackLevel, screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard)));
+    }
+
+    [Theory]
+    [InlineData(1, 1, 1, 1, 0, 6)]
+    [InlineData(3, 4, 4, 3, 8, 9)]
+    [InlineData(3, 4, 1, 2, 4, 9)]
+    public void TheRankBarFillsWithTheShareOfTheRanksPurchasesMadeBetweenTheRankAndTheNext(int rank, int attack, int health, int defence, int done, int total)
+    {
+        using var screen = new MetaScreen(before: (user, _) =>
+        {
+            OpenUpgrades(user, 1000);
+            (user.UpgradesData.CurrentLevel, user.UpgradesData.AttackLevel, user.UpgradesData.HpLevel, user.UpgradesData.DefLevel) = (rank, attack, health, defence);
+        });
+        // The upgrades take their rank's row when the program starts, as after any rank reached by play.
+        screen.Restart();
+        Assert.Equal(total, 3 * screen.Boot.Resolve<UpgradesController>().CurrentUpgradeModel!.Amount);
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => screen.Find<UpgradesWindow>() is not null));
+        var window = screen.Panel<UpgradesWindow>();
+
+        screen.RunSeconds(UpgradesWindow.SliderSeconds + 0.1);
+        Assert.Equal(done / (float)total, window.Slider!.Value, 0.001f);
+        Assert.Equal((rank.ToString(System.Globalization.CultureInfo.InvariantCulture), $"{done} / {total}", (rank + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)),
+            (window.PrevLevelText!.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
+    }
+
+    [Fact]
+    public void AHoldThatCompletesTheRankStopsThereAndBuysNothingOfTheNextRankBehindTheRankUpPanel()
+    {
+        using var screen = new MetaScreen(before: (user, _) =>
+        {
+            OpenUpgrades(user, 1000);
+            // Attack and health are complete; defence has the rank's two purchases to go.
+            (user.UpgradesData.AttackLevel, user.UpgradesData.HpLevel) = (3, 3);
+        });
+        var upgrades = screen.Boot.Resolve<UpgradesController>();
+        var data = screen.User.UpgradesData;
+        var rank = data.CurrentLevel;
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<UpgradesWindow>()?.DefenceCard)));
+        var window = screen.Panel<UpgradesWindow>();
+
+        // The press buys one, the hold the second, which completes the rank; the finger stays down through the pause and the panel.
+        screen.Boot.Driver.Press(window.DefenceCard!.SceneObject.GetPath());
+        Assert.True(screen.RunUntil(() => data.CurrentLevel == rank + 1), "the hold did not complete the rank");
+        var gold = screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
+        Assert.False(window.DefenceCard.IsHolding);
+        Assert.True(screen.RunUntil(() => screen.Find<LevelUpPanel>() is not null));
+        Assert.True(screen.RunUntil(() => window.CanPress));
+        screen.RunSeconds(1);
+        screen.Boot.Driver.Release();
+
+        Assert.NotNull(screen.Find<LevelUpPanel>());
+        Assert.Equal((rank + 1, 1, 1, 1), (data.CurrentLevel, data.AttackLevel, data.HpLevel, data.DefLevel));
+        Assert.Equal(gold, screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
+        Assert.Equal(upgrades.GetCurrentRank(), screen.Panel<LevelUpPanel>().NewRank!.Value);
     }
 
     [Fact]

@@ -85,7 +85,7 @@ public sealed class UpgradesWindowTemplate : TemplateBuilder<RectTransform>
         slider.SetValueWithoutNotify(0f);
         upgrades.Slider = slider;
         upgrades.PrevLevelText = MetaLayout.Label(window, "PrevLevel", new Vector2(-380f, 400f), new Vector2(120f, 50f), 36f, MetaLayout.Ink);
-        upgrades.MiddleLevelText = MetaLayout.Label(window, "MiddleLevel", new Vector2(0f, 400f), new Vector2(120f, 50f), 36f, MetaLayout.Ink);
+        upgrades.MiddleLevelText = MetaLayout.Label(window, "MiddleLevel", new Vector2(0f, 400f), new Vector2(220f, 50f), 36f, MetaLayout.Ink);
         upgrades.NextLevelText = MetaLayout.Label(window, "NextLevel", new Vector2(380f, 400f), new Vector2(120f, 50f), 36f, MetaLayout.Ink);
     }
 

@@ -20,7 +20,6 @@ namespace UI.GUI.Meta.UpgradesWindow;
 /// rank-up pause with its panel.</summary>
 public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
 {
-    public const int PurchasesPerRankScale = 30;
     public const float SliderSeconds = 0.5f;
     public const float RankUpPanelDelay = 0.5f;
     public const float RankUpResumeDelay = 1f;
@@ -93,12 +92,38 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         _state = userController.GetState();
     }
 
+    /// <summary>The scale under the bar: the rank on its left, the next rank on its right, the purchases made of the rank's in the middle.</summary>
+    /// <remarks>A scale of a fixed thirty purchases a rank matched no rank of ours, so its marks read as numbers of nothing.</remarks>
     public void UpdateLevels()
     {
-        var rank = _state?.UpgradesData.CurrentLevel ?? 0;
-        Write(PrevLevelText, rank * PurchasesPerRankScale);
-        Write(MiddleLevelText, (rank * PurchasesPerRankScale) + (PurchasesPerRankScale / 2));
-        Write(NextLevelText, (rank * PurchasesPerRankScale) + PurchasesPerRankScale);
+        var rank = ShownRank();
+        Write(PrevLevelText, rank);
+        Write(NextLevelText, rank + 1);
+        if (MiddleLevelText is not null)
+        {
+            var (done, total) = RankProgress();
+            MiddleLevelText.Value = total == 0 ? string.Empty : string.Create(CultureInfo.InvariantCulture, $"{done} / {total}");
+        }
+    }
+
+    /// <summary>The purchases made in the shown rank and the number it takes: each of the three stats bought the row's amount of times.</summary>
+    /// <remarks>During the rank-up pause the bar still shows the rank just completed, full.</remarks>
+    public (int Done, int Total) RankProgress()
+    {
+        if (_state is null || _upgradesController?.GetUpgradeModelByIndex(ShownRank()) is not { } row)
+        {
+            return (0, 0);
+        }
+
+        var amount = Math.Max(0, row.Amount);
+        if (_levelChanged)
+        {
+            return (3 * amount, 3 * amount);
+        }
+
+        var data = _state.UpgradesData;
+        int Bought(int level) => Math.Clamp(level - 1, 0, amount);
+        return (Bought(data.AttackLevel) + Bought(data.HpLevel) + Bought(data.DefLevel), 3 * amount);
     }
 
     public void UpdateSlider()
@@ -108,8 +133,9 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
             return;
         }
 
-        var data = _state.UpgradesData;
-        var target = _levelChanged ? 1f : (data.AttackLevel + data.HpLevel + data.DefLevel - 3) / (float)PurchasesPerRankScale;
+        var (done, total) = RankProgress();
+        // Past the last rank nothing is left to buy, so the bar stays full.
+        var target = _levelChanged || total == 0 ? 1f : done / (float)total;
         var current = Slider.Value;
         if (MathF.Abs(target - current) < MathF.Max(0.000001f * MathF.Max(MathF.Abs(target), MathF.Abs(current)), float.Epsilon * 8f))
         {
@@ -148,7 +174,8 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
             var row = controller.CurrentUpgradeModel;
             var (price, max) = row is { Cost: not 0 } ? (row.Cost, complete) : (0f, true);
             var levelText = _levelLocale + (controller.GetStatLevel(stat) - 1).ToString(CultureInfo.InvariantCulture);
-            if (max && card.IsHolding)
+            // A rank-up ends a hold too: its repeats would otherwise buy on into the next rank behind the rank-up panel.
+            if ((max || _levelChanged) && card.IsHolding)
             {
                 card.OnPointerUp(null!);
             }
@@ -206,6 +233,7 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         }
 
         UpdateCards();
+        UpdateLevels();
         UpdateSlider();
         ShowUpgradeFrame(stat, before, increment);
         _userController?.SaveUserData().Forget();
@@ -361,6 +389,12 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         {
             rect.AnchoredPosition = cardRect.AnchoredPosition + new System.Numerics.Vector2(-40f, 0f);
         }
+    }
+
+    private int ShownRank()
+    {
+        var rank = _state?.UpgradesData.CurrentLevel ?? 0;
+        return _levelChanged ? Math.Max(0, rank - 1) : rank;
     }
 
     private static void Write(Text? text, int value)
