@@ -159,12 +159,14 @@ public sealed class BankController
     }
 
     /// <summary>Applies what the offer gives and shows it in the reward window.</summary>
+    /// <remarks>The reward window opens over the shop without switching the panels: its own set would take the shop's wallet and
+    /// settings button away, and closing it over the still open shop gives no set back.</remarks>
     public void GiveReward(BankItemModel offer)
     {
         var reward = new RewardModel();
         reward.rewards.AddRange(RewardsOf(offer));
         _rewardController.ApplyRewardWithWindow(
-            reward, RewardSource.REWARD_WINDOW, blockSwitchPanel: false, forceOpen: true, withHideCurrent: false, Window.RewardWindow, Window.Empty);
+            reward, RewardSource.REWARD_WINDOW, blockSwitchPanel: true, forceOpen: true, withHideCurrent: false, Window.RewardWindow, Window.Empty);
     }
 
     /// <summary>A new day's six offers from the pool: one for each of health, attack and defence, then three of any kind.</summary>

@@ -1,15 +1,18 @@
 using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Server;
 using Core.Configs;
+using Core.UI;
 using Core.User;
 using Core.View;
 using Game.Characters;
 using Game.Model;
 using Game.Share.Controllers.Bank;
 using Game.User.Tabs;
+using UI.GUI.Core;
 using UI.GUI.Meta;
 using UI.GUI.Meta.Bank;
 using UI.GUI.Meta.BottomPanel;
+using UI.GUI.Meta.Settings;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
@@ -107,6 +110,16 @@ public sealed class BankScreenTests
         Assert.Equal([0], screen.User.BankData.ItemsIndexesBought);
         Assert.True(offer.Bought!.ActiveSelf);
         Assert.False(offer.BuyButton!.SceneObject.ActiveSelf);
+
+        // Closing the reward window leaves the shop with its wallet, showing what is left, and its settings button.
+        var reward = screen.Panel<RewardWindow>();
+        Assert.True(screen.RunUntil(() => reward.CanClose));
+        screen.Tap(reward.CollectButton!);
+        Assert.True(screen.RunUntil(() => reward.IsDestroyed));
+        screen.RunSeconds(1);
+        Assert.True(viewManager.IsShowing(Window.BankWindow));
+        Assert.True(screen.Find<MetaValuePanel>() is { SceneObject.ActiveInHierarchy: true } wallet && wallet.MetaValueText!.Value == "5", "the wallet left the shop");
+        Assert.True(screen.Find<MetaSettingsButton>() is { SceneObject.ActiveInHierarchy: true }, "the settings button left the shop");
 
         // The gain is the hero's for good: the saved state holds it after a restart.
         Assert.True(screen.RunUntil(() => StateOnDisk(screen)?.CharacterData?.BaseStatsData[gain.Stat].Value == before + gain.Value));
