@@ -122,6 +122,56 @@ public sealed class ShippedTutorialTests
         Assert.Equal(["tut_upgrades_tab"], screen.User.CompletedTutorials.Where(t => t != "tut_first_run"));
     }
 
+    [Fact]
+    public void TheHandsOfTheUpgradesTutorialPointFromInsideTheScreenAndKeepClearOfTheirBubbles()
+    {
+        using var screen = new MetaScreen(
+            before: (user, locations) => Assert.True(locations.AdvanceAfterWin(null).FirstWin),
+            tutorials: true,
+            atFirstRun: boot => boot.Host.Loop.Run(() =>
+            {
+                boot.Resolve<TutorialController>().StopTutorial();
+                boot.Resolve<IUserController>().GetState()!.CompletedTutorials.Add("tut_first_run");
+            }));
+        var controller = screen.Boot.Resolve<TutorialController>();
+        Assert.True(screen.RunUntil(() => screen.Find<global::UI.GUI.Meta.OpenIconWindow>() is { CanClose: true }));
+        screen.Tap(screen.Panel<global::UI.GUI.Meta.OpenIconWindow>().CloseButton!);
+        Assert.True(screen.RunUntil(() => controller.CurrentTutorial?.id == "tut_upgrades_tab"));
+
+        // The tab's step, then the cards' step behind the rank's tap-on step: each hand whole on the screen, beside its bubble.
+        var view = screen.Panel<TutorialViewController>();
+        AssertHandOnScreen(screen, view, "the Upgrades tab");
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => screen.Find<UpgradesWindow>() is not null && view.CurrentHand is null && view.CurrentBubble?.BubbleShown == true));
+        screen.RunSeconds(1);
+        screen.Boot.Driver.Click(view.SceneObject.GetPath());
+        AssertHandOnScreen(screen, view, "the upgrade card");
+    }
+
+    private static void AssertHandOnScreen(MetaScreen screen, TutorialViewController view, string target)
+    {
+        Assert.True(screen.RunUntil(() => view.CurrentHand is { } h && h.HandContainer!.SceneObject.ActiveInHierarchy && view.CurrentBubble?.BubbleShown == true), $"no hand on {target}");
+        // The hand's press moves it a little; its rest at the start of the loop is where it is drawn most of the time.
+        screen.RunSeconds(0.3);
+        var canvas = Engine.UI.Canvas.Of(view.CurrentHand!.Hand!.SceneObject)!;
+        var screenRect = ScreenRect(canvas, canvas.RootCanvas.RectTransform);
+        var hand = ScreenRect(canvas, (Engine.UI.RectTransform)view.CurrentHand.Hand!);
+        var bubble = ScreenRect(canvas, (Engine.UI.RectTransform)view.CurrentBubble!.TextField!.Transform);
+        Assert.True(hand.Left >= screenRect.Left && hand.Right <= screenRect.Right && hand.Top >= screenRect.Top && hand.Bottom <= screenRect.Bottom,
+            $"the hand on {target} at {hand} leaves the screen {screenRect}");
+        Assert.False(hand.Left < bubble.Right && bubble.Left < hand.Right && hand.Top < bubble.Bottom && bubble.Top < hand.Bottom,
+            $"the hand on {target} at {hand} covers its bubble at {bubble}");
+    }
+
+    // The rectangle around the corners in screen points.
+    private static (float Left, float Top, float Right, float Bottom) ScreenRect(Engine.UI.Canvas canvas, Engine.UI.RectTransform rect)
+    {
+        Span<System.Numerics.Vector2> corners = stackalloc System.Numerics.Vector2[4];
+        rect.GetWorldCorners(corners);
+        var points = corners.ToArray().Select(canvas.WorldToScreen).ToList();
+        return (points.Min(p => p.X), points.Min(p => p.Y), points.Max(p => p.X), points.Max(p => p.Y));
+    }
+
     private static List<string> TutorialEvents(MetaScreen screen)
     {
         var path = Path.Combine(screen.DataFolder, "database.bytes");
