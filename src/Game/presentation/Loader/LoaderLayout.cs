@@ -73,8 +73,36 @@ internal static class LoaderLayout
         return localize;
     }
 
-    /// <summary>A loading bar: the frame, its fill driven by a slider, and the percentage over it.</summary>
-    public static ProgressBar Bar(Transform parent, string name, Vector2 position)
+    /// <summary>Where every loading screen puts its picture, spinner or icon: the upper middle.</summary>
+    public const float TopY = 400f;
+
+    /// <summary>Where every loading screen puts its card with the hint or the message.</summary>
+    public const float CardY = -100f;
+
+    public static readonly Vector2 CardSize = new(920f, 400f);
+
+    /// <summary>Where every loading screen puts its bar or its loading text: above the bottom arc.</summary>
+    public const float BottomY = -700f;
+
+    /// <summary>The backdrop every loading screen is drawn on, filling its parent and taking the taps meant for what is under it.</summary>
+    public static RectTransform Backdrop(Transform parent, string name)
+    {
+        var rect = Stretched(parent, name);
+        Art(rect, "loader/backdrop", Sky, raycast: true);
+        return rect;
+    }
+
+    /// <summary>The card in the middle of a loading screen, and a text inside it.</summary>
+    public static RectTransform Card(Transform parent)
+    {
+        var card = Element(parent, "Card", new Vector2(0f, CardY), CardSize);
+        Art(card, "loader/card", Slate, ImageType.Sliced);
+        return card;
+    }
+
+    /// <summary>A loading bar: the frame, its fill driven by a slider, and the percentage over it; its hints go to the given text, or
+    /// to one of its own above the frame.</summary>
+    public static ProgressBar Bar(Transform parent, string name, Vector2 position, Text? hint = null)
     {
         var rect = Element(parent, name, position, new Vector2(840f, 180f));
         var bar = rect.SceneObject.AddComponent<ProgressBar>();
@@ -94,7 +122,7 @@ internal static class LoaderLayout
         bar.LoaderText = Label(Element(frame, "Percent", Vector2.Zero, new Vector2(300f, 64f)), 40f, Sand, "0%");
         bar.SizeLoaderText = Label(Element(frame, "Size", Vector2.Zero, new Vector2(600f, 64f)), 36f, Sand);
         bar.SizeLoaderText.SceneObject.SetActive(false);
-        bar.RandomText = Label(Element(rect, "Hint", new Vector2(0f, 56f), new Vector2(840f, 100f)), 36f, Sand);
+        bar.RandomText = hint ?? Label(Element(rect, "Hint", new Vector2(0f, 56f), new Vector2(840f, 100f)), 36f, Sand);
         return bar;
     }
 }

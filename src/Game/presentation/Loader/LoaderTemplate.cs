@@ -10,6 +10,8 @@ namespace Core.UI;
 
 /// <summary>The loading screen: the first-start screen with its start image and bar, the hint curtain of the run scene,
 /// the cross-scene curtain, the pack-download screen and the version, with the five presenters in the order they are asked.</summary>
+/// <remarks>Every screen is laid out alike on the same backdrop: its picture, spinner or icon above, the card with its hint or message
+/// in the middle, its bar or loading text below.</remarks>
 public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
 {
     /// <summary>The start images, by catalog key.</summary>
@@ -44,9 +46,11 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
 
     private static void BuildStartScreen(RectTransform rect, FirstTimeLoaderPresenter presenter)
     {
-        var screen = LoaderLayout.Stretched(rect, "StartScreen");
-        var image = LoaderLayout.Art(LoaderLayout.Stretched(screen, "StartImage"), null, LoaderLayout.Sky, raycast: true);
-        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, -700f));
+        var screen = LoaderLayout.Backdrop(rect, "StartScreen");
+        var picture = LoaderLayout.Element(screen, "StartImage", new Vector2(0f, LoaderLayout.TopY), new Vector2(LoaderLayout.CardSize.X, 480f));
+        var image = LoaderLayout.Art(picture, null, LoaderLayout.Slate);
+        var hint = LoaderLayout.Label(CardText(LoaderLayout.Card(screen), "Hint"), 44f, LoaderLayout.Sand);
+        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, LoaderLayout.BottomY), hint);
         bar.SceneObject.SetActive(false);
         screen.SceneObject.SetActive(false);
         presenter.Loader = screen.SceneObject;
@@ -57,10 +61,9 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
 
     private static TDLoaderWindow BuildHintCurtain(RectTransform rect)
     {
-        var curtainRect = LoaderLayout.Stretched(rect, "HintCurtain");
+        var curtainRect = LoaderLayout.Backdrop(rect, "HintCurtain");
         curtainRect.SceneObject.AddComponent<CanvasGroup>();
-        LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), "loader/hint_curtain", LoaderLayout.Sky, raycast: true);
-        var hints = LoaderLayout.Element(curtainRect, "Hints", new Vector2(0f, -120f), new Vector2(880f, 360f));
+        var hints = CardText(LoaderLayout.Card(curtainRect), "Hints");
         var hintsGroup = hints.SceneObject.AddComponent<CanvasGroup>();
         var curtain = curtainRect.SceneObject.AddComponent<TDLoaderWindow>();
         curtain.HintsContainer = hintsGroup;
@@ -71,14 +74,10 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
             curtain.Hints.Add(hint.SceneObject);
         }
 
-        var spinner = LoaderLayout.Element(curtainRect, "Spinner", new Vector2(0f, 260f), new Vector2(160f, 160f));
+        var spinner = LoaderLayout.Element(curtainRect, "Spinner", new Vector2(0f, LoaderLayout.TopY), new Vector2(160f, 160f));
         var spinnerImage = LoaderLayout.Art(spinner, "loader/spinner", LoaderLayout.Gold);
         spinner.SceneObject.AddComponent<Spinner>().SpinnerImage = spinnerImage;
-
-        var loading = LoaderLayout.Element(curtainRect, "LoadingText", new Vector2(0f, -700f), new Vector2(600f, 80f));
-        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
-        loading.SceneObject.AddComponent<DotsAnimations>();
-        curtain.LoadingText = loading.SceneObject.GetComponent<Text>();
+        curtain.LoadingText = LoadingText(curtainRect);
         curtainRect.SceneObject.SetActive(false);
         return curtain;
     }
@@ -87,33 +86,47 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
     {
         var curtainRect = LoaderLayout.Stretched(rect, "CrossSceneCurtain");
         curtainRect.SceneObject.AddComponent<CanvasGroup>();
-        var back = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), null, Color.White, raycast: true);
+        // The look's first colour tints the shared backdrop and its second rises from the bottom over it.
+        var back = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), "loader/backdrop", Color.White, raycast: true);
+        back.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
         var outer = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Gradient"), "loader/curtain_gradient", Color.White);
         outer.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
-        var icon = LoaderLayout.Art(LoaderLayout.Element(curtainRect, "Icon", new Vector2(0f, 120f), new Vector2(240f, 240f)), null, Color.White);
+        var icon = LoaderLayout.Art(LoaderLayout.Element(curtainRect, "Icon", new Vector2(0f, LoaderLayout.TopY), new Vector2(240f, 240f)), null, Color.White);
         icon.SceneObject.AddComponent<CatalogImage>();
-        var loading = LoaderLayout.Element(curtainRect, "LoadingText", new Vector2(0f, -160f), new Vector2(600f, 80f));
-        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
-        loading.SceneObject.AddComponent<DotsAnimations>();
 
         var curtain = curtainRect.SceneObject.AddComponent<CrossSceneLoaderWindow>();
         curtain.Background = back;
         curtain.BackgroundOuter = outer;
         curtain.Icon = icon;
-        curtain.LoadingText = loading.SceneObject.GetComponent<Text>();
-        curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_gem", LoaderLayout.Sky, Color.FromBytes(0x27, 0x7d, 0xa1)));
-        curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_settings", LoaderLayout.Sky, LoaderLayout.Slate));
+        curtain.LoadingText = LoadingText(curtainRect);
+        curtain.Params.Add(new CrossSceneLoaderParams("meta/tab_home", Color.White, LoaderLayout.Slate.WithAlpha(0.6f)));
+        curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_settings", Color.White, Color.FromBytes(0x27, 0x7d, 0xa1).WithAlpha(0.6f)));
         curtainRect.SceneObject.SetActive(false);
         return curtain;
     }
 
+    // The text area inside a card, clear of its edge.
+    private static RectTransform CardText(RectTransform card, string name)
+    {
+        var text = LoaderLayout.Stretched(card, name);
+        text.Stretch(40f, 40f, 40f, 40f);
+        return text;
+    }
+
+    private static Text LoadingText(RectTransform screen)
+    {
+        var loading = LoaderLayout.Element(screen, "LoadingText", new Vector2(0f, LoaderLayout.BottomY), new Vector2(600f, 80f));
+        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
+        loading.SceneObject.AddComponent<DotsAnimations>();
+        return loading.SceneObject.GetComponent<Text>()!;
+    }
+
     private static void BuildBundlesScreen(RectTransform rect, BundlesLoaderPresenter presenter)
     {
-        var screen = LoaderLayout.Stretched(rect, "BundlesScreen");
-        LoaderLayout.Art(screen, "loader/hint_curtain", LoaderLayout.Sky, raycast: true);
-        var download = LoaderLayout.Element(screen, "Download", new Vector2(0f, 120f), new Vector2(880f, 120f));
+        var screen = LoaderLayout.Backdrop(rect, "BundlesScreen");
+        var download = CardText(LoaderLayout.Card(screen), "Download");
         LoaderLayout.Term(download, "Loader_download", 48f, LoaderLayout.Sand);
-        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, -200f));
+        var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, LoaderLayout.BottomY));
         screen.SceneObject.SetActive(false);
         presenter.Loaders.Add(download.SceneObject);
         presenter.ObjectsToShow.Add(screen.SceneObject);
