@@ -81,6 +81,42 @@ public sealed class BoardGamesContentTests
     }
 
     [Fact]
+    public void EveryStatChangeOfAResultCardIsShownOnItsOwnStatsIconInTheUnitItIsMadeIn()
+    {
+        var variants = Strictly<EventBehavioursModel>("events_behaviour_config").EventBehaviours
+            .SelectMany(b => b.Steps).SelectMany(s => s.Variants).ToDictionary(v => v.VariantId!);
+        var tables = new[] { "en", "ja", "pt" }.ToDictionary(l => l, l => (JObject)JObject.Parse(File.ReadAllText(Path.Combine(Content, "locales", l + ".json")))["terms"]!);
+        var boards = Directory.GetFiles(Path.Combine(Content, "configs"), "board_*.json")
+            .SelectMany(f => JObject.Parse(File.ReadAllText(f))["Events"]?.ToObject<List<ChoiceEventModel>>() ?? []);
+        foreach (var cell in Strictly<ChoiceEventModels>("choice_events").Events.Concat(boards))
+        {
+            foreach (var parameter in cell.Parameters.Where(p => p.ChangeStats is not null))
+            {
+                var at = cell.Id + " parameter " + parameter.VariantId;
+                var c = parameter.ChangeStats!;
+                // The changes in the order the card fills its icons: a percent of a stat, or an amount of gold or experience.
+                var changes = new (float Value, string Icon, bool Percent)[]
+                {
+                    (c.Damage, "card_attack", true), (c.Hp, "card_health", true), (c.MaxHp, "card_health", true),
+                    (c.Protection, "card_defense", true), (c.Gold, "card_gold", false), (c.Exp, "card_experience", false),
+                }.Where(x => x.Value != 0f).ToList();
+                var shown = variants[parameter.VariantId!].Items.Where(i => !string.IsNullOrEmpty(i.Text)).ToList();
+                Assert.True(shown.Count == changes.Count, $"{at}: {changes.Count} changes on {shown.Count} icons with a text");
+                for (var i = 0; i < shown.Count; i++)
+                {
+                    Assert.True(shown[i].IconName == changes[i].Icon, $"{at}: change {i} is drawn as {shown[i].IconName}, not {changes[i].Icon}");
+                    foreach (var (language, table) in tables)
+                    {
+                        var text = (string?)table[shown[i].Text!] ?? string.Empty;
+                        Assert.True(text.Contains("{0}%", StringComparison.Ordinal) == changes[i].Percent,
+                            $"locales/{language} {shown[i].Text}: change {i} of {at} is {(changes[i].Percent ? "a percent" : "an amount")}, the text reads \"{text}\"");
+                    }
+                }
+            }
+        }
+    }
+
+    [Fact]
     public void EveryMiniGameHasSettingsItsWindowCanPlay()
     {
         var games = Strictly<MiniGameModels>("mini_games").MiniGames;

@@ -39,7 +39,9 @@ public sealed class ChoiceEventTests
         Assert.False(right.SceneObject.ActiveSelf);
         Assert.Equal(0f, result.Turn);
         Assert.Equal(window.CenterRoot, result.Transform.Parent);
-        Assert.Equal("Damage +10%", result.DescriptionText!.Value);
+        // Each icon of the result carries its own stat's change, in the unit the change is made in.
+        Assert.Equal("Harder blows, at a cost in health.", result.DescriptionText!.Value);
+        Assert.Equal([("icons/card_attack", "+10%"), ("icons/card_health", "-10%")], result.Icons.Select(i => (i.IconImage!.Sprite?.Name, i.DescriptionText!.Value)));
         Assert.True(window.IsTapMode);
         Assert.Empty(run.Board.Changes);
 
