@@ -44,6 +44,19 @@ public static class DesktopApp
             return 1;
         }
 
+        try
+        {
+            if (!options.Headless)
+            {
+                RaylibWindowHost.EnsureDisplay();
+            }
+        }
+        catch (NoDisplayException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
         EngineLog.WriteToConsole = true;
         ReactiveErrors.UseEngineLog();
         if (options.Scene == "game")
