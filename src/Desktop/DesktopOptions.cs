@@ -54,6 +54,9 @@ public sealed record DesktopOptions
     public bool ShowBoardWindows { get; init; }
     public bool Timings { get; init; }
 
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
+
     /// <summary>The board window to open once a run is on view, with its model after a colon.</summary>
     public string? BoardWindow { get; init; }
 
@@ -87,6 +90,9 @@ public sealed record DesktopOptions
                     break;
                 case "--timings":
                     options = options with { Timings = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seed, out error)

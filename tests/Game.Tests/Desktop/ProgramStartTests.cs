@@ -21,6 +21,25 @@ public sealed class ProgramStartTests
         Assert.Single(Lines(output));
     }
 
+    [Fact]
+    public void AReturningPlayerStartsWithoutTheSystemsFontLibraries()
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        // Empty files in their place make any library that links them fail to load.
+        var hidden = Path.Combine(data.Path, "hidden-libraries");
+        Directory.CreateDirectory(hidden);
+        File.WriteAllBytes(Path.Combine(hidden, "libfontconfig.so.1"), []);
+        File.WriteAllBytes(Path.Combine(hidden, "libfreetype.so.6"), []);
+
+        var (exit, output) = Program.Run(
+            ["--headless", "--quit-on-start", "--verbose", "--data-dir", Path.Combine(data.Path, "player")],
+            new() { ["LD_LIBRARY_PATH"] = hidden, ["FONTCONFIG_FILE"] = string.Empty });
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Contains("Start scene shown.", output, StringComparison.Ordinal);
+    }
+
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>The desktop program as a child process, with the environment changed as given (null removes a variable).</summary>
@@ -73,6 +92,14 @@ public sealed class ProgramStartTests
     internal sealed class TempFolder : IDisposable
     {
         public string Path { get; } = Directory.CreateTempSubdirectory("bq-start-").FullName;
+
+        /// <summary>The player of the folder's "player" folder has answered the consent window, as after a first start.</summary>
+        public void GiveConsent()
+        {
+            var settings = new Engine.Settings.StoredSettings(System.IO.Path.Combine(Path, "player"));
+            settings.SetString("AcceptPolicy", "Accept");
+            settings.Save();
+        }
 
         public void Dispose() => Directory.Delete(Path, recursive: true);
     }
