@@ -21,6 +21,70 @@ public sealed class ProgramStartTests
         Assert.Single(Lines(output));
     }
 
+    [Theory]
+    [InlineData("--data-dir|", "--data-dir needs a value, got an empty one.")]
+    [InlineData("--screenshot|", "--screenshot needs a value, got an empty one.")]
+    [InlineData("--shots| ", "--shots needs a value, got an empty one.")]
+    [InlineData("--headless|--shots|shots", "--shots needs a window: headless runs draw nothing.")]
+    [InlineData("--headless|--screenshot|last.png", "--screenshot needs a window: headless runs draw nothing.")]
+    [InlineData("--fly", "Unknown option '--fly'; --help lists the options.")]
+    public void ABadOptionEndsWithOneLineAndExitCodeTwo(string args, string message)
+    {
+        using var data = new TempFolder();
+
+        var (exit, output) = Program.Run(args.Split('|'), workingFolder: data.Path);
+
+        Assert.True(exit == 2, $"The program exited with {exit}:\n{output}");
+        Assert.Equal([message], Lines(output));
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void ARelativeHomeIsNamedAsTheReasonThereIsNoDataFolder()
+    {
+        using var data = new TempFolder();
+
+        var (exit, output) = Program.Run(["--headless", "--frames", "1"], new() { ["HOME"] = "relative-home", ["XDG_CONFIG_HOME"] = null }, data.Path);
+
+        Assert.True(exit == 1, $"The program exited with {exit}:\n{output}");
+        Assert.Equal(["There is no per-user folder for the player's data (HOME is 'relative-home', not an absolute path): give one with --data-dir DIR."], Lines(output));
+        Assert.Empty(Directory.GetFileSystemEntries(data.Path));
+    }
+
+    [Fact]
+    public void AHeadlessNewPlayerAskedToQuitOnTheStartSceneEndsAtTheConsentWindowNobodyCanAnswer()
+    {
+        using var data = new TempFolder();
+
+        var (exit, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", data.Path]);
+
+        Assert.True(exit == 1, $"The program exited with {exit}:\n{output}");
+        Assert.StartsWith("The start waits for the consent window, which nobody can answer in a headless run", Assert.Single(Lines(output)), StringComparison.Ordinal);
+        Assert.Contains("Need Show GDPR Window", File.ReadAllText(Path.Combine(data.Path, Engine.Logging.LogFile.FileName)), StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void AStartUpThatFailsEndsARunAskedToQuitOnTheStartSceneWithItsError()
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        Directory.CreateDirectory(Path.Combine(data.Path, "player", "state.json"));
+
+        var (exit, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", Path.Combine(data.Path, "player")]);
+
+        Assert.True(exit == 1, $"The program exited with {exit}:\n{output}");
+        Assert.Matches(@"^\[Error\] \[Runner\] Start-up failed at step '11 User.Init': IOException: .*state.json could not be read: it is a folder.$", Assert.Single(Lines(output)));
+    }
+
+    [Fact]
+    public void TheHelpListsEveryScene()
+    {
+        var (exit, output) = Program.Run(["--help"]);
+
+        Assert.Equal(0, exit);
+        Assert.All(Brightquill.Desktop.DesktopOptions.Scenes, scene => Assert.Contains(scene, output, StringComparison.Ordinal));
+    }
+
     [Fact]
     public void AReturningPlayerStartsWithoutTheSystemsFontLibraries()
     {
@@ -32,12 +96,16 @@ public sealed class ProgramStartTests
         File.WriteAllBytes(Path.Combine(hidden, "libfontconfig.so.1"), []);
         File.WriteAllBytes(Path.Combine(hidden, "libfreetype.so.6"), []);
 
-        var (exit, output) = Program.Run(
-            ["--headless", "--quit-on-start", "--verbose", "--data-dir", Path.Combine(data.Path, "player")],
-            new() { ["LD_LIBRARY_PATH"] = hidden, ["FONTCONFIG_FILE"] = string.Empty });
+        var player = Path.Combine(data.Path, "player");
 
+        var (exit, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", player], new() { ["LD_LIBRARY_PATH"] = hidden, ["FONTCONFIG_FILE"] = string.Empty });
+
+        // The console is kept for what went wrong; the log file holds the whole run.
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
-        Assert.Contains("Start scene shown.", output, StringComparison.Ordinal);
+        Assert.Empty(Lines(output));
+        var log = File.ReadAllText(Path.Combine(player, Engine.Logging.LogFile.FileName));
+        Assert.Contains("[Info] Fonts: main 'built-in Fonts/DejaVuSans.ttf'", log, StringComparison.Ordinal);
+        Assert.Contains("[Info] Start scene shown.", log, StringComparison.Ordinal);
     }
 
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -47,14 +115,14 @@ public sealed class ProgramStartTests
     {
         private static readonly TimeSpan Limit = TimeSpan.FromSeconds(90);
 
-        public static (int Exit, string Output) Run(IEnumerable<string> args, Dictionary<string, string?>? environment = null)
+        public static (int Exit, string Output) Run(IEnumerable<string> args, Dictionary<string, string?>? environment = null, string? workingFolder = null)
         {
             var start = new ProcessStartInfo("dotnet")
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 RedirectStandardInput = true,
-                WorkingDirectory = AppContext.BaseDirectory,
+                WorkingDirectory = workingFolder ?? AppContext.BaseDirectory,
             };
             start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Brightquill.dll"));
             foreach (var arg in args)
