@@ -16,6 +16,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly bool _ownsLoop;
     private readonly RaylibRenderBackend _backend;
     private int _appliedFrameRate = -1;
+    private bool _vsync;
     private bool _focused;
     private bool _paused;
     private bool _focusSeen;
@@ -173,6 +174,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void RunFrame(double unscaledDelta, double realDelta, bool wakeOnPost)
     {
         ApplyTargetFrameRate(wakeOnPost ? 0 : Loop.Time.TargetFrameRate);
+        ApplyVSync(Loop.Time.VSyncCount > 0);
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -348,6 +350,24 @@ public sealed class RaylibWindowHost : IDisposable
         {
             // Rounded up, since the wait counts whole milliseconds and would otherwise run frames a little fast.
             Loop.Scheduler.Context.WaitForWorkerPost(TimeSpan.FromMilliseconds(Math.Ceiling(left * 1000)));
+        }
+    }
+
+    private void ApplyVSync(bool on)
+    {
+        if (on == _vsync)
+        {
+            return;
+        }
+
+        _vsync = on;
+        if (on)
+        {
+            Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 
