@@ -164,7 +164,7 @@ public static class DesktopApp
         var frames = options.Frames ?? int.MaxValue;
         if (options.Frames is null && options.Seconds is null && !options.QuitOnStartScene)
         {
-            EngineLog.Warning("Running headless until stopped (Ctrl+C).");
+            Console.WriteLine("Running headless until stopped (Ctrl+C).");
         }
 
         var start = clock.Now;
