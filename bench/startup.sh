@@ -7,7 +7,9 @@
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
 work="$root/bench/StartupTimer/bin/published"
-dotnet publish "$root/src/Desktop" -c Release -o "$work/game" >/dev/null
+# A publish names its runtime: this machine's.
+rid="$(dotnet --info | awk '/ RID:/ { print $2; exit }')"
+dotnet publish "$root/src/Desktop" -c Release -r "$rid" -o "$work/game" >/dev/null
 dotnet publish "$root/bench/BareProgram" -c Release -o "$work/bare" >/dev/null
 dotnet build "$root/bench/StartupTimer" -c Release >/dev/null
 timer=(dotnet "$root/bench/StartupTimer/bin/Release/net10.0/StartupTimer.dll" --program "$work/game/Brightquill" --bare "$work/bare/BareProgram")

@@ -121,7 +121,7 @@ internal static class Program
         var settings = new StoredSettings(folder);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var firstStart = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--data-dir", folder } };
+        var firstStart = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--verbose", "--data-dir", folder } };
         await Time(firstStart, StartSceneLine);
         var files = new StateFiles(folder);
         if (!File.Exists(files.StateFilePath))
@@ -135,7 +135,7 @@ internal static class Program
         }
 
         WriteFirstWin(files);
-        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--data-dir", folder } };
+        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--verbose", "--data-dir", folder } };
         var (_, _, log) = await Time(back, StartSceneLine);
         EnsureMetaScene(log, folder);
         if (StateJson.Deserialize(File.ReadAllText(files.StateFilePath))?.OpenTabsData?.Tabs.Contains(MetaTabs.Upgrades) != true)
@@ -182,6 +182,12 @@ internal static class Program
         if (!options.Window && program != options.Bare)
         {
             start.ArgumentList.Add("--headless");
+        }
+
+        // The lines timed are info lines, which this build shows on the console only when asked; an earlier build shows them all.
+        if (program == options.Program)
+        {
+            start.ArgumentList.Add("--verbose");
         }
 
         foreach (var argument in arguments)

@@ -17,12 +17,14 @@ public static class DesktopApp
 {
     private static readonly TimeSpan IdleFrameWait = TimeSpan.FromMilliseconds(1);
 
-    public static int Run(string[] args)
+    public static int Run(string[] args) => Run(args, new SystemFrameClock());
+
+    /// <summary>Runs the program; headless frames keep to the given clock once the start-up has loaded.</summary>
+    internal static int Run(string[] args, IFrameClock clock)
     {
         if (!DesktopOptions.TryParse(args, out var options, out var error))
         {
             Console.Error.WriteLine(error);
-            Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
 
@@ -32,9 +34,9 @@ public static class DesktopApp
             return 0;
         }
 
-        if (options.Headless && options.ScreenshotPath is not null)
+        if (options.Headless && (options.ScreenshotPath is not null || options.ShotsFolder is not null))
         {
-            Console.Error.WriteLine("--screenshot needs a window: headless runs draw nothing.");
+            Console.Error.WriteLine((options.ScreenshotPath is not null ? "--screenshot" : "--shots") + " needs a window: headless runs draw nothing.");
             return 2;
         }
 
@@ -44,7 +46,22 @@ public static class DesktopApp
             return 1;
         }
 
-        EngineLog.WriteToConsole = true;
+        try
+        {
+            if (!options.Headless)
+            {
+                RaylibWindowHost.EnsureDisplay();
+            }
+        }
+        catch (NoDisplayException ex)
+        {
+            Console.Error.WriteLine(ex.Message);
+            return 1;
+        }
+
+        // A player's console shows what went wrong; the whole log goes to the data folder.
+        using var console = ConsoleLog.Attach(options.Verbose ? LogLevel.Info : LogLevel.Warning);
+        using var logFile = OpenLogFile(dataDir);
         ReactiveErrors.UseEngineLog();
         if (options.Scene == "game")
         {
@@ -57,12 +74,25 @@ public static class DesktopApp
         var readAhead = EngineReadAhead.Begin(contentRoot);
         try
         {
-            return options.Headless ? RunHeadless(options, contentRoot, dataDir, readAhead) : RunWindow(options, contentRoot, dataDir, readAhead);
+            return options.Headless ? RunHeadless(options, contentRoot, dataDir, readAhead, clock) : RunWindow(options, contentRoot, dataDir, readAhead);
         }
         catch (NoDisplayException ex)
         {
             Console.Error.WriteLine(ex.Message);
             return 1;
+        }
+    }
+
+    private static LogFile? OpenLogFile(string dataDir)
+    {
+        try
+        {
+            return LogFile.Open(dataDir, TimeProvider.System);
+        }
+        catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
+        {
+            EngineLog.Warning($"No log file in the data folder: {ex.Message}");
+            return null;
         }
     }
 
@@ -93,6 +123,10 @@ public static class DesktopApp
             // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
             host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
             host.Run();
+            if (game is GameRun { StoppedShort: true } stopped)
+            {
+                return StoppedShort(stopped);
+            }
         }
 
         if (options.ScreenshotPath is not null && !host.ScreenshotSaved)
@@ -104,7 +138,7 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead)
+    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, IFrameClock clock)
     {
         using var host = new HeadlessHost();
         using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
@@ -120,34 +154,73 @@ public static class DesktopApp
             Clipboard = new MemoryClipboard(),
         };
         using var game = Start(options, runtime, gameHost, screenshot: null);
-        Console.CancelKeyPress += (_, e) =>
+        ConsoleCancelEventHandler stop = (_, e) =>
         {
             e.Cancel = true;
             host.Loop.RequestQuit();
         };
+        Console.CancelKeyPress += stop;
 
-        // Until the start scene is on view many frames only wait on the catalog's worker loads: such a frame sleeps until
-        // one of them hands its result to the main thread, and at most a short while, since waits on frames and conditions
-        // need frames to pass. A frame with no load in flight (an animation playing out) goes on at once.
         var frames = options.Frames ?? int.MaxValue;
-        var bySeconds = options.Seconds is { } seconds ? (int)Math.Ceiling((seconds / host.Step) - 1e-9) : int.MaxValue;
         if (options.Frames is null && options.Seconds is null && !options.QuitOnStartScene)
         {
             Console.WriteLine("Running headless until stopped (Ctrl+C).");
         }
 
-        for (var i = 0; i < Math.Min(frames, bySeconds) && !host.Loop.QuitRequested; i++)
+        var start = clock.Now;
+        try
         {
-            host.RunFrames(1);
-            if (game is GameRun { Started: false } && runtime.Catalog.WorkerLoadsInFlight > 0)
+            for (var i = 0; i < frames && !host.Loop.QuitRequested; i++)
             {
-                host.Loop.Scheduler.Context.WaitForWork(IdleFrameWait);
+                if (KeepsToRealTime(game))
+                {
+                    host.RunFrameInRealTime(clock);
+                }
+                else
+                {
+                    // While the start-up loads, many frames only wait on the catalog's worker loads: such a frame sleeps until one of
+                    // them hands its result to the main thread, and at most a short while, since waits on frames and conditions need
+                    // frames to pass. A frame with no load in flight (an animation playing out) goes on at once.
+                    host.RunFrames(1);
+                    if (game is GameRun { Started: false } && runtime.Catalog.WorkerLoadsInFlight > 0)
+                    {
+                        host.Loop.Scheduler.Context.WaitForWork(IdleFrameWait);
+                    }
+                }
+
+                if (options.Seconds is { } seconds && clock.Now - start >= seconds)
+                {
+                    break;
+                }
             }
+        }
+        finally
+        {
+            Console.CancelKeyPress -= stop;
         }
 
         host.Loop.NotifyQuit();
-        return 0;
+        return game is GameRun { StoppedShort: true } stopped ? StoppedShort(stopped) : 0;
     }
+
+    private static int StoppedShort(GameRun run)
+    {
+        if (run.StopReason is { } reason)
+        {
+            Console.Error.WriteLine(reason);
+        }
+
+        return 1;
+    }
+
+    // The start-up of the game goes at full speed; after it, and in the developer scenes but the simulation's batch of battles,
+    // a frame waits for its time, so that game time (and what runs on it: the clock sync, the statistics heartbeat) keeps to real time.
+    private static bool KeepsToRealTime(IDisposable game) => game switch
+    {
+        GameRun run => !run.Loading,
+        SimulationRun => false,
+        _ => true,
+    };
 
     private static IDisposable Start(DesktopOptions options, EngineRuntime runtime, GameSceneHost host, Action<string>? screenshot)
     {

@@ -5,23 +5,25 @@ namespace Brightquill.Desktop;
 /// <summary>The desktop program's command-line options.</summary>
 public sealed record DesktopOptions
 {
-    public const string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings]\n"
-        + "  --headless         run without a window (a fixed 1/60 s step per frame)\n"
+    public static readonly string Usage =
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose]\n"
+        + "  --headless         run without a window (a fixed 1/60 s step per frame; once the start-up has loaded, frames keep to real time)\n"
         + "  --frames N         stop after N frames\n"
-        + "  --seconds S        stop after S seconds of game time\n"
-        + "  --screenshot PATH  save a PNG of the last frame to PATH\n"
+        + "  --seconds S        stop after S seconds of real time\n"
+        + "  --screenshot PATH  save a PNG of the last frame to PATH (window only)\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
         + "  --scene NAME       the scene to show: game (default), showcase (the engine's UI pieces) or simulation (the battle simulation's plan, with its report in Reports/)\n"
+        + "                     " + string.Join(", ", RewardScene.Languages.Keys) + ": the reward window in that language\n"
         + "                     tutorial-view: the game with the tutorial view over the Upgrades tab's second card\n"
         + "  --seed N           the seed of the game's random draws (default: a new one each run)\n"
         + "  --shots DIR        save loading.png, consent.png and start.png of the start-up to DIR, and battle.png with --show-battle-texts (window only)\n"
-        + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots)\n"
+        + "  --quit-on-start    quit once the start scene (or a developer scene's window) is on view (after its screenshot with --shots); exit 1 if it cannot come\n"
         + "  --mute-on-start    turn the music off in the frame the program quits on the start scene (a check of the save on quit)\n"
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
         + "  --show-board-windows  once a run is on view, open the board's windows one after another (with --shots, saves board-*.png)\n"
         + "  --show-board-window NAME  once a run is on view, open a board window (ChoiceWindow[:event], TreasureWindow, LuckTreasure, LuckyMerchant, WheelOfFortune); board.png with --shots\n"
         + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
+        + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -53,6 +55,9 @@ public sealed record DesktopOptions
     /// <summary>Open the board's windows one after another over the run on view, with a shot of each in the shots folder.</summary>
     public bool ShowBoardWindows { get; init; }
     public bool Timings { get; init; }
+
+    /// <summary>Every log line on the console, not only warnings and errors.</summary>
+    public bool Verbose { get; init; }
 
     /// <summary>The board window to open once a run is on view, with its model after a colon.</summary>
     public string? BoardWindow { get; init; }
@@ -87,6 +92,9 @@ public sealed record DesktopOptions
                     break;
                 case "--timings":
                     options = options with { Timings = true };
+                    break;
+                case "--verbose":
+                    options = options with { Verbose = true };
                     break;
                 case "--seed":
                     if (!TryValue(args, ref i, out var seed, out error)
@@ -176,7 +184,7 @@ public sealed record DesktopOptions
                     options = options with { Scene = scene };
                     break;
                 default:
-                    error = $"Unknown option '{arg}'.";
+                    error = $"Unknown option '{arg}'; --help lists the options.";
                     return false;
             }
         }
@@ -194,7 +202,7 @@ public sealed record DesktopOptions
         }
 
         value = args[++i];
-        error = string.Empty;
-        return true;
+        error = value.Trim().Length == 0 ? $"{args[i - 1]} needs a value, got an empty one." : string.Empty;
+        return error.Length == 0;
     }
 }

@@ -24,6 +24,9 @@ internal sealed class GameRun : IDisposable
     /// <summary>Frames a board window has to finish its entrance before its screenshot.</summary>
     private const int BoardWindowSettleFrames = 150;
 
+    /// <summary>The start-up's step that waits for the consent window to be answered.</summary>
+    private const int ConsentStep = 26;
+
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
@@ -33,6 +36,7 @@ internal sealed class GameRun : IDisposable
     private int _consentFrames;
     private int _startFrames = -1;
     private bool _started;
+    private bool _failed;
     private Game.Systems.BattleDisplayShowing? _battleTexts;
     private bool _battleTextsDone;
     private Task? _boardWindows;
@@ -59,6 +63,19 @@ internal sealed class GameRun : IDisposable
     /// <summary>Set once the start scene is on view and its loading screen gone.</summary>
     public bool Started => _started;
 
+    /// <summary>Why a run asked to quit on the start scene stopped before it came, or null; a failed start-up has said why in its log.</summary>
+    public string? StopReason { get; private set; }
+
+    /// <summary>True when a run asked to quit on the start scene ended before the start scene came.</summary>
+    public bool StoppedShort { get; private set; }
+
+    /// <summary>True while the start-up is still loading: not failed, not waiting on the consent window, the start scene not yet on view.</summary>
+    public bool Loading => !_started && !_failed && !WaitingOnConsent;
+
+    /// <summary>True while the start-up has done all it can and waits for the player to answer the consent window.</summary>
+    public bool WaitingOnConsent =>
+        !_started && StepNumber(_scene.Runner.CurrentStep) == ConsentStep && _loop.World.FindFirst<AcceptPolicy>() is { IsActiveAndEnabled: true };
+
     /// <summary>Builds the scene on the loop's thread.</summary>
     public static GameRun Start(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
     {
@@ -76,6 +93,8 @@ internal sealed class GameRun : IDisposable
     private void Watch(Engine.Injection.Container container)
     {
         container.Resolve<ISceneFlowManager>().LoaderHidden += OnLoaderHidden;
+        _failed = false;
+        _scene.Runner.StartUpFailed += OnStartUpFailed;
         if (_processStart is not null)
         {
             _scene.Runner.StepStarted += step => LogTime("step " + step);
@@ -101,8 +120,31 @@ internal sealed class GameRun : IDisposable
         }
     }
 
+    // A run that is to end on the start scene has nobody to press the retry button.
+    private void OnStartUpFailed(string step, Exception error)
+    {
+        _failed = true;
+        if (_options.QuitOnStartScene)
+        {
+            Stop(null);
+        }
+    }
+
+    private void Stop(string? reason)
+    {
+        StoppedShort = true;
+        StopReason ??= reason;
+        _loop.RequestQuit();
+    }
+
     private void OnLateUpdate()
     {
+        if (_options.QuitOnStartScene && _options.Headless && WaitingOnConsent)
+        {
+            Stop("The start waits for the consent window, which nobody can answer in a headless run: give consent once in a window run, or set the string AcceptPolicy in the data folder's settings.json.");
+            return;
+        }
+
         if (_options.ShotsFolder is { } folder && _screenshot is { } shoot)
         {
             Shoot(folder, shoot);

@@ -11,7 +11,7 @@ public static class PlayerDataFolder
         folder = requested ?? DefaultFolder() ?? string.Empty;
         if (folder.Length == 0)
         {
-            error = "There is no per-user folder for the player's data (HOME is not set): give one with --data-dir DIR.";
+            error = $"There is no per-user folder for the player's data ({WhyNoDefault()}): give one with --data-dir DIR.";
             return false;
         }
 
@@ -42,6 +42,13 @@ public static class PlayerDataFolder
         // GetFolderPath answers "" rather than failing when the platform has no such folder.
         var appData = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData, Environment.SpecialFolderOption.DoNotVerify);
         return appData.Length == 0 || !Path.IsPathRooted(appData) ? null : Path.Combine(appData, "Brightquill");
+    }
+
+    // The per-user folder comes from XDG_CONFIG_HOME or HOME, and only an absolute one is taken.
+    private static string WhyNoDefault()
+    {
+        var home = Environment.GetEnvironmentVariable("HOME");
+        return string.IsNullOrEmpty(home) ? "HOME is not set" : $"HOME is '{home}', not an absolute path";
     }
 
     private static string Reason(Exception ex) =>

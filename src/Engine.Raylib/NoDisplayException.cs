@@ -4,7 +4,7 @@ namespace Engine.Raylib;
 public sealed class NoDisplayException : InvalidOperationException
 {
     public NoDisplayException()
-        : base("No display to open a window on: set DISPLAY (for example run under xvfb-run) or use the headless mode.")
+        : base("no display could be opened: set DISPLAY (for example run under xvfb-run), or use --headless.")
     {
     }
 

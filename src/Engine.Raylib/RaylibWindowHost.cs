@@ -16,6 +16,7 @@ public sealed class RaylibWindowHost : IDisposable
     private readonly bool _ownsLoop;
     private readonly RaylibRenderBackend _backend;
     private int _appliedFrameRate = -1;
+    private bool _vsync;
     private bool _focused;
     private bool _paused;
     private bool _focusSeen;
@@ -41,12 +42,7 @@ public sealed class RaylibWindowHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), "Frame and second limits must be positive.");
         }
 
-        // Without a display raylib's window set-up crashes the process instead of failing.
-        if (!HasDisplay())
-        {
-            throw new NoDisplayException();
-        }
-
+        EnsureDisplay();
         Raylib_cs.Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         var flags = ConfigFlags.ResizableWindow;
         if (Options.Hidden)
@@ -103,11 +99,16 @@ public sealed class RaylibWindowHost : IDisposable
     /// <summary>True when the last run saved its screenshot.</summary>
     public bool ScreenshotSaved { get; private set; }
 
-    /// <summary>True when a window can be opened here: on Linux, an X or Wayland display is set.</summary>
-    public static bool HasDisplay() =>
-        !OperatingSystem.IsLinux()
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-        || !string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"));
+    /// <summary>Fails with a one-line reason when no window can be opened here.</summary>
+    /// <exception cref="NoDisplayException">No display answers.</exception>
+    public static void EnsureDisplay()
+    {
+        // Without a display raylib's window set-up crashes the process instead of failing.
+        if (X11Display.Problem() is { } problem)
+        {
+            throw new NoDisplayException("no display could be opened: " + problem + ".");
+        }
+    }
 
     /// <summary>Adds a pass run in the loop's render phase, in the order added (for example a renderer's Render).</summary>
     public void AddRenderPass(Action pass)
@@ -173,6 +174,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void RunFrame(double unscaledDelta, double realDelta, bool wakeOnPost)
     {
         ApplyTargetFrameRate(wakeOnPost ? 0 : Loop.Time.TargetFrameRate);
+        ApplyVSync(Loop.Time.VSyncCount > 0);
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)
         {
@@ -348,6 +350,24 @@ public sealed class RaylibWindowHost : IDisposable
         {
             // Rounded up, since the wait counts whole milliseconds and would otherwise run frames a little fast.
             Loop.Scheduler.Context.WaitForWorkerPost(TimeSpan.FromMilliseconds(Math.Ceiling(left * 1000)));
+        }
+    }
+
+    private void ApplyVSync(bool on)
+    {
+        if (on == _vsync)
+        {
+            return;
+        }
+
+        _vsync = on;
+        if (on)
+        {
+            Raylib_cs.Raylib.SetWindowState(ConfigFlags.VSyncHint);
+        }
+        else
+        {
+            Raylib_cs.Raylib.ClearWindowState(ConfigFlags.VSyncHint);
         }
     }
 

@@ -1,4 +1,6 @@
 using Core.Locale;
+using MessagePack;
+using MessagePack.Resolvers;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
 
@@ -7,6 +9,11 @@ namespace Brightquill.LocaleCompiler;
 /// <summary>Turns one readable language source (code, name, term → text) into a language file; a bad source is refused naming the file and entry.</summary>
 public static class LanguageSourceCompiler
 {
+    // The language-file formatters in front, as in the game's resolver chain, whose engine value types a language file never holds.
+    private static readonly MessagePackSerializerOptions Written = MessagePackSerializerOptions.Standard
+        .WithResolver(CompositeResolver.Create(GeneratedResolver.Instance, StandardResolver.Instance))
+        .WithCompression(MessagePackCompression.None);
+
     private static readonly JsonLoadSettings Strict = new()
     {
         DuplicatePropertyNameHandling = DuplicatePropertyNameHandling.Error,
@@ -32,7 +39,7 @@ public static class LanguageSourceCompiler
             {
                 var source = Compile(path, File.ReadAllText(path));
                 var target = Path.Combine(args[0], source.Languages[0].Code + ".bytes");
-                File.WriteAllBytes(target, LanguageFile.Write(source));
+                File.WriteAllBytes(target, MessagePackSerializer.Serialize(source, Written));
                 output.WriteLine($"{path} -> {target} ({source.Dictionary.Count} terms)");
             }
             catch (InvalidDataException ex)

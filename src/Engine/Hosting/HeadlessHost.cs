@@ -3,6 +3,11 @@ namespace Engine.Hosting;
 /// <summary>Runs an engine loop without a window, a fixed step per frame; tests step it by hand.</summary>
 public sealed class HeadlessHost : IDisposable
 {
+    /// <summary>How far paced frames may fall behind real time and still catch up; further behind, the count starts again from now.</summary>
+    public const double MaxPacingLag = 0.25;
+
+    private double? _due;
+
     public HeadlessHost(double step = 1.0 / 60.0, EngineLoop? loop = null)
     {
         if (step <= 0)
@@ -26,6 +31,30 @@ public sealed class HeadlessHost : IDisposable
         {
             Loop.RunFrame(Step, Step);
         }
+    }
+
+    /// <summary>Runs one frame once it is due on the real clock, a step after the paced frame before, so the game's clocks keep to real
+    /// time: a host with nothing to wait for would otherwise run its game minutes ahead in seconds.</summary>
+    public void RunFrameInRealTime(IFrameClock clock)
+    {
+        ArgumentNullException.ThrowIfNull(clock);
+        if (Loop.QuitRequested)
+        {
+            return;
+        }
+
+        var now = clock.Now;
+        if (_due is not { } due || now - due > MaxPacingLag)
+        {
+            due = now;
+        }
+        else if (due > now)
+        {
+            clock.WaitUntil(due);
+        }
+
+        Loop.RunFrame(Step, Step);
+        _due = due + Step;
     }
 
     /// <summary>Runs frames until the clocks advanced by at least the given seconds.</summary>

@@ -23,9 +23,6 @@ public static class EngineLog
         set => _minLevel = value;
     }
 
-    /// <summary>Writes entries to standard error when true (the desktop program turns it on).</summary>
-    public static bool WriteToConsole { get; set; }
-
     /// <summary>Raised for every entry that passes the filter, on the thread that wrote it.</summary>
     public static event Action<LogEntry> Logged
     {
@@ -67,11 +64,6 @@ public static class EngineLog
 
         var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId);
         CurrentCapture.Value?.Add(entry);
-        if (WriteToConsole)
-        {
-            TryWriteConsole($"[{level}] {message}");
-        }
-
         foreach (var listener in _listeners)
         {
             try
@@ -86,8 +78,8 @@ public static class EngineLog
         }
     }
 
-    // Writing to the log is called from handlers that must never throw, so a closed or broken console is ignored.
-    private static void TryWriteConsole(string line)
+    /// <summary>Writes a line to standard error, ignoring a closed or broken console: the log is written from handlers that must never throw.</summary>
+    internal static void TryWriteConsole(string line)
     {
         try
         {

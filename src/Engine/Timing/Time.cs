@@ -38,8 +38,11 @@ public sealed class Time
     /// <summary>Frames begun since start-up; the first frame is 1.</summary>
     public int FrameCount { get; private set; }
 
-    /// <summary>Seconds per frame the host aims for (vertical sync off).</summary>
+    /// <summary>Frames per second the host aims for while vertical sync is off.</summary>
     public int TargetFrameRate { get; set; } = 60;
+
+    /// <summary>Screen refreshes per frame the window waits for; 0 turns vertical sync off.</summary>
+    public int VSyncCount { get; set; }
 
     /// <summary>Starts a new frame; called by the host only.</summary>
     internal void BeginFrame(double unscaledDelta, double realDelta)

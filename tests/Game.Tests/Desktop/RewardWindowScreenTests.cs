@@ -156,7 +156,7 @@ public sealed class RewardWindowScreenTests
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["dotnet"] : []).Append(program).Concat(args))
+        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["dotnet"] : []).Append(program).Append("--verbose").Concat(args))
         {
             start.ArgumentList.Add(part);
         }

@@ -64,7 +64,7 @@ internal static class WindowPresses
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["bash"] : []).Concat([script, folder, "dotnet", program]).Concat(args))
+        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["bash"] : []).Concat([script, folder, "dotnet", program, "--verbose"]).Concat(args))
         {
             start.ArgumentList.Add(part);
         }

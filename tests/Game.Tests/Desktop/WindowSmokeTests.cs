@@ -133,7 +133,7 @@ public sealed class WindowSmokeTests
     }
 
     [Theory]
-    [InlineData("--fly", "Unknown option '--fly'.")]
+    [InlineData("--fly", "Unknown option '--fly'")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
     [InlineData("--scene moon", "--scene needs one of game, showcase, simulation, rewards-en, rewards-ja, rewards-pt, tutorial-view, got 'moon'.")]
@@ -216,7 +216,8 @@ public sealed class WindowSmokeTests
             RedirectStandardError = true,
             WorkingDirectory = AppContext.BaseDirectory,
         };
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["dotnet"] : []).Append(program).Concat(args))
+        // The checks read the program's info lines, which its console shows only when asked.
+        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["dotnet"] : []).Append(program).Append("--verbose").Concat(args))
         {
             start.ArgumentList.Add(part);
         }

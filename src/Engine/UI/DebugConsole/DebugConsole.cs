@@ -29,6 +29,8 @@ public sealed class DebugConsole : Component
     private static readonly Color Ink = Color.FromBytes(0x22, 0x22, 0x3b);
     private static readonly Color SectionInk = Color.FromBytes(0xff, 0xbe, 0x0b);
 
+    private static readonly Vector2 ReferenceResolution = new(1080f, 1920f);
+
     private readonly List<OptionContainer> _containers = [];
     private readonly List<(ValueOption Option, InputField Field)> _fields = [];
     private readonly Dictionary<DebugOption, SceneObject> _rows = [];
@@ -38,6 +40,7 @@ public sealed class DebugConsole : Component
     private bool _rowsDirty = true;
     private string _filter = string.Empty;
     private bool _logDirty;
+    private float _uiScale = 1f;
 
     private SceneObject _panel = null!;
     private RectTransform _content = null!;
@@ -47,6 +50,25 @@ public sealed class DebugConsole : Component
     private Text _logText = null!;
     private Image _optionsTabFace = null!;
     private Image _logTabFace = null!;
+
+    /// <summary>How much larger than its reference layout the console is drawn, for screens of every density; 1 as laid out.</summary>
+    public float UiScale
+    {
+        get => _uiScale;
+        set
+        {
+            if (!(value > 0f) || !float.IsFinite(value))
+            {
+                throw new ArgumentOutOfRangeException(nameof(value), value, "The console's scale must be a positive number.");
+            }
+
+            _uiScale = value;
+            if (SceneObject.GetComponent<CanvasScaler>() is { } scaler)
+            {
+                scaler.ReferenceResolution = ReferenceResolution / value;
+            }
+        }
+    }
 
     /// <summary>True while the console is on screen.</summary>
     public bool IsVisible => _panel.ActiveSelf;
@@ -80,7 +102,7 @@ public sealed class DebugConsole : Component
         var root = world.CreateObject<RectTransform>(ObjectName);
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingOrder = SortingOrder;
-        root.AddComponent<CanvasScaler>();
+        root.AddComponent<CanvasScaler>().ReferenceResolution = ReferenceResolution;
         root.AddComponent<GraphicRaycaster>();
 
         // A developer tool answers presses also while the game locks its interface for a transition.
@@ -175,8 +197,10 @@ public sealed class DebugConsole : Component
 
         var header = Element(_panel.Transform, "Header", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -HeaderHeight / 2f), new Vector2(0f, HeaderHeight));
         AddImage(header.SceneObject, Bar, raycast: true);
-        _optionsTabFace = TabButton(header, "OptionsTab", "Options", 20f, () => ShowTab(DebugConsoleTab.Options));
-        _logTabFace = TabButton(header, "LogTab", "Log", 340f, () => ShowTab(DebugConsoleTab.Log));
+        // The two tabs share what the close button leaves of the header, so a console drawn larger still fits its width: each
+        // is half the header less 130, the first from 20 in, the second up to 220 short of the right edge.
+        _optionsTabFace = TabButton(header, "OptionsTab", "Options", 0f, -45f, () => ShowTab(DebugConsoleTab.Options));
+        _logTabFace = TabButton(header, "LogTab", "Log", 0.5f, -155f, () => ShowTab(DebugConsoleTab.Log));
         var close = Element(header, "CloseButton", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(-110f, 0f), new Vector2(180f, 110f));
         AddButton(close.SceneObject, Face, Hide);
         Label(Stretched(close, "Label"), "Close", 44f, Light, TextAnchor.MiddleCenter);
@@ -377,9 +401,11 @@ public sealed class DebugConsole : Component
 
     private void ValueRow(RectTransform row, ValueOption option)
     {
-        var name = Element(row, "Name", new Vector2(0f, 0f), new Vector2(0f, 1f), new Vector2(300f, 0f), new Vector2(552f, 0f));
-        Label(name, option.Name, 38f, Light, TextAnchor.MiddleLeft);
+        // The name takes the row up to the controls at its right edge, however wide the console is drawn.
         var stepped = option.Increment is not null && !option.IsReadOnly;
+        var name = Stretched(row, "Name");
+        name.Stretch(24f, 0f, stepped ? 473f : 531f, 0f);
+        Label(name, option.Name, 38f, Light, TextAnchor.MiddleLeft);
         var fieldWidth = stepped ? 250f : 470f;
         var fieldX = stepped ? -185f : -260f;
         var field = Element(row, "Field", new Vector2(1f, 0.5f), new Vector2(1f, 0.5f), new Vector2(fieldX - 24f, 0f), new Vector2(fieldWidth, 92f));
@@ -429,9 +455,9 @@ public sealed class DebugConsole : Component
         return body;
     }
 
-    private static Image TabButton(RectTransform header, string name, string text, float left, Action press)
+    private static Image TabButton(RectTransform header, string name, string text, float start, float offset, Action press)
     {
-        var rect = Element(header, name, new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(left + 150f, 0f), new Vector2(300f, 110f));
+        var rect = Element(header, name, new Vector2(start, 0.5f), new Vector2(start + 0.5f, 0.5f), new Vector2(offset, 0f), new Vector2(-130f, 110f));
         var image = AddButton(rect.SceneObject, Face, press);
         Label(Stretched(rect, "Label"), text, 44f, Light, TextAnchor.MiddleCenter);
         return image;

@@ -21,6 +21,13 @@ public static class MessagePackStartup
         PrimitiveObjectResolver.Instance,
         StandardResolver.Instance);
 
+    /// <summary>The standard options over the chain, as the serialiser's defaults become; the language files are read through them.
+    /// Language files come from downloads too, so the options guard against hostile maps, and they are stored uncompressed.</summary>
+    public static MessagePackSerializerOptions Options { get; } = MessagePackSerializerOptions.Standard
+        .WithResolver(Resolver)
+        .WithSecurity(MessagePackSecurity.UntrustedData)
+        .WithCompression(MessagePackCompression.None);
+
     public static void Initialize()
     {
         lock (Gate)
@@ -30,7 +37,7 @@ public static class MessagePackStartup
                 return;
             }
 
-            MessagePackSerializer.DefaultOptions = MessagePackSerializerOptions.Standard.WithResolver(Resolver);
+            MessagePackSerializer.DefaultOptions = Options;
             Volatile.Write(ref serializerRegistered, true);
         }
     }

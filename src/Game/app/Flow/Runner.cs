@@ -110,11 +110,41 @@ public sealed class Runner : Component
             throw new InvalidOperationException("The runner was started without its services; bind it through the container.");
         }
 
+        // The serialiser's resolver chain is in place before the start-up reads the first language file.
+        MessagePackStartup.Initialize();
         SetupAppSettings();
         StartUp = RunStartUp();
     }
 
-    private void SetupAppSettings() => SceneObject.World.Tweens.SetCapacity(500, 200);
+    private void SetupAppSettings()
+    {
+        var world = SceneObject.World;
+        world.Tweens.SetCapacity(500, 200);
+        if (VersionOrigin.IsCheatsEnabled)
+        {
+            SetupDebugConsole();
+        }
+
+        world.Time.VSyncCount = 0;
+        world.Time.TargetFrameRate = 60;
+    }
+
+    // The console is built with the cheat overlay; the runner sizes it for the screen's density.
+    private void SetupDebugConsole()
+    {
+        if (SceneObject.World.FindFirst<Engine.UI.DebugConsole.DebugConsole>() is { } console)
+        {
+            console.UiScale = DebugConsoleScale(SceneObject.World.Events?.Screen?.Dpi ?? 0f);
+        }
+    }
+
+    /// <summary>The debug console's scale for a screen density in dots per inch; an unknown density (0) counts as a low one.</summary>
+    public static float DebugConsoleScale(float dpi) => dpi switch
+    {
+        >= 300f => 0.9f,
+        >= 200f => 1.0f,
+        _ => 1.5f,
+    };
 
     // The start-up is not awaited by anyone, so its failure is reported here: logged with its step and raised for the loading screen.
     private async Task RunStartUp()

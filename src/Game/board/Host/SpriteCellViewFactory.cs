@@ -16,7 +16,7 @@ public sealed class SpriteCellViewFactory(Func<string, Sprite?> sprites) : ICell
     private static readonly Color PassedTint = new(0.6f, 0.6f, 0.65f, 0.8f);
 
     public static SpriteCellViewFactory FromCatalog(IResourceManager resources) =>
-        new(key => resources.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.core));
+        new(key => resources.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.fields));
 
     /// <summary>The icon of a stat-change kind.</summary>
     public static string IconOf(ChangeStatType type) => type switch

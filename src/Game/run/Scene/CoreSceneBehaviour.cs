@@ -609,6 +609,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     // The group files its sprites under their simplified names.
     private Engine.Rendering.Sprite? Sprite(string key) => _resourceManager?.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.core);
 
+    // The board's art is the field group's, which the run scene's resource set loads.
+    private Engine.Rendering.Sprite? FieldSprite(string key) => _resourceManager?.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.fields);
+
     private SkeletonData Skeleton(CharacterViewConfig config) =>
         _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
         ?? throw new InvalidDataException($"the skeleton '{config.Skeleton}' of '{config.ViewType}' is not loaded");
@@ -665,7 +668,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             ResourceManager = _resourceManager,
         };
         var table = IsBoard
-            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(Sprite))
+            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(FieldSprite))
             : _systemsTable;
         foreach (var entry in table.Entries)
         {

@@ -26,7 +26,8 @@ public sealed class CoreSystemsTable
     public static CoreSystemsTable Default { get; } = new(
     [
         new(nameof(AbilitiesSystem), AbilitiesSystem.Make),
-        new("EventsSpawnSystem"),
+        // A wave run has no cell events, so its event system holds no figures; the board's table gives it the board's.
+        new("EventsSpawnSystem", c => new Game.Board.EventsSpawnSystem(System.Collections.ObjectModel.ReadOnlyDictionary<string, Func<Engine.Scene.Transform, Game.Board.CoreBaseEvent?>>.Empty, c.EnemySpawnPoint ?? c.Behaviour.Transform)),
         new(nameof(CharacterHealthSystem), c => c.SystemFactory.Create<CharacterHealthSystem>(c.LevelData, c.Canvases?.Damage, c.CoroutineHelper)),
         new("ProjectileMoveSystem", c => c.SystemFactory.Create<ProjectileMoveSystem>(c.LevelData)),
         new("CollisionSystem", c => c.SystemFactory.Create<CollisionSystem>(c.LevelData, c.PoolManager)),

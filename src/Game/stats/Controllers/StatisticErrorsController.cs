@@ -67,9 +67,10 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
 
     public void SendErrorEvent(string condition, string stackTrace, IncrementalData data)
     {
-        // Everything logged while reporting stays out of the hook.
+        // Everything logged while reporting stays out of the hook. The capture line repeats an error that is in the log already, so it
+        // is an information entry: at error level every error would reach the console twice.
         using var suppress = StatisticReportGuard.Suppress();
-        _logger.LogError(Trace(condition, stackTrace));
+        _logger.Log(Trace(condition, stackTrace));
         lock (StatisticDataAccess.SyncRoot)
         {
             var now = StatisticDataAccess.GetLocalTime();

@@ -57,7 +57,7 @@ public sealed class StartUpGroupsContentTests
     }
 
     [Fact]
-    public void GroupsWhoseContentIsStillToComeNeitherFailNorHoldUpTheirLoaders()
+    public void TheRunScenesGroupsLoadWithoutAnErrorAndTheGroupsItDoesNotWaitForGoOnBehindIt()
     {
         using var fx = LoadStartUpGroups();
         Task runScene = null!;
@@ -67,13 +67,9 @@ public sealed class StartUpGroupsContentTests
         Assert.True(runScene.IsCompletedSuccessfully);
         // The groups the scene does not wait for go on loading on workers after its wait has ended.
         Assert.True(
-            fx.RunUntil(() => fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds, ResourceGroup.core_icons])),
+            fx.RunUntil(() => fx.Manager.IsResourceGroupLoaded([.. Awaited, ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds, ResourceGroup.core_icons, ResourceGroup.fields])),
             "a group of the run scene did not finish loading");
-        foreach (var empty in new[] { ResourceGroup.fields })
-        {
-            Assert.True(fx.Log.Contains(LogLevel.Warning, $"Group not exist {empty}"), $"{empty}: no warning that it holds nothing");
-        }
-
+        Assert.DoesNotContain(fx.Log.Entries, e => e.Message.Contains("Group not exist", StringComparison.Ordinal));
         Assert.DoesNotContain(fx.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 

@@ -8,24 +8,25 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 [Collection(nameof(WindowSmokeTests))]
 public sealed class HeroSkillsWindowTests
 {
-    // Window pixels are the 1080 x 1920 layout at half size. The cheat button stands at the right edge above the fighters; the console's filter strip under its
-    // header, with its clear button at the right end; the first row under a section's title; a number row's step-down button left of its field.
+    // Window pixels are the 1080 x 1920 layout at half size, the console's the 720 x 1280 layout of its 1.5 scale at three quarters. The cheat button stands at
+    // the right edge above the fighters; the console's filter strip under its header, with its clear button at the right end; the first row under a section's
+    // title; a number row's step-down button left of its field.
     private const string OpenConsole = "click 505 345 1.0;";
-    private const string CloseConsole = "click 485 37 0.6;";
+    private const string CloseConsole = "click 457 56 0.6;";
 
-    private static string Filter(string text) => $"click 498 102 0.3;click 200 102 0.3;type {text} 0.6;";
+    private static string Filter(string text) => $"click 469 154 0.3;click 200 154 0.3;type {text} 0.6;";
 
-    private static string AddCard(string id) => Filter("VacantSkills/" + id) + "click 270 198 1.2;";
+    private static string AddCard(string id) => Filter("VacantSkills/" + id) + "click 270 297 1.2;";
 
     // A number row without steps: its field spans the right half.
-    private static string Speed(string name, string value) => Filter("System/" + name) + $"click 398 198 0.2;type {value} 0.2;click 498 102 0.3;";
+    private static string Speed(string name, string value) => Filter("System/" + name) + $"click 327 297 0.2;type {value} 0.2;click 469 154 0.3;";
 
     // The run's draws follow the seed, so the first level-up's hand is Power Strike, Whirlwind and Lucky Star. The console opens over that
     // window (the fight waits behind it), the hero's own blows go to almost nothing so no second level-up opens, and the four skills are
     // given; then the hand's third card is taken, and the skills row holds Power Strike, Battle Cry, Fire Volley, Lucky Star and the passive.
     private static readonly string Steps =
         "waitn LevelUpWindow(Clone)_show_anim.was.killed 1 1.0;"
-        + OpenConsole + Filter("Stats/Damage") + "click 337 198 0.3;"
+        + OpenConsole + Filter("Stats/Damage") + "click 235 297 0.3;"
         + AddCard("idPowerStrike1") + AddCard("idBattleCry1") + AddCard("idFireVolley1") + AddCard("idRegeneration1")
         + "shot cards;" + CloseConsole + "click 430 500 0.6;shot panel;"
         // The volley while the next enemies walk in; its fireballs leave half a second after the cast.

@@ -2,15 +2,13 @@ using System.Globalization;
 
 namespace share.controller.external;
 
-/// <summary>The desktop stand-in for the attribution plug-in: every call becomes one log line; nothing is sent, so no event is ever confirmed.</summary>
+/// <summary>The desktop stand-in for the attribution plug-in: every call becomes one log line; nothing is sent, so no send is ever
+/// answered, neither confirmed nor failed, as with a plug-in that never reaches its service.</summary>
 public sealed class LocalAttributionBridge : IAppsFlyer
 {
     public const string Service = "attribution";
-    public const string NoSdkCause = "no attribution SDK on desktop";
-    public const int NoSdkStatus = -1;
 
     private readonly ExternalCallLog _log;
-    private Action<int, int, string>? _onSendEventFail;
 
     public LocalAttributionBridge(ExternalCallLog log) => _log = log;
 
@@ -23,7 +21,6 @@ public sealed class LocalAttributionBridge : IAppsFlyer
         Action<int> onSendEventSuccess,
         Action<int, int, string> onSendEventFail)
     {
-        _onSendEventFail = onSendEventFail;
         _log.Write(Service, "Init devKey=" + (string.IsNullOrEmpty(devKey) ? "missing" : "set"));
     }
 
@@ -37,10 +34,6 @@ public sealed class LocalAttributionBridge : IAppsFlyer
 
     public void StartSDK(AppsFlyerStartCallback startCallback) => _log.Write(Service, "Start");
 
-    /// <summary>Logs the event and answers with the failure the missing SDK implies.</summary>
-    public void SendEvent(string eventType, string? data, int id)
-    {
+    public void SendEvent(string eventType, string? data, int id) =>
         _log.Write(Service, string.Create(CultureInfo.InvariantCulture, $"SendEvent {eventType} id={id} data={data ?? "null"}"));
-        _onSendEventFail?.Invoke(id, NoSdkStatus, NoSdkCause);
-    }
 }
