@@ -256,6 +256,7 @@ public sealed class Font : IDisposable
         var width = 0f;
         var widthAtBreak = 0f;
         var previous = -1;
+        var earlier = -1;
         var i = 0;
         while (i < text.Length)
         {
@@ -267,11 +268,11 @@ public sealed class Font : IDisposable
                 i += length;
                 breakAt = i;
                 widthAtBreak = width;
-                previous = ' ';
+                (earlier, previous) = (previous, ' ');
                 continue;
             }
 
-            if (i > lineStart && previous is not (-1 or ' ') && LineBreaks.Between(previous, rune.Value))
+            if (i > lineStart && previous is not (-1 or ' ') && LineBreaks.Between(earlier, previous, rune.Value))
             {
                 breakAt = i;
                 widthAtBreak = width;
@@ -298,7 +299,7 @@ public sealed class Font : IDisposable
 
             width += advance;
             i += length;
-            previous = rune.Value;
+            (earlier, previous) = (previous, rune.Value);
         }
 
         lines.Add(text[lineStart..].TrimEnd(' ').ToString());

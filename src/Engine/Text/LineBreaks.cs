@@ -21,7 +21,10 @@ public static class LineBreaks
     public static bool IsInvisible(int codepoint) => codepoint is ZeroWidthSpace or 0xFEFF;
 
     /// <summary>True when a line may end after <paramref name="before"/> and start with <paramref name="after"/> without a space between them.</summary>
-    public static bool Between(int before, int after)
+    public static bool Between(int before, int after) => Between(-1, before, after);
+
+    /// <summary>As <see cref="Between(int, int)"/>, knowing the character before <paramref name="before"/> too (-1 for none).</summary>
+    public static bool Between(int earlier, int before, int after)
     {
         if (before == ZeroWidthSpace)
         {
@@ -46,11 +49,17 @@ public static class LineBreaks
         {
             Kind.Closing => true,
             _ when b == Kind.Opening => true,
-            Kind.Hiragana => b is Kind.Ideograph or Kind.Katakana or Kind.Other,
+            Kind.Hiragana => b is Kind.Ideograph or Kind.Katakana or Kind.Other && !InsideWord(earlier, before),
             Kind.Ideograph => b == Kind.Katakana,
             _ => false,
         };
     }
+
+    // One kana between kanji that is no particle joins a compound (巻き込む, 待ち時間); a lone honorific お or ご leads its word (お疲れ).
+    private static bool InsideWord(int earlier, int kana) =>
+        KindOf(earlier) == Kind.Ideograph ? !IsParticle(kana) : kana is 'お' or 'ご' && KindOf(earlier) != Kind.Hiragana;
+
+    private static bool IsParticle(int kana) => kana is 'の' or 'に' or 'を' or 'は' or 'が' or 'で' or 'と' or 'へ' or 'も' or 'や' or 'か';
 
     /// <summary>True when a line broken only to fit its width (inside a word) may still break here: no closing mark starts the line
     /// and no opening bracket ends the one before.</summary>
@@ -73,6 +82,7 @@ public static class LineBreaks
 
     private static Kind KindOf(int c) => c switch
     {
+        < 0 => Kind.Other,
         >= 0x3041 and <= 0x309F => Kind.Hiragana,
         0x30FB => Kind.Closing,
         (>= 0x30A0 and <= 0x30FF) or (>= 0x31F0 and <= 0x31FF) or (>= 0xFF66 and <= 0xFF9F) => Kind.Katakana,

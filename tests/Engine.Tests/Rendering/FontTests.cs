@@ -124,6 +124,10 @@ public sealed class FontTests : IDisposable
     [InlineData("ヒーローのスキル", "ヒーローのス", false, new[] { "ヒーローの", "スキル" })]
     [InlineData("強化パワーストライク", "パワーストライク", false, new[] { "強化", "パワーストライク" })]
     [InlineData("回避率 +2ポイント。", "回避率 +2ポイ", false, new[] { "回避率", "+2ポイント。" })]
+    // A kana that is no particle between kanji binds a compound, and a lone honorific お its word.
+    [InlineData("旋風斬りが巻き込む", "旋風斬りが巻き", false, new[] { "旋風斬りが", "巻き込む" })]
+    [InlineData("剣の威力", "剣の威", false, new[] { "剣の", "威力" })]
+    [InlineData("冒険、お疲れさま", "冒険、お疲", false, new[] { "冒険、", "お疲れさま" })]
     // An opening bracket goes down with its phrase; closing marks, small kana and the long-vowel mark never start a line.
     [InlineData("ボスを「倒せ」", "ボスを「", false, new[] { "ボスを", "「倒せ」" })]
     [InlineData("まとめてきりつける。", "まとめてきりつける", true, new[] { "まとめてきりつけ", "る。" })]
