@@ -43,14 +43,13 @@ public static class LineBreaks
             return false;
         }
 
-        // Phrases end after punctuation and where a run of kana gives way to a new word; kanji take their kana endings along,
-        // and katakana words their counters and particles.
+        // Phrases end after punctuation and where a run of hiragana gives way to a new word; kanji take their kana endings and
+        // counters along (数マス), and katakana words their particles.
         return a switch
         {
             Kind.Closing => true,
             _ when b == Kind.Opening => true,
             Kind.Hiragana => b is Kind.Ideograph or Kind.Katakana or Kind.Other && !InsideWord(earlier, before),
-            Kind.Ideograph => b == Kind.Katakana,
             _ => false,
         };
     }

@@ -122,7 +122,7 @@ public sealed class FontTests : IDisposable
     // Kanji keep their kana endings; a phrase ends where kana give way to the next word.
     [InlineData("攻撃力が上がる。", "攻撃力が上", false, new[] { "攻撃力が", "上がる。" })]
     [InlineData("ヒーローのスキル", "ヒーローのス", false, new[] { "ヒーローの", "スキル" })]
-    [InlineData("強化パワーストライク", "パワーストライク", false, new[] { "強化", "パワーストライク" })]
+    [InlineData("数マスの間だけ", "数マスの間", false, new[] { "数マスの", "間だけ" })]
     [InlineData("回避率 +2ポイント。", "回避率 +2ポイ", false, new[] { "回避率", "+2ポイント。" })]
     // A kana that is no particle between kanji binds a compound, and a lone honorific お its word.
     [InlineData("旋風斬りが巻き込む", "旋風斬りが巻き", false, new[] { "旋風斬りが", "巻き込む" })]
