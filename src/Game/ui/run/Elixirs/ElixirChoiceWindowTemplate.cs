@@ -82,7 +82,7 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         var headerBg = RunScreenLayout.Art(headerRect, art("ui/panel_inset"), Color.White, ImageType.Sliced);
         headerBg.Color = Color.White;
         // A long name takes a second line rather than a smaller size than its neighbour's.
-        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 84f), 36f, RunScreenLayout.Ink);
+        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 34f, RunScreenLayout.Ink);
 
         var well = RunScreenLayout.Element(rect, "IconWell", new Vector2(0f, 60f), new Vector2(200f, 200f));
         RunScreenLayout.Art(well, art("ui/icon_frame"), BoardScreenLayout.Paper, ImageType.Sliced);
