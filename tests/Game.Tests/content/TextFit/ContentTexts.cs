@@ -10,15 +10,15 @@ using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
 using Game.Model;
+using Game.Run;
 using Game.Share.Controllers.Game;
 using UI.GUI.Board;
 using UI.GUI.Core;
 using UI.GUI.Core.Status;
 using UI.GUI.Meta;
+using UI.GUI.Meta.Bank;
 using UI.GUI.Meta.Completion;
 using UI.GUI.Meta.Settings;
-using Game.Run;
-using UI.GUI.Meta.Bank;
 
 namespace Brightquill.Game.Tests.Content.TextFit;
 

@@ -14,8 +14,8 @@ namespace Brightquill.Game.Tests.Content.TextFit;
 
 /// <summary>Lays texts out in their own boxes with the shipped fonts and collects, naming the term and the language, each one that does not
 /// fit: a line wider than its box or than the face of the ribbon it sits on, more lines than its height holds, a word broken inside, a size
-/// shrunk below the readable floor, a line starting with a closing mark, like texts (the same element in sibling rows, or one element's
-/// every value) at different sizes, and on a screen on view, a text drawn over a button or over another text.</summary>
+/// shrunk below the readable floor, a line starting with a closing mark, like texts (the same element in sibling rows, with every value
+/// each of them was given) at different sizes, and on a screen on view, a text drawn over a button or over another text.</summary>
 internal sealed partial class TextFitAudit
 {
     /// <summary>The smallest size the art guide allows.</summary>
@@ -252,7 +252,7 @@ internal sealed partial class TextFitAudit
     {
         foreach (var depth in new[] { 2, 3 })
         {
-            var keyed = new Dictionary<string, List<(Transform Item, Text Text)>>();
+            var keyed = new Dictionary<(Transform Parent, string Shape), List<(Transform Item, Text Text)>>();
             foreach (var text in _sizes.Keys)
             {
                 var chain = new List<Transform>();
@@ -269,7 +269,7 @@ internal sealed partial class TextFitAudit
                 }
 
                 var shape = string.Join(";", chain.Select(c => c is RectTransform r ? $"{r.Size.X:0}x{r.Size.Y:0}" : "-"));
-                var key = $"{t.GetHashCode()}|{text.SceneObject.Name}|{shape}|{text.FontSizeMax}|{text.FontSize}|{text.EnableAutoSizing}";
+                var key = (t, $"{text.SceneObject.Name}|{shape}|{text.FontSizeMax}|{text.FontSize}|{text.EnableAutoSizing}");
                 if (!keyed.TryGetValue(key, out var members))
                 {
                     keyed[key] = members = [];
