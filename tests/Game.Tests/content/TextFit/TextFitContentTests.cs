@@ -40,13 +40,21 @@ public sealed class TextFitContentTests
         var audit = new TextFitAudit(language, screen.Boot.Resolve<LocaleController>());
         loop.Run(() =>
         {
+            List<string> untranslated = [];
             foreach (var (key, copy) in copies)
             {
                 foreach (var text in copy.GetComponentsInChildren<Text>(includeInactive: true))
                 {
+                    if (text.GetComponent<Localize>() is { Term: { Length: > 0 } term } && text.Value != audit.T(term))
+                    {
+                        untranslated.Add(key + "/" + PathUnder(copy, text.SceneObject) + " shows \"" + text.Value + "\" for " + term);
+                    }
+
                     audit.Check(text, key + "/" + PathUnder(copy, text.SceneObject));
                 }
             }
+
+            Assert.Empty(untranslated);
 
             var content = new ContentTexts(screen.Boot, audit);
             content.Check(copies);
