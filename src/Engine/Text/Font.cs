@@ -9,6 +9,7 @@ public sealed class Font : IDisposable
 {
     private const int TabSpaces = 4;
     private const int LargestAtlasSize = 256;
+    private const string LineEndBlanks = " \u200B";
 
     private readonly FontFace[] _faces;
     private readonly GlyphInfo[] _direct = new GlyphInfo[0x500];
@@ -119,19 +120,21 @@ public sealed class Font : IDisposable
     /// <summary>The width of one line of text at a size.</summary>
     public float MeasureWidth(ReadOnlySpan<char> line, float size) => MeasureText(line, size).X;
 
-    /// <summary>Breaks text into lines no wider than maxWidth: at spaces, before CJK characters, and inside words too long alone.</summary>
-    public void WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    /// <summary>Breaks text into lines no wider than maxWidth: at spaces, at the phrase boundaries of Japanese and Chinese text (see
+    /// <see cref="LineBreaks"/>), and inside a word only when it is too long for a line alone; true when a word had to be broken so.</summary>
+    public bool WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
     {
         ArgumentNullException.ThrowIfNull(lines);
+        var brokeInsideWord = false;
         var paragraphStart = 0;
         while (true)
         {
             var newline = text[paragraphStart..].IndexOf('\n');
             var end = newline < 0 ? text.Length : paragraphStart + newline;
-            WrapParagraph(text[paragraphStart..end], size, maxWidth, lines);
+            brokeInsideWord |= WrapParagraph(text[paragraphStart..end], size, maxWidth, lines);
             if (newline < 0)
             {
-                return;
+                return brokeInsideWord;
             }
 
             paragraphStart = end + 1;
@@ -166,7 +169,7 @@ public sealed class Font : IDisposable
             }
 
             var info = Lookup(rune.Value);
-            if (rune.Value >= ' ')
+            if (rune.Value >= ' ' && !LineBreaks.IsInvisible(rune.Value))
             {
                 var glyph = atlas.Get(info.Face, info.Glyph);
                 if (glyph.Page is not null)
@@ -241,15 +244,19 @@ public sealed class Font : IDisposable
     {
         '\t' => Lookup(' ').Advance * TabSpaces,
         < ' ' => 0f,
+        _ when LineBreaks.IsInvisible(codepoint) => 0f,
         _ => Lookup(codepoint).Advance,
     };
 
-    private void WrapParagraph(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    private bool WrapParagraph(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
     {
+        var brokeInsideWord = false;
         var lineStart = 0;
         var breakAt = -1;
         var width = 0f;
         var widthAtBreak = 0f;
+        var previous = -1;
+        var earlier = -1;
         var i = 0;
         while (i < text.Length)
         {
@@ -261,38 +268,63 @@ public sealed class Font : IDisposable
                 i += length;
                 breakAt = i;
                 widthAtBreak = width;
+                (earlier, previous) = (previous, ' ');
                 continue;
             }
 
-            if (GlyphSets.IsCjk(rune.Value) && i > lineStart)
+            if (i > lineStart && previous is not (-1 or ' ') && LineBreaks.Between(earlier, previous, rune.Value))
             {
                 breakAt = i;
                 widthAtBreak = width;
             }
 
+            if (width + advance > maxWidth && i > lineStart && breakAt > lineStart)
+            {
+                lines.Add(text[lineStart..breakAt].TrimEnd(LineEndBlanks).ToString());
+                lineStart = breakAt;
+                width -= widthAtBreak;
+                breakAt = -1;
+            }
+
+            // What is left of the line is one word too long for it: break inside it, keeping closing marks off the next line's start.
             if (width + advance > maxWidth && i > lineStart)
             {
-                if (breakAt > lineStart)
-                {
-                    lines.Add(text[lineStart..breakAt].TrimEnd(' ').ToString());
-                    lineStart = breakAt;
-                    width -= widthAtBreak;
-                }
-                else
-                {
-                    lines.Add(text[lineStart..i].ToString());
-                    lineStart = i;
-                    width = 0f;
-                }
-
+                var cut = ForcedCut(text, lineStart, i);
+                lines.Add(text[lineStart..cut].ToString());
+                width = MeasureWidth(text[cut..i], size);
+                lineStart = cut;
                 breakAt = -1;
+                brokeInsideWord = true;
             }
 
             width += advance;
             i += length;
+            (earlier, previous) = (previous, rune.Value);
         }
 
         lines.Add(text[lineStart..].TrimEnd(' ').ToString());
+        return brokeInsideWord;
+    }
+
+    // The last place at or before end, after start, where a forced break leaves no closing mark at a line's start; end when there is none.
+    private static int ForcedCut(ReadOnlySpan<char> text, int start, int end)
+    {
+        for (var j = end; j > start; j--)
+        {
+            if (char.IsLowSurrogate(text[j]))
+            {
+                continue;
+            }
+
+            Rune.DecodeFromUtf16(text[j..], out var after, out _);
+            Rune.DecodeLastFromUtf16(text[..j], out var before, out _);
+            if (LineBreaks.AllowsForcedBreak(before.Value, after.Value))
+            {
+                return j;
+            }
+        }
+
+        return end;
     }
 
     private GlyphInfo Lookup(int codepoint)

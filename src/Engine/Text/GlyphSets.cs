@@ -6,14 +6,6 @@ public static class GlyphSets
     /// <summary>ASCII, Latin-1, Cyrillic U+0400–045F and the typographic punctuation the game's texts use.</summary>
     public static IReadOnlyList<int> Shipped { get; } = BuildShipped();
 
-    /// <summary>True for characters of the CJK scripts, which may break a line anywhere.</summary>
-    public static bool IsCjk(int codepoint) =>
-        codepoint is >= 0x2E80 and <= 0x9FFF
-            or >= 0xAC00 and <= 0xD7AF
-            or >= 0xF900 and <= 0xFAFF
-            or >= 0xFF00 and <= 0xFFEF
-            or >= 0x20000 and <= 0x3FFFF;
-
     private static int[] BuildShipped()
     {
         var set = new List<int>();

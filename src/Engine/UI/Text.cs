@@ -174,7 +174,7 @@ public class Text : Graphic, ILayoutElement
 
         _layoutKey = key;
         GeometryBuildCount++;
-        _layout = font is null ? new TextLayout(FontSize, 0f, [], [], Value) : Build(font, rect);
+        _layout = font is null ? new TextLayout(FontSize, 0f, [], [], Value, default, 0, false) : Build(font, rect);
         return _layout;
     }
 
@@ -252,12 +252,14 @@ public class Text : Graphic, ILayoutElement
         }
 
         var lineHeight = font.GetLineHeight(size) * LineSpacing;
-        Wrap(font, plain, size, inner.Width);
+        var brokeInsideWord = Wrap(font, plain, size, inner.Width);
+        var dropped = 0;
         if (Overflow != TextOverflow.Overflow && lineHeight > 0f)
         {
             var fit = Math.Max(0, (int)MathF.Floor((inner.Height + 0.01f) / lineHeight));
             if (_wrapped.Count > fit)
             {
+                dropped = _wrapped.Count - fit;
                 _wrapped.RemoveRange(fit, _wrapped.Count - fit);
                 if (Overflow == TextOverflow.Ellipsis && fit > 0)
                 {
@@ -288,23 +290,23 @@ public class Text : Graphic, ILayoutElement
             lines.Add(new TextLine(text, start, width, new Vector2(x, top - (i * lineHeight))));
         }
 
-        return new TextLayout(size, lineHeight, lines, runs, plain);
+        return new TextLayout(size, lineHeight, lines, runs, plain, inner, dropped, brokeInsideWord);
     }
 
-    private void Wrap(TextFont font, string plain, float size, float width)
+    // True when a word had to be broken to fit the width.
+    private bool Wrap(TextFont font, string plain, float size, float width)
     {
         _wrapped.Clear();
         if (WordWrap && width > 0f)
         {
-            font.WrapLines(plain, size, width, _wrapped);
+            return font.WrapLines(plain, size, width, _wrapped);
         }
-        else
-        {
-            _wrapped.AddRange(plain.Split('\n'));
-        }
+
+        _wrapped.AddRange(plain.Split('\n'));
+        return false;
     }
 
-    // The largest whole size from the maximum down to the minimum whose lines fit the width and height.
+    // The largest whole size from the maximum down to the minimum whose lines fit the width and height without a word broken.
     private float FitSize(TextFont font, string plain, Rect inner)
     {
         var low = (int)MathF.Ceiling(MathF.Min(FontSizeMin, FontSizeMax));
@@ -334,7 +336,11 @@ public class Text : Graphic, ILayoutElement
 
     private bool Fits(TextFont font, string plain, float size, Rect inner)
     {
-        Wrap(font, plain, size, inner.Width);
+        if (Wrap(font, plain, size, inner.Width))
+        {
+            return false;
+        }
+
         var height = _wrapped.Count * font.GetLineHeight(size) * LineSpacing;
         if (height > inner.Height + 0.01f)
         {

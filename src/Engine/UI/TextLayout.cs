@@ -5,8 +5,13 @@ namespace Engine.UI;
 /// <summary>A text laid out in its rectangle: the size chosen, the lines and the colour runs of the tags.</summary>
 public sealed class TextLayout
 {
-    internal TextLayout(float fontSize, float lineHeight, IReadOnlyList<TextLine> lines, IReadOnlyList<(int Start, Color? Color)> colorRuns, string plainText)
+    internal TextLayout(
+        float fontSize, float lineHeight, IReadOnlyList<TextLine> lines, IReadOnlyList<(int Start, Color? Color)> colorRuns, string plainText,
+        Rect box, int droppedLines, bool brokeInsideWord)
     {
+        Box = box;
+        DroppedLines = droppedLines;
+        BrokeInsideWord = brokeInsideWord;
         FontSize = fontSize;
         LineHeight = lineHeight;
         Lines = lines;
@@ -26,6 +31,15 @@ public sealed class TextLayout
 
     /// <summary>The text with tags removed.</summary>
     public string PlainText { get; }
+
+    /// <summary>The rectangle the lines were laid out in: the text's rectangle less its margins.</summary>
+    public Rect Box { get; }
+
+    /// <summary>Lines that did not fit the box's height and were left out (truncation and ellipsis only).</summary>
+    public int DroppedLines { get; }
+
+    /// <summary>True when a word was too long for a line and was broken inside.</summary>
+    public bool BrokeInsideWord { get; }
 
     /// <summary>The width of the widest line.</summary>
     public float Width => Lines.Count == 0 ? 0f : Lines.Max(l => l.Width);

@@ -108,19 +108,52 @@ public sealed class FontTests : IDisposable
     }
 
     [Theory]
-    [InlineData("one two three", "one two", new[] { "one two", "three" })]
-    [InlineData("one two three", "one two three", new[] { "one two three" })]
-    [InlineData("alpha  beta", "alpha", new[] { "alpha", "beta" })]
-    [InlineData("Съешь ещё этих булок", "Съешь ещё", new[] { "Съешь ещё", "этих булок" })]
-    [InlineData("abcdefgh", "abc", new[] { "abc", "def", "gh" })]
-    [InlineData("first\nsecond line", "second", new[] { "first", "second", "line" })]
-    [InlineData("中文字符", "中文", new[] { "中文", "字符" })]
-    [InlineData("", "x", new[] { "" })]
-    public void Wrapping_breaks_at_spaces_then_inside_long_words(string text, string widestFit, string[] expected)
+    [InlineData("one two three", "one two", false, new[] { "one two", "three" })]
+    [InlineData("one two three", "one two three", false, new[] { "one two three" })]
+    [InlineData("alpha  beta", "alpha", false, new[] { "alpha", "beta" })]
+    [InlineData("Съешь ещё этих булок", "Съешь ещё", false, new[] { "Съешь ещё", "этих булок" })]
+    [InlineData("abcdefgh", "abc", true, new[] { "abc", "def", "gh" })]
+    [InlineData("first\nsecond line", "second", false, new[] { "first", "second", "line" })]
+    [InlineData("", "x", false, new[] { "" })]
+    public void Wrapping_breaks_at_spaces_then_inside_long_words(string text, string widestFit, bool brokeInsideWord, string[] expected) =>
+        AssertWraps(text, widestFit, brokeInsideWord, expected);
+
+    [Theory]
+    // Kanji keep their kana endings; a phrase ends where kana give way to the next word.
+    [InlineData("攻撃力が上がる。", "攻撃力が上", false, new[] { "攻撃力が", "上がる。" })]
+    [InlineData("ヒーローのスキル", "ヒーローのス", false, new[] { "ヒーローの", "スキル" })]
+    [InlineData("数マスの間だけ", "数マスの間", false, new[] { "数マスの", "間だけ" })]
+    [InlineData("回避率 +2ポイント。", "回避率 +2ポイ", false, new[] { "回避率", "+2ポイント。" })]
+    // A kana that is no particle between kanji binds a compound, and a lone honorific お its word.
+    [InlineData("旋風斬りが巻き込む", "旋風斬りが巻き", false, new[] { "旋風斬りが", "巻き込む" })]
+    [InlineData("剣の威力", "剣の威", false, new[] { "剣の", "威力" })]
+    [InlineData("冒険、お疲れさま", "冒険、お疲", false, new[] { "冒険、", "お疲れさま" })]
+    // An opening bracket goes down with its phrase; closing marks, small kana and the long-vowel mark never start a line.
+    [InlineData("ボスを「倒せ」", "ボスを「", false, new[] { "ボスを", "「倒せ」" })]
+    [InlineData("まとめてきりつける。", "まとめてきりつける", true, new[] { "まとめてきりつけ", "る。" })]
+    [InlineData("スーパーバトル", "スーパ", true, new[] { "スー", "パーバ", "トル" })]
+    [InlineData("かきょう", "かき", true, new[] { "か", "きょ", "う" })]
+    // A zero-width space is a break where the wording gives none, and takes no room.
+    [InlineData("ひとまず\u200bおわり", "ひとまずお", false, new[] { "ひとまず", "おわり" })]
+    [InlineData("ひとまず\u200bおわり", "ひとまずおわり", false, new[] { "ひとまず\u200bおわり" })]
+    public void Japanese_breaks_between_phrases_and_keeps_closing_marks_off_a_line_start(string text, string widestFit, bool brokeInsideWord, string[] expected) =>
+        AssertWraps(text, widestFit, brokeInsideWord, expected);
+
+    [Fact]
+    public void A_zero_width_space_is_neither_measured_nor_drawn()
+    {
+        var quads = new List<GlyphQuad>();
+        _font.Layout("あ\u200bい", 24f, Vector2.Zero, quads);
+
+        Assert.Equal(2, quads.Count);
+        Assert.Equal(_font.MeasureWidth("あい", 24f), _font.MeasureWidth("あ\u200bい", 24f));
+    }
+
+    private void AssertWraps(string text, string widestFit, bool brokeInsideWord, string[] expected)
     {
         var lines = new List<string>();
         var maxWidth = _font.MeasureWidth(widestFit, 18f) + 0.01f;
-        _font.WrapLines(text, 18f, maxWidth, lines);
+        Assert.Equal(brokeInsideWord, _font.WrapLines(text, 18f, maxWidth, lines));
         Assert.Equal(expected, lines);
         Assert.All(lines, l => Assert.True(_font.MeasureWidth(l, 18f) <= maxWidth, $"'{l}' is wider than the limit."));
     }

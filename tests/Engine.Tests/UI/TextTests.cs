@@ -59,6 +59,31 @@ public sealed class TextTests
     }
 
     [Fact]
+    public void AutoSizeShrinksALongWordBeforeItBreaksItAndTheLayoutSaysWhenItCouldNot()
+    {
+        using var ui = new UiFixture(1080f, 1920f);
+        var text = ui.Element("Title", size: new Vector2(200f, 200f)).SceneObject.AddComponent<Text>();
+        text.Value = "Regeneration";
+        text.FontSize = 60f;
+        Assert.True(text.GetLayout().BrokeInsideWord);
+        Assert.True(text.GetLayout().Lines.Count > 1);
+
+        // At 60 the word would fit the height broken in two; a smaller size keeps it whole.
+        text.EnableAutoSizing = true;
+        text.FontSizeMin = 10f;
+        text.FontSizeMax = 60f;
+        var layout = text.GetLayout();
+        Assert.False(layout.BrokeInsideWord);
+        Assert.Single(layout.Lines);
+        Assert.True(layout.Lines[0].Width <= layout.Box.Width);
+
+        // Even the smallest size is too wide: the word is broken and the layout says so.
+        text.FontSizeMax = 12f;
+        text.Value = new string('m', 40);
+        Assert.True(text.GetLayout().BrokeInsideWord);
+    }
+
+    [Fact]
     public void TruncatedTextEndsWithAnEllipsisInsideTheBox()
     {
         using var ui = new UiFixture(1080f, 1920f);
@@ -72,6 +97,8 @@ public sealed class TextTests
         Assert.True(layout.Height <= 100f);
         Assert.EndsWith("\u2026", layout.Lines[^1].Text, StringComparison.Ordinal);
         Assert.True(layout.Lines[^1].Width <= 300f);
+        Assert.True(layout.DroppedLines > 0);
+        Assert.Equal(new Rect(-150f, -50f, 300f, 100f), layout.Box);
     }
 
     [Fact]

@@ -27,7 +27,7 @@ public sealed class AcceptPolicyTemplate : TemplateBuilder<RectTransform>
         LoaderLayout.Art(frame, "ui/window_frame", LoaderLayout.Sand, ImageType.Sliced, raycast: true);
         var ribbon = LoaderLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
         LoaderLayout.Art(ribbon, "ui/ribbon", LoaderLayout.Gold, ImageType.Sliced);
-        LoaderLayout.Term(LoaderLayout.Element(ribbon, "TitleText", new Vector2(0f, 20f), new Vector2(560f, 120f)), "Consent_title", 64f, LoaderLayout.Ink);
+        LoaderLayout.Term(LoaderLayout.Element(ribbon, "TitleText", new Vector2(0f, 20f), new Vector2(540f, 120f)), "Consent_title", 64f, LoaderLayout.Ink);
         var body = LoaderLayout.Element(frame, "Body", new Vector2(0f, 150f), new Vector2(FrameWidth - 160f, 480f));
         LoaderLayout.Term(body, "Consent_text", 40f, LoaderLayout.Ink);
 

@@ -55,7 +55,7 @@ public static class RewardWindowLayout
         var collect = Sliced(Element(bottom, "CollectButton", new Vector2(0f, 30f), new Vector2(440f, 140f)), sprites("ui/button_primary"));
         var button = collect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = collect;
-        Label(collect.RectTransform, "ContinueText", new Vector2(0f, 6f), new Vector2(400f, 110f), 44f, Ink);
+        Label(collect.RectTransform, "ContinueText", new Vector2(0f, 6f), new Vector2(420f, 110f), 40f, Ink);
 
         var window = root.AddComponent<TWindow>();
         window.CollectButton = button;

@@ -29,7 +29,7 @@ internal static class BoardWindowLayout
     {
         var title = RunScreenLayout.Element(content, "Header", new Vector2(0f, (FrameSize.Y / 2f) - 10f), new Vector2(760f, 180f));
         RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "Text", term, new Vector2(0f, 16f), new Vector2(560f, 110f), 64f, RunScreenLayout.Ink);
+        RunScreenLayout.Term(title, "Text", term, new Vector2(0f, 16f), new Vector2(540f, 110f), 64f, RunScreenLayout.Ink);
         return title;
     }
 

@@ -28,8 +28,9 @@ internal static class ChoiceCardLayout
         button.TargetGraphic = face;
 
         var band = RunScreenLayout.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
-        RunScreenLayout.Art(band, art("ui/ribbon"), result ? RunScreenLayout.Green : RunScreenLayout.Gold, ImageType.Sliced);
-        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(300f, 70f), 44f, RunScreenLayout.Ink);
+        // Ends drawn at half size leave the card's small ribbon a face wide enough for a word.
+        RunScreenLayout.Art(band, art("ui/ribbon"), result ? RunScreenLayout.Green : RunScreenLayout.Gold, ImageType.Sliced).PixelsPerUnitMultiplier = 2f;
+        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(268f, 70f), 40f, RunScreenLayout.Ink);
         header.WordWrap = false;
 
         var icons = new ChoiceEventCardIconView[items];
@@ -39,7 +40,7 @@ internal static class ChoiceCardLayout
             var slot = RunScreenLayout.Element(rect, "Item" + i, new Vector2(x, 70f), new Vector2(124f, 200f));
             var image = RunScreenLayout.Icon(slot, "Icon", new Vector2(0f, 30f), 110f, null);
             image.RaycastTarget = false;
-            var text = RunScreenLayout.Label(slot, "Text", new Vector2(0f, -70f), new Vector2(124f, 56f), 40f, RunScreenLayout.Ink);
+            var text = RunScreenLayout.Label(slot, "Text", new Vector2(0f, -70f), new Vector2(124f, 56f), 32f, RunScreenLayout.Ink);
             var view = slot.SceneObject.AddComponent<ChoiceEventCardIconView>();
             view.IconImage = image;
             view.DescriptionText = text;

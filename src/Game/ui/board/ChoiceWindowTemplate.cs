@@ -29,11 +29,12 @@ public sealed class ChoiceWindowTemplate : TemplateBuilder<RectTransform>
         var rect = RunScreenLayout.Root(root);
         var tap = RunScreenLayout.Button(rect, "TapToContinue", Vector2.Zero, new Vector2(1080f, 1920f), null, new Engine.Mathematics.Color(0f, 0f, 0f, 0f));
         ((RectTransform)tap.Transform).Stretch();
-        RunScreenLayout.Term((RectTransform)tap.Transform, "Label", "Choice_tap_to_continue", new Vector2(0f, -820f), new Vector2(900f, 90f), 48f, RunScreenLayout.Sand);
+        // Between the board's die and its progress bar, which stay on view under the window.
+        RunScreenLayout.Term((RectTransform)tap.Transform, "Label", "Choice_tap_to_continue", new Vector2(0f, -715f), new Vector2(900f, 80f), 48f, RunScreenLayout.Sand);
 
         var headerBand = RunScreenLayout.Element(rect, "Header", new Vector2(0f, 760f), new Vector2(820f, 180f));
         RunScreenLayout.Art(headerBand, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        var header = RunScreenLayout.Label(headerBand, "Text", new Vector2(0f, 16f), new Vector2(620f, 110f), 64f, RunScreenLayout.Ink);
+        var header = RunScreenLayout.Label(headerBand, "Text", new Vector2(0f, 16f), new Vector2(600f, 110f), 64f, RunScreenLayout.Ink);
         header.WordWrap = false;
         var descPanel = RunScreenLayout.Element(rect, "Description", new Vector2(0f, 560f), new Vector2(920f, 200f));
         RunScreenLayout.Art(descPanel, art("ui/panel_inset"), RunScreenLayout.Sand, ImageType.Sliced);

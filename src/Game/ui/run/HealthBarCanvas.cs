@@ -41,8 +41,10 @@ public sealed class HealthBarCanvas : Component
         rageFull.SceneObject.SetActive(false);
         rage.SceneObject.SetActive(false);
 
-        var healthText = RunWidgetParts.Label(rect, "HealthText", new Vector2(0f, 1f), inner, 30f, RunWidgetParts.Sand);
-        var shieldText = RunWidgetParts.Label(rect, "ShieldText", new Vector2(0f, 1f), inner, 30f, RunWidgetParts.Sand);
+        // The number's line is a little taller than the bar it is centred on.
+        var textBox = new Vector2(inner.X, 36f);
+        var healthText = RunWidgetParts.Label(rect, "HealthText", new Vector2(0f, 1f), textBox, 30f, RunWidgetParts.Sand);
+        var shieldText = RunWidgetParts.Label(rect, "ShieldText", new Vector2(0f, 1f), textBox, 30f, RunWidgetParts.Sand);
         shieldText.SceneObject.SetActive(false);
         var buffs = RunWidgetParts.Element(rect, "Buffs", new Vector2(0f, -66f), new Vector2(BarSize.X, 48f));
 

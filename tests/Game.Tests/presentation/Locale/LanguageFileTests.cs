@@ -115,7 +115,7 @@ public sealed class LanguageFileTests
 
         var missing = ShippedCodes.Select(c => (string)c.Data)
             .SelectMany(code => Terms(code).SelectMany(t => t.Text.EnumerateRunes().Select(r => (code, t.Term, Rune: r))))
-            .Where(x => x.Rune.Value > ' ' && (!shipped.HasGlyph(x.Rune.Value) || !builtIn.HasGlyph(x.Rune.Value)))
+            .Where(x => x.Rune.Value > ' ' && !LineBreaks.IsInvisible(x.Rune.Value) && (!shipped.HasGlyph(x.Rune.Value) || !builtIn.HasGlyph(x.Rune.Value)))
             .Select(x => $"{x.code}.json {x.Term}: '{x.Rune}' (U+{x.Rune.Value:X4}); run content/fonts/subset-japanese.sh")
             .Distinct()
             .ToList();

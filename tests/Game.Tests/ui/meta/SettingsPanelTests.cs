@@ -164,6 +164,36 @@ public sealed class SettingsPanelTests
     }
 
     /// <summary>Presses the world screen's settings button and waits until the unfolded panel takes taps.</summary>
+    [Theory]
+    [InlineData("en")]
+    [InlineData("ja")]
+    [InlineData("pt")]
+    public void TheOpenLanguageListTakesThePlaceOfTheIdAndVersionRowsAndNothingOfThePanelOverlapsIt(string language)
+    {
+        using var screen = new MetaScreen();
+        var panel = Open(screen);
+        screen.Tap(panel.LanguagesButton!);
+        screen.Tap(language switch { "ja" => panel.JapaneseButton!, "pt" => panel.PortugueseButton!, _ => panel.EnglishButton! });
+        Assert.True(screen.RunUntil(() => panel.LanguageTask is { IsCompleted: true }));
+        Assert.All(panel.HiddenByLanguageList, row => Assert.True(row.ActiveSelf));
+        screen.Tap(panel.LanguagesButton!);
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(panel.PortugueseButton)));
+
+        Assert.All(panel.HiddenByLanguageList, row => Assert.False(row.ActiveInHierarchy));
+        var entries = panel.LanguageParents.Select(p => (p.GetPath(), Bounds((RectTransform)p.Transform))).ToList();
+        var frame = panel.LanguageParents[0].Transform.Parent!;
+        var others = frame.GetChildren().Select(c => c.SceneObject)
+            .Where(o => o.ActiveInHierarchy && !panel.LanguageParents.Contains(o) && o.GetComponentsInChildren<Graphic>().Any(g => g.Color.A > 0f))
+            .Select(o => (o.GetPath(), Bounds((RectTransform)o.Transform))).ToList();
+        Assert.NotEmpty(others);
+        var overlaps = entries.SelectMany((e, i) => entries.Skip(i + 1).Concat(others).Where(o => Overlap(e.Item2, o.Item2)).Select(o => e.Item1 + " and " + o.Item1)).ToList();
+        Assert.Empty(overlaps);
+
+        // The list folds back and the rows return.
+        screen.Tap(panel.LanguagesButton!);
+        Assert.All(panel.HiddenByLanguageList, row => Assert.True(row.ActiveInHierarchy));
+    }
+
     internal static MetaSettingsPanel Open(MetaScreen screen)
     {
         Assert.True(screen.RunUntil(() => MetaScreen.Ready(screen.Find<MetaSettingsButton>()?.Button)), screen.Boot.Describe());
@@ -175,6 +205,18 @@ public sealed class SettingsPanelTests
         Assert.True(screen.RunUntil(() => MetaScreen.Ready(panel.LanguagesButton)));
         return panel;
     }
+
+    private static Engine.Mathematics.Rect Bounds(RectTransform rect)
+    {
+        var m = rect.LocalToWorld;
+        var r = rect.Rect;
+        var a = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.XMin, r.YMin), m);
+        var b = System.Numerics.Vector2.Transform(new System.Numerics.Vector2(r.XMax, r.YMax), m);
+        return Engine.Mathematics.Rect.FromMinMax(System.Numerics.Vector2.Min(a, b), System.Numerics.Vector2.Max(a, b));
+    }
+
+    private static bool Overlap(Engine.Mathematics.Rect a, Engine.Mathematics.Rect b) =>
+        MathF.Min(a.XMax, b.XMax) > MathF.Max(a.XMin, b.XMin) && MathF.Min(a.YMax, b.YMax) > MathF.Max(a.YMin, b.YMin);
 
     private static Text Find(MetaScreen screen, string term) =>
         screen.World.FindAll<Localize>(includeInactive: true).First(l => !l.IsDestroyed && l.Term == term).SceneObject.GetComponent<Text>()!;

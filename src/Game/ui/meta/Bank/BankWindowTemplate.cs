@@ -62,7 +62,7 @@ public sealed class BankWindowTemplate : TemplateBuilder<RectTransform>
             view.Items.Add((icon, amount));
         }
 
-        view.Title = MetaLayout.Label(card, "Name", new Vector2(0f, -44f), new Vector2(380f, 64f), 36f, MetaLayout.Ink);
+        view.Title = MetaLayout.Label(card, "Name", new Vector2(0f, -44f), new Vector2(380f, 68f), 36f, MetaLayout.Ink);
         var buy = MetaLayout.Button(card, "BuyButton", new Vector2(0f, -118f), new Vector2(300f, 96f), "ui/button_primary", Color.White);
         view.BuyButton = buy;
         view.BuyFace = buy.SceneObject.GetComponent<Image>();

@@ -24,7 +24,7 @@ public sealed class MetaQuestsItemTemplate : TemplateBuilder<RectTransform>
         MetaLayout.Art(rect, "ui/meta/quests_row", Color.White, ImageType.Sliced);
 
         var item = root.AddComponent<MetaQuestsItem>();
-        item.LocationText = MetaLayout.Label(rect, "LocationText", new Vector2(-220f, 100f), new Vector2(380f, 64f), 44f, MetaLayout.Ink, alignment: TextAnchor.MiddleLeft);
+        item.LocationText = MetaLayout.Label(rect, "LocationText", new Vector2(-220f, 100f), new Vector2(380f, 64f), 40f, MetaLayout.Ink, alignment: TextAnchor.MiddleLeft);
         for (var k = 0; k < Conditions; k++)
         {
             var star = MetaLayout.Element(rect, "Star" + k, new Vector2(10f + (k * 62f), 100f), new Vector2(56f, 56f));
@@ -38,7 +38,8 @@ public sealed class MetaQuestsItemTemplate : TemplateBuilder<RectTransform>
             var star = MetaLayout.Element(rect, "ConditionStar" + i, new Vector2(-390f, y), new Vector2(44f, 44f));
             item.EmptyBottomStars.Add(MetaLayout.Art(MetaLayout.Stretched(star, "Empty"), "ui/meta/quests_star_empty", Color.White));
             item.FullBottomStars.Add(MetaLayout.Art(MetaLayout.Stretched(star, "Full"), "ui/meta/quests_star_full", Color.White));
-            var condition = MetaLayout.Label(rect, "Condition" + i, new Vector2(-95f, y), new Vector2(530f, 60f), 32f, MetaLayout.Ink, alignment: TextAnchor.MiddleLeft);
+            // The lines end short of the start and claim buttons.
+            var condition = MetaLayout.Label(rect, "Condition" + i, new Vector2(-110f, y), new Vector2(500f, 60f), 30f, MetaLayout.Ink, alignment: TextAnchor.MiddleLeft);
             condition.WordWrap = false;
             item.ConditionTexts.Add(condition);
         }

@@ -32,7 +32,7 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced);
         var title = MetaLayout.Element(frame, "Title", new Vector2(0f, 640f), new Vector2(760f, 180f));
         MetaLayout.Art(title, "ui/ribbon", Color.White, ImageType.Sliced);
-        MetaLayout.Term(title, "TitleText", new Vector2(0f, 16f), new Vector2(560f, 100f), "Settings_title", 64f, MetaLayout.Ink);
+        MetaLayout.Term(title, "TitleText", new Vector2(0f, 16f), new Vector2(540f, 100f), "Settings_title", 64f, MetaLayout.Ink);
         var close = MetaLayout.Button(frame, "CloseButton", new Vector2(388f, 568f), new Vector2(96f, 96f), "ui/button_close", Color.White, ImageType.Simple);
 
         (panel.SoundButton, panel.SoundEnabled, panel.SoundDisabled) =
@@ -62,27 +62,27 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         MetaLayout.Art(MetaLayout.Element(community.Transform, "Icon", new Vector2(-330f, 6f), new Vector2(96f, 96f)), "ui/meta/settings_community", Color.White);
         MetaLayout.Term(community.Transform, "Label", new Vector2(40f, 6f), new Vector2(600f, 100f), "Community_button", 48f, MetaLayout.Ink);
 
-        // The list drops down over the rows below the languages button, so it is built last.
+        // The list takes the place of the id and version rows, which hide while it shows; its entries stand apart, 8 units between them.
         var list = new[] { ("English", EnglishIcon, "Language_en"), ("Japanese", JapaneseIcon, "Language_ja"), ("Portuguese", PortugueseIcon, "Language_pt") };
         var buttons = new Button[3];
         var images = new Image[3];
         for (var k = 0; k < list.Length; k++)
         {
             var (name, icon, term) = list[k];
-            // The rows overlap a little, so the rounded corners between them show the list and not the rows below it.
-            var parent = MetaLayout.Element(frame, name + "Parent", new Vector2(0f, 100f - (k * 150f)), new Vector2(840f, 170f));
+            var parent = MetaLayout.Element(frame, name + "Parent", new Vector2(0f, 80f - (k * 148f)), new Vector2(840f, 140f));
             MetaLayout.Art(parent, "ui/panel_inset", MetaLayout.Slate, ImageType.Sliced, raycast: true);
-            var choice = MetaLayout.Button(parent, name + "Button", Vector2.Zero, new Vector2(800f, 124f), "ui/button_secondary", Deselected);
+            var choice = MetaLayout.Button(parent, name + "Button", Vector2.Zero, new Vector2(800f, 120f), "ui/button_secondary", Deselected);
             choice.Transition = SelectionTransition.None;
             choice.TargetGraphic!.GetComponent<CatalogImage>()!.KeepTint = true;
             MetaLayout.Art(MetaLayout.Element(choice.Transform, "Icon", new Vector2(-310f, 4f), new Vector2(104f, 78f)), icon, Color.White);
-            MetaLayout.Term(choice.Transform, "Label", new Vector2(40f, 4f), new Vector2(560f, 90f), term, 44f, MetaLayout.Ink);
+            MetaLayout.Term(choice.Transform, "Label", new Vector2(40f, 4f), new Vector2(560f, 88f), term, 44f, MetaLayout.Ink);
             panel.LanguageParents.Add(parent.SceneObject);
             buttons[k] = choice;
             images[k] = (Image)choice.TargetGraphic;
         }
 
         panel.LanguagesButton = languages;
+        panel.HiddenByLanguageList.AddRange([idRow.SceneObject, versionRow.SceneObject, copied.SceneObject]);
         (panel.EnglishButton, panel.JapaneseButton, panel.PortugueseButton) = (buttons[0], buttons[1], buttons[2]);
         (panel.EnglishImage, panel.JapaneseImage, panel.PortugueseImage) = (images[0], images[1], images[2]);
         (panel.EnglishIcon, panel.JapaneseIcon, panel.PortugueseIcon) = (EnglishIcon, JapaneseIcon, PortugueseIcon);
@@ -135,9 +135,8 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
     private static Button LinkButton(RectTransform frame, string name, Vector2 position, Vector2 size, string term)
     {
         var button = MetaLayout.Button(frame, name, position, size, "ui/button_secondary", Color.White);
-        var label = MetaLayout.Term(button.Transform, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 40f), term, 40f, MetaLayout.Ink);
-        // A long name shrinks to one line rather than breaking a word.
-        label.SceneObject.GetComponent<Text>()!.WordWrap = false;
+        // A long name takes two lines, so both links keep one size.
+        MetaLayout.Term(button.Transform, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 40f), term, 40f, MetaLayout.Ink);
         return button;
     }
 }

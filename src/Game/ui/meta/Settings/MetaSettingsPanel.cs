@@ -89,6 +89,9 @@ public sealed class MetaSettingsPanel : Component
     /// <summary>The three parents of the language buttons, which together are the language list.</summary>
     public List<SceneObject> LanguageParents { get; } = [];
 
+    /// <summary>What the language list stands in place of: hidden while the list shows.</summary>
+    public List<SceneObject> HiddenByLanguageList { get; } = [];
+
     public Text? UserIdText { get; set; }
 
     public Text? VersionText { get; set; }
@@ -361,6 +364,11 @@ public sealed class MetaSettingsPanel : Component
         foreach (var parent in LanguageParents)
         {
             parent.SetActive(active);
+        }
+
+        foreach (var covered in HiddenByLanguageList)
+        {
+            covered.SetActive(!active);
         }
     }
 

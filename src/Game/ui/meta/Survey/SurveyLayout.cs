@@ -19,7 +19,7 @@ internal static class SurveyLayout
         MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced, raycast: true);
         var ribbon = MetaLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 10f), new Vector2(760f, 180f));
         MetaLayout.Art(ribbon, "ui/ribbon", Color.White, ImageType.Sliced);
-        MetaLayout.Term(ribbon, "TitleText", new Vector2(0f, 16f), new Vector2(600f, 100f), titleTerm, 56f, MetaLayout.Ink);
+        MetaLayout.Term(ribbon, "TitleText", new Vector2(0f, 16f), new Vector2(540f, 100f), titleTerm, 56f, MetaLayout.Ink);
         return frame;
     }
 

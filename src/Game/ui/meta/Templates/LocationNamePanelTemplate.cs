@@ -16,7 +16,7 @@ public sealed class LocationNamePanelTemplate : TemplateBuilder<RectTransform>
         var rect = MetaLayout.Root(root);
         var ribbon = MetaLayout.Anchored(rect, "Ribbon", new Vector2(0.5f, 1f), new Vector2(0f, -300f), new Vector2(800f, 170f));
         MetaLayout.Art(ribbon, "ui/ribbon", MetaLayout.White, ImageType.Sliced);
-        var name = MetaLayout.Label(ribbon, "NameText", new Vector2(0f, 14f), new Vector2(600f, 90f), 56f, MetaLayout.Ink);
+        var name = MetaLayout.Label(ribbon, "NameText", new Vector2(0f, 14f), new Vector2(580f, 90f), 56f, MetaLayout.Ink);
         name.WordWrap = false;
         var tiles = MetaLayout.Anchored(rect, "Tiles", new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(520f, 72f));
         MetaLayout.Art(tiles, "ui/progress_frame", MetaLayout.White, ImageType.Sliced);

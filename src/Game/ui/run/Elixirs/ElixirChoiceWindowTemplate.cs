@@ -39,7 +39,7 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
         var title = RunScreenLayout.Element(rect, "Title", new Vector2(0f, 560f), new Vector2(820f, 200f));
         RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        var header = RunScreenLayout.Label(title, "Header", new Vector2(0f, 16f), new Vector2(640f, 120f), 64f, RunScreenLayout.Ink);
+        var header = RunScreenLayout.Label(title, "Header", new Vector2(0f, 16f), new Vector2(600f, 120f), 64f, RunScreenLayout.Ink);
         header.WordWrap = false;
         var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, 410f), new Vector2(900f, 100f), 40f, RunScreenLayout.Sand);
         description.WordWrap = true;
@@ -81,8 +81,8 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         var headerRect = RunScreenLayout.Element(rect, "HeaderBg", new Vector2(0f, 220f), new Vector2(340f, 96f));
         var headerBg = RunScreenLayout.Art(headerRect, art("ui/panel_inset"), Color.White, ImageType.Sliced);
         headerBg.Color = Color.White;
-        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 44f, RunScreenLayout.Ink);
-        header.WordWrap = false;
+        // A long name takes a second line rather than a smaller size than its neighbour's.
+        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 34f, RunScreenLayout.Ink);
 
         var well = RunScreenLayout.Element(rect, "IconWell", new Vector2(0f, 60f), new Vector2(200f, 200f));
         RunScreenLayout.Art(well, art("ui/icon_frame"), BoardScreenLayout.Paper, ImageType.Sliced);

@@ -22,9 +22,10 @@ internal static class CardViewLayout
         var frameLegendary = Frame(rect, "FrameLegendary", art("ui/run/levelup/card_frame_legendary"), RunScreenLayout.Gold);
         var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 80f), 150f, null);
         icon.RaycastTarget = false;
-        var title = RunScreenLayout.Label(rect, "Title", new Vector2(0f, -40f), new Vector2(256f, 64f), 40f, RunScreenLayout.Ink);
+        // Title and description keep inside the paper face under the icon well's divider, one title line and three of description.
+        var title = RunScreenLayout.Label(rect, "Title", new Vector2(0f, -46f), new Vector2(240f, 40f), 32f, RunScreenLayout.Ink);
         title.WordWrap = false;
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -132f), new Vector2(256f, 112f), 32f, RunScreenLayout.Slate);
+        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -121f), new Vector2(240f, 100f), 28f, RunScreenLayout.Slate);
         description.WordWrap = true;
         var star = art("ui/run/levelup/card_star");
         var badge = RunScreenLayout.Icon(rect, "ElixirBadge", new Vector2(118f, 198f), 76f, art("ui/run/levelup/card_elixir_badge"));

@@ -25,7 +25,7 @@ public sealed class TDSettingsPanelTemplate : TemplateBuilder<RectTransform>
 
         var title = RunScreenLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(600f, 200f));
         RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "TitleText", "Settings_title", new Vector2(0f, 20f), new Vector2(420f, 120f), 64f, RunScreenLayout.Ink);
+        RunScreenLayout.Term(title, "TitleText", "Settings_title", new Vector2(0f, 20f), new Vector2(380f, 120f), 64f, RunScreenLayout.Ink);
 
         var hint = RunScreenLayout.Term(frame, "Hint", "LeaveRun_desc", new Vector2(0f, 150f), new Vector2(FrameWidth - 120f, 160f), 40f, RunScreenLayout.Slate);
         hint.WordWrap = true;

@@ -21,7 +21,7 @@ public sealed class StartSkillWindowTemplate : TemplateBuilder<RectTransform>
         RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
         var title = RunScreenLayout.Element(rect, "Title", new Vector2(0f, 420f), new Vector2(820f, 200f));
         RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "Text", "StartSkill_title", new Vector2(0f, 16f), new Vector2(640f, 120f), 64f, RunScreenLayout.Ink);
+        RunScreenLayout.Term(title, "Text", "StartSkill_title", new Vector2(0f, 16f), new Vector2(600f, 120f), 64f, RunScreenLayout.Ink);
         RunScreenLayout.Term(rect, "Hint", "StartSkill_desc", new Vector2(0f, 280f), new Vector2(900f, 80f), 40f, RunScreenLayout.Sand);
 
         var window = root.AddComponent<StartSkillWindow>();

@@ -49,7 +49,8 @@ public sealed class LevelUpWindowScreenTests
         foreach (var x in new[] { 110, 270, 430 })
         {
             Count(shown, new SKRectI(x - 63, 400, x + 63, 620), Paper, 3000, $"the face of the card at {x}");
-            Count(shown, new SKRectI(x - 63, 515, x + 63, 545), Ink, 80, $"the title of the card at {x}");
+            // At the card's 32-unit title size a name inks some 75 of these pixels, a five-letter one fewer; the band holds none without it.
+            Count(shown, new SKRectI(x - 63, 515, x + 63, 545), Ink, 20, $"the title of the card at {x}");
         }
 
         Count(shown, new SKRectI(40, 690, 500, 780), Paper, 0, "a card in the empty second row", most: 50);
