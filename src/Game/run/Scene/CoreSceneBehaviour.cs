@@ -20,6 +20,7 @@ using Engine.Templates;
 using Engine.UI;
 using Game.Characters;
 using Game.Model;
+using Game.Share.Controllers.Game;
 using Game.Systems;
 using Game.User.Upgrades;
 using Newtonsoft.Json;
@@ -69,6 +70,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private IElixirsController? _elixirsController;
     private ExpController? _expController;
     private CardsController? _cardsController;
+    private StatsController? _statsController;
     private IScreen? _screen;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
@@ -158,6 +160,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         ModelsController modelsController,
         SystemFactory systemFactory,
         ILogger<CoreSceneBehaviour> logger,
+        StatsController statsController,
         [Inject(Optional = true)] CoreSystemsTable? systemsTable,
         [Inject(Optional = true)] TimeProvider? time,
         [Inject(Optional = true)] IResourceManager? resourceManager,
@@ -183,6 +186,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _modelsController = modelsController;
         _systemFactory = systemFactory;
         _logger = logger;
+        _statsController = statsController;
         _systemsTable = systemsTable ?? CoreSystemsTable.Default;
         _time = time ?? TimeProvider.System;
         _resourceManager = resourceManager;
@@ -633,12 +637,15 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             var config = _fighters.GetViewConfig(FighterFactory.HeroViewType);
             var data = JsonConvert.DeserializeObject<CharacterData>(JsonConvert.SerializeObject(saved))!;
             data.MoveDirection = new System.Numerics.Vector2(1f, 0f);
+
+            // The bought upgrades are kept apart from the saved stats and join the copy for this run only.
+            data.BaseStatsData = _statsController!.GetAllStats(data.BaseStatsData);
             data.Id = Guid.NewGuid().ToString();
             var view = _fighters.CreateView<CoreCharacter>(config, Skeleton(config), spawnPoint);
             _character = _fighters.CreateHero(data, view);
             view.SortingOrder.Value = HeroSortingOrder;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
             Refuse("the hero cannot be built: " + e.Message);
             return false;
