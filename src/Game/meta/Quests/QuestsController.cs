@@ -39,8 +39,8 @@ public sealed class QuestsController(
     private LevelData? _levelData;
     private Action<int>? _bossKilled;
 
-    public bool IsShowQuests =>
-        QuestSettingsModel.LocationIndexes.Count > 0 && User?.OpenFunctionsData.Functions.Contains(OpenMetaFunction.Quests) == true;
+    /// <summary>The play button is never replaced: after every location was won it goes on starting the current one.</summary>
+    public bool IsShowQuests => false;
 
     public int CompletedQuestsCount => Records.Count(q => q.IsCompleted);
 

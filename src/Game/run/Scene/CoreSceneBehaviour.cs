@@ -211,6 +211,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     {
         var sceneFlow = _sceneFlowManager ?? throw new InvalidOperationException("The run scene was not injected.");
         var logger = _logger!;
+        sceneFlow.OnStartLoading += OnStartLoading;
         if (BackdropCanvas is { } backdrop && _cameraManager?.MainCamera is { } camera && _screen is { } screen)
         {
             backdrop.WorldCamera = new CameraProjection(camera, screen);
@@ -317,6 +318,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     /// <summary>The board of a board run, once it is built.</summary>
     public Game.Board.BoardRun? BoardRun => _boardRun;
+
+    /// <summary>The windows a run opens; a request of one still waiting when the run goes would open over the world screen.</summary>
+    public static readonly IReadOnlyList<Window> RunWindows =
+    [
+        Window.CoreCompletedWindow, Window.TDSettingsPanel, Window.LevelUpWindow, Window.ChoiceWindow, Window.BattleWindow, Window.StartSkillsWindow,
+        Window.WheelOfFortune, Window.LuckyMerchant, Window.TreasureWindow, Window.LuckTreasure, Window.FightWindow, Window.ElixirChoiceWindow,
+    ];
 
     public override Task Hide()
     {
@@ -457,6 +465,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     protected override void OnDestroy()
     {
+        if (_sceneFlowManager is { } sceneFlow)
+        {
+            sceneFlow.OnStartLoading -= OnStartLoading;
+        }
+
         _objectivesFlow?.Dispose();
         DisposeSystems();
         _poolManager?.Dispose();
@@ -683,6 +696,24 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             else
             {
                 _logger!.Log("Not built yet: " + entry.Name);
+            }
+        }
+    }
+
+    // A second end-of-run request (the battle's own after a developer's win) waits behind the first; leaving the run leaves it behind,
+    // before the hide of the window on screen lets the queue move on to it.
+    private void OnStartLoading(Scene scene)
+    {
+        if (scene == Scene.Core || _viewManager is not ViewManager views)
+        {
+            return;
+        }
+
+        foreach (var window in RunWindows)
+        {
+            while (views.RemoveFromQueue(window))
+            {
+                _logger!.LogWarn("A request of " + window + " is left behind with its run.");
             }
         }
     }

@@ -26,7 +26,7 @@ public sealed class PlayButtonController : BaseUIController
 
     public Text? StartButtonText { get; set; }
 
-    /// <summary>The star-event button, shown in place of the play button while the quests ask for it.</summary>
+    /// <summary>The star-event button, shown in place of the play button only while the quests ask for it, which they never do.</summary>
     public Button? ShowStarsWindowButton { get; set; }
 
     public Text? ShowStarsButtonText { get; set; }
@@ -58,7 +58,7 @@ public sealed class PlayButtonController : BaseUIController
         return base.Show();
     }
 
-    /// <summary>Once the star event is open its button takes the play button's place; the locations are then started from its window.</summary>
+    /// <summary>The play button, or the star-event button while the quests ask for it.</summary>
     public void ShowStartOrStars()
     {
         var stars = _quests?.IsShowQuests == true;
