@@ -59,7 +59,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private StatisticActionsController? _actionsController;
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
-    private LocaleController? _localeController;
     private CharacterViewsProvider? _viewsProvider;
     private IVibrationController? _vibrationController;
     private Random _random = new(0);
@@ -171,7 +170,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         [Inject(Optional = true)] StatisticActionsController? actionsController,
         [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
         [Inject(Optional = true)] RunRefusal? refusal,
-        [Inject(Optional = true)] LocaleController? localeController,
         [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
         [Inject(Optional = true)] IVibrationController? vibrationController,
         [Inject(Optional = true)] Random? random,
@@ -197,7 +195,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _actionsController = actionsController;
         _statisticDataAccess = statisticDataAccess;
         _refusal = refusal;
-        _localeController = localeController;
         _viewsProvider = viewsProvider;
         _vibrationController = vibrationController;
         _random = random ?? new Random(0);
@@ -225,9 +222,16 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         _systemModel = _configsController!.SystemModel;
         _state = _userController!.User ?? throw new InvalidOperationException("The run scene needs the player's state.");
-        var level = _state.LevelData ?? throw new InvalidOperationException("No level was read for the run.");
 
-        _levelData = new LevelData { LevelName = level.LevelName, LevelConfig = level.LevelConfig };
+        // Only a level read for this run is played: one a run was already started on belongs to an earlier run, maybe another location's.
+        if (_state.LevelData is not { Played: false } level)
+        {
+            Refuse(_state.LevelData is null ? "no level was read for it" : $"the level '{_state.LevelData.LevelName}' in memory was already played; none was read for this run");
+            return;
+        }
+
+        level.Played = true;
+        _levelData = new LevelData { LevelName = level.LevelName, LevelConfig = level.LevelConfig, Played = true };
         _state.LevelData = _levelData;
         var config = _levelData.LevelConfig;
         config.LevelGuid = Guid.NewGuid().ToString();
@@ -244,7 +248,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig))
         {
-            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused");
+            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused: {_modelsController.Refusal}");
             return;
         }
 
@@ -753,13 +757,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     private void Refuse(string reason)
     {
-        var message = "The run does not start: " + reason + ".";
+        var message = "The run does not start: " + reason.TrimEnd('.') + ".";
         _logger!.LogError(message);
         _refusal?.Report(message);
-        if (_viewManager is ViewManager { Canvas: { } canvas })
-        {
-            RunRefusalNotice.Show(canvas.Transform, _localeController, _sceneFlowManager!);
-        }
 
         // The loading window stays up, so the way back shows the meta scene behind it as a plain scene switch.
         ReturnToMeta().Forget();

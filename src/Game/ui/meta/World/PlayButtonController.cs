@@ -80,7 +80,7 @@ public sealed class PlayButtonController : BaseUIController
         }
     }
 
-    /// <summary>Loads the next level and switches to the run scene; a second tap while a start is in progress does nothing.</summary>
+    /// <summary>Loads the next level and switches to the run scene; a second tap while a start is in progress does nothing, and a refused level starts nothing.</summary>
     public async Task StartLevelClickAsync()
     {
         if (_clicked)
@@ -90,7 +90,13 @@ public sealed class PlayButtonController : BaseUIController
 
         _clicked = true;
         _actionsController?.SendActionsEvent("tabs", "tap", "home", "start_button", ZeroGuid, ZeroGuid, ZeroGuid);
-        await _startLevelController!.LoadNextLevel();
+        if (!await _startLevelController!.LoadNextLevel())
+        {
+            // The loader reports why; the world screen stays and the button may be tried again.
+            _clicked = false;
+            return;
+        }
+
         await _sceneFlowManager!.SwitchSceneAsync(Scene.Core, false, 0f, true);
     }
 
