@@ -32,10 +32,14 @@ public sealed class LastLocationTests
             stats[StatName.CurrentHealth].Value = 100000;
         });
         Assert.Equal("10. Molten Forge", screen.Panel<LocationNamePanel>().NameText!.Value);
+        var levels = screen.User.MaxCompletedLevel;
         screen.StartRun();
 
         var window = PlayToTheEnd(screen);
         Assert.True(window.IsWin, "the last location was lost");
+
+        // The battle's win ends the ticking before the completion system sees it, so a normal win counts no completed level.
+        Assert.Equal(levels, screen.User.MaxCompletedLevel);
         screen.Boot.Events.Clear();
         screen.Tap(window.ContinueButton!);
         Assert.True(screen.RunUntil(() => screen.Boot.Events.Contains("OnPreAfterShow Meta") && screen.Boot.Events.Contains("LoaderHidden")), screen.Boot.Describe());

@@ -3,6 +3,8 @@ using Brightquill.Game.Tests.Ui.Meta;
 using Core.Flow;
 using Core.User;
 using Game.Characters;
+using Game.Cheats;
+using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
 using Game.User.Tabs;
@@ -52,5 +54,48 @@ public sealed class RunFromWorldScreenTests
         Assert.Equal(before[StatName.Protection] + row.DefValue, hero.GetStatValue(StatName.Protection));
         Assert.Equal(hero.GetStatValue(StatName.MaxHealth), hero.GetStatValue(StatName.CurrentHealth));
         Assert.Equal(before, bought.ToDictionary(s => s, s => screen.User.CharacterData!.BaseStatsData[s].Value));
+    }
+
+    [Fact]
+    public void AnElixirActiveWhenABoardRunEndsIsGoneWhenTheNextWaveRunStarts()
+    {
+        const int board = 4;
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            for (var i = 0; i <= board; i++)
+            {
+                locations.SetNextLocation();
+            }
+
+            locations.SetCurrentLocation(board);
+            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
+            user.GameData.ShowedForLocationIndexes.AddRange(Enumerable.Range(0, 10));
+        });
+        var elixirs = screen.Boot.Resolve<IElixirsController>();
+
+        // The won caldera is replayed on its board, where the developer's strip activates the gold elixir on the pin's cell.
+        var run = screen.StartRun();
+        Assert.NotNull(run.BoardRun);
+        CheatFieldPanel? strip = null;
+        Assert.True(screen.RunUntil(() => (strip = screen.World.FindAll<CheatFieldPanel>().FirstOrDefault(p => !p.IsDestroyed)) is { ActivateElixirButton: { } button }
+            && MetaScreen.Ready(button)), screen.Boot.Describe());
+        Assert.Equal(ElixirType.IncreaseGold, strip!.SelectedElixir);
+        screen.Tap(strip.ActivateElixirButton!);
+        Assert.True(elixirs.IsActiveElixir(ElixirType.IncreaseGold), "the strip activated no elixir");
+
+        screen.Boot.PressSwitchButton(Core.Flow.Scene.Core);
+        Assert.True(screen.RunUntil(() => screen.Boot.Events.Contains("OnPreAfterShow Meta")), screen.Boot.Describe());
+        Assert.True(elixirs.IsActiveElixir(ElixirType.IncreaseGold), "the elixir went before the next run");
+
+        // The next run is a wave run at the dunes, chosen with the developer's location field.
+        Assert.True(screen.RunUntil(screen.PlayReady), screen.Boot.Describe());
+        var cheats = new Brightquill.Game.Tests.Tools.Cheats.CheatConsoleDriver(screen.Boot);
+        cheats.Write(Categories._04_Gameplay, "Location Index (1-10)", "4");
+        cheats.Press(Categories._04_Gameplay, "Set Location");
+        var next = screen.StartRun();
+        Assert.Null(next.BoardRun);
+        Assert.Equal("waves_dunes", next.LevelData!.LevelConfig.WavesConfig);
+        Assert.False(elixirs.IsActiveElixir(ElixirType.IncreaseGold));
+        Assert.Empty(elixirs.ActiveElixirs);
     }
 }
