@@ -121,7 +121,7 @@ public sealed class ConfigurationContentTests
         var configs = Controller(fx, out var abTest, userId: "01000000-0000-0000-0000-000000000000");
         configs.Initialize();
         configs.SystemModel!.ABTestModel = new ABTestModel { activeTests = [new ABTestGroupModel { slot = 0, configs = ["locations", "bank"], branches = ["_b"] }] };
-        abTest.OnStateLoaded();
+        abTest.PrepareUserSlots();
 
         configs.LoadConfigs();
 
@@ -147,7 +147,7 @@ public sealed class ConfigurationContentTests
         rootOnly.LoadAndWait(ResourceGroup.configs);
         var configs = Controller(rootOnly, out var abTest, userId: "01000000-0000-0000-0000-000000000000");
         configs.Initialize();
-        abTest.OnStateLoaded();
+        abTest.PrepareUserSlots();
         configs.LoadConfigs();
 
         Assert.Equal(2, configs.SystemModel!.Levels);
