@@ -283,7 +283,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _levelData.LevelState.SceneTransform = Transform;
 
         CreateSystems();
-        _reviveController = new ReviveController(_levelData);
+        _reviveController = new ReviveController(_levelData, RageBackgroundObject is { } rage ? rage.ShowRevive : null);
         _reportController = new CoreReportController(_levelData);
         CreateProgress(location);
 

@@ -98,4 +98,29 @@ public sealed class RunFromWorldScreenTests
         Assert.False(elixirs.IsActiveElixir(ElixirType.IncreaseGold));
         Assert.Empty(elixirs.ActiveElixirs);
     }
+
+    [Fact]
+    public void AReviveInTheRunDimsTheScreenWithTheFlashOnTheRunsSpeed()
+    {
+        using var screen = new MetaScreen();
+        var run = screen.StartRun();
+        var flash = run.RageBackground!.Background!;
+        var hero = run.LevelData!.LevelState.Character!;
+        Assert.Equal(0f, flash.Color.A);
+        screen.Boot.Host.Loop.Run(() =>
+        {
+            hero.StatsController.ApplyStat(StatName.Revive, 1);
+            run.LevelData.TimeConfig.TimeMultiplier = 2f;
+        });
+        Assert.True(run.ReviveController!.CanRevive(hero));
+
+        // The battle's death check revives the fallen hero this way; the flash comes up at once and fades again after its hold.
+        Task revive = null!;
+        screen.Boot.Host.Loop.Run(() => revive = run.ReviveController.Revive(hero));
+        Assert.NotNull(run.RageBackground.LastSequence);
+        Assert.Equal(2f, run.RageBackground.LastSequence!.TimeScale);
+        Assert.True(screen.RunUntil(() => flash.Color.A >= 0.99f), "the revive flash did not dim the screen");
+        Assert.True(screen.RunUntil(() => revive.IsCompleted && flash.Color.A <= 0.01f), "the revive flash did not fade out");
+        Assert.Equal(0f, hero.GetStatValue(StatName.Revive));
+    }
 }
