@@ -45,8 +45,8 @@ public sealed class QuestsScreenTests
             var rows = window.ActiveItems;
             Assert.Equal(Enumerable.Range(0, 10), rows.Select(r => r.LocationIndex));
             Assert.Equal("Sunny Meadow", rows[0].LocationText!.Value);
-            Assert.Equal(["Pass 50% of world 1", "Beat the boss within 8 rounds", "Beat the boss with 50% health left"], rows[0].ConditionTexts.Select(t => t.Value));
-            Assert.Equal("Pass 50% of world 2", rows[1].ConditionTexts[0].Value);
+            Assert.Equal(["Pass 50% of location 1", "Beat the boss within 8 rounds", "Beat the boss with 50% health left"], rows[0].ConditionTexts.Select(t => t.Value));
+            Assert.Equal("Pass 50% of location 2", rows[1].ConditionTexts[0].Value);
             Assert.Equal([true, false, false], rows[0].FullStars.Select(s => s.SceneObject.ActiveSelf));
             Assert.Equal([false, true, true], rows[0].EmptyStars.Select(s => s.SceneObject.ActiveSelf));
             Assert.Equal([true, false, false], rows[0].FullBottomStars.Select(s => s.SceneObject.ActiveSelf));
