@@ -30,7 +30,7 @@ public sealed class RunRefusalNotice : Component
     public static RunRefusalNotice Show(Transform canvas, LocaleController? locale, ISceneFlowManager sceneFlow, string detail)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rect = LoaderLayout.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 500f), new Vector2(960f, 300f));
+        var rect = LoaderLayout.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 150f), new Vector2(960f, 300f));
         LoaderLayout.Art(rect, "ui/button_primary", LoaderLayout.Sand, ImageType.Sliced);
         var label = LoaderLayout.Term(LoaderLayout.Element(rect, "Label", new Vector2(0f, 60f), new Vector2(900f, 150f)), Term, 44f, LoaderLayout.Ink);
         if (locale is not null)
