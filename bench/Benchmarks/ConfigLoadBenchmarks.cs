@@ -74,7 +74,7 @@ public class ConfigLoadBenchmarks
             var configs = new ConfigsController(_manager, new Lazy<ABTestController>(() => abTest!), new SystemModel(), Logger<IConfigsController>());
             abTest = new ABTestController(new NewPlayer(), configs, Logger<ABTestController>());
             configs.Initialize();
-            abTest.OnStateLoaded();
+            abTest.PrepareUserSlots();
             configs.LoadConfigs();
             return configs.SystemModel!;
         }

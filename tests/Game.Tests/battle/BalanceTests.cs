@@ -1,13 +1,15 @@
 using Brightquill.Game.Tests.App.Flow;
 using Core.User;
 using Game.Characters;
+using Game.Share.Controllers.Game;
 using Newtonsoft.Json.Linq;
 
 namespace Brightquill.Game.Tests.Battle;
 
-// Every shipped location played to its end by the real run scene at 60 frames a second, by the saved hero with the bonuses of
-// the first ranks of the upgrades curve bought in full: a new hero wins the first two and loses from the third on, and each
-// later location falls to a hero one rank stronger than the one it beats.
+// Every shipped location played to its end by the real run scene at 60 frames a second, by the saved hero after the first ranks
+// of the upgrades curve were bought in full (the run builds its hero from the saved stats and the purchases, as it always does):
+// a new hero wins the first two and loses from the third on, and each later location falls to a hero one rank stronger than the
+// one it beats.
 public sealed class BalanceTests
 {
     public static TheoryData<int, int, bool, float, float> Curve => new()
@@ -44,15 +46,22 @@ public sealed class BalanceTests
         var locations = JObject.Parse(File.ReadAllText(Path.Combine(configs, "locations.json")))["Locations"]!;
         Assert.Equal(10, locations.Count());
         var level = (string)locations.Single(l => (int)l["Index"]! == location)["LevelConfig"]!;
-        var rows = JObject.Parse(File.ReadAllText(Path.Combine(configs, "upgrades.json")))["Upgrades"]!.Take(ranks).ToList();
-        float Bonus(string value) => rows.Sum(r => (float)r[value]! * (float)r["Amount"]!);
-
         await using var f = BattleRunFixture.BootShipped(location, level, []);
-        var stats = ((UserData)f.Flow.User.User!).CharacterData!.BaseStatsData;
-        stats[StatName.Damage].Value += Bonus("AttackValue");
-        stats[StatName.MaxHealth].Value += Bonus("HPValue");
-        stats[StatName.CurrentHealth].Value = stats[StatName.MaxHealth].Value;
-        stats[StatName.Protection].Value += Bonus("DefValue");
+        var user = (UserData)f.Flow.User.User!;
+        var upgrades = f.Flow.Container.Resolve<UpgradesController>();
+        f.Flow.Host.Loop.Run(() =>
+        {
+            // Each rank bought in full through the controller, as the Upgrades tab does: the purchases and the rank-ups' bonuses.
+            user.UserCurrencyData ??= StateJson.Deserialize("{ \"UserCurrencyData\": {} }")!.UserCurrencyData;
+            user.UserCurrencyData!.Add(new CurrencyData(CurrencyData.Types.Hard, 1_000_000));
+            while (user.UpgradesData.CurrentLevel < ranks)
+            {
+                var stat = upgrades.Stats.First(s => !upgrades.IsMaxLevelIncreased(s));
+                Assert.True(upgrades.EnoughMoney());
+                upgrades.IncreaseStatLevel(stat);
+            }
+        });
+
         f.StartRun();
 
         Assert.True(f.StepUntil(() => f.Level.LevelState.Win || f.Level.LevelState.Lose, 60 * 300), level + ": no end after 5 minutes of play");

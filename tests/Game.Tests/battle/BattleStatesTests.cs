@@ -146,7 +146,7 @@ public sealed class BattleStatesTests
     {
         using var rig = new Rig();
         var bars = rig.Scene.AddSystem(new Bars());
-        var completed = rig.Scene.AddSystem(new CompletedLevelSystem(rig.Level, null, new TestLogger<CompletedLevelSystem>()));
+        var completed = rig.Scene.AddSystem(new CompletedLevelSystem(rig.Level, null, null, new TestLogger<CompletedLevelSystem>()));
         var enemy = rig.Fighters.Enemy();
         rig.Level.EnemiesManager.Enemies.Add(enemy);
         rig.Battle.Start();

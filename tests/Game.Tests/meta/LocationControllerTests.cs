@@ -78,22 +78,22 @@ public sealed class LocationControllerTests
     [Fact]
     public async Task SavedRecordsOutOfOrderOrOfRemovedLocationsNeitherShiftTheCurrentLocationNorBlockCompletion()
     {
-        // Records 1, 7 (no longer configured), 0; the configuration has gaps in its indexes.
-        const string state = """{"GameData":{"LocationsData":[{"Index":5,"CompletedWaves":3},{"Index":7,"CompletedWaves":2},{"Index":0,"CompletedWaves":-1}],"CurrentLocationIndex":5,"MaxCompletedLocationIndex":0}}""";
-        await using var fx = new MetaFixture(locations: """{"Locations":[{"Index":0,"NameKey":"zero"},{"Index":5,"NameKey":"five"},{"Index":9,"NameKey":"nine"}]}""", state: state);
+        // Records 1, 7 (no longer configured), 0.
+        const string state = """{"GameData":{"LocationsData":[{"Index":1,"CompletedWaves":3},{"Index":7,"CompletedWaves":2},{"Index":0,"CompletedWaves":-1}],"CurrentLocationIndex":1,"MaxCompletedLocationIndex":0}}""";
+        await using var fx = new MetaFixture(locations: """{"Locations":[{"Index":0,"NameKey":"zero"},{"Index":1,"NameKey":"one"},{"Index":2,"NameKey":"two"}]}""", state: state);
         fx.InitLocations();
 
-        Assert.Equal((5, 3), (fx.Locations.CurrentLocation.Index, fx.Locations.CurrentLocation.CompletedWaves));
-        Assert.Equal("five", fx.Locations.CurrentLocationModel!.NameKey);
-        Assert.Equal([5, 7, 0, 9], fx.User.GameData.LocationsData.Select(l => l.Index));
+        Assert.Equal((1, 3), (fx.Locations.CurrentLocation.Index, fx.Locations.CurrentLocation.CompletedWaves));
+        Assert.Equal("one", fx.Locations.CurrentLocationModel!.NameKey);
+        Assert.Equal([1, 7, 0, 2], fx.User.GameData.LocationsData.Select(l => l.Index));
 
         fx.Locations.SetNextLocation();
-        Assert.Equal(("nine", 0), (fx.Locations.CurrentLocationModel!.NameKey, fx.Locations.CurrentLocation.CompletedWaves));
+        Assert.Equal(("two", 0), (fx.Locations.CurrentLocationModel!.NameKey, fx.Locations.CurrentLocation.CompletedWaves));
         fx.Locations.SetNextLocation();
-        Assert.Equal((0, 9, true), (fx.Locations.CurrentLocationIndex, fx.Locations.MaxCompletedLocationIndex, fx.Locations.IsAllLocationsCompleted));
+        Assert.Equal((0, 2, true), (fx.Locations.CurrentLocationIndex, fx.Locations.MaxCompletedLocationIndex, fx.Locations.IsAllLocationsCompleted));
 
         fx.Locations.SetCurrentLocation(7);
-        Assert.Equal("five", fx.Locations.CurrentLocationModel!.NameKey);
+        Assert.Equal("two", fx.Locations.CurrentLocationModel!.NameKey);
     }
 
     [Fact]

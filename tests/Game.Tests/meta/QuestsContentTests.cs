@@ -4,18 +4,17 @@ using Game.Model;
 using Game.User.Quests;
 using Newtonsoft.Json;
 using Newtonsoft.Json.Linq;
-using UI.GUI.Meta;
 
 namespace Brightquill.Game.Tests.Meta;
 
-/// <summary>The shipped "quests" file read strictly: every kind once with its threshold in range, configured locations that fit the window,
+/// <summary>The shipped "quests" file read strictly: every kind once with its threshold in range, for every configured location,
 /// descriptions and the window's texts in every language.</summary>
 public sealed class QuestsContentTests
 {
     private static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");
 
     [Fact]
-    public void EveryKindIsConfiguredOnceWithItsThresholdForLocationsThatExistAndFitTheWindow()
+    public void EveryKindIsConfiguredOnceWithItsThresholdForEveryConfiguredLocation()
     {
         var quests = Strictly<QuestSettingsModel>("quests");
         var locations = Strictly<LocationsModel>("locations").Locations!.Select(l => l.Index).ToHashSet();
@@ -32,7 +31,7 @@ public sealed class QuestsContentTests
         Assert.NotEmpty(quests.LocationIndexes);
         Assert.All(quests.LocationIndexes, l => Assert.True(locations.Contains(l), $"quests: location {l} is not configured"));
         Assert.Equal(quests.LocationIndexes.Count, quests.LocationIndexes.Distinct().Count());
-        Assert.True(quests.LocationIndexes.Count <= MetaQuestsWindowTemplate.VisibleRows, $"quests: {quests.LocationIndexes.Count} locations, the window shows {MetaQuestsWindowTemplate.VisibleRows} rows");
+        Assert.True(locations.SetEquals(quests.LocationIndexes), "quests: every configured location carries its quests, and only those: " + string.Join(", ", quests.LocationIndexes));
 
         var terms = quests.QuestModels.Select(m => m.DescriptionKey!).Concat(["Quests_title", "QuestsClaim_button", "PlayStarEvent_text", "Start_Button"]);
         foreach (var language in new[] { "en", "ja", "pt" })

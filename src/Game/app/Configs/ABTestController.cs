@@ -1,11 +1,13 @@
 using System.Globalization;
+using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
 
 namespace Core.Configs;
 
 /// <summary>Places the player into A/B branches from the hexadecimal pairs of the user id and gives each config's postfix.</summary>
-public sealed class ABTestController : IConfigPostfixSource
+/// <remarks>The start-up's state-loaded event prepares the slots, between reading the saved state and reading the branch files.</remarks>
+public sealed class ABTestController : BaseController, IConfigPostfixSource
 {
     private readonly IUserController _userController;
     private readonly IConfigsController _configsController;
@@ -21,8 +23,8 @@ public sealed class ABTestController : IConfigPostfixSource
         _logger = logger;
     }
 
-    /// <summary>Runs when the saved state has loaded: computes the user group and the slots.</summary>
-    public void OnStateLoaded()
+    /// <summary>Computes the user group and the slots from the saved user id; the start-up runs it once the state has loaded.</summary>
+    public void PrepareUserSlots()
     {
         var userId = _userController.User?.StatisticData?.UserId ?? string.Empty;
         try
@@ -45,6 +47,8 @@ public sealed class ABTestController : IConfigPostfixSource
     public int GetValueBySlot(int slot) => _slots.GetValueOrDefault(slot);
 
     public IReadOnlyDictionary<int, int> GetSlotsValue() => _slots;
+
+    protected override void OnStateLoaded() => PrepareUserSlots();
 
     private void PrepareSlots(string userId)
     {

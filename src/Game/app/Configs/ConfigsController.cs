@@ -64,6 +64,12 @@ public sealed class ConfigsController : IConfigsController
                 ((PropertyInfo)member).SetValue(model, loaded);
             }
         }
+
+        // Every later step and the saved progress name a location; without the file the start-up would wait for ever for one.
+        if (model.LocationsModel?.Locations is not { Count: > 0 })
+        {
+            throw new InvalidDataException("Config file \"locations\" is missing: neither the soft update nor the configs group holds the game's locations.");
+        }
     }
 
     /// <summary>The model of the name, falling back over shortened names (the last "_" piece removed) when missing.</summary>

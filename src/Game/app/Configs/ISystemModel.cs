@@ -11,9 +11,9 @@ public interface ISystemModel
 
     BankModel? BankModel { get; set; }
 
+    Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
+
     int Levels { get; set; }
 
     LocationRewardsModel? LocationsRewardsModel { get; set; }
-
-    Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
 }

@@ -1,7 +1,7 @@
 namespace Core.Configs;
 
 /// <summary>The configuration root; members are loaded in declaration order from the files their attribute names.</summary>
-/// <remarks>The records of later subsystems (tutorials, cards, abilities, ...) join as members when their types exist.</remarks>
+/// <remarks>The elixirs file, which the board reads, follows the elixir settings.</remarks>
 public class SystemModel : ISystemModel
 {
     public ABTestModel? ABTestModel { get; set; }
@@ -18,11 +18,26 @@ public class SystemModel : ISystemModel
     [ModelFile("bank")]
     public BankModel? BankModel { get; set; }
 
+    [ModelFile("tutorials")]
+    public Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
+
     [ModelFile("core_model")]
     public Game.Model.CoreModel? CoreModel { get; set; }
 
     [ModelFile("cards")]
     public Game.Model.CardsModel? CardsModel { get; set; }
+
+    [ModelFile("abilities")]
+    public Game.Model.Abilities.AbilitiesModel? AbilitiesModel { get; set; }
+
+    [ModelFile("meta_tabs")]
+    public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }
+
+    [ModelFile("events_behaviour_config")]
+    public Game.Model.EventBehavioursModel? EventBehavioursModel { get; set; }
+
+    [ModelFile("upgrades")]
+    public Game.Model.Upgrades.UpgradesModel? UpgradesModel { get; set; }
 
     [ModelFile("core_progression")]
     public Game.Model.CoreProgressionModel? CoreProgressionModel { get; set; }
@@ -33,23 +48,8 @@ public class SystemModel : ISystemModel
     [ModelFile("elixirs")]
     public Game.Model.ElixirsModel? ElixirsModel { get; set; }
 
-    [ModelFile("events_behaviour_config")]
-    public Game.Model.EventBehavioursModel? EventBehavioursModel { get; set; }
-
-    [ModelFile("upgrades")]
-    public Game.Model.Upgrades.UpgradesModel? UpgradesModel { get; set; }
-
-    [ModelFile("meta_tabs")]
-    public Game.Model.MetaTabsConfig? MetaTabsConfig { get; set; }
-
     [ModelFile("quests")]
     public Game.Model.QuestSettingsModel? QuestSettingsModel { get; set; }
-
-    [ModelFile("tutorials")]
-    public Core.Tutorial.TutorialsModel? TutorialModel { get; set; }
-
-    [ModelFile("abilities")]
-    public Game.Model.Abilities.AbilitiesModel? AbilitiesModel { get; set; }
 
     public int Levels { get; set; }
 }

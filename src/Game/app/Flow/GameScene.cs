@@ -171,7 +171,7 @@ public sealed class GameScene : IDisposable
     {
         var canvas = Container.ResolveId<Canvas>(SceneFlowBindings.LoaderCanvasId);
         // A file that cannot be read is something the player can mend, so the panel names it.
-        var detail = error is IOException or UnauthorizedAccessException ? error.Message : null;
+        var detail = error is IOException or UnauthorizedAccessException or InvalidDataException or Core.Resource.ConfigFileException ? error.Message : null;
         FailurePanel = StartUpFailurePanel.Show(canvas, Container.Resolve<Core.Locale.LocaleController>(), Retry, detail);
         Container.Resolve<ILogger<GameScene>>().Log($"Start-up failed at '{step}'; waiting for a retry ({error.GetType().Name}).");
     }

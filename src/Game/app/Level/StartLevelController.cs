@@ -3,18 +3,22 @@ using Core.User;
 using Core.Utils.Logger;
 using Engine.Serialization;
 using Game.Model;
+using Game.Run;
 using Game.Share.Controllers.Game;
 using Newtonsoft.Json;
 
 namespace Core.Level;
 
 /// <summary>Reads the level to be played from its level file into the player's state, where the run scene picks it up.</summary>
+/// <remarks>A level that cannot be read is refused with its file named, and takes the level held before with it, so no run can start
+/// on an earlier location's level.</remarks>
 public sealed class StartLevelController(
     IResourceManager resourceManager,
     IUserController userController,
     LocationController locationController,
     ILogger<StartLevelController> logger,
-    LevelData levelData)
+    LevelData levelData,
+    RunRefusal refusal)
 {
     private const string Extension = ".json";
 
@@ -26,20 +30,15 @@ public sealed class StartLevelController(
     /// <summary>The level data read last.</summary>
     public LevelData LevelData => _levelData;
 
-    /// <summary>Reads the level of the current location; false, with the reason logged, when no readable level file exists, leaving the player's level as it was.</summary>
+    /// <summary>Reads the level of the current location; false when no readable level file exists, with the refusal reported.</summary>
     public async Task<bool> LoadNextLevel()
     {
         var user = userController.User;
         var index = user?.GameData.CurrentLocationIndex ?? 0;
         var levelName = locationController.CurrentLocationModel?.LevelConfig;
         logger.Log($"Try to load next level : currentLevel = {index} levelName = {levelName}");
-        try
+        if (!await TryRead(levelName, index))
         {
-            Store(await ReadLevel(levelName, index));
-        }
-        catch (InvalidDataException ex)
-        {
-            logger.LogError(ex.Message);
             return false;
         }
 
@@ -47,9 +46,9 @@ public sealed class StartLevelController(
         return true;
     }
 
-    /// <summary>Reads the level of the location with that index; a missing or unreadable level file ends the task with an error naming it.</summary>
-    public async Task LoadLevelByIndex(int locationIndex) =>
-        Store(await ReadLevel(locationController.GetLocationModelByIndex(locationIndex)?.LevelConfig, locationIndex));
+    /// <summary>Reads the level of the location with that index; false when no readable level file exists, with the refusal reported.</summary>
+    public Task<bool> LoadLevelByIndex(int locationIndex) =>
+        TryRead(locationController.GetLocationModelByIndex(locationIndex)?.LevelConfig, locationIndex);
 
     public async Task<bool> TryLoadLevelByNameOrPath(string nameOrPath)
     {
@@ -121,19 +120,60 @@ public sealed class StartLevelController(
         return text ?? await resourceManager.GetConfigAsync(locationIndex.ToString(System.Globalization.CultureInfo.InvariantCulture) + Extension);
     }
 
+    private async Task<bool> TryRead(string? fileName, int locationIndex)
+    {
+        try
+        {
+            Store(await ReadLevel(fileName, locationIndex));
+            return true;
+        }
+        catch (Exception ex) when (ex is not OperationCanceledException)
+        {
+            // Whatever keeps the file from being read (missing, unreadable, not a level) refuses it; the run must not take the level held before.
+            var message = ex is InvalidDataException ? ex.Message : $"The level file '{fileName}' of location {locationIndex} cannot be read: {ex.Message}";
+            logger.LogError(message);
+            if (userController.User is { } user)
+            {
+                user.LevelData = null;
+            }
+
+            refusal.Report(message);
+            return false;
+        }
+    }
+
     private async Task<LevelData> ReadLevel(string? fileName, int locationIndex)
     {
         var text = await GetLevelSource(fileName, locationIndex)
             ?? throw new InvalidDataException($"No level file for location {locationIndex} ('{fileName}', its shorter names or '{locationIndex}{Extension}').");
+        LevelData level;
         try
         {
-            return Parse(text, _levelData.GetType());
+            level = Parse(text, _levelData.GetType());
         }
         catch (JsonException ex)
         {
             throw new InvalidDataException($"The level file '{fileName}' of location {locationIndex} is not a level: {ex.Message}", ex);
         }
+
+        if (Fault(level.LevelConfig) is { } fault)
+        {
+            throw new InvalidDataException($"The level file '{fileName}' of location {locationIndex} is not a level: {fault}");
+        }
+
+        level.LevelName ??= fileName;
+        return level;
     }
+
+    // What the run reads of the level before it starts, so a file without it is refused here, named, rather than half-way into the run.
+    private static string? Fault(LevelConfig? config) => config switch
+    {
+        null => "entry 'LevelConfig' is missing",
+        { EnemiesConfig: null or "" } => "entry 'LevelConfig.EnemiesConfig' is empty",
+        { WavesConfig: null or "" } => "entry 'LevelConfig.WavesConfig' is empty",
+        _ when !Enum.IsDefined(config.ResourceGroup) => $"entry 'LevelConfig.ResourceGroup' names no asset group ({(int)config.ResourceGroup})",
+        _ => null,
+    };
 
     private void Store(LevelData level)
     {

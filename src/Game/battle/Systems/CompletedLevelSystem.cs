@@ -1,47 +1,52 @@
 using Core.User;
 using Core.Utils.Logger;
 using Game.Model;
+using Game.Run;
 
 namespace Game.Systems;
 
-/// <summary>Settles the run's outcome once: a won level is counted in the player's state; the end-of-run window is the battle states' to ask for.</summary>
+/// <summary>Clears the elixirs a run starts with and settles the run's outcome once; the end-of-run window is the battle states' to ask for.</summary>
 public sealed class CompletedLevelSystem : Game.Run.BaseSystem
 {
     private readonly LevelData _levelData;
     private readonly UserData? _userData;
+    private readonly IElixirsController? _elixirsController;
     private bool _showWindow;
 
-    public CompletedLevelSystem(LevelData levelData, IUserData? userData, ILogger<CompletedLevelSystem> logger)
+    public CompletedLevelSystem(LevelData levelData, IUserData? userData, IElixirsController? elixirsController, ILogger<CompletedLevelSystem> logger)
     {
         ArgumentNullException.ThrowIfNull(levelData);
         _levelData = levelData;
         _userData = userData as UserData;
+        _elixirsController = elixirsController;
     }
 
     /// <summary>True once the run's outcome was settled.</summary>
     public bool IsCompleted => _showWindow;
 
-    /// <summary>A loss set earlier in the frame by another system is settled here as well.</summary>
+    /// <summary>Elixirs live for one run: whatever an earlier run left active is gone before this one begins.</summary>
+    public override void Start() => _elixirsController?.ResetElixirs();
+
+    /// <summary>An outcome set earlier in the frame by another system is settled here; a win seen here is the only one counted as a completed level.</summary>
     public override void OnUpdate()
     {
         if (_levelData.LevelState.Lose)
         {
             Complete(win: false);
         }
+
+        if (_levelData.LevelState.Win && !_showWindow)
+        {
+            _showWindow = true;
+            _userData?.MaxCompletedLevel += 1;
+        }
     }
 
-    /// <summary>Settles the outcome the first time; later calls change nothing.</summary>
+    /// <summary>Settles the outcome the first time; later calls change nothing, and no call counts a level.</summary>
+    /// <remarks>The battle's own win comes after this system's tick and ends the ticking, so a normal win leaves the count as it was.</remarks>
     public void Complete(bool win)
     {
-        if (_showWindow)
-        {
-            return;
-        }
-
+        _ = win;
         _showWindow = true;
-        if (win && _userData is not null)
-        {
-            _userData.MaxCompletedLevel += 1;
-        }
     }
 }

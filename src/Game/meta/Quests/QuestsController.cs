@@ -39,8 +39,8 @@ public sealed class QuestsController(
     private LevelData? _levelData;
     private Action<int>? _bossKilled;
 
-    public bool IsShowQuests =>
-        QuestSettingsModel.LocationIndexes.Count > 0 && User?.OpenFunctionsData.Functions.Contains(OpenMetaFunction.Quests) == true;
+    /// <summary>The play button is never replaced: after every location was won it goes on starting the current one.</summary>
+    public bool IsShowQuests => false;
 
     public int CompletedQuestsCount => Records.Count(q => q.IsCompleted);
 
@@ -71,12 +71,19 @@ public sealed class QuestsController(
         viewManager.Show(Window.MetaQuestsWindow, parameters);
     }
 
-    /// <summary>Starts the chosen location: it becomes current, its level is read and the run scene is shown.</summary>
+    /// <summary>Starts the chosen location: it becomes current, its level is read and the run scene is shown; a level that is refused starts nothing.</summary>
     public async Task OnLocationSelected(int locationIndex)
     {
         SendStartEvent(locationIndex);
+        var previous = locationController.CurrentLocationIndex;
         locationController.SetCurrentLocation(locationIndex);
-        await startLevelController.LoadLevelByIndex(locationIndex);
+        if (!await startLevelController.LoadLevelByIndex(locationIndex))
+        {
+            // The refused level is reported by the loader; the player stays where they were, on the world screen.
+            locationController.SetCurrentLocation(previous);
+            return;
+        }
+
         await sceneFlowManager.SwitchSceneAsync(Scene.Core, false, 0f, true);
     }
 

@@ -252,7 +252,8 @@ public sealed partial class ViewManager : IViewManager, ITickable, IDisposable
         _windowsQueue.Clear();
     }
 
-    public void RemoveFromQueue(Window window) => _windowsQueue.TryRemove(new WindowArguments(window));
+    /// <summary>Drops the earliest queued request of the window; false when none waits.</summary>
+    public bool RemoveFromQueue(Window window) => _windowsQueue.TryRemove(new WindowArguments(window));
 
     public void DontUpdatePanels() => _dontUpdatePanels = true;
 

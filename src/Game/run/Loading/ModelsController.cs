@@ -43,9 +43,13 @@ public class ModelsController
 
     public SeedModel? CurrentSeedModel { get; set; }
 
+    /// <summary>Why the last <see cref="LoadModelsAsync"/> refused the level: the first file that failed and its entry; null after a good load.</summary>
+    public string? Refusal { get; private set; }
+
     /// <summary>Reads the enemies file, then the waves file; true only when both were read and agree.</summary>
     public async Task<bool> LoadModelsAsync(string? enemiesConfig, string? wavesConfig)
     {
+        Refusal = null;
         var enemies = await ReadAsync(enemiesConfig, (name, text) => LevelModelsReader.ReadEnemies(name, text)).ConfigureAwait(true);
         if (enemies is not null)
         {
@@ -143,6 +147,7 @@ public class ModelsController
         catch (ConfigFileException e)
         {
             _logger.LogError("Parsing file error '" + fileName + "'. " + e.Message);
+            Refusal ??= e.Message;
             return null;
         }
     }

@@ -20,6 +20,7 @@ using Engine.Templates;
 using Engine.UI;
 using Game.Characters;
 using Game.Model;
+using Game.Share.Controllers.Game;
 using Game.Systems;
 using Game.User.Upgrades;
 using Newtonsoft.Json;
@@ -58,7 +59,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private StatisticActionsController? _actionsController;
     private StatisticDataAccess? _statisticDataAccess;
     private RunRefusal? _refusal;
-    private LocaleController? _localeController;
     private CharacterViewsProvider? _viewsProvider;
     private IVibrationController? _vibrationController;
     private Random _random = new(0);
@@ -69,6 +69,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private IElixirsController? _elixirsController;
     private ExpController? _expController;
     private CardsController? _cardsController;
+    private StatsController? _statsController;
     private IScreen? _screen;
     private readonly HashSet<VFXType> _startLoadingVfxs = [];
     private readonly Dictionary<string, EnemyTemplate> _enemiesDictionary = new(StringComparer.Ordinal);
@@ -158,6 +159,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         ModelsController modelsController,
         SystemFactory systemFactory,
         ILogger<CoreSceneBehaviour> logger,
+        StatsController statsController,
         [Inject(Optional = true)] CoreSystemsTable? systemsTable,
         [Inject(Optional = true)] TimeProvider? time,
         [Inject(Optional = true)] IResourceManager? resourceManager,
@@ -168,7 +170,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         [Inject(Optional = true)] StatisticActionsController? actionsController,
         [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
         [Inject(Optional = true)] RunRefusal? refusal,
-        [Inject(Optional = true)] LocaleController? localeController,
         [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
         [Inject(Optional = true)] IVibrationController? vibrationController,
         [Inject(Optional = true)] Random? random,
@@ -183,6 +184,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _modelsController = modelsController;
         _systemFactory = systemFactory;
         _logger = logger;
+        _statsController = statsController;
         _systemsTable = systemsTable ?? CoreSystemsTable.Default;
         _time = time ?? TimeProvider.System;
         _resourceManager = resourceManager;
@@ -193,7 +195,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _actionsController = actionsController;
         _statisticDataAccess = statisticDataAccess;
         _refusal = refusal;
-        _localeController = localeController;
         _viewsProvider = viewsProvider;
         _vibrationController = vibrationController;
         _random = random ?? new Random(0);
@@ -207,6 +208,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     {
         var sceneFlow = _sceneFlowManager ?? throw new InvalidOperationException("The run scene was not injected.");
         var logger = _logger!;
+        sceneFlow.OnStartLoading += OnStartLoading;
         if (BackdropCanvas is { } backdrop && _cameraManager?.MainCamera is { } camera && _screen is { } screen)
         {
             backdrop.WorldCamera = new CameraProjection(camera, screen);
@@ -220,9 +222,16 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         _systemModel = _configsController!.SystemModel;
         _state = _userController!.User ?? throw new InvalidOperationException("The run scene needs the player's state.");
-        var level = _state.LevelData ?? throw new InvalidOperationException("No level was read for the run.");
 
-        _levelData = new LevelData { LevelName = level.LevelName, LevelConfig = level.LevelConfig };
+        // Only a level read for this run is played: one a run was already started on belongs to an earlier run, maybe another location's.
+        if (_state.LevelData is not { Played: false } level)
+        {
+            Refuse(_state.LevelData is null ? "no level was read for it" : $"the level '{_state.LevelData.LevelName}' in memory was already played; none was read for this run");
+            return;
+        }
+
+        level.Played = true;
+        _levelData = new LevelData { LevelName = level.LevelName, LevelConfig = level.LevelConfig, Played = true };
         _state.LevelData = _levelData;
         var config = _levelData.LevelConfig;
         config.LevelGuid = Guid.NewGuid().ToString();
@@ -239,7 +248,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig))
         {
-            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused");
+            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused: {_modelsController.Refusal}");
             return;
         }
 
@@ -274,7 +283,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _levelData.LevelState.SceneTransform = Transform;
 
         CreateSystems();
-        _reviveController = new ReviveController(_levelData);
+        _reviveController = new ReviveController(_levelData, RageBackgroundObject is { } rage ? rage.ShowRevive : null);
         _reportController = new CoreReportController(_levelData);
         CreateProgress(location);
 
@@ -313,6 +322,13 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     /// <summary>The board of a board run, once it is built.</summary>
     public Game.Board.BoardRun? BoardRun => _boardRun;
+
+    /// <summary>The windows a run opens; a request of one still waiting when the run goes would open over the world screen.</summary>
+    public static readonly IReadOnlyList<Window> RunWindows =
+    [
+        Window.CoreCompletedWindow, Window.TDSettingsPanel, Window.LevelUpWindow, Window.ChoiceWindow, Window.BattleWindow, Window.StartSkillsWindow,
+        Window.WheelOfFortune, Window.LuckyMerchant, Window.TreasureWindow, Window.LuckTreasure, Window.FightWindow, Window.ElixirChoiceWindow,
+    ];
 
     public override Task Hide()
     {
@@ -453,6 +469,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     protected override void OnDestroy()
     {
+        if (_sceneFlowManager is { } sceneFlow)
+        {
+            sceneFlow.OnStartLoading -= OnStartLoading;
+        }
+
         _objectivesFlow?.Dispose();
         DisposeSystems();
         _poolManager?.Dispose();
@@ -636,12 +657,15 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             var config = _fighters.GetViewConfig(FighterFactory.HeroViewType);
             var data = JsonConvert.DeserializeObject<CharacterData>(JsonConvert.SerializeObject(saved))!;
             data.MoveDirection = new System.Numerics.Vector2(1f, 0f);
+
+            // The bought upgrades are kept apart from the saved stats and join the copy for this run only.
+            data.BaseStatsData = _statsController!.GetAllStats(data.BaseStatsData);
             data.Id = Guid.NewGuid().ToString();
             var view = _fighters.CreateView<CoreCharacter>(config, Skeleton(config), spawnPoint);
             _character = _fighters.CreateHero(data, view);
             view.SortingOrder.Value = HeroSortingOrder;
         }
-        catch (InvalidDataException e)
+        catch (Exception e) when (e is InvalidDataException or ArgumentException)
         {
             Refuse("the hero cannot be built: " + e.Message);
             return false;
@@ -683,6 +707,24 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
     }
 
+    // A second end-of-run request (the battle's own after a developer's win) waits behind the first; leaving the run leaves it behind,
+    // before the hide of the window on screen lets the queue move on to it.
+    private void OnStartLoading(Scene scene)
+    {
+        if (scene == Scene.Core || _viewManager is not ViewManager views)
+        {
+            return;
+        }
+
+        foreach (var window in RunWindows)
+        {
+            while (views.RemoveFromQueue(window))
+            {
+                _logger!.LogWarn("A request of " + window + " is left behind with its run.");
+            }
+        }
+    }
+
     // Every system is disposed once: at the hide, or at the destruction when the scene goes without a hide.
     private void DisposeSystems()
     {
@@ -718,13 +760,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     private void Refuse(string reason)
     {
-        var message = "The run does not start: " + reason + ".";
+        var message = "The run does not start: " + reason.TrimEnd('.') + ".";
         _logger!.LogError(message);
         _refusal?.Report(message);
-        if (_viewManager is ViewManager { Canvas: { } canvas })
-        {
-            RunRefusalNotice.Show(canvas.Transform, _localeController, _sceneFlowManager!);
-        }
 
         // The loading window stays up, so the way back shows the meta scene behind it as a plain scene switch.
         ReturnToMeta().Forget();

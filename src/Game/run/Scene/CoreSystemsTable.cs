@@ -42,7 +42,7 @@ public sealed class CoreSystemsTable
         new(nameof(EnemiesDropSystem), c => c.SystemFactory.Create<EnemiesDropSystem>(c.RequireCanvases(nameof(EnemiesDropSystem)).Drops, c.LevelData)),
         new(nameof(CharacterDropSystem), c => c.SystemFactory.Create<CharacterDropSystem>(
             c.LevelData, c.Behaviour.ExpController ?? throw new InvalidOperationException("The run has no experience controller."), c.Behaviour.ElixirsController, c.Behaviour.ModelsController?.EnemyModels)),
-        new("CompletedLevelSystem", c => c.SystemFactory.Create<CompletedLevelSystem>(c.LevelData, c.State)),
+        new("CompletedLevelSystem", c => c.SystemFactory.Create<CompletedLevelSystem>(c.LevelData, c.State, c.Behaviour.ElixirsController)),
         new(nameof(VFXSystem), c => c.SystemFactory.Create<VFXSystem>(c.LevelData, c.PoolManager, c.SoundManager)),
         new(nameof(BackgroundSystem), c => c.SystemFactory.Create<BackgroundSystem>(c.LevelData, c.Behaviour.BackgroundParallax, c.Behaviour)),
         new(nameof(StatusesSystem), c => c.SystemFactory.Create<StatusesSystem>(

@@ -9,7 +9,7 @@ using Engine.UI;
 
 namespace Game.Run;
 
-/// <summary>Tells the player over the meta scene that the chosen level could not be started, then goes.</summary>
+/// <summary>Tells the player over the meta scene that the chosen level could not be started, and which file refused it, then goes.</summary>
 /// <remarks>It lives on the interface canvas, which outlasts the run scene that made it, and owns its own wait.</remarks>
 public sealed class RunRefusalNotice : Component
 {
@@ -18,22 +18,35 @@ public sealed class RunRefusalNotice : Component
     /// <summary>Seconds on screen once the loading window is gone.</summary>
     public const float ShowSeconds = 4f;
 
-    public string? Text => GetComponentInChildren<Text>(includeInactive: true)?.Value;
+    private Text? _label;
+
+    /// <summary>The translated sentence the player reads.</summary>
+    public string? Text => _label?.Value;
+
+    /// <summary>The refusal as logged: the file and the entry that stopped the run.</summary>
+    public string? Detail { get; private set; }
 
     /// <summary>Makes the notice under the canvas; it waits for the loading window to go, shows, and destroys itself.</summary>
-    public static RunRefusalNotice Show(Transform canvas, LocaleController? locale, ISceneFlowManager sceneFlow)
+    public static RunRefusalNotice Show(Transform canvas, LocaleController? locale, ISceneFlowManager sceneFlow, string detail)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rect = LoaderLayout.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 520f), new Vector2(960f, 220f));
+        var rect = LoaderLayout.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 150f), new Vector2(960f, 300f));
         LoaderLayout.Art(rect, "ui/button_primary", LoaderLayout.Sand, ImageType.Sliced);
-        var label = LoaderLayout.Term(LoaderLayout.Element(rect, "Label", Vector2.Zero, new Vector2(900f, 190f)), Term, 44f, LoaderLayout.Ink);
+        var label = LoaderLayout.Term(LoaderLayout.Element(rect, "Label", new Vector2(0f, 60f), new Vector2(900f, 150f)), Term, 44f, LoaderLayout.Ink);
         if (locale is not null)
         {
             label.Construct(locale);
             label.UpdateTranslationText();
         }
 
+        // The file's own words are not translated: they are what a modder or a support request needs.
+        var detailText = LoaderLayout.Label(LoaderLayout.Element(rect, "Detail", new Vector2(0f, -80f), new Vector2(900f, 110f)), 28f, LoaderLayout.Ink, detail);
+        detailText.FontSizeMin = 16f;
+        detailText.WordWrap = true;
+        detailText.Overflow = TextOverflow.Ellipsis;
         var notice = rect.SceneObject.AddComponent<RunRefusalNotice>();
+        notice._label = label.GetComponent<Text>();
+        notice.Detail = detail;
         notice.Run(sceneFlow).Forget();
         return notice;
     }

@@ -11,5 +11,6 @@ public static class RunSceneBindings
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<CoreSystemsTable>().FromInstance(systems ?? CoreSystemsTable.Default);
         container.Bind<RunRefusal>().FromInstance(new RunRefusal());
+        container.BindInterfacesAndSelfTo<RunRefusalPresenter>();
     }
 }

@@ -76,7 +76,7 @@ public sealed class ABTestControllerTests
         var configs = new StubConfigs { SystemModel = new SystemModel { ABTestModel = tests is null ? null : new ABTestModel { activeTests = [.. tests] } } };
         var settings = new LoggerSettings();
         var controller = new ABTestController(FixedUserController.WithUserId(userId), configs, new TypedLogger<ABTestController>(new EngineLogger(settings), settings));
-        controller.OnStateLoaded();
+        controller.PrepareUserSlots();
         return controller;
     }
 

@@ -121,7 +121,7 @@ public sealed class ConfigurationContentTests
         var configs = Controller(fx, out var abTest, userId: "01000000-0000-0000-0000-000000000000");
         configs.Initialize();
         configs.SystemModel!.ABTestModel = new ABTestModel { activeTests = [new ABTestGroupModel { slot = 0, configs = ["locations", "bank"], branches = ["_b"] }] };
-        abTest.OnStateLoaded();
+        abTest.PrepareUserSlots();
 
         configs.LoadConfigs();
 
@@ -140,17 +140,32 @@ public sealed class ConfigurationContentTests
         var error = Assert.Throws<InvalidDataException>(noRoot.Initialize);
         Assert.Contains("\"main\"", error.Message, StringComparison.Ordinal);
 
-        using var rootOnly = new ResourceFixture().Text("configs/main.json", "configs", """{"Levels":2}""").Start();
+        using var rootOnly = new ResourceFixture()
+            .Text("configs/main.json", "configs", """{"Levels":2}""")
+            .Text("configs/locations.json", "configs", """{"Locations":[{"Index":0}]}""")
+            .Start();
         rootOnly.LoadAndWait(ResourceGroup.configs);
         var configs = Controller(rootOnly, out var abTest, userId: "01000000-0000-0000-0000-000000000000");
         configs.Initialize();
-        abTest.OnStateLoaded();
+        abTest.PrepareUserSlots();
         configs.LoadConfigs();
 
         Assert.Equal(2, configs.SystemModel!.Levels);
         Assert.Null(configs.SystemModel.ABTestModel);
         Assert.Equal(string.Empty, abTest.GetConfigPostfix("locations"));
         Assert.Equal(1, abTest.GetValueBySlot(0));
+    }
+
+    [Fact]
+    public void AConfigurationWithoutItsLocationsFileIsRefusedNamingIt()
+    {
+        using var fx = new ResourceFixture().Text("configs/main.json", "configs", "{}").Text("configs/ab_test.json", "configs", "{}").Start();
+        fx.LoadAndWait(ResourceGroup.configs);
+        var configs = Controller(fx, out _);
+        configs.Initialize();
+
+        var error = Assert.Throws<InvalidDataException>(configs.LoadConfigs);
+        Assert.Contains("\"locations\"", error.Message, StringComparison.Ordinal);
     }
 
     private static ConfigsController Controller(ResourceFixture fx, out ABTestController abTest, string userId = "00000000-0000-0000-0000-000000000000")

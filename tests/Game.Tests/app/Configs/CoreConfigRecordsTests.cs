@@ -11,17 +11,18 @@ namespace Brightquill.Game.Tests.App.Configs;
 public sealed class CoreConfigRecordsTests
 {
     [Fact]
-    public void LookupsReturnTheFirstMatchOrNull()
+    public void LookupsReturnTheMatchOrNull()
     {
         var locations = JsonConvert.DeserializeObject<LocationsModel>(
-            """{"Locations":[{"Index":3,"NameKey":"first","Difficult":"Hard","ResourceGroup":"location1"},{"Index":3,"NameKey":"second","ResourceGroup":1002}]}""")!;
+            """{"Locations":[{"Index":0,"NameKey":"first","Difficult":"Hard","ResourceGroup":"location1"},{"Index":1,"NameKey":"second","ResourceGroup":1002}]}""")!;
         var rewards = JsonConvert.DeserializeObject<LocationRewardsModel>(
             """{"LocationsRewards":[{"LocationIndex":1,"Reward":{"id":"a"}},{"LocationIndex":1,"Reward":{"id":"b"}}]}""")!;
 
-        var found = locations.GetModelByIndex(3)!;
+        var found = locations.GetModelByIndex(0)!;
         Assert.Equal(("first", LocationDifficult.Hard, ResourceGroup.location1), (found.NameKey, found.Difficult, found.ResourceGroup));
         Assert.Equal(ResourceGroup.location2, locations.Locations![1].ResourceGroup);
         Assert.Null(locations.GetModelByIndex(4));
+        Assert.Equal("second", locations.GetModelByIndex(1)!.NameKey);
         Assert.Equal("a", rewards.GetModelByLocationIndex(1)!.Reward!.id);
         Assert.Null(rewards.GetModelByLocationIndex(2));
     }

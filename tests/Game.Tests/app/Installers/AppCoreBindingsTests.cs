@@ -78,7 +78,7 @@ public sealed class AppCoreBindingsTests : IDisposable
         Assert.True(_host.RunUntilWithin(() => set.IsDone, TimeSpan.FromSeconds(30)), "the groups did not load in 30 s");
 
         configs.Initialize();
-        _container.Resolve<ABTestController>().OnStateLoaded();
+        _container.Resolve<ABTestController>().PrepareUserSlots();
         configs.LoadConfigs();
 
         Assert.True(set.IsLoaded);

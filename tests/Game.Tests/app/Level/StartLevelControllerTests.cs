@@ -5,6 +5,7 @@ using Core.Level;
 using Core.Resource;
 using Core.User;
 using Game.Model;
+using Game.Run;
 using Game.Share.Controllers.Game;
 
 namespace Brightquill.Game.Tests.App.Level;
@@ -17,6 +18,7 @@ public sealed class StartLevelControllerTests : IDisposable
     private readonly UserData _user = new();
     private readonly TestLogger<StartLevelController> _log = new();
     private readonly string _folder = Directory.CreateTempSubdirectory("bq-level-").FullName;
+    private readonly RunRefusal _refusal = new();
     private readonly StartLevelController _controller;
 
     public StartLevelControllerTests()
@@ -37,7 +39,7 @@ public sealed class StartLevelControllerTests : IDisposable
         };
         var configs = MemberProxy<IConfigsController>.Create(new() { ["get_" + nameof(IConfigsController.SystemModel)] = _ => system });
         var users = new FixedUserController(_user);
-        _controller = new StartLevelController(resources, users, new LocationController(users, configs), _log, new LevelData());
+        _controller = new StartLevelController(resources, users, new LocationController(users, configs), _log, new LevelData(), _refusal);
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
@@ -65,24 +67,36 @@ public sealed class StartLevelControllerTests : IDisposable
     }
 
     [Theory]
-    [InlineData(null)]
-    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": \"no_such_group\" } }")]
-    [InlineData("null")]
-    public async Task ALevelThatCannotBeReadReturnsFalseAndKeepsThePlayersLevel(string? text)
+    [InlineData(null, "No level file for location 1 ('level_dark_forest.json'")]
+    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": \"no_such_group\" } }", "LevelConfig.ResourceGroup")]
+    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": 999, \"WavesConfig\": \"w\", \"EnemiesConfig\": \"e\" } }", "'LevelConfig.ResourceGroup' names no asset group")]
+    [InlineData("null", "holds no level")]
+    [InlineData("{}", "'LevelConfig.EnemiesConfig' is empty")]
+    [InlineData("{ \"LevelConfig\": null }", "'LevelConfig' is missing")]
+    [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\" } }", "'LevelConfig.WavesConfig' is empty")]
+    [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\", ", "is not a level")]
+    public async Task ALevelThatCannotBeReadIsRefusedNamingTheFileAndTakesTheLevelHeldBeforeWithIt(string? text, string reason)
     {
-        var before = new LevelData { LevelName = "before" };
-        _user.LevelData = before;
         if (text is not null)
         {
             _files["level_dark_forest.json"] = text;
         }
 
-        Assert.False(await _controller.LoadNextLevel());
+        foreach (var load in new Func<Task<bool>>[] { _controller.LoadNextLevel, () => _controller.LoadLevelByIndex(1) })
+        {
+            _user.LevelData = new LevelData { LevelName = "an earlier location's" };
+            var reported = new List<string>();
+            _refusal.Reported += reported.Add;
 
-        Assert.Same(before, _user.LevelData);
-        Assert.StartsWith("E ", _log.Lines.Last(), StringComparison.Ordinal);
-        await Assert.ThrowsAsync<InvalidDataException>(() => _controller.LoadLevelByIndex(1));
-        Assert.Same(before, _user.LevelData);
+            Assert.False(await load());
+
+            _refusal.Reported -= reported.Add;
+            Assert.Null(_user.LevelData);
+            var message = Assert.Single(reported);
+            Assert.Contains("level_dark_forest.json", message, StringComparison.Ordinal);
+            Assert.Contains(reason, message, StringComparison.Ordinal);
+            Assert.Equal("E " + message, _log.Lines.Last());
+        }
     }
 
     [Theory]

@@ -129,5 +129,25 @@ public sealed class WalletTests : IDisposable
         Assert.Equal(125, reread.GetViewValue(Hard));
     }
 
+    [Theory]
+    [InlineData(long.MaxValue - 10, 140, long.MaxValue)]
+    [InlineData(long.MaxValue, long.MaxValue, long.MaxValue)]
+    [InlineData(long.MaxValue - 10, 10, long.MaxValue)]
+    [InlineData(long.MaxValue - 10, 9, long.MaxValue - 1)]
+    [InlineData(long.MinValue + 5, -6, long.MinValue)]
+    [InlineData(100, -30, 70)]
+    public void GainsStopAtTheIntegersEndsAndASaveKeepsTheAmount(long owned, long gain, long expected)
+    {
+        var amount = """{"type":1,"Value":""" + owned.ToString(System.Globalization.CultureInfo.InvariantCulture) + "}";
+        var user = StateJson.Deserialize("""{"UserCurrencyData":{"Currencies":{"Hard":""" + amount + """},"ReceivedCurrencies":{"Hard":""" + amount + "}}}")!;
+        var wallet = user.UserCurrencyData!;
+        _frames.Start(() => wallet.Add(new CurrencyData(Hard, gain)));
+        _frames.Start(() => wallet.Add(new CurrencyData(Hard, 0), RewardSource.GAME_TASK));
+
+        Assert.Equal(expected, wallet.GetValue(Hard));
+        Assert.Equal(expected, wallet.GetReceivedMoneyDataBytType(Hard).Value);
+        Assert.Equal(expected, StateJson.Deserialize(StateJson.Serialize(user))!.UserCurrencyData!.GetValue(Hard));
+    }
+
     public void Dispose() => _frames.Dispose();
 }

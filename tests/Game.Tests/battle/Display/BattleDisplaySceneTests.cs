@@ -89,12 +89,7 @@ public sealed class BattleDisplaySceneTests
         var flow = new SceneFlowFixture(completedWaves: 1, systems: table);
         flow.Boot();
         var c = flow.Container;
-        var loader = new StartLevelController(
-            c.Resolve<IResourceManager>(),
-            c.Resolve<IUserController>(),
-            new LocationController(c.Resolve<IUserController>(), c.Resolve<IConfigsController>()),
-            c.Resolve<ILogger<StartLevelController>>(),
-            new LevelData());
+        var loader = c.Resolve<StartLevelController>();
         Task<bool> read = null!;
         flow.Run(() => read = loader.LoadNextLevel());
         Assert.True(read.Result, "the level file was not read");

@@ -117,7 +117,7 @@ internal sealed class ContentTexts(GameBootTests.Boot boot, TextFitAudit audit)
     /// <summary>The notice that a level was refused, as it is made over the screen.</summary>
     public void RefusalNotice(RectTransform holder)
     {
-        var notice = RunRefusalNotice.Show(holder, audit.Locale, boot.Resolve<ISceneFlowManager>());
+        var notice = RunRefusalNotice.Show(holder, audit.Locale, boot.Resolve<ISceneFlowManager>(), "configs/level_peaks.json: the level's 'WavesConfig' names no file");
         foreach (var text in notice.SceneObject.GetComponentsInChildren<Text>(includeInactive: true))
         {
             audit.Check(text, nameof(RunRefusalNotice) + "/" + TextFitContentTests.PathUnder(notice.SceneObject, text.SceneObject));

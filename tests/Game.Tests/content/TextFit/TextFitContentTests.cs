@@ -141,9 +141,10 @@ public sealed class TextFitContentTests
 
     private static MetaQuestsWindow OpenQuests(MetaScreen screen)
     {
+        // Nothing on the world screen opens the window, so it is asked for as its star-event button would, once the play button shows.
         var play = screen.Panel<PlayButtonController>();
-        Assert.True(screen.RunUntil(() => MetaScreen.Ready(play.ShowStarsWindowButton)), screen.Boot.Describe());
-        screen.Tap(play.ShowStarsWindowButton!);
+        Assert.True(screen.RunUntil(() => MetaScreen.Ready(play.StartButton)), screen.Boot.Describe());
+        screen.Boot.Host.Loop.Run(() => screen.Boot.Resolve<IQuestsController>().ShowQuestsWindow());
         MetaQuestsWindow? window = null;
         Assert.True(screen.RunUntil(() => (window = screen.Find<MetaQuestsWindow>()) is { Shown: true } && window.ActiveItems.Count > 0), screen.Boot.Describe());
         return window!;

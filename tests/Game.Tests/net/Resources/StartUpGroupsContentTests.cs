@@ -73,6 +73,9 @@ public sealed class StartUpGroupsContentTests
         Assert.DoesNotContain(fx.Log.Entries, e => e.Level >= LogLevel.Error);
     }
 
+    // The sprites that dim what lies under them.
+    private static readonly string[] Veils = ["ui/run/rage_dim"];
+
     [Fact]
     public void TheLocationAndRewardArtIsDrawnAtItsCatalogSize()
     {
@@ -90,12 +93,16 @@ public sealed class StartUpGroupsContentTests
             var svg = File.ReadAllText(file);
             var (width, height) = SvgSpriteLoader.PixelSize(SvgRasterizer.GetSize(svg), SvgSpriteAssetLoader.OptionsOf(entry));
             var image = SvgRasterizer.Rasterize(svg, width, height);
+
+            // A veil is translucent by design: it counts where it covers at all.
+            var opaqueOnly = !Veils.Contains(entry.Key);
             var opaque = 0;
             for (var y = 0; y < image.Height; y += 4)
             {
                 for (var x = 0; x < image.Width; x += 4)
                 {
-                    opaque += image.GetPixel(x, y).A == 255 ? 1 : 0;
+                    var alpha = image.GetPixel(x, y).A;
+                    opaque += (opaqueOnly ? alpha == 255 : alpha > 0) ? 1 : 0;
                 }
             }
 

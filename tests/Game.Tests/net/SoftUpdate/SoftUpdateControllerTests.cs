@@ -35,7 +35,7 @@ public sealed class SoftUpdateControllerTests
     public async Task AGoodUpdateInstallsAndIsNotDownloadedAgain(string crcForm)
     {
         using var fixture = new SoftUpdateFixture();
-        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("locations.json", "{}"));
+        var zip = SoftUpdateFixture.Zip(("main.json", V7Main), ("locations.json", """{"Locations":[{"Index":0}]}"""));
         var crc = SoftUpdateFixture.Crc(zip);
         crc = crcForm switch { "upper" => crc.ToUpperInvariant(), "blanks" => "  " + crc + " ", _ => crc };
         await using var server = SoftUpdateFixture.Serve(SoftUpdateFixture.Manifest(7, crc, needValidate: true), zip);

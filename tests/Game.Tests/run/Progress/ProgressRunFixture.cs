@@ -61,9 +61,7 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
         var f = new ProgressRunFixture(progression, cards, elixirs, systems);
         f.Flow.Boot();
         var c = f.Flow.Container;
-        var loader = new StartLevelController(
-            c.Resolve<IResourceManager>(), c.Resolve<IUserController>(), new LocationController(c.Resolve<IUserController>(), c.Resolve<IConfigsController>()),
-            c.Resolve<ILogger<StartLevelController>>(), new LevelData());
+        var loader = c.Resolve<StartLevelController>();
         f.Flow.Run(loader.LoadNextLevel);
         ((UserData)f.Flow.User.User!).CharacterData!.BaseStatsData[StatName.Damage].Value = heroDamage;
         f.Flow.Run(() => f.Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));

@@ -56,12 +56,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public void ReadLevel()
     {
         var c = Flow.Container;
-        var loader = new StartLevelController(
-            c.Resolve<IResourceManager>(),
-            c.Resolve<IUserController>(),
-            new LocationController(c.Resolve<IUserController>(), c.Resolve<IConfigsController>()),
-            c.Resolve<ILogger<StartLevelController>>(),
-            new LevelData());
+        var loader = c.Resolve<StartLevelController>();
         Task<bool> read = null!;
         Flow.Run(() => read = loader.LoadNextLevel());
         Assert.True(read.Result, "the level file was not read");

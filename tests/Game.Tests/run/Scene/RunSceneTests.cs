@@ -189,6 +189,33 @@ public sealed class RunSceneTests
         Assert.Null(f.Flow.World.FindFirst<RunRefusalNotice>(includeInactive: true));
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public async Task ARunShownWithoutALevelReadForItDoesNotStartEvenWithAnEarlierRunsLevelInMemory(bool earlierRun)
+    {
+        await using var f = RunSceneFixture.Boot();
+        if (earlierRun)
+        {
+            f.StartRun();
+            f.LeaveRun();
+            Assert.True(f.User.LevelData!.Played);
+        }
+        else
+        {
+            f.OnLoop(() => f.User.LevelData = null);
+        }
+
+        var made = f.Journal.Made.Count;
+        var refusal = f.Flow.Container.Resolve<RunRefusal>();
+        f.StartRun();
+        Assert.True(f.Flow.RunUntil(() => f.Flow.Flow.CurrentScene == Core.Flow.Scene.Meta && !f.Flow.Flow.IsSwitching), "the meta scene did not come back");
+
+        Assert.Equal(made, f.Journal.Made.Count);
+        Assert.Contains(earlierRun ? "already played; none was read for this run" : "no level was read for it", refusal.Message, StringComparison.Ordinal);
+        Assert.False(f.Flow.Flow.IsLoading);
+    }
+
     [Fact]
     public async Task TheShippedTableMakesTheSystemsThatExistAndTheHerosEffectPlaysFromItsPool()
     {

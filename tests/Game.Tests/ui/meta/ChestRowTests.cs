@@ -35,9 +35,15 @@ public sealed class ChestRowTests
         Assert.Empty(screen.User.GameData.LocationsRewards);
 
         var gold = screen.User.UserCurrencyData!.GetValue(CurrencyData.Types.Hard);
+        var shown = new List<(long From, long To)>();
+        screen.User.UserCurrencyData.ViewMoneyAmountChanged += (_, from, to) => shown.Add((from, to));
         screen.Tap(chests[0]);
         Assert.Equal([0], screen.User.GameData.LocationsRewards.Select(r => r.LocationIndex));
         Assert.Equal(gold + 150, screen.User.UserCurrencyData.GetValue(CurrencyData.Types.Hard));
+
+        // Paid through the reward service: the balance change is reported, and the shown gold waits for the reward window to close.
+        Assert.True(screen.RunUntil(() => BalanceChanges(screen.DataFolder).Contains((gold, gold + 150))), "no balance change was reported");
+        Assert.Equal(gold, screen.User.UserCurrencyData.GetViewValue(CurrencyData.Types.Hard));
         Assert.True(screen.RunUntil(() => screen.Find<RewardWindow>() is not null));
         var reward = screen.Panel<RewardWindow>();
         Assert.True(screen.RunUntil(() => reward.WindowObjects.Count == 1));
@@ -49,11 +55,32 @@ public sealed class ChestRowTests
         Assert.Equal([ChestPanelItemState.Opened, ChestPanelItemState.Closed, ChestPanelItemState.Closed], row.Select(c => c.CurrentState));
         Assert.False(row[0].GlowObject!.ActiveSelf);
         Assert.True(screen.RunUntil(() => reward.CanClose));
+        Assert.Empty(shown);
+        Assert.Equal(gold, screen.User.UserCurrencyData.GetViewValue(CurrencyData.Types.Hard));
         screen.Tap(reward.CollectButton!);
         Assert.True(screen.RunUntil(() => reward.IsDestroyed));
+        Assert.True(screen.RunUntil(() => screen.User.UserCurrencyData.GetViewValue(CurrencyData.Types.Hard) == gold + 150), "the shown gold did not catch up");
+        Assert.Equal([(gold, gold + 150)], shown);
         screen.Tap(row[0]);
         screen.RunSeconds(0.5);
         Assert.Single(screen.User.GameData.LocationsRewards);
         Assert.Equal(gold + 150, screen.User.UserCurrencyData.GetValue(CurrencyData.Types.Hard));
+    }
+
+    // The stored "balance" "change" reports: the amounts before and after.
+    private static List<(long Before, long After)> BalanceChanges(string dataFolder)
+    {
+        var path = Path.Combine(dataFolder, "database.bytes");
+        if (!File.Exists(path))
+        {
+            return [];
+        }
+
+        using var database = global::share.controller.statistic.SqLiteController.Open(path, new Brightquill.Game.Tests.Stats.TestLogger<global::share.controller.statistic.SqLiteController>());
+        return [.. database.GetAllRows()
+            .Where(r => r.EventType == "actions")
+            .Select(r => Brightquill.Game.Tests.Stats.StatisticFieldOrder.Fields(r.EventPostData))
+            .Where(f => f["name1"] == "balance" && f["action"] == "change")
+            .Select(f => (long.Parse(f["int1"], System.Globalization.CultureInfo.InvariantCulture), long.Parse(f["int2"], System.Globalization.CultureInfo.InvariantCulture)))];
     }
 }

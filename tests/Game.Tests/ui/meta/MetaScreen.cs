@@ -72,6 +72,18 @@ internal sealed class MetaScreen : IDisposable
 
     public void Tap(Component element) => Boot.Driver.Click(element.SceneObject.GetPath());
 
+    /// <summary>Presses the play button and waits until the run it starts has opened.</summary>
+    public global::Game.Run.CoreSceneBehaviour StartRun()
+    {
+        // A window over the world screen (an unlock, the completion invitation) takes the press until it is closed.
+        Assert.True(RunUntil(() => Find<PlayButtonController>()?.StartButton is { } start && Ready(start)
+            && ReferenceEquals(Boot.Driver.HitAt(start.SceneObject.GetPath()), start.SceneObject)), Boot.Describe());
+        Tap(Panel<PlayButtonController>().StartButton!);
+        global::Game.Run.CoreSceneBehaviour? run = null;
+        Assert.True(RunUntil(() => (run = Find<global::Game.Run.CoreSceneBehaviour>()) is { IsStarted: true }), Boot.Describe());
+        return run!;
+    }
+
     public bool RunUntil(Func<bool> condition) => Boot.RunUntil(condition);
 
     public void RunSeconds(double seconds) => Boot.Host.RunSeconds(seconds);

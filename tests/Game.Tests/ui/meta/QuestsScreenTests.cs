@@ -13,13 +13,13 @@ using UI.GUI.Meta;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
-/// <summary>The quests window in the real program, headless, reached by the star-event button that takes the play button's place once every
-/// location was won.</summary>
+/// <summary>The quests window in the real program, headless, once every location was won; the play button stays, so the window is asked
+/// for as the star-event button would ask for it.</summary>
 [Collection(nameof(GameBootTests))]
 public sealed class QuestsScreenTests
 {
     [Fact]
-    public void TheStarButtonOpensTheRowsAClaimPaysOnceARestartKeepsItAndAStartLaunchesTheFirstChosenLocation()
+    public void TheWindowShowsEveryLocationsRowAClaimPaysOnceARestartKeepsItAndAStartLaunchesTheFirstChosenLocation()
     {
         using var data = new GameBootTests.TempFolder();
         long paid;
@@ -34,19 +34,19 @@ public sealed class QuestsScreenTests
                 user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
             });
             boot.PressSwitchButton(Scene.Core);
-            var window = OpenByTheStarButton(boot);
+            var window = Open(boot);
 
-            // Leaving the run judged the won locations' progress quests: one star in each of the four rows.
-            Assert.Equal("4 / 12", window.StarsText!.Value);
-            Assert.Equal(4f / 12f, window.ProgressBar!.FillAmount, 3);
+            // Leaving the run judged the won locations' progress quests: one star in each of the ten rows.
+            Assert.Equal("10 / 30", window.StarsText!.Value);
+            Assert.Equal(10f / 30f, window.ProgressBar!.FillAmount, 3);
             List<string> reported = [];
-            Assert.True(boot.RunUntil(() => (reported = QuestEvents(data.Path)).Count >= 4), string.Join(" | ", reported));
-            Assert.Equal(["0 1 3 LevelProgress", "1 1 3 LevelProgress", "2 1 3 LevelProgress", "3 1 3 LevelProgress"], reported);
+            Assert.True(boot.RunUntil(() => (reported = QuestEvents(data.Path)).Count >= 10), string.Join(" | ", reported));
+            Assert.Equal(Enumerable.Range(0, 10).Select(l => l + " 1 3 LevelProgress"), reported);
             var rows = window.ActiveItems;
-            Assert.Equal([0, 1, 2, 3], rows.Select(r => r.LocationIndex));
+            Assert.Equal(Enumerable.Range(0, 10), rows.Select(r => r.LocationIndex));
             Assert.Equal("Sunny Meadow", rows[0].LocationText!.Value);
-            Assert.Equal(["Pass 50% of world 1", "Beat the boss within 8 rounds", "Beat the boss with 50% health"], rows[0].ConditionTexts.Select(t => t.Value));
-            Assert.Equal("Pass 50% of world 2", rows[1].ConditionTexts[0].Value);
+            Assert.Equal(["Pass 50% of location 1", "Beat the boss within 8 rounds", "Beat the boss with 50% health"], rows[0].ConditionTexts.Select(t => t.Value));
+            Assert.Equal("Pass 50% of location 2", rows[1].ConditionTexts[0].Value);
             Assert.Equal([true, false, false], rows[0].FullStars.Select(s => s.SceneObject.ActiveSelf));
             Assert.Equal([false, true, true], rows[0].EmptyStars.Select(s => s.SceneObject.ActiveSelf));
             Assert.Equal([true, false, false], rows[0].FullBottomStars.Select(s => s.SceneObject.ActiveSelf));
@@ -76,7 +76,7 @@ public sealed class QuestsScreenTests
             Assert.True(again.RunUntil(() => again.Events.Contains("OnPreAfterShow Meta") && again.Scene.Runner.CurrentStep == "done"), again.Describe());
             var user = again.Resolve<IUserController>().GetState()!;
             Assert.Equal(paid, user.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
-            Assert.Equal([true, false, false, false], user.GameData.QuestsData.Where(q => q.IsCompleted).Select(q => q.IsRewardClaimed));
+            Assert.Equal([true, .. Enumerable.Repeat(false, 9)], user.GameData.QuestsData.Where(q => q.IsCompleted).Select(q => q.IsRewardClaimed));
             // Asked for while another window is open, the window waits in the queue; the one shown later still reaches the controller.
             Assert.True(again.RunUntil(() => again.World.FindAll<PlayButtonController>().Any(p => !p.SceneObject.IsDestroyed && p.Shown)), again.Describe());
             var views = again.Resolve<ViewManager>();
@@ -89,7 +89,7 @@ public sealed class QuestsScreenTests
             again.Driver.Click(reward.CollectButton!.SceneObject.GetPath());
             MetaQuestsWindow? window = null;
             Assert.True(again.RunUntil(() => (window = again.World.FindAll<MetaQuestsWindow>().SingleOrDefault(w => !w.IsDestroyed)) is { Shown: true }), again.Describe());
-            Assert.Equal([false, true, true, true], window!.ActiveItems.Select(r => r.ClaimButton!.SceneObject.ActiveSelf));
+            Assert.Equal([false, .. Enumerable.Repeat(true, 9)], window!.ActiveItems.Select(r => r.ClaimButton!.SceneObject.ActiveSelf));
 
             // Two starts in one opening: the first chosen location is played, the window closes once.
             var rows = window.ActiveItems;
@@ -129,13 +129,14 @@ public sealed class QuestsScreenTests
     private static bool Takes(GameBootTests.Boot boot, Button button) =>
         button.IsInteractable() && ReferenceEquals(boot.Driver.HitAt(button.SceneObject.GetPath()), button.SceneObject);
 
-    private static MetaQuestsWindow OpenByTheStarButton(GameBootTests.Boot boot)
+    // Nothing on the world screen opens the window any more, so it is asked for as the star-event button would, once the play button shows.
+    private static MetaQuestsWindow Open(GameBootTests.Boot boot)
     {
         PlayButtonController? play = null;
-        Assert.True(boot.RunUntil(() => (play = boot.World.FindAll<PlayButtonController>().SingleOrDefault(p => !p.SceneObject.IsDestroyed)) is { ShowStarsWindowButton: { } stars }
-            && stars.SceneObject.ActiveInHierarchy && CanvasGroup.AllowsInteraction(stars.SceneObject)), boot.Describe());
-        Assert.False(play!.StartButton!.SceneObject.ActiveSelf, "the play button shows beside the star-event button");
-        boot.Driver.Click(play.ShowStarsWindowButton!.SceneObject.GetPath());
+        Assert.True(boot.RunUntil(() => (play = boot.World.FindAll<PlayButtonController>().SingleOrDefault(p => !p.SceneObject.IsDestroyed)) is { StartButton: { } start }
+            && start.SceneObject.ActiveInHierarchy && CanvasGroup.AllowsInteraction(start.SceneObject)), boot.Describe());
+        Assert.False(play!.ShowStarsWindowButton!.SceneObject.ActiveSelf, "the star-event button took the play button's place");
+        boot.Host.Loop.Run(() => boot.Resolve<IQuestsController>().ShowQuestsWindow());
         MetaQuestsWindow? window = null;
         Assert.True(boot.RunUntil(() => (window = boot.World.FindAll<MetaQuestsWindow>().SingleOrDefault(w => !w.IsDestroyed)) is { Shown: true, CloseButton: { } close }
             && Takes(boot, close)), boot.Describe());

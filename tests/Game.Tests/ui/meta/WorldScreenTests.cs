@@ -33,7 +33,7 @@ public sealed class WorldScreenTests
         var chests = screen.Panel<ChestPanel>().Chests;
         Assert.Equal([0, 1, 2], chests.Select(c => c.LevelIndex));
         Assert.All(chests, c => Assert.Equal(ChestPanelItemState.Closed, c.CurrentState));
-        Assert.Equal(["World 1", "World 2", "World 3"], chests.Select(c => c.Caption!.Value));
+        Assert.Equal(["Location 1", "Location 2", "Location 3"], chests.Select(c => c.Caption!.Value));
 
         var play = screen.Panel<PlayButtonController>();
         Assert.Equal((true, false, "Play"), (play.StartButton!.SceneObject.ActiveSelf, play.ShowStarsWindowButton!.SceneObject.ActiveSelf, play.StartButtonText!.Value));

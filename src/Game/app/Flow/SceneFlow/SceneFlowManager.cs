@@ -171,6 +171,13 @@ public sealed class SceneFlowManager : ISceneFlowManager
             return;
         }
 
+        // The scene would not be shown again, so its loading window would never go.
+        if (_openScene.Type == scene && _openScene.Controller is not null)
+        {
+            _logger.LogWarn(Format("Switch to {0} dropped: it is the scene on view", scene));
+            return;
+        }
+
         _switchingSceneInProcess = true;
         _switchingTo = scene;
         try

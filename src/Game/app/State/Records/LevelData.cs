@@ -17,6 +17,10 @@ public class LevelData
     /// <summary>The level's configuration, as read from its level file.</summary>
     public LevelConfig LevelConfig { get; set; } = new();
 
+    /// <summary>A run was started on this level; the next run needs its level read anew.</summary>
+    [JsonIgnore]
+    public bool Played { get; set; }
+
     [JsonIgnore]
     public TimeConfig TimeConfig { get; } = new();
 

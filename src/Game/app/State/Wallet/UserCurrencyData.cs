@@ -62,7 +62,8 @@ public sealed class UserCurrencyData
         var owned = GetMoneyDataBytType(price.type);
         var old = owned.Value;
         owned.Value -= price.Value;
-        GetSpentMoneyDataBytType(price.type).Value += price.Value;
+        var spent = GetSpentMoneyDataBytType(price.type);
+        spent.Value = Saturating(spent.Value, price.Value);
         if (delay > 0)
         {
             AddDelayWithTime(new CurrencyDataDelay(price.type, -price.Value), delay).Forget();
@@ -136,14 +137,24 @@ public sealed class UserCurrencyData
         }
     }
 
+    // Amounts stop at the integer's ends: a wrap would turn a rich wallet into a debt that the next start's repair wipes out.
     private long AddCore(CurrencyData amount)
     {
         var owned = GetMoneyDataBytType(amount.type);
         var old = owned.Value;
-        owned.Value += amount.Value;
-        GetReceivedMoneyDataBytType(amount.type).Value += amount.Value;
+        owned.Value = Saturating(old, amount.Value);
+        var received = GetReceivedMoneyDataBytType(amount.type);
+        received.Value = Saturating(received.Value, amount.Value);
         MoneyAmountChanged?.Invoke(amount.type, old, owned.Value);
         return owned.Value;
+    }
+
+    private static long Saturating(long value, long change)
+    {
+        var sum = unchecked(value + change);
+
+        // Two addends of one sign whose sum has the other sign went past an end.
+        return ((value ^ sum) & (change ^ sum)) < 0 ? (change > 0 ? long.MaxValue : long.MinValue) : sum;
     }
 
     // A negative hold waits no time (it must not stay pending for ever); it still ends on a later frame.

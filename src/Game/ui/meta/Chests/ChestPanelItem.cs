@@ -11,6 +11,7 @@ using Engine.Tasks;
 using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
+using Game.Model;
 using Game.Share.Controllers.Game;
 using share.controller.external;
 using share.controller.statistic;
@@ -27,6 +28,7 @@ public sealed class ChestPanelItem : Component
     private IVibrationController? _vibrationController;
     private ViewManager? _viewManager;
     private IUserController? _userController;
+    private RewardController? _rewardController;
     private LocaleController? _locale;
     private LocationRewardModel? _locationReward;
     private int _levelIndex;
@@ -57,9 +59,10 @@ public sealed class ChestPanelItem : Component
     public bool GlowRunning => _sequence is { IsActive: true };
 
     [Inject]
-    public void Construct(IVibrationController vibrationController, ViewManager viewManager, IUserController userController, LocaleController locale)
+    public void Construct(IVibrationController vibrationController, RewardController rewardController, ViewManager viewManager, IUserController userController, LocaleController locale)
     {
         _vibrationController = vibrationController;
+        _rewardController = rewardController;
         _viewManager = viewManager;
         _userController = userController;
         _locale = locale;
@@ -181,12 +184,9 @@ public sealed class ChestPanelItem : Component
             return;
         }
 
-        ChestRewardClaim.Apply(user, reward);
-        _userController!.SaveUserData().Forget();
-        if (reward.rewards.Exists(r => r.IsView))
-        {
-            _viewManager?.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = reward }, blockSwitchPanel: true);
-        }
+        // The reward service pays, reports the balance, saves with the claim recorded, and lets the gold counter catch up once its window closes.
+        _rewardController!.ApplyRewardWithWindow(reward, RewardSource.REWARD_WINDOW, blockSwitchPanel: true, forceOpen: false, withHideCurrent: false,
+            Window.RewardWindow, Window.Empty);
 
         UpdateState();
         var viewManager = _viewManager;

@@ -40,10 +40,8 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
 
     public Button? CloseButton { get; set; }
 
-    /// <summary>The parent of the rows; the pool keeps no more rows than fit in it.</summary>
+    /// <summary>The scrolled content holding the rows; it is made as tall as the rows it shows.</summary>
     public RectTransform? RowsParent { get; set; }
-
-    public int VisibleRows { get; set; } = 4;
 
     public float RowStep { get; set; } = 300f;
 
@@ -68,7 +66,6 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
 
     public override Task Show()
     {
-        PreparePool();
         ReleaseRows();
         _clicked = false;
         CloseButton?.OnClick.RemoveAllListeners();
@@ -76,6 +73,7 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
         UpdateStars();
 
         var settings = Argument?.QuestSettingsModel ?? _questsController?.QuestSettingsModel;
+        PreparePool(settings?.LocationIndexes.Count ?? 0);
         if (_pool is not null && settings is not null && _questsController is { } quests)
         {
             foreach (var location in settings.LocationIndexes)
@@ -98,6 +96,8 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
                     rect.AnchoredPosition = new System.Numerics.Vector2(0f, -i * RowStep);
                 }
             }
+
+            RowsParent!.SizeDelta = new System.Numerics.Vector2(RowsParent.SizeDelta.X, _activeItems.Count * RowStep);
         }
 
         return base.Show();
@@ -164,7 +164,8 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
         base.OnDestroy();
     }
 
-    private void PreparePool()
+    // One row per location with quests, so every location can be started from the list.
+    private void PreparePool(int rows)
     {
         if (_pool is not null || RowsParent is null)
         {
@@ -183,7 +184,7 @@ public sealed class MetaQuestsWindow : BaseUIController<QuestsWindowParams>
         _pool = new MonoPool<MetaQuestsItem>(template, RowsParent, factory is null ? null : (t, parent) => factory.Create(t, parent))
         {
             initialSize = 0,
-            maxSize = VisibleRows,
+            maxSize = Math.Max(1, rows),
         };
         _pool.Init();
     }

@@ -13,9 +13,10 @@ public sealed class MetaQuestsWindowTemplate : TemplateBuilder<RectTransform>
 {
     public const float FrameHeight = 1640f;
 
-    public const int VisibleRows = 4;
-
     public const float RowStep = 300f;
+
+    /// <summary>The height of the rows' viewport below the header: a little over four rows, the rest scrolls.</summary>
+    public const float RowsHeight = 1300f;
 
     public override string Name => nameof(Window.MetaQuestsWindow);
 
@@ -39,7 +40,18 @@ public sealed class MetaQuestsWindowTemplate : TemplateBuilder<RectTransform>
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
-        var rows = MetaLayout.Element(frame, "Rows", new Vector2(0f, 525f), new Vector2(900f, 10f));
+        // Every location's row is in the list; those below the frame are scrolled up with a drag or the wheel.
+        var viewport = MetaLayout.Element(frame, "Rows", new Vector2(0f, 540f - (RowsHeight / 2f)), new Vector2(900f, RowsHeight));
+        viewport.SceneObject.AddComponent<RectMask>();
+        MetaLayout.Art(viewport, null, Color.White.WithAlpha(0f), raycast: true);
+        var rows = MetaLayout.Element(viewport, "Content", Vector2.Zero, new Vector2(900f, RowStep));
+        rows.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
+        rows.SetPlacement(Vector2.Zero, new Vector2(900f, RowStep));
+        var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
+        scroll.Viewport = viewport;
+        scroll.Content = rows;
+        scroll.Horizontal = false;
+        scroll.MovementType = ScrollMovementType.Clamped;
         var close = MetaLayout.Button(frame, "CloseButton", new Vector2(410f, (FrameHeight / 2f) - 60f), new Vector2(96f, 96f), "ui/button_close", Color.White, ImageType.Simple);
 
         var window = root.AddComponent<MetaQuestsWindow>();
@@ -47,7 +59,6 @@ public sealed class MetaQuestsWindowTemplate : TemplateBuilder<RectTransform>
         window.ProgressBar = fill;
         window.CloseButton = close;
         window.RowsParent = rows;
-        window.VisibleRows = VisibleRows;
         window.RowStep = RowStep;
     }
 }

@@ -47,8 +47,10 @@ public sealed class LocationNamePanel : BaseUIController
             return;
         }
 
-        var name = _locationController?.CurrentLocationModel?.NameKey;
-        NameText.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", game.LocationCounter + 1) + (name is null ? string.Empty : Translate(name));
+        // The location's own number, as its chest and its victory show it; a count of the wins would grow with every replay.
+        var model = _locationController?.CurrentLocationModel;
+        var name = model?.NameKey;
+        NameText.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", (model?.Index ?? game.CurrentLocationIndex) + 1) + (name is null ? string.Empty : Translate(name));
         TilesText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}%", Translate("TilesPassed_text"), game.MaxPercentPassed);
     }
 

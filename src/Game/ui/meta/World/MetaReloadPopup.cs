@@ -55,7 +55,17 @@ public sealed class MetaReloadPopup : BaseUIController
     public async Task ContinueClick()
     {
         _viewManager!.HideActiveWindow();
-        await _startLevelController!.LoadNextLevel();
+        if (!await _startLevelController!.LoadNextLevel())
+        {
+            // The loader reports why; the popup stays for another try or the exit.
+            if (ContinueButton is not null)
+            {
+                ContinueButton.Interactable = true;
+            }
+
+            return;
+        }
+
         await _sceneFlowManager!.SwitchSceneAsync(Scene.Core, false, 0f, true);
     }
 

@@ -26,7 +26,7 @@ public sealed class PlayButtonController : BaseUIController
 
     public Text? StartButtonText { get; set; }
 
-    /// <summary>The star-event button, shown in place of the play button while the quests ask for it.</summary>
+    /// <summary>The star-event button, shown in place of the play button only while the quests ask for it, which they never do.</summary>
     public Button? ShowStarsWindowButton { get; set; }
 
     public Text? ShowStarsButtonText { get; set; }
@@ -58,7 +58,7 @@ public sealed class PlayButtonController : BaseUIController
         return base.Show();
     }
 
-    /// <summary>Once the star event is open its button takes the play button's place; the locations are then started from its window.</summary>
+    /// <summary>The play button, or the star-event button while the quests ask for it.</summary>
     public void ShowStartOrStars()
     {
         var stars = _quests?.IsShowQuests == true;
@@ -80,7 +80,7 @@ public sealed class PlayButtonController : BaseUIController
         }
     }
 
-    /// <summary>Loads the next level and switches to the run scene; a second tap while a start is in progress does nothing.</summary>
+    /// <summary>Loads the next level and switches to the run scene; a second tap while a start is in progress does nothing, and a refused level starts nothing.</summary>
     public async Task StartLevelClickAsync()
     {
         if (_clicked)
@@ -90,7 +90,13 @@ public sealed class PlayButtonController : BaseUIController
 
         _clicked = true;
         _actionsController?.SendActionsEvent("tabs", "tap", "home", "start_button", ZeroGuid, ZeroGuid, ZeroGuid);
-        await _startLevelController!.LoadNextLevel();
+        if (!await _startLevelController!.LoadNextLevel())
+        {
+            // The loader reports why; the world screen stays and the button may be tried again.
+            _clicked = false;
+            return;
+        }
+
         await _sceneFlowManager!.SwitchSceneAsync(Scene.Core, false, 0f, true);
     }
 

@@ -116,9 +116,10 @@ public sealed class CoreLevelWavesProgressBar : BaseUIController
 
     public override void TranslateTerms()
     {
-        var counter = _userController?.User?.GameData.LocationCounter ?? 0;
-        var name = _locationController?.CurrentLocationModel?.NameKey;
-        LocationText?.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", counter + 1) + Translate(name);
+        // The location's own number, the same on the world screen, its chest and its victory.
+        var model = _locationController?.CurrentLocationModel;
+        var number = (model?.Index ?? _userController?.User?.GameData.CurrentLocationIndex ?? 0) + 1;
+        LocationText?.Value = string.Format(CultureInfo.InvariantCulture, "{0}. ", number) + Translate(model?.NameKey);
         WriteWaveText();
     }
 

@@ -15,7 +15,8 @@ public sealed class CoreLevelWavesProgressBarTests
     {
         await using var f = RunScreenFixture.Start(state: s => s.GameData.LocationCounter = 4);
         var bar = Bar(f);
-        Assert.Equal("5. Sunny Meadow", bar.LocationText!.Value);
+        // Four wins behind the player do not renumber the location: the title is its own number.
+        Assert.Equal("1. Sunny Meadow", bar.LocationText!.Value);
         Assert.Equal(["home", "wave", "wave", "last"], bar.Items.Select(i => i.SceneObject.Name.Replace("(Clone)", string.Empty, StringComparison.Ordinal) switch
         {
             "HomeItem" => "home",

@@ -1,0 +1,116 @@
+using Brightquill.Game.Tests.App.Flow;
+using Brightquill.Game.Tests.Net.Resources;
+using Brightquill.Game.Tests.Ui.Meta;
+using Core.Flow;
+using Core.User;
+using Core.View;
+using Engine.Scene;
+using Engine.UI;
+using Game.Run;
+using Game.Share.Controllers.Game;
+using Game.User.Tabs;
+using UI.GUI.Meta;
+
+namespace Brightquill.Game.Tests.App.Level;
+
+/// <summary>A location whose level file is damaged, in the real program, headless: every way into its run keeps the world screen with a
+/// notice naming the file, and nothing of an earlier level is played in its place.</summary>
+[Collection(nameof(GameBootTests))]
+public sealed class RefusedLevelTests
+{
+    public static TheoryData<string, byte[]> PeaksDamages => DamagedContent.TextDamages(Shipped("level_peaks.json"));
+
+    public static TheoryData<string, byte[]> MeadowDamages => DamagedContent.TextDamages(Shipped("level_meadow.json"));
+
+    [Theory]
+    [MemberData(nameof(PeaksDamages))]
+    public void PlayTheQuestsWindowAndTheReloadPopupStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
+    {
+        using var content = new DamagedContent("configs/level_peaks.json", bytes);
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            locations.SetNextLocation();
+            locations.SetNextLocation();
+            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
+            user.GameData.ShowedForLocationIndexes.Add(2);
+        }, contentRoot: content.Path);
+        var game = screen.User.GameData;
+        var progress = (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter);
+        Assert.Equal((2, 1, 2), progress);
+
+        // The first run's level is still in memory: the way in must not fall back on it.
+        Assert.NotNull(screen.User.LevelData);
+        screen.Boot.Events.Clear();
+        var play = screen.Panel<PlayButtonController>().StartButton!;
+        Assert.True(screen.RunUntil(() => Takes(screen, play)), screen.Boot.Describe());
+        screen.Tap(play);
+        var notice = Refused(screen, damage);
+        Assert.Null(screen.User.LevelData);
+
+        // Refused, the button takes another press, which is refused the same way.
+        Assert.True(screen.RunUntil(() => notice.IsDestroyed && Takes(screen, play)), screen.Boot.Describe());
+        screen.Tap(play);
+        notice = Refused(screen, damage, notice);
+
+        var quests = screen.Boot.Resolve<IQuestsController>();
+        screen.Boot.Host.Loop.Run(quests.ShowQuestsWindow);
+        MetaQuestsWindow? window = null;
+        Assert.True(screen.RunUntil(() => (window = screen.Find<MetaQuestsWindow>()) is { Shown: true, CloseButton: { } close } && Takes(screen, close)), screen.Boot.Describe());
+        var start = window!.ActiveItems.Single(r => r.LocationIndex == 2).StartButton!;
+        Assert.True(screen.RunUntil(() => Takes(screen, start)), screen.Boot.Describe());
+        screen.Boot.Driver.ClickAt(screen.Boot.Driver.ScreenPointOf(start.SceneObject));
+        notice = Refused(screen, damage, notice);
+
+        screen.Boot.Host.Loop.Run(() => screen.Boot.Resolve<ViewManager>().Show(UiPanel.MetaReloadPopup));
+        MetaReloadPopup? popup = null;
+        Assert.True(screen.RunUntil(() => (popup = screen.Find<MetaReloadPopup>()) is { ContinueButton: { } next } && Takes(screen, next)), screen.Boot.Describe());
+        screen.Tap(popup!.ContinueButton!);
+        Refused(screen, damage, notice);
+        Assert.True(screen.RunUntil(() => popup.ContinueButton!.IsInteractable()), "the popup's continue stays dead after the refusal");
+
+        Assert.Equal(progress, (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter));
+        Assert.DoesNotContain(screen.Boot.Events, e => e.EndsWith(" Core", StringComparison.Ordinal));
+    }
+
+    [Theory]
+    [MemberData(nameof(MeadowDamages))]
+    public void ANewPlayerWhoseFirstLevelIsDamagedStartsOnTheWorldScreenWithTheNoticeAndNoRunScreen(string damage, byte[] bytes)
+    {
+        using var data = new GameBootTests.TempFolder();
+        using var content = new DamagedContent("configs/level_meadow.json", bytes);
+        using var boot = new GameBootTests.Boot(data.Path, content.Path);
+        Assert.True(boot.RunUntil(() => boot.World.Find(Consent) is { ActiveInHierarchy: true }), boot.Describe());
+        boot.Driver.Click(Consent + "/Frame/AcceptButton");
+
+        Assert.True(boot.RunUntil(() => boot.Scene.Runner.CurrentStep == "done" && boot.Events.Contains("LoaderHidden")), boot.Describe());
+        Assert.Equal(Scene.Meta, boot.Flow.CurrentScene);
+        Assert.DoesNotContain(boot.Events, e => e.EndsWith(" Core", StringComparison.Ordinal));
+        Assert.Empty(boot.World.FindAll<CoreSceneBehaviour>());
+        RunRefusalNotice? notice = null;
+        Assert.True(boot.RunUntil(() => (notice = boot.Resolve<RunRefusalPresenter>().Notice) is { SceneObject.ActiveSelf: true }), damage + ": " + boot.Describe());
+        Assert.Contains("level_meadow.json", notice!.Detail, StringComparison.Ordinal);
+        Assert.Equal("This level could not be loaded. Please try again later.", notice.Text);
+        Assert.Contains(boot.Errors, e => e.Contains("level_meadow.json", StringComparison.Ordinal));
+    }
+
+    private const string Consent = "LoaderCanvas/AcceptPolicy(Clone)";
+
+    private static string Shipped(string level) => File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "configs", level));
+
+    // The element is alive, takes presses and is the one a press at its centre reaches.
+    private static bool Takes(MetaScreen screen, Button button) =>
+        MetaScreen.Ready(button) && button.IsInteractable() && ReferenceEquals(screen.World.Events!.RaycastFirst(screen.Boot.Driver.ScreenPointOf(button.SceneObject)), button.SceneObject);
+
+    // The notice comes up over the world screen naming the file, the log names it too, and no run scene was made.
+    private static RunRefusalNotice Refused(MetaScreen screen, string damage, RunRefusalNotice? earlier = null)
+    {
+        RunRefusalNotice? notice = null;
+        Assert.True(screen.RunUntil(() => (notice = screen.Boot.Resolve<RunRefusalPresenter>().Notice) is { SceneObject.ActiveSelf: true } && notice != earlier),
+            damage + ": " + screen.Boot.Describe());
+        Assert.Contains("level_peaks.json", notice!.Detail, StringComparison.Ordinal);
+        Assert.Contains(screen.Boot.Errors, e => e.Contains("level_peaks.json", StringComparison.Ordinal));
+        Assert.Equal(Scene.Meta, screen.Boot.Flow.CurrentScene);
+        Assert.Null(screen.Find<CoreSceneBehaviour>());
+        return notice;
+    }
+}
