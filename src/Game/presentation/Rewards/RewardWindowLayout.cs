@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Locale;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -53,8 +54,7 @@ public static class RewardWindowLayout
         var bottom = Element(rect, "Bottom", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(FrameWidth, 260f));
         var bottomGroup = bottom.SceneObject.AddComponent<CanvasGroup>();
         var collect = Sliced(Element(bottom, "CollectButton", new Vector2(0f, 30f), new Vector2(440f, 140f)), sprites("ui/button_primary"));
-        var button = collect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = collect;
+        var button = ClickButtonKit.Add(collect.SceneObject, collect);
         Label(collect.RectTransform, "ContinueText", new Vector2(0f, 6f), new Vector2(400f, 110f), 44f, Ink);
 
         var window = root.AddComponent<TWindow>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Locale;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -110,9 +111,7 @@ internal static class RunScreenLayout
     {
         var rect = Element(parent, name, position, size);
         var image = Art(rect, face, fallback, ImageType.Sliced, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
+        return ClickButtonKit.Add(rect.SceneObject, image);
     }
 
     /// <summary>A button with an icon centred on its face.</summary>
