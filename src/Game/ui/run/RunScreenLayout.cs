@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Fonts;
 using Core.Locale;
 using Core.UI;
 using Engine.Mathematics;
@@ -86,6 +87,7 @@ internal static class RunScreenLayout
     public static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;
