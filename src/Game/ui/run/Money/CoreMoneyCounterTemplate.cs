@@ -37,24 +37,28 @@ public sealed class CoreMoneyCounterTemplate : TemplateBuilder<RectTransform>
         var text = RunScreenLayout.Label(counter, "Text", new Vector2(48f, 4f), new Vector2(Width - 150f, 80f), 56f, RunScreenLayout.Sand, TextAnchor.MiddleLeft);
         text.WordWrap = false;
 
-        // A burst of coins that flies to the counter's coin; it waits for whatever in the scene plays it.
-        var particles = RunScreenLayout.Stretched(rect, "CoinParticles").SceneObject.AddComponent<UiParticleSystem>();
+        // A burst of coins round the counter's coin that falls back into it, quick enough to land while the counter slides in.
+        var coinPlace = (RectTransform)coin.Transform;
+        var burst = RunScreenLayout.Element(counter, "CoinParticles", coinPlace.AnchoredPosition, coinPlace.SizeDelta);
+        var particles = burst.SceneObject.AddComponent<UiParticleSystem>();
         particles.Settings = new ParticleSettings
         {
             PlayOnAwake = false,
             Looping = false,
             RateOverTime = 0f,
             Bursts = [new ParticleBurst(0f, 8)],
-            MinLifetime = 0.8f,
-            MaxLifetime = 1.2f,
-            MinSpeed = 300f,
-            MaxSpeed = 600f,
+            MinLifetime = 0.5f,
+            MaxLifetime = 0.7f,
+            MinSpeed = 250f,
+            MaxSpeed = 450f,
             Spread = 360f,
-            MinSize = 48f,
-            MaxSize = 56f,
+            MinSize = 40f,
+            MaxSize = 52f,
         };
         particles.Sprite = art("ui/coin");
-        particles.AttractorTarget = (RectTransform)coin.Transform;
+        particles.AttractorTarget = coinPlace;
+        particles.Attractor.Delay = 0.15f;
+        burst.SceneObject.AddComponent<CoinBurst>().Particles = particles;
 
         var panel = root.AddComponent<CoreMoneyCounter>();
         panel.Counter = counter;
