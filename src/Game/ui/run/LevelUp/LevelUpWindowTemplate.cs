@@ -20,6 +20,7 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         new(-320f, -60f), new(0f, -60f), new(320f, -60f), new(-160f, -560f), new(160f, -560f),
     ];
 
+    private static readonly Vector2 DigitPlace = new(0f, 496f);
     private static readonly Vector2 BarEndLeft = new(-430f, 320f);
     private static readonly Vector2 BarEndRight = new(430f, 320f);
 
@@ -48,7 +49,8 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         window.Sun = sun.SceneObject;
         window.GraphicsGos = [Sparkle(content, "SparkleLeft", new Vector2(-300f, 560f), art), Sparkle(content, "SparkleRight", new Vector2(300f, 440f), art)];
 
-        // The burst and the hero behind the badge, on which the big digits flip; the bar's ends carry the level before and after it.
+        // The burst and the hero behind the badge; the big digits flip over it and the new one drops into it, while the bar's ends carry
+        // the level before and the one to come.
         var burst = RunScreenLayout.Element(content, "Explosion", new Vector2(0f, 500f), new Vector2(10f, 10f));
         var explosion = burst.SceneObject.AddComponent<SkeletonGraphic>();
         explosion.SkeletonScale = 4f;
@@ -63,6 +65,11 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
 
         var badge = RunScreenLayout.Element(content, "LevelBadge", new Vector2(0f, 500f), new Vector2(240f, 240f));
         RunScreenLayout.Art(badge, art("ui/run/levelup/level_badge"), RunScreenLayout.Gold);
+        var landing = RunScreenLayout.Label(content, "SmallNewDigit2", DigitPlace, new Vector2(110f, 110f), 84f, RunScreenLayout.Ink);
+        landing.WordWrap = false;
+        window.SmallNewDigit2 = landing.SceneObject;
+        window.SmallNewDigit2Text = landing;
+        landing.SceneObject.SetActive(false);
         var bigOld = BigDigit(content, "BigOldDigit");
         var bigNew = BigDigit(content, "BigNewDigit");
         window.BigOldDigit = bigOld.SceneObject;
@@ -87,10 +94,6 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         var (smallNewPlace, smallNew) = SmallDigit(content, "SmallNewDigit1", BarEndRight, art, RunScreenLayout.SandShade);
         window.SmallNewDigit1 = smallNewPlace.SceneObject.AddComponent<CanvasGroup>();
         window.SmallNewDigit1Text = smallNew;
-        var (landingPlace, landing) = SmallDigit(content, "SmallNewDigit2", BarEndLeft, art, RunScreenLayout.Gold);
-        window.SmallNewDigit2 = landingPlace.SceneObject;
-        window.SmallNewDigit2Text = landing;
-        landingPlace.SceneObject.SetActive(false);
 
         var skills = RunScreenLayout.Element(content, "SkillsTitle", new Vector2(0f, 220f), new Vector2(700f, 80f));
         RunScreenLayout.Term(skills, "Text", "ChooseCard_title", Vector2.Zero, new Vector2(700f, 80f), 48f, RunScreenLayout.Sand);
@@ -115,13 +118,13 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         window.CloseButton = close;
     }
 
-    // A big level digit on the badge; its glyphs follow its box, so its flight to the bar's end shrinks it.
+    // A big level digit over the badge; its glyphs follow its box, so its drop into the badge shrinks it to the small digit's size.
     private static Text BigDigit(RectTransform content, string name)
     {
-        var digit = RunScreenLayout.Label(content, name, new Vector2(0f, 496f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        var digit = RunScreenLayout.Label(content, name, DigitPlace, new Vector2(220f, 180f), 150f, RunScreenLayout.Ink);
         digit.EnableAutoSizing = true;
         digit.FontSizeMin = 12f;
-        digit.FontSizeMax = 112f;
+        digit.FontSizeMax = 150f;
         digit.WordWrap = false;
         return digit;
     }
