@@ -69,6 +69,8 @@ internal static class RewardScene
         container.Bind<IRewardController>().FromMethod(c => new DeveloperRewards(world.Sprites!, c.Resolve<LocaleController>()));
         container.BindLocale(new LocaleSettings { DataFolder = runtime.DataDir, SystemLanguage = () => language });
         container.BindSound();
+        container.Bind<share.controller.external.IVibrationController>().FromMethod(c => new share.controller.external.VibrationController(
+            new share.controller.external.RecordingVibrator(), user, c.Resolve<Core.Utils.Logger.ILogger<share.controller.external.VibrationController>>(), c.Loop.Time));
         container.BindInput();
         container.BindView();
         container.Start();

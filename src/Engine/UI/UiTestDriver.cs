@@ -18,6 +18,9 @@ public sealed class UiTestDriver
 
     public ScriptedInputSource Input { get; }
 
+    /// <summary>How many frames a click holds the button down before it lets go; one by default.</summary>
+    public int HoldFrames { get; init; } = 1;
+
     private World World => _host.Loop.World;
 
     /// <summary>The screen point at the centre of the element at the path: a UI element, or a scene object seen by a world raycaster.</summary>
@@ -73,12 +76,13 @@ public sealed class UiTestDriver
         _host.RunFrames(1);
     }
 
-    /// <summary>Presses and releases over the element, one frame each.</summary>
+    /// <summary>Presses over the element, holds for <see cref="HoldFrames"/> frames and releases, running one more frame.</summary>
     public void Click(string path) => ClickAt(ScreenPointOf(path));
 
     public void ClickAt(Vector2 screen)
     {
         PressAt(screen);
+        _host.RunFrames(Math.Max(0, HoldFrames - 1));
         Release();
     }
 

@@ -8,9 +8,12 @@ public class Button : Selectable, IPointerClickHandler
     /// <summary>Raised on each click of the left button while interactable.</summary>
     public UiEvent OnClick { get; } = new();
 
+    /// <summary>False leaves the click to a component that drives the button from raw presses; the button then only keeps its state.</summary>
+    public bool ClicksOnPointer { get; set; } = true;
+
     public virtual void OnPointerClick(PointerEventData eventData)
     {
-        if (eventData.Button == PointerButton.Left && IsInteractable())
+        if (ClicksOnPointer && eventData.Button == PointerButton.Left && IsInteractable())
         {
             OnClick.Invoke();
         }

@@ -20,7 +20,9 @@ public sealed class ObjectPool<T> where T : class
         Holder.Transform.Position = new Vector3(10000, 10000, 0);
         for (var i = 0; i < capacity; i++)
         {
-            _stack.Push(MakeCopy());
+            var made = MakeCopy();
+            _pooled.Add(made);
+            _stack.Push(made);
         }
     }
 

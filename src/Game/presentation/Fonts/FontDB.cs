@@ -11,6 +11,9 @@ public static class FontDB
 {
     public const string Path = "FontDB";
 
+    /// <summary>The name of the face every text of the game asks the registry for.</summary>
+    public const string MainFont = "Main";
+
     private static readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
     private static readonly Dictionary<int, Font> _fontMap = [];
     private static readonly Dictionary<string, SpriteAtlas> _sprites = new(StringComparer.Ordinal);

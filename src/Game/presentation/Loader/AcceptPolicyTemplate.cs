@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Flow;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Templates;
@@ -41,8 +42,7 @@ public sealed class AcceptPolicyTemplate : TemplateBuilder<RectTransform>
     {
         var rect = LoaderLayout.Element(parent, name, position, size);
         var image = LoaderLayout.Art(rect, art, art == "ui/button_primary" ? LoaderLayout.Gold : LoaderLayout.Sand, ImageType.Sliced, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
+        var button = ClickButtonKit.Add(rect.SceneObject, image);
         LoaderLayout.Term(LoaderLayout.Element(rect, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 30f)), term, fontSize, LoaderLayout.Ink);
         return button;
     }

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Fonts;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -53,6 +54,7 @@ internal static class LoaderLayout
     public static Text Label(RectTransform rect, float fontSize, Color color, string value = "", TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = rect.SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.Value = value;
         text.FontSize = fontSize;
         text.Color = color;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Fonts;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -37,6 +38,7 @@ internal static class PopupParts
     public static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, bool wrap)
     {
         var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Core.Fonts;
 using Core.Locale;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -53,8 +55,7 @@ public static class RewardWindowLayout
         var bottom = Element(rect, "Bottom", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(FrameWidth, 260f));
         var bottomGroup = bottom.SceneObject.AddComponent<CanvasGroup>();
         var collect = Sliced(Element(bottom, "CollectButton", new Vector2(0f, 30f), new Vector2(440f, 140f)), sprites("ui/button_primary"));
-        var button = collect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = collect;
+        var button = ClickButtonKit.Add(collect.SceneObject, collect);
         Label(collect.RectTransform, "ContinueText", new Vector2(0f, 6f), new Vector2(420f, 110f), 40f, Ink);
 
         var window = root.AddComponent<TWindow>();
@@ -117,6 +118,7 @@ public static class RewardWindowLayout
     private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;

@@ -69,8 +69,9 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
 
     public void Construct(IResourceManager resourceManager, ILogger<ISoundManager> logger, IUserController userController, Random random)
     {
-        // A generator the scene set up with wins over the run's, so a test can fix the sounds' draws alone.
-        _random ??= random;
+        // A generator the scene set up with wins over the run's, so a test can fix the sounds' draws alone. Otherwise the sounds draw
+        // from a generator of their own, seeded once from the run's, so how many sounds play never changes the game's draws.
+        _random ??= new Random(random.Next());
         _resourceManager = resourceManager;
         _logger = logger;
         _userController = userController;

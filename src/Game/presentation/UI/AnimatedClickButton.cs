@@ -76,6 +76,10 @@ public sealed class AnimatedClickButton : Component
 
     public bool IsGroupInteractable => _interactableGroup is null || _interactableGroup.Interactable;
 
+    /// <summary>True when a press would be taken: the gating group is interactable and so is the canvas button, with every group above it.</summary>
+    /// <remarks>Screens switch a button off through the canvas button's own flag or a group of their own, so both gate the press as the window's lock does.</remarks>
+    public bool TakesPress => IsGroupInteractable && (Button is null || Button.IsInteractable());
+
     [Inject]
     public void Construct(IVibrationController vibrationController) => _vibrationController = vibrationController;
 
@@ -107,7 +111,7 @@ public sealed class AnimatedClickButton : Component
         if (Button is not null)
         {
             // The canvas button never handles a tap itself; this component fires its click.
-            Button.Interactable = false;
+            Button.ClicksOnPointer = false;
             _buttonGraphics = Button.TargetGraphic as Image;
         }
 
@@ -166,7 +170,7 @@ public sealed class AnimatedClickButton : Component
 
     private void OnPress(PointerEventData eventData)
     {
-        if (!IsGroupInteractable || AnimateTransform is null)
+        if (!TakesPress || AnimateTransform is null)
         {
             return;
         }
@@ -188,7 +192,7 @@ public sealed class AnimatedClickButton : Component
 
     private void OnExit(PointerEventData eventData)
     {
-        if (IsGroupInteractable && _buttonPressed)
+        if (TakesPress && _buttonPressed)
         {
             _buttonEscaped = true;
         }
@@ -196,7 +200,7 @@ public sealed class AnimatedClickButton : Component
 
     private void OnRelease(PointerEventData eventData)
     {
-        if (!IsGroupInteractable || AnimateTransform is null)
+        if (!TakesPress || AnimateTransform is null)
         {
             return;
         }
@@ -228,13 +232,6 @@ public sealed class AnimatedClickButton : Component
         }
 
         var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
-        sequence.InsertCallback(0f, () =>
-        {
-            if (Button is not null && !escaped && IsGroupInteractable)
-            {
-                Button.OnClick.Invoke();
-            }
-        });
         sequence.Append(target.DoScale(new Vector3(_startScale.X + PeakScale.X, _startScale.Y + PeakScale.Y, target.LocalScale.Z), 0.15f));
         sequence.Append(target.DoScale(new Vector3(_startScale.X, _startScale.Y, target.LocalScale.Z), 0.1f));
         sequence.OnKillCallback = () =>
@@ -245,6 +242,12 @@ public sealed class AnimatedClickButton : Component
             }
         };
         _pointerUpTween = sequence;
+
+        // The click fires at the bounce's start: in the frame the finger lifts, or the one in which a short tap's shrink ends.
+        if (Button is not null && !escaped && TakesPress)
+        {
+            Button.OnClick.Invoke();
+        }
     }
 
     private void ClearDownTween(Tween tween)

@@ -96,7 +96,8 @@ public sealed partial class ViewManager
             DestroyObject(controller);
         }
 
-        ContinueQueue(window);
+        // Beside a window still open (a forced one) the next request waits for the tick, which shows it once no window is open.
+        ContinueQueue(window, mayShowNext: _openWindows.Count == 0);
     }
 
     // A subscriber's fault is its own: it must not take the window it was told about down with it.
@@ -112,6 +113,26 @@ public sealed partial class ViewManager
             try
             {
                 ((Action<T>)handler)(value);
+            }
+            catch (Exception ex)
+            {
+                _logger.LogError("ViewManager exception! " + name + " handler: " + ex.Message);
+            }
+        }
+    }
+
+    private void Raise(Action? handlers, string name)
+    {
+        if (handlers is null)
+        {
+            return;
+        }
+
+        foreach (var handler in handlers.GetInvocationList())
+        {
+            try
+            {
+                ((Action)handler)();
             }
             catch (Exception ex)
             {
@@ -201,17 +222,22 @@ public sealed partial class ViewManager
     }
 
     // Shows the next queued request, or ends the queue and gives the scene its panels back; the back goes when nothing needs it.
-    private void ContinueQueue(Window gone)
+    private void ContinueQueue(Window gone, bool mayShowNext = true)
     {
-        var hasNext = _windowsQueue.TryDequeue(out var next);
+        WindowArguments? next = null;
+        var hasNext = mayShowNext && _windowsQueue.TryDequeue(out next);
         var hideBack = _viewConfig.GetNeededPanels(gone).Contains(UiPanel.BlockingBackground);
         if (hasNext)
         {
-            hideBack &= !_viewConfig.GetNeededPanels(next.Type).Contains(UiPanel.BlockingBackground);
+            hideBack &= !_viewConfig.GetNeededPanels(next!.Type).Contains(UiPanel.BlockingBackground);
         }
         else
         {
-            WindowsQueueCompleted?.Invoke();
+            if (_windowsQueue.Count == 0)
+            {
+                Raise(WindowsQueueCompleted, nameof(WindowsQueueCompleted));
+            }
+
             for (var i = 0; i < _openWindows.Count && hideBack; i++)
             {
                 if (_viewConfig.GetNeededPanels(_openWindows[i].Window).Contains(UiPanel.BlockingBackground))
@@ -228,7 +254,7 @@ public sealed partial class ViewManager
 
         if (hasNext)
         {
-            ShowWindow(next).Forget();
+            ShowWindow(next!).Forget();
         }
         else if (_openWindows.Count == 0)
         {

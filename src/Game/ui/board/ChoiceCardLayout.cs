@@ -24,8 +24,7 @@ internal static class ChoiceCardLayout
         rect.SetPlacement(Vector2.Zero, Size);
         var group = root.AddComponent<CanvasGroup>();
         var face = RunScreenLayout.Art(rect, art(result ? "ui/panel_inset" : "ui/window_frame"), result ? RunScreenLayout.SandShade : RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var button = ClickButtonKit.Add(root, face, ownGroup: true);
 
         var band = RunScreenLayout.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
         // Ends drawn at half size leave the card's small ribbon a face wide enough for a word.

@@ -27,6 +27,9 @@ public sealed class ChoiceWindowTemplate : TemplateBuilder<RectTransform>
     {
         var art = TemplateArt.For(root);
         var rect = RunScreenLayout.Root(root);
+
+        // The tap-anywhere button is off while the cards are on offer; this clear veil holds the presses meant for the board under it.
+        RunScreenLayout.Block(rect, "InputBlock", new Engine.Mathematics.Color(0f, 0f, 0f, 0f));
         var tap = RunScreenLayout.Button(rect, "TapToContinue", Vector2.Zero, new Vector2(1080f, 1920f), null, new Engine.Mathematics.Color(0f, 0f, 0f, 0f));
         ((RectTransform)tap.Transform).Stretch();
         // Between the board's die and its progress bar, which stay on view under the window.

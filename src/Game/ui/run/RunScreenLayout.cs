@@ -1,5 +1,7 @@
 using System.Numerics;
+using Core.Fonts;
 using Core.Locale;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Scene;
@@ -85,6 +87,7 @@ internal static class RunScreenLayout
     public static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
     {
         var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = alignment;
@@ -110,9 +113,7 @@ internal static class RunScreenLayout
     {
         var rect = Element(parent, name, position, size);
         var image = Art(rect, face, fallback, ImageType.Sliced, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
+        return ClickButtonKit.Add(rect.SceneObject, image);
     }
 
     /// <summary>A button with an icon centred on its face.</summary>

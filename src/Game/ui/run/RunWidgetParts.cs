@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Fonts;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -61,6 +62,7 @@ internal static class RunWidgetParts
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color)
     {
         var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = fontSize;
         text.Color = color;
         text.Alignment = TextAnchor.MiddleCenter;

@@ -88,6 +88,20 @@ public sealed class PoolManagerTests : IDisposable
         Assert.True(a.IsDestroyed);
     }
 
+    [Fact]
+    public void APreMadeCopyReturnedBeforeItWasTakenOutIsStillHandedOutOnce()
+    {
+        var pool = new ObjectPool<Projectile>(_arrow, _host.Loop.World.CreateObject("Stage").Transform, 2);
+        var waiting = pool.Holder.Transform.GetChildren().Select(c => c.SceneObject.GetComponent<Projectile>()!).ToList();
+
+        pool.Return(waiting[0]);
+        var handedOut = new[] { pool.Get(), pool.Get(), pool.Get() };
+
+        Assert.Equal(3, handedOut.Distinct().Count());
+        Assert.Contains(waiting[0], handedOut);
+        Assert.Contains(waiting[1], handedOut);
+    }
+
     /// <summary>Stands for the container: records the components it was asked to set up.</summary>
     private sealed class RecordingInjector : IComponentInjector
     {

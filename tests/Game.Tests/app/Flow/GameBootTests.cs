@@ -21,6 +21,9 @@ namespace Brightquill.Game.Tests.App.Flow;
 [CollectionDefinition(nameof(GameBootTests), DisableParallelization = true)]
 public sealed class GameBootTests
 {
+    /// <summary>The frames a test's tap holds the button down: a twelfth of a second, longer than a button's press shrink.</summary>
+    public const int TapFrames = 5;
+
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
 
     [Fact]
@@ -178,7 +181,8 @@ public sealed class GameBootTests
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
                 contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
-            Driver = new UiTestDriver(Host, Input);
+            // A player's tap outlasts a button's press shrink, at whose end the button fires its click.
+            Driver = new UiTestDriver(Host, Input) { HoldFrames = TapFrames };
             var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
             settings = configure?.Invoke(settings) ?? settings;
             if (tutorials)

@@ -50,7 +50,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         User = new FixedUserController(user);
 
         Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
-        Driver = new UiTestDriver(Host, Input);
+        Driver = new UiTestDriver(Host, Input) { HoldFrames = GameBootTests.TapFrames };
         World.CreateObject("Main Camera").AddComponent<Camera>();
         var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
         audio.Attach(Host.Loop);
@@ -66,6 +66,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Container.Bind<StatisticGDPRController>().FromInstance(_statistics.Gdpr);
         Container.Bind<StatisticActionsController>().FromInstance(_statistics.Actions);
         Container.Bind<IUrlOpener>().FromInstance(Urls);
+        Container.Bind<share.controller.external.IVibrationController>().FromInstance(Vibration);
         Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
         Container.BindView();
         Container.BindSceneFlow(_ => () => Task.FromResult(LevelLoads), pages);
@@ -110,6 +111,9 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     public ScriptedInputSource Input { get; } = new();
 
     public UiSystem Ui { get; }
+
+    /// <summary>The buttons' press vibrations, recorded.</summary>
+    public Brightquill.Game.Tests.Ui.Run.RecordingVibration Vibration { get; } = new();
 
     public UiTestDriver Driver { get; }
 

@@ -38,7 +38,7 @@ internal sealed class RewardWindowScene : IDisposable
         var world = Host.Loop.World;
         Input = new ScriptedInputSource();
         var ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new System.Numerics.Vector2(540f, 960f)));
-        Driver = new UiTestDriver(Host, Input);
+        Driver = new UiTestDriver(Host, Input) { HoldFrames = Brightquill.Game.Tests.App.Flow.GameBootTests.TapFrames };
         world.CreateObject("Main Camera").AddComponent<Camera>();
         ViewCanvas.Build(world);
         ui.UpdateCanvases();
@@ -55,6 +55,7 @@ internal sealed class RewardWindowScene : IDisposable
             new StatisticEventsPool()));
         Container.Bind<IRewardController>().FromInstance(Rewards);
         Container.Bind<Core.Sound.ISoundManager>().FromInstance(Sounds);
+        Container.Bind<share.controller.external.IVibrationController>().FromInstance(new Brightquill.Game.Tests.Presentation.View.RecordingVibration());
         Container.Bind<CoroutineHelper>().FromComponentInScene();
         Container.BindView();
         Host.Loop.Run(Container.Start);

@@ -101,7 +101,7 @@ internal sealed class ViewFixture : IDisposable
         Log = EngineLog.Capture();
         Screen = new HeadlessScreen(new Vector2(540f, 960f));
         Ui = UiSystem.Install(Host.Loop, Input, Screen);
-        Driver = new UiTestDriver(Host, Input);
+        Driver = new UiTestDriver(Host, Input) { HoldFrames = Brightquill.Game.Tests.App.Flow.GameBootTests.TapFrames };
         Camera = World.CreateObject("Main Camera").AddComponent<Camera>();
         SafeArea = ViewCanvas.Build(World);
 

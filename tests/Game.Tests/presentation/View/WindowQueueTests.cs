@@ -164,6 +164,50 @@ public sealed class WindowQueueTests : IDisposable
     }
 
     [Fact]
+    public void AForcedWindowThatFailsBesideAnOpenOneLeavesTheQueuedRequestWaitingForIt()
+    {
+        _view.Run(() => _view.Manager.Show(Window.LevelUpWindow));
+        _view.Run(() => _view.Manager.Show(Window.CoreCompletedWindow));
+        _view.Run(() => _view.Manager.Show(Window.SettingsPanel, forceOpen: true));
+        _view.Host.RunFrames(3);
+
+        Assert.True(_view.Logged("Show window SettingsPanel failed"));
+        Assert.Equal(1, _view.Manager.OpenWindowsCount);
+        Assert.Equal(Window.LevelUpWindow, _view.Manager.GetCurrentWindow());
+        Assert.True(_view.Manager.IsAnyWindowInQueue);
+        Assert.DoesNotContain("completed", _view.Events);
+
+        _view.Seconds(0.6);
+        _view.HideCurrent();
+        _view.Host.RunFrames(3);
+        Assert.Equal(Window.CoreCompletedWindow, _view.Manager.GetCurrentWindow());
+        Assert.Equal(1, _view.Manager.OpenWindowsCount);
+    }
+
+    [Theory]
+    [InlineData(Window.LevelUpWindow)]
+    [InlineData(Window.SettingsPanel)]
+    public void AThrowingQueueCompletedHandlerIsLoggedAndTheLaterHandlersStillHearIt(Window window)
+    {
+        var later = 0;
+        _view.Manager.WindowsQueueCompleted += () => throw new InvalidOperationException("bad completed handler");
+        _view.Manager.WindowsQueueCompleted += () => later++;
+        _view.Run(() => _view.Manager.Show(window));
+        _view.Seconds(0.6);
+        if (_view.Manager.IsShowing(window))
+        {
+            _view.HideCurrent();
+        }
+
+        _view.Host.RunFrames(3);
+        Assert.Equal(1, later);
+        Assert.Contains("completed", _view.Events);
+        Assert.True(_view.Log.Contains(LogLevel.Error, "WindowsQueueCompleted handler: bad completed handler"));
+        Assert.False(_view.Logged("Forgotten task failed"));
+        Assert.False(_view.Manager.IsShowingAnyWindow);
+    }
+
+    [Fact]
     public void AWindowHiddenDuringItsEntranceMovesTheQueueOnOnce()
     {
         using var view = new ViewFixture(registry => registry.Register<RectTransform>(nameof(Window.RewardWindow), root =>

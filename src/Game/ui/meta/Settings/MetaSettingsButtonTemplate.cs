@@ -95,8 +95,7 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         // The cog stays over the panel's dim, so a second press folds the panel.
         var cog = MetaLayout.Anchored(rect, "Button", new Vector2(1f, 1f), new Vector2(-88f, -100f), new Vector2(128f, 128f));
         var cogFace = MetaLayout.Art(cog, "ui/icon_frame", Color.White, ImageType.Sliced, raycast: true);
-        var button = cog.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = cogFace;
+        var button = ClickButtonKit.Add(cog.SceneObject, cogFace);
         MetaLayout.Art(MetaLayout.Element(cog, "Icon", new Vector2(0f, 4f), new Vector2(96f, 96f)), "ui/icon_settings", Color.White);
 
         var settings = root.AddComponent<MetaSettingsButton>();

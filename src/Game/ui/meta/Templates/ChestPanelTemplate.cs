@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -32,8 +33,7 @@ public sealed class ChestPanelTemplate : TemplateBuilder<RectTransform>
     {
         var rect = MetaLayout.Element(row, name, position, new Vector2(240f, 260f));
         var hit = MetaLayout.Art(rect, null, Color.White.WithAlpha(0f), raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = hit;
+        var button = ClickButtonKit.Add(rect.SceneObject, hit);
         button.Transition = SelectionTransition.None;
 
         var glow = MetaLayout.Element(rect, "Glow", new Vector2(0f, 30f), new Vector2(300f, 300f));

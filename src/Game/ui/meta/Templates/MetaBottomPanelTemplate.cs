@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -47,8 +48,7 @@ public sealed class MetaBottomPanelTemplate : TemplateBuilder<RectTransform>
     {
         var rect = MetaLayout.Element(band, tab.ToString(), position, new Vector2(TabWidth, 176f));
         var hit = MetaLayout.Art(rect, null, Color.White.WithAlpha(0f), raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = hit;
+        var button = ClickButtonKit.Add(rect.SceneObject, hit);
         button.Transition = SelectionTransition.None;
 
         var enabled = MetaLayout.Stretched(rect, "Enabled");

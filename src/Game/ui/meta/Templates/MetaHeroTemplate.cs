@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Animation;
 using Engine.Mathematics;
@@ -22,8 +23,7 @@ public sealed class MetaHeroTemplate : TemplateBuilder<RectTransform>
         var shadow = MetaLayout.Element(area, "Shadow", new Vector2(0f, -250f), new Vector2(300f, 60f));
         MetaLayout.Art(shadow, "meta/shadow", Color.White.WithAlpha(0.3f));
         var hitArea = MetaLayout.Art(area, null, Color.White.WithAlpha(0f), raycast: true);
-        var button = area.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = hitArea;
+        var button = ClickButtonKit.Add(area.SceneObject, hitArea);
         button.Transition = SelectionTransition.None;
         var figureRect = MetaLayout.Element(area, "Figure", new Vector2(0f, -250f), new Vector2(10f, 10f));
         var figure = figureRect.SceneObject.AddComponent<SkeletonGraphic>();

@@ -53,13 +53,13 @@ internal static class MetaLayout
         LoaderLayout.Term(Element(parent, name, position, size), term, fontSize, color);
 
     /// <summary>A button with its face from the catalog key; its label is added by the caller.</summary>
-    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, string? key, Color color, ImageType type = ImageType.Sliced)
+    /// <param name="sound">False for a button whose screen plays its own press sound.</param>
+    public static Button Button(Transform parent, string name, Vector2 position, Vector2 size, string? key, Color color, ImageType type = ImageType.Sliced,
+        bool sound = true)
     {
         var rect = Element(parent, name, position, size);
         var image = Art(rect, key, color, type, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
+        return ClickButtonKit.Add(rect.SceneObject, image, sound);
     }
 
     public static CanvasGroup Group(RectTransform rect, float alpha = 1f)

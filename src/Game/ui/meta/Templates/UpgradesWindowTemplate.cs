@@ -69,6 +69,11 @@ public sealed class UpgradesWindowTemplate : TemplateBuilder<RectTransform>
         {
             upgrades.UpgradeFrames.Add(BuildFrame(window, "UpgradeFrame" + i, stats));
         }
+
+        // The developer's buy-all button in the frame's bottom corner; the window hides it where cheats are off, so its label is not translated.
+        var cheat = MetaLayout.Button(window, "CheatBuyAllButton", new Vector2(-330f, -(FrameHeight / 2f) + 70f), new Vector2(200f, 88f), "ui/button_secondary", Color.White);
+        MetaLayout.Label(cheat.Transform, "Label", new Vector2(0f, 4f), new Vector2(180f, 60f), 32f, MetaLayout.Red, "DEV: ALL").WordWrap = false;
+        upgrades.CheatBuyAllButton = cheat;
     }
 
     private static void BuildSlider(RectTransform window, UpgradesWindow.UpgradesWindow upgrades)
@@ -102,7 +107,8 @@ public sealed class UpgradesWindowTemplate : TemplateBuilder<RectTransform>
         var level = MetaLayout.Label(rect, "Level", new Vector2(-50f, 4f), new Vector2(300f, 50f), 36f, MetaLayout.Slate, alignment: TextAnchor.MiddleLeft);
         var bonus = MetaLayout.Label(rect, "Bonus", new Vector2(-50f, -62f), new Vector2(300f, 60f), 44f, MetaLayout.Green, alignment: TextAnchor.MiddleLeft);
 
-        var buy = MetaLayout.Button(rect, "BuyButton", new Vector2(255f, 0f), new Vector2(250f, 140f), "ui/button_primary", Color.White);
+        // The card plays its own sound on each purchase, the held ones included.
+        var buy = MetaLayout.Button(rect, "BuyButton", new Vector2(255f, 0f), new Vector2(250f, 140f), "ui/button_primary", Color.White, sound: false);
         buy.GreyWhenDisabled = true;
         var normal = MetaLayout.Stretched(buy.Transform, "Normal");
         // The price is white or red by the wallet, so it sits on a dark plate inside the gold face.

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Core.Flow;
 using Core.Locale;
 using Core.Tutorial;
 using Core.UI;
@@ -64,6 +65,9 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
     public Text? NextLevelText { get; set; }
 
     public Slider? Slider { get; set; }
+
+    /// <summary>The developer's button that buys what the wallet allows of the current rank; shown only where cheats are.</summary>
+    public Button? CheatBuyAllButton { get; set; }
 
     public bool CanPress => _canPress;
 
@@ -274,6 +278,29 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
 
     public void UpdateRankDelay() => UpdateRankDelayAsync().Forget();
 
+    /// <summary>The developer's purchase: attack, then health, then defence, while the wallet allows and the rank has not changed.</summary>
+    /// <remarks>No card statistics, no frames and no save; the wallet's change events refresh the cards.</remarks>
+    public void BuyAll()
+    {
+        if (_upgradesController is not { } controller)
+        {
+            return;
+        }
+
+        var row = controller.CurrentUpgradeModel;
+        while (row is not null && controller.EnoughMoney() && ReferenceEquals(controller.CurrentUpgradeModel, row))
+        {
+            StatName? stat = !controller.IsMaxLevelIncreased(StatName.Damage) ? StatName.Damage
+                : !controller.IsMaxLevelIncreased(StatName.MaxHealth) ? StatName.MaxHealth
+                : !controller.IsMaxLevelIncreased(StatName.Protection) ? StatName.Protection
+                : null;
+            if (stat is not { } next || controller.IncreaseStatLevel(next) == 0)
+            {
+                return;
+            }
+        }
+    }
+
     public override void TranslateTerms()
     {
         base.TranslateTerms();
@@ -324,6 +351,16 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         if (_wallet is not null)
         {
             _wallet.MoneyAmountChanged += OnMoneyChange;
+        }
+
+        if (CheatBuyAllButton is { } cheat)
+        {
+            var allowed = VersionOrigin.IsCheatsEnabled;
+            cheat.SceneObject.SetActive(allowed);
+            if (allowed)
+            {
+                cheat.OnClick.AddListener(BuyAll);
+            }
         }
     }
 

@@ -35,17 +35,10 @@ internal static class BoardScreenLayout
     /// <summary>A press target driven by the animated click: it shrinks on press and fires its button at the bounce; its own group gates it.</summary>
     public static AnimatedClickButton ClickButton(RectTransform rect, Graphic face)
     {
-        var group = rect.SceneObject.AddComponent<CanvasGroup>();
-        var receiver = rect.SceneObject.AddComponent<PointEventsReceiver>();
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var animated = ClickButtonKit.AddAnimated(rect.SceneObject, face, ownGroup: true);
 
-        // The animated click keeps the canvas button non-interactable; its disabled tint would wash the face out.
-        button.Transition = SelectionTransition.None;
-        var animated = rect.SceneObject.AddComponent<AnimatedClickButton>();
-        animated.EventsReceiver = receiver;
-        animated.Button = button;
-        animated.InteractableGroup = group;
+        // The press shrinks the face; a tint on top of it would wash the face out.
+        animated.Button!.Transition = SelectionTransition.None;
         return animated;
     }
 }

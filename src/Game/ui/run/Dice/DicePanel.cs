@@ -83,7 +83,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     /// <summary>True when a press would roll: the button is there, enabled and open to clicks, the dice rests and nothing blocks it.</summary>
     public bool IsAvailable =>
-        RollButton is { IsDestroyed: false } button && button.IsGroupInteractable && button.Button is { } inner
+        RollButton is { IsDestroyed: false } button && button.TakesPress && button.Button is { } inner
         && button.SceneObject.ActiveInHierarchy && button.Enabled && inner.SceneObject.ActiveInHierarchy && inner.Enabled
         && !IsAnimating && !_blockButton;
 
@@ -239,8 +239,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     protected override void Awake()
     {
-        // The click is attached before the base step so that nothing the base sets up can press first; the inner button stays
-        // non-interactable, since the animated click fires it and an interactable one would take the same tap a second time.
+        // The click is attached before the base step so that nothing the base sets up can press first; the animated click fires it.
         RollButton?.Button?.OnClick.AddListener(RollNext);
         base.Awake();
         _needTutor = _gamePlayController?.IsTutorLoc == true;

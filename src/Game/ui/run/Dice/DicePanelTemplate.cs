@@ -91,8 +91,7 @@ public sealed class DicePanelTemplate : TemplateBuilder<RectTransform>
     {
         var rect = RunScreenLayout.Element(parent, name, position, new Vector2(180f, 180f));
         var frame = RunScreenLayout.Art(rect, art("ui/icon_frame"), BoardScreenLayout.Paper, ImageType.Sliced, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = frame;
+        var button = ClickButtonKit.Add(rect.SceneObject, frame, ownGroup: true);
         var icon = RunScreenLayout.Icon(rect, "Icon", Vector2.Zero, 126f, null);
         icon.RaycastTarget = false;
         var badge = RunScreenLayout.Element(rect, "Moves", new Vector2(64f, -64f), new Vector2(72f, 72f));

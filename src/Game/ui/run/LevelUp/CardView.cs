@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tweening;
@@ -16,6 +17,9 @@ public sealed class CardView : Component
     private Tween? _hideTween;
 
     public Button? Button { get; set; }
+
+    /// <summary>The animated click that drives the button.</summary>
+    public AnimatedClickButton? ClickButton { get; set; }
 
     public Image? Icon { get; set; }
 
@@ -67,6 +71,9 @@ public sealed class CardView : Component
 
         Title?.Value = title;
         Description?.Value = description;
+
+        // A face set up again (a re-dealt hand) shows only this card's frame and stars, not those of the card it showed before.
+        HideFrames();
         var stars = LookOf(cardRarity) switch
         {
             CardRarity.Legendary => Shown(FrameLegendary, StarsLegendary),
@@ -93,6 +100,7 @@ public sealed class CardView : Component
 
     public void SetInteractable(bool interactable)
     {
+        ClickButton?.Interactable(interactable);
         if (Button is { } button)
         {
             button.Interactable = interactable;
@@ -111,6 +119,11 @@ public sealed class CardView : Component
     public void ResetFace()
     {
         Transform.LocalScale = Vector3.One;
+        HideFrames();
+    }
+
+    private void HideFrames()
+    {
         FrameCommon?.SetActive(false);
         FrameEpic?.SetActive(false);
         FrameLegendary?.SetActive(false);

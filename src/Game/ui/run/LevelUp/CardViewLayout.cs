@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Scene;
 using Engine.UI;
 
@@ -15,8 +16,9 @@ internal static class CardViewLayout
     {
         var rect = RunScreenLayout.Element(parent, name, position, Size);
         var face = RunScreenLayout.Art(rect, null, new Engine.Mathematics.Color(1f, 1f, 1f, 0f), raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
+        // A card gates itself, so a card switched off leaves its window's other cards alone; its screen plays the card sounds.
+        var click = ClickButtonKit.AddAnimated(rect.SceneObject, face, sound: false, ownGroup: true);
+        var button = click.Button!;
         var frameCommon = Frame(rect, "FrameCommon", art("ui/run/levelup/card_frame_common"), RunScreenLayout.Sand);
         var frameEpic = Frame(rect, "FrameEpic", art("ui/run/levelup/card_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
         var frameLegendary = Frame(rect, "FrameLegendary", art("ui/run/levelup/card_frame_legendary"), RunScreenLayout.Gold);
@@ -33,6 +35,7 @@ internal static class CardViewLayout
 
         var view = rect.SceneObject.AddComponent<CardView>();
         view.Button = button;
+        view.ClickButton = click;
         view.Icon = icon;
         view.Title = title;
         view.Description = description;

@@ -6,6 +6,7 @@ using Core.Resource;
 using Core.Sound;
 using Core.UI;
 using Core.View;
+using Engine.Animation;
 using Engine.Injection;
 using Engine.Scene;
 using Engine.Tweening;
@@ -27,12 +28,20 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     public const float ProgressBarScaleDuration = 1f;
     public const float DigitFlipDuration = 0.5f;
     public const float SmallDigit1FadeDuration = 0.3f;
+    public const float DigitFlyDuration = 0.4f;
+    public const float DigitFlyOvershoot = 2f;
     public const float SkillsTitleScaleDuration = 0.4f;
     public const float CardOvershoot = 0.8f;
     public const float ProgressBarRefillDuration = 0.3f;
+    public const float ProgressBarFillDuration = 0.8f;
     public const float ExplosionFadeDuration = 1f;
     public const float StagingTimeScale = 100f;
     public const string SequenceHostName = "SequenceHost";
+    public const string HeroSkeleton = "hero";
+    public const string ExplosionSkeleton = "levelup_explosion";
+    public const string HeroAction = "action";
+    public const string HeroIdle = "idle";
+    public const string ExplosionAnimation = "animation";
 
     private static readonly AudioClipType[] _cardSounds = [AudioClipType.Sound_Card_01, AudioClipType.Sound_Card_02, AudioClipType.Sound_Card_03, AudioClipType.Sound_Card_04];
 
@@ -52,6 +61,9 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     private SceneObject? _sequenceHost;
     private bool _allowKillSequence;
     private Vector3 _rootPosition;
+    private Vector3 _bigNewDigitPosition;
+    private Vector2 _bigNewDigitSize;
+    private Vector2 _smallDigitSize;
     private float _backgroundAlpha = 1f;
     private string _statsCards = string.Empty;
     private readonly List<Tween> _revealTweens = [];
@@ -75,6 +87,17 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     public Text? SmallNewDigit1Text { get; set; }
 
     public SceneObject? SmallOldDigit { get; set; }
+
+    /// <summary>Where the big new digit lands; shown once it has.</summary>
+    public SceneObject? SmallNewDigit2 { get; set; }
+
+    public Text? SmallNewDigit2Text { get; set; }
+
+    /// <summary>The hero cheering beside the badge.</summary>
+    public SkeletonGraphic? Hero { get; set; }
+
+    /// <summary>The burst behind the badge, faded out at the end of the staging.</summary>
+    public SkeletonGraphic? Explosion { get; set; }
 
     public SceneObject? Sun { get; set; }
 
@@ -155,6 +178,21 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
         OnNewLevel();
     }
 
+    /// <summary>Puts the hero back on its idle loop, then hides as every window does.</summary>
+    public override Task Hide()
+    {
+        if (Hero?.AnimationState is { } state)
+        {
+            state.ClearTrack(0);
+            if (Hero.HasAnimation(HeroIdle))
+            {
+                state.SetAnimation(0, HeroIdle, true);
+            }
+        }
+
+        return base.Hide();
+    }
+
     /// <summary>Builds and starts the staging: background and root in, the bar, the level flip, then the hand.</summary>
     public void OnNewLevel()
     {
@@ -171,16 +209,8 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             }
 
             BigOldDigit?.SetActive(true);
-
-            // The big digits flip in the small digit's place, so the small one gives way to them.
-            SmallOldDigit?.SetActive(false);
             ProgressBar?.FillAmount = LevelUpWindowParams.CurrentExpPbValue;
-            var barEnd = 1f;
-            if (_expController is { CurrentLevelProgression: { Exp: > 0 } row } exp)
-            {
-                barEnd = (float)exp.Exp / row.Exp;
-            }
-
+            var barEnd = BarEnd();
             SafeResetMainSequence();
             var sequence = _mainSequence!;
             if (Background is { } background)
@@ -193,15 +223,27 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
                 sequence.Join(root.DoLocalMove(_rootPosition, RootSlideUpDuration).SetEase(Ease.OutBack, RootSlideUpOvershoot));
             }
 
+            // Each step starts where the one before it ended, the hero's entrance a tenth of a second before the bar has grown.
+            var at = Background is null && RootTransform is null ? 0f : MathF.Max(BackgroundFadeInDuration, RootSlideUpDuration);
             if (ProgressBarContainer is { } bar)
             {
                 bar.LocalScale = new Vector3(0f, 0f, 1f);
                 bar.SceneObject.SetActive(true);
-                sequence.Append(bar.DoScale(Vector3.One, ProgressBarScaleDuration).SetEase(Ease.OutBack));
+                sequence.Insert(at, bar.DoScale(Vector3.One, ProgressBarScaleDuration).SetEase(Ease.OutBack));
+                at += ProgressBarScaleDuration - 0.1f;
             }
 
-            sequence.AppendCallback(() =>
+            sequence.InsertCallback(at, () =>
             {
+                if (Hero is { } hero)
+                {
+                    hero.SceneObject.SetActive(true);
+                    if (hero.AnimationState is { } state && hero.HasAnimation(HeroAction))
+                    {
+                        state.SetAnimation(0, HeroAction, false);
+                    }
+                }
+
                 Sun?.SetActive(true);
                 foreach (var graphic in GraphicsGos)
                 {
@@ -210,32 +252,62 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             });
             if (BigOldDigit is { } oldDigit)
             {
-                sequence.Append(oldDigit.Transform.DoScale(new Vector3(0f, 1f, 1f), DigitFlipDuration / 2f).OnComplete(() =>
+                sequence.Insert(at, oldDigit.Transform.DoScale(new Vector3(0f, 1f, 1f), DigitFlipDuration / 2f).OnComplete(() =>
                 {
                     BigNewDigit?.SetActive(true);
                     BigNewDigit?.Transform.LocalScale = new Vector3(0f, 1f, 1f);
                     oldDigit.SetActive(false);
                 }));
+                at += DigitFlipDuration / 2f;
+            }
+            else
+            {
+                Logger?.LogError("[LevelUpWindow] Digit animation components are null");
             }
 
-            sequence.AppendCallback(() => SmallNewDigit1?.DoFade(0f, SmallDigit1FadeDuration).SetUpdate(true).SetLink(this));
+            sequence.InsertCallback(at, () => SmallNewDigit1?.DoFade(0f, SmallDigit1FadeDuration).SetUpdate(true).SetLink(this));
             if (BigNewDigit is { } newDigit)
             {
-                sequence.Append(newDigit.Transform.DoScale(Vector3.One, DigitFlipDuration / 2f));
+                sequence.Insert(at, newDigit.Transform.DoScale(Vector3.One, DigitFlipDuration / 2f));
+                at += DigitFlipDuration / 2f;
+
+                // The big digit flies onto the bar's end and shrinks to the small digit's size on the way, then gives way to the small one.
+                var landing = SmallNewDigit2?.Transform.LocalPosition ?? newDigit.Transform.LocalPosition;
+                sequence.Insert(at, newDigit.Transform.DoLocalMove(landing, DigitFlyDuration).SetEase(Ease.InBack, DigitFlyOvershoot).OnComplete(() =>
+                {
+                    SmallNewDigit2?.SetActive(true);
+                    newDigit.SetActive(false);
+                }));
+                if (newDigit.Transform is RectTransform rect)
+                {
+                    sequence.Insert(at + 0.22f, rect.DoSizeDelta(_smallDigitSize, DigitFlyDuration - 0.2f).SetEase(Ease.InOutQuad));
+                }
+
+                at += DigitFlyDuration;
             }
 
-            sequence.AppendInterval(0.27f);
-            sequence.AppendCallback(RevealSkills);
-            sequence.AppendCallback(ShowElixirControls);
-            sequence.AppendCallback(() => ProgressBar?.FillAmount = 0f);
+            at += 0.27f;
+            sequence.InsertCallback(at, RevealSkills);
+            sequence.InsertCallback(at, ShowElixirControls);
+            sequence.InsertCallback(at, () => ProgressBar?.FillAmount = 0f);
             var moreToCome = _sceneBehaviour?.LevelData is { } level && LevelUpWindowParams.CurrentLevel != level.LevelState.CurrentLevel;
             if (moreToCome)
             {
-                sequence.AppendCallback(() => LevelUpWindowParams.CurrentExpPbValue = 0f);
+                sequence.InsertCallback(at, () => LevelUpWindowParams.CurrentExpPbValue = 0f);
             }
             else if (ProgressBar is { } fill)
             {
-                sequence.Append(fill.DoFillAmount(barEnd, ProgressBarRefillDuration).OnComplete(() => LevelUpWindowParams.CurrentExpPbValue = barEnd));
+                sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarRefillDuration).OnComplete(() => LevelUpWindowParams.CurrentExpPbValue = barEnd));
+                at += ProgressBarRefillDuration;
+            }
+
+            if (Explosion is { } explosion)
+            {
+                sequence.Insert(at, explosion.DoColor(new Engine.Mathematics.Color(1f, 1f, 1f, 0f), ExplosionFadeDuration));
+            }
+            else
+            {
+                Logger?.LogError("[LevelUpWindow] _explosionGraphic is null");
             }
 
             sequence.SetTimeScale(StagingTimeScale);
@@ -243,6 +315,46 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
         catch (Exception ex)
         {
             Logger?.LogError("[LevelUpWindow] Exception in OnNewLevel: " + ex.Message + "\n" + ex.StackTrace);
+        }
+    }
+
+    /// <summary>The staging of experience without a new level: the bar grows in and fills to the run's experience, and the close button stays.</summary>
+    public void OnExpChanged()
+    {
+        CloseButton?.SceneObject.SetActive(true);
+        ProgressBar?.FillAmount = LevelUpWindowParams.CurrentExpPbValue;
+        var barEnd = BarEnd();
+        SafeResetMainSequence();
+        if (_mainSequence is not { } sequence)
+        {
+            return;
+        }
+
+        if (Background is { } background)
+        {
+            sequence.Join(background.DoFade(_backgroundAlpha, BackgroundFadeInDuration));
+        }
+
+        if (RootTransform is { } root)
+        {
+            sequence.Join(root.DoLocalMove(_rootPosition, RootSlideUpDuration).SetEase(Ease.OutQuad));
+        }
+
+        var at = Background is null && RootTransform is null ? 0f : MathF.Max(BackgroundFadeInDuration, RootSlideUpDuration);
+        if (ProgressBarContainer is { } bar)
+        {
+            sequence.InsertCallback(at, () =>
+            {
+                bar.LocalScale = new Vector3(0f, 0f, 1f);
+                bar.SceneObject.SetActive(true);
+            });
+            sequence.Insert(at, bar.DoScale(Vector3.One, ProgressBarScaleDuration).SetEase(Ease.OutBack));
+            at += ProgressBarScaleDuration - 0.2f;
+        }
+
+        if (ProgressBar is { } fill)
+        {
+            sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarFillDuration).OnComplete(() => LevelUpWindowParams.CurrentExpPbValue = barEnd));
         }
     }
 
@@ -326,6 +438,9 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     {
         base.Awake();
         _rootPosition = RootTransform?.LocalPosition ?? Vector3.Zero;
+        _bigNewDigitPosition = BigNewDigit?.Transform.LocalPosition ?? Vector3.Zero;
+        _bigNewDigitSize = (BigNewDigit?.Transform as RectTransform)?.SizeDelta ?? Vector2.Zero;
+        _smallDigitSize = (SmallNewDigit1?.Transform as RectTransform)?.SizeDelta ?? Vector2.Zero;
         _backgroundAlpha = Background?.Alpha ?? 1f;
         _sequenceHost = SceneObject.World.CreateObject<Engine.Scene.Transform>(SequenceHostName, Transform);
         CloseButton?.OnClick.AddListener(() => _viewManager?.Hide(Window.LevelUpWindow));
@@ -347,6 +462,9 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
 
         base.OnDestroy();
     }
+
+    // Where the bar ends: the run's experience over the current level's need, full without a row.
+    private float BarEnd() => _expController is { CurrentLevelProgression: { Exp: > 0 } row } exp ? (float)exp.Exp / row.Exp : 1f;
 
     private bool IsDouble => _elixirsController?.IsActiveElixir(ElixirType.SkillsDouble) == true;
 
@@ -377,9 +495,34 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             graphic.SetActive(false);
         }
 
+        SmallNewDigit2?.SetActive(false);
         SmallOldDigit?.SetActive(true);
         SmallNewDigit1?.Alpha = 1f;
         BigOldDigit?.Transform.LocalScale = Vector3.One;
+        if (BigNewDigit?.Transform is { } big)
+        {
+            big.LocalPosition = _bigNewDigitPosition;
+            if (big is RectTransform rect)
+            {
+                rect.SizeDelta = _bigNewDigitSize;
+            }
+        }
+
+        if (Explosion is { } explosion)
+        {
+            explosion.Color = Engine.Mathematics.Color.White;
+            explosion.SkeletonData ??= _resourceManager?.GetAssetByName<SkeletonData>(ExplosionSkeleton, ResourceGroup.vfx);
+            if (explosion.AnimationState is { } burst && explosion.HasAnimation(ExplosionAnimation))
+            {
+                burst.SetAnimation(0, ExplosionAnimation, true);
+            }
+        }
+
+        if (Hero is { } hero)
+        {
+            hero.SkeletonData ??= _resourceManager?.GetAssetByName<SkeletonData>(HeroSkeleton, ResourceGroup.core_entities);
+        }
+
         foreach (var view in CardViews)
         {
             view.SceneObject.SetActive(false);
@@ -392,6 +535,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
         SmallOldDigitText?.Value = level;
         BigOldDigitText?.Value = level;
         SmallNewDigit1Text?.Value = next;
+        SmallNewDigit2Text?.Value = next;
         BigNewDigitText?.Value = next;
         _takeSkillsMaxCount = IsDouble ? 2 : 1;
         RefreshButton?.SceneObject.SetActive(false);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Core.UI;
 using Core.View;
+using Engine.Animation;
 using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
@@ -18,6 +19,10 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
     [
         new(-320f, -60f), new(0f, -60f), new(320f, -60f), new(-160f, -560f), new(160f, -560f),
     ];
+
+    private static readonly Vector2 DigitPlace = new(0f, 496f);
+    private static readonly Vector2 BarEndLeft = new(-430f, 320f);
+    private static readonly Vector2 BarEndRight = new(430f, 320f);
 
     public override string Name => nameof(Window.LevelUpWindow);
 
@@ -44,23 +49,33 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         window.Sun = sun.SceneObject;
         window.GraphicsGos = [Sparkle(content, "SparkleLeft", new Vector2(-300f, 560f), art), Sparkle(content, "SparkleRight", new Vector2(300f, 440f), art)];
 
-        // The small badge keeps the level before and after; the big digits flip over it.
+        // The burst and the hero behind the badge; the big digits flip over it and the new one drops into it, while the bar's ends carry
+        // the level before and the one to come.
+        var burst = RunScreenLayout.Element(content, "Explosion", new Vector2(0f, 500f), new Vector2(10f, 10f));
+        var explosion = burst.SceneObject.AddComponent<SkeletonGraphic>();
+        explosion.SkeletonScale = 4f;
+        explosion.RaycastTarget = false;
+        window.Explosion = explosion;
+        var heroPlace = RunScreenLayout.Element(content, "Hero", new Vector2(-340f, 380f), new Vector2(10f, 10f));
+        var hero = heroPlace.SceneObject.AddComponent<SkeletonGraphic>();
+        hero.SkeletonScale = 1.4f;
+        hero.RaycastTarget = false;
+        heroPlace.SceneObject.SetActive(false);
+        window.Hero = hero;
+
         var badge = RunScreenLayout.Element(content, "LevelBadge", new Vector2(0f, 500f), new Vector2(240f, 240f));
         RunScreenLayout.Art(badge, art("ui/run/levelup/level_badge"), RunScreenLayout.Gold);
-        var smallOld = RunScreenLayout.Label(badge, "SmallOldDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
-        var smallNew = RunScreenLayout.Label(badge, "SmallNewDigit1", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
-        window.SmallOldDigit = smallOld.SceneObject;
-        window.SmallOldDigitText = smallOld;
-        window.SmallNewDigit1 = smallNew.SceneObject.AddComponent<CanvasGroup>();
-        window.SmallNewDigit1Text = smallNew;
-        smallOld.SceneObject.SetActive(false);
-        var bigOld = RunScreenLayout.Label(badge, "BigOldDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
-        var bigNew = RunScreenLayout.Label(badge, "BigNewDigit", new Vector2(0f, -4f), new Vector2(200f, 140f), 112f, RunScreenLayout.Ink);
+        var landing = RunScreenLayout.Label(content, "SmallNewDigit2", DigitPlace, new Vector2(110f, 110f), 84f, RunScreenLayout.Ink);
+        landing.WordWrap = false;
+        window.SmallNewDigit2 = landing.SceneObject;
+        window.SmallNewDigit2Text = landing;
+        landing.SceneObject.SetActive(false);
+        var bigOld = BigDigit(content, "BigOldDigit");
+        var bigNew = BigDigit(content, "BigNewDigit");
         window.BigOldDigit = bigOld.SceneObject;
         window.BigOldDigitText = bigOld;
         window.BigNewDigit = bigNew.SceneObject;
         window.BigNewDigitText = bigNew;
-        smallNew.SceneObject.SetActive(false);
 
         var bar = RunScreenLayout.Element(content, "ProgressBar", new Vector2(0f, 320f), new Vector2(760f, 64f));
         RunScreenLayout.Art(bar, art("ui/progress_frame"), RunScreenLayout.Slate, ImageType.Sliced);
@@ -72,6 +87,13 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         fill.FillAmount = 0f;
         window.ProgressBarContainer = bar;
         window.ProgressBar = fill;
+
+        var (smallOldPlace, smallOld) = SmallDigit(content, "SmallOldDigit", BarEndLeft, art, RunScreenLayout.Gold);
+        window.SmallOldDigit = smallOldPlace.SceneObject;
+        window.SmallOldDigitText = smallOld;
+        var (smallNewPlace, smallNew) = SmallDigit(content, "SmallNewDigit1", BarEndRight, art, RunScreenLayout.SandShade);
+        window.SmallNewDigit1 = smallNewPlace.SceneObject.AddComponent<CanvasGroup>();
+        window.SmallNewDigit1Text = smallNew;
 
         var skills = RunScreenLayout.Element(content, "SkillsTitle", new Vector2(0f, 220f), new Vector2(700f, 80f));
         RunScreenLayout.Term(skills, "Text", "ChooseCard_title", Vector2.Zero, new Vector2(700f, 80f), 48f, RunScreenLayout.Sand);
@@ -94,6 +116,27 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         var close = RunScreenLayout.Button(content, "CloseButton", new Vector2(440f, 860f), new Vector2(96f, 96f), art("ui/button_close"), RunScreenLayout.Red);
         ((Image)close.TargetGraphic!).Type = ImageType.Simple;
         window.CloseButton = close;
+    }
+
+    // A big level digit over the badge; its glyphs follow its box, so its drop into the badge shrinks it to the small digit's size.
+    private static Text BigDigit(RectTransform content, string name)
+    {
+        var digit = RunScreenLayout.Label(content, name, DigitPlace, new Vector2(220f, 180f), 150f, RunScreenLayout.Ink);
+        digit.EnableAutoSizing = true;
+        digit.FontSizeMin = 12f;
+        digit.FontSizeMax = 150f;
+        digit.WordWrap = false;
+        return digit;
+    }
+
+    // A small level digit on a round badge at one end of the bar.
+    private static (RectTransform Place, Text Digit) SmallDigit(RectTransform content, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art, Engine.Mathematics.Color face)
+    {
+        var place = RunScreenLayout.Element(content, name, position, new Vector2(110f, 110f));
+        RunScreenLayout.Art(place, art("ui/badge"), face);
+        var digit = RunScreenLayout.Label(place, "Text", new Vector2(0f, -2f), new Vector2(96f, 72f), 56f, RunScreenLayout.Ink);
+        digit.WordWrap = false;
+        return (place, digit);
     }
 
     private static SceneObject Sparkle(RectTransform parent, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art)

@@ -37,24 +37,29 @@ public sealed class CoreMoneyCounterTemplate : TemplateBuilder<RectTransform>
         var text = RunScreenLayout.Label(counter, "Text", new Vector2(48f, 4f), new Vector2(Width - 150f, 80f), 56f, RunScreenLayout.Sand, TextAnchor.MiddleLeft);
         text.WordWrap = false;
 
-        // A burst of coins that flies to the counter's coin; it waits for whatever in the scene plays it.
-        var particles = RunScreenLayout.Stretched(rect, "CoinParticles").SceneObject.AddComponent<UiParticleSystem>();
+        // A burst of coins at the coin's place in view, falling into the coin as the counter slides in, quick enough to land before it
+        // has arrived; the counter itself starts out of view, so coins burst from inside it would be seen by no one.
+        var coinPlace = (RectTransform)coin.Transform;
+        var burst = RunScreenLayout.Pinned(rect, "CoinParticles", corner, InView + new Vector2(72f - 48f, -(Height / 2f) + 4f + 48f), new Vector2(96f, 96f));
+        var particles = burst.SceneObject.AddComponent<UiParticleSystem>();
         particles.Settings = new ParticleSettings
         {
             PlayOnAwake = false,
             Looping = false,
             RateOverTime = 0f,
-            Bursts = [new ParticleBurst(0f, 8)],
-            MinLifetime = 0.8f,
-            MaxLifetime = 1.2f,
+            Bursts = [new ParticleBurst(0f, 12)],
+            MinLifetime = 0.5f,
+            MaxLifetime = 0.7f,
             MinSpeed = 300f,
-            MaxSpeed = 600f,
+            MaxSpeed = 550f,
             Spread = 360f,
-            MinSize = 48f,
-            MaxSize = 56f,
+            MinSize = 60f,
+            MaxSize = 76f,
         };
         particles.Sprite = art("ui/coin");
-        particles.AttractorTarget = (RectTransform)coin.Transform;
+        particles.AttractorTarget = coinPlace;
+        particles.Attractor.Delay = 0.1f;
+        burst.SceneObject.AddComponent<CoinBurst>().Particles = particles;
 
         var panel = root.AddComponent<CoreMoneyCounter>();
         panel.Counter = counter;

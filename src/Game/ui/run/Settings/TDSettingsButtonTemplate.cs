@@ -52,8 +52,6 @@ public sealed class TDSettingsButtonTemplate : TemplateBuilder<RectTransform>
     {
         var rect = RunScreenLayout.Pinned(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, -Inset - (row * Step)), new Vector2(Side, Side));
         var image = RunScreenLayout.Art(rect, face, RunScreenLayout.SandShade, raycast: true);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = image;
-        return button;
+        return ClickButtonKit.Add(rect.SceneObject, image);
     }
 }

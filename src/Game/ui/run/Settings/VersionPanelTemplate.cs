@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.Fonts;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -18,6 +19,7 @@ public sealed class VersionPanelTemplate : TemplateBuilder<RectTransform>
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
         var line = RunScreenLayout.Pinned(rect, "Version", new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(360f, 40f));
         var text = line.SceneObject.AddComponent<Text>();
+        text.FontName = FontDB.MainFont;
         text.FontSize = 28f;
         text.Color = RunScreenLayout.Sand.WithAlpha(0.7f);
         text.Alignment = TextAnchor.LowerLeft;

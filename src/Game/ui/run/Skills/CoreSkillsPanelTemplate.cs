@@ -80,8 +80,7 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
         progress.FillMethod = FillMethod.Radial360;
         progress.FillAmount = 0f;
         var anchor = RunScreenLayout.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, BubbleLift), Vector2.Zero);
-        var button = root.AddComponent<Button>();
-        button.TargetGraphic = common.GetComponent<Image>();
+        var button = ClickButtonKit.Add(root, common.GetComponent<Image>());
 
         CoreSkillItemBase item;
         if (active)

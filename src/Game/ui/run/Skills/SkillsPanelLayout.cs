@@ -58,8 +58,7 @@ public static class SkillsPanelLayout
         }
 
         var anchor = RunScreenLayout.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, CoreSkillsPanelTemplate.BubbleLift + 40f), Vector2.Zero);
-        var button = rect.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = common.GetComponent<Image>();
+        var button = ClickButtonKit.Add(rect.SceneObject, common.GetComponent<Image>());
         var item = rect.SceneObject.AddComponent<CoreSkillItem>();
         item.Icon = icon;
         item.CommonFrame = common;

@@ -20,8 +20,7 @@ public sealed class SpeedButtonTemplate : TemplateBuilder<RectTransform>
         rect.SetPlacement(new Vector2(-240f, -60f), new Vector2(240f, 160f));
         root.AddComponent<CanvasGroup>();
         var face = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Face"), art("ui/button_primary"), RunScreenLayout.Gold, ImageType.Sliced, raycast: true);
-        var button = face.SceneObject.AddComponent<Button>();
-        button.TargetGraphic = face;
+        var button = ClickButtonKit.Add(face.SceneObject, face);
         var icon = RunScreenLayout.Icon((RectTransform)face.Transform, "Icon", new Vector2(-56f, 6f), 80f, art("ui/run/speed_icon"));
         icon.RaycastTarget = false;
         var label = RunScreenLayout.Label((RectTransform)face.Transform, "Label", new Vector2(36f, 6f), new Vector2(120f, 90f), 56f, RunScreenLayout.Ink);

@@ -26,11 +26,15 @@ public sealed class CardViewTests
 
     [Theory]
     [MemberData(nameof(Faces))]
-    public void EachRarityShowsItsFrameAndOneStarPerLevelAboveTheFirst(CardRarity rarity, int level, string frame, int stars)
+    public void EachRarityShowsItsFrameAndOneStarPerLevelAboveTheFirstWhateverTheFaceShowedBefore(CardRarity rarity, int level, string frame, int stars)
     {
         using var host = new HeadlessHost();
         var view = Make(host);
         CardView? clicked = null;
+
+        // A re-dealt hand sets its faces up again: the card shown before leaves neither its frame nor its stars behind.
+        var before = rarity == CardRarity.Legendary ? new CardModel { Id = "idBefore", Rarity = CardRarity.Epic, Level = 4 } : new CardModel { Id = "idBefore", Rarity = CardRarity.Legendary, Level = 9 };
+        host.Loop.Run(() => view.Setup("idBefore", null, before.Rarity, "Before", "Text", null, before));
         host.Loop.Run(() => view.Setup("idCard", null, rarity, "Title", "Text", v => clicked = v, new CardModel { Id = "idCard", Rarity = rarity, Level = level }));
         host.RunFrames(1);
 

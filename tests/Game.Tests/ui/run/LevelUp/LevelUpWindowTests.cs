@@ -55,6 +55,22 @@ public sealed class LevelUpWindowTests
     }
 
     [Fact]
+    public async Task TheExperienceOnlyStagingShowsTheCloseButtonAndFillsTheBarToTheRunsExperience()
+    {
+        await using var f = LevelUpRun.Start();
+        var window = LevelUpRun.GainLevel(f);
+        f.Run.OnLoop(window.OnExpChanged);
+        Assert.True(window.CloseButton!.SceneObject.ActiveSelf);
+
+        f.Seconds(2.5);
+        var exp = f.Scene.ExpController!;
+        var end = exp.CurrentLevelProgression is { Exp: > 0 } row ? (float)exp.Exp / row.Exp : 1f;
+        Assert.Equal(end, window.ProgressBar!.FillAmount, 3);
+        Assert.Equal(System.Numerics.Vector3.One, window.ProgressBarContainer!.LocalScale);
+        Assert.True(window.ProgressBarContainer.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
     public async Task ACardTakesClicksOnlyOnceItsOwnEntranceHasEnded()
     {
         await using var f = LevelUpRun.Start();

@@ -20,6 +20,8 @@ public sealed class CoreMoneyCounterTests
         Assert.NotEqual(hidden, counter.InitialPosition);
         Assert.Equal("0", counter.Text!.Value);
 
+        // Without the scene's coin burst the count waits for the slide.
+        f.Run.OnLoop(() => counter.Particles!.SceneObject.SetActive(false));
         f.Run.OnLoop(() => f.Level.LevelState.Money = 15);
         Assert.Equal([new StatusTask(f.Level.LevelState.Character, ViewStatusType.Gold, 15f)], f.Level.StatusesManager.StatusTasks);
 

@@ -20,8 +20,9 @@ public sealed class CoreYesNoPanelTests
         f.Frames(5);
         Assert.False(wait.IsCompleted);
 
-        // The button answers when it is let go, in the frame after the one it went down in; the wait sees it in that frame.
+        // The button answers when it is let go after its press shrink has run; the wait sees it in that frame.
         f.Run.Flow.Driver.PressAt(f.Run.Flow.Driver.ScreenPointOf(panel.SceneObject.Transform.Find("Frame/" + button)!.SceneObject));
+        f.Frames(4);
         Assert.False(wait.IsCompleted);
         f.Run.Flow.Driver.Release();
         Assert.True(wait.IsCompletedSuccessfully);

@@ -21,7 +21,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
 
     public RecordingExternal External { get; } = new();
 
-    public RecordingVibration Vibration { get; } = new();
+    public RecordingVibration Vibration => Run.Flow.Vibration;
 
     public ViewManager Views => Run.Flow.Views;
 
@@ -41,7 +41,6 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         {
             c.BindProgress();
             c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
-            c.Bind<IVibrationController>().FromMethod(_ => fixture!.Vibration);
             bind?.Invoke(c);
         }
 
@@ -119,7 +118,10 @@ internal sealed class RecordingExternal : IExternalController
 
 internal sealed class RecordingVibration : IVibrationController
 {
-    public int Pulses { get; private set; }
+    public List<VibrationEffect> Effects { get; } = [];
 
-    public void VibrateEffect(VibrationEffect effect) => Pulses++;
+    /// <summary>The buzzes other than a button's press.</summary>
+    public int Pulses => Effects.Count(e => e != VibrationEffect.VERY_SHORT_VIBRATION);
+
+    public void VibrateEffect(VibrationEffect effect) => Effects.Add(effect);
 }

@@ -29,7 +29,7 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         // The run's pause button at the top right corner, on the art guide's 60 px margin; its panel is the one way out of a run.
         var pauseRect = LoaderLayout.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
         var pauseFace = LoaderLayout.Art(pauseRect, "ui/run/pause_button", LoaderLayout.Sand, raycast: true);
-        pauseRect.SceneObject.AddComponent<Button>().TargetGraphic = pauseFace;
+        ClickButtonKit.Add(pauseRect.SceneObject, pauseFace);
         pauseRect.SceneObject.AddComponent<global::UI.GUI.Core.CoreSettingsButton>();
 
         var pause = LoaderLayout.Stretched(rect, "Pause");

@@ -1,0 +1,28 @@
+using System.Numerics;
+using Core.UI;
+using Engine.Scene;
+using Engine.Templates;
+using Engine.UI;
+
+namespace UI.GUI.Core;
+
+/// <summary>The plain value panel of the run: a whole amount on a slate pill at the screen's top left, under the gold counter.</summary>
+public sealed class TDCoreValuePanelTemplate : TemplateBuilder<RectTransform>
+{
+    public const float Width = 300f;
+    public const float Height = 100f;
+
+    public override string Name => nameof(TDCoreValuePanel);
+
+    public override void Build(SceneObject root)
+    {
+        var art = TemplateArt.For(root);
+        var rect = RunScreenLayout.Root(root);
+        root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
+        var pill = RunScreenLayout.Pinned(rect, "Value", new Vector2(0f, 1f), new Vector2(60f, -60f - CoreMoneyCounterTemplate.Height - 24f), new Vector2(Width, Height));
+        RunScreenLayout.Art(RunScreenLayout.Stretched(pill, "Plate"), art("ui/run/money_plate"), RunScreenLayout.Slate, ImageType.Sliced);
+        var text = RunScreenLayout.Label(pill, "Text", new Vector2(0f, 4f), new Vector2(Width - 60f, 70f), 48f, RunScreenLayout.Sand);
+        text.WordWrap = false;
+        root.AddComponent<TDCoreValuePanel>().CoreValueText = text;
+    }
+}
