@@ -274,6 +274,8 @@ public sealed class Runner : Component
     // The catalog is shared by every attempt, so a retry must not be handed the files this attempt already read (one may be what failed).
     private void ReleaseStartUpGroups()
     {
+        // The registry's faces belong to the fonts group: once it is released, texts such as the failure panel's fall back to the engine's face.
+        FontDB.Reset();
         foreach (var group in GroupsNeedToLoad.Concat(GroupsNeedToLoadWithoutAwait))
         {
             if (_resourceManager.GetResourceGroup(group) is { IsLoaded: true })
