@@ -180,6 +180,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
         container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
             c.Resolve<ILogger<ExpansionController>>(),
+            c.Resolve<ISceneFlowManager>(),
             c.Resolve<IServerController>(),
             c.Resolve<IUserController>(),
             c.Resolve<ContentCatalog>(),
