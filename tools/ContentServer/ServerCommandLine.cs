@@ -98,17 +98,17 @@ public static class ServerCommandLine
         };
         foreach (var url in serverOptions.Urls)
         {
-            if (ContentServer.LoopbackProblem(url) is { } problem)
+            if (ContentServerHost.LoopbackProblem(url) is { } problem)
             {
                 errors.WriteLine($"--urls: '{url}' is refused: {problem}.");
                 return 2;
             }
         }
 
-        ContentServer server;
+        ContentServerHost server;
         try
         {
-            server = await ContentServer.StartAsync(serverOptions, stop).ConfigureAwait(false);
+            server = await ContentServerHost.StartAsync(serverOptions, stop).ConfigureAwait(false);
         }
         catch (Exception e) when (e is DirectoryNotFoundException or IOException or System.Net.Sockets.SocketException)
         {

@@ -13,8 +13,10 @@ public static class ServerPaths
     public const string PackCatalogName = "catalog.json";
     public const string ManifestName = "update.json";
 
-    /// <summary>The folder under the server's root that holds the language files (code + ".bytes", or a readable code + ".json").</summary>
+    /// <summary>The folder under the server's root that holds the language files, code + ".bytes" as the language compiler writes them.</summary>
     public const string LocalesFolder = "locales";
+
+    public const string LanguageFileExtension = ".bytes";
 
     /// <summary>The statistics posts' first path segment: release builds post under one, all others under the other.</summary>
     public static readonly IReadOnlyList<string> StatisticsFlavours = ["android", "test"];

@@ -2,8 +2,6 @@ using System.Collections.Concurrent;
 using System.Globalization;
 using System.Net;
 using System.Text;
-using Brightquill.LocaleCompiler;
-using Core.Locale;
 using Microsoft.AspNetCore.Builder;
 using Microsoft.AspNetCore.Hosting;
 using Microsoft.AspNetCore.Http;
@@ -18,7 +16,7 @@ namespace Brightquill.ContentServer;
 /// The game's servers on the loopback address, over one folder: its files at their paths (soft updates, pack catalogs and
 /// pack files, pages), the time probe, the locale API's two posts and the statistics posts.
 /// </summary>
-public sealed class ContentServer : IAsyncDisposable
+public sealed class ContentServerHost : IAsyncDisposable
 {
     private static readonly FileExtensionContentTypeProvider ContentTypes = CreateContentTypes();
 
@@ -27,9 +25,10 @@ public sealed class ContentServer : IAsyncDisposable
     private readonly string _root;
     private readonly ConcurrentQueue<ServedRequest> _served = new();
     private readonly ConcurrentQueue<StatisticsPost> _statistics = new();
+    private readonly ConcurrentDictionary<string, long> _bytesByPath = new(StringComparer.Ordinal);
     private int _stopped;
 
-    private ContentServer(WebApplication app, ContentServerOptions options, string root)
+    private ContentServerHost(WebApplication app, ContentServerOptions options, string root)
     {
         _app = app;
         _options = options;
@@ -48,8 +47,11 @@ public sealed class ContentServer : IAsyncDisposable
     /// <summary>Every statistics post received so far, in the order they arrived.</summary>
     public IReadOnlyList<StatisticsPost> StatisticsPosts => [.. _statistics];
 
+    /// <summary>The body bytes sent so far on requests for the path, those still being answered included.</summary>
+    public long BytesSentFor(string path) => _bytesByPath.GetValueOrDefault(path);
+
     /// <summary>Starts listening; an address that is not on the loopback interface, or a root that is no folder, is refused.</summary>
-    public static async Task<ContentServer> StartAsync(ContentServerOptions options, CancellationToken cancellationToken = default)
+    public static async Task<ContentServerHost> StartAsync(ContentServerOptions options, CancellationToken cancellationToken = default)
     {
         ArgumentNullException.ThrowIfNull(options);
         var root = Path.GetFullPath(options.Root);
@@ -84,7 +86,7 @@ public sealed class ContentServer : IAsyncDisposable
         // A stop ends the bodies still being sent at once, as a server going down does.
         builder.Services.Configure<HostOptions>(o => o.ShutdownTimeout = TimeSpan.FromSeconds(1));
         var app = builder.Build();
-        var server = new ContentServer(app, options, root);
+        var server = new ContentServerHost(app, options, root);
         app.Run(server.HandleAsync);
         await app.StartAsync(cancellationToken).ConfigureAwait(false);
         options.Log($"Serving {root} on {string.Join(", ", server.Addresses)}");
@@ -228,40 +230,23 @@ public sealed class ContentServer : IAsyncDisposable
 
     private async Task<long> AnswerGetLocaleAsync(HttpContext context, IReadOnlyDictionary<string, string> form, CancellationToken token)
     {
-        if (!form.TryGetValue("locale", out var code) || !LanguageCode.IsValid(code))
+        if (!form.TryGetValue("locale", out var code) || !IsLanguageCode(code))
         {
             return await SendTextAsync(context, 400, "the form has no language code", token).ConfigureAwait(false);
         }
 
-        var folder = Path.Combine(_root, ServerPaths.LocalesFolder);
-        var compiled = Path.Combine(folder, code + ".bytes");
-        if (File.Exists(compiled))
-        {
-            return await SendFileAsync(context, compiled, token).ConfigureAwait(false);
-        }
-
-        var source = Path.Combine(folder, code + ".json");
-        if (!File.Exists(source))
-        {
-            return await SendTextAsync(context, 404, "no language file " + code, token).ConfigureAwait(false);
-        }
-
-        byte[] bytes;
-        try
-        {
-            bytes = LanguageFile.Write(LanguageSourceCompiler.Compile(source, await File.ReadAllTextAsync(source, token).ConfigureAwait(false)));
-        }
-        catch (InvalidDataException e)
-        {
-            _options.Log($"{source}: {e.Message}");
-            return await SendTextAsync(context, 500, source + ": " + e.Message, token).ConfigureAwait(false);
-        }
-
-        return await SendAsync(context, 200, "application/octet-stream", bytes, token).ConfigureAwait(false);
+        var file = Path.Combine(_root, ServerPaths.LocalesFolder, code + ServerPaths.LanguageFileExtension);
+        return File.Exists(file)
+            ? await SendFileAsync(context, file, token).ConfigureAwait(false)
+            : await SendTextAsync(context, 404, "no language file " + code, token).ConfigureAwait(false);
     }
 
+    // Letters, digits and dashes, as the game's language codes are ("en", "pt-br"); nothing that could name another folder.
+    private static bool IsLanguageCode(string code) =>
+        code.Length is > 0 and <= 16 && code.All(c => char.IsAsciiLetterOrDigit(c) || c == '-');
+
     private static bool IsLanguageFile(string file) =>
-        Path.GetExtension(file) is ".bytes" or ".json" && LanguageCode.IsValid(Path.GetFileNameWithoutExtension(file));
+        Path.GetExtension(file) == ServerPaths.LanguageFileExtension && IsLanguageCode(Path.GetFileNameWithoutExtension(file));
 
     // The body of the game's posts: pairs of key, "=" and value joined by "&", not escaped.
     private static Dictionary<string, string> Form(string body)
@@ -334,6 +319,7 @@ public sealed class ContentServer : IAsyncDisposable
         {
             await response.Body.WriteAsync(buffer.AsMemory(0, read), token).ConfigureAwait(false);
             sent += read;
+            _bytesByPath.AddOrUpdate(context.Request.Path.Value ?? "/", read, (_, before) => before + read);
             if (rate is { } bytesPerSecond)
             {
                 await response.Body.FlushAsync(token).ConfigureAwait(false);
