@@ -76,6 +76,9 @@ public sealed class ExpansionController : IExpansionController
         if (_locator is ContentCatalog catalog && catalog.IsInitialized)
         {
             catalog.AttachRemote(_remote);
+
+            // A group only the content host has would otherwise have no record, and its pack could never be loaded.
+            _resourceManager?.LocateNewGroups();
         }
 
         foreach (var group in Enum.GetValues<ResourceGroup>())
