@@ -239,7 +239,7 @@ public static class DesktopApp
         if (options.Scene == "simulation")
         {
             var simulationSettings = GameSettings.From(runtime) with { Seed = options.Seed ?? 1, Screen = host.Screen, SupportsAudio = false };
-            return SimulationRun.Start(runtime.Loop, options, simulationSettings, host);
+            return SimulationRun.Start(runtime.Loop, options, WithServerOption(options, simulationSettings), host);
         }
 
         var seed = options.Seed ?? RandomNumberGenerator.GetInt32(int.MaxValue);
@@ -249,15 +249,13 @@ public static class DesktopApp
             Seed = seed,
             Screen = host.Screen,
             SupportsAudio = runtime.Audio.Backend is not SilentAudioBackend,
-            // The game ships with no web addresses; a player's settings file may name them ("WebSite", "CommunityUrl").
-            WebSite = StoredAddress(runtime, "WebSite"),
-            CommunityUrl = StoredAddress(runtime, "CommunityUrl"),
         };
-        return GameRun.Start(runtime.Loop, options, settings, host, screenshot);
+        return GameRun.Start(runtime.Loop, options, WithServerOption(options, settings), host, screenshot);
     }
 
-    private static string? StoredAddress(EngineRuntime runtime, string key) =>
-        runtime.Settings.GetString(key) is { Length: > 0 } address ? address : null;
+    // --server puts every host of this run on one origin, over what the stored settings name.
+    private static GameSettings WithServerOption(DesktopOptions options, GameSettings settings) =>
+        options.Server is { } server ? settings.WithServer(server) : settings;
 
     // The showcase holds nothing that outlives its objects.
     private sealed class ShowcaseRun : IDisposable

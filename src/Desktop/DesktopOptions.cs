@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public static readonly string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame; once the start-up has loaded, frames keep to real time)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of real time\n"
@@ -24,6 +24,8 @@ public sealed record DesktopOptions
         + "  --show-board-window NAME  once a run is on view, open a board window (ChoiceWindow[:event], TreasureWindow, LuckTreasure, LuckyMerchant, WheelOfFortune); board.png with --shots\n"
         + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
         + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
+        + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
+        + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -62,6 +64,12 @@ public sealed record DesktopOptions
     /// <summary>The board window to open once a run is on view, with its model after a colon.</summary>
     public string? BoardWindow { get; init; }
 
+    /// <summary>Download the content host's packs behind the loading screen's pack bar once the world screen is on view.</summary>
+    public bool ShowPackDownload { get; init; }
+
+    /// <summary>The one origin of every server host for this run, over the stored settings' hosts.</summary>
+    public string? Server { get; init; }
+
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
 
@@ -90,6 +98,9 @@ public sealed record DesktopOptions
                 case "--show-board-windows":
                     options = options with { ShowBoardWindows = true };
                     break;
+                case "--show-pack-download":
+                    options = options with { ShowPackDownload = true };
+                    break;
                 case "--timings":
                     options = options with { Timings = true };
                     break;
@@ -113,6 +124,20 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { ShotsFolder = Path.GetFullPath(shots) };
+                    break;
+                case "--server":
+                    if (!TryValue(args, ref i, out var server, out error))
+                    {
+                        return false;
+                    }
+
+                    if (!Core.Server.HostSettings.TryParse(server, out var origin, out var reason) || origin is null)
+                    {
+                        error = $"--server needs an http or https address such as http://127.0.0.1:8080, got '{server}'{(reason.Length > 0 ? " (" + reason + ")" : string.Empty)}.";
+                        return false;
+                    }
+
+                    options = options with { Server = origin };
                     break;
                 case "--help" or "-h":
                     options = options with { ShowHelp = true };

@@ -41,6 +41,9 @@ internal sealed class GameRun : IDisposable
     private bool _battleTextsDone;
     private Task? _boardWindows;
     private int _boardWindowFrame = -1;
+    private Task? _packDownload;
+    private bool _packDownloadDue;
+    private bool _packShot;
 
     private GameRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
     {
@@ -106,6 +109,8 @@ internal sealed class GameRun : IDisposable
 
     private void OnLoaderHidden()
     {
+        // The loading screen is taken up again in the next frame, once the scene flow is done with it.
+        _packDownloadDue |= _options.ShowPackDownload && _packDownload is null && _scene.Container.Resolve<ISceneFlowManager>().CurrentSceneIsMeta;
         if (_started)
         {
             return;
@@ -165,9 +170,20 @@ internal sealed class GameRun : IDisposable
             ShowBoardWindow(board);
         }
 
+        if (_packDownloadDue && _packDownload is null)
+        {
+            _packDownload = ShowPackDownloadAsync();
+        }
+
+        if (_packDownload is { IsCompleted: false })
+        {
+            ShootPackDownload();
+        }
+
         if (_startFrames >= 0 && _options.QuitOnStartScene && (_options.ShotsFolder is null || _startFrames > SettleFrames)
             && (!_options.ShowBattleTexts || _battleTextsDone) && (!_options.ShowBoardWindows || _boardWindows is { IsCompleted: true })
-            && (_options.BoardWindow is null || _boardWindowFrame == int.MaxValue))
+            && (_options.BoardWindow is null || _boardWindowFrame == int.MaxValue)
+            && (!_options.ShowPackDownload || _packDownload is { IsCompleted: true }))
         {
             // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
             if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
@@ -262,6 +278,38 @@ internal sealed class GameRun : IDisposable
             }
 
             _boardWindowFrame = int.MaxValue;
+        }
+    }
+
+    private async Task ShowPackDownloadAsync()
+    {
+        var packs = _scene.Container.Resolve<Core.Resource.IExpansionController>();
+        var missing = Core.Resource.PackDownloadShowing.MissingPacks(packs);
+        EngineLog.Info(missing.Count == 0 ? "No pack to download." : "Downloading packs: " + string.Join(", ", missing) + ".");
+        try
+        {
+            await Core.Resource.PackDownloadShowing.PlayAsync(packs, _scene.Container.Resolve<ISceneFlowManager>());
+            EngineLog.Info("Pack downloads done.");
+        }
+        catch (InvalidOperationException e)
+        {
+            EngineLog.Warning("Pack downloads not shown: " + e.Message);
+        }
+    }
+
+    // The bar's shot waits for a download that is well under way, neither empty nor full.
+    private void ShootPackDownload()
+    {
+        if (_packShot || _options.ShotsFolder is not { } folder || _screenshot is not { } shoot)
+        {
+            return;
+        }
+
+        var loader = _scene.Container.Resolve<ISceneFlowManager>().GetLoader();
+        if (loader.SelectedPresenter is Core.UI.BundlesLoaderPresenter { ProgressBar.CurrentProgress: > 0.35f and < 0.9f })
+        {
+            _packShot = true;
+            shoot(Path.Combine(folder, "packs.png"));
         }
     }
 

@@ -100,7 +100,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
-        var statistics = settings.Statistics ?? new StatisticSettings { DataFolder = settings.DataFolder, ServerHost = settings.StatisticsHost };
+        var statistics = settings.Statistics ?? new StatisticSettings { DataFolder = settings.DataFolder, ServerHost = settings.Hosts.GameApiServer };
         container.Bind<StatisticSettings>().FromInstance(statistics);
         container.Bind<StatisticRequestClient>().FromMethod(c => new StatisticRequestClient(statistics.ServerHost, c.Resolve<ILogger<StatisticRequestClient>>()));
         container.Bind<IDeviceInfo>().FromMethod(c => new DesktopDeviceInfo(
@@ -180,6 +180,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
         container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
             c.Resolve<ILogger<ExpansionController>>(),
+            c.Resolve<ISceneFlowManager>(),
             c.Resolve<IServerController>(),
             c.Resolve<IUserController>(),
             c.Resolve<ContentCatalog>(),

@@ -4,6 +4,7 @@ using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Logging;
 using Engine.Rendering;
 using Engine.Settings;
 using Engine.Tasks;
@@ -33,17 +34,17 @@ public sealed record GameSettings
     /// <summary>The mixer of the engine's audio system; none when the run has no audio system.</summary>
     public AudioMixer? AudioMixer { get; init; }
 
-    /// <summary>The servers; every host unset (the default) means the game runs offline and sends nothing.</summary>
+    /// <summary>The servers; every host unset (the default) means the game runs offline and sends nothing. Statistics go to the game API server.</summary>
     public ServerHosts Hosts { get; init; } = new();
 
     /// <summary>The address of the maker's web site, where the consent pages live; none leaves their links without a target.</summary>
     public string? WebSite { get; init; }
 
+    /// <summary>The stored setting of the community invite.</summary>
+    public const string CommunityUrlKey = "CommunityUrl";
+
     /// <summary>The invite to the game's community, opened from the settings panel and the completion window; none leaves the link without a target.</summary>
     public string? CommunityUrl { get; init; }
-
-    /// <summary>The host of the statistics server; none keeps events in the local queue only.</summary>
-    public string? StatisticsHost { get; init; }
 
     /// <summary>The window's screen, which the screen shape tests read; none keeps the fixed portrait size.</summary>
     public IScreen? Screen { get; init; }
@@ -68,10 +69,15 @@ public sealed record GameSettings
     /// <summary>The application version to run as, in place of the assembly's; tools and tests pick a build flavour with it.</summary>
     public string? AppVersion { get; init; }
 
-    /// <summary>The settings of a run on the engine's services: their catalog, registry, stored settings and mixer.</summary>
+    /// <summary>
+    /// The settings of a run on the engine's services: their catalog, registry, stored settings and mixer, and the hosts and
+    /// links the player's stored settings name (the game ships with none); a host that is not an http or https address is
+    /// reported in one line and left unset.
+    /// </summary>
     public static GameSettings From(EngineRuntime runtime)
     {
         ArgumentNullException.ThrowIfNull(runtime);
+        var (servers, webSite) = HostSettings.Read(runtime.Settings, EngineLog.Error);
         return new GameSettings
         {
             DataFolder = runtime.DataDir,
@@ -80,6 +86,24 @@ public sealed record GameSettings
             StoredSettings = runtime.Settings,
             RenderBackend = runtime.RenderBackend,
             AudioMixer = runtime.Audio.Mixer,
+            Hosts = servers,
+            WebSite = webSite,
+            CommunityUrl = runtime.Settings.GetString(CommunityUrlKey) is { Length: > 0 } community ? community : null,
+        };
+    }
+
+    /// <summary>These settings with all four hosts on one origin, checked as <see cref="HostSettings.TryParse"/> checks it.</summary>
+    public GameSettings WithServer(string origin)
+    {
+        if (!HostSettings.TryParse(origin, out var address, out var reason) || address is null)
+        {
+            throw new ArgumentException($"'{origin}' is {(reason.Length > 0 ? reason : "no address")}.", nameof(origin));
+        }
+
+        return this with
+        {
+            Hosts = new ServerHosts { StaticFileServer = address, GameApiServer = address, ContentHost = address },
+            WebSite = address,
         };
     }
 

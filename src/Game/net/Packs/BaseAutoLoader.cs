@@ -1,3 +1,4 @@
+using Core.Flow;
 using Core.Server;
 
 namespace Core.Resource;
@@ -5,17 +6,22 @@ namespace Core.Resource;
 /// <summary>Base of loaders that download the packs they need when the meta scene shows or the connection returns.</summary>
 public abstract class BaseAutoLoader
 {
+    protected readonly IResourceManager? ResourceManager;
     protected readonly IExpansionController ExpansionController;
-    protected readonly IServerController _serverController;
+    private readonly ISceneFlowManager _sceneFlowManager;
+    private readonly IServerController _serverController;
 
-    protected BaseAutoLoader(IExpansionController expansionController, IServerController serverController)
+    protected BaseAutoLoader(
+        IExpansionController expansionController,
+        ISceneFlowManager sceneFlowManager,
+        IServerController serverController,
+        IResourceManager? resourceManager)
     {
         ExpansionController = expansionController;
+        _sceneFlowManager = sceneFlowManager;
         _serverController = serverController;
+        ResourceManager = resourceManager;
     }
-
-    /// <summary>Whether the meta scene is the one shown; false until the scene flow tells the loader otherwise.</summary>
-    public Func<bool> CurrentSceneIsMeta { get; set; } = () => false;
 
     public abstract void DownloadRequiredPacks();
 
@@ -35,6 +41,7 @@ public abstract class BaseAutoLoader
         return status;
     }
 
+    /// <summary>Outside the editor's flavour, hooks the two triggers: the meta scene about to show, and the connection's return.</summary>
     protected void BaseInit(bool isEditor)
     {
         if (isEditor)
@@ -42,21 +49,24 @@ public abstract class BaseAutoLoader
             return;
         }
 
+        // Both live as long as the application, like the loader itself.
+        _sceneFlowManager.OnBeforeShow += Handler_WorldLoading;
         _serverController.InternetStateChanged += Handler_InternetChange;
     }
 
-    /// <summary>Called by the scene flow before a scene shows.</summary>
-    public void Handler_WorldLoading(bool sceneIsMeta)
+    /// <summary>A scene is about to show: entering the meta scene while online asks for the required packs.</summary>
+    public void Handler_WorldLoading(Scene scene)
     {
-        if (sceneIsMeta && _serverController.CheckInternet())
+        if (_sceneFlowManager.IsSceneIsMeta(scene) && _serverController.CheckInternet())
         {
             DownloadRequiredPacks();
         }
     }
 
-    private void Handler_InternetChange(bool online)
+    /// <summary>The connection changed: its return while the meta scene is shown asks for the required packs.</summary>
+    public void Handler_InternetChange(bool online)
     {
-        if (online && CurrentSceneIsMeta())
+        if (online && _sceneFlowManager.CurrentSceneIsMeta)
         {
             DownloadRequiredPacks();
         }

@@ -22,6 +22,7 @@ public sealed class ExpansionController : IExpansionController
         [ResourceGroup.core, ResourceGroup.configs, ResourceGroup.core_icons, ResourceGroup.gui, ResourceGroup.fonts];
 
     private readonly ILogger<ExpansionController> _logger;
+    private readonly ISceneFlowManager _sceneFlowManager;
     private readonly IServerController _serverController;
     private readonly IUserController _userController;
     private readonly IContentLocator _locator;
@@ -36,6 +37,7 @@ public sealed class ExpansionController : IExpansionController
 
     public ExpansionController(
         ILogger<ExpansionController> logger,
+        ISceneFlowManager sceneFlowManager,
         IServerController serverController,
         IUserController userController,
         IContentLocator locator,
@@ -46,6 +48,7 @@ public sealed class ExpansionController : IExpansionController
     {
         _resourceManager = resourceManager;
         _logger = logger;
+        _sceneFlowManager = sceneFlowManager;
         _serverController = serverController;
         _userController = userController;
         _locator = locator;
@@ -68,11 +71,14 @@ public sealed class ExpansionController : IExpansionController
     {
         _logger.Log("ExpansionController.Initialize");
         _expansionsLoaders.Clear();
-        _expansionsLoaders.Add(new LevelsExpansionsController(this, _serverController, _userController, _expansionsModel, _resourceManager));
+        _expansionsLoaders.Add(new LevelsExpansionsController(this, _sceneFlowManager, _serverController, _userController, _expansionsModel, _resourceManager));
         await _remote.InitializeAsync();
         if (_locator is ContentCatalog catalog && catalog.IsInitialized)
         {
             catalog.AttachRemote(_remote);
+
+            // A group only the content host has would otherwise have no record, and its pack could never be loaded.
+            _resourceManager?.LocateNewGroups();
         }
 
         foreach (var group in Enum.GetValues<ResourceGroup>())

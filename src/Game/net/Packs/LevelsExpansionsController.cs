@@ -1,4 +1,5 @@
 using Core.Configs;
+using Core.Flow;
 using Core.Server;
 using Core.User;
 using Engine.Tasks;
@@ -10,20 +11,19 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
 {
     private readonly IUserController _userController;
     private readonly Func<ExpansionsModel?> _expansionsModel;
-    private readonly IResourceManager? _resourceManager;
     private LocalResources? _localResources;
 
     public LevelsExpansionsController(
         IExpansionController expansionController,
+        ISceneFlowManager sceneFlowManager,
         IServerController serverController,
         IUserController userController,
         Func<ExpansionsModel?> expansionsModel,
         IResourceManager? resourceManager)
-        : base(expansionController, serverController)
+        : base(expansionController, sceneFlowManager, serverController, resourceManager)
     {
         _userController = userController;
         _expansionsModel = expansionsModel;
-        _resourceManager = resourceManager;
     }
 
     public float LoadToMemoryProgress => _localResources?.Progress ?? 0;
@@ -48,7 +48,7 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
         _userController.User?.ExpansionsData?.AddedExpansion(group);
         if (PackNeedToBeLoadedToMemory(group))
         {
-            _resourceManager?.LoadGroup(group, ResourceSource.Levels, string.Empty, false, 300);
+            ResourceManager?.LoadGroup(group, ResourceSource.Levels, string.Empty, false, 300);
         }
     }
 
@@ -64,12 +64,12 @@ public sealed class LevelsExpansionsController : BaseAutoLoader, IExpansionsLoad
             .Where(e => ExpansionController.IsPackDownloaded(e.ExpansionId) && e.AutoLoadToMemory)
             .Select(e => e.ExpansionId)
             .ToList();
-        if (_resourceManager == null)
+        if (ResourceManager == null)
         {
             return;
         }
 
-        _localResources = _resourceManager.LoadGroups(groups, ResourceSource.Levels, string.Empty, false, 300);
+        _localResources = ResourceManager.LoadGroups(groups, ResourceSource.Levels, string.Empty, false, 300);
         await _localResources.LoadingTask;
     }
 

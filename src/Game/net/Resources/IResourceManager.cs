@@ -12,6 +12,9 @@ public interface IResourceManager : IDataFileSource
 {
     Task InitAsync();
 
+    /// <summary>Makes records for the groups the catalog came to locate after <see cref="InitAsync"/> (the remote packs' groups).</summary>
+    void LocateNewGroups();
+
     LocalResources LoadGroup(ResourceGroup groups, ResourceSource source, string sourceSubType = "", bool loadWithoutLoadsQueue = false, int queueOrder = 300);
 
     LocalResources LoadGroups(IReadOnlyList<ResourceGroup> groups, ResourceSource source, string sourceSubType = "", bool loadWithoutLoadsQueue = false, int queueOrder = 300);

@@ -67,10 +67,22 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
             [Scene.Meta] = new MetaSceneResources(this),
         };
         _locator = await _catalog.InitializeAsync();
+        MakeRecords(replaceExisting: true);
+    }
+
+    /// <summary>Makes a record for each group the catalog has come to locate since the start: the groups of the remote packs, attached after it.</summary>
+    public void LocateNewGroups() => MakeRecords(replaceExisting: false);
+
+    private void MakeRecords(bool replaceExisting)
+    {
+        if (_locator is null)
+        {
+            return;
+        }
 
         foreach (var group in Enum.GetValues<ResourceGroup>().OrderBy(g => (int)g))
         {
-            if (!_locator.Locate(group.ToString(), null, out var locations))
+            if ((!replaceExisting && _resources.ContainsKey(group)) || !_locator.Locate(group.ToString(), null, out var locations))
             {
                 continue;
             }

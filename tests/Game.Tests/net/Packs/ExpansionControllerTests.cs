@@ -3,6 +3,7 @@ using Brightquill.Game.Tests.Net.Requests;
 using Core.Configs;
 using Core.Flow;
 using Core.Resource;
+using Core.Server;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Content;
@@ -18,6 +19,7 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     private readonly StoreFixture _store = new();
     private readonly FrameDriver _frames = new();
     private readonly FakeServerController _server = new();
+    private readonly SceneEvents _scenes = new();
     private readonly UserController _user;
 
     public ExpansionControllerTests()
@@ -272,6 +274,58 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
         _frames.Start(controller.LoadAllExpansionLoaders);
 
         Assert.Equal(subscribers, _server.InternetStateChanged?.GetInvocationList().Length ?? 0);
+        Assert.Equal(subscribers, _scenes.BeforeShowSubscribers);
+    }
+
+    // A loader that asks for the first location's pack, over the real triggers and the real pack service.
+    [Theory]
+    [InlineData(Scene.Meta, true, true)]
+    [InlineData(Scene.Meta, false, false)]
+    [InlineData(Scene.Core, true, false)]
+    public void EnteringTheMetaSceneOnlineDownloadsWhatALoaderRequires(Scene entered, bool online, bool downloads)
+    {
+        var controller = Start();
+        var loader = new FirstLocationLoader(controller, _scenes, _server);
+        loader.Init();
+        _server.Online = online;
+
+        _frames.Start(() => _scenes.RaiseBeforeShow(entered));
+
+        AssertDownloadedOrNotAsked(controller, loader, downloads);
+    }
+
+    [Theory]
+    [InlineData(Scene.Meta, true)]
+    [InlineData(Scene.Core, false)]
+    public void TheConnectionReturningOnTheMetaSceneDownloadsWhatALoaderRequires(Scene shown, bool downloads)
+    {
+        var controller = Start();
+        var loader = new FirstLocationLoader(controller, _scenes, _server);
+        loader.Init();
+        _scenes.CurrentScene = shown;
+
+        _frames.Start(() => _server.Change(false));
+        Assert.Equal(0, loader.Asked);
+        _frames.Start(() => _server.Change(true));
+
+        AssertDownloadedOrNotAsked(controller, loader, downloads);
+    }
+
+    private void AssertDownloadedOrNotAsked(ExpansionController controller, FirstLocationLoader loader, bool downloads)
+    {
+        if (downloads)
+        {
+            _frames.RunUntil(() => loader.Loaded.Count > 0);
+            Assert.Equal([ResourceGroup.location1], loader.Loaded);
+            Assert.True(controller.IsPackDownloaded(ResourceGroup.location1));
+        }
+        else
+        {
+            // A download would have been registered as started in the same call.
+            Assert.Empty(controller.GetAllDownloadInProgress().Packs);
+        }
+
+        Assert.Equal(downloads ? 1 : 0, loader.Asked);
     }
 
     [Fact]
@@ -297,6 +351,7 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
         var remote = new RemoteContentCatalog(host == null ? null : _host.BaseUrl, Path.Combine(_store.Folder, "downloads"));
         var controller = new ExpansionController(
             new TypedLogger<ExpansionController>(new EngineLogger(settings), settings),
+            _scenes,
             _server,
             _user,
             new Labels("core", "gui", "configs", "fonts"),
@@ -306,6 +361,36 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
         controller.FreeDiskSpaceMb = () => 10_000f;
         _frames.Await(_frames.Start(controller.Initialize));
         return controller;
+    }
+
+    private sealed class FirstLocationLoader(IExpansionController packs, ISceneFlowManager scenes, IServerController server)
+        : BaseAutoLoader(packs, scenes, server, resourceManager: null)
+    {
+        public int Asked { get; private set; }
+
+        public List<ResourceGroup> Loaded { get; } = [];
+
+        public void Init() => BaseInit(isEditor: false);
+
+        public override void DownloadRequiredPacks()
+        {
+            Asked++;
+            DownloadRequiredPacks([ResourceGroup.location1, ResourceGroup.core]);
+        }
+
+        public override void ExpansionLoaded(ResourceGroup group) => Loaded.Add(group);
+    }
+
+    // The scene flow's events as a test raises them.
+    private sealed class SceneEvents : App.Flow.SceneFlowStandIn, ISceneFlowManager
+    {
+        public new event Action<Scene>? OnBeforeShow;
+
+        public Scene CurrentScene { get; set; } = Scene.NONE;
+
+        public int BeforeShowSubscribers => OnBeforeShow?.GetInvocationList().Length ?? 0;
+
+        public void RaiseBeforeShow(Scene scene) => OnBeforeShow?.Invoke(scene);
     }
 
     private sealed class Labels(params string[] labels) : IContentLocator
