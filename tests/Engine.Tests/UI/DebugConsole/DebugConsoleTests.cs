@@ -122,7 +122,10 @@ public sealed class DebugConsoleTests
         ui.Host.RunFrames(1);
 
         var lines = ui.World.Find(global::Engine.UI.DebugConsole.DebugConsole.ObjectName + "/Panel/LogPage/Lines")!.GetComponent<Text>()!.Value;
-        Assert.Contains("Info: first line of the probe\nWarning: second line of the probe", lines, StringComparison.Ordinal);
+        // The log is the process's, so lines of tests running beside this one may fall between the two.
+        var first = lines.IndexOf("Info: first line of the probe\n", StringComparison.Ordinal);
+        var second = lines.IndexOf("Warning: second line of the probe", StringComparison.Ordinal);
+        Assert.True(first >= 0 && second > first, lines);
         ui.Driver.Click(global::Engine.UI.DebugConsole.DebugConsole.ObjectName + "/Panel/Header/OptionsTab");
         Assert.Equal(DebugConsoleTab.Options, console.CurrentTab);
     }
