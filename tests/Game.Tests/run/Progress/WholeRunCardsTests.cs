@@ -1,4 +1,5 @@
 using Brightquill.Game.Tests.App.Flow;
+using Core.Utils;
 using Core.View;
 using Game.Characters;
 using Game.Model;
@@ -94,9 +95,13 @@ public sealed class WholeRunCardsTests
         {
             foreach (var (stat, bonus) in card.Stats!)
             {
-                expected[stat] = Scaled.Contains(stat) ? expected[stat] * (1 + bonus) : expected[stat] + bonus;
+                // A share of a value rises by whole points, at least one.
+                expected[stat] = Scaled.Contains(stat) ? expected[stat] + MathfExtensions.RoundMinOne(bonus * expected[stat]) : expected[stat] + bonus;
             }
         }
+
+        // Spell damage is damage under a second name: one value for the fighter's whole life.
+        expected[StatName.SpellDamage] = expected[StatName.Damage];
 
         var stats = hero.Data.BaseStatsData.Where(s => !Spent.Contains(s.Key)).ToDictionary(s => s.Key, s => s.Value.Value);
         Assert.Equal(expected.Keys.Where(k => !Spent.Contains(k)).Order(), stats.Keys.Order());
