@@ -41,6 +41,7 @@ public sealed class Runner : Component
     private IStoredSettings _storedSettings = null!;
     private ILogger<Runner> _logger = null!;
     private RunnerEvents _events = null!;
+    private FontDB _fontDB = null!;
     private LoaderWindow? _loader;
     private bool _constructed;
 
@@ -80,7 +81,8 @@ public sealed class Runner : Component
         ISceneFlowManager sceneFlowManager,
         IStoredSettings storedSettings,
         ILogger<Runner> logger,
-        RunnerEvents events)
+        RunnerEvents events,
+        FontDB fontDB)
     {
         _localeController = localeController;
         _statisticGdprController = statisticGdprController;
@@ -97,6 +99,7 @@ public sealed class Runner : Component
         _storedSettings = storedSettings;
         _logger = logger;
         _events = events;
+        _fontDB = fontDB;
         _constructed = true;
     }
 
@@ -263,16 +266,15 @@ public sealed class Runner : Component
         _resourceManager.LoadGroups(GroupsNeedToLoadWithoutAwait, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
         var fonts = _resourceManager.GetResourceGroup(ResourceGroup.fonts)
             ?? throw new InvalidOperationException("The fonts group is not in the content catalog.");
-        // The registry is class-wide; a start-up after an earlier one in this process (a retry) registers its own fonts afresh.
-        FontDB.Reset();
-        FontDB.Init(fonts);
+        // A retry's registry starts empty, as the failed attempt's container went with its own.
+        _fontDB.Init(fonts);
     }
 
     // The catalog is shared by every attempt, so a retry must not be handed the files this attempt already read (one may be what failed).
     private void ReleaseStartUpGroups()
     {
         // The registry's faces belong to the fonts group: once it is released, texts such as the failure panel's fall back to the engine's face.
-        FontDB.Reset();
+        _fontDB.Reset();
         foreach (var group in GroupsNeedToLoad.Concat(GroupsNeedToLoadWithoutAwait))
         {
             if (_resourceManager.GetResourceGroup(group) is { IsLoaded: true })

@@ -1,3 +1,4 @@
+using Core.Fonts;
 using Core.Configs;
 using Core.Input;
 using Core.Level;
@@ -68,6 +69,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         ArgumentNullException.ThrowIfNull(settings);
         container.Bind<GameSettings>().FromInstance(settings);
         container.Bind<RunnerEvents>().To<RunnerEvents>();
+        container.Bind<FontDB>().FromMethod(c => new FontDB(c.World));
         container.Bind<ContentCatalog>().FromInstance(settings.Catalog);
         container.Bind<TemplateRegistry>().FromInstance(settings.Templates);
         container.Bind<IStoredSettings>().FromInstance(settings.StoredSettings);
