@@ -85,7 +85,7 @@ internal static class RewardScene
         await resources.InitAsync();
         var groups = resources.LoadGroups([ResourceGroup.configs, ResourceGroup.gui, ResourceGroup.fonts], ResourceSource.Constant, loadWithoutLoadsQueue: true);
         await Frame.WaitUntil(() => groups.IsDone);
-        FontDB.Init(resources.GetResourceGroup(ResourceGroup.fonts) ?? throw new InvalidOperationException("The fonts group did not load."));
+        container.Resolve<FontDB>().Init(resources.GetResourceGroup(ResourceGroup.fonts) ?? throw new InvalidOperationException("The fonts group did not load."));
         sound.OnInit();
 
         var locale = container.Resolve<LocaleController>();

@@ -67,7 +67,7 @@ internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawab
             return;
         }
 
-        var report = BattleSceneBehaviour.CurrentReport;
+        var report = sim.CurrentReport;
         var now = (sim.BattlesStarted, sim.Reports.Count, report?.WinCount ?? 0, report?.LoseCount ?? 0, sim.ReportPath is not null);
         if (now == _shown)
         {

@@ -232,10 +232,11 @@ public class Text : Graphic, ILayoutElement
             return null;
         }
 
-        if (_namedFontVersion != TextFontResolver.Version)
+        var resolver = TextFontResolver.Of(SceneObject.World);
+        if (_namedFontVersion != resolver.Version)
         {
-            _namedFontVersion = TextFontResolver.Version;
-            _namedFont = TextFontResolver.Resolve(_fontName);
+            _namedFontVersion = resolver.Version;
+            _namedFont = resolver.Resolve(_fontName);
         }
 
         return _namedFont;

@@ -24,7 +24,7 @@ public static class TutorialBindings
         container.DeclareSignal<TutorialController.TutorialSignal>();
         container.DeclareSignal<TutorialController.TutorialStartSignal>();
         container.BindInterfacesAndSelfTo<TutorialGUIHelper>();
-        container.BindInterfacesAndSelfTo<TutorialController>().FromMethod(c => new TutorialController(
+        container.BindInterfacesAndSelfTo<TutorialController>().FromMethod(c => WithStartUpEvents(c, new TutorialController(
             c.Resolve<IViewManager>(),
             c.Resolve<ISceneFlowManager>(),
             c.Resolve<IResourceManager>(),
@@ -45,6 +45,12 @@ public static class TutorialBindings
             c.Resolve<ILogger<TutorialController>>(),
             c.Resolve<IStoredSettings>(),
             c.Resolve<FrameScheduler>(),
-            c.World)).NonLazy();
+            c.World))).NonLazy();
+    }
+
+    private static TutorialController WithStartUpEvents(Container container, TutorialController controller)
+    {
+        controller.Construct(container.Resolve<RunnerEvents>());
+        return controller;
     }
 }

@@ -219,7 +219,6 @@ public sealed partial class TutorialController
         }
 
         _currentTutorial = null;
-        _currentOwner = null;
         CheckTutorials();
     }
 
@@ -330,7 +329,6 @@ public sealed partial class TutorialController
         }
 
         _currentTutorial = null;
-        _currentOwner = null;
         CheckTutorials();
     }
 

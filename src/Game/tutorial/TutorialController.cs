@@ -33,9 +33,8 @@ public sealed partial class TutorialController : BaseController
     private const string ArrowAnimationId = "afterTutorialArrowAnimation";
 
     // The running tutorial exists once for the whole program, so the meta game can ask without an instance.
-    private static TutorialModel? _currentTutorial;
-    private static TutorialModel? _queriedTutorial;
-    private static TutorialController? _currentOwner;
+    private TutorialModel? _currentTutorial;
+    private TutorialModel? _queriedTutorial;
 
     private readonly IViewManager _viewManager;
     private readonly ISceneFlowManager _sceneFlowManager;
@@ -127,8 +126,8 @@ public sealed partial class TutorialController : BaseController
 
     public event Action? TutorialStart;
 
-    /// <summary>True while a tutorial is current, in any program of the process.</summary>
-    public static bool IsTutorialActive => _currentTutorial is not null;
+    /// <summary>True while a tutorial is current in this program.</summary>
+    public bool IsTutorialActive => _currentTutorial is not null;
 
     public bool TutorialEnabled { get; }
 
@@ -195,7 +194,6 @@ public sealed partial class TutorialController : BaseController
 
         _readyToShowNextTutorial = false;
         _currentTutorial = tutorial;
-        _currentOwner = this;
         _currentStepIndex = 0;
         if (tutorial.disableInputOnStart)
         {
@@ -377,14 +375,6 @@ public sealed partial class TutorialController : BaseController
         UnsubscribeStepHandlers();
         _lifetime.Cancel();
         _lifetime.Dispose();
-
-        // A program torn down in the middle of a tutorial must not leave the next program of the process believing one runs.
-        if (ReferenceEquals(_currentOwner, this))
-        {
-            _currentTutorial = null;
-            _queriedTutorial = null;
-            _currentOwner = null;
-        }
 
         base.Dispose(disposing);
     }

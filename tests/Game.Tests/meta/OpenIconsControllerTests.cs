@@ -104,6 +104,7 @@ public sealed class OpenIconsControllerTests
             SceneFlow = CallRecorder.Create<ISceneFlowManager>();
             _user = new CountingUser(Meta.User);
             Controller = new OpenIconsController(Meta.ConfigsController, SceneFlow.Service, Meta.Locations, _user, views);
+            Controller.Construct(new Core.Flow.RunnerEvents());
             Controller.Initialize();
         }
 

@@ -2,10 +2,15 @@ using Engine.Injection;
 
 namespace Core.Flow;
 
-/// <summary>Base of the controllers that run their start-up work at the runner's three start-up events.</summary>
+/// <summary>Base of the controllers that run their start-up work at their program's three start-up events.</summary>
 public abstract class BaseController : IInitializable, IDisposable
 {
+    private RunnerEvents? _events;
     private bool _subscribed;
+
+    /// <summary>The start-up events of the program this controller belongs to.</summary>
+    [Inject]
+    public void Construct(RunnerEvents events) => _events = events;
 
     /// <summary>Subscribes this controller to the runner's init, after-init and state-loaded events, in that order.</summary>
     public void Initialize()
@@ -15,21 +20,22 @@ public abstract class BaseController : IInitializable, IDisposable
             return;
         }
 
+        var events = _events ?? throw new InvalidOperationException(
+            GetType().Name + " was made without its program's start-up events; bind it through the container.");
         _subscribed = true;
-        Runner.OnInit += OnInit;
-        Runner.OnAfterInit += OnAfterInit;
-        Runner.OnStateLoaded += OnStateLoaded;
+        events.OnInit += OnInit;
+        events.OnAfterInit += OnAfterInit;
+        events.OnStateLoaded += OnStateLoaded;
     }
 
-    // The events are class-wide, so a controller of a torn-down container must leave them or the next start-up would call it.
     public void Dispose()
     {
-        if (_subscribed)
+        if (_subscribed && _events is { } events)
         {
             _subscribed = false;
-            Runner.OnInit -= OnInit;
-            Runner.OnAfterInit -= OnAfterInit;
-            Runner.OnStateLoaded -= OnStateLoaded;
+            events.OnInit -= OnInit;
+            events.OnAfterInit -= OnAfterInit;
+            events.OnStateLoaded -= OnStateLoaded;
         }
 
         Dispose(disposing: true);

@@ -24,6 +24,7 @@ public sealed class GameScene : IDisposable
     private readonly GameSettings _settings;
     private readonly GameSceneHost _host;
     private readonly List<Action> _initHandlers = [];
+    private RunnerEvents? _events;
 
     // A host without a system clipboard still gets one the game can copy to.
     private readonly IClipboard _fallbackClipboard = new MemoryClipboard();
@@ -161,9 +162,10 @@ public sealed class GameScene : IDisposable
 
         _initHandlers.Add(container.Resolve<VibrationController>().OnInit);
         _initHandlers.Add(container.Resolve<AppsFlyerController>().OnInit);
+        _events = container.Resolve<RunnerEvents>();
         foreach (var handler in _initHandlers)
         {
-            Runner.OnInit += handler;
+            _events.OnInit += handler;
         }
     }
 
@@ -180,10 +182,11 @@ public sealed class GameScene : IDisposable
     {
         foreach (var handler in _initHandlers)
         {
-            Runner.OnInit -= handler;
+            _events!.OnInit -= handler;
         }
 
         _initHandlers.Clear();
+        _events = null;
         if (Runner is not null)
         {
             Runner.StartUpFailed -= OnStartUpFailed;

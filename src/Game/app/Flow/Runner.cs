@@ -16,7 +16,7 @@ using share.controller.statistic;
 namespace Core.Flow;
 
 /// <summary>The entry of the game's own logic: brings every service up in a fixed order behind the loading screen,
-/// raises the three start-up events and ends by showing the start scene.</summary>
+/// raises the program's three start-up events and ends by showing the start scene.</summary>
 public sealed class Runner : Component
 {
     public const string EnterPointKey = "enterPoint";
@@ -40,14 +40,10 @@ public sealed class Runner : Component
     private ISceneFlowManager _sceneFlowManager = null!;
     private IStoredSettings _storedSettings = null!;
     private ILogger<Runner> _logger = null!;
+    private RunnerEvents _events = null!;
+    private FontDB _fontDB = null!;
     private LoaderWindow? _loader;
     private bool _constructed;
-
-    public static event Action? OnStateLoaded;
-
-    public static event Action? OnInit;
-
-    public static event Action? OnAfterInit;
 
     /// <summary>Raised as each step of the start-up begins, with the step's name; a developer's aid to time them.</summary>
     public event Action<string>? StepStarted;
@@ -84,7 +80,9 @@ public sealed class Runner : Component
         IUserController userController,
         ISceneFlowManager sceneFlowManager,
         IStoredSettings storedSettings,
-        ILogger<Runner> logger)
+        ILogger<Runner> logger,
+        RunnerEvents events,
+        FontDB fontDB)
     {
         _localeController = localeController;
         _statisticGdprController = statisticGdprController;
@@ -100,6 +98,8 @@ public sealed class Runner : Component
         _sceneFlowManager = sceneFlowManager;
         _storedSettings = storedSettings;
         _logger = logger;
+        _events = events;
+        _fontDB = fontDB;
         _constructed = true;
     }
 
@@ -202,7 +202,7 @@ public sealed class Runner : Component
         _userController.Init();
 
         Step("12 OnStateLoaded");
-        OnStateLoaded?.Invoke();
+        _events.RaiseStateLoaded();
 
         Step("13 User.FillState");
         _userController.FillState();
@@ -232,8 +232,8 @@ public sealed class Runner : Component
         await CheckLanguage();
 
         Step("22 OnInit and OnAfterInit");
-        OnInit?.Invoke();
-        OnAfterInit?.Invoke();
+        _events.RaiseInit();
+        _events.RaiseAfterInit();
 
         Step("23 Progress 0.8");
         _loader.SetProgress(0.8f);
@@ -266,16 +266,15 @@ public sealed class Runner : Component
         _resourceManager.LoadGroups(GroupsNeedToLoadWithoutAwait, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
         var fonts = _resourceManager.GetResourceGroup(ResourceGroup.fonts)
             ?? throw new InvalidOperationException("The fonts group is not in the content catalog.");
-        // The registry is class-wide; a start-up after an earlier one in this process (a retry) registers its own fonts afresh.
-        FontDB.Reset();
-        FontDB.Init(fonts);
+        // A retry's registry starts empty, as the failed attempt's container went with its own.
+        _fontDB.Init(fonts);
     }
 
     // The catalog is shared by every attempt, so a retry must not be handed the files this attempt already read (one may be what failed).
     private void ReleaseStartUpGroups()
     {
         // The registry's faces belong to the fonts group: once it is released, texts such as the failure panel's fall back to the engine's face.
-        FontDB.Reset();
+        _fontDB.Reset();
         foreach (var group in GroupsNeedToLoad.Concat(GroupsNeedToLoadWithoutAwait))
         {
             if (_resourceManager.GetResourceGroup(group) is { IsLoaded: true })

@@ -1,3 +1,4 @@
+using Core.Fonts;
 using Core.Configs;
 using Core.Input;
 using Core.Level;
@@ -61,12 +62,14 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         Game.Cheats.CheatBindings.Bind(container);
     }
 
-    /// <summary>The engine services of the run, the device set-up and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
+    /// <summary>The engine services of the run, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
     public static void BindCore(Container container, GameSettings settings)
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
         container.Bind<GameSettings>().FromInstance(settings);
+        container.Bind<RunnerEvents>().To<RunnerEvents>();
+        container.Bind<FontDB>().FromMethod(c => new FontDB(c.World));
         container.Bind<ContentCatalog>().FromInstance(settings.Catalog);
         container.Bind<TemplateRegistry>().FromInstance(settings.Templates);
         container.Bind<IStoredSettings>().FromInstance(settings.StoredSettings);

@@ -16,7 +16,8 @@ public sealed class CompletedGameController(
     ISceneFlowManager sceneFlowManager,
     IUserController userController,
     StatisticActionsController actionsController,
-    OpenIconsController openIconsController) : ICompletedGameReporter, IInitializable, IDisposable
+    OpenIconsController openIconsController,
+    Lazy<TutorialController> tutorialController) : ICompletedGameReporter, IInitializable, IDisposable
 {
     /// <summary>Seconds after the world screen is shown before the window opens.</summary>
     public const float ShowDelay = 0.5f;
@@ -52,7 +53,7 @@ public sealed class CompletedGameController(
     /// <summary>Opens the window when the player's state calls for it; true when it was asked for.</summary>
     public bool Check(bool showForce)
     {
-        if (TutorialController.IsTutorialActive || userController.GetState()?.GameData is not { } game)
+        if (tutorialController.Value.IsTutorialActive || userController.GetState()?.GameData is not { } game)
         {
             return false;
         }

@@ -1,32 +1,34 @@
 using Core.Resource;
 using Core.Resource.ResourceStates;
 using Engine.Logging;
+using Engine.Scene;
 using Engine.Text;
 
 namespace Core.Fonts;
 
 /// <summary>The registry of the fonts group: fonts by name and by name hash, sprite sets for text by lower-cased name and hash,
-/// answering the text package when it asks for one it does not hold.</summary>
-public static class FontDB
+/// answering the text package when it asks for one it does not hold; one registry per program, for the texts of its world.</summary>
+public sealed class FontDB(World world)
 {
     public const string Path = "FontDB";
 
     /// <summary>The name of the face every text of the game asks the registry for.</summary>
     public const string MainFont = "Main";
 
-    private static readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, Font> _fontMap = [];
-    private static readonly Dictionary<string, SpriteAtlas> _sprites = new(StringComparer.Ordinal);
-    private static readonly Dictionary<int, SpriteAtlas> _spriteMap = [];
+    private readonly Dictionary<string, Font> _fonts = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, Font> _fontMap = [];
+    private readonly Dictionary<string, SpriteAtlas> _sprites = new(StringComparer.Ordinal);
+    private readonly Dictionary<int, SpriteAtlas> _spriteMap = [];
+    private readonly TextFontResolver _resolver = TextFontResolver.Of(world);
 
     /// <summary>Registers every font and sprite set of the loaded fonts group; a second asset of a registered name ends the registration with an error.</summary>
-    public static void Init(LocalResource resource)
+    public void Init(LocalResource resource)
     {
         ArgumentNullException.ThrowIfNull(resource);
         Init(resource.GetAllAssets());
     }
 
-    public static void Init(IEnumerable<object> assets)
+    public void Init(IEnumerable<object> assets)
     {
         ArgumentNullException.ThrowIfNull(assets);
         foreach (var asset in assets)
@@ -46,13 +48,13 @@ public static class FontDB
         }
 
         EngineLog.Info($"Loaded fonts : {_fonts.Count}, materials : 0, sprites : {_sprites.Count}");
-        TextFontResolver.Install(GetFontAsset);
+        _resolver.Install(GetFontAsset);
     }
 
     /// <summary>The text package's simple hash: hash × 33 XOR each UTF-16 unit, wrapping.</summary>
     public static int GetHashCode(string name) => TextFontResolver.NameHash(name);
 
-    public static Font? GetFontAsset(int hashCode, string fontName)
+    public Font? GetFontAsset(int hashCode, string fontName)
     {
         if (_fontMap.TryGetValue(hashCode, out var font))
         {
@@ -70,7 +72,7 @@ public static class FontDB
         return null;
     }
 
-    public static SpriteAtlas? GetSpriteAsset(int hashCode, string spriteName)
+    public SpriteAtlas? GetSpriteAsset(int hashCode, string spriteName)
     {
         ArgumentNullException.ThrowIfNull(spriteName);
         if (_spriteMap.TryGetValue(hashCode, out var sprites))
@@ -87,13 +89,13 @@ public static class FontDB
         return null;
     }
 
-    /// <summary>Forgets every registration; for a new container in the same process (tests).</summary>
-    internal static void Reset()
+    /// <summary>Forgets every registration, as when the fonts group is released after a failed start-up.</summary>
+    internal void Reset()
     {
         _fonts.Clear();
         _fontMap.Clear();
         _sprites.Clear();
         _spriteMap.Clear();
-        TextFontResolver.Install(null);
+        _resolver.Install(null);
     }
 }

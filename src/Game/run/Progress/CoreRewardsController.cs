@@ -21,6 +21,7 @@ public sealed class CoreRewardsController : BaseController
 
     private readonly ISceneFlowManager _sceneFlowManager;
     private readonly IViewManager _viewManager;
+    private readonly LevelUpWindowValues _levelUpValues;
     private readonly IElixirsController? _elixirsController;
     private BaseCoreSceneBehaviour? _coreSceneBehaviour;
     private ExpController? _expController;
@@ -31,12 +32,14 @@ public sealed class CoreRewardsController : BaseController
     private bool _isVisualizingLevels;
     private bool _attached;
 
-    public CoreRewardsController(ISceneFlowManager sceneFlowManager, IViewManager viewManager, IElixirsController? elixirsController = null)
+    public CoreRewardsController(ISceneFlowManager sceneFlowManager, IViewManager viewManager, LevelUpWindowValues levelUpValues, IElixirsController? elixirsController = null)
     {
         ArgumentNullException.ThrowIfNull(sceneFlowManager);
         ArgumentNullException.ThrowIfNull(viewManager);
+        ArgumentNullException.ThrowIfNull(levelUpValues);
         _sceneFlowManager = sceneFlowManager;
         _viewManager = viewManager;
+        _levelUpValues = levelUpValues;
         _elixirsController = elixirsController;
     }
 
@@ -178,8 +181,8 @@ public sealed class CoreRewardsController : BaseController
         _progressionModel = (behaviour.SystemModel as SystemModel)?.CoreProgressionModel;
         _levelData = behaviour.LevelData;
         _runLifetime = new CancellationTokenSource();
-        LevelUpWindowParams.CurrentLevel = exp.CurrentLevel;
-        LevelUpWindowParams.CurrentExpPbValue = exp.ExpToNextLevel == 0 ? 0f : (float)exp.Exp / exp.ExpToNextLevel;
+        _levelUpValues.CurrentLevel = exp.CurrentLevel;
+        _levelUpValues.CurrentExpPbValue = exp.ExpToNextLevel == 0 ? 0f : (float)exp.Exp / exp.ExpToNextLevel;
     }
 
     private void OnHide(Scene scene)

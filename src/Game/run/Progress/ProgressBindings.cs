@@ -12,6 +12,7 @@ public static class ProgressBindings
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<IElixirsController>().To<ElixirsController>();
         container.Bind<IElixirsEffectsController>().To<ElixirsEffectsController>();
+        container.Bind<LevelUpWindowValues>().To<LevelUpWindowValues>();
         container.BindInterfacesAndSelfTo<CoreRewardsController>().NonLazy();
         container.Bind(typeof(IRewardController), typeof(RewardController)).To<RewardController>();
     }

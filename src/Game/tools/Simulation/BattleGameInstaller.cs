@@ -30,6 +30,9 @@ public sealed class BattleGameInstaller(GameSettings settings) : Installer
         container.InstallSignalBus();
         VersionOrigin.UseVersion(VersionOrigin.InstalledVersion());
         container.Bind<BattleRunner>().FromComponentInScene().NonLazy();
+
+        // The application's controllers attach to these, but only the game's runner raises them, so here they stay silent.
+        container.Bind<RunnerEvents>().To<RunnerEvents>();
         container.Bind<GameObjectFactory>().FromMethod(c => new GameObjectFactory(c.World, c));
         container.Bind<SystemFactory>().To<SystemFactory>();
 

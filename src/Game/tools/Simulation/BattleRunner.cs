@@ -29,9 +29,9 @@ public sealed class BattleRunner : Component
     private ILogger<BattleRunner> _logger = null!;
     private bool _constructed;
 
-    public static event Action? OnStateLoaded;
+    public event Action? OnStateLoaded;
 
-    public static event Action? OnInit;
+    public event Action? OnInit;
 
     /// <summary>Raised with the step that failed and its error when the start-up ends early.</summary>
     public event Action<string, Exception>? StartUpFailed;

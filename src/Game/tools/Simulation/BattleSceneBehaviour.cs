@@ -73,9 +73,8 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private bool _started;
     private bool _isPause;
 
-    /// <summary>The report of the match-up being fought.</summary>
-    /// <remarks>Shared by the simulation's states; a new simulation starts it afresh, so no report of an earlier one in the process carries over.</remarks>
-    public static BattleReport? CurrentReport { get; set; }
+    /// <summary>The report of the match-up being fought, shared by the simulation's states; each showing of the scene starts it afresh.</summary>
+    public BattleReport? CurrentReport { get; set; }
 
     /// <summary>Raised once the plan is done, with the path of the written report, or null when it could not be written.</summary>
     public event Action<string?>? Finished;

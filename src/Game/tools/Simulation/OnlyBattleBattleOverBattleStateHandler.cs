@@ -20,7 +20,7 @@ public sealed class OnlyBattleBattleOverBattleStateHandler : BaseBattleStateHand
 
     public override Task OnEnter()
     {
-        if (BattleSceneBehaviour.CurrentReport is { } report)
+        if (_scene.CurrentReport is { } report)
         {
             report.LoseCount += 1;
         }

@@ -10,19 +10,18 @@ using Engine.UI;
 
 namespace Brightquill.Game.Tests.Presentation.Fonts;
 
-// The registry is process-wide, so these tests run while no other test can boot the game and fill it.
-[Collection(nameof(FontDBTests))]
-[CollectionDefinition(nameof(FontDBTests), DisableParallelization = true)]
 public sealed class FontDBTests : IDisposable
 {
     private readonly Font _main = Font.Load("Main", [FontSource.BuiltIn]);
     private readonly SpriteAtlas _icons = new("Icons", new Dictionary<string, Sprite>());
+    private readonly HeadlessHost _host = new();
+    private readonly FontDB _db;
 
-    public FontDBTests() => FontDB.Reset();
+    public FontDBTests() => _db = new FontDB(_host.Loop.World);
 
     public void Dispose()
     {
-        FontDB.Reset();
+        _host.Dispose();
         _main.Dispose();
     }
 
@@ -35,18 +34,18 @@ public sealed class FontDBTests : IDisposable
     [Fact]
     public void FontsAreFoundByHashOrExactNameAndSpriteSetsByAnyCase()
     {
-        FontDB.Init([_main, _icons, "skipped"]);
+        _db.Init([_main, _icons, "skipped"]);
         using var log = EngineLog.Capture();
 
-        Assert.Same(_main, FontDB.GetFontAsset(FontDB.GetHashCode("Main"), "Main"));
-        Assert.Same(_main, FontDB.GetFontAsset(42, "Main"));
-        Assert.Same(_main, FontDB.GetFontAsset(42, "Main"));
+        Assert.Same(_main, _db.GetFontAsset(FontDB.GetHashCode("Main"), "Main"));
+        Assert.Same(_main, _db.GetFontAsset(42, "Main"));
+        Assert.Same(_main, _db.GetFontAsset(42, "Main"));
         Assert.Single(log.Entries, e => e.Message.Contains("not found by hashCode", StringComparison.Ordinal));
-        Assert.Null(FontDB.GetFontAsset(43, "main"));
+        Assert.Null(_db.GetFontAsset(43, "main"));
         Assert.True(log.Contains(LogLevel.Error, "Font [43] main not found"));
 
-        Assert.All(["icons", "ICONS", "Icons"], n => Assert.Same(_icons, FontDB.GetSpriteAsset(FontDB.GetHashCode(n) + 1, n)));
-        Assert.Null(FontDB.GetSpriteAsset(7, "other"));
+        Assert.All(["icons", "ICONS", "Icons"], n => Assert.Same(_icons, _db.GetSpriteAsset(FontDB.GetHashCode(n) + 1, n)));
+        Assert.Null(_db.GetSpriteAsset(7, "other"));
     }
 
     [Fact]
@@ -67,7 +66,7 @@ public sealed class FontDBTests : IDisposable
         host.RunFrames(2);
         var withDefault = named.PreferredWidth;
 
-        FontDB.Init([japanese]);
+        new FontDB(host.Loop.World).Init([japanese]);
         host.RunFrames(3);
 
         Assert.Equal(japanese.MeasureText(named.Value, named.FontSize).X, named.PreferredWidth, 3);
@@ -81,8 +80,8 @@ public sealed class FontDBTests : IDisposable
     {
         using var twin = Font.Load("Main", [FontSource.BuiltIn]);
 
-        Assert.Throws<ArgumentException>(() => FontDB.Init([_main, twin, _icons]));
+        Assert.Throws<ArgumentException>(() => _db.Init([_main, twin, _icons]));
 
-        Assert.Null(FontDB.GetSpriteAsset(FontDB.GetHashCode("icons"), "icons"));
+        Assert.Null(_db.GetSpriteAsset(FontDB.GetHashCode("icons"), "icons"));
     }
 }

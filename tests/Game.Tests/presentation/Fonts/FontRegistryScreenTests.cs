@@ -18,7 +18,7 @@ public sealed class FontRegistryScreenTests
         Assert.Empty(run);
         Assert.Empty(Unnamed(screen.World));
 
-        var face = FontDB.GetFontAsset(FontDB.GetHashCode(FontDB.MainFont), FontDB.MainFont);
+        var face = screen.Boot.Resolve<FontDB>().GetFontAsset(FontDB.GetHashCode(FontDB.MainFont), FontDB.MainFont);
         Assert.NotNull(face);
         Assert.Equal(FontDB.MainFont, face.Name);
     }

@@ -28,11 +28,14 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
         }
 
         Views = new AnsweringViews(Flow.Views);
-        Rewards = new CoreRewardsController(Flow.Flow, Views, elixirs);
+        Rewards = new CoreRewardsController(Flow.Flow, Views, LevelUp, elixirs);
         Flow.Host.Loop.Run(Rewards.AttachToSceneFlow);
     }
 
     public SceneFlowFixture Flow { get; }
+
+    /// <summary>The level-up window's starting values the rewards controller sets.</summary>
+    public LevelUpWindowValues LevelUp { get; } = new();
 
     public AnsweringViews Views { get; }
 

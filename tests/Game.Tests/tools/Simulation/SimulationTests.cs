@@ -6,9 +6,6 @@ using Game.Systems;
 
 namespace Brightquill.Game.Tests.Tools.Simulation;
 
-// The simulation's report of the match-up being fought is class-wide, so no other simulation may run beside these tests.
-[Collection(nameof(SimulationTests))]
-[CollectionDefinition(nameof(SimulationTests), DisableParallelization = true)]
 public sealed class SimulationTests
 {
     private const string SavedState = """{"Version":1,"note":"the player's own state"}""";
@@ -67,9 +64,8 @@ public sealed class SimulationTests
     }
 
     [Fact]
-    public void AChosenEnemyFightsOnlyItsMatchUpEvenAfterAnEarlierSimulationLeftAClosedReport()
+    public void AChosenEnemyFightsOnlyItsMatchUp()
     {
-        BattleSceneBehaviour.CurrentReport = new BattleReport { EnemyId = "left over", Complete = true };
         using var fx = new SimulationFixture(c => SimulationFixture.WritePlan(c, ("goblin", 3, []), ("archer", 2, [])), enemyId: "archer");
         Assert.True(fx.RunToEnd(), "the simulation did not finish; failed at " + fx.FailedStep);
         Assert.Equal(2, fx.Simulation!.BattlesStarted);

@@ -74,6 +74,10 @@ public class LevelData
     [JsonIgnore]
     public BattleReport CurrentReport { get; } = new();
 
+    /// <summary>What the run's end window recorded once the run was over, so a second showing repeats it instead of paying again.</summary>
+    [JsonIgnore]
+    public UI.GUI.Core.RunOutcome? CompletedOutcome { get; set; }
+
     /// <summary>The one current target: the hero for an enemy, else the first enemy, or null when none is left.</summary>
     public List<IBaseCharacterController?> GetTargets(IBaseCharacterController character) =>
         IsHero(character) ? [EnemiesManager.Enemies.Count > 0 ? EnemiesManager.Enemies[0] : null] : [LevelState.Character];

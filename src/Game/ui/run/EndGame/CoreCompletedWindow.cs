@@ -1,6 +1,5 @@
 using System.Globalization;
 using System.Numerics;
-using System.Runtime.CompilerServices;
 using Core.Extensions;
 using Core.Flow;
 using Core.Locale;
@@ -31,9 +30,6 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
     public const string JourneyTerm = "TheLongestJourney_text";
     public const string LocationTerm = "Location_text";
     public const string UnlockTitleTerm = "NewUnlockdots_title";
-
-    // Keyed by the run's own hub, so a record goes with its run.
-    private static readonly ConditionalWeakTable<LevelData, RunOutcome> _recorded = [];
 
     private IUserController? _userController;
     private IVibrationController? _vibrationController;
@@ -185,7 +181,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
     protected override void HandleArguments((bool Won, bool Second) data)
     {
         base.HandleArguments(data);
-        var outcome = _levelData is { } level && _recorded.TryGetValue(level, out var earlier) ? earlier : Record(data.Won);
+        var outcome = _levelData?.CompletedOutcome ?? Record(data.Won);
         Outcome = outcome;
         _isWin = outcome.IsWin;
         var percent = string.Format(CultureInfo.InvariantCulture, "{0}%", outcome.Percent);
@@ -271,10 +267,7 @@ public sealed class CoreCompletedWindow : BaseUIController<(bool Won, bool Secon
         _userController?.SaveUserData(true, true).Forget();
 
         var outcome = new RunOutcome(won, percent, money, paid, chapter, unlock);
-        if (_levelData is { } level)
-        {
-            _recorded.AddOrUpdate(level, outcome);
-        }
+        _levelData?.CompletedOutcome = outcome;
 
         return outcome;
     }

@@ -52,6 +52,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     private IResourceManager? _resourceManager;
     private ISceneFlowManager? _sceneFlowManager;
     private IElixirsController? _elixirsController;
+    private LevelUpWindowValues _values = null!;
     private BaseCoreSceneBehaviour? _sceneBehaviour;
     private ExpController? _expController;
     private Func<List<CardModel>>? _cardGenerator;
@@ -136,8 +137,10 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
         ViewManager viewManager,
         IResourceManager resourceManager,
         ISceneFlowManager sceneFlowManager,
-        IElixirsController elixirsController)
+        IElixirsController elixirsController,
+        LevelUpWindowValues values)
     {
+        _values = values;
         _localeController = localeController;
         _soundManager = soundManager;
         _viewManager = viewManager;
@@ -174,7 +177,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             CardViews[i].Transform.LocalScale = Vector3.Zero;
         }
 
-        LevelUpWindowParams.CurrentLevel++;
+        _values.CurrentLevel++;
         OnNewLevel();
     }
 
@@ -209,7 +212,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             }
 
             BigOldDigit?.SetActive(true);
-            ProgressBar?.FillAmount = LevelUpWindowParams.CurrentExpPbValue;
+            ProgressBar?.FillAmount = _values.CurrentExpPbValue;
             var barEnd = BarEnd();
             SafeResetMainSequence();
             var sequence = _mainSequence!;
@@ -290,14 +293,14 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             sequence.InsertCallback(at, RevealSkills);
             sequence.InsertCallback(at, ShowElixirControls);
             sequence.InsertCallback(at, () => ProgressBar?.FillAmount = 0f);
-            var moreToCome = _sceneBehaviour?.LevelData is { } level && LevelUpWindowParams.CurrentLevel != level.LevelState.CurrentLevel;
+            var moreToCome = _sceneBehaviour?.LevelData is { } level && _values.CurrentLevel != level.LevelState.CurrentLevel;
             if (moreToCome)
             {
-                sequence.InsertCallback(at, () => LevelUpWindowParams.CurrentExpPbValue = 0f);
+                sequence.InsertCallback(at, () => _values.CurrentExpPbValue = 0f);
             }
             else if (ProgressBar is { } fill)
             {
-                sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarRefillDuration).OnComplete(() => LevelUpWindowParams.CurrentExpPbValue = barEnd));
+                sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarRefillDuration).OnComplete(() => _values.CurrentExpPbValue = barEnd));
                 at += ProgressBarRefillDuration;
             }
 
@@ -322,7 +325,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
     public void OnExpChanged()
     {
         CloseButton?.SceneObject.SetActive(true);
-        ProgressBar?.FillAmount = LevelUpWindowParams.CurrentExpPbValue;
+        ProgressBar?.FillAmount = _values.CurrentExpPbValue;
         var barEnd = BarEnd();
         SafeResetMainSequence();
         if (_mainSequence is not { } sequence)
@@ -354,7 +357,7 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
 
         if (ProgressBar is { } fill)
         {
-            sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarFillDuration).OnComplete(() => LevelUpWindowParams.CurrentExpPbValue = barEnd));
+            sequence.Insert(at, fill.DoFillAmount(barEnd, ProgressBarFillDuration).OnComplete(() => _values.CurrentExpPbValue = barEnd));
         }
     }
 
@@ -530,8 +533,8 @@ public sealed class LevelUpWindow : BaseUIController<LevelUpWindowParams>
             view.Transform.LocalScale = Vector3.Zero;
         }
 
-        var level = LevelUpWindowParams.CurrentLevel.ToString(CultureInfo.InvariantCulture);
-        var next = (LevelUpWindowParams.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
+        var level = _values.CurrentLevel.ToString(CultureInfo.InvariantCulture);
+        var next = (_values.CurrentLevel + 1).ToString(CultureInfo.InvariantCulture);
         SmallOldDigitText?.Value = level;
         BigOldDigitText?.Value = level;
         SmallNewDigit1Text?.Value = next;

@@ -26,7 +26,7 @@ public sealed class LevelUpStagingTests
             () => (window = views.Get<LevelUpWindow>(Window.LevelUpWindow)) is { MainSequence.IsComplete: true },
             TimeSpan.FromMinutes(3)), boot.Describe());
         var level = window!;
-        var next = (LevelUpWindowParams.CurrentLevel).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        var next = boot.Resolve<LevelUpWindowValues>().CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
         // The staging shows the hero in its one cheer and fades the burst out; the big digit has flown onto the bar and made way for the small one.
         var hero = level.Hero!;

@@ -8,10 +8,7 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-// The level-up window on a real run with the shipped battle systems: a level gained opens it, a press on a card takes it. The shown level
-// and bar are process-wide, as the window keeps them between its showings, so these runs have the process to themselves.
-[CollectionDefinition(nameof(LevelUpWindowTests), DisableParallelization = true)]
-[Collection(nameof(LevelUpWindowTests))]
+// The level-up window on a real run with the shipped battle systems: a level gained opens it, a press on a card takes it.
 public sealed class LevelUpWindowTests
 {
     [Fact]
@@ -38,7 +35,7 @@ public sealed class LevelUpWindowTests
             }
         }
 
-        Assert.Equal(LevelUpWindowParams.CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), window.BigNewDigitText!.Value);
+        Assert.Equal(f.Run.Flow.Container.Resolve<LevelUpWindowValues>().CurrentLevel.ToString(System.Globalization.CultureInfo.InvariantCulture), window.BigNewDigitText!.Value);
         var chosen = window.CardViews[1];
         var point = f.Run.Flow.Driver.ScreenPointOf(chosen.SceneObject);
         f.Run.Flow.Driver.ClickAt(point);
@@ -163,8 +160,8 @@ public sealed class LevelUpWindowTests
             // The battle plays on between the showings, so a kill may add a level more; the burst ends with the showing of the level
             // the hero holds, at or past the one the three gains reached.
             var state = f.Level.LevelState;
-            var last = LevelUpWindowParams.CurrentLevel == state.CurrentLevel && state.CurrentLevel >= target;
-            bars.Add((last, LevelUpWindowParams.CurrentExpPbValue));
+            var last = f.Run.Flow.Container.Resolve<LevelUpWindowValues>().CurrentLevel == state.CurrentLevel && state.CurrentLevel >= target;
+            bars.Add((last, f.Run.Flow.Container.Resolve<LevelUpWindowValues>().CurrentExpPbValue));
             if (last)
             {
                 Assert.Equal((float)state.Exp / f.Scene.ExpController!.ExpToNextLevel, window.ProgressBar!.FillAmount, 3);
@@ -181,7 +178,7 @@ public sealed class LevelUpWindowTests
         }
 
         // What a failure needs to be read: each showing's (last, bar), the level reached and the level the burst aimed at.
-        var seen = $"showings {string.Join(", ", bars)}; level {f.Level.LevelState.CurrentLevel} of target {target}; shown level {LevelUpWindowParams.CurrentLevel}";
+        var seen = $"showings {string.Join(", ", bars)}; level {f.Level.LevelState.CurrentLevel} of target {target}; shown level {f.Run.Flow.Container.Resolve<LevelUpWindowValues>().CurrentLevel}";
         Assert.True(bars.Count >= 3, "fewer than three showings: " + seen);
         Assert.All(bars.SkipLast(1), b => Assert.Equal((false, 0f), b));
         Assert.True(bars[^1].Last, "the burst did not end at its target: " + seen);
