@@ -5,6 +5,7 @@ using Game.Characters;
 using Game.Model;
 using Game.Model.Abilities;
 using Game.Systems;
+using R3;
 
 namespace Brightquill.Game.Tests.Battle;
 
@@ -66,6 +67,7 @@ public sealed class TurnBattleStatesTests
             Abilities = Scene.AddSystem(new AbilitiesSystem(Level, new AbilitiesModel(), Fighters.Pools, Fighters.Sound, _ => Task.CompletedTask, new Random(1), new TestLogger<AbilitiesSystem>()));
             Damage = Scene.AddSystem(new DamageSystem(Level, Fighters.Pools, Fighters.Sound, new Random(1), 0, new TestLogger<DamageSystem>()));
             Rage = Scene.AddSystem(new RageSystem(Level, Scene, new TestLogger<RageSystem>()));
+            Custom = Scene.AddSystem(new CustomAttackSystem(Level, new TestLogger<CustomAttackSystem>()));
             Scene.AddSystem(new CharactersTurnSystem(Level, Abilities, Scene, new TestLogger<CharactersTurnSystem>()));
             Machine = Scene.AddSystem(new TurnMachine(Level, Scene, Abilities, Log));
             Machine.StateChanged += s => Changes.Add(s);
@@ -74,6 +76,7 @@ public sealed class TurnBattleStatesTests
                 Abilities.OnUpdate();
                 Damage.OnUpdate();
                 Rage.OnUpdate();
+                Custom.OnUpdate();
                 Scene.GetSystem<CharactersTurnSystem>()!.OnUpdate();
                 Machine.OnUpdate();
             };
@@ -99,6 +102,8 @@ public sealed class TurnBattleStatesTests
         public DamageSystem Damage { get; }
 
         public RageSystem Rage { get; }
+
+        public CustomAttackSystem Custom { get; }
 
         public TurnMachine Machine { get; }
 
@@ -326,6 +331,38 @@ public sealed class TurnBattleStatesTests
         hit();
         Assert.Equal(0, rig.Hero.GetStatValue(StatName.CurrentRage));
         Assert.Empty(rig.Level.CombatData.DamageReceivedData);
+    }
+
+    [Theory]
+    [InlineData(AttackType.Melee, 1, 0)]
+    [InlineData(AttackType.Range, 0, 1)]
+    public void AHeroHoldingACustomAttackStrikesWithItOnceAndARangedHeroShootsAsUsual(AttackType attack, int customHits, int plainHits)
+    {
+        using var rig = new Rig(enemyHealth: 1000);
+        ((CharacterData)rig.Hero.Data).AttackType = attack;
+        rig.Hero.Data.CustomAttackData = new CustomAttackData
+        {
+            AnimationKey = AnimationKey.Ultimate,
+            HitAttackVfx = VFXType.Damage,
+            SlashVfx = VFXType.MeleeAttack,
+            AttackDelay = 0.3f,
+            CompleteAttackDelay = 0.5f,
+        };
+        var custom = new List<float>();
+        var plain = new List<float>();
+        rig.Level.CombatData.CausedAbilityDamage += (author, amount) => custom.Add(amount);
+        rig.Level.CombatData.CausedDamage += (author, amount) => plain.Add(amount);
+        var heroStates = new List<CharacterState>();
+        using var watch = rig.Hero.Data.CurrentState.Subscribe(heroStates.Add);
+        rig.Loop(() => rig.Machine.ChangeState(BattleState.Battle));
+        Assert.True(rig.RunUntil(BattleState.EnemyTurn), "ended in " + rig.Machine.BattleState);
+
+        Assert.Equal((customHits, plainHits), (custom.Count, plain.Count));
+        Assert.Equal(customHits, rig.Custom.CustomAttacks);
+        Assert.Null(rig.Hero.Data.CustomAttackData);
+        Assert.Contains(CharacterState.CustomAttack, heroStates);
+        Assert.Equal(CharacterState.TurnEnd, heroStates.SkipWhile(s => s != CharacterState.CustomAttack).Last());
+        Assert.Equal(990, rig.FirstEnemy.GetStatValue(StatName.CurrentHealth));
     }
 
     [Fact]

@@ -34,7 +34,7 @@ public class BattleContext
     public Action<IBaseCharacterController>? OnDamageTaken { get; set; }
 
     /// <summary>Raised with the attacker and its targets once a strike's hit was queued.</summary>
-    public Action<IBaseCharacterController, IReadOnlyList<IBaseCharacterController>>? OnAttack { get; set; }
+    public Action<IBaseCharacterController, IReadOnlyList<IBaseCharacterController?>>? OnAttack { get; set; }
 
     /// <summary>Raised with the enemy and the record when an enemy took more than 0 damage.</summary>
     public Action<IBaseCharacterController, DamageData>? OnEnemyDamageTaken { get; set; }
