@@ -70,6 +70,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private CoreReportController? _reportController;
     private OnlyBattleSystem? _battleSystem;
     private AbilitiesSystem? _abilitiesSystem;
+    private Dictionary<StatName, ReactiveValue<float>>? _matchUpStats;
     private string _enemyId = string.Empty;
     private int _battleIndex;
     private int _count;
@@ -429,7 +430,13 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         var hero = _character!;
         var level = _levelData!;
-        hero.UpdateStats(_statsController.GetAllStats(CopyStats(matchUp.Character?.BaseStatsData)));
+        // The match-up's stats with the upgrade bonuses, worked out once for all its battles.
+        if (_count == 0 || _matchUpStats is null)
+        {
+            _matchUpStats = _statsController.GetAllStats(CopyStats(matchUp.Character?.BaseStatsData));
+        }
+
+        hero.UpdateStats(_matchUpStats);
         hero.Data.Died = false;
         hero.Data.IsDying = false;
         hero.Data.SetActive(true);
