@@ -44,6 +44,9 @@ public static class EngineLog
         }
     }
 
+    /// <summary>Whether an entry of the level would be written: callers that build a costly text ask first.</summary>
+    public static bool Takes(LogLevel level) => _enabled && level >= _minLevel && level != LogLevel.None;
+
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
     public static void Warning(string message) => Write(LogLevel.Warning, message, null);

@@ -5,6 +5,7 @@ using Game.Characters;
 using Game.Model;
 using Game.Model.Abilities;
 using Game.Systems;
+using R3;
 
 namespace Brightquill.Game.Tests.Battle;
 
@@ -41,11 +42,16 @@ public sealed class TurnBattleStatesTests
     {
         private readonly Action _tick;
 
-        public Rig(int enemies = 1, float heroHealth = 100, float enemyHealth = 25, float enemyDamage = 1, int roundsLimit = 50)
+        public Rig(int enemies = 1, float heroHealth = 100, float enemyHealth = 25, float enemyDamage = 1, int roundsLimit = 50, bool rage = true)
         {
             Fighters = new FighterRig();
             Scene = Fighters.World.CreateObject("Scene").AddComponent<BareSceneBehaviour>();
             Scene.Use(Level);
+            if (rage)
+            {
+                Level.LevelState.ActiveMechanics.Add(MechanicType.Rage);
+            }
+
             Level.CoreModel.RoundsLimit = roundsLimit;
             var heroData = FighterRig.Stats(heroHealth);
             Hero = Fighters.Hero(heroData);
@@ -60,6 +66,8 @@ public sealed class TurnBattleStatesTests
 
             Abilities = Scene.AddSystem(new AbilitiesSystem(Level, new AbilitiesModel(), Fighters.Pools, Fighters.Sound, _ => Task.CompletedTask, new Random(1), new TestLogger<AbilitiesSystem>()));
             Damage = Scene.AddSystem(new DamageSystem(Level, Fighters.Pools, Fighters.Sound, new Random(1), 0, new TestLogger<DamageSystem>()));
+            Rage = Scene.AddSystem(new RageSystem(Level, Scene, new TestLogger<RageSystem>()));
+            Custom = Scene.AddSystem(new CustomAttackSystem(Level, new TestLogger<CustomAttackSystem>()));
             Scene.AddSystem(new CharactersTurnSystem(Level, Abilities, Scene, new TestLogger<CharactersTurnSystem>()));
             Machine = Scene.AddSystem(new TurnMachine(Level, Scene, Abilities, Log));
             Machine.StateChanged += s => Changes.Add(s);
@@ -67,6 +75,8 @@ public sealed class TurnBattleStatesTests
             {
                 Abilities.OnUpdate();
                 Damage.OnUpdate();
+                Rage.OnUpdate();
+                Custom.OnUpdate();
                 Scene.GetSystem<CharactersTurnSystem>()!.OnUpdate();
                 Machine.OnUpdate();
             };
@@ -90,6 +100,10 @@ public sealed class TurnBattleStatesTests
         public AbilitiesSystem Abilities { get; }
 
         public DamageSystem Damage { get; }
+
+        public RageSystem Rage { get; }
+
+        public CustomAttackSystem Custom { get; }
 
         public TurnMachine Machine { get; }
 
@@ -262,21 +276,105 @@ public sealed class TurnBattleStatesTests
         Assert.Equal(1000, rig.FirstEnemy.GetStatValue(StatName.CurrentHealth));
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AFullRageTurnsIntoARageAttackWhoseEndSpendsTheRageAndTheBattleGoesOn(bool heroRages)
+    {
+        using var rig = new Rig(enemyHealth: 1000, enemyDamage: 5);
+        var rager = heroRages ? (IBaseCharacterController)rig.Hero : rig.FirstEnemy;
+        var victim = heroRages ? rig.FirstEnemy : rig.Hero;
+        rager.Data.BaseStatsData[StatName.CurrentRage] = new ReactiveValue<float>(1);
+        rager.Data.BaseStatsData[StatName.RageDamage] = new ReactiveValue<float>(3);
+        var rageHits = new List<float>();
+        rig.Level.CombatData.CausedRageDamage += (author, amount) => rageHits.Add(amount);
+        rig.Level.BattleContext.BattleQueue.Enqueue(new BattleQueueData { Character = rig.Hero });
+        rig.Level.LevelState.TurnCharacter.Value = rager;
+        rig.Loop(() => rig.Machine.ChangeState(BattleState.CheckRage));
+        Assert.Equal(CharacterState.Rage, rager.Data.CurrentState.Value);
+        Assert.True(rager.Data.IsRage);
+        Assert.Equal([heroRages ? "rage:hero" : "rage:enemy"], rig.Machine.Stata);
+        Assert.Equal(heroRages ? ViewStatusType.Ultimate : ViewStatusType.Rage, rig.Level.StatusesManager.StatusTasks.Single(t => ReferenceEquals(t.Character, rager)).ViewStatusType);
+        Assert.Equal(CoreConstants.FightTurnSortingOrder, rager.View.SortingOrder.Value);
+
+        Assert.True(rig.RunUntil(BattleState.SelectTurnCharacter, 5) || rig.Entered.Contains(BattleState.SelectTurnCharacter), "ended in " + rig.Machine.BattleState);
+        var victimProtection = victim.GetStatValue(StatName.Protection);
+        Assert.Equal([(heroRages ? 10 : 5) * 3 - victimProtection], rageHits);
+        Assert.False(rager.Data.IsRage);
+        Assert.Equal(0, rager.GetStatValue(StatName.CurrentRage));
+        Assert.Equal(AttackState.None, rager.Data.AttackState.Value);
+        Assert.Equal(1, rig.Rage.RageAttacks);
+    }
+
     [Fact]
-    public void AFullRageTurnsIntoARageAttackAndItsEndSpendsTheRage()
+    public void LandedHitsChargeTheAttackersRageAFourthEachToFullAndADodgeChargesNothing()
     {
         using var rig = new Rig(enemyHealth: 1000);
+        rig.Hero.Data.BaseStatsData[StatName.RageChargeAttack] = new ReactiveValue<float>(0.25f);
+        rig.Hero.Data.BaseStatsData[StatName.CurrentRage] = new ReactiveValue<float>(0);
+        var hit = () =>
+        {
+            var record = new DamageData { Author = rig.Hero, IsCharacter = true, AttackDamage = 10, Targets = [rig.FirstEnemy] };
+            record.SetDamageTarget();
+            rig.Loop(() => rig.Level.CombatData.DamageData.Add(record));
+        };
+        var rage = new List<float>();
+        for (var i = 0; i < 5; i++)
+        {
+            hit();
+            rage.Add(rig.Hero.GetStatValue(StatName.CurrentRage));
+        }
+
+        Assert.Equal([0.25f, 0.5f, 0.75f, 1f, 1f], rage);
+        rig.Hero.Data.BaseStatsData[StatName.CurrentRage].Value = 0;
+        rig.FirstEnemy.Data.BaseStatsData[StatName.Evasion] = new ReactiveValue<float>(1);
+        hit();
+        Assert.Equal(0, rig.Hero.GetStatValue(StatName.CurrentRage));
+        Assert.Empty(rig.Level.CombatData.DamageReceivedData);
+    }
+
+    [Theory]
+    [InlineData(AttackType.Melee, 1, 0)]
+    [InlineData(AttackType.Range, 0, 1)]
+    public void AHeroHoldingACustomAttackStrikesWithItOnceAndARangedHeroShootsAsUsual(AttackType attack, int customHits, int plainHits)
+    {
+        using var rig = new Rig(enemyHealth: 1000);
+        ((CharacterData)rig.Hero.Data).AttackType = attack;
+        rig.Hero.Data.CustomAttackData = new CustomAttackData
+        {
+            AnimationKey = AnimationKey.Ultimate,
+            HitAttackVfx = VFXType.Damage,
+            SlashVfx = VFXType.MeleeAttack,
+            AttackDelay = 0.3f,
+            CompleteAttackDelay = 0.5f,
+        };
+        var custom = new List<float>();
+        var plain = new List<float>();
+        rig.Level.CombatData.CausedAbilityDamage += (author, amount) => custom.Add(amount);
+        rig.Level.CombatData.CausedDamage += (author, amount) => plain.Add(amount);
+        var heroStates = new List<CharacterState>();
+        using var watch = rig.Hero.Data.CurrentState.Subscribe(heroStates.Add);
+        rig.Loop(() => rig.Machine.ChangeState(BattleState.Battle));
+        Assert.True(rig.RunUntil(BattleState.EnemyTurn), "ended in " + rig.Machine.BattleState);
+
+        Assert.Equal((customHits, plainHits), (custom.Count, plain.Count));
+        Assert.Equal(customHits, rig.Custom.CustomAttacks);
+        Assert.Null(rig.Hero.Data.CustomAttackData);
+        Assert.Contains(CharacterState.CustomAttack, heroStates);
+        Assert.Equal(CharacterState.TurnEnd, heroStates.SkipWhile(s => s != CharacterState.CustomAttack).Last());
+        Assert.Equal(990, rig.FirstEnemy.GetStatValue(StatName.CurrentHealth));
+    }
+
+    [Fact]
+    public void AFullRageWithoutTheRageMechanicHoldsNoTurn()
+    {
+        using var rig = new Rig(enemyHealth: 1000, rage: false);
         rig.Hero.Data.BaseStatsData[StatName.CurrentRage] = new ReactiveValue<float>(1);
         rig.Level.LevelState.TurnCharacter.Value = rig.Hero;
         rig.Loop(() => rig.Machine.ChangeState(BattleState.CheckRage));
-        Assert.Equal(CharacterState.Rage, rig.Hero.Data.CurrentState.Value);
-        Assert.True(rig.Hero.Data.IsRage);
-        Assert.Equal(["rage:hero"], rig.Machine.Stata);
-
-        rig.Loop(() => rig.Hero.ChangeState(CharacterState.TurnEnd));
-        Assert.False(rig.Hero.Data.IsRage);
-        Assert.Equal(0, rig.Hero.GetStatValue(StatName.CurrentRage));
+        Assert.NotEqual(CharacterState.Rage, rig.Hero.Data.CurrentState.Value);
         Assert.Contains(BattleState.SelectTurnCharacter, rig.Changes);
+        Assert.Empty(rig.Machine.Stata);
     }
 
     [Fact]

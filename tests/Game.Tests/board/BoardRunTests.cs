@@ -1,12 +1,14 @@
 using Brightquill.Game.Tests.Stats;
 using Brightquill.Game.Tests.Ui.Run;
 using Core.UI;
+using Core.User;
 using Core.View;
 using Game.Board;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
+using R3;
 using share.controller.statistic;
 using UI.GUI.Core;
 
@@ -219,6 +221,62 @@ public sealed class BoardRunTests
         Assert.Equal(0, game.Dice.RollsCount);
     }
 
+    [Fact]
+    public async Task AHeroWhoseRageFillsPlaysItsRageAttackAndACounterTakesTheNextTurnThenTheBattleGoesOnToItsEnd()
+    {
+        // A hero whose rage fills in two landed hits and who answers every hit with a counter.
+        await using var f = Start(seed: 1, user =>
+        {
+            var stats = user.CharacterData!.BaseStatsData;
+            stats[StatName.RageChargeAttack] = new Engine.Reactive.ReactiveValue<float>(0.5f);
+            stats[StatName.CounterAttack] = new Engine.Reactive.ReactiveValue<float>(1);
+        });
+        var game = f.Scene.BoardRun!.Controller;
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open");
+        Roll(f, dice!, game);
+
+        var level = f.Level;
+        var hero = level.LevelState.Character!;
+        var rage = f.Scene.GetSystem<RageSystem>()!;
+        Assert.True(rage.RageIsOpen);
+        var battle = f.Scene.GetSystem<BaseBattleSystem>()!;
+        var turns = new List<(bool Hero, bool Counter)>();
+        var rageHits = new List<float>();
+        var statuses = new List<ViewStatusType>();
+        using var watch = level.StatusesManager.StatusTasks.ObserveAdd().Subscribe(e => statuses.Add(e.Value.ViewStatusType));
+        Assert.Null(f.Scene.RageBackground!.LastSequence);
+        level.CombatData.CausedRageDamage += (author, amount) => rageHits.Add(amount);
+        battle.StateChanged += s =>
+        {
+            if (s == BattleState.CheckSkills && level.BattleContext.CurrentBattleQueueData is { } entry)
+            {
+                turns.Add((ReferenceEquals(entry.Character, hero), entry.IsCounterAttack));
+            }
+        };
+        Roll(f, dice!, game);
+
+        Assert.Equal("Cell8", game.CurrentCellID);
+        Assert.True(rage.RageAttacks > 0, "no rage attack was played");
+        Assert.NotEmpty(rageHits);
+        Assert.All(rageHits, h => Assert.True(h > 0));
+        Assert.Contains(ViewStatusType.Ultimate, statuses);
+        Assert.Contains(ViewStatusType.Counter, statuses);
+        Assert.NotNull(f.Scene.RageBackground.LastSequence);
+        Assert.Contains((true, true), turns);
+
+        // Every counter follows an enemy's turn, and the battle was fought to its end.
+        for (var i = 0; i < turns.Count; i++)
+        {
+            if (turns[i].Counter)
+            {
+                Assert.False(turns[i - 1].Hero);
+            }
+        }
+
+        Assert.Equal(BattleState.Waiting, battle.BattleState);
+    }
+
     // Presses the roll button and steps until the move it started has ended.
     private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {
@@ -229,7 +287,7 @@ public sealed class BoardRunTests
         Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
     }
 
-    private static RunScreenFixture Start(int seed) => RunScreenFixture.Start(
+    private static RunScreenFixture Start(int seed, Action<UserData>? hero = null) => RunScreenFixture.Start(
         BoardLocation,
         bind: c =>
         {
@@ -240,6 +298,7 @@ public sealed class BoardRunTests
         {
             user.GameData.MaxCompletedLocationIndex = BoardLocation;
             user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 };
+            hero?.Invoke(user);
         },
         before: run => run.ReadLevel(),
         systems: CoreSystemsTable.Default);

@@ -50,6 +50,19 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
 
     public TVfx GetVfx(VFXType type) => _vfxPools[type].Get();
 
+    /// <summary>An effect of the type from its pool, or false when no pool of the type was made.</summary>
+    public bool TryGetVfx(VFXType type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TVfx? vfx)
+    {
+        if (_vfxPools.TryGetValue(type, out var pool))
+        {
+            vfx = pool.Get();
+            return true;
+        }
+
+        vfx = default;
+        return false;
+    }
+
     public void ReturnVfx(VFXType type, TVfx vfx) => _vfxPools[type].Return(vfx);
 
     public TProjectile GetProjectile(ProjectileType type) => _projectilePools[type].Get();

@@ -19,6 +19,8 @@ public sealed class EngineLogger : ILogger
     // The engine log has no fatal severity; fatal texts are errors.
     public void LogFatal(string? message) => Write(LogLevel.Error, message);
 
+    public bool TakesLog => EngineLog.Takes(LogLevel.Info);
+
     public void LogInfo(string? message) => Write(LogLevel.Info, message);
 
     private void Write(LogLevel level, string? message) =>

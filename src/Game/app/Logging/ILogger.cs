@@ -10,4 +10,7 @@ public interface ILogger
     void LogWarn(string? message);
 
     void LogFatal(string? message);
+
+    /// <summary>Whether <see cref="Log"/> writes anything: a caller whose text costs work to build asks first.</summary>
+    bool TakesLog => true;
 }

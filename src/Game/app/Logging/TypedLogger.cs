@@ -16,9 +16,18 @@ public sealed class TypedLogger<T> : ILogger<T>
         _typeName = SimpleName(typeof(T));
     }
 
+    public bool TakesLog => _baseLogger.TakesLog;
+
     public void LogError(string? message) => _baseLogger.LogError(ApplySettings(message));
 
-    public void Log(string? message) => _baseLogger.Log(ApplySettings(message));
+    // The tag is not joined to a line that the log would drop.
+    public void Log(string? message)
+    {
+        if (_baseLogger.TakesLog)
+        {
+            _baseLogger.Log(ApplySettings(message));
+        }
+    }
 
     public void LogWarn(string? message) => _baseLogger.LogWarn(ApplySettings(message));
 

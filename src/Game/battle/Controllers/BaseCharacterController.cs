@@ -26,6 +26,12 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private CharacterAbilitiesController? _abilitiesController;
     private ICharacterData? _characterData;
 
+    // The looks of a hit, made once: a hit allocates no step of its own.
+    private readonly Action _hitAnimation;
+    private readonly Action _hitEffects;
+    private readonly Action _deathSound;
+    private bool _hitIsRage;
+
     protected BaseCharacterController(
         IBaseCharacterView characterView,
         LevelData levelData,
@@ -41,6 +47,9 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _vibrationController = vibrationController;
         _coroutineHelper = coroutineHelper;
         _destroyHandler = OnViewDestroyed;
+        _hitAnimation = HitAnimation;
+        _hitEffects = HitEffects;
+        _deathSound = DeathSound;
     }
 
     public Action<IBaseCharacterController>? AttackCompleted { get; set; }
@@ -95,35 +104,41 @@ public abstract class BaseCharacterController : IBaseCharacterController
         }
 
         var result = TakeDamageRule.Apply(this, ref info, StatusController.CantMove());
-        var isRage = info.IsRage;
-        Cosmetic(() =>
-        {
-            if (StatusController.HasStatus(CharacterStatus.Freeze))
-            {
-                AnimationController.ShakeAnimation();
-            }
-            else
-            {
-                AnimationController.TakeDamageAnimation();
-            }
-        });
-        Cosmetic(() =>
-        {
-            _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = isRage ? VFXType.RageDamage : VFXType.Damage, Bone = CharacterBones.DamageParticle });
-            if (_characterView.DamageVfx != VFXType.None)
-            {
-                _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = _characterView.DamageVfx, Bone = CharacterBones.DamageParticle });
-            }
-        });
+        _hitIsRage = info.IsRage;
+        Cosmetic(_hitAnimation);
+        Cosmetic(_hitEffects);
 
         if (result.Died)
         {
             _characterView.SortingOrder.Value -= 1;
-            Cosmetic(SoundController.PlayDeathSound);
+            Cosmetic(_deathSound);
         }
 
         return result;
     }
+
+    private void HitAnimation()
+    {
+        if (StatusController.HasStatus(CharacterStatus.Freeze))
+        {
+            AnimationController.ShakeAnimation();
+        }
+        else
+        {
+            AnimationController.TakeDamageAnimation();
+        }
+    }
+
+    private void HitEffects()
+    {
+        _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = _hitIsRage ? VFXType.RageDamage : VFXType.Damage, Bone = CharacterBones.DamageParticle });
+        if (_characterView.DamageVfx != VFXType.None)
+        {
+            _levelData.VFXManager.AddVFX(new VfxData { BaseCharacter = this, Type = _characterView.DamageVfx, Bone = CharacterBones.DamageParticle });
+        }
+    }
+
+    private void DeathSound() => SoundController.PlayDeathSound();
 
     public float GetStatValue(StatName statName) => CharacterStatsController.GetStatValue(Data, statName);
 

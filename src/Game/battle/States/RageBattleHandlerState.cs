@@ -5,6 +5,7 @@ using R3;
 namespace Game.Systems;
 
 /// <summary>The rage check closing a turn: a turn character with full rage that can move makes its rage attack, then its rage is spent.</summary>
+/// <remarks>The rage system plays the attack and ends its fighter's turn; this state waits for that end.</remarks>
 public sealed class RageBattleHandlerState : BaseBattleStateHandler
 {
     private IDisposable? _changeStateDispose;
@@ -17,7 +18,9 @@ public sealed class RageBattleHandlerState : BaseBattleStateHandler
     public override Task OnEnter()
     {
         var state = LevelData.LevelState;
-        if (state.TurnCharacter.Value is not { } character || character.GetStatValue(StatName.CurrentRage) < 1 || character.StatusController.CantMove())
+        // Without the rage mechanic nothing plays a rage attack, so a full gauge (a cheat, a plan) must not hold the turn.
+        if (state.TurnCharacter.Value is not { } character || !state.MechanicIsOpen(MechanicType.Rage)
+            || character.GetStatValue(StatName.CurrentRage) < 1 || character.StatusController.CantMove())
         {
             BattleSystem.ChangeState(BattleState.SelectTurnCharacter);
             return Task.CompletedTask;

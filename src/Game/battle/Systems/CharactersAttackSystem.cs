@@ -136,6 +136,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
             if (DeathCheck(author))
             {
                 LevelData.CombatData.DamageData.Add(MakeRecord(author, targets));
+                LevelData.BattleContext.OnAttack?.Invoke(author, targets);
             }
         });
     }

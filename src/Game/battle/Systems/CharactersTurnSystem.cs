@@ -6,7 +6,7 @@ using Game.Run;
 namespace Game.Systems;
 
 /// <summary>Plays the turn character's part in a turn battle: ends its skills once none is queued, and when it waits for its turn
-/// strikes its one target (a custom strike when an ability prepared one) and ends its turn once the strike has landed.</summary>
+/// strikes its one target and ends its turn once the strike has landed; a hero holding a custom attack is handed to its custom attack.</summary>
 /// <remarks>The strike is a damage record held back by the fighter's hit timing on game time; a ranged fighter's shot is not flown,
 /// its record lands after the shot delay, since a turn battle has no distance to cover.</remarks>
 public sealed class CharactersTurnSystem : BaseSystem
@@ -49,7 +49,16 @@ public sealed class CharactersTurnSystem : BaseSystem
 
                 break;
             case CharacterState.WaitTurn:
-                Strike(character);
+                // Only the hero takes custom attacks: an enemy has no such state.
+                if (character is CoreCharacterController && character.Data.CustomAttackData is not null)
+                {
+                    character.ChangeState(CharacterState.CustomAttack);
+                }
+                else
+                {
+                    Strike(character);
+                }
+
                 break;
         }
     }
@@ -65,9 +74,7 @@ public sealed class CharactersTurnSystem : BaseSystem
 
     private void Strike(IBaseCharacterController character)
     {
-        // Only the hero takes custom strikes: an enemy has no such state.
-        var custom = character is CoreCharacterController && character.Data.CustomAttackData is not null;
-        character.ChangeState(custom ? CharacterState.CustomAttack : CharacterState.Attack);
+        character.ChangeState(CharacterState.Attack);
         var targets = _levelData.GetTargets(character);
         if (targets.Count == 0 || targets.Exists(t => t is null || t.Data.Died))
         {
@@ -82,10 +89,9 @@ public sealed class CharactersTurnSystem : BaseSystem
             Author = character,
             Type = data.ProjectileType,
             IsCharacter = true,
-            IsCustom = custom,
             AttackDamage = character.GetStatValue(StatName.Damage),
             Speed = CharactersAttackSystem.ProjectileSpeed,
-            Delay = StrikeDelay(character, custom),
+            Delay = StrikeDelay(character),
         };
         foreach (var target in targets)
         {
@@ -94,12 +100,7 @@ public sealed class CharactersTurnSystem : BaseSystem
             record.TargetsPos.Add(new System.Numerics.Vector3(point.X, character.View.RangeAttackTransform.Position.Y, point.Z));
         }
 
-        if (custom)
-        {
-            record.AfterHitVFX = data.CustomAttackData!.HitAttackVfx;
-            data.CustomAttackData = null;
-        }
-        else if (data.AfterHitVfx != VFXType.None)
+        if (data.AfterHitVfx != VFXType.None)
         {
             record.AfterHitVFX = data.AfterHitVfx;
         }
@@ -116,15 +117,11 @@ public sealed class CharactersTurnSystem : BaseSystem
         _striking = character;
         character.AttackCompleted += _attackCompleted;
         _levelData.CombatData.DamageData.Add(record);
+        _levelData.BattleContext.OnAttack?.Invoke(character, record.Targets);
     }
 
-    private static float StrikeDelay(IBaseCharacterController character, bool custom)
+    private static float StrikeDelay(IBaseCharacterController character)
     {
-        if (custom)
-        {
-            return character.Data.CustomAttackData!.AttackDelay;
-        }
-
         var delay = character.Data.AttackType == AttackType.Melee ? character.GetTiming(CharacterTimings.AttackMeleeDelay) : character.View.RangeAttackDelay;
         return delay > 0 ? delay : Game.Model.CoreConstants.MeleeAttackDamageDelay;
     }

@@ -147,7 +147,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
         if (damage > 0)
         {
-            _levelData.BattleContext.OnDamageTaken?.Invoke(target);
+            DamageEvents(record, target);
         }
 
         if (record.HasNextTarget())
@@ -175,13 +175,16 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         var amount = record.AttackDamage;
         info.InstantKill = author.GetStatValue(StatName.InstantKillActive) >= 1;
         info.StunDamage = author.GetStatValue(StatName.StunDamage);
+        var context = _levelData.BattleContext;
         if (author.Data.IsCombo)
         {
+            context.OnCombo?.Invoke(author);
             amount *= author.GetStatValue(StatName.ComboAttackDamage);
         }
 
         if (author.Data.IsCounter)
         {
+            context.OnCounter?.Invoke(author);
             amount *= author.GetStatValue(StatName.CounterAttackDamage);
         }
 
@@ -190,6 +193,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
             Status(author, ViewStatusType.Crit);
             info.CritPower = author.GetStatValue(StatName.CritDamage);
             info.IsCrit = true;
+            context.OnCrit?.Invoke(author);
         }
 
         info.Damage = MathF.Floor(amount);
@@ -199,6 +203,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
             Status(target, ViewStatusType.Dodge);
             info.IsMiss = true;
             _levelData.CombatData.EvadeData.Add(target);
+            context.OnDodge?.Invoke(target);
             result = (false, 0);
         }
         else if (!info.InstantKill && target.StatusController.CanCounterAttack() && _rand.NextDouble() < target.GetStatValue(StatName.CounterAttack))
@@ -206,13 +211,24 @@ public sealed class DamageSystem : Game.Run.BaseSystem
             Status(target, ViewStatusType.Counter);
             info.Damage = MathF.Floor(info.Damage * (1 - target.GetStatValue(StatName.CounterResist)));
             result = target.TakeDamage(ref info);
+            Received(author, target, result.Damage);
+
+            // A real-time fight has no fight queue, so there the counter takes no turn of its own.
+            if (context.BattleQueue.Count > 0)
+            {
+                context.BattleQueue.EnqueueToFront(new BattleQueueData { Character = target, IsCounterAttack = true });
+            }
         }
         else
         {
             result = DefaultDamage(ref info, author, target);
         }
 
-        _logger.Log("Default damage: " + result.Damage + ", target died: " + result.Died);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Default damage: " + result.Damage + ", target died: " + result.Died);
+        }
+
         ShowHit(info, record);
         _levelData.CombatData.CausedDamage?.Invoke(author, result.Damage);
         if (!record.HasNextTarget())
@@ -223,7 +239,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
             if (ReferenceEquals(author, _levelData.LevelState.Character))
             {
                 author.Data.Attacked += record.Targets.Count;
-                _logger.Log("Attacked: " + author.Data.Attacked + " Need: " + author.Data.NeedAttack);
+                if (_logger.TakesLog)
+                {
+                    _logger.Log("Attacked: " + author.Data.Attacked + " Need: " + author.Data.NeedAttack);
+                }
+
                 if (author.Data.Attacked >= author.Data.NeedAttack)
                 {
                     CompleteAttack(author, CharacterState.TurnEnd);
@@ -253,6 +273,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         }
 
         KnockBack(author.GetStatValue(StatName.KnockBackPower), target);
+        Received(author, target, result.Damage);
         return result;
     }
 
@@ -263,7 +284,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         info.IsRage = true;
         info.Damage = MathF.Floor(record.AttackDamage * author.GetStatValue(StatName.RageDamage));
         var result = target.TakeDamage(ref info);
-        _logger.Log("Rage damage: " + result.Damage + ", target died: " + result.Died);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Rage damage: " + result.Damage + ", target died: " + result.Died);
+        }
+
         _levelData.CombatData.DamageData.Remove(record);
         ShowHit(info, record);
         CompleteAttack(author, CharacterState.TurnEnd);
@@ -276,7 +301,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         var info = MakeHit(record);
         info.Damage = MathF.Floor(record.AttackDamage);
         var result = target.TakeDamage(ref info);
-        _logger.Log("Custom damage: " + result.Damage + ", target died: " + result.Died);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Custom damage: " + result.Damage + ", target died: " + result.Died);
+        }
+
         _levelData.CombatData.DamageData.Remove(record);
         ShowHit(info, record);
         CompleteAttack(record.Author!, CharacterState.TurnEnd);
@@ -296,7 +325,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
         info.Damage = MathF.Floor(amount);
         var result = target.TakeDamage(ref info);
-        _logger.Log("Magic damage: " + result.Damage + ", target died: " + result.Died);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Magic damage: " + result.Damage + ", target died: " + result.Died);
+        }
+
         KnockBack(record.AttackStats?.GetValueOrDefault(StatName.KnockBackPower) ?? 0, target);
         ShowHit(info, record);
         _levelData.CombatData.CausedAbilityDamage?.Invoke(record.Author, result.Damage);
@@ -306,6 +339,38 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         }
 
         return result;
+    }
+
+    private void DamageEvents(DamageData record, IBaseCharacterController target)
+    {
+        var context = _levelData.BattleContext;
+        var targetIsEnemy = target is EnemyCharacterController;
+        if (targetIsEnemy)
+        {
+            if (!record.IsMagic)
+            {
+                context.OnEnemyDamageTakenByHand?.Invoke(target, record);
+            }
+
+            context.OnEnemyDamageTaken?.Invoke(target, record);
+        }
+
+        context.OnDamageTaken?.Invoke(target);
+        if (!targetIsEnemy && record.IsRage)
+        {
+            context.OnCharacterRageDamageTaken?.Invoke(target);
+        }
+    }
+
+    // A landed hit's record; where no rage system takes it, it is dropped at once instead of piling up.
+    private void Received(IBaseCharacterController author, IBaseCharacterController target, float damage)
+    {
+        var received = _levelData.CombatData.DamageReceivedData;
+        received.Add(new DamageReceivedData(author, target, damage));
+        if (received.Count > 0)
+        {
+            received.Clear();
+        }
     }
 
     private static DamageInfo MakeHit(DamageData record) =>
@@ -348,7 +413,11 @@ public sealed class DamageSystem : Game.Run.BaseSystem
     // Each request completes its own author, so a completion asked for in between never lands on another fighter.
     private void CompleteAttack(IBaseCharacterController author, CharacterState state)
     {
-        _logger.Log("Complete Attack");
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Complete Attack");
+        }
+
         if (state == CharacterState.WaitTurn)
         {
             _timerUtil.Start(WaitTurnCompleteDelay, () => author.AttackCompleted?.Invoke(author));
@@ -373,6 +442,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
                 continue;
             }
 
+            _levelData.BattleContext.OnEnemyDeath?.Invoke(enemy);
             enemy.Die();
             _levelData.EnemiesManager.EnemyDying();
             _levelData.EnemiesManager.Enemies.Remove(enemy);

@@ -153,12 +153,8 @@ public sealed class VFXSystem : Game.Run.ISystem
             return;
         }
 
-        BaseVfx vfx;
-        try
-        {
-            vfx = _poolManager.GetVfx(request.Type);
-        }
-        catch (KeyNotFoundException)
+        // A scene that loads no effects of a type (the simulation loads none) asks for them all the same, so a missing pool is common and cheap.
+        if (!_poolManager.TryGetVfx(request.Type, out var vfx))
         {
             if (_missingPools.Add(request.Type))
             {

@@ -3,7 +3,8 @@ using Game.Systems;
 
 namespace Game.Board;
 
-/// <summary>The run's systems for a board run: the turn battle and the event figures in place of the waves and the real-time fight.</summary>
+/// <summary>The run's systems for a board run: the turn battle with its rage and custom attacks, and the event figures, in place of the
+/// waves and the real-time fight.</summary>
 public static class BoardSystemsTable
 {
     // The waves, their end and the real-time walking, colliding and striking belong to the wave run alone.
@@ -28,6 +29,8 @@ public static class BoardSystemsTable
                     rows.Add(entry with { Create = c => new EventsSpawnSystem(events, c.EnemySpawnPoint ?? c.Behaviour.Transform) });
                     break;
                 case "BattleSystem":
+                    rows.Add(new(nameof(RageSystem), c => c.SystemFactory.Create<RageSystem>(c.LevelData, c.Behaviour)));
+                    rows.Add(new(nameof(CustomAttackSystem), c => c.SystemFactory.Create<CustomAttackSystem>(c.LevelData)));
                     rows.Add(new(nameof(CharactersTurnSystem), c => c.SystemFactory.Create<CharactersTurnSystem>(c.LevelData, c.Behaviour.GetSystem<AbilitiesSystem>(), c.Behaviour)));
                     rows.Add(new(nameof(BoardBattleSystem), c => c.Behaviour.GetSystem<AbilitiesSystem>() is { } abilities
                         ? c.SystemFactory.Create<BoardBattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, abilities, c.ActionsController, c.State)

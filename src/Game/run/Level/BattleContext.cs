@@ -5,7 +5,6 @@ using R3;
 namespace Game.Model;
 
 /// <summary>The battle's events and turn state.</summary>
-/// <remarks>Only the notifications with a listener in the game are declared; the others join with their listeners.</remarks>
 public class BattleContext
 {
     /// <summary>Raised by an enemy's status part when a freeze is put on it.</summary>
@@ -33,6 +32,33 @@ public class BattleContext
     public Action<IBaseCharacterController>? StartAttack { get; set; }
 
     public Action<IBaseCharacterController>? OnDamageTaken { get; set; }
+
+    /// <summary>Raised with the attacker and its targets once a strike's hit was queued.</summary>
+    public Action<IBaseCharacterController, IReadOnlyList<IBaseCharacterController?>>? OnAttack { get; set; }
+
+    /// <summary>Raised with the enemy and the record when an enemy took more than 0 damage.</summary>
+    public Action<IBaseCharacterController, DamageData>? OnEnemyDamageTaken { get; set; }
+
+    /// <summary>Raised just before <see cref="OnEnemyDamageTaken"/> when that damage came from a strike or a shot, not from a spell.</summary>
+    public Action<IBaseCharacterController, DamageData>? OnEnemyDamageTakenByHand { get; set; }
+
+    /// <summary>Raised with the attacker of a critical hit, also when the hit is then dodged.</summary>
+    public Action<IBaseCharacterController>? OnCrit { get; set; }
+
+    /// <summary>Raised with the fighter that dodged a hit.</summary>
+    public Action<IBaseCharacterController>? OnDodge { get; set; }
+
+    /// <summary>Raised with the attacker of a combo hit.</summary>
+    public Action<IBaseCharacterController>? OnCombo { get; set; }
+
+    /// <summary>Raised with the attacker of a counter-attack's hit.</summary>
+    public Action<IBaseCharacterController>? OnCounter { get; set; }
+
+    /// <summary>Raised with the hero when a rage hit of more than 0 damage struck it.</summary>
+    public Action<IBaseCharacterController>? OnCharacterRageDamageTaken { get; set; }
+
+    /// <summary>Raised with a fallen enemy just before it leaves the field.</summary>
+    public Action<IBaseCharacterController>? OnEnemyDeath { get; set; }
 
     /// <summary>Raised when a turn battle's fight queue is made and its first turn is about to be chosen.</summary>
     public Action? OnBattleStart { get; set; }

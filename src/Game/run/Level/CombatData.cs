@@ -6,8 +6,8 @@ namespace Game.Model;
 
 /// <summary>The combat work queues and the damage notifications.</summary>
 /// <remarks>
-/// Each queue is drained by its one consuming system inside the add notification. Received damage has no consumer in the
-/// run scene, so no queue holds it: a record nobody takes would only pile up for the whole run.
+/// Each queue is drained by its one consuming system inside the add notification. Received damage is taken by the rage system
+/// where a scene has one; without it the damage system drops its record at once, so nothing piles up for the whole run.
 /// </remarks>
 public class CombatData
 {
@@ -23,6 +23,9 @@ public class CombatData
     public ReactiveList<HealData> HealData { get; } = new();
 
     public ReactiveList<KnockBackData> KnockBackData { get; } = new();
+
+    /// <summary>Landed ordinary hits, one record per target; the rage system charges the attacker from each and takes it out.</summary>
+    public ReactiveList<DamageReceivedData> DamageReceivedData { get; } = new();
 
     /// <summary>Fighters that dodged a hit; the evade system plays their hop and takes them out.</summary>
     public ReactiveList<IBaseCharacterController> EvadeData { get; } = new();

@@ -118,6 +118,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     /// <summary>The effects loaded before the run opens; others are loaded when first asked for.</summary>
     public IReadOnlyList<VFXType> PreloadVfx { get; set; } = [VFXType.Damage, VFXType.MeleeAttack, VFXType.RageDamage, VFXType.Heal, VFXType.Revive];
 
+    /// <summary>The swings of the rage attacks, loaded where the level opens rage.</summary>
+    public static IReadOnlyList<VFXType> RageVfx { get; } = [VFXType.RageAttackHeroMelee, VFXType.RageAttackEnemyMelee];
+
     public PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? PoolManager => _poolManager;
 
     /// <summary>The hero of the run, once made.</summary>
@@ -271,6 +274,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         LoadEnemies();
         LoadVfxs(PreloadVfx);
+        if (_levelData.LevelState.MechanicIsOpen(MechanicType.Rage))
+        {
+            LoadVfxs(RageVfx);
+        }
 
         // Each enemy's own hit effect, so its first hit already shows it.
         LoadVfxs(_enemiesDictionary.Values.Select(t => t.Config.DamageVfx));

@@ -52,6 +52,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private StatsController _statsController = null!;
     private CharacterViewsProvider _viewsProvider = null!;
     private GameObjectFactory _objectFactory = null!;
+    private SystemFactory _systemFactory = null!;
     private CoroutineHelper? _coroutineHelper;
     private ISoundManager _soundManager = null!;
     private GameSettings _settings = null!;
@@ -64,9 +65,12 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
     private ReviveController? _reviveController;
+    private ExpController? _expController;
+    private RageBackground? _rageBackground;
     private CoreReportController? _reportController;
     private OnlyBattleSystem? _battleSystem;
     private AbilitiesSystem? _abilitiesSystem;
+    private Dictionary<StatName, ReactiveValue<float>>? _matchUpStats;
     private string _enemyId = string.Empty;
     private int _battleIndex;
     private int _count;
@@ -111,6 +115,13 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     public override ReviveController? ReviveController => _reviveController;
 
+    public override ExpController? ExpController => _expController;
+
+    public override RageBackground? RageBackground => _rageBackground;
+
+    /// <summary>The floating bars, numbers, status texts and drops over the fighters.</summary>
+    public UI.GUI.Core.BattleCanvases? Canvases { get; private set; }
+
     public override IReadOnlyDictionary<string, EnemyTemplate> EnemiesDictionary => _enemiesDictionary;
 
     public override float CachedTimeMultiplier { get; set; } = 1;
@@ -121,6 +132,9 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     public override float DieAnimationDelay => 0;
 
     public CoreCharacterController? Character => _character;
+
+    /// <summary>The scene's systems in their start and update order.</summary>
+    public IReadOnlyList<ISystem> BattleSystems => Systems;
 
     public OnlyBattleSystem? BattleSystem => _battleSystem;
 
@@ -137,6 +151,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         StatsController statsController,
         CharacterViewsProvider viewsProvider,
         GameObjectFactory objectFactory,
+        SystemFactory systemFactory,
         ISoundManager soundManager,
         GameSettings settings,
         Random random,
@@ -150,6 +165,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         _statsController = statsController;
         _viewsProvider = viewsProvider;
         _objectFactory = objectFactory;
+        _systemFactory = systemFactory;
         _soundManager = soundManager;
         _settings = settings;
         _random = random;
@@ -170,6 +186,15 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         _levelData.TimeConfig.Clock = SceneObject.World.Time;
+
+        // The simulated hero fights with every mechanic a player meets, rage included.
+        foreach (var unlock in _levelData.CoreModel.MechanicsUnlock ?? [])
+        {
+            _levelData.LevelState.ActiveMechanics.Add(unlock.Type);
+        }
+
+        Canvases = UI.GUI.Core.BattleCanvases.Create(SceneObject.World.CreateObject("BattleDisplay", Transform).Transform);
+        _rageBackground = RageBackgroundTemplate.Build(Transform);
         CharacterSpawnPoint = SceneObject.World.CreateObject("CharacterSpawnPoint", Transform).Transform;
         CharacterSpawnPoint.Position = HeroPosition;
         EnemySpawnPoint = SceneObject.World.CreateObject("EnemySpawnPoint", Transform).Transform;
@@ -404,7 +429,13 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         var hero = _character!;
         var level = _levelData!;
-        hero.UpdateStats(_statsController.GetAllStats(CopyStats(matchUp.Character?.BaseStatsData)));
+        // The match-up's stats with the upgrade bonuses, worked out once for all its battles.
+        if (_count == 0 || _matchUpStats is null)
+        {
+            _matchUpStats = _statsController.GetAllStats(CopyStats(matchUp.Character?.BaseStatsData));
+        }
+
+        hero.UpdateStats(_matchUpStats);
         hero.Data.Died = false;
         hero.Data.IsDying = false;
         hero.Data.SetActive(true);
@@ -581,16 +612,28 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private void CreateSystems()
     {
         var level = _levelData!;
-        var abilitiesModel = (_systemModel as SystemModel)?.AbilitiesModel ?? new AbilitiesModel();
-        _abilitiesSystem = AddSystem(new AbilitiesSystem(level, abilitiesModel, _poolManager!, _soundManager, _ => Task.CompletedTask, _random, Logger<AbilitiesSystem>()));
-        AddSystem(new CharacterHealthSystem(level, null, _coroutineHelper, Logger<CharacterHealthSystem>()));
-        AddSystem(new DamageSystem(level, _poolManager!, _soundManager, _random, DieAnimationDelay, Logger<DamageSystem>()));
-        AddSystem(new CharactersTurnSystem(level, _abilitiesSystem, this, Logger<CharactersTurnSystem>()));
-        AddSystem(new EnemiesSpawnSystem(level, this, _poolManager!, _fighters!, _abilitiesSystem, EnemySpawnPoint!, Logger<EnemiesSpawnSystem>()));
-        AddSystem(new EvadeSystem(level, Logger<EvadeSystem>()));
-        AddSystem(new BackgroundSystem(level, null, this, Logger<BackgroundSystem>()));
-        _battleSystem = AddSystem(new OnlyBattleSystem(level, null, this, _soundManager, Logger<OnlyBattleSystem>()));
-        _reviveController = new ReviveController(level);
+        _expController = new ExpController(level, _systemModel?.CoreProgressionModel ?? new CoreProgressionModel(), null);
+        var context = new CoreSystemContext(
+            _systemFactory, this, level, _state!, _soundManager, null, _objectFactory, _coroutineHelper, _poolManager!, _fighters, null, new Random(_random.Next()), EnemySpawnPoint)
+        {
+            Canvases = Canvases,
+            ResourceManager = _resourceManager,
+        };
+        foreach (var entry in SimulationSystemsTable.From(CoreSystemsTable.Default).Entries)
+        {
+            if (entry.Create?.Invoke(context) is { } system)
+            {
+                AddSystem(system);
+            }
+            else
+            {
+                _logger.LogError("The simulation is without its " + entry.Name + ".");
+            }
+        }
+
+        _abilitiesSystem = GetSystem<AbilitiesSystem>();
+        _battleSystem = GetSystem<OnlyBattleSystem>();
+        _reviveController = new ReviveController(level, _rageBackground is { } rage ? rage.ShowRevive : null);
         _reportController = new CoreReportController(level);
     }
 

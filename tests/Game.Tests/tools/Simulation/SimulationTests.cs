@@ -51,6 +51,21 @@ public sealed class SimulationTests
         Assert.False(File.Exists(Path.Combine(fx.DataFolder, "temp.json")));
     }
 
+    [Fact]
+    public void EverySystemOfTheTurnBattleRunsAndAHeroWhoseRageFillsStrikesWithItsRageAttack()
+    {
+        using var fx = new SimulationFixture(c => SimulationFixture.WritePlan(c, ("ogre_chief", 3, [])));
+        Assert.True(fx.RunToEnd(), "the simulation did not finish; failed at " + fx.FailedStep);
+        var sim = fx.Simulation!;
+
+        Assert.Equal(SimulationSystemsTable.Order, sim.BattleSystems.Select(s => s.GetType().Name));
+        Assert.Equal(21, sim.BattleSystems.Count);
+        Assert.True(sim.GetSystem<RageSystem>()!.RageIsOpen);
+        Assert.True(sim.GetSystem<RageSystem>()!.RageAttacks > 0, "no rage attack was played");
+        Assert.Equal(3, sim.Reports.Single().WinCount + sim.Reports.Single().LoseCount);
+        Assert.Empty(sim.LevelData!.CombatData.DamageReceivedData);
+    }
+
     [Theory]
     [InlineData(0, 1)]
     [InlineData(-3, 1)]
