@@ -1,8 +1,8 @@
 using System.Numerics;
 using Core.Sound;
 using Core.User;
-using Core.Utils;
 using Core.Utils.Logger;
+using Core.Utils;
 using Core.View;
 using Engine.Audio;
 using Engine.Injection;
@@ -13,8 +13,8 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
-using share.controller.statistic;
 using UI.GUI.Core;
+using share.controller.statistic;
 
 namespace Game.Board;
 
@@ -69,7 +69,7 @@ public sealed partial class GamePlayController : IGamePlayController
         ICellPropertiesController cellPropertiesController,
         IUserController userController,
         ILogger<GamePlayController> logger,
-        Random random,
+        [Inject(Id = RandomPurpose.Board)] Random random,
         [Inject(Optional = true)] ViewManager? viewManager,
         [Inject(Optional = true)] ISoundManager? soundManager,
         [Inject(Optional = true)] StatisticActionsController? actionsController,
