@@ -62,6 +62,8 @@ public sealed partial class GamePlayController : IGamePlayController
     private int _diceValue;
     private CoreCharacterController? _characterController;
     private CancellationTokenSource? _stepsSound;
+    // Lazy: the container builds the board's controller before the cheat overlay stands in the scene.
+    private readonly LazyInject<Game.Cheats.CheatController>? _cheatController;
 
     public GamePlayController(
         ModelsController modelsController,
@@ -78,8 +80,10 @@ public sealed partial class GamePlayController : IGamePlayController
         [Inject(Optional = true)] IElixirsController? elixirsController,
         [Inject(Optional = true)] IBoardTutorialSignals? signals,
         [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] StatsController? statsController)
+        [Inject(Optional = true)] StatsController? statsController,
+        [Inject(Optional = true)] LazyInject<Game.Cheats.CheatController>? cheatController)
     {
+        _cheatController = cheatController;
         _modelsController = modelsController;
         _diceController = diceController;
         _cellPropertiesController = cellPropertiesController;

@@ -1,9 +1,8 @@
 using Brightquill.Game.Tests.App.Flow;
-using Brightquill.Game.Tests.Ui.Meta;
+using Brightquill.Game.Tests.Board;
 using Core.Utils;
 using Core.View;
 using Game.Cheats;
-using Game.User.Tabs;
 using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.App.Utils;
@@ -13,7 +12,6 @@ namespace Brightquill.Game.Tests.App.Utils;
 [Collection(nameof(GameBootTests))]
 public sealed class SeedReplayTests
 {
-    private const int BoardLocation = 4;
     private const int Rolls = 8;
 
     [Fact]
@@ -44,22 +42,8 @@ public sealed class SeedReplayTests
 
     private static (Played Board, int NextHint) Play(int seed, double consentAfterSeconds)
     {
-        using var screen = new MetaScreen(
-            before: (user, _) =>
-            {
-                user.GameData.CurrentLocationIndex = BoardLocation;
-                user.GameData.MaxCompletedLocationIndex = BoardLocation;
-                user.GameData.ShowedForLocationIndexes.Add(BoardLocation);
-                user.SeedData = null;
-                foreach (var tab in Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
-                {
-                    user.OpenTabsData!.Tabs.Add(tab);
-                }
-            },
-            configure: s => s with { Seed = seed },
-            consentAfterSeconds: consentAfterSeconds);
-        var run = screen.StartRun();
-        Assert.True(run.IsBoard, "the replay was not played on the board");
+        var (screen, run) = BoardProgram.Open(seed, consentAfterSeconds);
+        using var _ = screen;
         var game = run.BoardRun!.Controller;
         var views = screen.Boot.Resolve<ViewManager>();
         var bot = screen.Panel<CheatController>();
