@@ -277,6 +277,42 @@ public sealed class BoardRunTests
         Assert.Equal(BattleState.Waiting, battle.BattleState);
     }
 
+    // The throw and the board's wait share the game's clock: at any speed the dice lands after its sped-up length of game time and the pin leaves after the board's wait.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    [InlineData(10f)]
+    public async Task TheDiceLandsAndThePinLeavesOnGameTimeAtAnyGameSpeed(float timeScale)
+    {
+        await using var f = Start(seed: 1);
+        var game = f.Scene.BoardRun!.Controller;
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), "the roll button is not available");
+        var time = f.Run.Flow.World.Time;
+        f.Run.OnLoop(() => time.TimeScale = timeScale);
+        var pin = game.PlayerPinView!.Transform;
+        var start = pin.Position;
+        f.Click(dice!.RollButton!.Button!.SceneObject);
+        Assert.True(f.RunUntil(() => dice.IsAnimating), "the dice was not thrown");
+        var thrown = time.ScaledTime;
+        double? left = null;
+        double? landed = null;
+        for (var frame = 0; frame < 600 && (left is null || landed is null); frame++)
+        {
+            f.Frames(1);
+            left ??= pin.Position != start ? time.ScaledTime - thrown : null;
+            landed ??= !dice.IsAnimating ? time.ScaledTime - thrown : null;
+        }
+
+        var length = DicePanel.ThrowDuration / DicePanel.ThrowSpeed;
+        var step = timeScale / 60d;
+        Assert.NotNull(left);
+        Assert.NotNull(landed);
+        // The board waits half the authored throw, then lights the path before the first step.
+        Assert.True(left.Value >= (DicePanel.ThrowDuration * 0.5) - step, $"the pin left {left.Value} s into the throw");
+        Assert.InRange(landed.Value, length - step, length + (2 * step));
+    }
+
     // Presses the roll button and steps until the move it started has ended.
     private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {

@@ -75,7 +75,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<IStoredSettings>().FromInstance(settings.StoredSettings);
         container.Bind<FrameScheduler>().FromInstance(container.Loop.Scheduler);
         container.Bind<TimeProvider>().FromInstance(settings.Time);
-        container.Bind<Random>().FromInstance(new Random(settings.Seed));
+        RandomStreams.Bind(container, settings.Seed);
         container.Bind<ServerHosts>().FromInstance(settings.Hosts);
         container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder, settings.Screen));
         container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings

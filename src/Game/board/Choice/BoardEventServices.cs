@@ -1,4 +1,5 @@
 using Core.Sound;
+using Core.Utils;
 using Core.View;
 using Engine.Injection;
 using Game.Characters;
@@ -20,7 +21,7 @@ public class BoardEventServices : IBoardEventServices
     private readonly LazyInject<IGamePlayController>? _gamePlayController;
 
     public BoardEventServices(
-        Random random,
+        [Inject(Id = RandomPurpose.Board)] Random random,
         [Inject(Optional = true)] ViewManager? viewManager = null,
         [Inject(Optional = true)] ISoundManager? soundManager = null,
         [Inject(Optional = true)] CoreRewardsController? rewardsController = null,

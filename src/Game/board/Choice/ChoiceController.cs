@@ -1,6 +1,7 @@
 using Core.Flow;
 using Core.Sound;
 using Core.Utils.Logger;
+using Core.Utils;
 using Core.View;
 using Engine.Injection;
 using Engine.Tasks;
@@ -40,7 +41,7 @@ public sealed class ChoiceController : IChoiceController
         IElixirsEffectsController elixirsEffectsController,
         IBoardEventServices boardEvents,
         ILogger<ChoiceController> logger,
-        Random random)
+        [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _viewManager = viewManager;
         _modelsController = modelsController;

@@ -1,3 +1,5 @@
+using Core.Utils;
+using Engine.Injection;
 using Game.Model;
 
 namespace Game.Board;
@@ -11,7 +13,7 @@ public sealed class DiceController
     private int _rollsCount;
     private int _rollsSumCount;
 
-    public DiceController(ModelsController modelsController, Random random)
+    public DiceController(ModelsController modelsController, [Inject(Id = RandomPurpose.Dice)] Random random)
     {
         ArgumentNullException.ThrowIfNull(modelsController);
         ArgumentNullException.ThrowIfNull(random);

@@ -115,24 +115,34 @@ public sealed partial class GamePlayController
 
         if (cell is null)
         {
-            DebugLine = string.Format(CultureInfo.InvariantCulture, "Seed: [{0}]", _userData?.SeedData?.LastSeed);
+            ShowDebugLine(string.Format(CultureInfo.InvariantCulture, "Seed: [{0}]", _userData?.SeedData?.LastSeed));
             return;
         }
 
-        DebugLine = string.Format(
+        ShowDebugLine(string.Format(
             CultureInfo.InvariantCulture,
             "Seed:{0}; [ {1} ]; [ {2} ]; [ {3} ]; ",
             _userData?.SeedData is { } seed ? seed.LastSeed.ToString(CultureInfo.InvariantCulture) : string.Empty,
             cell.Id,
             cell.EventType,
-            string.IsNullOrEmpty(cell.ViewType) ? Unknown : cell.ViewType) + "[ " + (cell.CellProperty?.Id ?? Unknown) + " ]";
+            string.IsNullOrEmpty(cell.ViewType) ? Unknown : cell.ViewType) + "[ " + (cell.CellProperty?.Id ?? Unknown) + " ]");
     }
 
     private void ClearDebugLine()
     {
         if (VersionOrigin.IsCheatsEnabled)
         {
-            DebugLine = "...";
+            ShowDebugLine("...");
+        }
+    }
+
+    // The cheat overlay shows the line where the build carries one.
+    private void ShowDebugLine(string line)
+    {
+        DebugLine = line;
+        if (_cheatController?.Value is { IsDestroyed: false } cheats)
+        {
+            cheats.SetDebugText(line);
         }
     }
 

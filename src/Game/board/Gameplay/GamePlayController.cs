@@ -1,8 +1,8 @@
 using System.Numerics;
 using Core.Sound;
 using Core.User;
-using Core.Utils;
 using Core.Utils.Logger;
+using Core.Utils;
 using Core.View;
 using Engine.Audio;
 using Engine.Injection;
@@ -13,8 +13,8 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
-using share.controller.statistic;
 using UI.GUI.Core;
+using share.controller.statistic;
 
 namespace Game.Board;
 
@@ -62,6 +62,8 @@ public sealed partial class GamePlayController : IGamePlayController
     private int _diceValue;
     private CoreCharacterController? _characterController;
     private CancellationTokenSource? _stepsSound;
+    // Lazy: the container builds the board's controller before the cheat overlay stands in the scene.
+    private readonly LazyInject<Game.Cheats.CheatController>? _cheatController;
 
     public GamePlayController(
         ModelsController modelsController,
@@ -69,7 +71,7 @@ public sealed partial class GamePlayController : IGamePlayController
         ICellPropertiesController cellPropertiesController,
         IUserController userController,
         ILogger<GamePlayController> logger,
-        Random random,
+        [Inject(Id = RandomPurpose.Board)] Random random,
         [Inject(Optional = true)] ViewManager? viewManager,
         [Inject(Optional = true)] ISoundManager? soundManager,
         [Inject(Optional = true)] StatisticActionsController? actionsController,
@@ -78,8 +80,10 @@ public sealed partial class GamePlayController : IGamePlayController
         [Inject(Optional = true)] IElixirsController? elixirsController,
         [Inject(Optional = true)] IBoardTutorialSignals? signals,
         [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] StatsController? statsController)
+        [Inject(Optional = true)] StatsController? statsController,
+        [Inject(Optional = true)] LazyInject<Game.Cheats.CheatController>? cheatController)
     {
+        _cheatController = cheatController;
         _modelsController = modelsController;
         _diceController = diceController;
         _cellPropertiesController = cellPropertiesController;

@@ -1,9 +1,10 @@
 using Core.Extensions;
 using Core.Flow;
 using Core.Utils.Logger;
+using Core.Utils;
 using Core.View;
-using Engine.Content;
 using Engine.Content.Remote;
+using Engine.Content;
 using Engine.Injection;
 using Engine.Rendering;
 using Engine.Scene;
@@ -48,7 +49,7 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
         IStoredSettings storedSettings,
         ContentCatalog catalog,
         [Inject(Optional = true)] RemoteContentCatalog? remote,
-        [Inject(Optional = true)] Random? random)
+        [Inject(Id = RandomPurpose.LoadingHints, Optional = true)] Random? random)
     {
         _viewManager = viewManager;
         _logger = logger;

@@ -53,7 +53,7 @@ public sealed class ProgressBar : Component
     public int HintCount { get; private set; }
 
     [Inject]
-    public void Construct(LocaleController localeController, [Inject(Optional = true)] Random? random)
+    public void Construct(LocaleController localeController, [Inject(Id = RandomPurpose.LoadingHints, Optional = true)] Random? random)
     {
         _localeController = localeController;
         _random = random ?? Random.Shared;

@@ -1,9 +1,10 @@
 using Core.Resource;
 using Core.User;
-using Core.Utils;
 using Core.Utils.Logger;
+using Core.Utils;
 using Engine.Audio;
 using Engine.Content;
+using Engine.Injection;
 using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
@@ -67,7 +68,7 @@ public sealed class SoundManager : Component, ISoundManager, IDisposable
 
     private Random Generator => _random ?? throw new InvalidOperationException("The sound manager draws before it was given a generator.");
 
-    public void Construct(IResourceManager resourceManager, ILogger<ISoundManager> logger, IUserController userController, Random random)
+    public void Construct(IResourceManager resourceManager, ILogger<ISoundManager> logger, IUserController userController, [Inject(Id = RandomPurpose.Sound)] Random random)
     {
         // A generator the scene set up with wins over the run's, so a test can fix the sounds' draws alone. Otherwise the sounds draw
         // from a generator of their own, seeded once from the run's, so how many sounds play never changes the game's draws.

@@ -1,5 +1,7 @@
 using Core.Resource;
 using Core.Utils.Logger;
+using Core.Utils;
+using Engine.Injection;
 
 namespace Game.Model;
 
@@ -14,7 +16,7 @@ public class ModelsController
     private readonly ILogger<ModelsController> _logger;
     private readonly Random _random;
 
-    public ModelsController(IResourceManager resourceManager, ILogger<ModelsController> logger, Random random)
+    public ModelsController(IResourceManager resourceManager, ILogger<ModelsController> logger, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _resourceManager = resourceManager;
         _logger = logger;

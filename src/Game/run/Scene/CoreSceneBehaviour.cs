@@ -61,7 +61,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private RunRefusal? _refusal;
     private CharacterViewsProvider? _viewsProvider;
     private IVibrationController? _vibrationController;
-    private Random _random = new(0);
+    private RandomStreams _random = new(0);
     private PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
@@ -175,7 +175,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         [Inject(Optional = true)] RunRefusal? refusal,
         [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
         [Inject(Optional = true)] IVibrationController? vibrationController,
-        [Inject(Optional = true)] Random? random,
+        [Inject(Optional = true)] RandomStreams? random,
         [Inject(Optional = true)] CameraManager? cameraManager,
         [Inject(Optional = true)] GameSettings? settings,
         [Inject(Optional = true)] IElixirsController? elixirsController,
@@ -200,7 +200,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _refusal = refusal;
         _viewsProvider = viewsProvider;
         _vibrationController = vibrationController;
-        _random = random ?? new Random(0);
+        _random = random ?? new RandomStreams(0);
         _cameraManager = cameraManager;
         _screen = settings?.Screen;
         _elixirsController = elixirsController;
@@ -582,7 +582,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         try
         {
-            _poolManager!.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, skeleton, _random), 2);
+            _poolManager!.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, skeleton, _random.For(RandomPurpose.Cosmetic)), 2);
         }
         catch (InvalidDataException e)
         {
@@ -608,7 +608,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             return false;
         }
 
-        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random);
+        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random.For(RandomPurpose.Cosmetic));
         return true;
     }
 
@@ -686,14 +686,14 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private void CreateProgress(LocationModel? location)
     {
         var skills = GetSystem<ICardSkills>() ?? new ConfiguredCardSkills((_systemModel as SystemModel)?.AbilitiesModel);
-        _cardsController = new CardsController(_levelData!, _systemModel, location?.CardsFirstShow ?? 0, skills, _state, _random);
+        _cardsController = new CardsController(_levelData!, _systemModel, location?.CardsFirstShow ?? 0, skills, _state, _random.For(RandomPurpose.Cards));
     }
 
     private void CreateSystems()
     {
         var context = new CoreSystemContext(
             _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
-            _actionsController, new Random(_random.Next()), Transform)
+            _actionsController, _random.For(RandomPurpose.Battle), Transform)
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,

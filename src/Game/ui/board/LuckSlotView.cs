@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Flow;
+using Core.Utils;
 using Engine.Injection;
 using Engine.Scene;
 using Engine.Templates;
@@ -37,7 +38,7 @@ public sealed class LuckSlotView : Component
     public IReadOnlyList<(SceneObject View, int Id)> Entries => _entries;
 
     [Inject]
-    public void Construct(GameObjectFactory factory, Random random)
+    public void Construct(GameObjectFactory factory, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _factory = factory;
         _random = random;

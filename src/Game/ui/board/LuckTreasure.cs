@@ -84,7 +84,7 @@ public sealed class LuckTreasure : BaseUIController<MiniGameArgument>
     public int TargetRewardAmount => _targetRewardAmount;
 
     [Inject]
-    public void Construct(LocaleController localeController, ISoundManager soundManager, IUserController userController, IElixirsController elixirsController, Random random)
+    public void Construct(LocaleController localeController, ISoundManager soundManager, IUserController userController, IElixirsController elixirsController, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _localeController = localeController;
         _soundManager = soundManager;

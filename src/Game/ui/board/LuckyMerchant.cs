@@ -5,6 +5,7 @@ using Core.Locale;
 using Core.Resource;
 using Core.Sound;
 using Core.UI;
+using Core.Utils;
 using Engine.Injection;
 using Engine.Scene;
 using Engine.Templates;
@@ -63,7 +64,7 @@ public sealed class LuckyMerchant : BaseUIController<MiniGameArgument>
     public bool IsRewardAvailable => GetPopupParent?.IsShown == true;
 
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager, IResourceManager resourceManager, LocaleController localeController, ISoundManager soundManager, Random random)
+    public void Construct(ISceneFlowManager sceneFlowManager, IResourceManager resourceManager, LocaleController localeController, ISoundManager soundManager, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _random = random;
         _sceneFlowManager = sceneFlowManager;

@@ -1,7 +1,9 @@
 using System.Globalization;
 using System.Numerics;
+using Core.Extensions;
 using Core.Flow;
 using Core.Resource;
+using Core.Utils;
 using Engine.Injection;
 using Engine.Scene;
 using Engine.Templates;
@@ -9,7 +11,6 @@ using Engine.Tweening;
 using Engine.UI;
 using Game.Model;
 using Game.Run;
-using Core.Extensions;
 using R3;
 
 namespace UI.GUI.Board;
@@ -55,7 +56,7 @@ public sealed class SlotView : Component
     public CardRarity Rarity => _rarity;
 
     [Inject]
-    public void Construct(GameObjectFactory factory, Random random)
+    public void Construct(GameObjectFactory factory, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _factory = factory;
         _random = random;

@@ -63,7 +63,7 @@ public sealed class TreasureWindow : BaseUIController<MiniGameArgument>
     public TreasureRewardType WonReward => _wonReward;
 
     [Inject]
-    public void Construct(GameObjectFactory factory, IUserController userController, IElixirsController elixirsController, Random random)
+    public void Construct(GameObjectFactory factory, IUserController userController, IElixirsController elixirsController, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _factory = factory;
         _userController = userController;

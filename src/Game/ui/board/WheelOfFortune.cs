@@ -73,7 +73,7 @@ public sealed class WheelOfFortune : BaseUIController<MiniGameArgument>
     public IReadOnlyList<CardModel> Cards => _cards?.Elements.ConvertAll(e => e.Data) ?? [];
 
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager, IResourceManager resourceManager, LocaleController localeController, ISoundManager soundManager, Random random)
+    public void Construct(ISceneFlowManager sceneFlowManager, IResourceManager resourceManager, LocaleController localeController, ISoundManager soundManager, [Inject(Id = RandomPurpose.Board)] Random random)
     {
         _sceneFlowManager = sceneFlowManager;
         _resourceManager = resourceManager;

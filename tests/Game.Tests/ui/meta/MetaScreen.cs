@@ -20,14 +20,17 @@ internal sealed class MetaScreen : IDisposable
 
     /// <param name="tutorials">True lets the program run its tutorials; <paramref name="beforeStart"/> then usually places a view for them.</param>
     /// <param name="atFirstRun">Runs on the first run's program once its start-up is done, before <paramref name="before"/>.</param>
+    /// <param name="consentAfterSeconds">How long the player reads the loading screen before accepting the consent.</param>
     public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
-        TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null)
+        TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null,
+        double consentAfterSeconds = 0)
     {
         (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
         Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
         try
         {
             Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
+            Boot.Host.RunSeconds(consentAfterSeconds);
             Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
             Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
             atFirstRun?.Invoke(Boot);

@@ -2,7 +2,9 @@ using System.Numerics;
 using Core.Sound;
 using Core.Tutorial;
 using Core.UI;
+using Core.Utils;
 using Engine.Injection;
+using Engine.Logging;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tasks;
@@ -32,6 +34,9 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     public const float TumbleStep = 0.06f;
 
+    /// <summary>The highest face the dice rests on before its first throw; a six is shown only when thrown.</summary>
+    public const int MaxRestingFace = 5;
+
     /// <summary>Tiles from which a re-enabled move button waits for the idle time before the arrow shows.</summary>
     public const int MoveTutorTiles = 20;
 
@@ -44,6 +49,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
     private DiceController? _diceController;
     private SignalBus? _signalBus;
     private ISoundManager? _soundManager;
+    private Random? _random;
     private IDisposable? _tilesSubscription;
     private bool _needTutor;
     private bool _startTimer;
@@ -78,7 +84,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     public bool IsGray { get; private set; }
 
-    /// <summary>The value the dice shows, 0 before its first throw.</summary>
+    /// <summary>The value the dice shows: a random face up to <see cref="MaxRestingFace"/> before its first throw, then the last value thrown.</summary>
     public int ShownFace { get; private set; }
 
     /// <summary>True when a press would roll: the button is there, enabled and open to clicks, the dice rests and nothing blocks it.</summary>
@@ -95,8 +101,10 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         [Inject(Optional = true)] IGamePlayController? gamePlayController,
         [Inject(Optional = true)] DiceController? diceController,
         [Inject(Optional = true)] SignalBus? signalBus,
-        ISoundManager soundManager)
+        ISoundManager soundManager,
+        [Inject(Id = RandomPurpose.Cosmetic)] Random random)
     {
+        _random = random;
         _gamePlayController = gamePlayController;
         _diceController = diceController;
         _signalBus = signalBus;
@@ -191,11 +199,14 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         {
             var token = DestroyCancellationToken;
             var time = SceneObject.World.Time;
-            var start = time.UnscaledTime;
-            var length = GetAnimTime(roll) / ThrowSpeed;
+            // Game time, as the board's wait for the pin: at any speed the pin leaves at the same point of the throw.
+            var start = time.ScaledTime;
+            var duration = GetAnimTime(roll);
+            var length = duration / ThrowSpeed;
+            var greyAt = GreyDelayMilliseconds(duration) / 1000d;
             var face = roll;
             var nextFace = 0d;
-            for (var elapsed = 0d; elapsed < length; elapsed = time.UnscaledTime - start)
+            for (var elapsed = 0d; elapsed < length; elapsed = time.ScaledTime - start)
             {
                 if (elapsed >= nextFace)
                 {
@@ -204,7 +215,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
                     nextFace += TumbleStep;
                 }
 
-                if (!IsGray && elapsed >= length - GreyBeforeLanding)
+                if (!IsGray && elapsed >= greyAt)
                 {
                     SetGray(true);
                 }
@@ -220,8 +231,27 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         }
     }
 
-    /// <summary>Seconds of the throw's animation for the value, as authored; the throw plays it one and a half times faster.</summary>
-    public float GetAnimTime(int value) => value is >= 1 and <= 6 && DiceFaces.Length >= value ? ThrowDuration : 0f;
+    /// <summary>Seconds of the throw's animation for the value, as authored; the throw plays it one and a half times faster.
+    /// A dice without its face, or without a face for the value, has no animation: 0, and the board does not wait.</summary>
+    public float GetAnimTime(int value)
+    {
+        if (DiceFace is null)
+        {
+            EngineLog.Error("(Animation Transform is null");
+            return 0f;
+        }
+
+        if (value < 1 || value > DiceFaces.Length)
+        {
+            EngineLog.Error("Didn't find animation dice_" + value.ToString(System.Globalization.CultureInfo.InvariantCulture));
+            return 0f;
+        }
+
+        return ThrowDuration;
+    }
+
+    /// <summary>Milliseconds from a throw's start to the grey look, truncated: <see cref="GreyBeforeLanding"/> before the sped-up animation ends.</summary>
+    public static int GreyDelayMilliseconds(float duration) => (int)(((duration / ThrowSpeed) - GreyBeforeLanding) * 1000f);
 
     public Task ShowLogoPopupAsync(LogoPopupType type) => LogoPopupView is { } view ? view.ShowAsync(type) : Task.CompletedTask;
 
@@ -245,6 +275,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
         _needTutor = _gamePlayController?.IsTutorLoc == true;
         _startTimer = _needTutor;
         ArrowPresenter?.SceneObject.SetActive(false);
+        ShowFace(_random?.Next(1, MaxRestingFace + 1) ?? 1);
     }
 
     protected override void Update()

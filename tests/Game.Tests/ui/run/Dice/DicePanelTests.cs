@@ -41,16 +41,26 @@ public sealed class DicePanelTests
         Assert.Same(panel.RollButton!.SceneObject, panel.GetTutorialElement("anything"));
     }
 
-    [Fact]
-    public async Task AThrowTumblesForTheSpedUpAnimationGreysBeforeItLandsRestsOnTheValueAndTakesNoPressMeanwhile()
+    // The throw runs on game time, as the board's wait for the pin does, so a faster game shortens both alike.
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(4f)]
+    public async Task AThrowTumblesForTheSpedUpAnimationGreysBeforeItLandsRestsOnTheValueAndTakesNoPressMeanwhile(float timeScale)
     {
         await using var run = DiceRun.Start(cells: 40);
         var panel = run.Open();
+        Assert.InRange(panel.ShownFace, 1, DicePanel.MaxRestingFace);
         Assert.Equal(DicePanel.ThrowDuration, panel.GetAnimTime(4));
         Assert.Equal(0f, panel.GetAnimTime(7));
+        Assert.Contains(run.F.Run.Flow.Log.Entries, e => e.Message == "Didn't find animation dice_7");
+        Assert.Equal(240, DicePanel.GreyDelayMilliseconds(0.72f));
+        Assert.Equal(560, DicePanel.GreyDelayMilliseconds(1.2f));
+        var time = run.F.Run.Flow.World.Time;
+        run.F.Run.OnLoop(() => time.TimeScale = timeScale);
         Task throwing = Task.CompletedTask;
         run.F.Run.OnLoop(() => throwing = panel.ThrowDiceAsync(4));
-        var start = BoardScreens.Now(run.F);
+        double Now() => time.ScaledTime;
+        var start = Now();
         var faces = new HashSet<int>();
         var greyAt = -1d;
         var pressed = false;
@@ -58,7 +68,7 @@ public sealed class DicePanelTests
         {
             run.F.Frames(1);
             faces.Add(panel.ShownFace);
-            greyAt = greyAt < 0 && panel.IsGray ? BoardScreens.Now(run.F) : greyAt;
+            greyAt = greyAt < 0 && panel.IsGray ? Now() : greyAt;
             if (!pressed)
             {
                 Assert.True(panel.IsAnimating);
@@ -69,8 +79,9 @@ public sealed class DicePanelTests
         }
 
         var length = DicePanel.ThrowDuration / DicePanel.ThrowSpeed;
-        Assert.InRange(BoardScreens.Now(run.F) - start, length - 0.02, length + 0.1);
-        Assert.InRange(greyAt - start, length - DicePanel.GreyBeforeLanding - 0.02, length - DicePanel.GreyBeforeLanding + 0.1);
+        var frame = timeScale / 60d;
+        Assert.InRange(Now() - start, length - 0.02, length + frame + 0.02);
+        Assert.InRange(greyAt - start, length - DicePanel.GreyBeforeLanding - 0.02, length - DicePanel.GreyBeforeLanding + frame + 0.02);
         Assert.True(faces.Count > 3, "the dice did not tumble");
         Assert.Equal(4, panel.ShownFace);
         Assert.Equal(0, run.Dice.RollsCount);
