@@ -58,6 +58,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         [BattleState.BattleOver] = new BattleOverBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
         [BattleState.Win] = new WinStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
         [BattleState.StartEvent] = new StartEventStateHandler(this, _levelData, _sceneBehaviour),
+        [BattleState.Event] = new EventStateHandler(this, _levelData),
         [BattleState.EndEvent] = new EndEventStateHandler(this, _levelData, _sceneBehaviour),
     };
 }

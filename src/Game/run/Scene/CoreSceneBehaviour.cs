@@ -112,9 +112,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     public override RageBackground? RageBackground => RageBackgroundObject;
 
-    /// <summary>Parent and place of the hero's view.</summary>
-    public Transform? CharacterSpawnPoint { get; set; }
-
     /// <summary>The effects loaded before the run opens; others are loaded when first asked for.</summary>
     public IReadOnlyList<VFXType> PreloadVfx { get; set; } = [VFXType.Damage, VFXType.MeleeAttack, VFXType.RageDamage, VFXType.Heal, VFXType.Revive];
 
