@@ -314,8 +314,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
     }
 
-    /// <summary>True for a level that names a board file on a location the player has won before: the replay is played on the board.</summary>
-    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null && _state?.GameData is { } game && game.MaxCompletedLocationIndex >= game.CurrentLocationIndex;
+    /// <summary>True for a level that names a board file: its location is played on the board, from its first run on.</summary>
+    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null;
 
     /// <summary>The board of a board run, once it is built.</summary>
     public Game.Board.BoardRun? BoardRun => _boardRun;
