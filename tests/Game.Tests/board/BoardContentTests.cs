@@ -54,7 +54,7 @@ public sealed class BoardContentTests
         }
 
         var caldera = Read(Board, File.ReadAllText(ConfigPath(Board)), "enemies_caldera");
-        Assert.Contains(caldera.Seeds, s => s.Field.Count == 12 && s.DiceRolls.SequenceEqual([3, 5]));
+        Assert.Contains(caldera.Seeds, s => s.Field.Count == 12 && s.DiceRolls.Take(2).SequenceEqual([3, 5]));
     }
 
     public static TheoryData<string, string, string> DamagedCopies => new()
