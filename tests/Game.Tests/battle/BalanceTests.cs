@@ -9,7 +9,8 @@ namespace Brightquill.Game.Tests.Battle;
 // Every shipped location played to its end by the real run scene at 60 frames a second, by the saved hero after the first ranks
 // of the upgrades curve were bought in full (the run builds its hero from the saved stats and the purchases, as it always does):
 // a new hero wins the first two and loses from the third on, and each later location falls to a hero one rank stronger than the
-// one it beats.
+// one it beats. A location played on the board is played by a bot that rolls the dice whenever it may and leaves every offer of
+// the board's windows untaken, so the curve holds for the player who takes nothing.
 public sealed class BalanceTests
 {
     public static TheoryData<int, int, bool, float, float> Curve => new()
@@ -46,7 +47,8 @@ public sealed class BalanceTests
         var locations = JObject.Parse(File.ReadAllText(Path.Combine(configs, "locations.json")))["Locations"]!;
         Assert.Equal(10, locations.Count());
         var level = (string)locations.Single(l => (int)l["Index"]! == location)["LevelConfig"]!;
-        await using var f = BattleRunFixture.BootShipped(location, level, []);
+        var board = JObject.Parse(File.ReadAllText(Path.Combine(configs, level)))["LevelConfig"]!["BoardConfig"] is not null;
+        await using var f = BattleRunFixture.BootShipped(location, level, [], board ? BoardBot.Bind : null);
         var user = (UserData)f.Flow.User.User!;
         var upgrades = f.Flow.Container.Resolve<UpgradesController>();
         f.Flow.Host.Loop.Run(() =>
@@ -63,8 +65,10 @@ public sealed class BalanceTests
         });
 
         f.StartRun();
+        var bot = board ? new BoardBot(f) : null;
 
-        Assert.True(f.StepUntil(() => f.Level.LevelState.Win || f.Level.LevelState.Lose, 60 * 300), level + ": no end after 5 minutes of play");
+        Assert.True(f.StepUntil(() => f.Level.LevelState.Win || f.Level.LevelState.Lose || bot?.Play() == false, 60 * 600), level + ": no end after 10 minutes of play" + bot?.Report());
+        Assert.True(bot?.Stuck is not true, level + ": the board stopped before its end on " + bot?.Game.CurrentCellID);
         var health = f.Hero.GetStatValue(StatName.CurrentHealth) / f.Hero.GetStatValue(StatName.MaxHealth);
         Assert.True(won == f.Level.LevelState.Win, $"{level} at {ranks} ranks: {(f.Level.LevelState.Win ? "won" : "lost")} in wave {f.Level.LevelState.Wave.Value} with {health:P0} health");
         if (won)

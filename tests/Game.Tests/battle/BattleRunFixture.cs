@@ -73,9 +73,9 @@ internal sealed class BattleRunFixture : IAsyncDisposable
     }
 
     /// <summary>The meta scene up for a shipped level, played as the content has it, with the hero's saved stats changed.</summary>
-    public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero)
+    public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero, Action<Engine.Injection.Container>? bind = null)
     {
-        var run = RunSceneFixture.Boot(CoreSystemsTable.Default);
+        var run = RunSceneFixture.Boot(CoreSystemsTable.Default, bind);
         var fixture = new BattleRunFixture(run);
         var user = (UserData)run.User;
         user.GameData.CurrentLocationIndex = location;

@@ -17,27 +17,44 @@ public sealed class BoardContentTests
     private const string Board = "board_caldera";
 
     [Fact]
-    public void EveryBoardFileReadsAgainstItsLevelAndCoversEveryCellKind()
+    public void EveryBoardFileReadsAgainstItsLevelAndTheBoardsCoverEveryCellKind()
     {
         var boards = BoardLevels();
-        Assert.NotEmpty(boards);
-        foreach (var (level, config) in boards)
+        Assert.True(boards.Count >= 3, $"only {boards.Count} locations are played on the board");
+        Assert.Equal(boards.Count, boards.Select(b => b.Config.BoardConfig).Distinct().Count());
+        var kinds = new HashSet<CellEventType>();
+        var tutorials = new List<int>();
+        foreach (var (level, index, config) in boards)
         {
             var board = Read(config.BoardConfig!, File.ReadAllText(ConfigPath(config.BoardConfig!)), config.EnemiesConfig!);
-            var kinds = board.Seeds.SelectMany(s => s.Field).Select(c => c.EventType).ToHashSet();
-            Assert.True(Enum.GetValues<CellEventType>().Where(k => k != CellEventType.None).All(kinds.Contains), $"{level}: not every cell kind is on its boards");
-            Assert.Contains(board.Seeds, s => s.Field.Count == 12 && s.DiceRolls.SequenceEqual([3, 5]));
+            kinds.UnionWith(board.Seeds.SelectMany(s => s.Field).Select(c => c.EventType));
+            if (board.Tutorial)
+            {
+                tutorials.Add(index);
+            }
+
+            // A board whose fixed rolls walk it to the boss plays the same for every player.
+            Assert.All(board.Seeds, s => Assert.True(s.DiceRolls.Length > 0, $"{level}: seed {s.Seed} has no fixed rolls"));
         }
+
+        Assert.True(Enum.GetValues<CellEventType>().Where(k => k != CellEventType.None).All(kinds.Contains), "not every cell kind is on a board");
+
+        // The board's tutorial plays on the first board a player meets, and that one comes early.
+        Assert.Equal([boards[0].Index], tutorials);
+        Assert.InRange(boards[0].Index, 1, 3);
     }
 
     [Fact]
-    public void TheFirstLocationsStayWaveRuns()
+    public void TheFirstTwoLocationsStayWaveRunsAndTheDemoBoardKeepsItsShape()
     {
         var levels = BoardLevels().Select(b => b.Level).ToList();
-        foreach (var wave in new[] { "level_meadow", "level_forest", "level_peaks", "level_dunes" })
+        foreach (var wave in new[] { "level_meadow", "level_forest" })
         {
             Assert.DoesNotContain(wave, levels);
         }
+
+        var caldera = Read(Board, File.ReadAllText(ConfigPath(Board)), "enemies_caldera");
+        Assert.Contains(caldera.Seeds, s => s.Field.Count == 12 && s.DiceRolls.Take(2).SequenceEqual([3, 5]));
     }
 
     public static TheoryData<string, string, string> DamagedCopies => new()
@@ -125,17 +142,18 @@ public sealed class BoardContentTests
 
     private static string ConfigPath(string name) => Path.Combine(ResourceFixture.GameContentRoot, "configs", name + ".json");
 
-    private static List<(string Level, LevelConfig Config)> BoardLevels()
+    // The board locations in the order a player meets them.
+    private static List<(string Level, int Index, LevelConfig Config)> BoardLevels()
     {
         var locations = JObject.Parse(File.ReadAllText(ConfigPath("locations")));
-        var levels = new List<(string, LevelConfig)>();
-        foreach (var location in locations["Locations"]!)
+        var levels = new List<(string, int, LevelConfig)>();
+        foreach (var location in locations["Locations"]!.OrderBy(l => l.Value<int>("Index")))
         {
             var level = Path.GetFileNameWithoutExtension(location.Value<string>("LevelConfig")!);
             var config = JObject.Parse(File.ReadAllText(ConfigPath(level)))["LevelConfig"]!.ToObject<LevelConfig>()!;
             if (config.BoardConfig is not null)
             {
-                levels.Add((level, config));
+                levels.Add((level, location.Value<int>("Index"), config));
             }
         }
 

@@ -331,7 +331,7 @@ public sealed class BoardRulesTests
 
         public void ActivateElixir(ElixirType type, string? cellId) => OnElixirActivated?.Invoke(type, 0);
 
-        public Task HandleChoiceElixirAsync(ElixirBundleModel bundle) => Task.CompletedTask;
+        public Task HandleChoiceElixirAsync(ElixirBundleModel bundle, Action? showTopEvent = null) => Task.CompletedTask;
 
         public void ResetElixirs() => OnElixirDeactivated?.Invoke(ElixirType.IncreaseGold);
     }

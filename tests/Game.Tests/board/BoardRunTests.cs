@@ -186,12 +186,20 @@ public sealed class BoardRunTests
         var figure = events.ActiveEvent!;
         Assert.Equal("BonfireEvent", figure.Name);
 
+        // The event plays on the fight stage: the hero stands at its place and the scene is in its event state.
+        var hero = f.Level.LevelState.Character!.View;
+        Assert.Equal(CoreState.Event, f.Level.CoreState.Value);
+        Assert.True(hero.Transform.SceneObject.ActiveInHierarchy);
+        Assert.Equal(f.Scene.CharacterSpawnPoint!.Position, hero.Transform.Position);
+
         f.Run.OnLoop(() => end = CellPropertyProcessorUtils.FinishTopEventAsync(f.Scene));
         Assert.True(f.RunUntil(() => end.IsCompleted));
         Assert.Equal([BattleState.Waiting, BattleState.EndEvent], states.Skip(2));
         Assert.Equal(BattleState.Waiting, battle.BattleState);
         Assert.Null(events.ActiveEvent);
         Assert.True(figure.IsDestroyed || figure.SceneObject.IsDestroyPending);
+        Assert.Equal(CoreState.Map, f.Level.CoreState.Value);
+        Assert.False(hero.Transform.SceneObject.ActiveInHierarchy);
 
         // Without a view name the event state is asked for all the same, with no figure.
         f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [], new Random(3)));

@@ -35,7 +35,7 @@ public sealed class BoardWindowTests
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
 
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "board", "click 270 792 6.0;shot field;click 270 710 4.0;shot rolled;click 270 710 0.5;waitn SelectTurnCharacter 2 0.5;shot fight;wait BattleWindow 400 1.0;shot back");
+        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "board", "click 270 792 6.0;shot field;click 270 710 4.0;shot rolled;click 270 710 0.5;waitn SelectTurnCharacter 2 0.5;shot fight;waitn LevelUpWindow(Clone)_show_anim.was.killed 1 1.5;click 110 500 2.0;wait WindowFullHidden.BattleWindow 200 1.0;shot back");
         using var field = shots["field"];
         using var rolled = shots["rolled"];
         using var fight = shots["fight"];
@@ -52,7 +52,9 @@ public sealed class BoardWindowTests
         WindowSmokeTests.AssertCount(field, all, HeroBlue, 300, "the pin on the first cell");
         WindowSmokeTests.AssertCount(field, all, Crown, 300, "the boss cell's crown");
         WindowSmokeTests.AssertCount(rolled, all, Mauve, 1500, "the passed cell and the lips");
-        WindowSmokeTests.AssertCount(fight, cells, Sand, 0, "the field left behind", most: 300);
+        // The battle window's developer buttons stand at the left edge over the fight.
+        var rightOfButtons = new SKRectI(130, 480, 540, 630);
+        WindowSmokeTests.AssertCount(fight, rightOfButtons, Sand, 0, "the field left behind", most: 300);
         WindowSmokeTests.AssertCount(back, cells, Sand, 1500, "the field again after the battle");
     }
 }

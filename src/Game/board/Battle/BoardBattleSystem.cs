@@ -46,6 +46,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         [BattleState.Waiting] = new BoardWaitingStateHandler(this, _levelData),
         [BattleState.Delay] = new DelayBattleStateHandler(this, _levelData),
         [BattleState.SpawnEnemies] = new BoardSpawnEnemiesStateHandler(this, _levelData, _sceneBehaviour, _viewManager),
+        [BattleState.PlayerRun] = new PlayerRunStateHandler(this, _levelData, _sceneBehaviour),
         [BattleState.Battle] = new BattleStateHandler(this, _levelData, _sceneBehaviour, _viewManager),
         [BattleState.SelectTurnCharacter] = new BattleSelectTurnCharacterState(this, _levelData, Logger),
         [BattleState.CheckSkills] = new CheckSkillsBattleHandlerState(this, _levelData, _abilitiesSystem),
@@ -58,6 +59,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         [BattleState.BattleOver] = new BattleOverBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
         [BattleState.Win] = new WinStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
         [BattleState.StartEvent] = new StartEventStateHandler(this, _levelData, _sceneBehaviour),
+        [BattleState.Event] = new EventStateHandler(this, _levelData),
         [BattleState.EndEvent] = new EndEventStateHandler(this, _levelData, _sceneBehaviour),
     };
 }

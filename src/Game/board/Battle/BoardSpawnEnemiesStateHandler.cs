@@ -1,15 +1,25 @@
 using Core.View;
 using Engine.Logging;
+using Engine.Tasks;
+using Engine.Timing;
+using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
 
 namespace Game.Board;
 
-/// <summary>Brings the enemy a board cell asked to fight onto the fight stage, turns the scene to the fight and opens the turn battle.</summary>
+/// <summary>Brings the enemy a board cell asked to fight onto the fight stage and opens the turn battle under its windows: the versus
+/// window first for a mini-boss or a boss, then the battle window with the fight's logo.</summary>
 public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem, LevelData levelData, BaseCoreSceneBehaviour sceneBehaviour, IViewManager? viewManager)
     : SpawnEnemiesStateHandler(battleSystem, levelData, sceneBehaviour, viewManager)
 {
+    /// <summary>How long the versus window shows before the fight stage comes up behind it.</summary>
+    public const float VersusLead = 0.5f;
+
+    /// <summary>How long the fight stage shows behind the versus window before the hero runs in.</summary>
+    public const float VersusHold = 1f;
+
     public override async Task OnEnter()
     {
         var request = BattleSystem.StateData as BattleEnemyData;
@@ -28,7 +38,46 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
 
         var enemy = spawner.SpawnEnemy(model);
         LevelData.MoveData.MovingCharacters.Remove(enemy);
+        try
+        {
+            await ShowFightWindow(enemy, model.BattleType, CoreSceneBehaviour.DestroyCancellationToken).ConfigureAwait(true);
+        }
+        catch (OperationCanceledException)
+        {
+            // The run went while the versus window showed.
+        }
+    }
+
+    /// <summary>The battle's opening: the versus window for a mini-boss or a boss, the fight stage, the hero's run-up and the battle window.</summary>
+    public async Task ShowFightWindow(EnemyCharacterController enemy, BattleEnemyType battleType, CancellationToken token)
+    {
+        ArgumentNullException.ThrowIfNull(enemy);
+        if (battleType == BattleEnemyType.Enemy)
+        {
+            ShowStage(enemy);
+            BattleSystem.ChangeState(BattleState.PlayerRun, true);
+        }
+        else
+        {
+            ViewManager?.Show(Window.FightWindow, enemy, blockSwitchPanel: true, forceOpen: true);
+            await Frame.Delay(VersusLead, TimeClock.Scaled, token).ConfigureAwait(true);
+            ShowStage(enemy);
+            await Frame.Delay(VersusHold, TimeClock.Scaled, token).ConfigureAwait(true);
+            BattleSystem.ChangeState(BattleState.PlayerRun, true);
+            ViewManager?.Hide(Window.FightWindow);
+        }
+
+        ViewManager?.Show(Window.BattleWindow, battleType, blockSwitchPanel: true, forceOpen: true);
+        BattleSystem.SendStata("round", string.Empty, string.Empty);
+    }
+
+    private void ShowStage(EnemyCharacterController enemy)
+    {
         CoreSceneBehaviour.ShowCorePanel(true, true);
-        BattleSystem.ChangeState(BattleState.Battle);
+        CoreSceneBehaviour.ChangeState(CoreState.Battle);
+        if (enemy.View.SkeletonAnimation.Skeleton is { } skeleton)
+        {
+            skeleton.Color = skeleton.Color with { A = 1f };
+        }
     }
 }

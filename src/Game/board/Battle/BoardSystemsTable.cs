@@ -7,10 +7,10 @@ namespace Game.Board;
 /// waves and the real-time fight.</summary>
 public static class BoardSystemsTable
 {
-    // The waves, their end and the real-time walking, colliding and striking belong to the wave run alone.
+    // The waves and the real-time walking, colliding and striking belong to the wave run alone.
     private static readonly HashSet<string> WaveOnly = new(StringComparer.Ordinal)
     {
-        "WavesSystem", "CompletedLevelSystem", "CharactersMoveSystem", "CollisionSystem", "CharactersAttackSystem", "KnockBackSystem",
+        "WavesSystem", "CharactersMoveSystem", "CollisionSystem", "CharactersAttackSystem", "KnockBackSystem",
     };
 
     /// <summary>The given table with the board's rows; <paramref name="events"/> makes the event figures by view name.</summary>

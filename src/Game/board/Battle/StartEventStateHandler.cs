@@ -1,16 +1,35 @@
+using Engine.Logging;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
 
 namespace Game.Board;
 
-/// <summary>Shows the top event's figure of the requested view name, then stands in the event state while the cell's event runs.</summary>
+/// <summary>Brings the fight stage up for a top event: its figure of the requested view name, the hero at its place, the scene in its event state.</summary>
 public sealed class StartEventStateHandler(BaseBattleSystem battleSystem, LevelData levelData, BaseCoreSceneBehaviour sceneBehaviour) : BaseBattleStateHandler(battleSystem, levelData)
 {
     public override Task OnEnter()
     {
-        sceneBehaviour.GetSystem<EventsSpawnSystem>()?.SpawnEvent(BattleSystem.StateData as string);
-        BattleSystem.ChangeState(BattleState.Event);
+        try
+        {
+            sceneBehaviour.MoveBattleBackground();
+            if (BattleSystem.StateData is string view)
+            {
+                sceneBehaviour.GetSystem<EventsSpawnSystem>()?.SpawnEvent(view);
+            }
+
+            sceneBehaviour.ShowCorePanel(true, false);
+            sceneBehaviour.ChangeState(CoreState.Event);
+            EventHeroPlacement.PutHeroAtSpawnPoint(sceneBehaviour, LevelData);
+            BattleSystem.ChangeState(BattleState.Event);
+        }
+#pragma warning disable CA1031 // A failed start is logged and the board goes on, as for the other event states.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            EngineLog.Error(e.ToString());
+        }
+
         return Task.CompletedTask;
     }
 }

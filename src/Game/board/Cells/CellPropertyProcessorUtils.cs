@@ -231,7 +231,7 @@ public static class CellPropertyProcessorUtils
 
         if (outcome == BattleOutcome.Won && rewardsController is not null)
         {
-            await rewardsController.VisualizeExpLevelsAndCardsAsync().ConfigureAwait(true);
+            await rewardsController.OnBattleWin().ConfigureAwait(true);
         }
 
         if (viewManager is not null)

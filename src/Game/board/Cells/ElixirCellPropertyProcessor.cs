@@ -18,8 +18,8 @@ public sealed class ElixirCellPropertyProcessor(
             return false;
         }
 
-        CellPropertyProcessorUtils.TryShowTopEvent(gamePlayController, signals, SceneBehaviour, model.TopViews, random);
-        await elixirsController.HandleChoiceElixirAsync(model).ConfigureAwait(true);
+        await elixirsController.HandleChoiceElixirAsync(
+            model, () => CellPropertyProcessorUtils.TryShowTopEvent(gamePlayController, signals, SceneBehaviour, model.TopViews, random)).ConfigureAwait(true);
         return true;
     }
 }

@@ -1,22 +1,21 @@
+using Core.Tutorial;
 using Core.Utils.Logger;
+using Engine.Injection;
 
 namespace Game.Board;
 
-/// <summary>Hands the board's tutorial signals to whoever listens, with a log line for each.</summary>
-public sealed class BoardTutorialSignals(ILogger<BoardTutorialSignals> logger) : IBoardTutorialSignals
+/// <summary>Hands the board's tutorial signals to the tutorial through the signal bus, with a log line for each.</summary>
+public sealed class BoardTutorialSignals(ILogger<BoardTutorialSignals> logger, [Inject(Optional = true)] SignalBus? signalBus = null) : IBoardTutorialSignals
 {
-    /// <summary>Raised with the signal's name and whether it is a start signal.</summary>
-    public event Action<string, bool>? Fired;
-
     public void FireStart(string eventName)
     {
         logger.Log("Tutorial start signal " + eventName);
-        Fired?.Invoke(eventName, true);
+        signalBus.FireStart(eventName);
     }
 
     public void Fire(string eventName)
     {
         logger.Log("Tutorial signal " + eventName);
-        Fired?.Invoke(eventName, false);
+        signalBus.FireStep(eventName);
     }
 }

@@ -157,7 +157,8 @@ public sealed partial class GamePlayController : IGamePlayController
         _levelData = levelData;
         _userData = userData;
         _tiles.Value = 1;
-        if (userData.GameData.CurrentLocationIndex == 0)
+        // The board's tutorial plays on the board its file marks, the first a player meets on the way through the locations.
+        if (_modelsController.TutorialBoard)
         {
             IsTutorLoc = true;
         }

@@ -116,10 +116,10 @@ public sealed class BoardRun : IDisposable
         }
     }
 
-    // The fight stage and the field lie apart, so the camera goes to the fight when a battle opens and back to the pin when the move ends.
+    // The fight stage and the field lie apart, so the camera goes to the fight when a battle or a top event opens and back to the pin when the move ends.
     private void OnBattleState(BattleState state)
     {
-        if (state == BattleState.SpawnEnemies && _services.CameraManager?.MainCamera.Transform is { } camera)
+        if (state is BattleState.SpawnEnemies or BattleState.StartEvent && _services.CameraManager?.MainCamera.Transform is { } camera)
         {
             // The field's limits would hold the camera above the fight stage.
             _camera?.UnfixX();

@@ -39,6 +39,7 @@ public sealed class BoardModelsLoader(IResourceManager resourceManager, ILogger<
         ArgumentNullException.ThrowIfNull(models);
         ArgumentNullException.ThrowIfNull(board);
         models.SeedModels = board.Seeds.ToDictionary(s => s.Seed);
+        models.TutorialBoard = board.Tutorial;
         models.ChangeStatsModels = board.ChangeStats.ToDictionary(m => m.Id!, StringComparer.Ordinal);
         models.EventModels = board.Events.ToDictionary(m => m.Id!, StringComparer.Ordinal);
         models.MiniGameModels = board.MiniGames.ToDictionary(m => m.Id!, StringComparer.Ordinal);

@@ -109,8 +109,8 @@ public sealed class ElixirsController : IElixirsController
         }
     }
 
-    /// <summary>Opens the elixir choice window for an elixir cell once no window shows; the window activates the chosen elixir.</summary>
-    public async Task HandleChoiceElixirAsync(ElixirBundleModel bundle)
+    /// <summary>Opens the elixir choice window for an elixir cell once no window shows, after the cell's top event; the window activates the chosen elixir.</summary>
+    public async Task HandleChoiceElixirAsync(ElixirBundleModel bundle, Action? showTopEvent = null)
     {
         ArgumentNullException.ThrowIfNull(bundle);
         if (_viewManager is ViewManager views)
@@ -118,6 +118,8 @@ public sealed class ElixirsController : IElixirsController
             await views.WaitWindowsHiddenEmptyQueueAsync();
         }
 
+        // The top event stands over the board only once the windows before it are gone.
+        showTopEvent?.Invoke();
         _viewManager?.Show(Window.ElixirChoiceWindow, bundle, blockSwitchPanel: true, forceOpen: true);
     }
 

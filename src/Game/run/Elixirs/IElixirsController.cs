@@ -21,7 +21,8 @@ public interface IElixirsController
 
     void ActivateElixir(ElixirType type, string? cellId);
 
-    Task HandleChoiceElixirAsync(ElixirBundleModel bundle);
+    /// <summary>Once the windows have cleared, lets the board put up the cell's top event, then opens the elixir choice.</summary>
+    Task HandleChoiceElixirAsync(ElixirBundleModel bundle, Action? showTopEvent = null);
 
     void ResetElixirs();
 }

@@ -39,6 +39,9 @@ public class ModelsController
 
     public IReadOnlyDictionary<int, SeedModel>? SeedModels { get; set; }
 
+    /// <summary>True when the loaded board is the one its tutorial plays on.</summary>
+    public bool TutorialBoard { get; set; }
+
     public IReadOnlyDictionary<ChoiceEventType, EventBehaviourModel>? EventBehaviours { get; set; }
 
     public IReadOnlyDictionary<ElixirType, ElixirSettingsModel>? ElixirSettings { get; set; }

@@ -2,10 +2,12 @@ using Core.Configs;
 using Core.Flow;
 using Core.UI;
 using Core.View;
+using Engine.Logging;
 using Engine.Tasks;
 using Engine.Timing;
 using Game.Characters;
 using Game.Model;
+using UI.GUI.Core;
 
 namespace Game.Run;
 
@@ -143,6 +145,78 @@ public sealed class CoreRewardsController : BaseController
         finally
         {
             _isVisualizingLevels = false;
+        }
+    }
+
+    /// <summary>After a won board battle: the battle's gold and experience in the battle window, the money counter counting up to the
+    /// run's gold, then the level-up sequence; a missing collaborator is logged and the step ends without harm.</summary>
+    public async Task OnBattleWin()
+    {
+        const string Prefix = "[CoreRewardsController] ";
+        try
+        {
+            if (_viewManager is not ViewManager views)
+            {
+                EngineLog.Error(Prefix + "_viewManager is null in OnBattleWin");
+                return;
+            }
+
+            var battleWindow = views.Get<BattleWindow>(Window.BattleWindow);
+            var counter = views.Show(UiPanel.CoreMoneyCounter) as CoreMoneyCounter;
+            views.Hide(UiPanel.CoreProgressBar);
+            views.Hide(UiPanel.CoreHitsPanel);
+            views.Hide(UiPanel.SpeedButton);
+            if (counter is null)
+            {
+                EngineLog.Error(Prefix + "counter is null in OnBattleWin");
+            }
+
+            if (_levelData is null)
+            {
+                EngineLog.Error(Prefix + "_levelData is null in OnBattleWin");
+            }
+
+            if (_elixirsController is null)
+            {
+                EngineLog.Error(Prefix + "_elixirsController is null in OnBattleWin");
+            }
+
+            var state = _levelData!.LevelState;
+            var gold = state.MoneyBattleReward;
+            if (_elixirsController!.IsActiveElixir(ElixirType.IncreaseGold))
+            {
+                gold = ElixirsController.Product(Coefficient(ElixirType.IncreaseGold).GoldCoef, gold);
+            }
+
+            var oldMoney = state.Money - gold;
+            var exp = state.ExpBattleReward;
+            if (_elixirsController.IsActiveElixir(ElixirType.IncreaseExp))
+            {
+                exp = ElixirsController.Product(Coefficient(ElixirType.IncreaseExp).ExpCoef, exp);
+            }
+
+            if ((state.ExpBattleReward >= 1 || state.MoneyBattleReward >= 1) && battleWindow is not null)
+            {
+                await battleWindow.ShowRewardAsync(exp, gold, 1f);
+            }
+
+            counter!.UpdateMoney(oldMoney, state.Money, true);
+            await Frame.Delay(LaterWait, TimeClock.Scaled, _runLifetime?.Token ?? CancellationToken.None);
+            await VisualizeExpLevelsAndCardsAsync();
+            counter.HideCounter(0f);
+        }
+#pragma warning disable CA1031 // The reward step never ends the battle's flow: its failure is logged and the board goes on.
+        catch (Exception e)
+#pragma warning restore CA1031
+        {
+            EngineLog.Error(Prefix + "Exception in OnBattleWin: " + e.Message + "\n" + e.StackTrace);
+        }
+
+        ElixirParameters Coefficient(ElixirType type)
+        {
+            var active = _elixirsController!.ActiveElixirs ?? throw new InvalidOperationException(Prefix + "_elixirsController.ActiveElixirs is null in OnBattleWin");
+            var entry = active.GetValueOrDefault(type) ?? throw new InvalidOperationException(Prefix + "ElixirType." + type + " not found in ActiveElixirs");
+            return entry.Parameters ?? throw new InvalidOperationException(Prefix + "parameters is null for " + type + " elixir");
         }
     }
 

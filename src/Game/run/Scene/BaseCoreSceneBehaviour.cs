@@ -46,6 +46,9 @@ public abstract class BaseCoreSceneBehaviour : BaseViewerController
     /// <summary>The full-screen flash of rage attacks and revives.</summary>
     public virtual RageBackground? RageBackground => null;
 
+    /// <summary>Parent and place of the hero's view; the board's event states put the hero back there.</summary>
+    public Engine.Scene.Transform? CharacterSpawnPoint { get; set; }
+
     /// <summary>The systems in creation order.</summary>
     protected IReadOnlyList<ISystem> Systems => _systems;
 

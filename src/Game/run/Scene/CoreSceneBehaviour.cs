@@ -112,9 +112,6 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     public override RageBackground? RageBackground => RageBackgroundObject;
 
-    /// <summary>Parent and place of the hero's view.</summary>
-    public Transform? CharacterSpawnPoint { get; set; }
-
     /// <summary>The effects loaded before the run opens; others are loaded when first asked for.</summary>
     public IReadOnlyList<VFXType> PreloadVfx { get; set; } = [VFXType.Damage, VFXType.MeleeAttack, VFXType.RageDamage, VFXType.Heal, VFXType.Revive];
 
@@ -324,8 +321,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
     }
 
-    /// <summary>True for a level that names a board file on a location the player has won before: the replay is played on the board.</summary>
-    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null && _state?.GameData is { } game && game.MaxCompletedLocationIndex >= game.CurrentLocationIndex;
+    /// <summary>True for a level that names a board file: its location is played on the board, from its first run on.</summary>
+    public bool IsBoard => _levelData?.LevelConfig.BoardConfig is not null;
 
     /// <summary>The board of a board run, once it is built.</summary>
     public Game.Board.BoardRun? BoardRun => _boardRun;

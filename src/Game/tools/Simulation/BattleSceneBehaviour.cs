@@ -138,8 +138,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     public OnlyBattleSystem? BattleSystem => _battleSystem;
 
-    public Transform? CharacterSpawnPoint { get; private set; }
-
     public Transform? EnemySpawnPoint { get; private set; }
 
     [Inject]

@@ -334,7 +334,7 @@ public sealed class StatPanelTests
 
         public void ActivateElixir(ElixirType elixir, string? cellId) => throw new NotSupportedException();
 
-        public Task HandleChoiceElixirAsync(ElixirBundleModel bundle) => throw new NotSupportedException();
+        public Task HandleChoiceElixirAsync(ElixirBundleModel bundle, Action? showTopEvent = null) => throw new NotSupportedException();
 
         public void ResetElixirs() => throw new NotSupportedException();
     }
