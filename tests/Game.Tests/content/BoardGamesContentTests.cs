@@ -54,8 +54,14 @@ public sealed class BoardGamesContentTests
     public void EveryChoiceCellHasABehaviourAndItsParametersNameItsVariantsAndRealEnemies()
     {
         var behaviours = Strictly<EventBehavioursModel>("events_behaviour_config").EventBehaviours.ToDictionary(b => b.Type);
-        var enemies = Directory.GetFiles(Path.Combine(Content, "configs"), "enemies_*.json")
-            .SelectMany(f => Strictly<BattleEnemyModels>(Path.GetFileNameWithoutExtension(f)).Enemies.Select(e => e.Id)).ToHashSet();
+        // A choice cell's battle is fought on a board, so its enemy must be one every board level loads.
+        var boardEnemies = Directory.GetFiles(Path.Combine(Content, "configs"), "level_*.json")
+            .Select(f => Newtonsoft.Json.Linq.JObject.Parse(File.ReadAllText(f))["LevelConfig"])
+            .Where(l => l?["BoardConfig"] is not null)
+            .Select(l => Strictly<BattleEnemyModels>((string)l!["EnemiesConfig"]!).Enemies.Select(e => e.Id).ToHashSet())
+            .ToList();
+        Assert.NotEmpty(boardEnemies);
+        var enemies = boardEnemies.Aggregate((a, b) => [.. a.Intersect(b)]);
         var events = Strictly<ChoiceEventModels>("choice_events").Events;
         Assert.NotEmpty(events);
         Assert.Equal(events.Count, events.Select(e => e.Id).Distinct().Count());
@@ -68,7 +74,7 @@ public sealed class BoardGamesContentTests
             {
                 var at = where + " parameter " + parameter.VariantId;
                 Assert.True(variants.TryGetValue(parameter.VariantId!, out var variant), at + " names no variant of " + cell.Type);
-                Assert.All(parameter.BattleId, id => Assert.True(enemies.Contains(id), at + " fights the missing enemy " + id));
+                Assert.All(parameter.BattleId, id => Assert.True(enemies.Contains(id), at + " fights " + id + ", an enemy no board level has"));
                 if (variant!.VariantViewType == VariantViewType.ChooseSkill)
                 {
                     Assert.True(parameter.ShowCardsAmount > 0 && parameter.TakeCardsAmount is > 0 and <= 2, at + " offers no cards to take");

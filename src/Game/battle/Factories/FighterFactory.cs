@@ -1,3 +1,4 @@
+using System.Numerics;
 using Core.Sound;
 using Core.Utils;
 using Engine.Animation;
@@ -55,6 +56,9 @@ public sealed class FighterFactory
         var skeleton = skeletonObject.AddComponent<SkeletonAnimation>();
         skeleton.SkeletonData = skeletonData;
         skeleton.Initialize(overwrite: true);
+
+        // Every skeleton is drawn facing right; a fighter that faces left is its mirror, bones and all, so its reach lies toward its foe.
+        skeletonObject.Transform.LocalScale = new Vector3(config.Direction < 0 ? -1f : 1f, 1f, 1f);
 
         var anchors = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var bone in config.Anchors.Values.Concat(config.Transforms.Values))

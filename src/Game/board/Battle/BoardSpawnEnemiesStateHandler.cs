@@ -73,6 +73,7 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
 
     private void ShowStage(EnemyCharacterController enemy)
     {
+        StandBeforeHero(enemy);
         CoreSceneBehaviour.ShowCorePanel(true, true);
         CoreSceneBehaviour.ChangeState(CoreState.Battle);
         if (enemy.View.SkeletonAnimation.Skeleton is { } skeleton)
@@ -80,4 +81,26 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
             skeleton.Color = skeleton.Color with { A = 1f };
         }
     }
+
+    // The spawner leaves a wave's enemy far right of the hero to walk in; a turn battle is fought where the fighters stand, so the
+    // enemy is set on the hero's right at the spot where a melee fighter's reach meets him, facing him.
+    private void StandBeforeHero(Game.Characters.IBaseCharacterController enemy)
+    {
+        if (LevelData.LevelState.Character is not { } hero)
+        {
+            return;
+        }
+
+        // Both fighters were just placed, so their anchors are put on their bones before they are read.
+        var view = enemy.View;
+        var position = view.Transform.Position;
+        view.Transform.Position = position with { Y = hero.View.Transform.Position.Y };
+        OnBone(view.MeleeDamagePoint);
+        OnBone(hero.View.TargetObject);
+        var reach = view.MeleeDamagePoint.Position.X + (view.AttackRange * view.Direction);
+        var shift = hero.View.TargetObject.Position.X - reach;
+        view.Transform.Position = view.Transform.Position with { X = view.Transform.Position.X + shift };
+    }
+
+    private static void OnBone(Engine.Scene.Transform anchor) => anchor.SceneObject.GetComponent<Engine.Animation.BoneFollower>()?.Follow();
 }

@@ -58,11 +58,9 @@ public sealed class EnemyHealthBar : Component
         _isEnemy = isEnemy;
         HealthSlider?.Fill.Color = isEnemy ? EnemyColor : PlayerColor;
         RageSlider?.Fill.Color = isEnemy ? RageEnemyColor : RagePlayerColor;
-        if (isEnemy)
-        {
-            HealthSlider?.Show(false);
-        }
 
+        // An enemy at full health shows its full bar as the hero does: a bare number is lost on a light ground.
+        HealthSlider?.Show(true);
         RageSlider?.Show(hasRage);
     }
 
@@ -73,10 +71,6 @@ public sealed class EnemyHealthBar : Component
         if (HealthSlider is { } health)
         {
             health.Value = Shown(value);
-            if (_isEnemy)
-            {
-                health.Show(health.Value < 1f);
-            }
         }
 
         if (RageSlider is { Shown: true } rageSlider)

@@ -175,9 +175,11 @@ public sealed class GameBootTests
         private readonly EngineRuntime _runtime;
 
         /// <param name="tutorials">False (the default) switches the tutorials off, for the tests that are not about them.</param>
+        /// <param name="step">Seconds each frame advances the clocks; a long step stands for a slow machine.</param>
         public Boot(string dataFolder, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null, TimeProvider? time = null,
-            bool tutorials = false, Action<World>? beforeStart = null)
+            bool tutorials = false, Action<World>? beforeStart = null, double step = 1.0 / 60.0)
         {
+            Host = new HeadlessHost(step);
             Log = EngineLog.Capture();
             _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"),
                 contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
@@ -212,7 +214,7 @@ public sealed class GameBootTests
             Watch(Scene.Container);
         }
 
-        public HeadlessHost Host { get; } = new();
+        public HeadlessHost Host { get; }
 
         /// <summary>The font the interface's texts fall back to.</summary>
         public global::Engine.Text.Font Font => _runtime.Font;

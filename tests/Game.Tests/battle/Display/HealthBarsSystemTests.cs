@@ -63,8 +63,9 @@ public sealed class HealthBarsSystemTests
         rig.Frames(1);
         var bar = bars.BarOf(enemy)!;
 
-        // An enemy at full health shows only its number; a hit brings the slider, a heal back to full hides it again.
-        Assert.False(bar.HealthSlider!.Shown);
+        // An enemy shows its full bar with its number as the hero does, at full health too, and the bar follows hits and heals.
+        Assert.True(bar.HealthSlider!.Shown);
+        Assert.Equal(1f, bar.HealthSlider.Value, 3);
         Assert.Equal("80", bar.HealthText!.Value);
         Health(enemy).Value = 20;
         Assert.True(bar.HealthSlider.Shown);
@@ -73,7 +74,8 @@ public sealed class HealthBarsSystemTests
         Health(enemy).Value = 0.2f;
         Assert.Equal(0.1f, bar.HealthSlider.Value, 3);
         Health(enemy).Value = 80;
-        Assert.False(bar.HealthSlider.Shown);
+        Assert.True(bar.HealthSlider.Shown);
+        Assert.Equal(1f, bar.HealthSlider.Value, 3);
 
         // A shield takes the number's place.
         enemy.Data.BaseStatsData[StatName.MaxShield].Value = 50;

@@ -83,8 +83,8 @@ public sealed class ChoiceEventTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "goblin", "wolf" })]
-    [InlineData(false, new[] { "goblin", "wolf" })]
+    [InlineData(true, new[] { "orc", "warlock" })]
+    [InlineData(false, new[] { "orc", "warlock" })]
     public async Task ABattleVariantFightsOneOfItsEnemiesAndALostBattleEndsTheEventWithoutTheSpoils(bool win, string[] enemies)
     {
         await using var run = ChoiceRun.Start();

@@ -15,6 +15,8 @@ namespace Brightquill.Game.Tests.Board.Choice;
 /// record what the event asked of the board (stat changes, battles with a chosen outcome, top events).</summary>
 internal sealed class ChoiceRun : IAsyncDisposable
 {
+    private const int BoardLocation = 4;
+
     private static readonly string Configs = Path.Combine(AppContext.BaseDirectory, "content", "configs");
 
     private ChoiceRun(RunScreenFixture fixture, RecordingBoard board)
@@ -40,7 +42,8 @@ internal sealed class ChoiceRun : IAsyncDisposable
     public static ChoiceRun Start(IEnumerable<EventBehaviourModel>? behaviours = null)
     {
         var board = new RecordingBoard();
-        var fixture = RunScreenFixture.Start(bind: c =>
+        // Choice cells stand on the board location's field, so the run has that location's level and enemies.
+        var fixture = RunScreenFixture.Start(BoardLocation, before: r => r.ReadLevel(), bind: c =>
         {
             // The program binds these with the board's own answers; the run fixture boots without the board.
             c.Bind<IBoardEventServices>().FromInstance(board);

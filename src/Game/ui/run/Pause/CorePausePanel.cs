@@ -32,6 +32,9 @@ public sealed class CorePausePanel : BaseUIController
 
     public Button? CloseButton { get; set; }
 
+    /// <summary>The big resume button: it closes the panel as the corner cross does.</summary>
+    public Button? ResumeButton { get; set; }
+
     public Button? ExitButton { get; set; }
 
     public Button? SoundButton { get; set; }
@@ -158,6 +161,7 @@ public sealed class CorePausePanel : BaseUIController
         _levelData = _coreBehaviour?.LevelData;
         _battleSystem = _coreBehaviour?.GetSystem<BattleSystem>();
         CloseButton?.OnClick.AddListener(Close);
+        ResumeButton?.OnClick.AddListener(Close);
         ExitButton?.OnClick.AddListener(() => Exit().Forget());
         SoundButton?.OnClick.AddListener(ToggleSound);
         VibrationButton?.OnClick.AddListener(ToggleVibration);

@@ -41,6 +41,7 @@ public sealed class CorePausePanelTemplate : TemplateBuilder<RectTransform>
 
         var panel = root.AddComponent<CorePausePanel>();
         panel.CloseButton = close;
+        panel.ResumeButton = resume;
         panel.ExitButton = exit;
         panel.SoundButton = sound.Button;
         panel.SoundOn = sound.On;

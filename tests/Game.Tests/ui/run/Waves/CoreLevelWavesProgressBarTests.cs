@@ -94,6 +94,10 @@ public sealed class CoreLevelWavesProgressBarTests
         f.Flow.Host.Loop.Run(() => chief.Data.BaseStatsData[StatName.CurrentHealth].Value = 37.9f);
         Assert.Equal("37%", boss.ProgressText.Value);
         Assert.Equal(37f, boss.ProgressBar1.Value);
+        // A killing blow takes the health below zero; the bar stops at empty.
+        f.Flow.Host.Loop.Run(() => chief.Data.BaseStatsData[StatName.CurrentHealth].Value = -3f);
+        Assert.Equal("0%", boss.ProgressText.Value);
+        Assert.Equal(0f, boss.ProgressBar1.Value);
         f.Flow.Host.Loop.Run(() => chief.Data.BaseStatsData[StatName.CurrentHealth].Value = 0f);
         Assert.Equal("0%", boss.ProgressText.Value);
         Assert.Equal(0f, boss.ProgressBar1.Value);

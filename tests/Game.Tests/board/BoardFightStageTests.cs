@@ -1,0 +1,80 @@
+using System.Numerics;
+using Brightquill.Game.Tests.Ui.Meta;
+using Core.UI;
+using Core.View;
+using Engine.Rendering;
+using Engine.UI;
+using Game.Characters;
+using Game.Model;
+using Game.Run;
+using Game.Systems;
+using UI.GUI.Core;
+
+namespace Brightquill.Game.Tests.Board;
+
+/// <summary>The won board location replayed in the real program, headless: a roll onto a fight cell brings its enemy onto the fight stage.</summary>
+[Collection(nameof(App.Flow.GameBootTests))]
+public sealed class BoardFightStageTests
+{
+    private const int BoardLocation = 4;
+
+    [Fact]
+    public void TheBoardBattlesEnemyStandsOnScreenRightOfTheHeroFacingHim()
+    {
+        using var meta = BoardReplay();
+        var run = meta.StartRun();
+        var game = run.BoardRun?.Controller ?? throw new InvalidOperationException("The replay was not played on the board.");
+        var battle = run.GetSystem<BaseBattleSystem>()!;
+        var level = run.LevelData!;
+        var camera = meta.Boot.Resolve<Core.View.CameraManager>().MainCamera;
+        var seen = new List<string>();
+        battle.StateChanged += s =>
+        {
+            if (s == BattleState.SelectTurnCharacter && level.EnemiesManager.Enemies.Count > 0)
+            {
+                seen.Add(Stage(level, camera));
+            }
+        };
+
+        for (var roll = 0; roll < 6 && seen.Count == 0; roll++)
+        {
+            DicePanel? dice = null;
+            Assert.True(meta.RunUntil(() => (dice = meta.Find<DicePanel>()) is { IsAvailable: true } || seen.Count > 0), meta.Boot.Describe() + " on " + game.CurrentCellID);
+            if (seen.Count > 0)
+            {
+                break;
+            }
+
+            meta.Tap(dice!.RollButton!);
+            meta.RunUntil(() => seen.Count > 0 || game.CurrentMove is { IsCompleted: true });
+        }
+
+        Assert.NotEmpty(seen);
+        Assert.All(seen, s => Assert.True(s.StartsWith("ok", StringComparison.Ordinal), s));
+    }
+
+    // Where the fight's enemy stands against the hero and the camera's view; "ok" when it is shown, inside the view, on the hero's
+    // right and facing him.
+    private static string Stage(LevelData level, Camera camera)
+    {
+        var hero = level.LevelState.Character!.View;
+        var enemy = level.EnemiesManager.Enemies[0].View;
+        var at = camera.WorldToViewportPoint(enemy.Transform.Position);
+        var bar = camera.WorldToViewportPoint(enemy.HealthBarTransform.Position);
+        var ok = enemy.SceneObject.ActiveInHierarchy && at.X is > 0.05f and < 0.95f && at.Y is > 0.05f and < 0.95f && bar.X is > 0f and < 1f
+            && enemy.Transform.Position.X > hero.Transform.Position.X && enemy.Direction < 0;
+        return $"{(ok ? "ok" : "bad")}: enemy at {enemy.Transform.Position} (view {at}), bar {bar}, facing {enemy.Direction}, hero at {hero.Transform.Position}, active {enemy.SceneObject.ActiveInHierarchy}";
+    }
+
+    private static MetaScreen BoardReplay() => new((user, _) =>
+    {
+        user.GameData.CurrentLocationIndex = BoardLocation;
+        user.GameData.MaxCompletedLocationIndex = BoardLocation;
+        user.GameData.ShowedForLocationIndexes.Add(BoardLocation);
+        user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [2, 1], LastSeed = 2 };
+        foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
+        {
+            user.OpenTabsData!.Tabs.Add(tab);
+        }
+    });
+}
