@@ -80,6 +80,13 @@ public static class SoftUpdateConfigCheck
         {
             throw new InvalidDataException(file + " holds no " + type.Name);
         }
+
+        // The game refuses such a value when it reads a configuration file, so an update holding one would refuse every start;
+        // the state files are player data, read tolerantly.
+        if (type != typeof(UserData) && ConfigValueCheck.Find(model, Engine.Serialization.ReflectionContractResolver.Instance) is { } fault)
+        {
+            throw new InvalidDataException($"{file} entry \"{fault.Entry}\": {fault.Reason}");
+        }
     }
 
     /// <summary>
