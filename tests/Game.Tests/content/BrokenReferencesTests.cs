@@ -57,6 +57,9 @@ public sealed class BrokenReferencesTests
         ("tutorials.json", "Tutorials[1]", [Null]),
         ("upgrades.json", "Upgrades[0]", [Null]),
         ("elixirs.json", "Elixirs[0]", [Null]),
+        ("location_rewards.json", "LocationsRewards[1].LocationIndex", [Huge, Negative]),
+        ("location_rewards.json", "LocationsRewards[1]", [Null]),
+        ("quests.json", "LocationIndexes[1]", [Huge, Negative]),
     ];
 
     public static TheoryData<string, string, string> Cases()

@@ -26,7 +26,38 @@ public static class ConfigReferences
     }
 
     private static (string File, string Entry, string Reason)? Fault(SystemModel model) =>
-        Speeds(model.CoreModel) ?? Bank(model.BankModel) ?? Cards(model.CardsModel, model.AbilitiesModel) ?? Abilities(model.AbilitiesModel);
+        Speeds(model.CoreModel) ?? Bank(model.BankModel) ?? Cards(model.CardsModel, model.AbilitiesModel) ?? Abilities(model.AbilitiesModel)
+        ?? Locations(model);
+
+    // A chest or a quest of a location the locations file does not hold could never be reached or would name no level.
+    private static (string File, string Entry, string Reason)? Locations(SystemModel model)
+    {
+        if (model.LocationsModel?.Locations is not { } locations)
+        {
+            return null;
+        }
+
+        var known = locations.Select(l => l.Index).ToHashSet();
+        var rewards = model.LocationsRewardsModel?.LocationsRewards ?? [];
+        for (var i = 0; i < rewards.Count; i++)
+        {
+            if (!known.Contains(rewards[i].LocationIndex))
+            {
+                return ("location_rewards", $"LocationsRewards[{i}].LocationIndex", $"no location {rewards[i].LocationIndex} in the locations file");
+            }
+        }
+
+        var quests = model.QuestSettingsModel?.LocationIndexes ?? [];
+        for (var i = 0; i < quests.Count; i++)
+        {
+            if (!known.Contains(quests[i]))
+            {
+                return ("quests", $"LocationIndexes[{i}]", $"no location {quests[i]} in the locations file");
+            }
+        }
+
+        return null;
+    }
 
     private static (string File, string Entry, string Reason)? Speeds(CoreModel? core)
     {
