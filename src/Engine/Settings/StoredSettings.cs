@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Engine.IO;
 using Engine.Logging;
 using Newtonsoft.Json;
 
@@ -14,6 +15,9 @@ public sealed class StoredSettings : IStoredSettings
     private const string IntsSection = "ints";
     private const string FloatsSection = "floats";
     private const string StringsSection = "strings";
+
+    /// <summary>The largest settings file read; the game's own stay far below it, so a larger one is not its settings.</summary>
+    public const long MaxFileBytes = 1024 * 1024;
 
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
@@ -150,12 +154,18 @@ public sealed class StoredSettings : IStoredSettings
         string text;
         try
         {
-            if (!File.Exists(FilePath))
+            if (!File.Exists(FilePath) && !Directory.Exists(FilePath))
             {
                 return;
             }
 
-            text = File.ReadAllText(FilePath, Utf8NoBom);
+            // Only a regular file of a bounded size is read; a pipe reads as empty and a folder or a huge file is refused.
+            text = BoundedFile.ReadAllText(FilePath, MaxFileBytes, Utf8NoBom);
+        }
+        catch (InvalidDataException ex)
+        {
+            SetAside(ex.Message);
+            return;
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -180,19 +190,27 @@ public sealed class StoredSettings : IStoredSettings
         for (var n = 1; n <= 10_000; n++)
         {
             var target = $"{FilePath}.damaged-{n}";
-            if (File.Exists(target))
+            if (File.Exists(target) || Directory.Exists(target))
             {
                 continue;
             }
 
             try
             {
-                File.Move(FilePath, target, overwrite: false);
+                if (Directory.Exists(FilePath))
+                {
+                    Directory.Move(FilePath, target);
+                }
+                else
+                {
+                    File.Move(FilePath, target, overwrite: false);
+                }
+
                 EngineLog.Error(
                     $"Stored settings file {FilePath} is damaged ({reason}); it was kept as {target} and the settings start empty.");
                 return;
             }
-            catch (IOException) when (File.Exists(target))
+            catch (IOException) when (File.Exists(target) || Directory.Exists(target))
             {
                 // Another process took the name between the check and the move; try the next one.
             }

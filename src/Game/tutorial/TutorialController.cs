@@ -295,15 +295,17 @@ public sealed partial class TutorialController : BaseController
             view.ImmediateStopTutorial += StopTutorial;
         }
 
-        var completed = _userController.User?.CompletedTutorials ?? [];
+        // Sets, so that a long script or a long record of completed tutorials is taken in one pass.
+        var completed = new HashSet<string>(_userController.User?.CompletedTutorials ?? [], StringComparer.Ordinal);
         var tutorials = _configsController.SystemModel?.TutorialModel?.Tutorials ?? [];
+        var live = new HashSet<TutorialModel>(ReferenceEqualityComparer.Instance);
         _liveTutorials.Clear();
         var hasUi = false;
         var hasPanel = false;
         var hasCustom = false;
         foreach (var tutorial in tutorials)
         {
-            if (tutorial?.id is null || completed.Contains(tutorial.id) || _liveTutorials.Contains(tutorial))
+            if (tutorial?.id is null || completed.Contains(tutorial.id) || !live.Add(tutorial))
             {
                 continue;
             }
@@ -407,7 +409,8 @@ public sealed partial class TutorialController : BaseController
         {
             foreach (var condition in tutorial.startConditions)
             {
-                if (_liveTutorialsDictionary.TryGetValue(condition.type, out var set) && !set.Contains(tutorial))
+                // The tutorials are taken in turn, so one already in the set is its last.
+                if (_liveTutorialsDictionary.TryGetValue(condition.type, out var set) && (set.Count == 0 || !ReferenceEquals(set[^1], tutorial)))
                 {
                     set.Add(tutorial);
                 }

@@ -1,4 +1,5 @@
 using Brightquill.Engine.Tests.Content;
+using Brightquill.Engine.Tests.Support;
 using Engine.Logging;
 using Engine.Settings;
 
@@ -139,6 +140,44 @@ public sealed class StoredSettingsTests : IDisposable
         settings.SetInt("a", 3);
         settings.Save();
         Assert.Equal(3, new StoredSettings(_folder.Path).GetInt("a"));
+    }
+
+    // A read that hangs on the pipe fails the test at the time-out rather than stopping the run.
+    [Theory(Timeout = 60_000)]
+    [MemberData(nameof(OddFiles.All), MemberType = typeof(OddFiles))]
+    public async Task A_settings_file_that_is_no_regular_file_is_set_aside_in_one_line_without_a_hang_and_saves_work(string kind)
+    {
+        var path = _folder.File(StoredSettings.FileName);
+        OddFiles.Make(kind, path);
+
+        using var log = EngineLog.Capture();
+        var settings = await Task.Run(() => new StoredSettings(_folder.Path), TestContext.Current.CancellationToken);
+
+        Assert.False(settings.HasKey("a"));
+        var keptAs = path + ".damaged-1";
+        Assert.True(Path.Exists(keptAs), kind + " was not kept aside");
+        Assert.Single(log.Entries, e => e.Level >= LogLevel.Error && e.Message.Contains(keptAs, StringComparison.Ordinal));
+        settings.SetInt("a", 3);
+        settings.Save();
+        Assert.DoesNotContain(log.Entries, e => e.Message.Contains("could not be saved", StringComparison.Ordinal));
+        Assert.Equal(3, new StoredSettings(_folder.Path).GetInt("a"));
+    }
+
+    [Fact]
+    public void A_settings_file_over_the_bound_is_set_aside_unread()
+    {
+        var path = _folder.File(StoredSettings.FileName);
+        using (var file = File.Create(path))
+        {
+            file.SetLength(StoredSettings.MaxFileBytes + 1);
+        }
+
+        using var log = EngineLog.Capture();
+        var settings = new StoredSettings(_folder.Path);
+
+        Assert.False(settings.HasKey("a"));
+        Assert.True(log.Contains(LogLevel.Error, "more than the"), string.Join("\n", log.Entries.Select(e => e.Message)));
+        Assert.True(File.Exists(path + ".damaged-1"));
     }
 
     [Fact]

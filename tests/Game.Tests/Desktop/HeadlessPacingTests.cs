@@ -29,16 +29,22 @@ public sealed class HeadlessPacingTests
         var syncs = log.Entries.Count(e => e.Message == "time synced");
         Assert.InRange(syncs, 1, 15);
         Assert.InRange(StatisticRows(data.Path, "online"), 1, 3);
+        Assert.True(StatisticRows(data.Path, null) is var all && all <= 20, $"{all} statistics rows in two minutes of waiting");
         Assert.InRange(log.Entries.Count, 1, 300);
     }
 
-    private static int StatisticRows(string folder, string eventType)
+    // Rows of one event type, or of all with none given.
+    private static int StatisticRows(string folder, string? eventType)
     {
         using var connection = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = Path.Combine(folder, "database.bytes"), Pooling = false }.ToString());
         connection.Open();
         using var command = connection.CreateCommand();
-        command.CommandText = "SELECT count(*) FROM userTable WHERE eventType = $type";
-        command.Parameters.AddWithValue("$type", eventType);
+        command.CommandText = eventType is null ? "SELECT count(*) FROM userTable" : "SELECT count(*) FROM userTable WHERE eventType = $type";
+        if (eventType is not null)
+        {
+            command.Parameters.AddWithValue("$type", eventType);
+        }
+
         return Convert.ToInt32(command.ExecuteScalar(), System.Globalization.CultureInfo.InvariantCulture);
     }
 

@@ -76,6 +76,24 @@ public sealed class DamagedLocationsTests
         Assert.True(boot.RunUntil(() => boot.World.FindAll<LocationNamePanel>().Any(p => !p.IsDestroyed && p.NameText?.Value == "4. Amber Dunes")), boot.Describe());
     }
 
+    // The update's file is read in place of the shipped one, so its empty list would leave the start waiting for a location for ever.
+    [Fact]
+    public void AnInstalledUpdateWithAnEmptyLocationsListRefusesTheStartNamingTheUpdate()
+    {
+        using var data = new GameBootTests.TempFolder();
+        var update = Path.Combine(data.Path, "updates", global::Core.Flow.VersionOrigin.GetIntAppVersion(Net.EndToEnd.LocalServer.AppVersion).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Directory.CreateDirectory(update);
+        File.WriteAllText(Path.Combine(update, "locations.json"), """{ "Locations": [] }""");
+
+        using var boot = new GameBootTests.Boot(data.Path);
+        Assert.True(boot.RunUntil(() => boot.Scene.FailurePanel is not null), boot.Describe());
+
+        var detail = boot.Scene.FailurePanel!.Detail?.Value ?? string.Empty;
+        Assert.Contains("Config file \"locations\" (soft update)", detail, StringComparison.Ordinal);
+        Assert.Contains("\"Locations\" is missing or empty", detail, StringComparison.Ordinal);
+        Assert.Contains(boot.Errors, e => e.Contains("Start-up failed at step '14 Configs.LoadConfigs'", StringComparison.Ordinal) && e.Contains("soft update", StringComparison.Ordinal));
+    }
+
     private static (int Current, int MaxCompleted, int Counter) Progress(UserData state) =>
         (state.GameData.CurrentLocationIndex, state.GameData.MaxCompletedLocationIndex, state.GameData.LocationCounter);
 

@@ -95,6 +95,25 @@ public sealed class LevelModelsLoaderTests
         }
     }
 
+    // The text may come from the soft update or from the catalog; the refusal says which, so the file to mend can be found.
+    [Theory]
+    [InlineData(true, "(soft update)")]
+    [InlineData(false, "(configs/enemies_meadow.json)")]
+    public void ARefusedLevelFileIsNamedWithWhereItWasRead(bool fromUpdate, string origin)
+    {
+        using var fx = Fixture(fromUpdate ? [] : [("enemies_meadow", "Enemies=[]")]);
+        if (fromUpdate)
+        {
+            fx.SoftUpdate.Files["enemies_meadow"] = """{ "Enemies": [] }""";
+        }
+
+        var models = Controller(fx);
+
+        Assert.False(Load(fx, models, "enemies_meadow", "waves_meadow"));
+
+        Assert.Contains($"Config file \"enemies_meadow\" {origin}, entry \"Enemies\"", models.Refusal, StringComparison.Ordinal);
+    }
+
     [Theory]
     [InlineData("../enemies_meadow")]
     [InlineData("enemies meadow")]

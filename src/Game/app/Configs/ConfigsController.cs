@@ -70,6 +70,11 @@ public sealed class ConfigsController : IConfigsController
         {
             throw new InvalidDataException("Config file \"locations\" is missing: neither the soft update nor the configs group holds the game's locations.");
         }
+
+        if (model is SystemModel system)
+        {
+            ConfigReferences.Check(system, _resourceManager.ConfigOrigin);
+        }
     }
 
     /// <summary>The model of the name, falling back over shortened names (the last "_" piece removed) when missing.</summary>

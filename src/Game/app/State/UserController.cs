@@ -4,6 +4,7 @@ using Core.Flow;
 using Core.Locale;
 using Core.Utils.Logger;
 using Engine.Content.Remote;
+using Engine.IO;
 using Engine.Logging;
 using Engine.Settings;
 using Engine.Tasks;
@@ -20,6 +21,9 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     private static readonly UTF8Encoding Utf8NoBom = new(encoderShouldEmitUTF8Identifier: false);
 
     // A lenient decoder would turn damaged bytes into replacement characters inside the player id and save them back.
+    /// <summary>The largest state file read; a player's state stays far below it, so a larger file is not one.</summary>
+    public const long MaxStateFileBytes = 16L * 1024 * 1024;
+
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
 
     private readonly IDataFileSource _resourceManager;
@@ -444,7 +448,8 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         var length = 0;
         try
         {
-            var text = File.ReadAllText(path, StrictUtf8);
+            // Only a regular file of a bounded size is read: a pipe reads as empty rather than waiting for a writer for ever.
+            var text = BoundedFile.ReadAllText(path, MaxStateFileBytes, StrictUtf8);
             length = text.Length;
             var user = StateJson.Deserialize(text);
             if (user == null)
@@ -486,6 +491,11 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
                 _ => (0, 0),
             };
             EngineLog.Error($"State file {path} ({length} chars) is unreadable: {e.GetType().Name} at line {line}, position {position}");
+            return null;
+        }
+        catch (InvalidDataException e)
+        {
+            EngineLog.Error($"State file {path} is not a usable state: {e.Message}");
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -20,9 +20,19 @@ public static class ConfigJsonUtility
     }
 
     /// <summary>The text read into a new object of the type; a text that holds no value is refused as well.</summary>
-    public static object Deserialize(string fileName, string origin, string text, Type type, JsonSerializer serializer) =>
-        Run(fileName, origin, text, reader => serializer.Deserialize(reader, type))
-        ?? throw new ConfigFileException(fileName, origin, null, "the file holds no value, " + type.Name + " expected");
+    /// <remarks>A value no part of the game can use (NaN, an empty list element, a null over a needed value) is refused at its entry.</remarks>
+    public static object Deserialize(string fileName, string origin, string text, Type type, JsonSerializer serializer)
+    {
+        ArgumentNullException.ThrowIfNull(serializer);
+        var value = Run(fileName, origin, text, reader => serializer.Deserialize(reader, type))
+            ?? throw new ConfigFileException(fileName, origin, null, "the file holds no value, " + type.Name + " expected");
+        if (ConfigValueCheck.Find(value, serializer.ContractResolver) is { } fault)
+        {
+            throw new ConfigFileException(fileName, origin, fault.Entry, fault.Reason);
+        }
+
+        return value;
+    }
 
     /// <summary>Fills the target with the members the text holds.</summary>
     public static void Populate(string fileName, string origin, string text, object target, JsonSerializer serializer) =>

@@ -40,6 +40,9 @@ public interface IResourceManager : IDataFileSource
 
     Task<string?> GetConfigAsync(string fileName);
 
+    /// <summary>Where a configuration or level file of the name is read from, for messages: "soft update" or its path in the catalog.</summary>
+    string ConfigOrigin(string fileName);
+
     SceneObject InstantiateGameObject(string gameObjectIdent, ResourceGroup resourceGroup, Transform? parent = null);
 
     ObjectTemplate? GetPrefabByName(string name, ResourceGroup resourceGroup);

@@ -269,6 +269,17 @@ public sealed partial class ResourceManager
         return null;
     }
 
+    public string ConfigOrigin(string fileName)
+    {
+        if (_softUpdateController.Has(fileName))
+        {
+            return "soft update";
+        }
+
+        var entry = _catalog.Entries.FirstOrDefault(e => e.Key == fileName) ?? _catalog.Entries.FirstOrDefault(e => ResourceHelper.SimplifyName(e.Key) == fileName);
+        return entry?.Path ?? "content catalog";
+    }
+
     private object ReadModel(string name, ResourceGroup? group, string text, Type type) =>
         ConfigJsonUtility.Deserialize(name, ConfigOrigin(name, group), text, type, ModelReader);
 

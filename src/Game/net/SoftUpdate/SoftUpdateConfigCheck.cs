@@ -16,6 +16,7 @@ public static class SoftUpdateConfigCheck
     private const string FillStateName = "fill_state";
     private const string EnemiesPrefix = "enemies_";
     private const string WavesPrefix = "waves_";
+    private const string UpdateOrigin = "soft update";
     private const string FirstRunPlayerId = "00000000-0000-4000-8000-000000000000";
 
     private static readonly UTF8Encoding StrictUtf8 = new(encoderShouldEmitUTF8Identifier: false, throwOnInvalidBytes: true);
@@ -79,6 +80,13 @@ public static class SoftUpdateConfigCheck
         {
             throw new InvalidDataException(file + " holds no " + type.Name);
         }
+
+        // The game refuses such a value when it reads a configuration file, so an update holding one would refuse every start;
+        // the state files are player data, read tolerantly.
+        if (type != typeof(UserData) && ConfigValueCheck.Find(model, Engine.Serialization.ReflectionContractResolver.Instance) is { } fault)
+        {
+            throw new InvalidDataException($"{file} entry \"{fault.Entry}\": {fault.Reason}");
+        }
     }
 
     /// <summary>
@@ -126,16 +134,16 @@ public static class SoftUpdateConfigCheck
         {
             if (name.StartsWith(EnemiesPrefix, StringComparison.Ordinal))
             {
-                Refusing(path, () => LevelModelsReader.ReadEnemies(name, File.ReadAllText(path)));
+                Refusing(path, () => LevelModelsReader.ReadEnemies(name, File.ReadAllText(path), UpdateOrigin));
             }
             else if (name.StartsWith(WavesPrefix, StringComparison.Ordinal))
             {
                 // Waves name enemies of the level's enemies file: the update's, else the shipped one.
                 var enemiesName = EnemiesPrefix + name[WavesPrefix.Length..];
                 var enemies = update.TryGetValue(enemiesName, out var own)
-                    ? LevelModelsReader.ReadEnemies(enemiesName, File.ReadAllText(own))
+                    ? LevelModelsReader.ReadEnemies(enemiesName, File.ReadAllText(own), UpdateOrigin)
                     : ReadShippedEnemies(enemiesName, shipped);
-                Refusing(path, () => LevelModelsReader.ReadWaves(name, File.ReadAllText(path), enemies));
+                Refusing(path, () => LevelModelsReader.ReadWaves(name, File.ReadAllText(path), enemies, UpdateOrigin));
             }
         }
     }

@@ -6,6 +6,7 @@ using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Content;
+using Engine.IO;
 using Engine.Injection;
 using Engine.Settings;
 using Newtonsoft.Json;
@@ -128,6 +129,13 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
 
             foreach (var file in Directory.GetFiles(VersionFolder).Order(StringComparer.Ordinal))
             {
+                // Unpacking writes regular files with content; anything else put there is left out, so the shipped file is read instead.
+                if (UnreadableReason(file) is { } reason)
+                {
+                    _logger.LogWarn($"soft update: {file} is left out: {reason}");
+                    continue;
+                }
+
                 _updateFiles[Path.GetFileNameWithoutExtension(file)] = Path.GetFullPath(file);
             }
         }
@@ -140,7 +148,17 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     public bool Has(string fileName) => _updateFiles.ContainsKey(fileName);
 
     /// <summary>The text of an indexed file (UTF-8; a byte-order mark is honoured).</summary>
-    public string Get(string fileName) => File.ReadAllText(_updateFiles[fileName]);
+    public string Get(string fileName) => BoundedFile.ReadAllText(_updateFiles[fileName], _config.MaxEntryBytes, Encoding.UTF8);
+
+    private string? UnreadableReason(string file)
+    {
+        if (BoundedFile.Refusal(file, _config.MaxEntryBytes) is { } refusal)
+        {
+            return refusal;
+        }
+
+        return BoundedFile.Length(file) == 0 ? "it is empty, a pipe or a device" : null;
+    }
 
     public Stream GetStream(string fileName) => File.OpenRead(Path.Combine(VersionFolder, fileName));
 

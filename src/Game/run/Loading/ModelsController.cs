@@ -52,17 +52,18 @@ public class ModelsController
     public string? Refusal { get; private set; }
 
     /// <summary>Reads the enemies file, then the waves file; true only when both were read and agree.</summary>
-    public async Task<bool> LoadModelsAsync(string? enemiesConfig, string? wavesConfig)
+    /// <param name="skills">The ability ids an enemy's skills may name; null takes any.</param>
+    public async Task<bool> LoadModelsAsync(string? enemiesConfig, string? wavesConfig, Func<string, bool>? skills = null)
     {
         Refusal = null;
-        var enemies = await ReadAsync(enemiesConfig, (name, text) => LevelModelsReader.ReadEnemies(name, text)).ConfigureAwait(true);
+        var enemies = await ReadAsync(enemiesConfig, (name, text) => LevelModelsReader.ReadEnemies(name, text, _resourceManager.ConfigOrigin(name), skills)).ConfigureAwait(true);
         if (enemies is not null)
         {
             EnemyModels = enemies;
         }
 
         // Without a good enemies file the waves are still read for their own faults, so one pass shows every fault of the level.
-        var waves = await ReadAsync(wavesConfig, (name, text) => LevelModelsReader.ReadWaves(name, text, enemies)).ConfigureAwait(true);
+        var waves = await ReadAsync(wavesConfig, (name, text) => LevelModelsReader.ReadWaves(name, text, enemies, _resourceManager.ConfigOrigin(name))).ConfigureAwait(true);
         if (waves is not null && enemies is not null)
         {
             WavesModel = waves;
@@ -146,7 +147,7 @@ public class ModelsController
             }
 
             var text = await _resourceManager.GetConfigAsync(fileName!).ConfigureAwait(true)
-                ?? throw new ConfigFileException(fileName!, "content catalog", null, "the file is missing");
+                ?? throw new ConfigFileException(fileName!, LevelModelsReader.CatalogOrigin, null, "the file is missing");
             return read(fileName!, text);
         }
         catch (ConfigFileException e)

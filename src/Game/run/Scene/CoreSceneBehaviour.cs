@@ -246,7 +246,10 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         CheckMechanics(location);
         _x2IsOpen = _levelData.LevelState.MechanicIsOpen(MechanicType.X2Speed);
 
-        if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig))
+        // An enemy's skills name abilities of the abilities file, so one naming none is refused with the level rather than failing once it spawns.
+        var abilities = (_systemModel as SystemModel)?.AbilitiesModel;
+        Func<string, bool>? skills = abilities is null ? null : id => abilities.Find(id) is not null;
+        if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig, skills))
         {
             Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused: {_modelsController.Refusal}");
             return;
@@ -269,7 +272,11 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             return;
         }
 
-        LoadEnemies();
+        if (!LoadEnemies(config.EnemiesConfig!))
+        {
+            return;
+        }
+
         LoadVfxs(PreloadVfx);
         if (_levelData.LevelState.MechanicIsOpen(MechanicType.Rage))
         {
@@ -609,26 +616,38 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         return true;
     }
 
-    // One template per view type the level's enemies use, in the order they first appear.
-    private void LoadEnemies()
+    // One template per view type the level's enemies use, in the order they first appear; an enemy whose view cannot be made refuses the run,
+    // named by its entry, since it would fail at every frame once it spawned.
+    private bool LoadEnemies(string enemiesFile)
     {
         if (_fighters is null || _modelsController?.EnemyModels is not { } enemies)
         {
-            return;
+            return true;
         }
 
-        foreach (var viewType in enemies.Values.Select(e => e.ViewType).Distinct(StringComparer.Ordinal))
+        var index = 0;
+        foreach (var enemy in enemies.Values)
         {
+            var viewType = enemy.ViewType ?? string.Empty;
             try
             {
-                var config = _fighters.GetViewConfig(viewType ?? string.Empty);
-                _enemiesDictionary[config.ViewType] = new EnemyTemplate(config, Skeleton(config));
+                if (!_enemiesDictionary.ContainsKey(viewType))
+                {
+                    var config = _fighters.GetViewConfig(viewType);
+                    _enemiesDictionary[config.ViewType] = new EnemyTemplate(config, Skeleton(config));
+                }
             }
-            catch (InvalidDataException)
+            catch (InvalidDataException e)
             {
-                EngineLog.Error("Cant load: " + viewType);
+                var origin = _resourceManager?.ConfigOrigin(enemiesFile) ?? LevelModelsReader.CatalogOrigin;
+                Refuse(new ConfigFileException(enemiesFile, origin, $"Enemies[{index}].ViewType", $"the view '{viewType}' cannot be made: {e.Message}").Message);
+                return false;
             }
+
+            index++;
         }
+
+        return true;
     }
 
     // The group files its sprites under their simplified names.

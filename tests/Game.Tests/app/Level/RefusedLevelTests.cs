@@ -93,6 +93,38 @@ public sealed class RefusedLevelTests
         Assert.Contains(boot.Errors, e => e.Contains("level_meadow.json", StringComparison.Ordinal));
     }
 
+    public static TheoryData<string, string, string> EnemyDamages => new()
+    {
+        // damage, the enemies file's text, the entry named
+        { "a view the views file lacks", Shipped("enemies_meadow.json").Replace("\"Enemy_Slime\"", "\"Enemy_Nobody\"", StringComparison.Ordinal), "Enemies[0].ViewType" },
+        { "a null skill", Shipped("enemies_meadow.json").Replace("\"Enemy_slime\"", "null", StringComparison.Ordinal), "Enemies[0].SkillsId[0]" },
+        { "a skill the abilities file lacks", Shipped("enemies_meadow.json").Replace("\"Enemy_slime\"", "\"Enemy_nobody\"", StringComparison.Ordinal), "Enemies[0].SkillsId[0]" },
+    };
+
+    // Such an enemy once loaded and then failed at every frame after it spawned; it is refused before the run opens.
+    [Theory]
+    [MemberData(nameof(EnemyDamages))]
+    public void AnEnemyTheRunCannotMakeRefusesTheFirstRunNamingTheFileAndTheEntryAndNothingFailsInPlay(string damage, string text, string entry)
+    {
+        using var data = new GameBootTests.TempFolder();
+        using var content = new DamagedContent("configs/enemies_meadow.json", System.Text.Encoding.UTF8.GetBytes(text));
+        using var boot = new GameBootTests.Boot(data.Path, content.Path);
+        Assert.True(boot.RunUntil(() => boot.World.Find(Consent) is { ActiveInHierarchy: true }), boot.Describe());
+        boot.Driver.Click(Consent + "/Frame/AcceptButton");
+
+        RunRefusalNotice? notice = null;
+        Assert.True(boot.RunUntil(() => (notice = boot.Resolve<RunRefusalPresenter>().Notice) is { SceneObject.ActiveSelf: true } && boot.Flow.CurrentScene == Scene.Meta),
+            damage + ": " + boot.Describe());
+        Assert.Contains("enemies_meadow", notice!.Detail, StringComparison.Ordinal);
+        Assert.Contains(entry, notice.Detail, StringComparison.Ordinal);
+        Assert.Contains(boot.Errors, e => e.Contains("enemies_meadow", StringComparison.Ordinal) && e.Contains(entry, StringComparison.Ordinal));
+
+        var errors = boot.Errors.Count();
+        boot.Host.RunSeconds(10);
+        Assert.Equal(errors, boot.Errors.Count());
+        Assert.DoesNotContain(boot.World.FindAll<CoreSceneBehaviour>(), s => s.IsStarted && !s.SceneObject.IsDestroyed);
+    }
+
     private const string Consent = "LoaderCanvas/AcceptPolicy(Clone)";
 
     private static string Shipped(string level) => File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "configs", level));

@@ -75,6 +75,9 @@ public sealed class StartLevelControllerTests : IDisposable
     [InlineData("{ \"LevelConfig\": null }", "'LevelConfig' is missing")]
     [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\" } }", "'LevelConfig.WavesConfig' is empty")]
     [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\", ", "is not a level")]
+    [InlineData("[1, 2]", "is not a level")]
+    [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": [1], \"WavesConfig\": \"w\" } }", "is not a level")]
+    [InlineData("{ \"LevelConfig\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }", "is not a level")]
     public async Task ALevelThatCannotBeReadIsRefusedNamingTheFileAndTakesTheLevelHeldBeforeWithIt(string? text, string reason)
     {
         if (text is not null)

@@ -90,6 +90,7 @@ public sealed class SoftUpdateControllerTests
     [InlineData("waves naming no shipped enemy", LogLevel.Warning, "soft update Неожиданная ошибка: waves_forest.json Config file \"waves_forest\"")]
     [InlineData("failed swap-in", LogLevel.Warning, "soft update: the new update could not be put in place, the previous update is in use")]
     [InlineData("install mark entry", LogLevel.Warning, "soft update Неожиданная ошибка: The zip entry '9.zip'")]
+    [InlineData("a speed that is no number", LogLevel.Warning, "soft update Неожиданная ошибка: core_model.json entry \"FightSpeedMultipliers[0].Multiplier\"")]
     public async Task AFailedUpdateLeavesThePreviousOneInUse(string name, LogLevel? level, string? line)
     {
         var normal = SoftUpdateFixture.Zip(("main.json", """{"Levels":8}"""));
@@ -116,6 +117,7 @@ public sealed class SoftUpdateControllerTests
             "enemies without an enemy" => SoftUpdateFixture.Zip(("enemies_forest.json", """{"Enemies":[]}""")),
             "waves naming no shipped enemy" => SoftUpdateFixture.Zip(("waves_forest.json", """{"Waves":[{"WaveId":1,"Groups":[{"Delay":0,"Enemies":[{"Id":"dragon","Count":1}]}]}]}""")),
             "install mark entry" => SoftUpdateFixture.Zip(("main.json", "{}"), ("9.zip", "PK")),
+            "a speed that is no number" => SoftUpdateFixture.Zip(("core_model.json", """{"FightSpeedMultipliers":[{"Index":0,"Multiplier":NaN}]}""")),
             "many entries" => SoftUpdateFixture.Zip([.. Enumerable.Range(0, 20).Select(i => ($"level_{i}.json", (string?)"{}"))]),
             "large download" or "large download without length" => SoftUpdateFixture.Zip(CompressionLevel.NoCompression, ("main.json", "{}"u8.ToArray()), ("noise.bin", noise)),
             _ => normal,
