@@ -37,7 +37,7 @@ public sealed class RaylibWindowHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, got {Options.Width}x{Options.Height}.");
         }
 
-        if (Options.MaxFrames is <= 0 || Options.MaxSeconds is <= 0 || Options.MaxSeconds is double.NaN)
+        if (Options.MaxFrames is <= 0 || Options.MaxSeconds is <= 0 || Options.MaxSeconds is double.NaN || Options.FixedStep is <= 0 or double.NaN)
         {
             throw new ArgumentOutOfRangeException(nameof(options), "Frame and second limits must be positive.");
         }
@@ -126,7 +126,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var real = FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last;
+            var real = Options.FixedStep ?? (FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last);
             last = now;
             var wakeOnPost = WakeOnWorkerPostWhile?.Invoke() == true;
             RunFrame(Math.Min(real, MaxFrameDelta), real, wakeOnPost);
@@ -173,7 +173,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunFrame(double unscaledDelta, double realDelta, bool wakeOnPost)
     {
-        ApplyTargetFrameRate(wakeOnPost ? 0 : Loop.Time.TargetFrameRate);
+        ApplyTargetFrameRate(wakeOnPost || Options.FixedStep is not null ? 0 : Loop.Time.TargetFrameRate);
         ApplyVSync(Loop.Time.VSyncCount > 0);
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)
