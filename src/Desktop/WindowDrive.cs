@@ -25,6 +25,7 @@ internal sealed class WindowDrive : IDisposable
     private readonly ScriptedInputSource _input;
     private readonly IScreen _screen;
     private readonly Action<string> _screenshot;
+    private readonly Action<int> _drawEvery;
     private readonly string _folder;
     private readonly string[] _steps;
     private readonly List<string> _log = [];
@@ -34,9 +35,11 @@ internal sealed class WindowDrive : IDisposable
     private bool _stepDone = true;
     private int _frames;
     private int _logMark;
+    private int _holdFrames;
 
-    private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, string file, string[] steps)
+    private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, string file, string[] steps)
     {
+        _drawEvery = drawEvery;
         _loop = loop;
         _screen = screen;
         _input = input;
@@ -51,13 +54,14 @@ internal sealed class WindowDrive : IDisposable
     public string? Failure { get; private set; }
 
     /// <summary>Reads the steps and starts playing them with the next frame; a file that cannot be read is an error line.</summary>
-    public static WindowDrive? Start(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, string file, out string? error)
+    public static WindowDrive? Start(
+        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, string file, out string? error)
     {
         try
         {
             var steps = File.ReadAllLines(file).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
             error = null;
-            return new WindowDrive(loop, input, screen, screenshot, file, steps);
+            return new WindowDrive(loop, input, screen, screenshot, drawEvery, file, steps);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -129,6 +133,9 @@ internal sealed class WindowDrive : IDisposable
         {
             case "press":
                 return Press(argument);
+            case "each":
+                var until = argument.IndexOf(" until ", StringComparison.Ordinal);
+                return until < 0 ? Fail($"step {_step + 1} '{step}' needs 'each PATH until TEXT'") : Each(argument[..until], argument[(until + 7)..]);
             case "wait":
                 return Find(argument) is { } shown && UiTestDriver.TakesTaps(_loop.World, shown);
             case "gone":
@@ -153,6 +160,10 @@ internal sealed class WindowDrive : IDisposable
                 return Logged(parts.Length > 1 ? parts[1] : string.Empty, Number(parts[0]), sinceStep: false);
             case "frames":
                 return _frames >= Number(argument);
+            case "draw":
+                // Long stretches of play between shots need not be drawn frame by frame.
+                _drawEvery(Math.Max(1, Number(argument)));
+                return true;
             case "shot":
                 _screenshot(Path.Combine(_folder, argument + ".png"));
                 return true;
@@ -167,7 +178,7 @@ internal sealed class WindowDrive : IDisposable
             case "list":
                 // What a step could press now, for the one who writes the steps.
                 var listed = new HashSet<SceneObject>();
-                foreach (var handler in _loop.World.FindAll<IPointerClickHandler>())
+                foreach (var handler in _loop.World.FindAll<IEventSystemHandler>())
                 {
                     if (handler is Component { SceneObject: var obj } && listed.Add(obj) && UiTestDriver.TakesTaps(_loop.World, obj))
                     {
@@ -177,8 +188,7 @@ internal sealed class WindowDrive : IDisposable
 
                 return true;
             default:
-                Fail($"step {_step + 1} '{step}' is not a step");
-                return false;
+                return Fail($"step {_step + 1} '{step}' is not a step");
         }
     }
 
@@ -204,6 +214,35 @@ internal sealed class WindowDrive : IDisposable
 
         _input.Release();
         return true;
+    }
+
+    // Taps the element whenever it takes taps, until the log holds the text.
+    private bool Each(string path, string text)
+    {
+        if (_holdFrames > 0)
+        {
+            if (++_holdFrames > TapFrames)
+            {
+                _input.Release();
+                _holdFrames = 0;
+            }
+
+            return false;
+        }
+
+        if (Logged(text, 1, sinceStep: false))
+        {
+            return true;
+        }
+
+        if (Find(path) is { } element && UiTestDriver.TakesTaps(_loop.World, element))
+        {
+            _input.MovePointer(UiTestDriver.ScreenPointOf(_loop.World, element));
+            _input.Press();
+            _holdFrames = 1;
+        }
+
+        return false;
     }
 
     private bool Key(string name)
@@ -301,10 +340,11 @@ internal sealed class WindowDrive : IDisposable
         return int.MaxValue;
     }
 
-    private void Fail(string reason)
+    private bool Fail(string reason)
     {
         Failure = "The drive stopped: " + reason + ".";
         EngineLog.Error(Failure);
         _loop.RequestQuit();
+        return false;
     }
 }

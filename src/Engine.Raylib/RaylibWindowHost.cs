@@ -93,6 +93,10 @@ public sealed class RaylibWindowHost : IDisposable
     /// the frames again.</summary>
     public Func<bool>? WakeOnWorkerPostWhile { get; set; }
 
+    /// <summary>On fixed frames (<see cref="RaylibWindowOptions.FixedStep"/>), the frames are drawn only every this many and when a
+    /// screenshot is due; the game runs every frame alike. One (the default) draws them all.</summary>
+    public int DrawEvery { get; set; } = 1;
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -307,6 +311,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void SaveFinalScreenshot(string path)
     {
         // Draw the final state once more without advancing the game, and read it back before presenting.
+        DrawEvery = 1;
         _backend.BeginFrame();
         Loop.Run(RunRenderPasses);
         ScreenshotSaved = _backend.SaveScreenshot(path);
@@ -323,6 +328,11 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunRenderPasses()
     {
+        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && FrameCount % DrawEvery != 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _renderPasses.Count; i++)
         {
             try
