@@ -35,6 +35,7 @@ internal sealed class WindowDrive : IDisposable
     private bool _stepDone = true;
     private int _frames;
     private int _logMark;
+    private int _previousMark;
     private int _holdFrames;
 
     private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, string file, string[] steps)
@@ -104,7 +105,7 @@ internal sealed class WindowDrive : IDisposable
             _frames = 0;
             lock (_logGate)
             {
-                _logMark = _log.Count;
+                (_previousMark, _logMark) = (_logMark, _log.Count);
             }
 
             _stepClock.Restart();
@@ -268,7 +269,8 @@ internal sealed class WindowDrive : IDisposable
         lock (_logGate)
         {
             var count = 0;
-            for (var i = sinceStep ? _logMark : 0; i < _log.Count && count < times; i++)
+            // What the previous step set off may have been logged before this step began.
+            for (var i = sinceStep ? _previousMark : 0; i < _log.Count && count < times; i++)
             {
                 if (_log[i].Contains(text, StringComparison.Ordinal))
                 {

@@ -71,7 +71,8 @@ internal sealed class WindowRun : IDisposable
     public (int Exit, string Output) Play(string[] args, params string[] steps)
     {
         var drive = Path.Combine(Folder, $"drive{++_runs}.txt");
-        File.WriteAllLines(drive, steps);
+        // The frames between shots are drawn only now and then, which is most of a window run's cost; a shot's frame is always drawn.
+        File.WriteAllLines(drive, steps.Any(s => s.StartsWith("draw ", StringComparison.Ordinal)) ? steps : ["draw 10", .. steps]);
         string[] all = args.Contains("--data-dir") ? [.. args, "--drive", drive] : [.. args, "--data-dir", Data, "--drive", drive];
         return Run(all);
     }

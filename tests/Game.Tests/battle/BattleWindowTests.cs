@@ -13,7 +13,7 @@ public sealed class BattleWindowTests
         using var run = WindowRun.Start(nameof(BattleWindowTests)).WithConsent();
 
         // Ten seconds into the fight nobody has pressed anything; then the player takes the middle card of every level-up hand.
-        var (exit, log) = run.Play([], "log Start scene shown.", "draw 10", "frames 600", "shot mid", "log Screenshot saved",
+        var (exit, log) = run.Play([], "log Start scene shown.", "frames 600", "shot mid", "log Screenshot saved",
             "each LevelUpWindow(Clone)/Root/Card1 until Show window CoreCompletedWindow", "log CoreCompletedWindow(Clone)_show_anim was killed", "frames 30", "shot end");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
