@@ -31,7 +31,8 @@ internal sealed class VirtualScreen : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        // The server picks a free display itself and writes its number once it is ready for clients.
+        // The server picks a free display itself and writes its number once it is ready for clients; it must not reset when its
+        // last client leaves, or a program that checks the display and then opens its window may meet it resetting.
         foreach (var part in new[] { "-displayfd", "1", "-screen", "0", "1280x1024x24", "-nolisten", "tcp", "-noreset" })
         {
             start.ArgumentList.Add(part);

@@ -194,7 +194,7 @@ public sealed class WindowSmokeTests
 
     // Starts an X server of the command's own on a free display, runs the command on it alone and stops the server after it.
     private const string OwnScreen = """
-        exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp 2>/dev/null)
+        exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
         xvfb=$!
         read -r number <&3 || { echo "Xvfb did not come up"; exit 127; }
         unset WAYLAND_DISPLAY XAUTHORITY

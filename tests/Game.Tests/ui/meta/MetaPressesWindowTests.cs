@@ -97,11 +97,11 @@ public sealed class MetaPressesWindowTests
     /// <summary>Starts the program once on a new player's folder, for its first state, and gives the consent its window would ask for.</summary>
     internal static void FirstStartWithConsentGiven(string[] launcher, string data)
     {
-        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Directory.CreateDirectory(data);
+        var steps = Path.Combine(data, "..", "first-start.txt");
+        File.WriteAllLines(steps, ["press AcceptPolicy(Clone)/Frame/AcceptButton", "log Start scene shown."]);
+        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--mute-on-start", "--data-dir", data, "--drive", steps]);
         Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
     }
 
     // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.
