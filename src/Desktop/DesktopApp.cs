@@ -34,9 +34,10 @@ public static class DesktopApp
             return 0;
         }
 
-        if (options.Headless && (options.ScreenshotPath is not null || options.ShotsFolder is not null))
+        if (options.Headless && (options.ScreenshotPath is not null || options.ShotsFolder is not null || options.DriveFile is not null))
         {
-            Console.Error.WriteLine((options.ScreenshotPath is not null ? "--screenshot" : "--shots") + " needs a window: headless runs draw nothing.");
+            var option = options.ScreenshotPath is not null ? "--screenshot" : options.ShotsFolder is not null ? "--shots" : "--drive";
+            Console.Error.WriteLine(option + " needs a window: headless runs draw nothing.");
             return 2;
         }
 
@@ -103,13 +104,15 @@ public static class DesktopApp
             MaxFrames = options.Frames,
             MaxSeconds = options.Seconds,
             ScreenshotPath = options.ScreenshotPath,
+            FixedStep = options.DriveFile is null ? null : 1.0 / 60.0,
         });
+        var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
         host.AddRenderPass(runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {
             Screen = host.Screen,
-            Input = host.Input,
+            Input = input ?? host.Input,
             Audio = runtime.Audio,
             Urls = host.UrlOpener,
             Renderer = runtime.Renderer,
@@ -122,10 +125,24 @@ public static class DesktopApp
             // The start-up is a chain of worker results handed to the main thread: until the start scene is on view, a
             // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
             host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
+            string? driveError = null;
+            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, file, out driveError) : null;
+            if (driveError is not null)
+            {
+                Console.Error.WriteLine(driveError);
+                return 1;
+            }
+
             host.Run();
             if (game is GameRun { StoppedShort: true } stopped)
             {
                 return StoppedShort(stopped);
+            }
+
+            // The drive has logged why it stopped.
+            if (drive?.Failure is not null)
+            {
+                return 1;
             }
         }
 

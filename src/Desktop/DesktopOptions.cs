@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public static readonly string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download] [--drive FILE]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame; once the start-up has loaded, frames keep to real time)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of real time\n"
@@ -26,6 +26,8 @@ public sealed record DesktopOptions
         + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
         + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
         + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"
+        + "  --drive FILE       play the steps of FILE in the window, one a line, on frames of a fixed 1/60 s (window only): press PATH, each PATH until TEXT,\n"
+        + "                     wait PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), shot NAME (NAME.png beside FILE), key NAME, type TEXT, list, quit\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -69,6 +71,9 @@ public sealed record DesktopOptions
 
     /// <summary>The one origin of every server host for this run, over the stored settings' hosts.</summary>
     public string? Server { get; init; }
+
+    /// <summary>A file of steps the window plays through on fixed frames, pressing elements by their path, or null.</summary>
+    public string? DriveFile { get; init; }
 
     /// <summary>The scene to show, one of <see cref="Scenes"/>.</summary>
     public string Scene { get; init; } = "game";
@@ -124,6 +129,14 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { ShotsFolder = Path.GetFullPath(shots) };
+                    break;
+                case "--drive":
+                    if (!TryValue(args, ref i, out var drive, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { DriveFile = Path.GetFullPath(drive) };
                     break;
                 case "--server":
                     if (!TryValue(args, ref i, out var server, out error))

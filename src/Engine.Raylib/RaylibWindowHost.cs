@@ -37,7 +37,7 @@ public sealed class RaylibWindowHost : IDisposable
             throw new ArgumentOutOfRangeException(nameof(options), $"The window needs a positive size, got {Options.Width}x{Options.Height}.");
         }
 
-        if (Options.MaxFrames is <= 0 || Options.MaxSeconds is <= 0 || Options.MaxSeconds is double.NaN)
+        if (Options.MaxFrames is <= 0 || Options.MaxSeconds is <= 0 || Options.MaxSeconds is double.NaN || Options.FixedStep is <= 0 or double.NaN)
         {
             throw new ArgumentOutOfRangeException(nameof(options), "Frame and second limits must be positive.");
         }
@@ -93,6 +93,10 @@ public sealed class RaylibWindowHost : IDisposable
     /// the frames again.</summary>
     public Func<bool>? WakeOnWorkerPostWhile { get; set; }
 
+    /// <summary>On fixed frames (<see cref="RaylibWindowOptions.FixedStep"/>), the frames are drawn only every this many and when a
+    /// screenshot is due; the game runs every frame alike. One (the default) draws them all.</summary>
+    public int DrawEvery { get; set; } = 1;
+
     /// <summary>Frames run so far.</summary>
     public int FrameCount { get; private set; }
 
@@ -126,7 +130,7 @@ public sealed class RaylibWindowHost : IDisposable
         while (!Raylib_cs.Raylib.WindowShouldClose() && !Loop.QuitRequested)
         {
             var now = clock.Elapsed.TotalSeconds;
-            var real = FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last;
+            var real = Options.FixedStep ?? (FrameCount == 0 ? 1.0 / Math.Max(1, Loop.Time.TargetFrameRate) : now - last);
             last = now;
             var wakeOnPost = WakeOnWorkerPostWhile?.Invoke() == true;
             RunFrame(Math.Min(real, MaxFrameDelta), real, wakeOnPost);
@@ -173,7 +177,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunFrame(double unscaledDelta, double realDelta, bool wakeOnPost)
     {
-        ApplyTargetFrameRate(wakeOnPost ? 0 : Loop.Time.TargetFrameRate);
+        ApplyTargetFrameRate(wakeOnPost || Options.FixedStep is not null ? 0 : Loop.Time.TargetFrameRate);
         ApplyVSync(Loop.Time.VSyncCount > 0);
         var focused = Raylib_cs.Raylib.IsWindowFocused();
         if (focused != _focused)
@@ -307,6 +311,7 @@ public sealed class RaylibWindowHost : IDisposable
     private void SaveFinalScreenshot(string path)
     {
         // Draw the final state once more without advancing the game, and read it back before presenting.
+        DrawEvery = 1;
         _backend.BeginFrame();
         Loop.Run(RunRenderPasses);
         ScreenshotSaved = _backend.SaveScreenshot(path);
@@ -323,6 +328,11 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunRenderPasses()
     {
+        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && FrameCount % DrawEvery != 0)
+        {
+            return;
+        }
+
         for (var i = 0; i < _renderPasses.Count; i++)
         {
             try

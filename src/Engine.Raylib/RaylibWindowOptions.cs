@@ -20,4 +20,7 @@ public sealed record RaylibWindowOptions
 
     /// <summary>Opens the window hidden (for off-screen runs); drawing and screenshots still work.</summary>
     public bool Hidden { get; init; }
+
+    /// <summary>When set, every frame advances the clocks by this many seconds and frames follow each other unpaced, as a headless host's do.</summary>
+    public double? FixedStep { get; init; }
 }

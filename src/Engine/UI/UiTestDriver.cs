@@ -27,7 +27,10 @@ public sealed class UiTestDriver
     public Vector2 ScreenPointOf(string path) => ScreenPointOf(Require(path));
 
     /// <summary>The screen point at the centre of a UI element, or of a scene object's collider seen through the world raycaster's camera.</summary>
-    public Vector2 ScreenPointOf(SceneObject element)
+    public Vector2 ScreenPointOf(SceneObject element) => ScreenPointOf(World, element);
+
+    /// <summary>The screen point at the centre of an element of the world, as <see cref="ScreenPointOf(SceneObject)"/> finds it.</summary>
+    public static Vector2 ScreenPointOf(World world, SceneObject element)
     {
         if (element.Transform is RectTransform rt)
         {
@@ -36,10 +39,23 @@ public sealed class UiTestDriver
             return canvas.WorldToScreen(rt.TransformPoint(rt.Rect.Center));
         }
 
-        var raycaster = World.FindFirst<WorldRaycaster>()
+        var raycaster = world.FindFirst<WorldRaycaster>()
             ?? throw new InvalidOperationException($"'{element.GetPath()}' is a scene object, and no camera has a WorldRaycaster to see it.");
         var center = element.GetComponent<Collider2D>()?.WorldCenter ?? new Vector2(element.Transform.Position.X, element.Transform.Position.Y);
         return raycaster.WorldToScreen(center);
+    }
+
+    /// <summary>True when a tap at the element's centre would reach it: it is active, its canvas groups let it interact, and the
+    /// topmost object the event system hits there is the element or lies below it.</summary>
+    public static bool TakesTaps(World world, SceneObject element)
+    {
+        if (element.IsDestroyed || !element.ActiveInHierarchy || !CanvasGroup.AllowsInteraction(element))
+        {
+            return false;
+        }
+
+        var hit = EventSystem.Of(world)?.RaycastFirst(ScreenPointOf(world, element));
+        return hit is not null && hit.Transform.IsChildOf(element.Transform);
     }
 
     /// <summary>The topmost object under the element's centre this frame, as the event system would hit it.</summary>

@@ -192,19 +192,22 @@ public sealed class WindowSmokeTests
         return count;
     }
 
-    // The command that gives the program a display: none when one is set, xvfb-run otherwise.
-    internal static string[]? DisplayLauncher()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return [];
-        }
+    // Starts an X server of the command's own on a free display, runs the command on it alone and stops the server after it.
+    private const string OwnScreen = """
+        exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
+        xvfb=$!
+        read -r number <&3 || { echo "Xvfb did not come up"; exit 127; }
+        unset WAYLAND_DISPLAY XAUTHORITY
+        DISPLAY=":$number" "$@"
+        status=$?
+        kill "$xvfb" 2>/dev/null
+        wait "$xvfb" 2>/dev/null
+        exit $status
+        """;
 
-        var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':')
-            .Select(dir => Path.Combine(dir, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-        return xvfb is null ? null : [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
-    }
+    // The command that gives the program a virtual screen of its own, whatever DISPLAY says; null without Xvfb.
+    internal static string[]? DisplayLauncher() =>
+        VirtualScreen.Available ? ["bash", "-c", OwnScreen.Replace("\r\n", "\n", StringComparison.Ordinal), "own-screen"] : null;
 
     internal static (int Exit, string Output) Run(string[] launcher, string[] args, bool withoutDisplay = false)
     {

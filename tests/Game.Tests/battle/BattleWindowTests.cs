@@ -4,17 +4,23 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Battle;
 
 // A new player who has given the consent starts in the first location's run; the program plays it to its end by itself.
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class BattleWindowTests
 {
     [Fact]
     public void TheFirstLocationIsFoughtToAWinInTheWindowWithOnlyTheCardChoicesPressed()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        var (midLog, mid) = Play(launcher!, seconds: 14, "bq-battle-mid.png");
+        using var run = WindowRun.Start(nameof(BattleWindowTests)).WithConsent();
 
-        var (endLog, end) = PlayTakingCards(launcher!);
+        // Ten seconds into the fight nobody has pressed anything; then the player takes the middle card of every level-up hand.
+        var (exit, log) = run.Play([], "log Start scene shown.", "frames 600", "shot mid", "log Screenshot saved",
+            "each LevelUpWindow(Clone)/Root/Card1 until Show window CoreCompletedWindow", "log CoreCompletedWindow(Clone)_show_anim was killed", "frames 30", "shot end");
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
+        var midAt = log.IndexOf("mid.png", StringComparison.Ordinal);
+        Assert.True(midAt > 0, "no mid-battle shot was saved:\n" + log);
+        var midLog = log[..midAt];
 
         // Mid-battle the first waves are being fought and the run is not over.
         Assert.Contains("[WavesSystem] Current wave: 0", midLog, StringComparison.Ordinal);
@@ -22,13 +28,14 @@ public sealed class BattleWindowTests
         Assert.DoesNotContain("Change Battle state: BattleOver", midLog, StringComparison.Ordinal);
 
         // At the end every wave was fought, the run was won and the end-of-run window was asked for.
-        var waves = endLog.Split('\n').Where(l => l.Contains("[WavesSystem] Current wave: ", StringComparison.Ordinal)).Select(l => l.Trim()[^1..]).ToList();
+        var waves = log.Split('\n').Where(l => l.Contains("[WavesSystem] Current wave: ", StringComparison.Ordinal)).Select(l => l.Trim()[^1..]).ToList();
         Assert.Equal(["0", "1", "2"], waves);
-        Assert.Contains("Change Battle state: Win", endLog, StringComparison.Ordinal);
-        Assert.DoesNotContain("Change Battle state: BattleOver", endLog, StringComparison.Ordinal);
-        Assert.Contains("CoreCompletedWindow", endLog, StringComparison.Ordinal);
+        Assert.Contains("Change Battle state: Win", log, StringComparison.Ordinal);
+        Assert.DoesNotContain("Change Battle state: BattleOver", log, StringComparison.Ordinal);
 
         // Mid-battle the meadow's path is on view with the pause button; at the end the end-of-run window covers the run with its gold button.
+        using var mid = run.Shot("mid");
+        using var end = run.Shot("end");
         var path = new SKColor(0xd9, 0xb3, 0x8c);
         var gold = new SKColor(0xff, 0xbe, 0x0b);
         // Nobody presses in the mid-battle run, so a level-up gained by then waits with its hand over the dimmed run.
@@ -45,51 +52,5 @@ public sealed class BattleWindowTests
 
         WindowSmokeTests.AssertCount(end, new SKRectI(180, 730, 360, 770), gold, 3000, "the end-of-run window's continue button");
         WindowSmokeTests.AssertCount(end, new SKRectI(130, 100, 410, 170), gold, 5000, "the end-of-run window's ribbon");
-        mid.Dispose();
-        end.Dispose();
-    }
-
-    // The whole location with a player who presses the middle card of every level-up hand (the press lands on the open field otherwise),
-    // grabbed once the end-of-run window is up.
-    private static (string Log, SKBitmap Shot) PlayTakingCards(string[] launcher)
-    {
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
-        var steps = string.Concat(Enumerable.Repeat("click 270 500 1.6;", 45)) + "wait CoreCompletedWindow 300 2.5;shot end";
-
-        var output = WindowPresses.Drive(launcher, folder.Path, ["--seconds", "110", "--data-dir", data], steps);
-
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "end.xwd")), $"The presses did not run through:\n{output}\n{log}");
-        Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
-        var shot = WindowPresses.Grab(folder.Path, "end", WindowPresses.Window(folder.Path));
-        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "bq-battle-end.png")))
-        {
-            shot.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
-        return (log, shot);
-    }
-
-    // The shot is kept under the system's temporary folder to be looked at.
-    private static (string Log, SKBitmap Shot) Play(string[] launcher, int seconds, string name)
-    {
-        using var folder = new Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
-        var shot = Path.Combine(Path.GetTempPath(), name);
-        File.Delete(shot);
-
-        var (exit, log) = WindowSmokeTests.Run(launcher, ["--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--screenshot", shot, "--data-dir", data]);
-
-        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
-        Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
-        return (log, SKBitmap.Decode(shot));
     }
 }

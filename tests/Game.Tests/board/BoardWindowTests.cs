@@ -1,11 +1,11 @@
 using Brightquill.Game.Tests.Desktop;
-using Brightquill.Game.Tests.Ui.Meta;
 using Core.User;
 using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Board;
 
 // The won board location replayed in the window: Play opens the field with its cells and the pin, and a roll walks the pin on.
+[Trait("Category", "Window")]
 public sealed class BoardWindowTests
 {
     private static readonly SKColor Sand = SKColor.Parse("#f2e9e4");
@@ -16,12 +16,8 @@ public sealed class BoardWindowTests
     [Fact]
     public void PlayOnTheBoardLocationShowsTheFieldAndARollWalksThePin()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
+        using var run = WindowRun.Start(nameof(BoardWindowTests)).FirstStart();
+        var data = run.Data;
         var files = new StateFiles(data);
         var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
         user.GameData.CurrentLocationIndex = 4;
@@ -35,16 +31,14 @@ public sealed class BoardWindowTests
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
 
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "board", "click 270 792 6.0;shot field;click 270 710 4.0;shot rolled;click 270 710 0.5;waitn SelectTurnCharacter 2 0.5;shot fight;waitn LevelUpWindow(Clone)_show_anim.was.killed 1 1.5;click 110 500 2.0;wait WindowFullHidden.BattleWindow 200 1.0;shot back");
-        using var field = shots["field"];
-        using var rolled = shots["rolled"];
-        using var fight = shots["fight"];
-        using var back = shots["back"];
-        foreach (var (name, image) in new[] { ("field", field), ("rolled", rolled), ("fight", fight), ("back", back) })
-        {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"board-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        var (exit, log) = run.Play(["--mute-on-start"], "log Start scene shown.", "press Buttons/StartButton", "wait DicePanel(Clone)/RollButton", "frames 60", "shot field",
+            "press DicePanel(Clone)/RollButton", "next ProcessCellAsync", "frames 30", "shot rolled", "press DicePanel(Clone)/RollButton", "logs 2 SelectTurnCharacter", "frames 30", "shot fight",
+            "log LevelUpWindow(Clone)_show_anim was killed", "press LevelUpWindow(Clone)/Root/Card1", "log Try to hide window BattleWindow", "frames 60", "shot back");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        using var field = run.Shot("field");
+        using var rolled = run.Shot("rolled");
+        using var fight = run.Shot("fight");
+        using var back = run.Shot("back");
 
         var all = new SKRectI(0, 0, field.Width, field.Height);
         var cells = new SKRectI(0, 480, 540, 630);

@@ -1,25 +1,69 @@
 using System.Diagnostics;
+using System.Reflection;
+using System.Runtime.CompilerServices;
 
 namespace Brightquill.Game.Tests.Stats;
 
-/// <summary>Runs one explicit test of this assembly in a process of its own, for faults that end or kill a process.</summary>
+/// <summary>Runs one child body of this assembly's tests in a process of its own, for faults that end or kill a process. A body is a
+/// method of a test class, not a test: the test executable runs it instead of its tests when started for it.</summary>
 internal static class ChildTestProcess
 {
-    /// <summary>Starts the test with the variable set; its error output is read too when asked, so that it cannot fill its pipe.</summary>
+    private const string BodyVariable = "BQ_TEST_CHILD_BODY";
+
+    /// <summary>Starts the body with the variable set; its error output is read too when asked, so that it cannot fill its pipe.</summary>
     public static Process Start(Type testClass, string method, string variable, string value, bool redirectError = false)
+    {
+        var info = StartInfo(testClass, method);
+        info.Environment[variable] = value;
+        info.RedirectStandardOutput = true;
+        info.RedirectStandardError = redirectError;
+        return Process.Start(info)!;
+    }
+
+    /// <summary>The start of this test executable for one body of a test class.</summary>
+    public static ProcessStartInfo StartInfo(Type testClass, string method)
     {
         var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brightquill.Game.Tests.exe" : "Brightquill.Game.Tests");
         var dll = Path.Combine(AppContext.BaseDirectory, "Brightquill.Game.Tests.dll");
         var info = File.Exists(apphost) ? new ProcessStartInfo(apphost) : new ProcessStartInfo("dotnet") { ArgumentList = { dll } };
-        foreach (var argument in new[] { "-method", testClass.FullName + "." + method, "-explicit", "only" })
+        info.Environment[BodyVariable] = testClass.AssemblyQualifiedName + "|" + method;
+        info.UseShellExecute = false;
+        return info;
+    }
+
+    // Runs before the test framework's own entry point, so a child runs its body alone and no test shows up for it.
+#pragma warning disable CA2255 // The test executable is the one module this initialiser is for.
+    [ModuleInitializer]
+#pragma warning restore CA2255
+    internal static void RunChildBody()
+    {
+        if (Environment.GetEnvironmentVariable(BodyVariable) is not { Length: > 0 } body)
         {
-            info.ArgumentList.Add(argument);
+            return;
         }
 
-        info.Environment[variable] = value;
-        info.RedirectStandardOutput = true;
-        info.RedirectStandardError = redirectError;
-        info.UseShellExecute = false;
-        return Process.Start(info)!;
+        var (typeName, method) = (body[..body.LastIndexOf('|')], body[(body.LastIndexOf('|') + 1)..]);
+        var code = 0;
+        try
+        {
+            var type = Type.GetType(typeName, throwOnError: true)!;
+            var instance = Activator.CreateInstance(type);
+            try
+            {
+                var result = type.GetMethod(method, BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.Instance)!.Invoke(instance, null);
+                (result as Task)?.GetAwaiter().GetResult();
+            }
+            finally
+            {
+                (instance as IDisposable)?.Dispose();
+            }
+        }
+        catch (Exception ex)
+        {
+            Console.Error.WriteLine((ex as TargetInvocationException)?.InnerException ?? ex);
+            code = 1;
+        }
+
+        Environment.Exit(code);
     }
 }

@@ -90,8 +90,7 @@ public sealed class StatisticConcurrencyTests : IDisposable
     }
 
     /// <summary>The body of the child process above: hands events over, says so, and waits to be killed.</summary>
-    [Fact(Explicit = true)]
-    public void ChildHandsOverEventsThenWaitsToBeKilled()
+    internal void ChildHandsOverEventsThenWaitsToBeKilled()
     {
         var folder = Environment.GetEnvironmentVariable(KillFolderVariable);
         Assert.False(string.IsNullOrEmpty(folder), "run only as the child of " + nameof(AKilledProcessLosesNoEventItHandedOver));

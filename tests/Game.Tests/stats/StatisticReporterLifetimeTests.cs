@@ -38,8 +38,7 @@ public sealed class StatisticReporterLifetimeTests : IDisposable
     }
 
     /// <summary>The body of the child process above.</summary>
-    [Fact(Explicit = true)]
-    public void ChildRaisesUnobservedFaultsWhileAndAfterTheContainerIsDisposed()
+    internal void ChildRaisesUnobservedFaultsWhileAndAfterTheContainerIsDisposed()
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         Assert.False(string.IsNullOrEmpty(folder), "run only as the child of " + nameof(UnobservedFaultsDuringAndAfterTheContainersDisposalNeitherEndTheProcessNorReachADisposedReporter));

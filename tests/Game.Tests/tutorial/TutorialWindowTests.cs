@@ -5,7 +5,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The first run's tutorial in the real window: the run is darkened, the stats panel stays lit and the bubble is readable.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class TutorialWindowTests
 {
     private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
@@ -13,31 +13,17 @@ public sealed class TutorialWindowTests
     [Fact]
     public void TheFirstRunOpensWithItsTutorialOverADarkenedRun()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        var folder = Directory.CreateTempSubdirectory("bq-tutorial-window-").FullName;
-        try
-        {
-            var data = Path.Combine(folder, "data");
-            Directory.CreateDirectory(data);
-            var settings = new Engine.Settings.StoredSettings(data);
-            settings.SetString("AcceptPolicy", "Accept");
-            settings.SetInt(TutorialController.EnabledSettingName, 1);
-            settings.Save();
-            var shot = Path.Combine(folder, "tutorial.png");
+        using var run = WindowRun.Start(nameof(TutorialWindowTests)).WithConsent();
+        var settings = new Engine.Settings.StoredSettings(run.Data);
+        settings.SetInt(TutorialController.EnabledSettingName, 1);
+        settings.Save();
 
-            var (exit, log) = WindowSmokeTests.Run(launcher!, ["--seconds", "5", "--mute-on-start", "--screenshot", shot, "--data-dir", data]);
+        var (exit, log) = run.Play(["--mute-on-start"], "log Start tutorial: tut_first_run", "log Start scene shown.", "frames 120", "shot tutorial");
 
-            Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
-            Assert.Contains("Start tutorial: tut_first_run", log, StringComparison.Ordinal);
-            using var image = SKBitmap.Decode(shot);
-            Assert.True(Count(image, new SKRectI(100, 520, 440, 600), Sand) > 5000, "no bubble below the stats panel");
-            Assert.True(Count(image, new SKRectI(440, 30, 510, 100), Sand) < 100, "the pause button is not darkened");
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        using var image = run.Shot("tutorial");
+        Assert.True(Count(image, new SKRectI(100, 520, 440, 600), Sand) > 5000, "no bubble below the stats panel");
+        Assert.True(Count(image, new SKRectI(440, 30, 510, 100), Sand) < 100, "the pause button is not darkened");
     }
 
     private static int Count(SKBitmap image, SKRectI area, SKColor target, int tolerance = 40)

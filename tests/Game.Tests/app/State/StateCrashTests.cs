@@ -94,8 +94,7 @@ public sealed class StateCrashTests : IDisposable
 
     /// <summary>The body of the child processes above: one save, then a second that kills the process at the
     /// given step; without a step, saves a growing state again and again until it is killed.</summary>
-    [Fact(Explicit = true)]
-    public void ChildSavesUntilKilled()
+    internal void ChildSavesUntilKilled()
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         Assert.False(string.IsNullOrEmpty(folder), "run only as the child of " + nameof(StateCrashTests));
@@ -138,15 +137,7 @@ public sealed class StateCrashTests : IDisposable
 
     private static Process StartChild(string folder, string killAt)
     {
-        var apphost = Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "Brightquill.Game.Tests.exe" : "Brightquill.Game.Tests");
-        var info = File.Exists(apphost)
-            ? new ProcessStartInfo(apphost)
-            : new ProcessStartInfo("dotnet") { ArgumentList = { Path.Combine(AppContext.BaseDirectory, "Brightquill.Game.Tests.dll") } };
-        foreach (var argument in new[] { "-method", typeof(StateCrashTests).FullName + "." + nameof(ChildSavesUntilKilled), "-explicit", "only" })
-        {
-            info.ArgumentList.Add(argument);
-        }
-
+        var info = Brightquill.Game.Tests.Stats.ChildTestProcess.StartInfo(typeof(StateCrashTests), nameof(ChildSavesUntilKilled));
         info.Environment[FolderVariable] = folder;
         info.Environment[KillAtVariable] = killAt;
         info.RedirectStandardOutput = true;

@@ -5,37 +5,39 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 
 /// <summary>The hero's skills in the real program's window: through the cheat console a run is given one skill card of each sub-system, the
 /// active ones are tapped in the skills panel, the passive one fires by itself, and each effect is grabbed at its moment.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class HeroSkillsWindowTests
 {
-    // Window pixels are the 1080 x 1920 layout at half size, the console's the 720 x 1280 layout of its 1.5 scale at three quarters. The cheat button stands at
-    // the right edge above the fighters; the console's filter strip under its header, with its clear button at the right end; the first row under a section's
-    // title; a number row's step-down button left of its field.
-    private const string OpenConsole = "click 505 345 1.0;";
-    private const string CloseConsole = "click 457 56 0.6;";
+    private const string Row = "DebugConsole/Panel/Options/Viewport/Content/";
 
-    private static string Filter(string text) => $"click 469 154 0.3;click 200 154 0.3;type {text} 0.6;";
+    // The console's list is long, so an option is brought up by typing its path into the filter, as a developer would.
+    private static string[] Filter(string text) => ["press Options/ClearFilter", "press Options/Filter", "type " + text];
 
-    private static string AddCard(string id) => Filter("VacantSkills/" + id) + "click 270 297 1.2;";
+    private static string[] AddCard(string id) => [.. Filter("VacantSkills/" + id), $"press {Row}_08_VacantSkills {id}/Button"];
 
-    // A number row without steps: its field spans the right half.
-    private static string Speed(string name, string value) => Filter("System/" + name) + $"click 327 297 0.2;type {value} 0.2;click 469 154 0.3;";
+    private static string[] Burst(string prefix, int shots, int frames) =>
+        [.. Enumerable.Range(1, shots).SelectMany(i => i == 1 ? new[] { $"shot {prefix}1" } : [$"frames {frames}", $"shot {prefix}{i}"])];
+
+    // The skills row's active skills, left to right.
+    private static string Skill(int index) => $"CoreSkillsPanel(Clone)/Row/Active/CoreActiveSkillItem(Clone)[{index}]";
 
     // The run's draws follow the seed, so the first level-up's hand is Power Strike, Whirlwind and Lucky Star. The console opens over that
     // window (the fight waits behind it), the hero's own blows go to almost nothing so no second level-up opens, and the four skills are
     // given; then the hand's third card is taken, and the skills row holds Power Strike, Battle Cry, Fire Volley, Lucky Star and the passive.
-    private static readonly string Steps =
-        "waitn LevelUpWindow(Clone)_show_anim.was.killed 1 1.0;"
-        + OpenConsole + Filter("Stats/Damage") + "click 235 297 0.3;"
-        + AddCard("idPowerStrike1") + AddCard("idBattleCry1") + AddCard("idFireVolley1") + AddCard("idRegeneration1")
-        + "shot cards;" + CloseConsole + "click 430 500 0.6;shot panel;"
+    private static readonly string[] Steps =
+    [
+        "log LevelUpWindow(Clone)_show_anim was killed", "press CheatCanvas/CheatButton",
+        .. Filter("Stats/Damage"), $"press {Row}_05_Stats Damage/Less",
+        .. AddCard("idPowerStrike1"), .. AddCard("idBattleCry1"), .. AddCard("idFireVolley1"), .. AddCard("idRegeneration1"),
+        "shot cards", "press DebugConsole/Panel/Header/CloseButton", "press LevelUpWindow(Clone)/Root/Card2", "log WindowFullHidden LevelUpWindow",
+        "wait " + Skill(2), "shot panel",
         // The volley while the next enemies walk in; its fireballs leave half a second after the cast.
-        + "click 266 913 0.01;wait Spell_Fireball.activated 25 0;shot f1;wait zzzz 1 0;shot f2;wait zzzz 1 0;shot f3;wait zzzz 1 0;shot f4;"
-        + "wait zzzz 1 0;shot f5;wait zzzz 1 0;shot f6;wait zzzz 1 0;shot f7;wait zzzz 1 0;shot f8;"
+        "press " + Skill(2), "next Spell_Fireball activated", .. Burst("f", 8, 12),
         // The passive's next turn comes once the enemies have hurt the hero, and heals it by itself.
-        + "waitn Regeneration_1.activated 2 0;shot h1;wait zzzz 2 0;shot h2;wait zzzz 2 0;shot h3;wait zzzz 2 0;shot h4;"
-        + "click 189 913 0.01;wait BattleCry_1.activated 25 0;shot c1;shot c2;"
-        + "wait zzzz 10 0;click 112 913 0.01;wait PowerStrike_1.activated 25 0;shot p1;wait zzzz 1 0;shot p2;wait zzzz 1 0;shot p3;wait zzzz 1 0;shot p4;wait zzzz 1 0;shot p5;wait zzzz 1 0;shot p6;wait zzzz 1 0;shot p7;wait zzzz 1 0;shot p8";
+        "logs 2 Regeneration_1 activated", .. Burst("h", 4, 24),
+        "press " + Skill(1), "next BattleCry_1 activated", "shot c1", "frames 1", "shot c2",
+        "frames 120", "press " + Skill(0), "next PowerStrike_1 activated", .. Burst("p", 8, 12),
+    ];
 
     private static readonly SKColor Plate = new(0x3d, 0x49, 0x43);
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
@@ -48,33 +50,17 @@ public sealed class HeroSkillsWindowTests
     [Fact]
     public void EachSubSystemsSkillShowsItsEffectAtItsMoment()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(HeroSkillsWindowTests)).WithConsent();
 
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "140", "--mute-on-start", "--seed", "7", "--data-dir", data], Steps);
+        var (exit, log) = run.Play(["--mute-on-start", "--seed", "7"], Steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "p8.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         string[] used = ["Regeneration_1", "Spell_Fireball", "BattleCry_1", "PowerStrike_1"];
         Assert.All(used, id => Assert.Contains($"Ability {id} activated", log, StringComparison.Ordinal));
         Assert.Contains("Buff_BattleCry_1 Buff added to CoreCharacterController", log, StringComparison.Ordinal);
-        var window = WindowPresses.Window(folder.Path);
-        var shots = Directory.GetFiles(folder.Path, "*.xwd").Select(Path.GetFileNameWithoutExtension)
-            .ToDictionary(n => n!, n => WindowPresses.Grab(folder.Path, n!, window));
+        var shots = Directory.GetFiles(run.Folder, "*.png").Select(Path.GetFileNameWithoutExtension).ToDictionary(n => n!, n => run.Shot(n!));
         try
         {
-            foreach (var (name, image) in shots)
-            {
-                using var file = File.Create(Path.Combine(Path.GetTempPath(), $"hero-skills-{name}.png"));
-                image.Encode(file, SKEncodedImageFormat.Png, 100);
-            }
-
             SKBitmap[] Burst(string prefix) => [.. shots.Where(s => s.Key.StartsWith(prefix, StringComparison.Ordinal) && s.Key.Length == 2).Select(s => s.Value)];
 
             // The heal's number: its plate and green text over the hero.

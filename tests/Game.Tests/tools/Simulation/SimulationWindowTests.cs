@@ -4,34 +4,24 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Tools.Simulation;
 
 // The simulation in its window: the fighters on their meadow tone under the status panel, which ends naming the report.
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class SimulationWindowTests
 {
     [Fact]
     public void TheWindowShowsTheStatusPanelOverTheFightersAndEndsWithTheReportWritten()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        var folder = Directory.CreateTempSubdirectory("bq-sim-window-").FullName;
-        try
-        {
-            var shot = Path.Combine(folder, "simulation.png");
-            var data = Path.Combine(folder, "data");
-            var (exit, output) = WindowSmokeTests.Run(launcher!, ["--scene", "simulation", "--frames", "2400", "--screenshot", shot, "--data-dir", data]);
+        using var run = WindowRun.Start(nameof(SimulationWindowTests));
 
-            Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
-            Assert.Single(Directory.GetFiles(Path.Combine(data, "Reports"), "simulation_*.csv"));
-            using var image = SKBitmap.Decode(shot);
-            Assert.Equal((540, 960), (image.Width, image.Height));
-            WindowSmokeTests.AssertCount(image, new SKRectI(0, 0, 540, 180), new SKColor(0x24, 0x26, 0x40), 50000, "the status panel");
-            WindowSmokeTests.AssertCount(image, new SKRectI(80, 10, 460, 70), new SKColor(0xff, 0xbf, 0x0a), 1500, "the panel's title");
-            WindowSmokeTests.AssertCount(image, new SKRectI(0, 600, 540, 960), new SKColor(0x9e, 0xc2, 0xa3), 150000, "the meadow tone");
-            // The hero stands where the scene puts it, so its box is not all meadow.
-            WindowSmokeTests.AssertCount(image, new SKRectI(130, 420, 240, 560), new SKColor(0x9e, 0xc2, 0xa3), 0, "the meadow over the hero", most: (110 * 140) - 800);
-        }
-        finally
-        {
-            Directory.Delete(folder, recursive: true);
-        }
+        var (exit, output) = run.Play(["--scene", "simulation"], "frames 2400", "shot simulation");
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Single(Directory.GetFiles(Path.Combine(run.Data, "Reports"), "simulation_*.csv"));
+        using var image = run.Shot("simulation");
+        Assert.Equal((540, 960), (image.Width, image.Height));
+        WindowSmokeTests.AssertCount(image, new SKRectI(0, 0, 540, 180), new SKColor(0x24, 0x26, 0x40), 50000, "the status panel");
+        WindowSmokeTests.AssertCount(image, new SKRectI(80, 10, 460, 70), new SKColor(0xff, 0xbf, 0x0a), 1500, "the panel's title");
+        WindowSmokeTests.AssertCount(image, new SKRectI(0, 600, 540, 960), new SKColor(0x9e, 0xc2, 0xa3), 150000, "the meadow tone");
+        // The hero stands where the scene puts it, so its box is not all meadow.
+        WindowSmokeTests.AssertCount(image, new SKRectI(130, 420, 240, 560), new SKColor(0x9e, 0xc2, 0xa3), 0, "the meadow over the hero", most: (110 * 140) - 800);
     }
 }

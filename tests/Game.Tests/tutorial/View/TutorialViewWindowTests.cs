@@ -8,33 +8,25 @@ namespace Brightquill.Game.Tests.Tutorial.View;
 
 /// <summary>The developer scene of the tutorial view in the real program's window: the darkened world screen with the Upgrades card
 /// lit through its hole, checked region by region.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class TutorialViewWindowTests
 {
     private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
 
-    // Screenshots are kept here after the run, for a look.
-    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "bq-tutorial-view-shots");
-
     [Fact]
     public void TheBlackScreenDarkensTheWorldScreenExceptThroughTheHoleAroundTheHighlightedCard()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        WriteUpgradesOpenWithGold(data);
-        Directory.CreateDirectory(ShotFolder);
-        var shot = Path.Combine(ShotFolder, "tutorial-view.png");
+        using var run = WindowRun.Start(nameof(TutorialViewWindowTests)).FirstStart();
+        WriteUpgradesOpenWithGold(run.Data);
 
-        var (exit, output) = WindowSmokeTests.Run(launcher!, ["--scene", "tutorial-view", "--seconds", "14", "--mute-on-start", "--screenshot", shot, "--data-dir", data]);
+        var (exit, output) = run.Play(["--scene", "tutorial-view", "--mute-on-start"],
+            "log Tutorial view scene: the second Upgrades card is highlighted", "frames 120", "shot tutorial-view");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Contains("Tutorial view scene: the second Upgrades card is highlighted", output, StringComparison.Ordinal);
         var shown = output[..Math.Max(0, output.IndexOf("Screenshot saved", StringComparison.Ordinal))];
         Assert.DoesNotContain("[Error]", shown, StringComparison.Ordinal);
-        using var image = SKBitmap.Decode(shot);
+        using var image = run.Shot("tutorial-view");
         Assert.Equal((540, 960), (image.Width, image.Height));
 
         // The health card's gold price button shines through the hole; the defence card's button and the selected tab lie under the dark.

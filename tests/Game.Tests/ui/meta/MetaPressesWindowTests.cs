@@ -7,7 +7,7 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The world screen after the first win in the real program's window, reached by pointer presses the way a player's
 /// mouse sends them: a chest opening into the reward window, and the Upgrades tab's purchases up to the one that completes a rank.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class MetaPressesWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -19,32 +19,30 @@ public sealed class MetaPressesWindowTests
     [Fact]
     public void AfterTheFirstWinAChestOpensIntoTheRewardWindowAndTheUpgradesTabShowsTheRankUpPanel()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        WriteFirstWinWithGoldForARank(data);
+        using var run = WindowRun.Start(nameof(MetaPressesWindowTests)).FirstStart();
+        WriteFirstWinWithGoldForARank(run.Data);
 
-        var chest = Press(launcher!, folder.Path, data, "chest", "shot world;click 130 660 2.0;shot reward");
+        var chest = run.Play(["--mute-on-start", "--data-dir", run.CopyOfData("chest")],
+            "log Start scene shown.", "log PlayButton(Clone)_show_anim was killed", "wait Buttons/StartButton", "wait Row/Chest0", "frames 60", "shot world", "press Row/Chest0",
+            "log RewardWindow(Clone)_show_anim was killed", "wait RewardWindow(Clone)/Bottom/CollectButton", "shot reward");
+        Assert.True(chest.Exit == 0, $"The chest's run exited with {chest.Exit}:\n{chest.Output}");
         // The price buttons of attack, health and defence: two purchases each complete the first rank.
-        var rank = Press(launcher!, folder.Path, data, "rank", "click 150 912 1.5;click 397 357 0.4;click 397 357 0.4;click 397 507 0.4;"
-            + "click 397 507 0.4;click 397 657 0.6;shot upgrades;click 397 657 2.0;shot rankup");
+        var rankData = run.CopyOfData("rank");
+        var rank = run.Play(["--mute-on-start", "--data-dir", rankData],
+            "log Start scene shown.", "press Band/Upgrades", "press CardDamage/BuyButton", "press CardDamage/BuyButton", "press CardMaxHealth/BuyButton",
+            "press CardMaxHealth/BuyButton", "press CardProtection/BuyButton", "wait CardProtection/BuyButton", "frames 60", "shot upgrades", "press CardProtection/BuyButton",
+            "log LevelUpPanel(Clone)_show_anim was killed", "shot rankup");
+        Assert.True(rank.Exit == 0, $"The upgrades' run exited with {rank.Exit}:\n{rank.Output}");
+        Assert.DoesNotContain("ViewManager exception", chest.Output + rank.Output, StringComparison.Ordinal);
+
         // The presses paid: the saved state holds the new rank's first levels and the wallet less the six prices.
-        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "rank", "data")).StateFilePath))!;
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(rankData).StateFilePath))!;
         Assert.Equal((1, 1, 1), (saved.UpgradesData.AttackLevel, saved.UpgradesData.HpLevel, saved.UpgradesData.DefLevel));
         Assert.InRange(saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard), 1, 999);
-        using var world = chest["world"];
-        using var reward = chest["reward"];
-        using var upgrades = rank["upgrades"];
-        using var rankUp = rank["rankup"];
-        foreach (var (name, image) in new[] { ("world", world), ("reward", reward), ("upgrades", upgrades), ("rankup", rankUp) })
-        {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"metabench-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
+        using var world = run.Shot("world");
+        using var reward = run.Shot("reward");
+        using var upgrades = run.Shot("upgrades");
+        using var rankUp = run.Shot("rankup");
 
         // The world screen of the second location: the won location's chest ready in gold, the next one locked, the Upgrades tab open with its badge.
         Count(world, new SKRectI(75, 620, 165, 705), Gold, 700, "the ready chest's gold bands");
@@ -99,11 +97,11 @@ public sealed class MetaPressesWindowTests
     /// <summary>Starts the program once on a new player's folder, for its first state, and gives the consent its window would ask for.</summary>
     internal static void FirstStartWithConsentGiven(string[] launcher, string data)
     {
-        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--seconds", "3", "--mute-on-start", "--data-dir", data]);
+        Directory.CreateDirectory(data);
+        var steps = Path.Combine(data, "..", "first-start.txt");
+        File.WriteAllLines(steps, ["press AcceptPolicy(Clone)/Frame/AcceptButton", "log Start scene shown."]);
+        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--mute-on-start", "--data-dir", data, "--drive", steps]);
         Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
     }
 
     // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.

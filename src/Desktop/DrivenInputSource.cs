@@ -1,0 +1,34 @@
+using Engine.Input;
+
+namespace Brightquill.Desktop;
+
+/// <summary>The window's own input with a drive's presses, keys and typing laid over it: once the drive has moved its pointer, the
+/// pointer is the drive's; keys and characters come from both.</summary>
+internal sealed class DrivenInputSource(IInputSource window) : IInputSource
+{
+    private readonly InputSnapshot _driven = new();
+
+    public ScriptedInputSource Drive { get; } = new();
+
+    public void Poll(InputSnapshot snapshot)
+    {
+        window.Poll(snapshot);
+        _driven.ClearEdges();
+        Drive.Poll(_driven);
+        if (Drive.PointerPresent)
+        {
+            snapshot.PointerPosition = _driven.PointerPosition;
+            snapshot.PointerPresent = true;
+            snapshot.ScrollDelta += _driven.ScrollDelta;
+            foreach (var button in (ReadOnlySpan<PointerButton>)[PointerButton.Left, PointerButton.Right, PointerButton.Middle])
+            {
+                snapshot.SetButton(button, _driven.IsDown(button), _driven.WasPressed(button), _driven.WasReleased(button));
+            }
+        }
+
+        snapshot.KeysDown.UnionWith(_driven.KeysDown);
+        snapshot.KeysPressed.UnionWith(_driven.KeysPressed);
+        snapshot.KeysReleased.UnionWith(_driven.KeysReleased);
+        snapshot.Characters.AddRange(_driven.Characters);
+    }
+}
