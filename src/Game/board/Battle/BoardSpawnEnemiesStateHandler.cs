@@ -27,7 +27,7 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
         }
 
         var enemy = spawner.SpawnEnemy(model);
-        LevelData.MoveData.MovingCharacters.Remove(enemy);
+        LevelData.MoveData.Unregister(enemy);
         CoreSceneBehaviour.ShowCorePanel(true, true);
         BattleSystem.ChangeState(BattleState.Battle);
     }
