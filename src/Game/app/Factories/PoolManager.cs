@@ -50,6 +50,13 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
 
     public TVfx GetVfx(VFXType type) => _vfxPools[type].Get();
 
+    /// <summary>A copy from the type's pool, or false when no pool of the type was made.</summary>
+    public bool TryGetVfx(VFXType type, [System.Diagnostics.CodeAnalysis.NotNullWhen(true)] out TVfx? vfx)
+    {
+        vfx = _vfxPools.TryGetValue(type, out var pool) ? pool.Get() : null;
+        return vfx is not null;
+    }
+
     public void ReturnVfx(VFXType type, TVfx vfx) => _vfxPools[type].Return(vfx);
 
     public TProjectile GetProjectile(ProjectileType type) => _projectilePools[type].Get();

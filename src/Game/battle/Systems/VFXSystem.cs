@@ -153,12 +153,7 @@ public sealed class VFXSystem : Game.Run.ISystem
             return;
         }
 
-        BaseVfx vfx;
-        try
-        {
-            vfx = _poolManager.GetVfx(request.Type);
-        }
-        catch (KeyNotFoundException)
+        if (!_poolManager.TryGetVfx(request.Type, out var vfx))
         {
             if (_missingPools.Add(request.Type))
             {
