@@ -53,10 +53,13 @@ public class BattleBenchmarks
         var factory = new FighterFactory(views, levelData, sound, null, helper, new Random(1));
         var projectile = ObjectTemplate.Create("Default", root => root.AddComponent<DefaultProjectile>());
         var pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate> { [ProjectileType.Default] = projectile }, new GameObjectFactory(world));
-        VFXType[] types = [VFXType.Damage, VFXType.MeleeAttack];
-        foreach (var type in types)
+        // Every effect the shipped content has a skeleton for, as the run loads the ones its fighters show.
+        foreach (var type in Enum.GetValues<VFXType>())
         {
-            pools.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, Load("skeletons/fx/" + VfxTemplates.Address(type)), new Random(2)), 60);
+            if (paths.ContainsKey("skeletons/fx/" + VfxTemplates.Address(type)))
+            {
+                pools.CreateVfxPool(type, VfxTemplates.FromSkeleton(type, Load("skeletons/fx/" + VfxTemplates.Address(type)), new Random(2)), 60);
+            }
         }
 
         _systems =

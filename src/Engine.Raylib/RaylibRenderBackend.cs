@@ -218,6 +218,8 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
+    public EngineBlendMode BlendMode => _blendMode;
+
     public void SetBlendMode(EngineBlendMode mode)
     {
         if (mode == _blendMode)
@@ -266,6 +268,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         // The layer holds premultiplied colour, so it is laid over the screen with the premultiplied blend.
         Raylib_cs.Raylib.EndBlendMode();
+        Rlgl.EnableColorBlend();
         Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         var size = new Vector2(_layer.Texture.Width, _layer.Texture.Height);
         Raylib_cs.Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
@@ -407,6 +410,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private void ApplyBlendMode()
     {
         Raylib_cs.Raylib.EndBlendMode();
+
+        // Blending is switched on and off at once rather than with the batch, so what is batched is drawn first.
+        Rlgl.DrawRenderBatchActive();
+        if (_blendMode == EngineBlendMode.Opaque && !_inLayer)
+        {
+            Rlgl.DisableColorBlend();
+            return;
+        }
+
+        Rlgl.EnableColorBlend();
         if (_inLayer && _blendMode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
         {
             // Inside a layer colour is kept premultiplied and alpha accumulates as coverage; erasing scales both by one minus the drawn alpha.

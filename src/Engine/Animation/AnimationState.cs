@@ -176,8 +176,10 @@ public sealed class AnimationState
     public void Apply(Skeleton skeleton)
     {
         skeleton.SetBonesToSetupPose();
-        foreach (var slot in skeleton.DrawOrder)
+        var drawOrder = skeleton.DrawOrder;
+        for (var i = 0; i < drawOrder.Count; i++)
         {
+            var slot = drawOrder[i];
             slot.Color = slot.Data.Color;
         }
 

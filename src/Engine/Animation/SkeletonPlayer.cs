@@ -139,8 +139,10 @@ public sealed class SkeletonPlayer
         }
 
         var any = false;
-        foreach (var slot in Skeleton.DrawOrder)
+        var drawOrder = Skeleton.DrawOrder;
+        for (var i = 0; i < drawOrder.Count; i++)
         {
+            var slot = drawOrder[i];
             if (slot.Attachment is not { } a)
             {
                 continue;
@@ -164,8 +166,10 @@ public sealed class SkeletonPlayer
             return;
         }
 
-        foreach (var slot in Skeleton.DrawOrder)
+        var drawOrder = Skeleton.DrawOrder;
+        for (var i = 0; i < drawOrder.Count; i++)
         {
+            var slot = drawOrder[i];
             if (slot.Attachment is not { } a || ResolveSprite(a, sprites) is not { } sprite)
             {
                 continue;

@@ -6,6 +6,7 @@ namespace Engine.Reactive;
 public sealed class ReactiveValue<T> : Observable<T>, IDisposable
 {
     private readonly Subject<T> _changes = new();
+    private List<IValueListener<T>>? _listeners;
     private T _value;
     private bool _disposed;
 
@@ -28,9 +29,22 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
             if (!_disposed)
             {
                 _changes.OnNext(value);
+                NotifyListeners(value);
             }
         }
     }
+
+    /// <summary>Adds a listener told of every later assignment, after the subscribers; adding and removing listeners allocates nothing once the list has grown.</summary>
+    public void AddListener(IValueListener<T> listener)
+    {
+        ArgumentNullException.ThrowIfNull(listener);
+        if (!_disposed)
+        {
+            (_listeners ??= []).Add(listener);
+        }
+    }
+
+    public void RemoveListener(IValueListener<T> listener) => _listeners?.Remove(listener);
 
     public static implicit operator T(ReactiveValue<T> reactive)
     {
@@ -47,8 +61,26 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
         }
 
         _disposed = true;
+        _listeners?.Clear();
         _changes.OnCompleted();
         _changes.Dispose();
+    }
+
+    // Newest first, so that a listener may remove itself or an older one while it is told.
+    private void NotifyListeners(T value)
+    {
+        if (_listeners is not { } listeners)
+        {
+            return;
+        }
+
+        for (var i = listeners.Count - 1; i >= 0; i--)
+        {
+            if (i < listeners.Count)
+            {
+                listeners[i].OnValue(value);
+            }
+        }
     }
 
     public override string ToString() => _value?.ToString() ?? string.Empty;

@@ -9,4 +9,7 @@ public enum BlendMode
 
     /// <summary>Removes coverage inside an offscreen layer: what is there keeps its colour and loses the drawn alpha.</summary>
     Erase = 3,
+
+    /// <summary>Overwrites what is below: for fully opaque pixels, whose blend would give the same colour at a higher cost.</summary>
+    Opaque = 4,
 }

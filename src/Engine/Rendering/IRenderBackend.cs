@@ -60,6 +60,9 @@ public interface IRenderBackend
     /// <summary>Sets how the following draws blend.</summary>
     void SetBlendMode(BlendMode mode);
 
+    /// <summary>The mode the last <see cref="SetBlendMode"/> chose.</summary>
+    BlendMode BlendMode { get; }
+
     /// <summary>Starts drawing into a transparent offscreen layer the size of the screen, so that erasing draws can cut into it.</summary>
     void BeginLayer();
 

@@ -182,6 +182,8 @@ public sealed class NullRenderBackend : IRenderBackend
 
     public void SetBlendMode(BlendMode mode) => _blendMode = mode;
 
+    public BlendMode BlendMode => _blendMode;
+
     /// <summary>True between a layer's begin and end.</summary>
     public bool InLayer { get; private set; }
 

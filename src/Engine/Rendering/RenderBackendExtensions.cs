@@ -29,6 +29,30 @@ public static class RenderBackendExtensions
         var size = sprite.Size * new Vector2(scaleX, scaleY);
         var origin = new Vector2(sprite.Pivot.X * size.X, (mirrored ? sprite.Pivot.Y : 1f - sprite.Pivot.Y) * size.Y);
         var rotation = MathF.Atan2(axisX.Y, axisX.X) * Mathf.Rad2Deg;
-        backend.DrawTexture(sprite.Texture, sprite.Rect, new Vector2(m.M31, m.M32), size, origin, rotation, tint, flipX: false, flipY: mirrored);
+
+        // Only the part with visible pixels is drawn, placed where it lies in the whole sprite: the same picture over fewer pixels.
+        var rect = sprite.Rect;
+        var content = sprite.ContentRect;
+        if (content != rect)
+        {
+            var left = (content.X - rect.X) / rect.Width;
+            var top = (content.Y - rect.Y) / rect.Height;
+            var fraction = new Vector2(content.Width / rect.Width, content.Height / rect.Height);
+            var fromTop = mirrored ? 1f - top - fraction.Y : top;
+            origin -= new Vector2(left * size.X, fromTop * size.Y);
+            size *= fraction;
+        }
+
+        var overwrite = sprite.Opaque && tint.A >= 1f && backend.BlendMode == BlendMode.Alpha;
+        if (overwrite)
+        {
+            backend.SetBlendMode(BlendMode.Opaque);
+        }
+
+        backend.DrawTexture(sprite.Texture, content, new Vector2(m.M31, m.M32), size, origin, rotation, tint, flipX: false, flipY: mirrored);
+        if (overwrite)
+        {
+            backend.SetBlendMode(BlendMode.Alpha);
+        }
     }
 }

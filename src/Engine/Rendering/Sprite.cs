@@ -21,6 +21,7 @@ public sealed class Sprite
 
         Texture = texture;
         Rect = rect;
+        ContentRect = rect;
         Pivot = pivot;
         PixelsPerUnit = pixelsPerUnit;
         Name = name;
@@ -45,6 +46,18 @@ public sealed class Sprite
 
     /// <summary>Edge widths in pixels (left, bottom, right, top) kept unstretched by sliced drawing.</summary>
     public Vector4 Border { get; init; }
+
+    /// <summary>The part of the rectangle that holds visible pixels, with a margin for filtering; drawing only it shows the same picture.</summary>
+    public Rect ContentRect
+    {
+        get;
+        init => field = value.Width > 0 && value.Height > 0 && value.XMin >= Rect.XMin && value.YMin >= Rect.YMin && value.XMax <= Rect.XMax && value.YMax <= Rect.YMax
+            ? value
+            : throw new ArgumentOutOfRangeException(nameof(value), value, $"The content rectangle must lie inside the sprite's {Rect}.");
+    }
+
+    /// <summary>Every pixel of the rectangle is fully opaque, so an untinted draw may overwrite what is below instead of blending.</summary>
+    public bool Opaque { get; init; }
 
     /// <summary>The size in world units.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);

@@ -33,6 +33,8 @@ public static class SvgSpriteLoader
         return new Sprite(texture, new Mathematics.Rect(0, 0, prepared.Width, prepared.Height), prepared.Options.Pivot, prepared.Options.PixelsPerUnit, prepared.Options.Name)
         {
             Border = prepared.Border,
+            ContentRect = prepared.ContentRect,
+            Opaque = prepared.Opaque,
         };
     }
 
@@ -41,7 +43,56 @@ public static class SvgSpriteLoader
         var (ownSize, image) = SvgRasterizer.Render(svgText, own => PixelSize(own, options), withPixels);
         var (width, height) = PixelSize(ownSize, options);
         var border = ScaledBorder(options.Border, ownSize, width, height);
-        return new PreparedSvgSprite(width, height, image?.Pixels ?? [], border, options);
+        var pixels = image?.Pixels ?? [];
+        var (content, opaque) = Coverage(pixels, width, height);
+        return new PreparedSvgSprite(width, height, pixels, border, options) { ContentRect = content, Opaque = opaque };
+    }
+
+    // Texels kept around the visible ones, so that filtering at the trimmed edge reads what it read before.
+    private const int ContentMargin = 2;
+
+    /// <summary>The bounds of the pixels with any alpha, padded by a margin and clamped to the texture, and whether every pixel is fully opaque.</summary>
+    public static (Mathematics.Rect Content, bool Opaque) Coverage(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        var whole = new Mathematics.Rect(0, 0, width, height);
+        if (rgba.Length < width * height * 4)
+        {
+            return (whole, false);
+        }
+
+        int minX = width, minY = height, maxX = -1, maxY = -1;
+        var opaque = true;
+        for (var y = 0; y < height; y++)
+        {
+            var row = rgba.Slice(y * width * 4, width * 4);
+            for (var x = 0; x < width; x++)
+            {
+                var alpha = row[(x * 4) + 3];
+                if (alpha == 0)
+                {
+                    opaque = false;
+                    continue;
+                }
+
+                opaque &= alpha == 255;
+                minX = Math.Min(minX, x);
+                maxX = Math.Max(maxX, x);
+                minY = Math.Min(minY, y);
+                maxY = y;
+            }
+        }
+
+        if (maxX < 0)
+        {
+            // Nothing visible: a texel is still kept, as a sprite needs a rectangle.
+            return (new Mathematics.Rect(0, 0, Math.Min(1, width), Math.Min(1, height)), false);
+        }
+
+        var x0 = Math.Max(0, minX - ContentMargin);
+        var y0 = Math.Max(0, minY - ContentMargin);
+        var x1 = Math.Min(width, maxX + 1 + ContentMargin);
+        var y1 = Math.Min(height, maxY + 1 + ContentMargin);
+        return (new Mathematics.Rect(x0, y0, x1 - x0, y1 - y0), opaque);
     }
 
     private static System.Numerics.Vector4 ScaledBorder(System.Numerics.Vector4 border, System.Numerics.Vector2 ownSize, int width, int height)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using Engine.Logging;
 using Engine.Tasks;
 using Engine.Timing;
@@ -376,35 +377,52 @@ public sealed class World
         }
 
         obj.ActiveInHierarchy = active;
-        if (active)
+        var components = Snapshot(obj.ComponentList, out var componentCount);
+        try
         {
-            // Awake and enable this object's components before its children's, like a fresh build.
-            foreach (var c in obj.ComponentList.ToArray())
+            if (active)
             {
-                if (!c.Awoken)
+                // Awake and enable this object's components before its children's, like a fresh build.
+                for (var i = 0; i < componentCount; i++)
                 {
-                    AwakeComponent(c);
-                }
+                    var c = components[i];
+                    if (!c.Awoken)
+                    {
+                        AwakeComponent(c);
+                    }
 
-                if (c.Enabled && !c.IsDestroyed && obj.ActiveInHierarchy)
-                {
-                    EnableComponent(c);
+                    if (c.Enabled && !c.IsDestroyed && obj.ActiveInHierarchy)
+                    {
+                        EnableComponent(c);
+                    }
                 }
             }
-        }
-        else
-        {
-            foreach (var c in obj.ComponentList.ToArray())
+            else
             {
-                DisableComponent(c);
-            }
+                for (var i = 0; i < componentCount; i++)
+                {
+                    DisableComponent(components[i]);
+                }
 
-            Routines.StopAllOf(obj);
+                Routines.StopAllOf(obj);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
         }
 
-        foreach (var child in obj.Transform.ChildList.ToArray())
+        var children = Snapshot(obj.Transform.ChildList, out var childCount);
+        try
         {
-            RefreshActive(child.SceneObject);
+            for (var i = 0; i < childCount; i++)
+            {
+                RefreshActive(children[i].SceneObject);
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
         }
     }
 
@@ -550,18 +568,43 @@ public sealed class World
     private void DisableTree(SceneObject obj)
     {
         obj.ActiveInHierarchy = false;
-        foreach (var c in obj.ComponentList.ToArray())
+        var components = Snapshot(obj.ComponentList, out var componentCount);
+        try
         {
-            DisableComponent(c);
-        }
-
-        foreach (var child in obj.Transform.ChildList.ToArray())
-        {
-            if (child.SceneObject.ActiveInHierarchy)
+            for (var i = 0; i < componentCount; i++)
             {
-                DisableTree(child.SceneObject);
+                DisableComponent(components[i]);
             }
         }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(components, clearArray: true);
+        }
+
+        var children = Snapshot(obj.Transform.ChildList, out var childCount);
+        try
+        {
+            for (var i = 0; i < childCount; i++)
+            {
+                if (children[i].SceneObject.ActiveInHierarchy)
+                {
+                    DisableTree(children[i].SceneObject);
+                }
+            }
+        }
+        finally
+        {
+            ArrayPool<Transform>.Shared.Return(children, clearArray: true);
+        }
+    }
+
+    // A copy of the list to walk while handlers change it, from a shared pool so that switching objects on and off allocates nothing.
+    private static T[] Snapshot<T>(List<T> list, out int count)
+    {
+        count = list.Count;
+        var copy = ArrayPool<T>.Shared.Rent(count);
+        list.CopyTo(copy);
+        return copy;
     }
 
     private void DestroyTree(SceneObject obj)

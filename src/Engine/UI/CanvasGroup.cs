@@ -27,7 +27,7 @@ public sealed class CanvasGroup : Component
     public static float EffectiveAlpha(SceneObject obj)
     {
         var alpha = 1f;
-        foreach (var group in Chain(obj))
+        for (var group = Next(obj); group is not null; group = Above(group))
         {
             alpha *= group._alpha;
         }
@@ -38,7 +38,7 @@ public sealed class CanvasGroup : Component
     /// <summary>True unless an enabled group on the object or its parents is not interactable.</summary>
     public static bool AllowsInteraction(SceneObject obj)
     {
-        foreach (var group in Chain(obj))
+        for (var group = Next(obj); group is not null; group = Above(group))
         {
             if (!group.Interactable)
             {
@@ -52,7 +52,7 @@ public sealed class CanvasGroup : Component
     /// <summary>True unless an enabled group on the object or its parents lets raycasts through.</summary>
     public static bool AllowsRaycasts(SceneObject obj)
     {
-        foreach (var group in Chain(obj))
+        for (var group = Next(obj); group is not null; group = Above(group))
         {
             if (!group.BlocksRaycasts)
             {
@@ -63,21 +63,19 @@ public sealed class CanvasGroup : Component
         return true;
     }
 
-    private static IEnumerable<CanvasGroup> Chain(SceneObject obj)
+    // The chain of groups is walked without an iterator: it is read for every graphic drawn.
+    private static CanvasGroup? Next(SceneObject? obj)
     {
         for (var o = obj; o is not null; o = o.Parent)
         {
-            var group = o.GetComponent<CanvasGroup>();
-            if (group is null || !group.IsActiveAndEnabled)
+            if (o.GetComponent<CanvasGroup>() is { IsActiveAndEnabled: true } group)
             {
-                continue;
-            }
-
-            yield return group;
-            if (group.IgnoreParentGroups)
-            {
-                yield break;
+                return group;
             }
         }
+
+        return null;
     }
+
+    private static CanvasGroup? Above(CanvasGroup group) => group.IgnoreParentGroups ? null : Next(group.SceneObject.Parent);
 }

@@ -6,14 +6,18 @@ namespace Engine.UI;
 /// <summary>Strips colour tags (&lt;color=#RRGGBB&gt; or #RRGGBBAA ... &lt;/color&gt;, nestable) into plain text and colour runs.</summary>
 public static class RichText
 {
+    /// <summary>The runs of a text without tags, shared: a text is measured far more often than it changes.</summary>
+    public static readonly IReadOnlyList<(int Start, Color? Color)> NoRuns = [];
+
     /// <summary>The plain text and, for each place the colour changes, its start index and colour (null means the base colour).</summary>
-    public static (string Plain, List<(int Start, Color? Color)> Runs) Parse(string text)
+    public static (string Plain, IReadOnlyList<(int Start, Color? Color)> Runs) Parse(string text)
     {
-        var runs = new List<(int, Color?)>();
         if (text.IndexOf('<', StringComparison.Ordinal) < 0)
         {
-            return (text, runs);
+            return (text, NoRuns);
         }
+
+        var runs = new List<(int, Color?)>();
 
         var plain = new StringBuilder(text.Length);
         var stack = new Stack<Color>();

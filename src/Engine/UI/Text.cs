@@ -145,7 +145,7 @@ public class Text : Graphic, ILayoutElement
                 return 0f;
             }
 
-            var (plain, _) = RichText ? global::Engine.UI.RichText.Parse(Value) : (Value, []);
+            var (plain, _) = RichText ? global::Engine.UI.RichText.Parse(Value) : (Value, global::Engine.UI.RichText.NoRuns);
             return font.MeasureText(plain, FontSize).X + Margins.X + Margins.Z;
         }
     }
@@ -244,7 +244,7 @@ public class Text : Graphic, ILayoutElement
 
     private TextLayout Build(TextFont font, Rect rect)
     {
-        var (plain, runs) = RichText ? global::Engine.UI.RichText.Parse(Value) : (Value, []);
+        var (plain, runs) = RichText ? global::Engine.UI.RichText.Parse(Value) : (Value, global::Engine.UI.RichText.NoRuns);
         var inner = new Rect(rect.X + Margins.X, rect.Y + Margins.W, MathF.Max(0f, rect.Width - Margins.X - Margins.Z), MathF.Max(0f, rect.Height - Margins.Y - Margins.W));
         var size = FontSize;
         if (EnableAutoSizing)

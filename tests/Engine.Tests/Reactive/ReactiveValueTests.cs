@@ -91,5 +91,45 @@ public sealed class ReactiveValueTests
         Assert.Equal(2, log.Entries.Count(e => e.Level == LogLevel.Exception && e.Message.StartsWith("A reactive subscriber failed: ", StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void ListenersHearEveryAssignmentMayLeaveWhileToldAndHearNothingAfterTheValueIsDisposed()
+    {
+        var order = new ReactiveValue<int>(1);
+        var heard = new List<string>();
+        Listener? second = null;
+        var first = new Listener("first", heard, v =>
+        {
+            // Leaving while being told, and sending the other away too, skips nobody and tells nobody twice.
+            if (v == 3)
+            {
+                order.RemoveListener(second!);
+            }
+        });
+        second = new Listener("second", heard, _ => { });
+        order.AddListener(first);
+        order.AddListener(second);
+
+        order.Value = 2;
+        order.Value = 2;
+        order.Value = 3;
+        order.Value = 4;
+        order.RemoveListener(first);
+        order.Value = 5;
+        order.AddListener(first);
+        order.Dispose();
+        order.Value = 6;
+
+        Assert.Equal(["second 2", "first 2", "second 2", "first 2", "second 3", "first 3", "first 4"], heard);
+    }
+
+    private sealed class Listener(string name, List<string> heard, Action<int> then) : IValueListener<int>
+    {
+        public void OnValue(int value)
+        {
+            heard.Add($"{name} {value}");
+            then(value);
+        }
+    }
+
     private sealed class Owner : Component;
 }

@@ -32,6 +32,7 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
     private readonly Dictionary<string, int> _usedAbilitiesCount = new(StringComparer.Ordinal);
     private readonly List<BaseAbilitySystem> _abilitySystems = [];
     private readonly List<IBaseCharacterController> _characters = [];
+    private readonly HashSet<IBaseCharacterController> _polled = new(ReferenceEqualityComparer.Instance);
     private readonly List<IBaseCharacterController> _pendingRemove = [];
     private readonly ILogger<AbilitiesSystem> _logger;
     private readonly Func<IReadOnlyList<VFXType>, Task> _loadVfxs;
@@ -177,7 +178,6 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
 
         for (var i = 0; i < _pendingRemove.Count; i++)
         {
-            _pendingRemove[i].Data.OnDeath -= _deathHandler;
             _characters.Remove(_pendingRemove[i]);
         }
 
@@ -324,7 +324,16 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
     {
         if (character is CoreCharacterController)
         {
-            return _levelData.EnemiesManager.Enemies.Any(e => e.Data.IsActive);
+            var enemies = _levelData.EnemiesManager.Enemies;
+            for (var i = 0; i < enemies.Count; i++)
+            {
+                if (enemies[i].Data.IsActive)
+                {
+                    return true;
+                }
+            }
+
+            return false;
         }
 
         return _levelData.LevelState.Character is { Data.Died: false };
@@ -483,11 +492,12 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
     protected override void OnDispose()
     {
         _lifetime.Cancel();
-        foreach (var character in _characters)
+        foreach (var character in _polled)
         {
             character.Data.OnDeath -= _deathHandler;
         }
 
+        _polled.Clear();
         _characters.Clear();
         _pendingRemove.Clear();
         _levelData.CombatData.CharacterDied -= _characterDied;
@@ -538,17 +548,31 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
 
     private void Register(IBaseCharacterController character)
     {
-        _characters.Add(character);
+        if (!_polled.Add(character))
+        {
+            return;
+        }
+
         character.Data.OnDeath += _deathHandler;
+
+        // A fighter let go of and taken back within one poll is still in the list: its removal is called off.
+        if (!_pendingRemove.Remove(character))
+        {
+            _characters.Add(character);
+        }
     }
 
+    // Leaving the list waits for the end of the poll, which walks it by index.
     private void Unregister(IBaseCharacterController character)
     {
-        _pendingRemove.Add(character);
-        character.Data.OnDeath -= _deathHandler;
+        if (_polled.Remove(character))
+        {
+            character.Data.OnDeath -= _deathHandler;
+            _pendingRemove.Add(character);
+        }
     }
 
-    private void HandleDeath(IBaseCharacterController character) => _pendingRemove.Add(character);
+    private void HandleDeath(IBaseCharacterController character) => Unregister(character);
 
     private void CharacterDied(IBaseCharacterController character)
     {

@@ -452,8 +452,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
     private void RemoveBody(IBaseCharacterController enemy)
     {
-        _levelData.MoveData.Unregister(enemy);
-        _levelData.AttackData.Unregister(enemy);
+        _levelData.ReleaseFighter(enemy);
         if (enemy.View is BaseEnemy view && enemy.Data is EnemyData data)
         {
             (enemy as BaseCharacterController)?.ReleaseView();

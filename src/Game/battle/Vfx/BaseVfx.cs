@@ -8,12 +8,12 @@ using R3;
 namespace Game.Characters;
 
 /// <summary>A pooled effect object: follows its owner's bone when it has a follower, draws just above its owner, and resets on return.</summary>
-public class BaseVfx : Component, IPoolableObject
+public class BaseVfx : Component, IPoolableObject, Engine.Reactive.IValueListener<int>
 {
     private readonly List<int> _cachedSortingOrder = [];
     private readonly List<int> _cachedSortingOrderGroups = [];
     private Engine.Animation.BoneFollower? _boneFollower;
-    private IDisposable? _disposable;
+    private Engine.Reactive.ReactiveValue<int>? _ownerOrder;
     private int _oldSortingOrder;
 
     public VFXType Type { get; set; }
@@ -65,8 +65,9 @@ public class BaseVfx : Component, IPoolableObject
             return;
         }
 
-        _disposable?.Dispose();
-        _disposable = owner.View.SortingOrder.Subscribe(SortingChanged);
+        _ownerOrder?.RemoveListener(this);
+        _ownerOrder = owner.View.SortingOrder;
+        _ownerOrder.AddListener(this);
         _oldSortingOrder = owner.View.SortingOrder.Value;
         Shift(_oldSortingOrder);
     }
@@ -76,6 +77,8 @@ public class BaseVfx : Component, IPoolableObject
         Shift(order - _oldSortingOrder);
         _oldSortingOrder = order;
     }
+
+    void Engine.Reactive.IValueListener<int>.OnValue(int value) => SortingChanged(value);
 
     /// <summary>Adds the order to every renderer; sorting groups keep theirs.</summary>
     public void SetOrder(int sortingOrder)
@@ -91,8 +94,8 @@ public class BaseVfx : Component, IPoolableObject
 
     public virtual void Reset()
     {
-        _disposable?.Dispose();
-        _disposable = null;
+        _ownerOrder?.RemoveListener(this);
+        _ownerOrder = null;
         if (_boneFollower is not null)
         {
             _boneFollower.Enabled = false;

@@ -37,7 +37,7 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
         }
 
         var enemy = spawner.SpawnEnemy(model);
-        LevelData.MoveData.MovingCharacters.Remove(enemy);
+        LevelData.MoveData.Unregister(enemy);
         try
         {
             await ShowFightWindow(enemy, model.BattleType, CoreSceneBehaviour.DestroyCancellationToken).ConfigureAwait(true);

@@ -763,6 +763,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
 
         ClearSystems();
+
+        // The level stays in the player's state after the run; its fighters must not.
+        _levelData?.ReleaseFighters();
     }
 
     // The pin is a second hero figure on the field; the battle's hero stays the one at the fight stage.

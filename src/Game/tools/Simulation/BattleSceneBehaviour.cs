@@ -418,6 +418,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         ClearSystems();
+        _levelData?.ReleaseFighters();
         _reportController?.Dispose();
         _poolManager?.Dispose();
         base.OnDestroy();
@@ -457,6 +458,12 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         // The shown hits and effects of a battle are not drawn by the simulation, so they are dropped between battles.
         level.StatusesManager.StatusTasks.Clear();
         level.VFXManager.VFX.Clear();
+
+        // Nothing drops loot, pushes fighters back or hides effects here, so those requests of the last battle are let go of by hand:
+        // each names a fighter of it.
+        level.VFXManager.VFXToHide.Clear();
+        level.CombatData.DieData.Clear();
+        level.CombatData.KnockBackData.Clear();
         level.BattleContext.RoundsComplete.Value = 1;
         level.LevelState.TurnCharacter.Value = null;
         _count += 1;
@@ -468,6 +475,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         foreach (var enemy in _levelData!.EnemiesManager.Enemies)
         {
+            _levelData.ReleaseFighter(enemy);
             enemy.Data.SetActive(false);
             if (enemy.View is BaseEnemy view)
             {

@@ -78,6 +78,25 @@ public class LevelData
     [JsonIgnore]
     public UI.GUI.Core.RunOutcome? CompletedOutcome { get; set; }
 
+    /// <summary>Takes the fighter out of every registry the battle systems step through: it fell, or its battle is over.</summary>
+    public void ReleaseFighter(IBaseCharacterController character)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        MoveData.Unregister(character);
+        AttackData.Unregister(character);
+        CollisionData.Unregister(character);
+        UseAbilitiesData.Unregister(character);
+    }
+
+    /// <summary>Empties every registry the battle systems step through: the run is over.</summary>
+    public void ReleaseFighters()
+    {
+        MoveData.UnregisterAll();
+        AttackData.UnregisterAll();
+        CollisionData.UnregisterAll();
+        UseAbilitiesData.UnregisterAll();
+    }
+
     /// <summary>The one current target: the hero for an enemy, else the first enemy, or null when none is left.</summary>
     public List<IBaseCharacterController?> GetTargets(IBaseCharacterController character) =>
         IsHero(character) ? [EnemiesManager.Enemies.Count > 0 ? EnemiesManager.Enemies[0] : null] : [LevelState.Character];
