@@ -83,8 +83,8 @@ public sealed class ChoiceEventTests
     }
 
     [Theory]
-    [InlineData(true, new[] { "orc", "warlock" })]
-    [InlineData(false, new[] { "orc", "warlock" })]
+    [InlineData(true, new[] { "mage", "golem" })]
+    [InlineData(false, new[] { "mage", "golem" })]
     public async Task ABattleVariantFightsOneOfItsEnemiesAndALostBattleEndsTheEventWithoutTheSpoils(bool win, string[] enemies)
     {
         await using var run = ChoiceRun.Start();

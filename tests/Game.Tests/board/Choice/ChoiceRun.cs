@@ -1,5 +1,6 @@
 using Brightquill.Game.Tests.Ui.Run;
 using Core.Configs;
+using Core.Level;
 using Core.Resource;
 using Core.View;
 using Game.Board;
@@ -42,8 +43,13 @@ internal sealed class ChoiceRun : IAsyncDisposable
     public static ChoiceRun Start(IEnumerable<EventBehaviourModel>? behaviours = null)
     {
         var board = new RecordingBoard();
-        // Choice cells stand on the board location's field, so the run has that location's level and enemies.
-        var fixture = RunScreenFixture.Start(BoardLocation, before: r => r.ReadLevel(), bind: c =>
+        // Choice cells stand on the board location's field, so the run has that location's level and enemies; the fixture has no
+        // board of its own, so the level is played as a wave run.
+        var fixture = RunScreenFixture.Start(BoardLocation, before: r =>
+        {
+            r.ReadLevel();
+            r.Flow.Container.Resolve<StartLevelController>().LevelData.LevelConfig.BoardConfig = null;
+        }, bind: c =>
         {
             // The program binds these with the board's own answers; the run fixture boots without the board.
             c.Bind<IBoardEventServices>().FromInstance(board);
