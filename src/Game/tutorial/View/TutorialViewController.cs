@@ -160,7 +160,8 @@ public sealed class TutorialViewController : Component, ITutorialView
         _activeGameObjects.Clear();
         StopRoutine(_delayedClear);
         _delayedClear = null;
-        if (delay <= 0f)
+        // A view being torn down (the program quitting mid-step) clears at once: no routine runs on an inactive object.
+        if (delay <= 0f || !IsActiveAndEnabled)
         {
             DelayedClear();
         }
@@ -203,7 +204,7 @@ public sealed class TutorialViewController : Component, ITutorialView
     public void ShowPointers(float delay)
     {
         StopRoutine(_pointerRoutine);
-        _pointerRoutine = StartRoutine(ShowPointersRoutine(delay));
+        _pointerRoutine = IsActiveAndEnabled ? StartRoutine(ShowPointersRoutine(delay)) : null;
     }
 
     /// <summary>The tap gesture at one target.</summary>
@@ -576,6 +577,15 @@ public sealed class TutorialViewController : Component, ITutorialView
 
         StopRoutine(_blackScreenRoutine);
         _blackScreenTargetCoroutineAlpha[BlackScreen] = target;
+        if (!IsActiveAndEnabled)
+        {
+            _blackScreenRoutine = null;
+            var color = BlackScreen.Color with { A = target };
+            BlackScreen.Color = color;
+            UpdateSoftColors(color);
+            return;
+        }
+
         _blackScreenRoutine = StartRoutine(BlackScreenFade(BlackScreen, target, duration, delayMilliseconds));
     }
 
