@@ -9,7 +9,8 @@ using Game.Simulation;
 
 namespace Brightquill.Benchmarks;
 
-/// <summary>The battle simulation's throughput: one simulated battle of the shipped plan's first match-up, headless, start to end.</summary>
+/// <summary>The battle simulation's throughput with every system of its turn battle: one simulated battle of the shipped plan's first
+/// match-up, headless, start to end; with the log on, and with the log at errors as a release build runs it.</summary>
 /// <remarks>Battles per second are the inverse of the time per operation; the plan is made long enough never to run out.</remarks>
 [MemoryDiagnoser]
 public class SimulationBenchmarks
@@ -19,6 +20,9 @@ public class SimulationBenchmarks
     private HeadlessHost _host = null!;
     private EngineRuntime _runtime = null!;
     private BattleSimulationScene _scene = null!;
+
+    [Params(true, false)]
+    public bool Log { get; set; }
 
     [GlobalSetup]
     public void Setup()
@@ -37,7 +41,7 @@ public class SimulationBenchmarks
 
         _host = new HeadlessHost();
         _runtime = new EngineRuntime(_host.Loop, new NullRenderBackend(), new SilentAudioBackend("benchmark"), _content, _data, registerLoaders: GameContentLoaders.Register);
-        var settings = GameSettings.From(_runtime) with { Seed = 3 };
+        var settings = GameSettings.From(_runtime) with { Seed = 3, IsLogEnabled = Log };
         _host.Loop.Run(() => _scene = BattleSimulationScene.Build(_host.Loop, settings));
         Exception? failure = null;
         _scene.Runner.StartUpFailed += (_, e) => failure = e;
@@ -74,6 +78,7 @@ public class SimulationBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
+        Engine.Logging.EngineLog.MinLevel = Engine.Logging.LogLevel.Info;
         _host.Loop.Run(_scene.Dispose);
         _host.Dispose();
         _runtime.Dispose();

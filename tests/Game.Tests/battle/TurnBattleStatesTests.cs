@@ -294,6 +294,9 @@ public sealed class TurnBattleStatesTests
         Assert.Equal(CharacterState.Rage, rager.Data.CurrentState.Value);
         Assert.True(rager.Data.IsRage);
         Assert.Equal([heroRages ? "rage:hero" : "rage:enemy"], rig.Machine.Stata);
+
+        // The rage system takes the raging fighter up on its next frame.
+        rig.Frames(1);
         Assert.Equal(heroRages ? ViewStatusType.Ultimate : ViewStatusType.Rage, rig.Level.StatusesManager.StatusTasks.Single(t => ReferenceEquals(t.Character, rager)).ViewStatusType);
         Assert.Equal(CoreConstants.FightTurnSortingOrder, rager.View.SortingOrder.Value);
 

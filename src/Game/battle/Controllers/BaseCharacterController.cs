@@ -146,7 +146,11 @@ public abstract class BaseCharacterController : IBaseCharacterController
 
     public void ChangeAttackState(AttackState state)
     {
-        EngineLog.Info("Change attack state: " + state);
+        if (EngineLog.Takes(LogLevel.Info))
+        {
+            EngineLog.Info("Change attack state: " + state);
+        }
+
         Data.AttackState.Value = state;
     }
 

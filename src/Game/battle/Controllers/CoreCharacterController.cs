@@ -38,7 +38,11 @@ public class CoreCharacterController : BaseCharacterController
             return;
         }
 
-        EngineLog.Info("Change Character state: " + state);
+        if (EngineLog.Takes(LogLevel.Info))
+        {
+            EngineLog.Info("Change Character state: " + state);
+        }
+
         Data.CurrentState.Value = state;
         if (!Enum.IsDefined(state))
         {

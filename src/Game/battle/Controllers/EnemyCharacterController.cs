@@ -62,7 +62,11 @@ public class EnemyCharacterController : BaseCharacterController
             return;
         }
 
-        EngineLog.Info("Change Enemy state: " + state);
+        if (EngineLog.Takes(LogLevel.Info))
+        {
+            EngineLog.Info("Change Enemy state: " + state);
+        }
+
         Data.CurrentState.Value = state;
         if (state == CharacterState.Move)
         {

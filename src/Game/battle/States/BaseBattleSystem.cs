@@ -65,7 +65,11 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
 
     public void ChangeState(BattleState newState, object? stateData = null)
     {
-        _logger.Log("Change Battle state: " + newState);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Change Battle state: " + newState);
+        }
+
         if (_currentStateHandler is { } previous)
         {
             RunOn(previous.OnExit);

@@ -143,7 +143,11 @@ public sealed class CharactersAttackSystem : CharacterSystem
 
     private void RangeAttack(IBaseCharacterController author, List<IBaseCharacterController> targets)
     {
-        _logger.Log(author.View.SceneObject.Name + " is attacking.");
+        if (_logger.TakesLog)
+        {
+            _logger.Log(author.View.SceneObject.Name + " is attacking.");
+        }
+
         author.AttackCompleted -= _rangeAttackCompleted;
         author.AttackCompleted += _rangeAttackCompleted;
         author.AnimationController.AttackAnimation();

@@ -20,10 +20,7 @@ public sealed class CustomAttackSystem : BaseSystem
     private readonly ILogger<CustomAttackSystem> _logger;
     private readonly TimerUtil _timer = new();
     private readonly Action<IBaseCharacterController> _attackCompleted;
-    private IBaseCharacterController? _currentCharacter;
     private IBaseCharacterController? _attacking;
-    private IDisposable? _changeStateDisposable;
-    private IDisposable? _changeAttackStateDisposable;
     private int _sortingOrder;
 
     public CustomAttackSystem(LevelData levelData, ILogger<CustomAttackSystem> logger)
@@ -32,58 +29,31 @@ public sealed class CustomAttackSystem : BaseSystem
         _levelData = levelData;
         _logger = logger;
         _attackCompleted = AttackCompleted;
-        Disposables.Add(levelData.LevelState.TurnCharacter.Subscribe(TurnCharacterChanged));
     }
 
     /// <summary>Custom attacks started over the system's life.</summary>
     public int CustomAttacks { get; private set; }
 
-    public override void OnUpdate() => _timer.Update(_levelData.TimeConfig.GetTimeDelta());
+    // The turn character is looked at once a frame rather than followed by subscriptions, so a turn costs no allocation here.
+    public override void OnUpdate()
+    {
+        _timer.Update(_levelData.TimeConfig.GetTimeDelta());
+        if (_levelData.LevelState.TurnCharacter.Value is { } character && character.Data.CurrentState.Value == CharacterState.CustomAttack
+            && character.Data.AttackState.Value is not (AttackState.Custom or AttackState.Wait))
+        {
+            character.ChangeAttackState(AttackState.Custom);
+            Attack(character);
+        }
+    }
 
     protected override void OnDispose()
     {
         _timer.StopAll();
-        Forget();
         ReleaseAttacker();
     }
 
-    private void TurnCharacterChanged(IBaseCharacterController? character)
+    private void Attack(IBaseCharacterController character)
     {
-        Forget();
-        if (character is null)
-        {
-            return;
-        }
-
-        _currentCharacter = character;
-        _changeStateDisposable = character.Data.CurrentState.Subscribe(StateChanged);
-        _changeAttackStateDisposable = character.Data.AttackState.Subscribe(AttackStateChanged);
-    }
-
-    private void Forget()
-    {
-        _currentCharacter = null;
-        _changeStateDisposable?.Dispose();
-        _changeStateDisposable = null;
-        _changeAttackStateDisposable?.Dispose();
-        _changeAttackStateDisposable = null;
-    }
-
-    private void StateChanged(CharacterState state)
-    {
-        if (state == CharacterState.CustomAttack && _currentCharacter is { } character)
-        {
-            character.ChangeAttackState(AttackState.Custom);
-        }
-    }
-
-    private void AttackStateChanged(AttackState state)
-    {
-        if (state != AttackState.Custom || _currentCharacter is not { } character)
-        {
-            return;
-        }
-
         if (character.Data.AttackType == AttackType.Melee && character.Data.CustomAttackData is { } attack)
         {
             CustomMeleeAttack(character, attack);

@@ -28,10 +28,8 @@ public sealed class RageSystem : BaseSystem
     private readonly TimerUtil _timer = new();
     private readonly bool _rageIsOpen;
     private readonly Action<IBaseCharacterController> _attackCompleted;
-    private IBaseCharacterController? _currentCharacter;
+    private IBaseCharacterController? _raging;
     private IBaseCharacterController? _attacking;
-    private IDisposable? _changeStateDisposable;
-    private IDisposable? _changeAttackStateDisposable;
     private bool _isCoreChar;
     private int _sortingOrder;
 
@@ -49,7 +47,6 @@ public sealed class RageSystem : BaseSystem
         }
 
         Disposables.Add(levelData.CombatData.DamageReceivedData.ObserveAdd().Subscribe(e => Charge(e.Value)));
-        Disposables.Add(levelData.LevelState.TurnCharacter.Subscribe(TurnCharacterChanged));
     }
 
     /// <summary>Whether the level opens rage; without it the system does nothing.</summary>
@@ -58,12 +55,32 @@ public sealed class RageSystem : BaseSystem
     /// <summary>Rage attacks started over the system's life.</summary>
     public int RageAttacks { get; private set; }
 
-    public override void OnUpdate() => _timer.Update(_levelData.TimeConfig.GetTimeDelta());
+    // The turn character is looked at once a frame rather than followed by subscriptions, so a turn costs no allocation here.
+    public override void OnUpdate()
+    {
+        _timer.Update(_levelData.TimeConfig.GetTimeDelta());
+        if (!_rageIsOpen)
+        {
+            return;
+        }
+
+        var character = _levelData.LevelState.TurnCharacter.Value;
+        if (_raging is { } raging && (!ReferenceEquals(raging, character) || raging.Data.CurrentState.Value != CharacterState.Rage))
+        {
+            _raging = null;
+        }
+
+        if (_raging is null && character is not null && character.Data.CurrentState.Value == CharacterState.Rage)
+        {
+            _raging = character;
+            StartRage(character);
+        }
+    }
 
     protected override void OnDispose()
     {
         _timer.StopAll();
-        Forget();
+        _raging = null;
         ReleaseAttacker();
     }
 
@@ -81,48 +98,11 @@ public sealed class RageSystem : BaseSystem
         _levelData.CombatData.DamageReceivedData.Remove(record);
     }
 
-    private void TurnCharacterChanged(IBaseCharacterController? character)
+    private void StartRage(IBaseCharacterController character)
     {
-        // A new turn character replaces the one followed, so no fighter is ever followed twice.
-        Forget();
-        if (character is null)
-        {
-            return;
-        }
-
-        _currentCharacter = character;
         _isCoreChar = ReferenceEquals(character, _levelData.LevelState.Character);
-        _changeStateDisposable = character.Data.CurrentState.Subscribe(StateChanged);
-        _changeAttackStateDisposable = character.Data.AttackState.Subscribe(AttackStateChanged);
-    }
-
-    private void Forget()
-    {
-        _currentCharacter = null;
-        _changeStateDisposable?.Dispose();
-        _changeStateDisposable = null;
-        _changeAttackStateDisposable?.Dispose();
-        _changeAttackStateDisposable = null;
-    }
-
-    private void StateChanged(CharacterState state)
-    {
-        if (state != CharacterState.Rage || _currentCharacter is not { } character)
-        {
-            return;
-        }
-
         Status(character, _isCoreChar ? ViewStatusType.Ultimate : ViewStatusType.Rage);
         character.ChangeAttackState(AttackState.Rage);
-    }
-
-    private void AttackStateChanged(AttackState state)
-    {
-        if (state != AttackState.Rage || _currentCharacter is not { } character)
-        {
-            return;
-        }
-
         RageAttacks += 1;
         if (character.Data.AttackType == AttackType.Range)
         {

@@ -29,6 +29,13 @@ public sealed class BattleGameInstaller(GameSettings settings) : Installer
         ArgumentNullException.ThrowIfNull(container);
         container.InstallSignalBus();
         VersionOrigin.UseVersion(VersionOrigin.InstalledVersion());
+
+        // As in the game: without the log only errors are written, and the battles build none of their lines.
+        if (!settings.IsLogEnabled)
+        {
+            Engine.Logging.EngineLog.MinLevel = Engine.Logging.LogLevel.Error;
+        }
+
         container.Bind<BattleRunner>().FromComponentInScene().NonLazy();
 
         // The application's controllers attach to these, but only the game's runner raises them, so here they stay silent.
