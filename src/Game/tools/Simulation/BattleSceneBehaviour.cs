@@ -45,7 +45,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private readonly List<LevelData> _levelsData = [];
     private readonly List<(string Id, BattleEnemyModel Model)> _enemyModels = [];
     private readonly List<BattleReport> _reports = [];
-    private Container _container = null!;
+    private SystemFactory _systemFactory = null!;
     private IResourceManager _resourceManager = null!;
     private BattleConfigsController _configsController = null!;
     private IUserController _userController = null!;
@@ -130,7 +130,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     [Inject]
     public void Construct(
-        Container container,
+        SystemFactory systemFactory,
         IResourceManager resourceManager,
         BattleConfigsController configsController,
         IUserController userController,
@@ -143,7 +143,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         ILogger<BattleSceneBehaviour> logger,
         [Inject(Optional = true)] CoroutineHelper? coroutineHelper)
     {
-        _container = container;
+        _systemFactory = systemFactory;
         _resourceManager = resourceManager;
         _configsController = configsController;
         _userController = userController;
@@ -582,19 +582,18 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         var level = _levelData!;
         var abilitiesModel = (_systemModel as SystemModel)?.AbilitiesModel ?? new AbilitiesModel();
-        _abilitiesSystem = AddSystem(new AbilitiesSystem(level, abilitiesModel, _poolManager!, _soundManager, _ => Task.CompletedTask, _random, Logger<AbilitiesSystem>()));
-        AddSystem(new CharacterHealthSystem(level, null, _coroutineHelper, Logger<CharacterHealthSystem>()));
-        AddSystem(new DamageSystem(level, _poolManager!, _soundManager, _random, DieAnimationDelay, Logger<DamageSystem>()));
-        AddSystem(new CharactersTurnSystem(level, _abilitiesSystem, this, Logger<CharactersTurnSystem>()));
-        AddSystem(new EnemiesSpawnSystem(level, this, _poolManager!, _fighters!, _abilitiesSystem, EnemySpawnPoint!, Logger<EnemiesSpawnSystem>()));
-        AddSystem(new EvadeSystem(level, Logger<EvadeSystem>()));
-        AddSystem(new BackgroundSystem(level, null, this, Logger<BackgroundSystem>()));
-        _battleSystem = AddSystem(new OnlyBattleSystem(level, null, this, _soundManager, Logger<OnlyBattleSystem>()));
+        _abilitiesSystem = AddSystem(_systemFactory.Create<AbilitiesSystem>(level, abilitiesModel, _poolManager!, _soundManager, (Func<IReadOnlyList<VFXType>, Task>)(_ => Task.CompletedTask), _random));
+        AddSystem(_systemFactory.Create<CharacterHealthSystem>(level, null, _coroutineHelper));
+        AddSystem(_systemFactory.Create<DamageSystem>(level, _poolManager!, _soundManager, _random, DieAnimationDelay));
+        AddSystem(_systemFactory.Create<CharactersTurnSystem>(level, _abilitiesSystem, this));
+        AddSystem(_systemFactory.Create<EnemiesSpawnSystem>(level, this, _poolManager!, _fighters!, _abilitiesSystem, EnemySpawnPoint!));
+        AddSystem(_systemFactory.Create<EvadeSystem>(level));
+        AddSystem(_systemFactory.Create<BackgroundSystem>(level, null, this));
+        _battleSystem = AddSystem(_systemFactory.Create<OnlyBattleSystem>(level, null, this, _soundManager));
         _reviveController = new ReviveController(level);
         _reportController = new CoreReportController(level);
     }
 
-    private ILogger<T> Logger<T>() => _container.Resolve<ILogger<T>>();
 
     private void CausedDamage(IBaseCharacterController? author, float amount) =>
         CurrentReport?.AddDamage(author is CoreCharacterController, amount);
