@@ -264,7 +264,7 @@ internal sealed class GameRun : IDisposable
     {
         if (_startFrames == BattleTextsFrame && _boardWindowFrame < 0)
         {
-            var shown = Game.Board.BoardWindowShowcase.Show(_scene.Container, name);
+            var shown = _scene.Container.Resolve<Game.Board.BoardWindowShowcase>().Show(name);
             EngineLog.Info(shown ? "Board window " + name + " requested." : "Board window " + name + " could not be shown.");
             _boardWindowFrame = shown ? _startFrames : int.MaxValue;
             return;

@@ -44,7 +44,8 @@ internal sealed class StatisticBenchPipeline : IDisposable
                 Queue = new StatisticQueueOptions { PassDelay = passDelay ?? TimeSpan.FromMilliseconds(100), MaxEvents = maxEvents },
             },
             TimeProvider.System);
-        errors = new StatisticErrorsController(access, _controller, pool, new TypedLogger<StatisticErrorsController>(logger, loggerSettings));
+        errors = new StatisticErrorsController(
+            access, _controller, pool, new TypedLogger<StatisticErrorsController>(logger, loggerSettings), new Engine.Tasks.FrameScheduler(new Engine.Timing.Time(), Environment.CurrentManagedThreadId));
         _controller.Init();
         Actions = new StatisticActionsController(access, _controller, pool);
     }

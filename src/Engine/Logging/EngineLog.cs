@@ -1,6 +1,6 @@
 namespace Engine.Logging;
 
-/// <summary>The process-wide engine log: thread-safe, filtered by level, observable by listeners.</summary>
+/// <summary>The process-wide engine log: thread-safe, filtered by level, observable by listeners; each entry names the program that wrote it.</summary>
 public static class EngineLog
 {
     private static readonly Lock Gate = new();
@@ -65,7 +65,7 @@ public static class EngineLog
             return;
         }
 
-        var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId);
+        var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId, Tasks.FrameScheduler.Current);
         CurrentCapture.Value?.Add(entry);
         foreach (var listener in _listeners)
         {

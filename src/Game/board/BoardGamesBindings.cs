@@ -12,5 +12,6 @@ public static class BoardGamesBindings
         container.Bind<IBoardEventServices>().To<BoardEventServices>();
         container.Bind<IChoiceController>().To<ChoiceController>();
         container.Bind<IMiniGameController>().To<MiniGameController>();
+        container.Bind<BoardWindowShowcase>().To<BoardWindowShowcase>();
     }
 }

@@ -33,7 +33,7 @@ public sealed class TurnBattleStatesTests
             [BattleState.EndCheckSkills] = new EndCheckSkillsBattleHandlerState(this, levelData, abilities),
             [BattleState.CheckRage] = new RageBattleHandlerState(this, levelData),
             [BattleState.StopRun] = new StopRunStateHandler(this, levelData, scene),
-            [BattleState.AllEnemiesDefeated] = new BattleAllEnemiesDefeatedStateHandler(this, levelData, null, scene),
+            [BattleState.AllEnemiesDefeated] = new BattleAllEnemiesDefeatedStateHandler(this, levelData, null, scene, new Random(119)),
             [BattleState.DeathCheck] = new BattleCheckDeathStateHandler(this, levelData, scene),
         };
     }

@@ -3,7 +3,7 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
-// The error hook listens to the process-wide engine log and writes its own error line into whichever test logged:
+// These cases log from the test's thread, outside every program's frames, and such lines reach every program's error hook:
 // run alone, so other tests neither feed it nor see its lines in their log captures.
 [Collection(nameof(StatisticErrorsTests))]
 [CollectionDefinition(nameof(StatisticErrorsTests), DisableParallelization = true)]
@@ -102,12 +102,36 @@ public sealed class StatisticErrorsTests : IDisposable
         var access = new StatisticDataAccess(
             _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
         var logger = new TestLogger<StatisticErrorsController>();
-        using var errors = new StatisticErrorsController(access, _pipeline.Controller, _pipeline.Pool, logger);
+        using var host = new Engine.Hosting.HeadlessHost();
+        using var errors = new StatisticErrorsController(access, _pipeline.Controller, _pipeline.Pool, logger, host.Loop.Scheduler);
 
         var thrown = Record.Exception(() => errors.SendErrorEventSync(_tag + " late", "stack", LogLevel.Error));
 
         Assert.Null(thrown);
         Assert.Contains(logger.Lines, l => l.StartsWith("W Error report dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void OnlyErrorsOfItsOwnProgramOrOfNoProgramAreReported()
+    {
+        using var own = new Engine.Hosting.HeadlessHost();
+        using var other = new Engine.Hosting.HeadlessHost();
+        using var pipeline = new StatisticPipeline(Path.Combine(_folder.Path, "own"), host: null, program: own.Loop.Scheduler);
+        pipeline.Controller.Init();
+        pipeline.Errors.Initialize();
+
+        other.Loop.Run(() => EngineLog.Error(_tag + " of another program"));
+        own.Loop.Run(() => EngineLog.Error(_tag + " of its program"));
+
+        // Past the window in which errors without a stack count as one.
+        pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
+        EngineLog.Error(_tag + " of no program");
+
+        List<string> conditions = [];
+        SpinWait.SpinUntil(() => (conditions = [.. pipeline.ReadRows().Where(r => r.EventType == "error")
+            .Select(r => StatisticFieldOrder.Fields(r.EventPostData)["error_condition"]).Where(c => c.Contains(_tag, StringComparison.Ordinal))]).Count >= 2, 5_000);
+
+        Assert.Equal([_tag + " of its program", _tag + " of no program"], conditions.Order(StringComparer.Ordinal));
     }
 
     [Theory]

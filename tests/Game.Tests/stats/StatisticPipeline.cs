@@ -22,7 +22,8 @@ internal sealed class StatisticPipeline : IDisposable
         StoredSettings? settings = null,
         FakeUserController? user = null,
         ManualTimeProvider? clock = null,
-        StatisticQueueOptions? queue = null)
+        StatisticQueueOptions? queue = null,
+        Engine.Tasks.FrameScheduler? program = null)
     {
         _dataFolder = dataFolder;
         Settings = settings ?? new StoredSettings(dataFolder);
@@ -42,7 +43,8 @@ internal sealed class StatisticPipeline : IDisposable
         Pool = new StatisticEventsPool();
         Controller = new StatisticController(
             Access, Server, () => Errors, Pool, new TypedLogger<StatisticSender>(baseLogger, loggerSettings), Client, statisticSettings, Clock);
-        Errors = new StatisticErrorsController(Access, Controller, Pool, new TypedLogger<StatisticErrorsController>(baseLogger, loggerSettings));
+        Errors = new StatisticErrorsController(
+            Access, Controller, Pool, new TypedLogger<StatisticErrorsController>(baseLogger, loggerSettings), program ?? new Engine.Tasks.FrameScheduler(new Engine.Timing.Time(), Environment.CurrentManagedThreadId));
         Actions = new StatisticActionsController(Access, Controller, Pool);
         Loading = new StatisticLoadingController(Access, Controller, Pool);
         Gdpr = new StatisticGDPRController(Access, Controller, Pool, Server, new TypedLogger<StatisticGDPRController>(baseLogger, loggerSettings), Client, Clock);

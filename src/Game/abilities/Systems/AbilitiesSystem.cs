@@ -153,7 +153,7 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
             return Task.CompletedTask;
         };
         return context.SystemFactory.Create<AbilitiesSystem>(
-            context.LevelData, model, pools ?? context.PoolManager, context.SoundManager, load, context.Random ?? new Random(0));
+            context.LevelData, model, pools ?? context.PoolManager, context.SoundManager, load, context.Random);
     }
 
     public override void OnUpdate()

@@ -12,15 +12,13 @@ public class BattleAllEnemiesDefeatedStateHandler : BaseBattleStateHandler
     /// <summary>Seconds before the level-up window of a mini-boss opens.</summary>
     public const float CardsDelay = 1f;
 
-    /// <summary>The seed of the card shuffle when the machine gives no generator.</summary>
-    public const int ShuffleSeed = 119;
-
     private readonly Random _random;
 
-    public BattleAllEnemiesDefeatedStateHandler(BaseBattleSystem battleSystem, LevelData levelData, IViewManager? viewManager, BaseCoreSceneBehaviour? coreBehaviour, Random? random = null)
+    public BattleAllEnemiesDefeatedStateHandler(BaseBattleSystem battleSystem, LevelData levelData, IViewManager? viewManager, BaseCoreSceneBehaviour? coreBehaviour, Random random)
         : base(battleSystem, levelData)
     {
-        _random = random ?? new Random(ShuffleSeed);
+        ArgumentNullException.ThrowIfNull(random);
+        _random = random;
         ViewManager = viewManager;
         CoreBehaviour = coreBehaviour;
     }

@@ -16,6 +16,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
     private readonly AbilitiesSystem _abilitiesSystem;
     private readonly StatisticActionsController? _actionsController;
     private readonly Core.User.IUserData? _userData;
+    private readonly Random _random;
 
     public BoardBattleSystem(
         LevelData levelData,
@@ -24,6 +25,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         AbilitiesSystem abilitiesSystem,
         StatisticActionsController? actionsController,
         Core.User.IUserData? userData,
+        Random random,
         ILogger<BoardBattleSystem> logger)
         : base(logger)
     {
@@ -36,6 +38,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         _abilitiesSystem = abilitiesSystem;
         _actionsController = actionsController;
         _userData = userData;
+        _random = random;
     }
 
     public override void SendStata(string actionName, string str3, string str4) =>
@@ -54,7 +57,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         [BattleState.PlayerTurn] = new PlayerTurnBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour, _abilitiesSystem),
         [BattleState.EnemyTurn] = new EnemyTurnBattleStateHandler(this, _levelData, _abilitiesSystem),
         [BattleState.CheckRage] = new RageBattleHandlerState(this, _levelData),
-        [BattleState.AllEnemiesDefeated] = new BattleAllEnemiesDefeatedStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
+        [BattleState.AllEnemiesDefeated] = new BattleAllEnemiesDefeatedStateHandler(this, _levelData, _viewManager, _sceneBehaviour, _random),
         [BattleState.DeathCheck] = new BattleCheckDeathStateHandler(this, _levelData, _sceneBehaviour),
         [BattleState.BattleOver] = new BattleOverBattleStateHandler(this, _levelData, _viewManager, _sceneBehaviour),
         [BattleState.Win] = new WinStateHandler(this, _levelData, _viewManager, _sceneBehaviour),

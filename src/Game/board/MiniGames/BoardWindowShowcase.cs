@@ -2,7 +2,6 @@ using Core.Configs;
 using Core.Flow;
 using Core.Resource;
 using Core.View;
-using Engine.Injection;
 using Engine.Logging;
 using Engine.Tasks;
 using Game.Model;
@@ -11,19 +10,23 @@ using Game.Run;
 namespace Game.Board;
 
 /// <summary>A developer's look at the board's windows on a run: opens a mini-game window with its shipped model, or runs a shipped choice event.</summary>
-public static class BoardWindowShowcase
+public sealed class BoardWindowShowcase(
+    ISceneFlowManager sceneFlowManager,
+    IResourceManager resources,
+    ModelsController models,
+    IConfigsController configsController,
+    Lazy<IChoiceController> choices,
+    ViewManager views)
 {
     /// <summary>The windows it opens, by the names the command line gives.</summary>
     public static readonly IReadOnlyList<string> Windows =
         [nameof(Window.ChoiceWindow), nameof(Window.TreasureWindow), nameof(Window.LuckTreasure), nameof(Window.LuckyMerchant), nameof(Window.WheelOfFortune)];
 
     /// <summary>Opens the named window over the run on view; a choice window runs the event named after a colon (the first one otherwise).</summary>
-    public static bool Show(Container container, string name)
+    public bool Show(string name)
     {
-        ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(name);
-        var scene = container.Resolve<ISceneFlowManager>().GetSceneController<BaseCoreSceneBehaviour>();
-        var resources = container.Resolve<IResourceManager>();
+        var scene = sceneFlowManager.GetSceneController<BaseCoreSceneBehaviour>();
         if (scene?.LevelData is not { } level)
         {
             EngineLog.Warning("No run on view for the board window.");
@@ -35,8 +38,7 @@ public static class BoardWindowShowcase
         var parts = name.Split(':', 2);
         if (parts[0] == nameof(Window.ChoiceWindow))
         {
-            var models = container.Resolve<ModelsController>();
-            if (models.EventBehaviours is null && container.Resolve<IConfigsController>().SystemModel is SystemModel { EventBehavioursModel: { } behaviours })
+            if (models.EventBehaviours is null && configsController.SystemModel is SystemModel { EventBehavioursModel: { } behaviours })
             {
                 models.EventBehaviours = behaviours.EventBehaviours.ToDictionary(b => b.Type);
             }
@@ -49,9 +51,8 @@ public static class BoardWindowShowcase
                 return false;
             }
 
-            var choices = container.Resolve<IChoiceController>();
-            choices.Construct(scene, level);
-            choices.HandleChoiceEventAsync(chosen).Forget();
+            choices.Value.Construct(scene, level);
+            choices.Value.HandleChoiceEventAsync(chosen).Forget();
             return true;
         }
 
@@ -68,7 +69,6 @@ public static class BoardWindowShowcase
             return false;
         }
 
-        var views = container.Resolve<ViewManager>();
         views.Show(window, new MiniGameArgument(model, () => views.Hide(window)), blockSwitchPanel: true);
         return true;
     }

@@ -45,9 +45,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private IConfigsController? _configsController;
     private ModelsController? _modelsController;
     private SystemFactory? _systemFactory;
-    private CoreSystemsTable _systemsTable = CoreSystemsTable.Default;
+    private CoreSystemsTable _systemsTable = null!;
     private ILogger<CoreSceneBehaviour>? _logger;
-    private TimeProvider _time = TimeProvider.System;
+    private TimeProvider _time = null!;
     private IResourceManager? _resourceManager;
     private ISoundManager? _soundManager;
     private IViewManager? _viewManager;
@@ -61,7 +61,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private RunRefusal? _refusal;
     private CharacterViewsProvider? _viewsProvider;
     private IVibrationController? _vibrationController;
-    private RandomStreams _random = new(0);
+    private RandomStreams _random = null!;
     private PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
     private FighterFactory? _fighters;
     private CoreCharacterController? _character;
@@ -160,8 +160,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         SystemFactory systemFactory,
         ILogger<CoreSceneBehaviour> logger,
         StatsController statsController,
-        [Inject(Optional = true)] CoreSystemsTable? systemsTable,
-        [Inject(Optional = true)] TimeProvider? time,
+        CoreSystemsTable systemsTable,
+        TimeProvider time,
         [Inject(Optional = true)] IResourceManager? resourceManager,
         [Inject(Optional = true)] ISoundManager? soundManager,
         [Inject(Optional = true)] IViewManager? viewManager,
@@ -172,7 +172,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         [Inject(Optional = true)] RunRefusal? refusal,
         [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
         [Inject(Optional = true)] IVibrationController? vibrationController,
-        [Inject(Optional = true)] RandomStreams? random,
+        RandomStreams random,
         [Inject(Optional = true)] CameraManager? cameraManager,
         [Inject(Optional = true)] GameSettings? settings,
         [Inject(Optional = true)] IElixirsController? elixirsController,
@@ -185,8 +185,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _systemFactory = systemFactory;
         _logger = logger;
         _statsController = statsController;
-        _systemsTable = systemsTable ?? CoreSystemsTable.Default;
-        _time = time ?? TimeProvider.System;
+        _systemsTable = systemsTable;
+        _time = time;
         _resourceManager = resourceManager;
         _soundManager = soundManager;
         _viewManager = viewManager;
@@ -197,7 +197,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         _refusal = refusal;
         _viewsProvider = viewsProvider;
         _vibrationController = vibrationController;
-        _random = random ?? new RandomStreams(0);
+        _random = random;
         _cameraManager = cameraManager;
         _screen = settings?.Screen;
         _elixirsController = elixirsController;
@@ -709,7 +709,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     {
         var context = new CoreSystemContext(
             _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
-            _actionsController, _random.For(RandomPurpose.Battle), Transform)
+            _random.For(RandomPurpose.Battle), _actionsController, Transform)
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,

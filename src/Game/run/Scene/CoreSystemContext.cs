@@ -24,8 +24,8 @@ public sealed record CoreSystemContext(
     CoroutineHelper? CoroutineHelper,
     PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager,
     FighterFactory? Fighters,
+    Random Random,
     StatisticActionsController? ActionsController = null,
-    Random? Random = null,
     Engine.Scene.Transform? EnemySpawnPoint = null)
 {
     /// <summary>The canvases of the battle's floating widgets; absent in a scene that shows none.</summary>

@@ -54,7 +54,7 @@ public sealed class CoreSystemsTable
 
     private static DamageSystem DamageSystem(CoreSystemContext c)
     {
-        var system = c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random ?? new Random(0), c.Behaviour.DieAnimationDelay);
+        var system = c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random, c.Behaviour.DieAnimationDelay);
         if (c.Canvases?.Damage is { } canvas)
         {
             system.ShowNumbersOn(canvas);

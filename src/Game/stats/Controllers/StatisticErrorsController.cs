@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 using Core.Utils.Logger;
 using Engine.Injection;
 using Engine.Logging;
+using Engine.Tasks;
 
 namespace share.controller.statistic;
 
@@ -15,6 +16,7 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
     private readonly Dictionary<string, long> _errorsStacks = new(StringComparer.Ordinal);
     private readonly string _osVersion = RuntimeInformation.OSDescription;
     private readonly ILogger<StatisticErrorsController> _logger;
+    private readonly FrameScheduler _program;
     private readonly Lock _subscriptionGate = new();
     private bool _subscribed;
     private volatile bool _disposed;
@@ -23,10 +25,13 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         StatisticDataAccess statisticDataAccess,
         IStatisticController statisticController,
         StatisticEventsPool statisticEventsPool,
-        ILogger<StatisticErrorsController> logger)
+        ILogger<StatisticErrorsController> logger,
+        FrameScheduler program)
         : base(statisticDataAccess, statisticController, statisticEventsPool)
     {
+        ArgumentNullException.ThrowIfNull(program);
         _logger = logger;
+        _program = program;
     }
 
     /// <summary>Subscribes the log hook and the unobserved-failure hook, once however often it is called.</summary>
@@ -145,9 +150,10 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         _subscribed = false;
     }
 
+    // Another program of the process reports its own errors.
     private void OnLogged(LogEntry entry)
     {
-        if (_disposed)
+        if (_disposed || !entry.ConcernsProgram(_program))
         {
             return;
         }

@@ -25,7 +25,7 @@ public sealed class BattleRunner : Component
     private IResourceManager _resourceManager = null!;
     private IConfigsController _configsController = null!;
     private IUserController _userController = null!;
-    private Container _container = null!;
+    private GameObjectFactory _objectFactory = null!;
     private ILogger<BattleRunner> _logger = null!;
     private bool _constructed;
 
@@ -61,14 +61,14 @@ public sealed class BattleRunner : Component
         IResourceManager resourceManager,
         IConfigsController configsController,
         IUserController userController,
-        Container container,
+        GameObjectFactory objectFactory,
         ILogger<BattleRunner> logger)
     {
         _localeController = localeController;
         _resourceManager = resourceManager;
         _configsController = configsController;
         _userController = userController;
-        _container = container;
+        _objectFactory = objectFactory;
         _logger = logger;
         _constructed = true;
     }
@@ -143,7 +143,7 @@ public sealed class BattleRunner : Component
 
         Step("18 ShowStartScene");
         var sceneObject = SceneObject.World.CreateObject(SceneName);
-        Scene = _container.InstantiateComponent<BattleSceneBehaviour>(sceneObject);
+        Scene = _objectFactory.AddComponent<BattleSceneBehaviour>(sceneObject);
         await Scene.Show();
         Step("done");
     }

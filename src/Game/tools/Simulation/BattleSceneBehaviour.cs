@@ -45,7 +45,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private readonly List<LevelData> _levelsData = [];
     private readonly List<(string Id, BattleEnemyModel Model)> _enemyModels = [];
     private readonly List<BattleReport> _reports = [];
-    private Container _container = null!;
     private IResourceManager _resourceManager = null!;
     private BattleConfigsController _configsController = null!;
     private IUserController _userController = null!;
@@ -142,7 +141,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
     [Inject]
     public void Construct(
-        Container container,
         IResourceManager resourceManager,
         BattleConfigsController configsController,
         IUserController userController,
@@ -156,7 +154,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         ILogger<BattleSceneBehaviour> logger,
         [Inject(Optional = true)] CoroutineHelper? coroutineHelper)
     {
-        _container = container;
         _resourceManager = resourceManager;
         _configsController = configsController;
         _userController = userController;
@@ -620,7 +617,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         var level = _levelData!;
         _expController = new ExpController(level, _systemModel?.CoreProgressionModel ?? new CoreProgressionModel(), null);
         var context = new CoreSystemContext(
-            _systemFactory, this, level, _state!, _soundManager, null, _objectFactory, _coroutineHelper, _poolManager!, _fighters, null, new Random(_random.Next()), EnemySpawnPoint)
+            _systemFactory, this, level, _state!, _soundManager, null, _objectFactory, _coroutineHelper, _poolManager!, _fighters, new Random(_random.Next()), null, EnemySpawnPoint)
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,
@@ -643,7 +640,6 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         _reportController = new CoreReportController(level);
     }
 
-    private ILogger<T> Logger<T>() => _container.Resolve<ILogger<T>>();
 
     private void CausedDamage(IBaseCharacterController? author, float amount) =>
         CurrentReport?.AddDamage(author is CoreCharacterController, amount);

@@ -16,9 +16,10 @@ using Core.Level;
 namespace Brightquill.Game.Tests.App.Flow;
 
 /// <summary>The real program's start-up, headless: the engine runtime, the three installers, the shipped content and a temporary data folder.</summary>
-// The runner's start-up events are class-wide, so no other start-up may run beside these tests.
+// A whole program's start-up reads the content on worker threads and its waits are bounded on the wall clock, so the tests that boot one
+// take turns with each other; they run beside the rest of the suite.
 [Collection(nameof(GameBootTests))]
-[CollectionDefinition(nameof(GameBootTests), DisableParallelization = true)]
+[CollectionDefinition(nameof(GameBootTests))]
 public sealed class GameBootTests
 {
     /// <summary>The frames a test's tap holds the button down: a twelfth of a second, longer than a button's press shrink.</summary>

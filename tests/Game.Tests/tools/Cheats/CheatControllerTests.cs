@@ -11,7 +11,8 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 
 /// <summary>The cheat console of the real program, headless: opened by its button in a run and on the world screen, and pressed through the
 /// engine's input.</summary>
-[Collection(nameof(GameBootTests))]
+// The build flavour is the process-wide version record, which these cases switch.
+[Collection(nameof(Brightquill.Game.Tests.App.VersionOriginTests))]
 public sealed class CheatControllerTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
