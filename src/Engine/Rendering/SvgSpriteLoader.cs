@@ -60,14 +60,19 @@ public static class SvgSpriteLoader
             return (whole, false);
         }
 
+        // Read a pixel at a time as one word: on a little-endian machine its alpha is the top byte.
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        var little = BitConverter.IsLittleEndian;
         int minX = width, minY = height, maxX = -1, maxY = -1;
         var opaque = true;
         for (var y = 0; y < height; y++)
         {
-            var row = rgba.Slice(y * width * 4, width * 4);
-            for (var x = 0; x < width; x++)
+            var row = words.Slice(y * width, width);
+            var first = -1;
+            var last = -1;
+            for (var x = 0; x < row.Length; x++)
             {
-                var alpha = row[(x * 4) + 3];
+                var alpha = little ? row[x] >> 24 : row[x] & 0xFF;
                 if (alpha == 0)
                 {
                     opaque = false;
@@ -75,8 +80,14 @@ public static class SvgSpriteLoader
                 }
 
                 opaque &= alpha == 255;
-                minX = Math.Min(minX, x);
-                maxX = Math.Max(maxX, x);
+                first = first < 0 ? x : first;
+                last = x;
+            }
+
+            if (last >= 0)
+            {
+                minX = Math.Min(minX, first);
+                maxX = Math.Max(maxX, last);
                 minY = Math.Min(minY, y);
                 maxY = y;
             }
