@@ -8,4 +8,7 @@ public sealed record PreparedSvgSprite(int Width, int Height, byte[] Pixels, Sys
 
     /// <summary>Every pixel is fully opaque.</summary>
     public bool Opaque { get; init; }
+
+    /// <summary>The longest run of fully opaque rows, less a row at each end for filtering; none when there is no such run.</summary>
+    public Mathematics.Rect? OpaqueBand { get; init; }
 }

@@ -17,6 +17,8 @@ public sealed class Renderer
     private readonly HashSet<IDrawable> _reportedFaults = new(ReferenceEqualityComparer.Instance);
     private int _sequence;
 
+    private (float Top, float Bottom)?[] _covers = [];
+
     public Renderer(World world, IRenderBackend backend, SortingLayers? sortingLayers = null)
     {
         World = world;
@@ -108,22 +110,53 @@ public sealed class Renderer
             }
         }
 
-        DrawList(_worldList, view, camera.CullingMask);
+        DrawList(_worldList, view, camera.CullingMask, occlude: true);
         if (!wholeScreen)
         {
             Backend.PopScissor();
         }
     }
 
-    private void DrawList(DrawList list, in RenderView view, int cullingMask)
+    private void DrawList(DrawList list, in RenderView view, int cullingMask, bool occlude = false)
     {
         var visible = view.VisibleWorld;
+        if (occlude)
+        {
+            FindCovers(list, view, cullingMask);
+        }
+
         for (var i = 0; i < list.Count; i++)
         {
             ref readonly var item = ref list.At(i);
             if (!LayerMask.Contains(cullingMask, item.Layer) || !item.Bounds.Overlaps(visible))
             {
                 continue;
+            }
+
+            var clipped = false;
+            if (occlude && _covers[i] is { } covered)
+            {
+                var device = RenderMath.TransformBounds(item.Bounds, view.WorldToDevice);
+                if (device.YMin >= covered.Top && device.YMax <= covered.Bottom)
+                {
+                    continue;
+                }
+
+                // The rows the drawables above hide are left out of this one's draw where they cut it at the top or the bottom.
+                if (device.YMin < covered.Bottom && device.YMax > covered.Top)
+                {
+                    var screen = Backend.ScreenSize;
+                    if (covered.Bottom >= device.YMax)
+                    {
+                        Backend.PushScissor(new Rect(0f, 0f, screen.X, covered.Top));
+                        clipped = true;
+                    }
+                    else if (covered.Top <= device.YMin)
+                    {
+                        Backend.PushScissor(new Rect(0f, covered.Bottom, screen.X, screen.Y - covered.Bottom));
+                        clipped = true;
+                    }
+                }
             }
 
             try
@@ -137,6 +170,58 @@ public sealed class Renderer
                 {
                     EngineLog.Exception(ex, $"Drawing {item.Drawable} failed (reported once): ");
                 }
+            }
+            finally
+            {
+                if (clipped)
+                {
+                    Backend.PopScissor();
+                }
+            }
+        }
+    }
+
+    // For each drawable, the whole screen rows that opaque drawables drawn after it fill across the screen's width, kept as one band:
+    // walking down from the top of the list, a cover that meets the band widens it, and a larger one apart replaces it.
+    private void FindCovers(DrawList list, in RenderView view, int cullingMask)
+    {
+        if (_covers.Length < list.Count)
+        {
+            _covers = new (float Top, float Bottom)?[Math.Max(list.Count, _covers.Length * 2)];
+        }
+
+        var visible = view.VisibleWorld;
+        var width = Backend.ScreenSize.X;
+        (float Top, float Bottom)? band = null;
+        for (var i = list.Count - 1; i >= 0; i--)
+        {
+            _covers[i] = band;
+            ref readonly var item = ref list.At(i);
+            if (item.Drawable is not IOccluder occluder || !LayerMask.Contains(cullingMask, item.Layer) || !item.Bounds.Overlaps(visible)
+                || !occluder.TryGetCover(view, out var cover) || cover.XMin > 0f || cover.XMax < width)
+            {
+                continue;
+            }
+
+            // Only rows whose every pixel the cover fills count.
+            var top = MathF.Ceiling(cover.YMin);
+            var bottom = MathF.Floor(cover.YMax);
+            if (bottom <= top)
+            {
+                continue;
+            }
+
+            if (band is not { } current)
+            {
+                band = (top, bottom);
+            }
+            else if (top <= current.Bottom && bottom >= current.Top)
+            {
+                band = (MathF.Min(top, current.Top), MathF.Max(bottom, current.Bottom));
+            }
+            else if (bottom - top > current.Bottom - current.Top)
+            {
+                band = (top, bottom);
             }
         }
     }

@@ -59,6 +59,9 @@ public sealed class Sprite
     /// <summary>Every pixel of the rectangle is fully opaque, so an untinted draw may overwrite what is below instead of blending.</summary>
     public bool Opaque { get; init; }
 
+    /// <summary>Rows of the rectangle (in texture pixels, full width) whose every pixel is opaque even after filtering; what lies under them is hidden.</summary>
+    public Rect? OpaqueBand { get; init; }
+
     /// <summary>The size in world units.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -4,7 +4,7 @@ using Engine.Mathematics;
 namespace Engine.Rendering;
 
 /// <summary>Draws a sprite at its object's transform, tinted and optionally mirrored about the pivot.</summary>
-public sealed class SpriteRenderer : RendererComponent
+public sealed class SpriteRenderer : RendererComponent, IOccluder
 {
     public Sprite? Sprite { get; set; }
 
@@ -35,6 +35,33 @@ public sealed class SpriteRenderer : RendererComponent
         }
 
         backend.DrawSprite(Sprite, LocalToWorld() * view.WorldToDevice, Color);
+    }
+
+    /// <summary>The device rectangle of the sprite's opaque rows, when it is drawn untinted in alpha and without rotation.</summary>
+    public bool TryGetCover(in RenderView view, out Rect cover)
+    {
+        cover = default;
+        if (Sprite is not { OpaqueBand: { } band } sprite || Sprite.Texture.IsDestroyed || Color.A < 1f)
+        {
+            return false;
+        }
+
+        var m = LocalToWorld() * view.WorldToDevice;
+        if (MathF.Abs(m.M12) > 1e-5f || MathF.Abs(m.M21) > 1e-5f)
+        {
+            return false;
+        }
+
+        // Texture rows run down from the rectangle's top, local y up from the pivot.
+        var rect = sprite.Rect;
+        var size = sprite.Size;
+        Vector2 Local(float x, float y) => new(
+            ((x - rect.X) / sprite.PixelsPerUnit) - (sprite.Pivot.X * size.X),
+            ((rect.YMax - y) / sprite.PixelsPerUnit) - (sprite.Pivot.Y * size.Y));
+        var a = Vector2.Transform(Local(band.XMin, band.YMin), m);
+        var b = Vector2.Transform(Local(band.XMax, band.YMax), m);
+        cover = Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
+        return true;
     }
 
     private Matrix3x2 LocalToWorld()

@@ -35,6 +35,7 @@ public static class SvgSpriteLoader
             Border = prepared.Border,
             ContentRect = prepared.ContentRect,
             Opaque = prepared.Opaque,
+            OpaqueBand = prepared.OpaqueBand,
         };
     }
 
@@ -44,39 +45,63 @@ public static class SvgSpriteLoader
         var (width, height) = PixelSize(ownSize, options);
         var border = ScaledBorder(options.Border, ownSize, width, height);
         var pixels = image?.Pixels ?? [];
-        var (content, opaque) = Coverage(pixels, width, height);
-        return new PreparedSvgSprite(width, height, pixels, border, options) { ContentRect = content, Opaque = opaque };
+        var (content, opaque, band) = Coverage(pixels, width, height);
+        return new PreparedSvgSprite(width, height, pixels, border, options) { ContentRect = content, Opaque = opaque, OpaqueBand = band };
     }
 
     // Texels kept around the visible ones, so that filtering at the trimmed edge reads what it read before.
     private const int ContentMargin = 2;
 
-    /// <summary>The bounds of the pixels with any alpha, padded by a margin and clamped to the texture, and whether every pixel is fully opaque.</summary>
-    public static (Mathematics.Rect Content, bool Opaque) Coverage(ReadOnlySpan<byte> rgba, int width, int height)
+    /// <summary>The bounds of the pixels with any alpha, padded by a margin and clamped to the texture, whether every pixel is fully
+    /// opaque, and the longest run of fully opaque rows less a row at each end.</summary>
+    public static (Mathematics.Rect Content, bool Opaque, Mathematics.Rect? Band) Coverage(ReadOnlySpan<byte> rgba, int width, int height)
     {
         var whole = new Mathematics.Rect(0, 0, width, height);
         if (rgba.Length < width * height * 4)
         {
-            return (whole, false);
+            return (whole, false, null);
         }
 
+        // Read a pixel at a time as one word: on a little-endian machine its alpha is the top byte.
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        var little = BitConverter.IsLittleEndian;
         int minX = width, minY = height, maxX = -1, maxY = -1;
         var opaque = true;
+        int runStart = 0, bestStart = 0, bestLength = 0;
         for (var y = 0; y < height; y++)
         {
-            var row = rgba.Slice(y * width * 4, width * 4);
-            for (var x = 0; x < width; x++)
+            var row = words.Slice(y * width, width);
+            var first = -1;
+            var last = -1;
+            var rowOpaque = true;
+            for (var x = 0; x < row.Length; x++)
             {
-                var alpha = row[(x * 4) + 3];
+                var alpha = little ? row[x] >> 24 : row[x] & 0xFF;
                 if (alpha == 0)
                 {
-                    opaque = false;
+                    rowOpaque = false;
                     continue;
                 }
 
-                opaque &= alpha == 255;
-                minX = Math.Min(minX, x);
-                maxX = Math.Max(maxX, x);
+                rowOpaque &= alpha == 255;
+                first = first < 0 ? x : first;
+                last = x;
+            }
+
+            opaque &= rowOpaque;
+            if (!rowOpaque)
+            {
+                runStart = y + 1;
+            }
+            else if (y + 1 - runStart > bestLength)
+            {
+                (bestStart, bestLength) = (runStart, y + 1 - runStart);
+            }
+
+            if (last >= 0)
+            {
+                minX = Math.Min(minX, first);
+                maxX = Math.Max(maxX, last);
                 minY = Math.Min(minY, y);
                 maxY = y;
             }
@@ -85,14 +110,19 @@ public static class SvgSpriteLoader
         if (maxX < 0)
         {
             // Nothing visible: a texel is still kept, as a sprite needs a rectangle.
-            return (new Mathematics.Rect(0, 0, Math.Min(1, width), Math.Min(1, height)), false);
+            return (new Mathematics.Rect(0, 0, Math.Min(1, width), Math.Min(1, height)), false, null);
         }
+
+        // A band's end rows are filtered with their neighbours, so they are left out unless they are the texture's edge.
+        var bandTop = bestStart + (bestStart > 0 ? 1 : 0);
+        var bandBottom = bestStart + bestLength - (bestStart + bestLength < height ? 1 : 0);
+        Mathematics.Rect? band = bandBottom > bandTop ? new Mathematics.Rect(0, bandTop, width, bandBottom - bandTop) : null;
 
         var x0 = Math.Max(0, minX - ContentMargin);
         var y0 = Math.Max(0, minY - ContentMargin);
         var x1 = Math.Min(width, maxX + 1 + ContentMargin);
         var y1 = Math.Min(height, maxY + 1 + ContentMargin);
-        return (new Mathematics.Rect(x0, y0, x1 - x0, y1 - y0), opaque);
+        return (new Mathematics.Rect(x0, y0, x1 - x0, y1 - y0), opaque, band);
     }
 
     private static System.Numerics.Vector4 ScaledBorder(System.Numerics.Vector4 border, System.Numerics.Vector2 ownSize, int width, int height)
