@@ -27,6 +27,9 @@ public sealed partial class CheatController : Component
     public const float MaxHealthCheat = 1000000f;
     public const float ProtectionCheat = 10000f;
 
+    /// <summary>The debug line of a board that has closed.</summary>
+    public const string EmptyDebugLine = "...";
+
     private const double CardMoveTimeout = 3.0;
 
     private IUserController? _userController;
@@ -56,6 +59,9 @@ public sealed partial class CheatController : Component
     public SceneObject? OldCheatPanel { get; set; }
 
     public Text? DebugText { get; set; }
+
+    /// <summary>The strip behind the debug line, shown while the line has text.</summary>
+    public SceneObject? DebugBackdrop { get; set; }
 
     public DebugConsole? Console { get; set; }
 
@@ -147,6 +153,9 @@ public sealed partial class CheatController : Component
         {
             DebugText.Value = text ?? string.Empty;
         }
+
+        // The line a closed board leaves ("...") needs no strip over the world screen.
+        DebugBackdrop?.SetActive(!string.IsNullOrEmpty(text) && text != EmptyDebugLine);
     }
 
     public void CloseDebugWindow() => Console?.Hide();
