@@ -197,6 +197,67 @@ public sealed class BoardRunTests
         Assert.Null(events.ActiveEvent);
     }
 
+    public static TheoryData<string, Type> FigureCases => new()
+    {
+        { "DuelHero", typeof(CoreEnemyEvent) },
+        { "Chest", typeof(CoreMimicEvent) },
+        { "Treasure", typeof(CoreMimicEvent) },
+        { "Bonfire", typeof(CoreSkeletonEvent) },
+        { "Alchemist", typeof(CoreSkeletonEvent) },
+        { "Wheel", typeof(CoreSkeletonEvent) },
+    };
+
+    // Each view name stands as the figure of its kind, and its reactions to a pick and to a battle play through the board's own hooks.
+    [Theory]
+    [MemberData(nameof(FigureCases))]
+    public async Task AnEventFigureOfEachKindReactsToPicksAndBattlesAsItsKindDoes(string view, Type kind)
+    {
+        await using var f = Start(seed: 1);
+        var events = f.Scene.GetSystem<EventsSpawnSystem>()!;
+        var answers = f.Run.Flow.Container.Resolve<IBoardEventServices>();
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [view], new Random(3)));
+        var figure = events.ActiveEvent!;
+        Assert.IsType(kind, figure);
+        Task select = null!;
+        switch (figure)
+        {
+            case CoreEnemyEvent enemy:
+                var skeleton = enemy.SkeletonAnimation!;
+                Assert.NotNull(skeleton.SkeletonData);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.Equal(BoardEventFigures.EnemySelectAnimation, skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
+                Assert.True(f.RunUntil(() => select.IsCompleted), "the select animation did not end");
+                f.Run.OnLoop(() => answers.OnStartBattle(f.Scene));
+                Assert.False(skeleton.SceneObject.ActiveSelf);
+                Assert.True(figure.SceneObject.ActiveSelf);
+                break;
+
+            case CoreMimicEvent mimic:
+                var closed = mimic.SpriteRenderer!.Sprite;
+                Assert.NotNull(closed);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: true));
+                Assert.True(select.IsCompleted);
+                Assert.Same(closed, mimic.SpriteRenderer.Sprite);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.NotNull(mimic.SelectedSprite);
+                Assert.Same(mimic.SelectedSprite, mimic.SpriteRenderer.Sprite);
+                break;
+
+            case CoreSkeletonEvent animated:
+                var state = animated.SkeletonAnimation!.AnimationState!;
+                Assert.Equal(view, animated.SkeletonAnimation.Skeleton!.Skin?.Name);
+                var sparks = animated.SelectVfxs!.Single();
+                Assert.False(sparks.ActiveSelf);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.Equal(BoardEventFigures.SelectAnimation, state.GetCurrent(0)!.Animation.Name);
+                Assert.True(sparks.ActiveSelf);
+                Assert.True(f.RunUntil(() => select.IsCompleted), "the select sequence did not end");
+                Assert.False(sparks.ActiveSelf);
+                Assert.Equal((BoardEventFigures.IdleAnimation, true), (state.GetCurrent(0)!.Animation.Name, state.GetCurrent(0)!.Loop));
+                break;
+        }
+    }
+
     [Fact]
     public async Task EndingTheBoardMidMoveStopsThePinBetweenTwoCells()
     {
