@@ -367,20 +367,20 @@ public sealed partial class CheatController : Component
     private bool IsHeld(string? id) =>
         _userController?.GetState()?.LevelData?.LevelState.Character?.Data.HoldCards.Exists(c => c.Id == id) == true;
 
-    private bool IsMetaOpen => _sceneFlowManager?.CurrentScene == Scene.Meta;
+    internal bool IsMetaOpen => _sceneFlowManager?.CurrentScene == Scene.Meta;
 
-    private BaseCoreSceneBehaviour? RunScene =>
+    internal BaseCoreSceneBehaviour? RunScene =>
         _sceneFlowManager?.CurrentScene == Scene.Core ? _sceneFlowManager.GetSceneController<BaseCoreSceneBehaviour>() : null;
 
-    private Game.Model.TimeConfig? RunTime() => _userController?.GetState()?.LevelData?.TimeConfig;
+    internal Game.Model.TimeConfig? RunTime() => _userController?.GetState()?.LevelData?.TimeConfig;
 
-    private Dictionary<StatName, ReactiveValue<float>>? HeroStats() =>
+    internal Dictionary<StatName, ReactiveValue<float>>? HeroStats() =>
         _userController?.GetState()?.LevelData?.LevelState.Character?.Data.BaseStatsData;
 
-    private static float GetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name) =>
+    internal static float GetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name) =>
         stats.TryGetValue(name, out var value) ? value.Value : 0f;
 
-    private static void SetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name, float value)
+    internal static void SetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name, float value)
     {
         if (stats.TryGetValue(name, out var entry))
         {

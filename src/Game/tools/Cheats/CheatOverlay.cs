@@ -53,7 +53,10 @@ public static class CheatOverlay
         label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
 
+        var window = CheatWindowLayout.Build(rect);
         var controller = root.AddComponent<CheatController>();
+        controller.OldCheatPanel = window.SceneObject;
+        window.Cheats = controller;
         controller.CheatButton = button;
         controller.DebugText = label;
         controller.DebugBackdrop = backdropRect.SceneObject;
