@@ -207,6 +207,67 @@ public sealed class BoardRunTests
         Assert.Null(events.ActiveEvent);
     }
 
+    public static TheoryData<string, Type> FigureCases => new()
+    {
+        { "DuelHero", typeof(CoreEnemyEvent) },
+        { "Chest", typeof(CoreMimicEvent) },
+        { "Treasure", typeof(CoreMimicEvent) },
+        { "Bonfire", typeof(CoreSkeletonEvent) },
+        { "Alchemist", typeof(CoreSkeletonEvent) },
+        { "Wheel", typeof(CoreSkeletonEvent) },
+    };
+
+    // Each view name stands as the figure of its kind, and its reactions to a pick and to a battle play through the board's own hooks.
+    [Theory]
+    [MemberData(nameof(FigureCases))]
+    public async Task AnEventFigureOfEachKindReactsToPicksAndBattlesAsItsKindDoes(string view, Type kind)
+    {
+        await using var f = Start(seed: 1);
+        var events = f.Scene.GetSystem<EventsSpawnSystem>()!;
+        var answers = f.Run.Flow.Container.Resolve<IBoardEventServices>();
+        f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [view], new Random(3)));
+        var figure = events.ActiveEvent!;
+        Assert.IsType(kind, figure);
+        Task select = null!;
+        switch (figure)
+        {
+            case CoreEnemyEvent enemy:
+                var skeleton = enemy.SkeletonAnimation!;
+                Assert.NotNull(skeleton.SkeletonData);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.Equal(BoardEventFigures.EnemySelectAnimation, skeleton.AnimationState!.GetCurrent(0)!.Animation.Name);
+                Assert.True(f.RunUntil(() => select.IsCompleted), "the select animation did not end");
+                f.Run.OnLoop(() => answers.OnStartBattle(f.Scene));
+                Assert.False(skeleton.SceneObject.ActiveSelf);
+                Assert.True(figure.SceneObject.ActiveSelf);
+                break;
+
+            case CoreMimicEvent mimic:
+                var closed = mimic.SpriteRenderer!.Sprite;
+                Assert.NotNull(closed);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: true));
+                Assert.True(select.IsCompleted);
+                Assert.Same(closed, mimic.SpriteRenderer.Sprite);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.NotNull(mimic.SelectedSprite);
+                Assert.Same(mimic.SelectedSprite, mimic.SpriteRenderer.Sprite);
+                break;
+
+            case CoreSkeletonEvent animated:
+                var state = animated.SkeletonAnimation!.AnimationState!;
+                Assert.Equal(view, animated.SkeletonAnimation.Skeleton!.Skin?.Name);
+                var sparks = animated.SelectVfxs!.Single();
+                Assert.False(sparks.ActiveSelf);
+                f.Run.OnLoop(() => select = answers.OnSelectAsync(f.Scene, second: false));
+                Assert.Equal(BoardEventFigures.SelectAnimation, state.GetCurrent(0)!.Animation.Name);
+                Assert.True(sparks.ActiveSelf);
+                Assert.True(f.RunUntil(() => select.IsCompleted), "the select sequence did not end");
+                Assert.False(sparks.ActiveSelf);
+                Assert.Equal((BoardEventFigures.IdleAnimation, true), (state.GetCurrent(0)!.Animation.Name, state.GetCurrent(0)!.Loop));
+                break;
+        }
+    }
+
     [Fact]
     public async Task EndingTheBoardMidMoveStopsThePinBetweenTwoCells()
     {
@@ -319,6 +380,81 @@ public sealed class BoardRunTests
         // The board waits half the authored throw, then lights the path before the first step.
         Assert.True(left.Value >= (DicePanel.ThrowDuration * 0.5) - step, $"the pin left {left.Value} s into the throw");
         Assert.InRange(landed.Value, length - step, length + (2 * step));
+    }
+
+    // A finger drawn down the field looks ahead up the board, within the field's band and on the pinned x; over the dice it moves nothing.
+    [Fact]
+    public async Task ADragOnTheFieldMovesTheCameraAlongTheBoardAndADragOverTheDiceDoesNot()
+    {
+        await using var f = Start(seed: 2);
+        var board = f.Scene.BoardRun!;
+        var game = board.Controller;
+        var camera = f.Run.Flow.Container.Resolve<CameraManager>().MainCamera;
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), "the roll button is not available");
+        var start = camera.Transform.Position;
+        var driver = f.Run.Flow.Driver;
+
+        // A cell in the upper half of the view, where no panel lies over the field.
+        var screen = camera.ScreenSize;
+        var from = game.Cells.Values
+            .Select(c => camera.WorldToScreenPoint(new System.Numerics.Vector3(c.CellPoint.View!.PinPosition, 0f)))
+            .Select(p => new System.Numerics.Vector2(p.X, p.Y))
+            .First(p => p.Y > screen.Y * 0.6f && p.Y < screen.Y * 0.85f && f.Run.Flow.World.Events?.RaycastFirst(p) is null && f.Run.Flow.World.Events?.RaycastFirst(p - new System.Numerics.Vector2(0f, 120f)) is null);
+        driver.DragAt(from, new System.Numerics.Vector2(0f, -120f), steps: 4);
+        f.Frames(2);
+        var dragged = camera.Transform.Position;
+        Assert.Equal(start.X, dragged.X);
+        Assert.InRange(dragged.Y - start.Y, 60f, 120f);
+
+        driver.DragAt(driver.ScreenPointOf(dice!.RollButton!.SceneObject), new System.Numerics.Vector2(0f, -120f), steps: 4);
+        f.Frames(2);
+        Assert.Equal(dragged, camera.Transform.Position);
+
+        // The band holds the camera over the field: a long drag stops at its top.
+        for (var i = 0; i < 20; i++)
+        {
+            driver.DragAt(from, new System.Numerics.Vector2(0f, -300f), steps: 3);
+        }
+
+        f.Frames(2);
+        Assert.Equal(board.Field!.MaxY, camera.Transform.Position.Y);
+    }
+
+    // The camera glides after the pin, a little each frame, towards the cell the move will stop on, and goes on once the move has ended.
+    [Fact]
+    public async Task AMoveUpTheFieldGlidesTheCameraTowardsTheStopCell()
+    {
+        await using var f = Start(seed: 2);
+        var game = f.Scene.BoardRun!.Controller;
+        var camera = f.Run.Flow.Container.Resolve<CameraManager>().MainCamera.Transform;
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), "the roll button is not available");
+        // Two stat cells, the third and the seventh: the moves end without a window; the first cells lie below the field's lowest view.
+        f.Run.OnLoop(() => game.Dice.RollNext(3));
+        Assert.True(f.RunUntil(() => game.CurrentMove is { IsCompleted: true }), "the first move did not end");
+        Assert.True(f.RunUntil(() => dice!.IsAvailable), "the roll button did not come back");
+        var first = game.CurrentMove;
+        var start = camera.Position;
+        f.Run.OnLoop(() => game.Dice.RollNext(4));
+        Assert.True(f.RunUntil(() => game.CurrentMove != first && game.StopMoveCell?.Id == "Cell7"), "no move to the seventh cell started");
+        var goal = game.StopMoveCell!.CellPoint.ViewRefPoint.Position.Y;
+        Assert.True(goal > start.Y, "the stop cell lies below the camera");
+
+        var heights = new List<float>();
+        while (game.CurrentMove is not { IsCompleted: true } && heights.Count < 600)
+        {
+            f.Frames(1);
+            heights.Add(camera.Position.Y);
+        }
+
+        Assert.Equal(start.X, camera.Position.X);
+        Assert.Equal(heights.Order(), heights);
+        Assert.True(heights[^1] > start.Y, "the camera did not glide");
+        Assert.All(heights.Zip(heights.Skip(1)), p => Assert.True(p.Second - p.First < (goal - start.Y) * 0.01f, $"a jump from {p.First} to {p.Second}"));
+        var ended = camera.Position.Y;
+        f.Seconds(3);
+        Assert.InRange(camera.Position.Y, ended + 1f, goal);
     }
 
     // Presses the roll button and steps until the move it started has ended.

@@ -132,7 +132,7 @@ public sealed partial class GamePlayController
     {
         if (VersionOrigin.IsCheatsEnabled)
         {
-            ShowDebugLine("...");
+            ShowDebugLine(Game.Cheats.CheatController.EmptyDebugLine);
         }
     }
 

@@ -29,6 +29,7 @@ public sealed class BoardRun : IDisposable
     private Vector3 _fightCamera;
     private CameraGestureMoveController? _camera;
     private float? _fieldX;
+    private bool _cameraAtFight;
     private bool _disposed;
 
     public BoardRun(BoardRunServices services, BaseCoreSceneBehaviour scene)
@@ -75,6 +76,7 @@ public sealed class BoardRun : IDisposable
 
         await controller.ConstructAsync(_scene, _field, _lifetime.Token, camera, levelData, userData).ConfigureAwait(true);
         _fieldX = camera?.FixedX;
+        camera?.isMovingByGestures = true;
         _battle = _scene.GetSystem<BaseBattleSystem>();
         _battle?.StateChanged += OnBattleState;
         controller.MoveFinished += ReturnToField;
@@ -91,6 +93,7 @@ public sealed class BoardRun : IDisposable
 
         _disposed = true;
         _lifetime.Cancel();
+        _camera?.isMovingByGestures = false;
         _battle?.StateChanged -= OnBattleState;
         Controller.MoveFinished -= ReturnToField;
         Controller.Dispose();
@@ -125,6 +128,7 @@ public sealed class BoardRun : IDisposable
             _camera?.UnfixX();
             _camera?.SetMaxYPositions(float.MinValue, float.MaxValue);
             camera.Position = _fightCamera;
+            _cameraAtFight = true;
         }
     }
 
@@ -135,6 +139,14 @@ public sealed class BoardRun : IDisposable
             return;
         }
 
+        // On the field the camera glides on to the landed cell; back from a fight it is put over the field at once.
+        if (!_cameraAtFight)
+        {
+            controller.SmoothMoveTo(cell.CellPoint.ViewRefPoint.Position);
+            return;
+        }
+
+        _cameraAtFight = false;
         if (_fieldX is { } x)
         {
             controller.SetFixedX(x);

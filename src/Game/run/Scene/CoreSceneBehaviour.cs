@@ -656,6 +656,15 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     // The board's art is the field group's, which the run scene's resource set loads.
     private Engine.Rendering.Sprite? FieldSprite(string key) => _resourceManager?.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.fields);
 
+    // The board's figures take their art from the field's sprites, their sparks from the effects'.
+    private Engine.Rendering.Sprite? FigureSprite(string key) =>
+        FieldSprite(key) ?? _resourceManager?.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.vfx);
+
+    // The fighters' skeletons, and the field's own figures loaded with its sprites.
+    private SkeletonData? EntitySkeleton(string key) =>
+        _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(key), ResourceGroup.core_entities)
+        ?? _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(key), ResourceGroup.fields);
+
     private SkeletonData Skeleton(CharacterViewConfig config) =>
         _resourceManager?.GetAssetByName<SkeletonData>(ResourceHelper.SimplifyName(config.Skeleton), ResourceGroup.core_entities)
         ?? throw new InvalidDataException($"the skeleton '{config.Skeleton}' of '{config.ViewType}' is not loaded");
@@ -715,7 +724,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             ResourceManager = _resourceManager,
         };
         var table = IsBoard
-            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(FieldSprite))
+            ? Game.Board.BoardSystemsTable.From(_systemsTable, Game.Board.BoardEventFigures.Create(FigureSprite, EntitySkeleton))
             : _systemsTable;
         foreach (var entry in table.Entries)
         {

@@ -27,6 +27,9 @@ public sealed partial class CheatController : Component
     public const float MaxHealthCheat = 1000000f;
     public const float ProtectionCheat = 10000f;
 
+    /// <summary>The debug line of a board that has closed.</summary>
+    public const string EmptyDebugLine = "...";
+
     private const double CardMoveTimeout = 3.0;
 
     private IUserController? _userController;
@@ -56,6 +59,9 @@ public sealed partial class CheatController : Component
     public SceneObject? OldCheatPanel { get; set; }
 
     public Text? DebugText { get; set; }
+
+    /// <summary>The strip behind the debug line, shown while the line has text.</summary>
+    public SceneObject? DebugBackdrop { get; set; }
 
     public DebugConsole? Console { get; set; }
 
@@ -147,6 +153,9 @@ public sealed partial class CheatController : Component
         {
             DebugText.Value = text ?? string.Empty;
         }
+
+        // The line a closed board leaves ("...") needs no strip over the world screen.
+        DebugBackdrop?.SetActive(!string.IsNullOrEmpty(text) && text != EmptyDebugLine);
     }
 
     public void CloseDebugWindow() => Console?.Hide();
@@ -358,20 +367,20 @@ public sealed partial class CheatController : Component
     private bool IsHeld(string? id) =>
         _userController?.GetState()?.LevelData?.LevelState.Character?.Data.HoldCards.Exists(c => c.Id == id) == true;
 
-    private bool IsMetaOpen => _sceneFlowManager?.CurrentScene == Scene.Meta;
+    internal bool IsMetaOpen => _sceneFlowManager?.CurrentScene == Scene.Meta;
 
-    private BaseCoreSceneBehaviour? RunScene =>
+    internal BaseCoreSceneBehaviour? RunScene =>
         _sceneFlowManager?.CurrentScene == Scene.Core ? _sceneFlowManager.GetSceneController<BaseCoreSceneBehaviour>() : null;
 
-    private Game.Model.TimeConfig? RunTime() => _userController?.GetState()?.LevelData?.TimeConfig;
+    internal Game.Model.TimeConfig? RunTime() => _userController?.GetState()?.LevelData?.TimeConfig;
 
-    private Dictionary<StatName, ReactiveValue<float>>? HeroStats() =>
+    internal Dictionary<StatName, ReactiveValue<float>>? HeroStats() =>
         _userController?.GetState()?.LevelData?.LevelState.Character?.Data.BaseStatsData;
 
-    private static float GetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name) =>
+    internal static float GetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name) =>
         stats.TryGetValue(name, out var value) ? value.Value : 0f;
 
-    private static void SetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name, float value)
+    internal static void SetStat(Dictionary<StatName, ReactiveValue<float>> stats, StatName name, float value)
     {
         if (stats.TryGetValue(name, out var entry))
         {

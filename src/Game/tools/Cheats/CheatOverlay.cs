@@ -40,16 +40,26 @@ public static class CheatOverlay
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = face;
 
-        var labelRect = Element(rect, "DebugText", new Vector2(1f, 1f), new Vector2(-24f - 400f, -690f - 52f - 40f), new Vector2(800f, 60f));
+        // Low on the screen, between the dice and its progress bar, on a dark strip that stands only while there is a line to read.
+        var backdropRect = Element(rect, "DebugBackdrop", new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(1040f, 96f));
+        var backdrop = backdropRect.SceneObject.AddComponent<Image>();
+        backdrop.Color = Color.FromBytes(0x22, 0x22, 0x3b, 0xc0);
+        backdrop.RaycastTarget = false;
+        backdropRect.SceneObject.SetActive(false);
+        var labelRect = Element(backdropRect, "DebugText", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1010f, 90f));
         var label = labelRect.SceneObject.AddComponent<Text>();
-        label.FontSize = 32f;
+        label.FontSize = 28f;
         label.Color = Light;
-        label.Alignment = TextAnchor.MiddleRight;
+        label.Alignment = TextAnchor.MiddleCenter;
         label.RaycastTarget = false;
 
+        var window = CheatWindowLayout.Build(rect);
         var controller = root.AddComponent<CheatController>();
+        controller.OldCheatPanel = window.SceneObject;
+        window.Cheats = controller;
         controller.CheatButton = button;
         controller.DebugText = label;
+        controller.DebugBackdrop = backdropRect.SceneObject;
         controller.Console = DebugConsole.Create(world);
         controller.Quit = quit;
         root.AddComponent<Screenshot>().Capture = capture;

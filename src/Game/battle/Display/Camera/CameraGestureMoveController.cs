@@ -26,6 +26,7 @@ public sealed class CameraGestureMoveController : Component
 
     public float SpeedDiv { get; set; }
 
+    /// <summary>True while a mode that looks around its field (the board) lets drags and smooth moves reach the camera each frame.</summary>
     public bool isMovingByGestures { get; set; }
 
     public float accuracyFloat { get; set; } = 0.01f;
@@ -197,6 +198,19 @@ public sealed class CameraGestureMoveController : Component
     {
         _touch?.FingerUpdate -= _onFingerUpdate;
         _touch = null;
+    }
+
+    // Drags and smooth moves recorded up to this frame reach the camera before the late step follows a target.
+    protected override void Update()
+    {
+        if (!isMovingByGestures)
+        {
+            _screenDelta = null;
+            return;
+        }
+
+        HandleScreenDelta();
+        HandlePositionDelta();
     }
 
     protected override void LateUpdate()
