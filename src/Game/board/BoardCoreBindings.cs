@@ -13,6 +13,7 @@ public static class BoardCoreBindings
         container.Bind(typeof(IGamePlayController), typeof(GamePlayController)).To<GamePlayController>();
         container.Bind(typeof(ICellPropertiesController), typeof(CellPropertiesController)).To<CellPropertiesController>();
         container.Bind(typeof(IBoardTutorialSignals), typeof(BoardTutorialSignals)).To<BoardTutorialSignals>();
+        container.Bind<Core.Tutorial.ITutorialCustomConditionChecker>().To<BoardTutorialCondition>();
         container.Bind<BoardModelsLoader>().To<BoardModelsLoader>();
         container.Bind<BoardRunServices>().To<BoardRunServices>();
     }

@@ -18,7 +18,7 @@ public sealed class TutorialContentTests
         .. Enum.GetNames<MetaTabs>().Select(t => string.Format(CultureInfo.InvariantCulture, global::UI.GUI.Meta.BottomPanel.MetaBottomPanelController.ChangeTabSignalFormat, t)),
     ];
 
-    private static readonly string[] StartSignals = [global::UI.GUI.Meta.OpenIconWindow.OpenUpgradesSignal];
+    private static readonly string[] StartSignals = [global::UI.GUI.Meta.OpenIconWindow.OpenUpgradesSignal, .. global::Game.Board.GamePlayController.TutorNames()];
 
     [Fact]
     public void EveryTutorialNamesWhatTheGameHasAndEveryBubbleIsTranslated()

@@ -19,23 +19,28 @@ public sealed partial class GamePlayController
     public static string TutorName(ICell cell, int cellsCount)
     {
         ArgumentNullException.ThrowIfNull(cell);
-        var word = cell.EventType switch
-        {
-            CellEventType.None => string.Empty,
-            CellEventType.Start => "start",
-            CellEventType.ChangeStats => "stats",
-            CellEventType.Heal => "event",
-            CellEventType.Choice => "heal",
-            CellEventType.MiniGame => "minigame",
-            CellEventType.Enemy => "enemy",
-            CellEventType.MiniBoss => "miniboss",
-            CellEventType.Boss => "boss",
-            CellEventType.Elixir => "elixir",
-            _ => throw new ArgumentOutOfRangeException(nameof(cell), cell.EventType, "Unknown cell event type"),
-        };
-        var name = "cell_" + word;
+        var name = "cell_" + TutorWord(cell.EventType);
         return cell.Index is 0 or 1 || cell.Index + 1 == cellsCount ? name + "_right" : name;
     }
+
+    /// <summary>Every start signal the board can fire for a stop cell, for a tutorial script's check.</summary>
+    public static IEnumerable<string> TutorNames() =>
+        Enum.GetValues<CellEventType>().Select(k => "cell_" + TutorWord(k)).SelectMany(n => new[] { n, n + "_right" });
+
+    private static string TutorWord(CellEventType kind) => kind switch
+    {
+        CellEventType.None => string.Empty,
+        CellEventType.Start => "start",
+        CellEventType.ChangeStats => "stats",
+        CellEventType.Heal => "event",
+        CellEventType.Choice => "heal",
+        CellEventType.MiniGame => "minigame",
+        CellEventType.Enemy => "enemy",
+        CellEventType.MiniBoss => "miniboss",
+        CellEventType.Boss => "boss",
+        CellEventType.Elixir => "elixir",
+        _ => throw new ArgumentOutOfRangeException(nameof(kind), kind, "Unknown cell event type"),
+    };
 
     public void SendStata(string actionName, int steps)
     {
