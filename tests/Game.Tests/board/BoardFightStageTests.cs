@@ -71,6 +71,31 @@ public sealed class BoardFightStageTests
         Assert.False(level.LevelState.Character!.View.SceneObject.ActiveInHierarchy, "the fight's hero stands over the board");
     }
 
+    [Fact]
+    public void TheDuelsFightCardStartsItsBattle()
+    {
+        using var meta = BoardReplay();
+        var run = meta.StartRun();
+        var battle = run.GetSystem<BaseBattleSystem>()!;
+        var level = run.LevelData!;
+        Assert.True(meta.RunUntil(() => meta.Find<DicePanel>() is { IsAvailable: true }), meta.Boot.Describe());
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+
+        // The duel is the choice event of a cell far down the field; the developers' path opens it where the pin stands.
+        meta.Boot.Host.Loop.Run(() => Assert.True(global::Game.Board.BoardWindowShowcase.Show(meta.Boot.Scene.Container, "ChoiceWindow:duel_1")));
+        global::UI.GUI.Board.ChoiceWindow? window = null;
+        Assert.True(meta.RunUntil(() => (window = meta.Boot.Resolve<ViewManager>().Get<global::UI.GUI.Board.ChoiceWindow>(Window.ChoiceWindow)) is { IsAnimating: false, CardViews.Count: 2 }
+            && window.CardViews[0].Button is { Interactable: true } && CanvasGroup.AllowsInteraction(window.CardViews[0].SceneObject)), meta.Boot.Describe());
+        meta.Boot.Driver.Click(window!.CardViews[0].SceneObject.GetPath());
+
+        Assert.True(meta.RunUntil(() => states.Contains(BattleState.SelectTurnCharacter)), "the duel's fight started no battle: " + string.Join(", ", states) + "; " + meta.Boot.Describe());
+        Assert.Contains(BattleState.SpawnEnemies, states);
+        var enemy = Assert.Single(level.EnemiesManager.Enemies);
+        Assert.Contains(enemy.Data is EnemyData { } data ? data.ViewType : null, new[] { "Enemy_Orc", "Enemy_Warlock" });
+        Assert.False(meta.Boot.Logged("Enemy wasn't found"));
+    }
+
     // Where the fight's enemy stands against the hero and the camera's view; "ok" when it is shown, inside the view, on the hero's
     // right and facing him.
     private static string Stage(LevelData level, Camera camera)
