@@ -51,6 +51,49 @@ public sealed class BoardFightStageTests
 
         Assert.NotEmpty(seen);
         Assert.All(seen, s => Assert.True(s.StartsWith("ok", StringComparison.Ordinal), s));
+        var views = meta.Boot.Resolve<ViewManager>();
+        Assert.True(views.IsShowing(UiPanel.CoreHitsPanel), "the board battle shows no hits panel");
+
+        // Won and back on the map, with the level-up it brought answered: the board shows its field, no battle panel over it.
+        CardView? Offered() => views.Get<LevelUpWindow>(Window.LevelUpWindow) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true, Cards.Count: > 0 } up
+            && up.CardViews[0] is { Button.Interactable: true, CardModel: not null } card ? card : null;
+        bool OnMap() => battle.BattleState == BattleState.Waiting && level.CoreState.Value == CoreState.Map && !views.IsShowing(Window.LevelUpWindow)
+            && meta.Find<DicePanel>() is { IsAvailable: true };
+        Assert.True(meta.RunUntil(() => Offered() is not null || OnMap()), meta.Boot.Describe());
+        if (Offered() is { } offered)
+        {
+            meta.Boot.Driver.ClickAt(meta.Boot.Driver.ScreenPointOf(offered.SceneObject));
+            Assert.True(meta.RunUntil(OnMap), meta.Boot.Describe());
+        }
+
+        UiPanel[] battlePanels = [UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel, UiPanel.CoreProgressBar, UiPanel.CoreLevelWavesProgressBar];
+        Assert.All(battlePanels, p => Assert.False(views.IsShowing(p), p + " lies over the board"));
+        Assert.False(level.LevelState.Character!.View.SceneObject.ActiveInHierarchy, "the fight's hero stands over the board");
+    }
+
+    [Fact]
+    public void TheDuelsFightCardStartsItsBattle()
+    {
+        using var meta = BoardReplay();
+        var run = meta.StartRun();
+        var battle = run.GetSystem<BaseBattleSystem>()!;
+        var level = run.LevelData!;
+        Assert.True(meta.RunUntil(() => meta.Find<DicePanel>() is { IsAvailable: true }), meta.Boot.Describe());
+        var states = new List<BattleState>();
+        battle.StateChanged += states.Add;
+
+        // The duel is the choice event of a cell far down the field; the developers' path opens it where the pin stands.
+        meta.Boot.Host.Loop.Run(() => Assert.True(global::Game.Board.BoardWindowShowcase.Show(meta.Boot.Scene.Container, "ChoiceWindow:duel_1")));
+        global::UI.GUI.Board.ChoiceWindow? window = null;
+        Assert.True(meta.RunUntil(() => (window = meta.Boot.Resolve<ViewManager>().Get<global::UI.GUI.Board.ChoiceWindow>(Window.ChoiceWindow)) is { IsAnimating: false, CardViews.Count: 2 }
+            && window.CardViews[0].Button is { Interactable: true } && CanvasGroup.AllowsInteraction(window.CardViews[0].SceneObject)), meta.Boot.Describe());
+        meta.Boot.Driver.Click(window!.CardViews[0].SceneObject.GetPath());
+
+        Assert.True(meta.RunUntil(() => states.Contains(BattleState.SelectTurnCharacter)), "the duel's fight started no battle: " + string.Join(", ", states) + "; " + meta.Boot.Describe());
+        Assert.Contains(BattleState.SpawnEnemies, states);
+        var enemy = Assert.Single(level.EnemiesManager.Enemies);
+        Assert.Contains(enemy.Data is EnemyData { } data ? data.ViewType : null, new[] { "Enemy_Orc", "Enemy_Warlock" });
+        Assert.False(meta.Boot.Logged("Enemy wasn't found"));
     }
 
     // Where the fight's enemy stands against the hero and the camera's view; "ok" when it is shown, inside the view, on the hero's
@@ -72,6 +115,12 @@ public sealed class BoardFightStageTests
         user.GameData.MaxCompletedLocationIndex = BoardLocation;
         user.GameData.ShowedForLocationIndexes.Add(BoardLocation);
         user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [2, 1], LastSeed = 2 };
+
+        // A hero who wins the board's first fight.
+        var stats = user.CharacterData!.BaseStatsData;
+        stats[StatName.Damage].Value = 40f;
+        stats[StatName.MaxHealth].Value = 600f;
+        stats[StatName.CurrentHealth].Value = 600f;
         foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
         {
             user.OpenTabsData!.Tabs.Add(tab);

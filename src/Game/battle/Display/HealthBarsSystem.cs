@@ -1,6 +1,8 @@
+using System.Numerics;
 using Core.Resource;
 using Core.Utils.Logger;
 using Engine.Reactive;
+using Engine.UI;
 using Game.Characters;
 using Game.Model;
 using Game.Model.Abilities;
@@ -21,6 +23,9 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     private const int StartBars = 10;
     private const float BelowFeet = CoreConstants.HealthBarYPos;
 
+    /// <summary>Two bars stand at least this many bar heights apart.</summary>
+    private const float BarSpacing = 1.15f;
+
     private static readonly StatName[] EnemyStats = [StatName.MaxHealth, StatName.CurrentHealth, StatName.CurrentShield, StatName.MaxShield];
     private static readonly StatName[] HeroStats = [StatName.CurrentHealth, StatName.CurrentShield, StatName.Protection, StatName.MaxHealth, StatName.MaxShield];
 
@@ -34,6 +39,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     private readonly bool _rageIsOpen;
     private readonly Action<IBaseCharacterController> _onDeath;
     private readonly ILogger<HealthBarsSystem> _logger;
+    private readonly List<Vector3> _placed = [];
 
     public HealthBarsSystem(HealthBarCanvas healthBarCanvas, LevelData levelData, IResourceManager? resourceManager, ILogger<HealthBarsSystem> logger)
     {
@@ -80,6 +86,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
             HandOut(hero, isEnemy: false, HeroStats);
         }
 
+        _placed.Clear();
         foreach (var (character, bar) in _charactersBars)
         {
             Place(character.View, bar);
@@ -109,15 +116,53 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     }
 
     // The anchor is only read: fighters share one anchor object per bone, so moving it would move their damage texts too.
-    private static void Place(IBaseCharacterView view, EnemyHealthBar bar)
+    private void Place(IBaseCharacterView view, EnemyHealthBar bar)
     {
         var at = view.SceneObject.ActiveSelf ? view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet } : RunWidgetParts.Parked;
+        if (view.SceneObject.ActiveSelf)
+        {
+            at = ClearOfPlaced(at, bar);
+            _placed.Add(at);
+        }
 
         // A bar that stays where it was is not moved, so its canvas has nothing to lay out again.
         if (bar.Transform.Position != at)
         {
             bar.Transform.Position = at;
         }
+    }
+
+    // Fighters that stand together (two enemies on one lane, or big ones on lanes next to each other) would stack their bars and
+    // numbers; a bar that would cover one placed before it this frame goes below that one.
+    private Vector3 ClearOfPlaced(Vector3 at, EnemyHealthBar bar)
+    {
+        if (bar.Transform is not RectTransform rect)
+        {
+            return at;
+        }
+
+        var width = MathF.Abs(rect.TransformPoint(new Vector2(HealthBarCanvas.BarSize.X, 0f)).X - rect.TransformPoint(Vector2.Zero).X);
+        var height = MathF.Abs(rect.TransformPoint(new Vector2(0f, HealthBarCanvas.BarSize.Y)).Y - rect.TransformPoint(Vector2.Zero).Y) * BarSpacing;
+        for (var tries = 0; tries <= _placed.Count; tries++)
+        {
+            var moved = false;
+            for (var i = 0; i < _placed.Count; i++)
+            {
+                var other = _placed[i];
+                if (MathF.Abs(other.X - at.X) < width && MathF.Abs(other.Y - at.Y) < height)
+                {
+                    at.Y = other.Y - height;
+                    moved = true;
+                }
+            }
+
+            if (!moved)
+            {
+                break;
+            }
+        }
+
+        return at;
     }
 
     private EnemyHealthBar MakeBar()

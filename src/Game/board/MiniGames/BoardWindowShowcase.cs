@@ -33,8 +33,11 @@ public sealed class BoardWindowShowcase(
             return false;
         }
 
-        // The wave run behind stands still, so no level-up of its own comes over the board window.
-        scene.SetPause(true, false);
+        // A wave run behind stands still, so no level-up of its own comes over the board window; a board run goes on, as its battles need.
+        if (scene is not Game.Run.CoreSceneBehaviour { IsBoard: true })
+        {
+            scene.SetPause(true, false);
+        }
         var parts = name.Split(':', 2);
         if (parts[0] == nameof(Window.ChoiceWindow))
         {

@@ -144,7 +144,30 @@ public sealed partial class ViewManager
         return skip;
     }
 
-    internal void SwitchPanelsTo(Scene scene) => SwitchPanelsTo(_viewConfig.GetNeededPanels(scene), false);
+    internal void SwitchPanelsTo(Scene scene)
+    {
+        var panels = _viewConfig.GetNeededPanels(scene);
+        if (_heldBackPanels.Count > 0)
+        {
+            var kept = new HashSet<UiPanel>(panels);
+            kept.ExceptWith(_heldBackPanels);
+            panels = kept;
+        }
+
+        SwitchPanelsTo(panels, false);
+    }
+
+    /// <summary>Keeps the panels out of the scene's set until released: a window that closes does not bring them back.</summary>
+    /// <remarks>The board's map view holds back the battle's panels, which would lie over its cells.</remarks>
+    public void HoldBackScenePanels(IEnumerable<UiPanel> panels)
+    {
+        ArgumentNullException.ThrowIfNull(panels);
+        _heldBackPanels.UnionWith(panels);
+    }
+
+    public void ReleaseScenePanels() => _heldBackPanels.Clear();
+
+    public bool IsHeldBack(UiPanel panel) => _heldBackPanels.Contains(panel);
 
     internal void SwitchPanelsTo(Window window) => SwitchPanelsTo(_viewConfig.GetNeededPanels(window), false);
 

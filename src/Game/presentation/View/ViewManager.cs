@@ -42,6 +42,7 @@ public sealed partial class ViewManager : IViewManager, ITickable, IDisposable
     private bool _showPanels = true;
     private uint _activeFlag;
     private bool _dontUpdatePanels;
+    private readonly HashSet<UiPanel> _heldBackPanels = [];
 
     public ViewManager(
         Canvas canvas,

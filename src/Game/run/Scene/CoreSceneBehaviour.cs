@@ -335,6 +335,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     public Game.Board.BoardRun? BoardRun => _boardRun;
 
     /// <summary>The windows a run opens; a request of one still waiting when the run goes would open over the world screen.</summary>
+    private static readonly UiPanel[] BoardBattlePanels = [UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel, UiPanel.CoreProgressBar];
+
     public static readonly IReadOnlyList<Window> RunWindows =
     [
         Window.CoreCompletedWindow, Window.TDSettingsPanel, Window.LevelUpWindow, Window.ChoiceWindow, Window.BattleWindow, Window.StartSkillsWindow,
@@ -405,10 +407,36 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             }
         }
 
+        if (IsBoard && _viewManager is ViewManager views)
+        {
+            ShowBoardPanels(views, show && isBattle);
+        }
+
         if (!show)
         {
             CameraController?.SetTarget(null);
             ChangeState(CoreState.Map);
+        }
+    }
+
+    // The board's map view shows the field: the battle's panels, and the waves bar that a board run has no use for, would lie over its
+    // cells, and a window closing over the map must not bring them back.
+    private static void ShowBoardPanels(ViewManager views, bool battle)
+    {
+        views.ReleaseScenePanels();
+        views.HoldBackScenePanels([UiPanel.CoreLevelWavesProgressBar]);
+        views.Hide(UiPanel.CoreLevelWavesProgressBar, instant: true);
+        if (battle)
+        {
+            views.Show(UiPanel.CoreSkillsPanel);
+            views.Show(UiPanel.CoreHitsPanel);
+            return;
+        }
+
+        views.HoldBackScenePanels(BoardBattlePanels);
+        foreach (var panel in BoardBattlePanels)
+        {
+            views.Hide(panel, instant: true);
         }
     }
 

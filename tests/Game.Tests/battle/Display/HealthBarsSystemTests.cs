@@ -21,7 +21,7 @@ public sealed class HealthBarsSystemTests
         var enemies = Enumerable.Range(0, 11).Select(_ => rig.Enemy()).ToList();
         for (var i = 0; i < enemies.Count; i++)
         {
-            enemies[i].View.Transform.Position = new Vector3(100 * i, 40, 0);
+            enemies[i].View.Transform.Position = new Vector3(200 * i, 40, 0);
         }
 
         rig.Frames(1);
@@ -52,6 +52,28 @@ public sealed class HealthBarsSystemTests
         Assert.Equal(1, bars.FreeBars);
         Assert.Equal(12, rig.Canvases.HealthBars.Canvas!.Transform.ChildCount);
         _ = first;
+    }
+
+    [Fact]
+    public void FightersStandingTogetherGetTheirBarsOneUnderTheOtherNeverOverEachOther()
+    {
+        using var rig = new DisplayRig();
+        var bars = rig.HealthBars();
+        var pair = new[] { rig.Enemy(), rig.Enemy(), rig.Enemy() };
+        pair[0].View.Transform.Position = new Vector3(300, 40, 0);
+        pair[1].View.Transform.Position = new Vector3(300, 40, 0);
+        pair[2].View.Transform.Position = new Vector3(320, 60, 0);
+        rig.Frames(2);
+
+        var placed = pair.Select(e => bars.BarOf(e)!.Transform.Position).ToList();
+        Assert.Equal(40 - 50, placed.Max(p => p.Y), 2);
+        for (var i = 0; i < placed.Count; i++)
+        {
+            for (var j = i + 1; j < placed.Count; j++)
+            {
+                Assert.True(MathF.Abs(placed[i].Y - placed[j].Y) >= HealthBarCanvas.BarSize.Y, $"bars {i} and {j} overlap: {placed[i]} and {placed[j]}");
+            }
+        }
     }
 
     [Fact]
