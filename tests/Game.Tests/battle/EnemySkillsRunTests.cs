@@ -24,7 +24,8 @@ public sealed class EnemySkillsRunTests
     }
 
     [Fact]
-    public async Task AnArcherOfAKindWithASkillShootsItsVolleyAtTheHeroWhileAKindWithoutSkillsAndAnUnknownSkillGetNone()
+    // A kind naming a skill the abilities file lacks is refused with its level, before the run (RefusedLevelTests).
+    public async Task AnArcherOfAKindWithASkillShootsItsVolleyAtTheHeroWhileAKindWithoutSkillsGetsNone()
     {
         var enemies = new
         {
@@ -32,10 +33,9 @@ public sealed class EnemySkillsRunTests
             {
                 Kind("archer", "Enemy_Archer", "Range", "Enemy_archer"),
                 Kind("plain", "Enemy_Goblin", "Melee"),
-                Kind("odd", "Enemy_Goblin", "Melee", "No_such_skill"),
             },
         };
-        var waves = BattleRunFixture.Waves([BattleRunFixture.Group(0, ("archer", 1), ("plain", 1), ("odd", 1))]);
+        var waves = BattleRunFixture.Waves([BattleRunFixture.Group(0, ("archer", 1), ("plain", 1))]);
         await using var f = BattleRunFixture.Boot(BattleRunFixture.CalmHero(health: 5000, damage: 1), enemies, waves);
         f.StartRun();
         var abilities = f.Scene.GetSystem<AbilitiesSystem>()!;
@@ -55,13 +55,11 @@ public sealed class EnemySkillsRunTests
             return f.Level.LevelState.Lose;
         }
 
-        Assert.True(f.StepUntil(() => f.Level.EnemiesManager.Enemies.Count == 3, 60 * 5), "the wave did not spawn");
+        Assert.True(f.StepUntil(() => f.Level.EnemiesManager.Enemies.Count == 2, 60 * 5), "the wave did not spawn");
         IBaseCharacterController Of(string kind) => f.Level.EnemiesManager.Enemies.Single(e => ((EnemyData)e.Data).ModelId == kind);
         var archer = Of("archer");
         Assert.Equal(["Enemy_archer"], archer.Data.Abilities.Keys);
         Assert.Empty(Of("plain").Data.Abilities);
-        Assert.Empty(Of("odd").Data.Abilities);
-        Assert.Contains(f.Flow.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("No_such_skill", StringComparison.Ordinal));
 
         // Twenty seconds: the volley's spell comes again only after its own time and countdown have run out.
         Assert.False(f.StepUntil(Shots, 60 * 20));
