@@ -24,6 +24,7 @@ public sealed class EnemySkillsRunTests
     }
 
     [Fact]
+    // A kind naming a skill the abilities file lacks is refused with its level, before the run (RefusedLevelTests).
     public async Task AnArcherOfAKindWithASkillShootsItsVolleyAtTheHeroWhileAKindWithoutSkillsGetsNone()
     {
         var enemies = new

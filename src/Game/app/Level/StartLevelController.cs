@@ -161,6 +161,15 @@ public sealed class StartLevelController(
             throw new InvalidDataException($"The level file '{fileName}' of location {locationIndex} is not a level: {fault}");
         }
 
+        // The files it names must be there, so a level naming a missing one is refused here, on the world screen, not by the run.
+        foreach (var (entry, name) in new[] { ("LevelConfig.EnemiesConfig", level.LevelConfig.EnemiesConfig!), ("LevelConfig.WavesConfig", level.LevelConfig.WavesConfig!) })
+        {
+            if (!ContentKey.IsValid(name) || await resourceManager.GetConfigAsync(name) is null)
+            {
+                throw new InvalidDataException($"The level file '{fileName}' of location {locationIndex} is not a level: entry '{entry}' names '{name}', which is not a file of the game");
+            }
+        }
+
         level.LevelName ??= fileName;
         return level;
     }

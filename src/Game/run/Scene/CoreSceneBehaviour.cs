@@ -251,7 +251,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         Func<string, bool>? skills = abilities is null ? null : id => abilities.Find(id) is not null;
         if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig, skills))
         {
-            Refuse($"the enemies '{config.EnemiesConfig}' or the waves '{config.WavesConfig}' of level '{_levelData.LevelName}' were refused: {_modelsController.Refusal}");
+            Refuse($"the files the level '{_levelData.LevelName}' names in \"LevelConfig.EnemiesConfig\" ('{config.EnemiesConfig}') and \"LevelConfig.WavesConfig\" ('{config.WavesConfig}') were refused: {_modelsController.Refusal}");
             return;
         }
 

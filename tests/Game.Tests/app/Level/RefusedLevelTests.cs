@@ -18,7 +18,19 @@ namespace Brightquill.Game.Tests.App.Level;
 [Collection(nameof(GameBootTests))]
 public sealed class RefusedLevelTests
 {
-    public static TheoryData<string, byte[]> PeaksDamages => DamagedContent.TextDamages(Shipped("level_peaks.json"));
+    public static TheoryData<string, byte[]> PeaksDamages
+    {
+        get
+        {
+            var damages = DamagedContent.TextDamages(Shipped("level_peaks.json"));
+            var shipped = Shipped("level_peaks.json");
+            damages.Add("of the wrong type", "[ \"level_peaks\" ]"u8.ToArray());
+            damages.Add("nested past the reader's depth", System.Text.Encoding.UTF8.GetBytes("{ \"LevelConfig\": " + new string('[', 200) + new string(']', 200) + " }"));
+            damages.Add("with an unknown asset group", System.Text.Encoding.UTF8.GetBytes(shipped.Replace("\"location3\"", "\"location99\"", StringComparison.Ordinal)));
+            damages.Add("naming an enemies file that does not exist", System.Text.Encoding.UTF8.GetBytes(shipped.Replace("\"enemies_peaks\"", "\"enemies_nowhere\"", StringComparison.Ordinal)));
+            return damages;
+        }
+    }
 
     public static TheoryData<string, byte[]> MeadowDamages => DamagedContent.TextDamages(Shipped("level_meadow.json"));
 

@@ -24,6 +24,8 @@ public sealed class StartLevelControllerTests : IDisposable
     public StartLevelControllerTests()
     {
         _user.GameData.CurrentLocationIndex = 1;
+        _files["enemies_x"] = """{ "Enemies": [] }""";
+        _files["waves_x"] = """{ "Waves": [] }""";
         var resources = MemberProxy<IResourceManager>.Create(new()
         {
             [nameof(IResourceManager.GetConfigAsync)] = a =>
@@ -60,7 +62,8 @@ public sealed class StartLevelControllerTests : IDisposable
 
         Assert.True(await _controller.LoadNextLevel());
 
-        Assert.Equal(asked, _asked);
+        // The files the level names are looked for too.
+        Assert.Equal([.. asked, "enemies_x", "waves_x"], _asked);
         Assert.Same(_controller.LevelData, _user.LevelData);
         Assert.Equal((ResourceGroup.location2, "waves_x"), (_user.LevelData!.LevelConfig.ResourceGroup, _user.LevelData.LevelConfig.WavesConfig));
         Assert.Equal(["I Try to load next level : currentLevel = 1 levelName = level_dark_forest.json", "I Level loaded"], _log.Lines);
@@ -75,6 +78,8 @@ public sealed class StartLevelControllerTests : IDisposable
     [InlineData("{ \"LevelConfig\": null }", "'LevelConfig' is missing")]
     [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\" } }", "'LevelConfig.WavesConfig' is empty")]
     [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": \"e\", ", "is not a level")]
+    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": \"location2\", \"WavesConfig\": \"waves_x\", \"EnemiesConfig\": \"enemies_nowhere\" } }", "'LevelConfig.EnemiesConfig' names 'enemies_nowhere'")]
+    [InlineData("{ \"LevelConfig\": { \"ResourceGroup\": \"location2\", \"WavesConfig\": \"../waves_x\", \"EnemiesConfig\": \"enemies_x\" } }", "'LevelConfig.WavesConfig' names '../waves_x'")]
     [InlineData("[1, 2]", "is not a level")]
     [InlineData("{ \"LevelConfig\": { \"EnemiesConfig\": [1], \"WavesConfig\": \"w\" } }", "is not a level")]
     [InlineData("{ \"LevelConfig\": [[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[[]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]]] }", "is not a level")]
