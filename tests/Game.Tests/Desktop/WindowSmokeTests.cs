@@ -233,12 +233,17 @@ public sealed class WindowSmokeTests
 
     // Starts an X server of the command's own on a free display, runs the command on it alone and stops the server after it.
     private const string OwnScreen = """
-        exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
+        fifo=$(mktemp -d)
+        mkfifo "$fifo/display"
+        Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$fifo/display" 2>/dev/null &
         xvfb=$!
-        read -r number <&3 || { echo "Xvfb did not come up"; exit 127; }
+        read -r number < "$fifo/display"
+        rm -rf "$fifo"
+        [ -n "$number" ] || { echo "Xvfb did not come up"; exit 127; }
         unset WAYLAND_DISPLAY XAUTHORITY
         DISPLAY=":$number" "$@"
         status=$?
+        # The server is waited for, so that it has taken its socket away before another one may take its number.
         kill "$xvfb" 2>/dev/null
         wait "$xvfb" 2>/dev/null
         exit $status

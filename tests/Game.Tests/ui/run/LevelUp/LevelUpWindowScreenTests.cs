@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The level-up window in the real program's window: the first run's first level-up, grabbed with its hand, then a press on the
 /// middle card takes it and the run goes on.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class LevelUpWindowScreenTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -40,7 +42,7 @@ public sealed class LevelUpWindowScreenTests
         using var taken = WindowPresses.Grab(folder.Path, "taken", window);
         foreach (var (name, image) in new[] { ("window", shown), ("taken", taken) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"levelup-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"levelup-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

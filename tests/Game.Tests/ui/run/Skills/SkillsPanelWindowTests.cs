@@ -6,7 +6,9 @@ namespace Brightquill.Game.Tests.Ui.Run;
 /// <summary>The skills panel in the real program's window: the first level-up's skill card is taken with a press, its item appears under the
 /// fighters, a press uses it and its cooldown shade covers it, a press while it cools shows its bubble; the next level-up's card brings a
 /// second item beside it.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class SkillsPanelWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -50,7 +52,7 @@ public sealed class SkillsPanelWindowTests
         using var two = WindowPresses.Grab(folder.Path, "two", window);
         foreach (var (name, image) in new[] { ("one", one), ("cooling", cooling), ("bubble", bubble), ("two", two) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"skills-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"skills-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

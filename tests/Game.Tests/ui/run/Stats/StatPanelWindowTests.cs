@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The stat panel and its popup in the real program's window, over the first run of a new player: grabbed as the run begins,
 /// when the first wave has fallen and the popup lists what it brought, and at the first level-up, whose window stands over it.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class StatPanelWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -35,7 +37,7 @@ public sealed class StatPanelWindowTests
         var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "100", "--data-dir", data, "--seed", "7"], Steps);
 
         var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "statpanel-game.log"), log);
+        File.WriteAllText(WindowShots.Path("statpanel-game.log"), log);
         Assert.True(File.Exists(Path.Combine(folder.Path, "levelup.xwd")), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("CoreStatsPanel failed", log, StringComparison.Ordinal);
         Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
@@ -48,7 +50,7 @@ public sealed class StatPanelWindowTests
         // Kept for a look after the run.
         foreach (var (name, image) in new[] { ("start", start), ("levelup", levelUp), ("wave", wave) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"statpanel-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"statpanel-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The run's top bar in the real program's window during the meadow's first wave: the gold counter slid into view by the first
 /// kills, the wave bar with its markers, both checked region by region on the first grab that shows the counter.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class RunHudWindowTests
 {
     private static readonly SKColor Slate = new(0x4a, 0x4e, 0x69);
@@ -59,7 +61,7 @@ public sealed class RunHudWindowTests
         using var grabbed = hud;
 
         // Kept for a look after the run.
-        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "hudbars-hud.png")))
+        using (var file = File.Create(WindowShots.Path("hudbars-hud.png")))
         {
             grabbed.Encode(file, SKEncodedImageFormat.Png, 100);
         }
