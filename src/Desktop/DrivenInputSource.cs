@@ -1,4 +1,6 @@
+using System.Globalization;
 using Engine.Input;
+using Engine.Logging;
 
 namespace Brightquill.Desktop;
 
@@ -13,6 +15,13 @@ internal sealed class DrivenInputSource(IInputSource window) : IInputSource
     public void Poll(InputSnapshot snapshot)
     {
         window.Poll(snapshot);
+
+        // A real pointer's presses are said in the log, so whoever presses from outside can wait for the game to have seen them.
+        if (snapshot.WasPressed(PointerButton.Left) || snapshot.WasReleased(PointerButton.Left))
+        {
+            EngineLog.Info(string.Create(CultureInfo.InvariantCulture,
+                $"Drive: the window's pointer went {(snapshot.WasPressed(PointerButton.Left) ? "down" : "up")} at {snapshot.PointerPosition.X:F0} {snapshot.PointerPosition.Y:F0}."));
+        }
         _driven.ClearEdges();
         Drive.Poll(_driven);
         if (Drive.PointerPresent)

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Desktop;
 
 /// <summary>The game's reward window drawn by the real program in each shipped language, checked region by region.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class RewardWindowScreenTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -16,7 +16,7 @@ public sealed class RewardWindowScreenTests
     private static readonly SKColor DimmedSky = new(0x19, 0x1c, 0x2c);
 
     // Screenshots are kept here after the run, for a look.
-    private static readonly string ShotFolder = Path.Combine(Path.GetTempPath(), "bq-reward-window-shots");
+    private static readonly string ShotFolder = WindowShots.Path("reward-window");
 
     [Theory]
     [InlineData("en", "Reward")]
@@ -24,13 +24,13 @@ public sealed class RewardWindowScreenTests
     [InlineData("pt", "Recompensa")]
     public void TheRewardWindowShowsItsFrameTitleLineAndButtonOverTheDimmedScene(string language, string title)
     {
-        var launcher = DisplayLauncher();
+        var launcher = WindowSmokeTests.DisplayLauncher();
         Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
         Directory.CreateDirectory(ShotFolder);
         var data = Directory.CreateTempSubdirectory("bq-reward-screen-").FullName;
         var shot = Path.Combine(ShotFolder, $"reward-{language}.png");
 
-        var (exit, output) = Run(launcher!, ["--scene", "rewards-" + language, "--quit-on-start", "--seconds", "60", "--screenshot", shot, "--data-dir", data]);
+        var (exit, output) = WindowSmokeTests.Run(launcher!, ["--scene", "rewards-" + language, "--quit-on-start", "--seconds", "60", "--screenshot", shot, "--data-dir", data]);
 
         Directory.Delete(data, recursive: true);
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
@@ -132,44 +132,5 @@ public sealed class RewardWindowScreenTests
         }
 
         return either == 0 ? 0 : (double)differ / either;
-    }
-
-    private static string[]? DisplayLauncher()
-    {
-        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")))
-        {
-            return [];
-        }
-
-        var xvfb = Environment.GetEnvironmentVariable("PATH")?.Split(':')
-            .Select(dir => Path.Combine(dir, "xvfb-run"))
-            .FirstOrDefault(File.Exists);
-        return xvfb is null ? null : [xvfb, "-a", "-s", "-screen 0 1280x1024x24"];
-    }
-
-    private static (int Exit, string Output) Run(string[] launcher, string[] args)
-    {
-        var program = Path.Combine(AppContext.BaseDirectory, "Brightquill.dll");
-        var start = new ProcessStartInfo(launcher.Length > 0 ? launcher[0] : "dotnet")
-        {
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-            WorkingDirectory = AppContext.BaseDirectory,
-        };
-        foreach (var part in launcher.Skip(1).Concat(launcher.Length > 0 ? ["dotnet"] : []).Append(program).Append("--verbose").Concat(args))
-        {
-            start.ArgumentList.Add(part);
-        }
-
-        using var process = Process.Start(start)!;
-        var stdout = process.StandardOutput.ReadToEndAsync();
-        var stderr = process.StandardError.ReadToEndAsync();
-        if (!process.WaitForExit(TimeSpan.FromSeconds(90)))
-        {
-            process.Kill(entireProcessTree: true);
-            return (-1, "The program did not finish in 90 s.");
-        }
-
-        return (process.ExitCode, stdout.Result + stderr.Result);
     }
 }

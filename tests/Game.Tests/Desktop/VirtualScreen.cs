@@ -60,14 +60,23 @@ internal sealed class VirtualScreen : IDisposable
 
     public void Dispose() => Stop(_server);
 
+    // Asked to end, the server takes its socket and lock file away; only a server that does not end is killed outright.
     private static void Stop(Process server)
     {
         try
         {
             if (!server.HasExited)
             {
-                server.Kill();
-                server.WaitForExit(10_000);
+                using (var term = Process.Start(new ProcessStartInfo("kill") { ArgumentList = { "-TERM", server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture) } }))
+                {
+                    term?.WaitForExit(10_000);
+                }
+
+                if (!server.WaitForExit(10_000))
+                {
+                    server.Kill();
+                    server.WaitForExit(10_000);
+                }
             }
         }
         catch (InvalidOperationException)

@@ -7,6 +7,8 @@ namespace Brightquill.Game.Tests.Desktop;
 /// <summary>Runs the real program in the display, presses its window the way a player's mouse does and grabs the screen, as a list of
 /// steps says: "click X Y SECONDS" (window pixels, then the seconds to let the screen settle), "shot NAME" (the screen to NAME.xwd),
 /// "wait TEXT TRIES SECONDS" (until the game's log holds TEXT, checked every 0.2 s, then the seconds to settle), "key NAME SECONDS" (a key by its X name, held over a few frames).</summary>
+/// <remarks>The older way of the window tests, left to the few classes not yet moved to <see cref="WindowRun"/>'s element-driven runs:
+/// its pauses are on the wall clock, so those classes run one at a time, each on a virtual screen of its own.</remarks>
 internal static class WindowPresses
 {
     private const string Driver = """

@@ -4,20 +4,18 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Desktop;
 
 // The desktop program is run as its own process: raylib has one global window per process.
-[Collection(nameof(WindowSmokeTests))]
-[CollectionDefinition(nameof(WindowSmokeTests), DisableParallelization = true)]
 public sealed class WindowSmokeTests
 {
     [Fact]
+    [Trait("Category", "Window")]
     public void TheStartUpShowsTheFillingBarTheConsentWindowAndForAReturningPlayerTheStartSceneAndClosingSavesTheState()
     {
-        var launcher = DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new TempDir();
-        var shots = Path.Combine(folder.Path, "shots");
-        var data = Path.Combine(folder.Path, "data");
+        using var run = WindowRun.Start(nameof(WindowSmokeTests));
+        var shots = Path.Combine(run.Folder, "shots");
+        var data = run.Data;
 
-        var (exit, output) = Run(launcher!, ["--seconds", "6", "--shots", shots, "--data-dir", data]);
+        // The program shoots the consent window once it has stood for a while; the run ends a few frames later.
+        var (exit, output) = run.Play(["--shots", shots], "wait AcceptPolicy(Clone)/Frame/AcceptButton", "frames 40");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Matches(@"Graphics: '(?!Unknown')[^']+' by '[^']*', OpenGl", output);
@@ -37,11 +35,9 @@ public sealed class WindowSmokeTests
         Assert.True(File.Exists(Path.Combine(data, "state.json")), "no state was saved");
 
         // The same player, once the consent is given, lands in the start scene; the run ends by closing the window.
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        run.WithConsent();
         File.Delete(Path.Combine(data, "state.json"));
-        var (again, log) = Run(launcher!, ["--quit-on-start", "--mute-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+        var (again, log) = run.Run(["--quit-on-start", "--mute-on-start", "--shots", shots, "--data-dir", data]);
 
         Assert.True(again == 0, $"The program exited with {again}:\n{log}");
         Assert.Contains("Start scene shown.", log, StringComparison.Ordinal);
@@ -56,6 +52,51 @@ public sealed class WindowSmokeTests
         Assert.Contains("Music turned off before quitting.", log, StringComparison.Ordinal);
         using var saved = System.Text.Json.JsonDocument.Parse(File.ReadAllText(Path.Combine(data, "state.json")));
         Assert.False(saved.RootElement.GetProperty("IsActiveMusic").GetBoolean(), "closing the window did not save the change made in the start scene");
+    }
+
+    [Fact]
+    [Trait("Category", "Window")]
+    public void AShortRealClickOnTheConsentsAcceptButtonWhereTheProgramReportsItLeadsToTheStartScene()
+    {
+        Assert.SkipWhen(!VirtualScreen.OnPath("xdotool"), "No xdotool here; install xdotool to press the real window.");
+        using var run = WindowRun.Start(nameof(WindowSmokeTests));
+        const string accept = "AcceptPolicy(Clone)/Frame/AcceptButton";
+        var steps = Path.Combine(run.Folder, "steps.txt");
+        File.WriteAllLines(steps, ["report " + accept, "log Start scene shown.", "frames 30", "shot start"]);
+        using var program = new WatchedProcess(run.Program(["--data-dir", run.Data, "--drive", steps]));
+
+        // The program says where the button stands in its window; the pointer goes down there and up once the game has seen it go down.
+        var report = program.WaitFor("Drive: " + accept + " at ");
+        var at = report[(report.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..].TrimEnd('.').Split(' ');
+        var window = Xdotool(run, "search", "--sync", "--onlyvisible", "--pid", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[^1];
+        Xdotool(run, "mousemove", "--window", window, at[0], at[1], "mousedown", "1");
+        program.WaitFor("Drive: the window's pointer went down");
+        Xdotool(run, "mouseup", "1");
+        var (exit, output) = program.Finish();
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        Assert.Contains("Start scene shown.", output, StringComparison.Ordinal);
+        Assert.Equal("Accept", new Engine.Settings.StoredSettings(run.Data).GetString("AcceptPolicy", string.Empty));
+        using var start = run.Shot("start");
+        AssertCount(start, new SKRectI(180, 668, 360, 705), new SKColor(0xff, 0xbe, 0x0b), 0, "the consent window's accept button in the start scene", most: 100);
+    }
+
+    // xdotool on the run's own screen only.
+    private static string Xdotool(WindowRun run, params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        run.Screen.Use(start);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "xdotool did not finish");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result.Trim();
     }
 
     // The bar's fill is green, its empty track blue-grey, also under the consent window's shade.
@@ -78,18 +119,16 @@ public sealed class WindowSmokeTests
     }
 
     [Fact]
+    [Trait("Category", "Window")]
     public void TheShowcaseDrawsItsWidgetsHeroSparksAndDimLayerWhereTheyBelong()
     {
-        var launcher = DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new TempDir();
-        var shot = Path.Combine(folder.Path, "showcase.png");
+        using var run = WindowRun.Start(nameof(WindowSmokeTests));
 
-        var (exit, output) = Run(launcher!, ["--scene", "showcase", "--seconds", "1.5", "--screenshot", shot, "--data-dir", Path.Combine(folder.Path, "data")]);
+        var (exit, output) = run.Play(["--scene", "showcase"], "frames 90", "shot showcase");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Contains("Screen: 540x960 px", output, StringComparison.Ordinal);
-        using var image = SKBitmap.Decode(shot);
+        using var image = run.Shot("showcase");
         Assert.Equal((540, 960), (image.Width, image.Height));
         var ink = new SKColor(0x22, 0x22, 0x3b);
         var slate = new SKColor(0x4a, 0x4e, 0x69);
@@ -194,12 +233,17 @@ public sealed class WindowSmokeTests
 
     // Starts an X server of the command's own on a free display, runs the command on it alone and stops the server after it.
     private const string OwnScreen = """
-        exec 3< <(exec Xvfb -displayfd 1 -screen 0 1280x1024x24 -nolisten tcp -noreset 2>/dev/null)
+        fifo=$(mktemp -d)
+        mkfifo "$fifo/display"
+        Xvfb -displayfd 3 -screen 0 1280x1024x24 -nolisten tcp -noreset 3>"$fifo/display" 2>/dev/null &
         xvfb=$!
-        read -r number <&3 || { echo "Xvfb did not come up"; exit 127; }
+        read -r number < "$fifo/display"
+        rm -rf "$fifo"
+        [ -n "$number" ] || { echo "Xvfb did not come up"; exit 127; }
         unset WAYLAND_DISPLAY XAUTHORITY
         DISPLAY=":$number" "$@"
         status=$?
+        # The server is waited for, so that it has taken its socket away before another one may take its number.
         kill "$xvfb" 2>/dev/null
         wait "$xvfb" 2>/dev/null
         exit $status

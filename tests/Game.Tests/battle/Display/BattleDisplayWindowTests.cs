@@ -4,31 +4,22 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Battle.Display;
 
 // The run in a real window: the meadow's layers behind the hero, the hero's bar under its feet, and a hit's number and a heal's text over it, apart.
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class BattleDisplayWindowTests
 {
-    // The screenshot is kept here after the run, for a look.
-    private static readonly string Shot = Path.Combine(Path.GetTempPath(), "battleview-run.png");
-
     [Fact]
     public void TheHeroStandsOnTheMeadowsLayersWithItsBarAndItsHitAndHealTextsReadableAndApart()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var shots = Path.Combine(folder.Path, "shots");
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(BattleDisplayWindowTests)).WithConsent();
+        var shots = Path.Combine(run.Folder, "shots");
 
-        var (exit, log) = WindowSmokeTests.Run(launcher!, ["--quit-on-start", "--show-battle-texts", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+        // The program gives the hero its hit and heal once the run has settled and shoots the frame that shows both texts in full.
+        var (exit, log) = run.Play(["--show-battle-texts", "--shots", shots], "log Start scene shown.", "log battle.png");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.Contains("Battle texts shown over the hero.", log, StringComparison.Ordinal);
         Assert.DoesNotContain("battle background", log, StringComparison.Ordinal);
-        File.Copy(Path.Combine(shots, "battle.png"), Shot, overwrite: true);
-        using var image = SKBitmap.Decode(Shot);
+        using var image = SKBitmap.Decode(Path.Combine(shots, "battle.png"));
 
         // The four layers, back to front: the dawn sky, the mauve hills, the green hills, the grass with its path (the sky and the far
         // hills where the wave bar and the stat panel leave them in view).

@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Run.Scene;
 
 // A new player's first wave in the real program's window: three slimes come in on their three lanes, each its own silhouette apart
 // from the hero, animated from shot to shot, with the hits' effects playing among them.
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class EnemiesInLanesWindowTests
 {
     private const int Shots = 14;
@@ -41,7 +43,7 @@ public sealed class EnemiesInLanesWindowTests
         {
             for (var i = 0; i < Shots; i++)
             {
-                using var file = File.Create(Path.Combine(Path.GetTempPath(), $"runleft-lanes-{i}.png"));
+                using var file = File.Create(WindowShots.Path($"runleft-lanes-{i}.png"));
                 shots[i].Encode(file, SKEncodedImageFormat.Png, 100);
             }
 

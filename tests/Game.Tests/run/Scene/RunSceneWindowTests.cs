@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Run.Scene;
 
 // A new player who has given the consent starts in the run; the window shows the location and the hero standing on its ground.
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class RunSceneWindowTests
 {
     [Fact]

@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 
 /// <summary>F12 in the real program's window saves the screen as "Screenshot.png" in the player's data folder, and only there: raylib's
 /// own F12 capture must not write a file of its own beside it.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class ScreenshotKeyWindowTests
 {
     [Fact]

@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Ui.Board;
 
 /// <summary>The board's windows in the real program's window, opened with the developer option over the first run and pressed with the
 /// mouse: a choice card turning into its result, and the treasure chest played to its gold.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class BoardWindowsScreenTests
 {
     private static readonly SKColor Paper = new(0xf2, 0xe9, 0xe4);
@@ -56,7 +58,7 @@ public sealed class BoardWindowsScreenTests
         var grabs = shots.ToDictionary(s => s, s => WindowPresses.Grab(folder.Path, s, frame));
         foreach (var (name, image) in grabs)
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"board-{window.Split(':')[0]}-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"board-{window.Split(':')[0]}-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

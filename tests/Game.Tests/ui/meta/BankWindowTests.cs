@@ -7,7 +7,9 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Shop tab in the real program's window, reached by pointer presses: the first visit's offers with their prices and
 /// clock, a purchase that opens the reward window over the shop with the bought offer marked, and a later day's six offers.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class BankWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -39,7 +41,7 @@ public sealed class BankWindowTests
         // A later day: the saved offers are a past day's, so the shop draws the day's six from the pool.
         WriteSecondLocationWithTheShopOpen(data, gold: 1000, pastDay: true);
         using var day = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "day", "click 50 912 1.5;shot day")["day"];
-        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "bank-day.png")))
+        using (var file = File.Create(WindowShots.Path("bank-day.png")))
         {
             day.Encode(file, SKEncodedImageFormat.Png, 100);
         }
@@ -50,7 +52,7 @@ public sealed class BankWindowTests
         }
         foreach (var (name, image) in new[] { ("bank", bank), ("bought", bought), ("after", after) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"bank-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

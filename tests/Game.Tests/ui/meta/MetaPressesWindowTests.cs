@@ -5,8 +5,8 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
-/// <summary>The world screen after the first win in the real program's window, reached by pointer presses the way a player's
-/// mouse sends them: a chest opening into the reward window, and the Upgrades tab's purchases up to the one that completes a rank.</summary>
+/// <summary>The world screen after the first win in the real program's window, reached by taps on its elements through the game's
+/// input: a chest opening into the reward window, and the Upgrades tab's purchases up to the one that completes a rank.</summary>
 [Trait("Category", "Window")]
 public sealed class MetaPressesWindowTests
 {

@@ -6,7 +6,9 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The settings panel in the real program's window, opened by pointer presses on the world screen's cog, in English and after
 /// the player picked Japanese, checked by regions of the screen.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class SettingsPanelWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -37,7 +39,7 @@ public sealed class SettingsPanelWindowTests
         using var japanese = shots["japanese"];
         foreach (var (name, image) in new[] { ("english", english), ("list", list), ("japanese", japanese) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"settings-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"settings-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

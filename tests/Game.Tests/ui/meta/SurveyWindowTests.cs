@@ -7,7 +7,9 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The survey in the real program's window, reached by pointer presses and typed keys from its button on the world
 /// screen through its five steps.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class SurveyWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -32,7 +34,7 @@ public sealed class SurveyWindowTests
             + "click 270 630 1.5;shot back");
         foreach (var (name, image) in shots)
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"bank-survey-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"bank-survey-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

@@ -4,7 +4,7 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The board's windows in the real program's window, opened one after another by the developer option over the first run.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class BoardWindowsScreenTests
 {
     private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
@@ -30,7 +30,7 @@ public sealed class BoardWindowsScreenTests
         Assert.Contains("Board windows shown.", log, StringComparison.Ordinal);
         foreach (var name in Directory.GetFiles(shots, "board-*.png"))
         {
-            File.Copy(name, Path.Combine(Path.GetTempPath(), Path.GetFileName(name)), overwrite: true);
+            File.Copy(name, WindowShots.Path(Path.GetFileName(name)), overwrite: true);
         }
 
         // Window pixels are the 1080 x 1920 layout at half size.

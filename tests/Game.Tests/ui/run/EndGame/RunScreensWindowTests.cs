@@ -5,7 +5,9 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The run's pause panel, settings window and end-of-run loss layout in the real program's window, reached by pointer presses
 /// sent to the window the way a player's mouse sends them, each screen grabbed and checked region by region.</summary>
-[Collection(nameof(WindowSmokeTests))]
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
+[Trait("Category", "Window")]
 public sealed class RunScreensWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -55,7 +57,7 @@ public sealed class RunScreensWindowTests
         // Kept for a look after the run.
         foreach (var (name, image) in new[] { ("pause", pause), ("column", column), ("settings", panel), ("endgame-loss", end) })
         {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"runui-{name}.png"));
+            using var file = File.Create(WindowShots.Path($"runui-{name}.png"));
             image.Encode(file, SKEncodedImageFormat.Png, 100);
         }
 

@@ -5,44 +5,32 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The level-up window in the real program's window: the first run's first level-up, grabbed with its hand, then a press on the
 /// middle card takes it and the run goes on.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class LevelUpWindowScreenTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
     private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
     private static readonly SKColor Paper = new(0xfb, 0xf6, 0xf3);
 
-    // Window pixels are the 1080 x 1920 layout at half size; the cards of the first row stand at x 110, 270 and 430.
-    private const string Steps =
-        "wait LevelUpWindow(Clone)_show_anim 400 2.0;shot levelup;"
-        + "click 270 500 1.5;shot taken";
+    // The hand's cards take taps once they have flown in; the middle one is taken.
+    private static readonly string[] Steps =
+    [
+        "log LevelUpWindow(Clone)_show_anim was killed", "wait LevelUpWindow(Clone)/Root/Card0", "wait LevelUpWindow(Clone)/Root/Card2", "frames 30", "shot levelup",
+        "press LevelUpWindow(Clone)/Root/Card1", "log WindowFullHidden LevelUpWindow", "frames 30", "shot taken",
+    ];
 
     [Fact]
     public void TheFirstLevelUpShowsTheHandWholeAndAPressOnACardTakesItAndClosesTheWindow()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(LevelUpWindowScreenTests)).WithConsent();
 
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "100", "--data-dir", data], Steps);
+        var (exit, log) = run.Play([], Steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "taken.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("LevelUpWindow failed", log, StringComparison.Ordinal);
         Assert.DoesNotContain("[LevelUpWindow]", log, StringComparison.Ordinal);
-        var window = WindowPresses.Window(folder.Path);
-        using var shown = WindowPresses.Grab(folder.Path, "levelup", window);
-        using var taken = WindowPresses.Grab(folder.Path, "taken", window);
-        foreach (var (name, image) in new[] { ("window", shown), ("taken", taken) })
-        {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"levelup-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        using var shown = run.Shot("levelup");
+        using var taken = run.Shot("taken");
 
         Count(shown, new SKRectI(120, 60, 420, 140), Gold, 3000, "the title ribbon");
         Count(shown, new SKRectI(215, 175, 325, 285), Gold, 2000, "the level badge");

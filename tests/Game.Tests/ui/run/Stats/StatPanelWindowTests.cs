@@ -5,7 +5,7 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The stat panel and its popup in the real program's window, over the first run of a new player: grabbed as the run begins,
 /// when the first wave has fallen and the popup lists what it brought, and at the first level-up, whose window stands over it.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class StatPanelWindowTests
 {
     private static readonly SKColor Ink = new(0x22, 0x22, 0x3b);
@@ -14,43 +14,26 @@ public sealed class StatPanelWindowTests
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
     private static readonly SKColor Red = new(0xd6, 0x28, 0x39);
 
-    // Window pixels are the 1080 x 1920 layout at half size: the panel spans x 20 to 300 and y 186 to 304.
-    private const string Steps =
-        "wait Start 1 0.5;shot start;"
-        + "wait WaveCompleted 400 0.5;shot wave;"
-        + "wait LevelUpWindow(Clone)_show_anim 400 2.0;shot levelup";
+    // The panel as the run starts, once the first wave is done, and under the first level-up window once it has shown.
+    private static readonly string[] Steps =
+    [
+        "log Start scene shown.", "frames 30", "shot start", "log WaveCompleted", "frames 30", "shot wave",
+        "log LevelUpWindow(Clone)_show_anim was killed", "frames 120", "shot levelup",
+    ];
 
     [Fact]
     public void ThePanelReadsTheHeroOverTheRunAndThePopupListsTheFirstWavesGainsUnderIt()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(StatPanelWindowTests)).WithConsent();
 
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "100", "--data-dir", data, "--seed", "7"], Steps);
+        var (exit, log) = run.Play(["--seed", "7"], Steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        File.WriteAllText(Path.Combine(Path.GetTempPath(), "statpanel-game.log"), log);
-        Assert.True(File.Exists(Path.Combine(folder.Path, "levelup.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("CoreStatsPanel failed", log, StringComparison.Ordinal);
         Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
-        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
-        using var start = WindowPresses.Grab(folder.Path, "start", window);
-        using var levelUp = WindowPresses.Grab(folder.Path, "levelup", window);
-        using var wave = WindowPresses.Grab(folder.Path, "wave", window);
-
-        // Kept for a look after the run.
-        foreach (var (name, image) in new[] { ("start", start), ("levelup", levelUp), ("wave", wave) })
-        {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"statpanel-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        using var start = run.Shot("start");
+        using var levelUp = run.Shot("levelup");
+        using var wave = run.Shot("wave");
 
         // The panel: the gold level badge, the green health bar, the heart, and the numbers in sand on the ink plate.
         Count(start, new SKRectI(30, 349, 100, 379), Gold, 600, "the level badge");

@@ -5,7 +5,7 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The run's top bar in the real program's window during the meadow's first wave: the gold counter slid into view by the first
 /// kills, the wave bar with its markers, both checked region by region on the first grab that shows the counter.</summary>
-[Collection(nameof(WindowSmokeTests))]
+[Trait("Category", "Window")]
 public sealed class RunHudWindowTests
 {
     private static readonly SKColor Slate = new(0x4a, 0x4e, 0x69);
@@ -14,37 +14,27 @@ public sealed class RunHudWindowTests
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
     private static readonly SKColor HeroBlue = new(0x3a, 0x7b, 0xd5);
 
-    // Grabs every quarter second from the first spawn on; the counter stays in view about 1.4 s after each kill.
-    private static readonly string Steps = "wait Spawn: 300 1.5;" + string.Join(";", Enumerable.Range(0, 32).Select(i => $"shot hud{i};wait Spawn: 1 0.25"));
+    // Shots every quarter second of game time from the first spawn on; the counter stays in view about 1.4 s after each kill.
+    private static readonly string[] Steps = ["log Spawn:", "frames 90", .. Enumerable.Range(0, 32).SelectMany(i => new[] { $"shot hud{i}", "frames 15" })];
 
     [Fact]
     public void MidBattleTheGoldCounterAndTheWaveBarStandAboveTheFightersWholeAndLegible()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(RunHudWindowTests)).WithConsent();
 
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "60", "--data-dir", data], Steps);
+        var (exit, log) = run.Play([], Steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "hud31.xwd")), $"The grabs did not run through:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         foreach (var panel in new[] { "CoreMoneyCounter", "CoreLevelWavesProgressBar" })
         {
             Assert.DoesNotContain(panel + " failed", log, StringComparison.Ordinal);
         }
 
-        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
-        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
         var counterArea = new SKRectI(40, 36, 200, 90);
         SKBitmap? hud = null;
         for (var i = 0; i < 32 && hud is null; i++)
         {
-            var shot = WindowPresses.Grab(folder.Path, "hud" + i, window);
+            var shot = run.Shot("hud" + i);
             if (Count(shot, counterArea, Slate) > 4000)
             {
                 hud = shot;
@@ -59,7 +49,7 @@ public sealed class RunHudWindowTests
         using var grabbed = hud;
 
         // Kept for a look after the run.
-        using (var file = File.Create(Path.Combine(Path.GetTempPath(), "hudbars-hud.png")))
+        using (var file = File.Create(WindowShots.Path("hudbars-hud.png")))
         {
             grabbed.Encode(file, SKEncodedImageFormat.Png, 100);
         }
