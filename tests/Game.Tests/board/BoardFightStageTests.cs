@@ -83,7 +83,7 @@ public sealed class BoardFightStageTests
         battle.StateChanged += states.Add;
 
         // The duel is the choice event of a cell far down the field; the developers' path opens it where the pin stands.
-        meta.Boot.Host.Loop.Run(() => Assert.True(global::Game.Board.BoardWindowShowcase.Show(meta.Boot.Scene.Container, "ChoiceWindow:duel_1")));
+        meta.Boot.Host.Loop.Run(() => Assert.True(meta.Boot.Resolve<global::Game.Board.BoardWindowShowcase>().Show("ChoiceWindow:duel_1")));
         global::UI.GUI.Board.ChoiceWindow? window = null;
         Assert.True(meta.RunUntil(() => (window = meta.Boot.Resolve<ViewManager>().Get<global::UI.GUI.Board.ChoiceWindow>(Window.ChoiceWindow)) is { IsAnimating: false, CardViews.Count: 2 }
             && window.CardViews[0].Button is { Interactable: true } && CanvasGroup.AllowsInteraction(window.CardViews[0].SceneObject)), meta.Boot.Describe());
