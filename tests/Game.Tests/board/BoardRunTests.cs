@@ -2,6 +2,7 @@ using Brightquill.Game.Tests.Stats;
 using Brightquill.Game.Tests.Ui.Run;
 using Core.UI;
 using Core.View;
+using Engine.Tasks;
 using Game.Board;
 using Game.Characters;
 using Game.Model;
@@ -203,6 +204,27 @@ public sealed class BoardRunTests
         f.Run.OnLoop(() => CellPropertyProcessorUtils.TryShowTopEvent(f.Scene.BoardRun!.Controller, null, f.Scene, [], new Random(3)));
         Assert.Equal(BattleState.Event, battle.BattleState);
         Assert.Null(events.ActiveEvent);
+    }
+
+    [Fact]
+    public async Task TheHealingElixirHealsTheHeroAsAStatChangeShownOverThePin()
+    {
+        await using var f = Start(seed: 1);
+        var hero = f.Level.LevelState.Character!;
+        Assert.True(f.RunUntil(() => f.Run.Flow.Views.IsShowing(UiPanel.DicePanel)), "the dice panel did not open");
+        var bubble = f.Panel<StatPanel>(UiPanel.CoreStatsPanel)!.StatsPopup!;
+        Assert.False(bubble.IsOpen);
+        f.Run.OnLoop(() =>
+        {
+            hero.StatsController.SetStat(StatName.CurrentHealth, hero.GetStatValue(StatName.MaxHealth) / 2f);
+            f.Run.Flow.Container.Resolve<IElixirsController>().ActivateElixir(ElixirType.IncreaseHp, "Cell5");
+        });
+        var health = hero.GetStatValue(StatName.CurrentHealth);
+
+        f.Run.OnLoop(() => f.Run.Flow.Container.Resolve<IElixirsEffectsController>().CheckHealElixir(f.Level, f.Scene.ExpController).Forget());
+
+        Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the heal showed no bubble over the pin");
+        Assert.True(f.RunUntil(() => hero.GetStatValue(StatName.CurrentHealth) > health), "the hero was not healed");
     }
 
     [Fact]
