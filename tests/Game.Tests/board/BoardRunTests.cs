@@ -3,6 +3,7 @@ using Brightquill.Game.Tests.Ui.Run;
 using Core.UI;
 using Core.User;
 using Core.View;
+using Engine.Tasks;
 using Game.Board;
 using Game.Characters;
 using Game.Model;
@@ -266,6 +267,27 @@ public sealed class BoardRunTests
                 Assert.Equal((BoardEventFigures.IdleAnimation, true), (state.GetCurrent(0)!.Animation.Name, state.GetCurrent(0)!.Loop));
                 break;
         }
+    }
+
+    [Fact]
+    public async Task TheHealingElixirHealsTheHeroAsAStatChangeShownOverThePin()
+    {
+        await using var f = Start(seed: 1);
+        var hero = f.Level.LevelState.Character!;
+        Assert.True(f.RunUntil(() => f.Run.Flow.Views.IsShowing(UiPanel.DicePanel)), "the dice panel did not open");
+        var bubble = f.Panel<StatPanel>(UiPanel.CoreStatsPanel)!.StatsPopup!;
+        Assert.False(bubble.IsOpen);
+        f.Run.OnLoop(() =>
+        {
+            hero.StatsController.SetStat(StatName.CurrentHealth, hero.GetStatValue(StatName.MaxHealth) / 2f);
+            f.Run.Flow.Container.Resolve<IElixirsController>().ActivateElixir(ElixirType.IncreaseHp, "Cell5");
+        });
+        var health = hero.GetStatValue(StatName.CurrentHealth);
+
+        f.Run.OnLoop(() => f.Run.Flow.Container.Resolve<IElixirsEffectsController>().CheckHealElixir(f.Level, f.Scene.ExpController).Forget());
+
+        Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the heal showed no bubble over the pin");
+        Assert.True(f.RunUntil(() => hero.GetStatValue(StatName.CurrentHealth) > health), "the hero was not healed");
     }
 
     [Fact]

@@ -102,6 +102,24 @@ public sealed class ElixirChoiceWindowTests
     public void TheOfferedIdsAreJoinedWithACommaAfterEveryPlaceButTheLast(string?[]? ids, string expected) =>
         Assert.Equal(expected, ElixirChoiceWindow.JoinIds(ids));
 
+    [Fact]
+    public async Task TheCellsTopEventAndTheChoiceWaitUntilTheWindowBeforeThemHasGone()
+    {
+        await using var f = Start(new FakeBoard(20));
+        f.Run.OnLoop(() => f.Views.Show(Window.StartSkillsWindow, null, blockSwitchPanel: true, forceOpen: true));
+        Assert.True(f.RunUntil(() => f.Views.IsShowing(Window.StartSkillsWindow)));
+        var topEvent = false;
+        Task handled = null!;
+        f.Run.OnLoop(() => handled = BoardScreens.Elixirs(f).HandleChoiceElixirAsync(new ElixirBundleModel { Id = "bundle", List = ["elixir_gold"] }, () => topEvent = true));
+        f.Seconds(1);
+        Assert.False(topEvent || handled.IsCompleted || f.Views.IsShowing(Window.ElixirChoiceWindow), "the elixir cell did not wait for the window before it");
+
+        f.Run.OnLoop(() => f.Views.Hide(Window.StartSkillsWindow));
+        Assert.True(f.RunUntil(() => handled.IsCompleted), BoardScreens.Journal(f));
+        Assert.True(topEvent, "the top event was not put up");
+        Assert.True(f.RunUntil(() => f.Views.IsShowing(Window.ElixirChoiceWindow)));
+    }
+
     private static RunScreenFixture Start(FakeBoard board)
     {
         var f = RunScreenFixture.Start(location: 1, bind: c => c.Bind<IGamePlayController>().FromInstance(board));
