@@ -70,7 +70,7 @@ public static class CheatWindowLayout
         var levelUp = TextButton(window, "LevelUpButton", 400f, Y(9), 180f, "Level up");
 
         var sets = Enumerable.Range(1, 3).Select(i => TextButton(window, "CardSet" + i, -500f + (i * 210f), Y(10), 190f, "Set " + i)).ToList();
-        var auto = TextButton(window, "AutoPlayButton", 340f, Y(10), 300f, "Auto play");
+        var auto = TextButton(window, "AutoPlayButton", 375f, Y(10), 230f, "Auto play");
 
         return window.SceneObject.AddComponent<CheatWindowController>(c =>
         {
