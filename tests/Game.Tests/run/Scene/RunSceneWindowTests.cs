@@ -4,6 +4,8 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Run.Scene;
 
 // A new player who has given the consent starts in the run; the window shows the location and the hero standing on its ground.
+// Runs in real time with the window paced by the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class RunSceneWindowTests
 {
