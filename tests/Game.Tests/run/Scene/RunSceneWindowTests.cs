@@ -4,24 +4,17 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Run.Scene;
 
 // A new player who has given the consent starts in the run; the window shows the location and the hero standing on its ground.
-// Runs in real time with the window paced by the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class RunSceneWindowTests
 {
     [Fact]
     public void TheRunSceneShowsTheHeroStandingOnTheLocationsGroundUnderThePauseButton()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var shots = Path.Combine(folder.Path, "shots");
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(RunSceneWindowTests)).WithConsent();
+        var shots = Path.Combine(run.Folder, "shots");
 
-        var (exit, log) = WindowSmokeTests.Run(launcher!, ["--quit-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+        // The program shoots the start scene once it has stood for half a second of frames.
+        var (exit, log) = run.Play(["--shots", shots], "log Start scene shown.", "log start.png");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
