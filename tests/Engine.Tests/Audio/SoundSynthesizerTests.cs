@@ -80,7 +80,11 @@ public sealed class SoundSynthesizerTests
     {
         var sound = new SoundParameters
         {
-            Frequency = 1000, Duration = 0.4f, TremoloDepth = 1f, TremoloRate = 5f, SampleRate = Rate,
+            Frequency = 1000,
+            Duration = 0.4f,
+            TremoloDepth = 1f,
+            TremoloRate = 5f,
+            SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
         };
 
@@ -102,7 +106,10 @@ public sealed class SoundSynthesizerTests
         // At 3 kHz, 16 kHz sampling, an overtone above 8 kHz would fold back below it; a naive oscillator puts a third of the fundamental there.
         var samples = SoundSynthesizer.Render(new SoundParameters
         {
-            Waveform = waveform, Frequency = 3000, Duration = 0.25f, SampleRate = Rate,
+            Waveform = waveform,
+            Frequency = 3000,
+            Duration = 0.25f,
+            SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
         });
 
@@ -117,7 +124,12 @@ public sealed class SoundSynthesizerTests
     {
         var sound = new SoundParameters
         {
-            Frequency = 2000, FrequencyEnd = 200, SweepTime = 0.1f, ExponentialSweep = true, Duration = 0.6f, SampleRate = Rate,
+            Frequency = 2000,
+            FrequencyEnd = 200,
+            SweepTime = 0.1f,
+            ExponentialSweep = true,
+            Duration = 0.6f,
+            SampleRate = Rate,
             Envelope = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 },
         };
 
@@ -134,7 +146,10 @@ public sealed class SoundSynthesizerTests
         var flat = new Envelope { Attack = 0, Decay = 0, Sustain = 1, Release = 0 };
         var blip = new SoundParameters
         {
-            Volume = 0f, Duration = 0.01f, Gain = 0.5f, SampleRate = Rate,
+            Volume = 0f,
+            Duration = 0.01f,
+            Gain = 0.5f,
+            SampleRate = Rate,
             Layers =
             [
                 new SoundParameters { Frequency = 400, Duration = 0.05f, Repeat = 3, RepeatInterval = 0.1f, RepeatPitch = 12, RepeatGain = 0.5f, Envelope = flat },
@@ -163,7 +178,11 @@ public sealed class SoundSynthesizerTests
     {
         SoundParameters Drone(bool loop) => new()
         {
-            Frequency = 300, Duration = 1f, Volume = 0f, Loop = loop, SampleRate = Rate,
+            Frequency = 300,
+            Duration = 1f,
+            Volume = 0f,
+            Loop = loop,
+            SampleRate = Rate,
             Layers = [new SoundParameters { Frequency = 500, Duration = 0.3f, Delay = 0.9f }],
         };
 
@@ -216,7 +235,10 @@ public sealed class SoundSynthesizerTests
     {
         SoundParameters Hiss(int seed) => new()
         {
-            Waveform = Waveform.Sine, Volume = 0f, Duration = 0.1f, SampleRate = Rate,
+            Waveform = Waveform.Sine,
+            Volume = 0f,
+            Duration = 0.1f,
+            SampleRate = Rate,
             Layers = [new SoundParameters { Waveform = Waveform.Noise, Duration = 0.1f, Seed = seed }],
         };
 

@@ -98,8 +98,14 @@ internal sealed class BattleRunFixture : IAsyncDisposable
         ProjectileType = projectile,
         Stats = new Dictionary<string, float>
         {
-            ["MaxHealth"] = health, ["Damage"] = damage, ["Protection"] = 0, ["CritChance"] = 0, ["Evasion"] = 0,
-            ["BaseAttackSpeed"] = speed, ["KnockBackPower"] = 0, ["KnockBackReduction"] = 0,
+            ["MaxHealth"] = health,
+            ["Damage"] = damage,
+            ["Protection"] = 0,
+            ["CritChance"] = 0,
+            ["Evasion"] = 0,
+            ["BaseAttackSpeed"] = speed,
+            ["KnockBackPower"] = 0,
+            ["KnockBackReduction"] = 0,
         },
         Exp = 1,
         Gold = 1,
@@ -111,9 +117,16 @@ internal sealed class BattleRunFixture : IAsyncDisposable
 
     public static Dictionary<StatName, float> CalmHero(float health, float damage = 10, float protection = 2) => new()
     {
-        [StatName.Damage] = damage, [StatName.Protection] = protection, [StatName.MaxHealth] = health, [StatName.CurrentHealth] = health,
-        [StatName.BaseAttackSpeed] = 1, [StatName.CritChance] = 0, [StatName.Evasion] = 0, [StatName.CounterAttack] = 0,
-        [StatName.KnockBackPower] = 0, [StatName.InstantKillActive] = 0,
+        [StatName.Damage] = damage,
+        [StatName.Protection] = protection,
+        [StatName.MaxHealth] = health,
+        [StatName.CurrentHealth] = health,
+        [StatName.BaseAttackSpeed] = 1,
+        [StatName.CritChance] = 0,
+        [StatName.Evasion] = 0,
+        [StatName.CounterAttack] = 0,
+        [StatName.KnockBackPower] = 0,
+        [StatName.InstantKillActive] = 0,
     };
 
     public void StartRun() => _run.StartRun();

@@ -20,8 +20,14 @@ public sealed class QuestsBossRoundsTests
             ProjectileType = "Default",
             Stats = new Dictionary<string, float>
             {
-                ["MaxHealth"] = bossHealth, ["Damage"] = 1, ["Protection"] = 0, ["CritChance"] = 0, ["Evasion"] = 0,
-                ["BaseAttackSpeed"] = 0.2f, ["KnockBackPower"] = 0, ["KnockBackReduction"] = 0,
+                ["MaxHealth"] = bossHealth,
+                ["Damage"] = 1,
+                ["Protection"] = 0,
+                ["CritChance"] = 0,
+                ["Evasion"] = 0,
+                ["BaseAttackSpeed"] = 0.2f,
+                ["KnockBackPower"] = 0,
+                ["KnockBackReduction"] = 0,
             },
             Exp = 1,
             Gold = 1,

@@ -54,7 +54,8 @@ public sealed class FieldViewController : Component
         CellPointViewDirectionType.BottomRight => previous + new Vector3(diffX, -diffY, 0),
         CellPointViewDirectionType.BottomLeft => previous + new Vector3(-diffX, -diffY, 0),
         _ => previous,
-    } with { Z = 0 };
+    } with
+    { Z = 0 };
 
     public void ConstructCellPoints(LevelData? levelData)
     {

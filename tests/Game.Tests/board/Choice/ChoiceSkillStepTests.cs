@@ -125,7 +125,9 @@ public sealed class ChoiceSkillStepTests
         await using var run = ChoiceRun.Start([behaviour]);
         var window = run.Begin(new ChoiceEventModel
         {
-            Id = "statue", Type = ChoiceEventType.Statue_1, Parameters = [new EventParameter { VariantId = "gift", ChangeStats = new ChangeStatsModel { Damage = 10, Hp = 5 } }],
+            Id = "statue",
+            Type = ChoiceEventType.Statue_1,
+            Parameters = [new EventParameter { VariantId = "gift", ChangeStats = new ChangeStatsModel { Damage = 10, Hp = 5 } }],
         });
         var card = window.CardViews[0];
         Assert.Equal("+10 and again +10", card.DescriptionText!.Value);

@@ -252,9 +252,23 @@ public sealed class RunSceneTests
         var start = Assert.Single(actions, e => e["name1"] == "board");
         var expected = new Dictionary<string, string>
         {
-            ["action"] = "start", ["name2"] = "", ["uuid1"] = guid!, ["uuid2"] = "00000000-0000-0000-0000-000000000000",
-            ["int1"] = "0", ["int2"] = "10", ["int3"] = "0", ["int5"] = "1", ["int6"] = "3", ["int7"] = "4", ["int8"] = "5",
-            ["int9"] = "12", ["int10"] = "2", ["int11"] = "120", ["int12"] = "120", ["str1"] = "7", ["str2"] = "",
+            ["action"] = "start",
+            ["name2"] = "",
+            ["uuid1"] = guid!,
+            ["uuid2"] = "00000000-0000-0000-0000-000000000000",
+            ["int1"] = "0",
+            ["int2"] = "10",
+            ["int3"] = "0",
+            ["int5"] = "1",
+            ["int6"] = "3",
+            ["int7"] = "4",
+            ["int8"] = "5",
+            ["int9"] = "12",
+            ["int10"] = "2",
+            ["int11"] = "120",
+            ["int12"] = "120",
+            ["str1"] = "7",
+            ["str2"] = "",
         };
         Assert.All(expected, pair => Assert.Equal(pair.Value, start[pair.Key]));
     }

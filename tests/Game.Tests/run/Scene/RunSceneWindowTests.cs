@@ -10,16 +10,11 @@ public sealed class RunSceneWindowTests
     [Fact]
     public void TheRunSceneShowsTheHeroStandingOnTheLocationsGroundUnderThePauseButton()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var shots = Path.Combine(folder.Path, "shots");
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(RunSceneWindowTests)).WithConsent();
+        var shots = Path.Combine(run.Folder, "shots");
 
-        var (exit, log) = WindowSmokeTests.Run(launcher!, ["--quit-on-start", "--seconds", "20", "--shots", shots, "--data-dir", data]);
+        // The program shoots the start scene once it has stood for half a second of frames.
+        var (exit, log) = run.Play(["--shots", shots], "log Start scene shown.", "log start.png");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);

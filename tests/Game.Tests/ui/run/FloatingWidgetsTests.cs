@@ -172,7 +172,12 @@ public sealed class FloatingWidgetsTests
 
         f.Run.OnLoop(() => f.Level.CombatData.AddBuffs.Add(new ActiveBuff
         {
-            Id = "Buff_BattleCry_1", InternalId = "Buff_BattleCry_1", Chance = 1f, Author = hero, Target = hero, Duration = 1.5f,
+            Id = "Buff_BattleCry_1",
+            InternalId = "Buff_BattleCry_1",
+            Chance = 1f,
+            Author = hero,
+            Target = hero,
+            Duration = 1.5f,
         }));
         Assert.True(f.RunUntil(() => bar.Buffs.ContainsKey("Buff_BattleCry_1")), "the buff's icon did not show");
         var icon = bar.Buffs["Buff_BattleCry_1"];

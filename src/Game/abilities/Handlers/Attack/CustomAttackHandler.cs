@@ -21,7 +21,10 @@ public sealed class CustomAttackHandler : IAbilityComponentHandler
         {
             attack.PreAttackVfxData = new VfxData
             {
-                Type = attack.PreAttackVfx, BaseCharacter = author, Transform = author.GetTransform(attack.CustomTransform), UseOnlyPos = attack.UseOnlyPos,
+                Type = attack.PreAttackVfx,
+                BaseCharacter = author,
+                Transform = author.GetTransform(attack.CustomTransform),
+                UseOnlyPos = attack.UseOnlyPos,
             };
         }
 

@@ -34,7 +34,10 @@ public sealed class MeleeAttackCompleteHandler : IAbilityComponentHandler
             var type = complete.Type;
             _frameHost.Start(author.GetTiming(complete.EndTimingsVfx), () => _vfxManager.AddVFX(new VfxData
             {
-                Type = type, BaseCharacter = author, Transform = author.GetTransform(CharacterTransform.AttackVFX), UseOnlyPos = true,
+                Type = type,
+                BaseCharacter = author,
+                Transform = author.GetTransform(CharacterTransform.AttackVFX),
+                UseOnlyPos = true,
             }));
         }
 

@@ -31,7 +31,13 @@ public sealed class DisableAddBuffHandler : IAbilityComponentHandler
             {
                 _combatData.AddBuffs.Add(new ActiveBuff
                 {
-                    Id = entry.Id, InternalId = entry.Id, Chance = entry.Chance, Author = context.Author, Target = target, Delay = context.DamageDelay, Duration = entry.Duration,
+                    Id = entry.Id,
+                    InternalId = entry.Id,
+                    Chance = entry.Chance,
+                    Author = context.Author,
+                    Target = target,
+                    Delay = context.DamageDelay,
+                    Duration = entry.Duration,
                 });
             }
         }

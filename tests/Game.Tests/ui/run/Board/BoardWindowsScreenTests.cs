@@ -4,6 +4,8 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The board's windows in the real program's window, opened one after another by the developer option over the first run.</summary>
+// Runs in real time with the window paced by the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class BoardWindowsScreenTests
 {

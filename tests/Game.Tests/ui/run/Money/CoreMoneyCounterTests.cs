@@ -109,8 +109,14 @@ public sealed class CoreMoneyCounterTests
         ProjectileType = "Default",
         Stats = new Dictionary<string, float>
         {
-            ["MaxHealth"] = 25, ["Damage"] = 5, ["Protection"] = 0, ["CritChance"] = 0, ["Evasion"] = 0,
-            ["BaseAttackSpeed"] = 1, ["KnockBackPower"] = 0, ["KnockBackReduction"] = 0,
+            ["MaxHealth"] = 25,
+            ["Damage"] = 5,
+            ["Protection"] = 0,
+            ["CritChance"] = 0,
+            ["Evasion"] = 0,
+            ["BaseAttackSpeed"] = 1,
+            ["KnockBackPower"] = 0,
+            ["KnockBackReduction"] = 0,
         },
         Exp = 1,
         Gold = gold,

@@ -113,8 +113,14 @@ public sealed class CoreLevelWavesProgressBarTests
         ProjectileType = "Default",
         Stats = new Dictionary<string, float>
         {
-            ["MaxHealth"] = health, ["Damage"] = 1, ["Protection"] = 0, ["CritChance"] = 0, ["Evasion"] = 0,
-            ["BaseAttackSpeed"] = 1, ["KnockBackPower"] = 0, ["KnockBackReduction"] = 0,
+            ["MaxHealth"] = health,
+            ["Damage"] = 1,
+            ["Protection"] = 0,
+            ["CritChance"] = 0,
+            ["Evasion"] = 0,
+            ["BaseAttackSpeed"] = 1,
+            ["KnockBackPower"] = 0,
+            ["KnockBackReduction"] = 0,
         },
         Exp = 1,
         Gold = 1,
