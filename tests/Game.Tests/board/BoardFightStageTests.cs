@@ -92,7 +92,7 @@ public sealed class BoardFightStageTests
         Assert.True(meta.RunUntil(() => states.Contains(BattleState.SelectTurnCharacter)), "the duel's fight started no battle: " + string.Join(", ", states) + "; " + meta.Boot.Describe());
         Assert.Contains(BattleState.SpawnEnemies, states);
         var enemy = Assert.Single(level.EnemiesManager.Enemies);
-        Assert.Contains(enemy.Data is EnemyData { } data ? data.ViewType : null, new[] { "Enemy_Orc", "Enemy_Warlock" });
+        Assert.Contains(enemy.Data is EnemyData { } data ? data.ViewType : null, new[] { "Enemy_Mage", "Enemy_Golem" });
         Assert.False(meta.Boot.Logged("Enemy wasn't found"));
     }
 

@@ -72,7 +72,7 @@ public sealed class FontDBTests : IDisposable
         Assert.Equal(japanese.MeasureText(named.Value, named.FontSize).X, named.PreferredWidth, 3);
         Assert.NotEqual(withDefault, named.PreferredWidth, 3);
         Assert.Equal(withDefault, missing.PreferredWidth, 3);
-        Assert.Single(log.Entries, e => e.Message.Contains("Nowhere not found", StringComparison.Ordinal));
+        Assert.Single(log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Nowhere not found", StringComparison.Ordinal));
     }
 
     [Fact]

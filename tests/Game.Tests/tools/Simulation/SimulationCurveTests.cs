@@ -20,6 +20,8 @@ public sealed class SimulationCurveTests
         var ranks = await RankUpgrades(TopRank);
         var configs = Path.Combine(SceneFlowFixture.ContentRoot, "configs");
         var locations = JsonNode.Parse(File.ReadAllText(Path.Combine(configs, "locations.json")))!["Locations"]!.AsArray();
+        var boards = locations.Select(l =>
+            JsonNode.Parse(File.ReadAllText(Path.Combine(configs, (string)l!["LevelConfig"]!)))!["LevelConfig"]!["BoardConfig"] is not null).ToList();
         var bosses = locations.Select(l =>
         {
             var level = JsonNode.Parse(File.ReadAllText(Path.Combine(configs, (string)l!["LevelConfig"]!)))!;
@@ -65,10 +67,10 @@ public sealed class SimulationCurveTests
             }
 
             // The boss alone falls to the hero that wins its whole location, and to a hero at most one rank weaker: the waves before it
-            // are what that rank pays for.
+            // are what that rank pays for. On a board the cells on the way raise the hero, so its boss alone may ask one rank more.
             var first = Enumerable.Range(0, TopRank + 1).FirstOrDefault(r => curve[(location, r)] >= 0.5f, -1);
             Assert.True(first >= 0, $"location {location}: its boss is never beaten up to rank {TopRank}\n{table}");
-            Assert.InRange(first, Math.Max(0, wins[location] - 1), wins[location]);
+            Assert.InRange(first, Math.Max(0, wins[location] - 1), wins[location] + (boards[location] ? 1 : 0));
         }
     }
 

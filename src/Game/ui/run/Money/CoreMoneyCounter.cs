@@ -31,6 +31,7 @@ public sealed class CoreMoneyCounter : BaseUIController
     private long _newMoney;
     private long _targetMoney;
     private Tween? _tween;
+    private Tween? _slide;
     private Vector2 _initialPosition;
 
     /// <summary>The moving part, placed by its anchored position.</summary>
@@ -72,14 +73,33 @@ public sealed class CoreMoneyCounter : BaseUIController
             return;
         }
 
-        Counter.DoAnchorPos(_initialPosition, SlideSeconds).SetLink(this).OnComplete(() => UpdateCounter(false));
+        Slide(_initialPosition, 0f, () => UpdateCounter(false));
     }
 
     /// <summary>Sends the counter out of view after the delay, ending a count at its target.</summary>
     public void HideCounter(float delay)
     {
         _tween?.Kill();
-        _tween = Counter?.DoAnchorPos(HiddenPoint?.AnchoredPosition ?? Vector2.Zero, SlideSeconds).SetDelay(delay).SetLink(this);
+        Slide(HiddenPoint?.AnchoredPosition ?? Vector2.Zero, delay, null);
+    }
+
+    // One slide at a time: a change of gold that comes while the counter slides out brings it back in, and a count that a newer
+    // change follows leaves the slide out to that change's count.
+    private void Slide(Vector2 to, float delay, Action? then)
+    {
+        if (Counter is null)
+        {
+            return;
+        }
+
+        _slide?.Kill();
+        var slide = Counter.DoAnchorPos(to, SlideSeconds).SetDelay(delay).SetLink(this);
+        if (then is not null)
+        {
+            slide.OnComplete(then);
+        }
+
+        _slide = slide;
     }
 
     protected override void Awake()
@@ -162,7 +182,13 @@ public sealed class CoreMoneyCounter : BaseUIController
             .SetTarget(this)
             .SetLink(this)
             .OnKill(() => Write(_newMoney))
-            .OnComplete(() => Counter?.DoAnchorPos(HiddenPoint?.AnchoredPosition ?? Vector2.Zero, SlideSeconds).SetDelay(HideDelaySeconds).SetLink(this));
+            .OnComplete(() =>
+            {
+                if (_newMoney == _targetMoney)
+                {
+                    Slide(HiddenPoint?.AnchoredPosition ?? Vector2.Zero, HideDelaySeconds, null);
+                }
+            });
     }
 
     private void Write(long amount) => Text?.Value = amount.FormatNumber();

@@ -90,14 +90,14 @@ public sealed class CoreMoneyCounterTests
         f.Level.LevelState.MoneyAmountChanged += (_, now) => shown.Add(now);
 
         Assert.True(f.StepUntil(() => f.Level.LevelState.Win, 60 * 60), "the run was not won");
-        for (var i = 0; i < 120; i++)
-        {
-            f.Step();
-        }
 
+        // Once the last gold is counted the counter slides back out of view; the run's end may make the panel afresh, which starts
+        // out of view with the run's gold.
+        CoreMoneyCounter? Current() => f.Flow.Views.Get<CoreMoneyCounter>(UiPanel.CoreMoneyCounter) is { IsDestroyed: false } c ? c : null;
+        Assert.True(f.StepUntil(() => Current() is { } c && c.Counter!.AnchoredPosition == c.HiddenPoint!.AnchoredPosition, 60 * 10),
+            $"the counter stayed at {Current()?.Counter?.AnchoredPosition}, its hidden place is {Current()?.HiddenPoint?.AnchoredPosition}");
         Assert.Equal([7, 14, 21], shown);
-        Assert.Equal("21", counter.Text.Value);
-        Assert.Equal(counter.HiddenPoint!.AnchoredPosition, counter.Counter!.AnchoredPosition);
+        Assert.Equal("21", Current()!.Text!.Value);
     }
 
     private static object Grunt(int gold) => new
