@@ -55,6 +55,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private SystemFactory _systemFactory = null!;
     private CoroutineHelper? _coroutineHelper;
     private ISoundManager _soundManager = null!;
+    private ISceneFlowManager _sceneFlowManager = null!;
     private GameSettings _settings = null!;
     private Random _random = null!;
     private ILogger<BattleSceneBehaviour> _logger = null!;
@@ -151,6 +152,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         GameObjectFactory objectFactory,
         SystemFactory systemFactory,
         ISoundManager soundManager,
+        ISceneFlowManager sceneFlowManager,
         GameSettings settings,
         Random random,
         ILogger<BattleSceneBehaviour> logger,
@@ -165,6 +167,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         _objectFactory = objectFactory;
         _systemFactory = systemFactory;
         _soundManager = soundManager;
+        _sceneFlowManager = sceneFlowManager;
         _settings = settings;
         _random = random;
         _logger = logger;
@@ -215,6 +218,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             system.Start();
         }
 
+        await _sceneFlowManager.EndLoadAsync(Scene.BattleSimulation);
         await base.Show();
         _levelData.TimeConfig.TimeMultiplier = 1;
         _started = true;
