@@ -64,6 +64,9 @@ public sealed class BattleRunner : Component
 
     public ISceneFlowManager SceneFlowManager => _sceneFlowManager;
 
+    /// <summary>True while the loading window is on view.</summary>
+    public bool IsLoading => _constructed && _sceneFlowManager.IsLoading;
+
     [Inject]
     public void Construct(
         LocaleController localeController,
