@@ -33,10 +33,10 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     /// <summary>Frames between a lost battle and the next, for the fallen views to go back to their pools.</summary>
     public const int RestartFrames = 10;
 
-    /// <summary>Where the hero and the enemy stand, in scene units.</summary>
-    public static readonly Vector3 HeroPosition = new(-180, -120, 0);
+    /// <summary>Where the hero and the enemy stand, in scene units: below the hero's stats panel.</summary>
+    public static readonly Vector3 HeroPosition = new(-180, -360, 0);
 
-    public static readonly Vector3 EnemyPosition = new(180, -120, 0);
+    public static readonly Vector3 EnemyPosition = new(180, -360, 0);
 
     // The stats the player's upgrades add to, which every hero of the plan must hold.
     private static readonly StatName[] UpgradedStats = [StatName.MaxHealth, StatName.Damage, StatName.Protection];
