@@ -19,7 +19,20 @@ internal sealed class SimulationRun : IDisposable
     {
         _loop = loop;
         _options = options;
-        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings);
+        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings, input: host.Input);
+        if (_scene.Ui is { } ui)
+        {
+            if (host.Font is { } uiFont)
+            {
+                ui.DefaultFont = uiFont;
+            }
+
+            if (host.Renderer is { } uiRenderer)
+            {
+                ui.AttachRenderer(uiRenderer);
+            }
+        }
+
         _scene.Runner.StartUpFailed += OnStartUpFailed;
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
         if (!options.Headless && host.Renderer is { } renderer && host.Font is { } font)

@@ -43,6 +43,12 @@ internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawab
 
     public void Draw(IRenderBackend backend, in RenderView view)
     {
+        // The loading window has the screen to itself until the scene ends the loading.
+        if (_failedStep is null && runner.IsLoading)
+        {
+            return;
+        }
+
         Refresh();
         var scale = view.ScreenSize.Y / 960f;
         backend.DrawRectangle(new Rect(0, 0, view.ScreenSize.X, 184 * scale), Panel);

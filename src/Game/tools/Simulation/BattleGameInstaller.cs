@@ -81,6 +81,7 @@ public sealed class BattleGameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<UpgradesController>();
         container.BindInterfacesAndSelfTo<StatsController>();
         container.BindFighters();
+        container.BindBattleSceneFlow();
         container.Bind<CoroutineHelper>().FromNewComponentOnNewObject("CoroutineHelper");
     }
 

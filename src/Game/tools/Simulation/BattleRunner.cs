@@ -2,6 +2,7 @@ using Core.Configs;
 using Core.Flow;
 using Core.Locale;
 using Core.Resource;
+using Core.UI;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Injection;
@@ -21,11 +22,17 @@ public sealed class BattleRunner : Component
 
     private static readonly List<ResourceGroup> GroupsNeedToLoad = [ResourceGroup.core, ResourceGroup.configs];
 
+    // The interface the scene's panels are made of, and their icons, come in while the start-up goes on; the scene waits for them
+    // before its loading window goes.
+    private static readonly List<ResourceGroup> GroupsNeedToLoadWithoutAwait =
+        [ResourceGroup.gui, ResourceGroup.core_icons, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds];
+
     private LocaleController _localeController = null!;
     private IResourceManager _resourceManager = null!;
     private IConfigsController _configsController = null!;
     private IUserController _userController = null!;
-    private GameObjectFactory _objectFactory = null!;
+    private BattleSceneFlowManager _sceneFlowManager = null!;
+    private LoaderWindow? _loader;
     private ILogger<BattleRunner> _logger = null!;
     private bool _constructed;
 
@@ -46,8 +53,8 @@ public sealed class BattleRunner : Component
 
     public Task? StartUp { get; private set; }
 
-    /// <summary>The simulation scene, once shown.</summary>
-    public BattleSceneBehaviour? Scene { get; private set; }
+    /// <summary>The simulation scene, once the scene flow has made it.</summary>
+    public BattleSceneBehaviour? Scene => _constructed ? _sceneFlowManager.GetSceneController<BattleSceneBehaviour>() : null;
 
     public IResourceManager ResourceManager => _resourceManager;
 
@@ -55,20 +62,25 @@ public sealed class BattleRunner : Component
 
     public LocaleController LocaleController => _localeController;
 
+    public ISceneFlowManager SceneFlowManager => _sceneFlowManager;
+
+    /// <summary>True while the loading window is on view.</summary>
+    public bool IsLoading => _constructed && _sceneFlowManager.IsLoading;
+
     [Inject]
     public void Construct(
         LocaleController localeController,
         IResourceManager resourceManager,
         IConfigsController configsController,
         IUserController userController,
-        GameObjectFactory objectFactory,
+        BattleSceneFlowManager sceneFlowManager,
         ILogger<BattleRunner> logger)
     {
         _localeController = localeController;
         _resourceManager = resourceManager;
         _configsController = configsController;
         _userController = userController;
-        _objectFactory = objectFactory;
+        _sceneFlowManager = sceneFlowManager;
         _logger = logger;
         _constructed = true;
     }
@@ -112,13 +124,14 @@ public sealed class BattleRunner : Component
         Step("1 LocaleController.Init");
         await _localeController.Init();
 
-        Step("2 ResourceManager InitAsync");
-        await _resourceManager.InitAsync();
+        Step("2 SceneFlow and ResourceManager InitAsync");
+        await Task.WhenAll(_sceneFlowManager.InitAsync(), _resourceManager.InitAsync());
+
+        Step("3 GetLoader");
+        _loader = _sceneFlowManager.GetLoader();
 
         Step("5 LoadResources");
-        _logger.Log("Start loading resources");
-        await _resourceManager.LoadGroups(GroupsNeedToLoad, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300)
-            .WaitLoadedAsync(cancellationToken: SceneObject.DestroyCancellationToken);
+        await LoadResources();
 
         Step("6 Configs.Initialize");
         _configsController.Initialize();
@@ -141,11 +154,29 @@ public sealed class BattleRunner : Component
         Step("14 OnInit");
         OnInit?.Invoke();
 
+        _loader.SetProgress(0.8f);
+
+        Step("16 PrepareStartSceneAsync");
+        await _sceneFlowManager.PrepareStartSceneAsync();
+        _loader.SetProgress(1f);
+
         Step("18 ShowStartScene");
-        var sceneObject = SceneObject.World.CreateObject(SceneName);
-        Scene = _objectFactory.AddComponent<BattleSceneBehaviour>(sceneObject);
-        await Scene.Show();
+        _sceneFlowManager.ShowStartScene();
+
+        // The scene's show is not awaited by the start-up; it is followed here only so that its failure is named like the steps'.
+        Step("18 Scene.Show");
+        await _sceneFlowManager.StartSceneShown;
         Step("done");
+    }
+
+    private async Task LoadResources()
+    {
+        _logger.Log("Start loading resources");
+        var resources = _resourceManager.LoadGroups(GroupsNeedToLoad, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
+        var loader = _loader!;
+        loader.SetProgress(0.1f);
+        await resources.WaitLoadedAsync(progress => loader.SetProgress(progress * 0.6f), SceneObject.DestroyCancellationToken);
+        _resourceManager.LoadGroups(GroupsNeedToLoadWithoutAwait, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
     }
 
     private void Step(string name) => CurrentStep = name;

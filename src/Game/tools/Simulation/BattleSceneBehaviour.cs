@@ -33,10 +33,10 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     /// <summary>Frames between a lost battle and the next, for the fallen views to go back to their pools.</summary>
     public const int RestartFrames = 10;
 
-    /// <summary>Where the hero and the enemy stand, in scene units.</summary>
-    public static readonly Vector3 HeroPosition = new(-180, -120, 0);
+    /// <summary>Where the hero and the enemy stand, in scene units: below the hero's stats panel.</summary>
+    public static readonly Vector3 HeroPosition = new(-180, -360, 0);
 
-    public static readonly Vector3 EnemyPosition = new(180, -120, 0);
+    public static readonly Vector3 EnemyPosition = new(180, -360, 0);
 
     // The stats the player's upgrades add to, which every hero of the plan must hold.
     private static readonly StatName[] UpgradedStats = [StatName.MaxHealth, StatName.Damage, StatName.Protection];
@@ -54,6 +54,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private SystemFactory _systemFactory = null!;
     private CoroutineHelper? _coroutineHelper;
     private ISoundManager _soundManager = null!;
+    private ISceneFlowManager _sceneFlowManager = null!;
     private GameSettings _settings = null!;
     private Random _random = null!;
     private ILogger<BattleSceneBehaviour> _logger = null!;
@@ -149,6 +150,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         GameObjectFactory objectFactory,
         SystemFactory systemFactory,
         ISoundManager soundManager,
+        ISceneFlowManager sceneFlowManager,
         GameSettings settings,
         Random random,
         ILogger<BattleSceneBehaviour> logger,
@@ -162,6 +164,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         _objectFactory = objectFactory;
         _systemFactory = systemFactory;
         _soundManager = soundManager;
+        _sceneFlowManager = sceneFlowManager;
         _settings = settings;
         _random = random;
         _logger = logger;
@@ -212,6 +215,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             system.Start();
         }
 
+        await _sceneFlowManager.EndLoadAsync(Scene.BattleSimulation);
         await base.Show();
         _levelData.TimeConfig.TimeMultiplier = 1;
         _started = true;

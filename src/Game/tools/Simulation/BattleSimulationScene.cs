@@ -1,4 +1,8 @@
 using Core.Flow;
+using Core.Input;
+using Core.View;
+using Engine.Input;
+using Engine.UI;
 using Core.Utils.Logger;
 using Engine.Hosting;
 using Engine.Injection;
@@ -12,18 +16,29 @@ public sealed class BattleSimulationScene : IDisposable
 {
     private bool _disposed;
 
-    private BattleSimulationScene(Container container, BattleRunner runner)
+    private BattleSimulationScene(Container container, BattleRunner runner, UiSystem? ui)
     {
         Container = container;
         Runner = runner;
+        Ui = ui;
     }
+
+    /// <summary>The canvases of the simulation's world (the loading window's among them), when this scene installed them.</summary>
+    public UiSystem? Ui { get; }
 
     public Container Container { get; }
 
     public BattleRunner Runner { get; }
 
     /// <summary>Builds the scene on the loop's thread and starts its container; the runner starts on the next frame.</summary>
-    public static BattleSimulationScene Build(EngineLoop loop, GameSettings settings, LoggerSettings? loggerSettings = null, string enemyId = "", float gameSpeed = BattleRunner.DefaultGameSpeed)
+    /// <param name="input">The pointer the simulation's canvases answer; none headless.</param>
+    public static BattleSimulationScene Build(
+        EngineLoop loop,
+        GameSettings settings,
+        LoggerSettings? loggerSettings = null,
+        string enemyId = "",
+        float gameSpeed = BattleRunner.DefaultGameSpeed,
+        IInputSource? input = null)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(settings);
@@ -36,6 +51,17 @@ public sealed class BattleSimulationScene : IDisposable
             world.MarkPersistent(camera);
         }
 
+        UiSystem? ui = null;
+
+        // The loading window's canvas and the interface canvas the window manager works on.
+        if (world.Find(LoaderCanvas.ObjectName) is null)
+        {
+            ui = UiSystem.Install(loop, input ?? new ScriptedInputSource(), settings.Screen ?? new HeadlessScreen());
+            LoaderCanvas.Build(world);
+            ViewCanvas.Build(world);
+            world.CreateObject("InputModule").AddComponent<CustomInputModule>().Active = true;
+        }
+
         var runner = world.CreateObject("BattleRunner").AddComponent<BattleRunner>();
         runner.EnemyId = enemyId;
         runner.GameSpeed = gameSpeed;
@@ -43,7 +69,7 @@ public sealed class BattleSimulationScene : IDisposable
         container.Install(new LoggerInstaller(loggerSettings ?? new LoggerSettings()));
         container.Install(new BattleGameInstaller(settings));
         container.Start();
-        return new BattleSimulationScene(container, runner);
+        return new BattleSimulationScene(container, runner, ui);
     }
 
     public void Dispose()

@@ -22,6 +22,6 @@ public sealed class SimulationWindowTests
         WindowSmokeTests.AssertCount(image, new SKRectI(80, 10, 460, 70), new SKColor(0xff, 0xbf, 0x0a), 1500, "the panel's title");
         WindowSmokeTests.AssertCount(image, new SKRectI(0, 600, 540, 960), new SKColor(0x9e, 0xc2, 0xa3), 150000, "the meadow tone");
         // The hero stands where the scene puts it, so its box is not all meadow.
-        WindowSmokeTests.AssertCount(image, new SKRectI(130, 420, 240, 560), new SKColor(0x9e, 0xc2, 0xa3), 0, "the meadow over the hero", most: (110 * 140) - 800);
+        WindowSmokeTests.AssertCount(image, new SKRectI(130, 540, 240, 680), new SKColor(0x9e, 0xc2, 0xa3), 0, "the meadow over the hero", most: (110 * 140) - 800);
     }
 }
