@@ -378,6 +378,10 @@ public sealed partial class TutorialController : BaseController
         _lifetime.Cancel();
         _lifetime.Dispose();
 
+        // A torn-down program runs no tutorial, so what asks during the rest of the teardown starts no ending of one.
+        _currentTutorial = null;
+        _queriedTutorial = null;
+
         base.Dispose(disposing);
     }
 
