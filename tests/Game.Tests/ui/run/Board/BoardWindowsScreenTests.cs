@@ -4,8 +4,6 @@ using SkiaSharp;
 namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The board's windows in the real program's window, opened one after another by the developer option over the first run.</summary>
-// Runs in real time with the window paced by the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class BoardWindowsScreenTests
 {
@@ -16,17 +14,13 @@ public sealed class BoardWindowsScreenTests
     [Fact]
     public void EachBoardWindowShowsItsOwnPiecesWhole()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var shots = Path.Combine(folder.Path, "shots");
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
+        using var run = WindowRun.Start(nameof(BoardWindowsScreenTests)).WithConsent();
+        var shots = Path.Combine(run.Folder, "shots");
+        var settings = new Engine.Settings.StoredSettings(run.Data);
         settings.SetInt("TutorialEnabled", 0);
         settings.Save();
 
-        var (exit, log) = WindowSmokeTests.Run(launcher!, ["--quit-on-start", "--show-board-windows", "--seconds", "90", "--shots", shots, "--data-dir", data]);
+        var (exit, log) = run.Play(["--show-board-windows", "--shots", shots], "log Start scene shown.", "log Board windows shown.");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.Contains("Board windows shown.", log, StringComparison.Ordinal);

@@ -6,6 +6,8 @@ namespace Brightquill.Game.Tests.Ui.Run;
 /// <summary>The skills panel in the real program's window: the first level-up's skill card is taken with a press, its item appears under the
 /// fighters, a press uses it and its cooldown shade covers it, a press while it cools shows its bubble; the next level-up's card brings a
 /// second item beside it.</summary>
+// Presses the real pointer with pauses of the wall clock, so these run one at a time.
+[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class SkillsPanelWindowTests
 {
@@ -15,32 +17,44 @@ public sealed class SkillsPanelWindowTests
     private static readonly SKColor Shade = new(0x74, 0x73, 0x81);
     private static readonly SKColor DeepGold = new(0xe0, 0xa1, 0x00);
 
-    // The first two hands of the first location lead with skill cards: the first card of each is taken, the second level-up's card joins
-    // the row, and once the first skill's cooldown is over a press uses it again.
-    private const string Item = "CoreSkillsPanel(Clone)/Row/Active/CoreActiveSkillItem(Clone)[0]";
-
-    private static readonly string[] Steps =
-    [
-        "log LevelUpWindow(Clone)_show_anim was killed", "press LevelUpWindow(Clone)/Root/Card0", "log WindowFullHidden LevelUpWindow", "wait " + Item, "frames 60", "shot one",
-        "press " + Item, "frames 24", "shot cooling",
-        "press " + Item, "frames 30", "shot bubble",
-        "logs 2 LevelUpWindow(Clone)_show_anim was killed", "press LevelUpWindow(Clone)/Root/Card0", "logs 2 WindowFullHidden LevelUpWindow",
-        "frames 600", "press " + Item, "frames 24", "shot two",
-    ];
+    // Window pixels are the 1080 x 1920 layout at half size: the hand's first card stands at x 110, the skills row at y 914. The first two
+    // hands of the first location lead with skill cards; the second level-up's card joins the row, and once the first skill's cooldown is
+    // over a press uses it again.
+    private const string Steps =
+        "waitn LevelUpWindow(Clone)_show_anim.was.killed 1 1.5;click 110 500 2.0;shot one;"
+        + "click 270 914 0.4;shot cooling;"
+        + "click 270 914 0.5;shot bubble;"
+        + "waitn LevelUpWindow(Clone)_show_anim.was.killed 2 1.5;click 110 500 2.0;"
+        + "click 5 5 10;click 229 914 0.4;shot two";
 
     [Fact]
     public void ATakenSkillShowsUnderTheFightersAndAPressStartsItsCooldown()
     {
-        using var run = WindowRun.Start(nameof(SkillsPanelWindowTests)).WithConsent();
+        var launcher = WindowSmokeTests.DisplayLauncher();
+        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
+        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
+        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
+        var data = Path.Combine(folder.Path, "data");
+        var settings = new Engine.Settings.StoredSettings(data);
+        settings.SetString("AcceptPolicy", "Accept");
+        settings.Save();
 
-        var (exit, log) = run.Play([], Steps);
+        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "140", "--data-dir", data], Steps);
 
-        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
+        Assert.True(File.Exists(Path.Combine(folder.Path, "two.xwd")), $"The presses did not run through:\n{output}\n{log}");
         Assert.DoesNotContain("CoreSkillsPanel failed", log, StringComparison.Ordinal);
-        using var one = run.Shot("one");
-        using var cooling = run.Shot("cooling");
-        using var bubble = run.Shot("bubble");
-        using var two = run.Shot("two");
+        var geometry = File.ReadAllText(Path.Combine(folder.Path, "geometry")).Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse).ToArray();
+        var window = new SKRectI(geometry[0], geometry[1], geometry[0] + geometry[2], geometry[1] + geometry[3]);
+        using var one = WindowPresses.Grab(folder.Path, "one", window);
+        using var cooling = WindowPresses.Grab(folder.Path, "cooling", window);
+        using var bubble = WindowPresses.Grab(folder.Path, "bubble", window);
+        using var two = WindowPresses.Grab(folder.Path, "two", window);
+        foreach (var (name, image) in new[] { ("one", one), ("cooling", cooling), ("bubble", bubble), ("two", two) })
+        {
+            using var file = File.Create(WindowShots.Path($"skills-{name}.png"));
+            image.Encode(file, SKEncodedImageFormat.Png, 100);
+        }
 
         // The first hand holds skills only, drawn at random; the press on the item used whichever was taken.
         Assert.Matches(@"Ability \w+_1 activated", log);
