@@ -5,10 +5,9 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
-/// <summary>The Shop tab in the real program's window, reached by pointer presses: the first visit's offers with their prices and
-/// clock, a purchase that opens the reward window over the shop with the bought offer marked, and a later day's six offers.</summary>
-// Presses the real pointer with pauses of the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
+/// <summary>The Shop tab in the real program's window, reached by taps on its elements through the game's input: the first visit's
+/// offers with their prices and clock, a purchase that opens the reward window over the shop with the bought offer marked, and a later
+/// day's six offers.</summary>
 [Trait("Category", "Window")]
 public sealed class BankWindowTests
 {
@@ -21,41 +20,34 @@ public sealed class BankWindowTests
     [Fact]
     public void TheShopTabShowsTheFirstOffersAndABoughtOfferOpensTheRewardWindowAndIsMarked()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        WriteSecondLocationWithTheShopOpen(data, gold: 60);
+        using var run = WindowRun.Start(nameof(BankWindowTests)).FirstStart();
+        WriteSecondLocationWithTheShopOpen(run.Data, gold: 60);
 
         // The Shop tab, then the third offer's price button (the leather patch, 40 of the 60 gold), then the reward window's button.
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "bank", "click 50 912 1.5;shot bank;click 161 599 2.0;shot bought;click 270 662 1.5;shot after");
-        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "bank", "data")).StateFilePath))!;
+        var bankData = run.CopyOfData("bank");
+        var first = run.Play(["--mute-on-start", "--data-dir", bankData],
+            "log Start scene shown.", "press Band/Shop", "wait BankWindow(Clone)/Frame/Offer2/BuyButton", "frames 60", "shot bank",
+            "press BankWindow(Clone)/Frame/Offer2/BuyButton", "log RewardWindow(Clone)_show_anim was killed", "wait RewardWindow(Clone)/Bottom/CollectButton",
+            "frames 30", "shot bought", "press RewardWindow(Clone)/Bottom/CollectButton", "log WindowFullHidden RewardWindow", "frames 60", "shot after");
+        Assert.True(first.Exit == 0, $"The shop's run exited with {first.Exit}:\n{first.Output}");
+        Assert.DoesNotContain("ViewManager exception", first.Output, StringComparison.Ordinal);
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(bankData).StateFilePath))!;
         Assert.Equal(20, saved.UserCurrencyData!.GetValue(CurrencyData.Types.Hard));
         Assert.Equal([2], saved.BankData.ItemsIndexesBought);
-        using var bank = shots["bank"];
-        using var bought = shots["bought"];
-        using var after = shots["after"];
+        using var bank = run.Shot("bank");
+        using var bought = run.Shot("bought");
+        using var after = run.Shot("after");
 
         // A later day: the saved offers are a past day's, so the shop draws the day's six from the pool.
-        WriteSecondLocationWithTheShopOpen(data, gold: 1000, pastDay: true);
-        using var day = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "day", "click 50 912 1.5;shot day")["day"];
-        using (var file = File.Create(WindowShots.Path("bank-day.png")))
-        {
-            day.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
+        WriteSecondLocationWithTheShopOpen(run.Data, gold: 1000, pastDay: true);
+        var later = run.Play(["--mute-on-start", "--data-dir", run.CopyOfData("day")],
+            "log Start scene shown.", "press Band/Shop", "wait BankWindow(Clone)/Frame/Offer5/BuyButton", "frames 60", "shot day");
+        Assert.True(later.Exit == 0, $"The later day's run exited with {later.Exit}:\n{later.Output}");
+        using var day = run.Shot("day");
         foreach (var (x, y) in new[] { (180, 419), (398, 419), (180, 599), (398, 599), (180, 779), (398, 779) })
         {
             Count(day, new SKRectI(x - 40, y - 15, x + 40, y + 15), Gold, 1200, $"the price button at {x}, {y} of the day's set");
         }
-        foreach (var (name, image) in new[] { ("bank", bank), ("bought", bought), ("after", after) })
-        {
-            using var file = File.Create(WindowShots.Path($"bank-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
         // The first visit: the ribbon, the clock's text, the three first offers, gold buttons for the two the 60 gold pays and a grey
         // one for the whetstone at 80, the other three places empty, the Shop tab selected.
         Count(bank, new SKRectI(130, 115, 410, 175), Gold, 5000, "the shop's ribbon");
