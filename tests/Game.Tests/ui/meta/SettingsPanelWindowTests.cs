@@ -4,10 +4,8 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
-/// <summary>The settings panel in the real program's window, opened by pointer presses on the world screen's cog, in English and after
-/// the player picked Japanese, checked by regions of the screen.</summary>
-// Presses the real pointer with pauses of the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
+/// <summary>The settings panel in the real program's window, opened by taps on the world screen's cog through the game's input, in
+/// English and after the player picked Japanese, checked by regions of the screen.</summary>
 [Trait("Category", "Window")]
 public sealed class SettingsPanelWindowTests
 {
@@ -20,28 +18,23 @@ public sealed class SettingsPanelWindowTests
     [Fact]
     public void TheCogUnfoldsThePanelInEnglishAndPickingJapaneseRedrawsItInJapanese()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        var files = new StateFiles(data);
+        using var run = WindowRun.Start(nameof(SettingsPanelWindowTests)).FirstStart();
+        var files = new StateFiles(run.Data);
         var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
         user.GameData.LocationsData[0].CompletedWaves = 3;
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
 
         // The cog, then the languages button and the Japanese entry of its list.
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "settings", "click 496 50 1.0;shot english;click 270 322 0.6;shot list;click 270 465 2.0;shot japanese");
-        using var english = shots["english"];
-        using var list = shots["list"];
-        using var japanese = shots["japanese"];
-        foreach (var (name, image) in new[] { ("english", english), ("list", list), ("japanese", japanese) })
-        {
-            using var file = File.Create(WindowShots.Path($"settings-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        var (exit, output) = run.Play(["--mute-on-start"],
+            "log Start scene shown.", "press MetaSettingsButton(Clone)/Button", "wait SettingsPanel/Frame/LanguagesButton", "frames 60", "shot english",
+            "press SettingsPanel/Frame/LanguagesButton", "wait JapaneseParent/JapaneseButton", "frames 40", "shot list",
+            "press JapaneseParent/JapaneseButton", "gone JapaneseParent/JapaneseButton", "frames 120", "shot japanese");
+        Assert.True(exit == 0, $"The settings' run exited with {exit}:\n{output}");
+        Assert.DoesNotContain("ViewManager exception", output, StringComparison.Ordinal);
+        using var english = run.Shot("english");
+        using var list = run.Shot("list");
+        using var japanese = run.Shot("japanese");
 
         // Unfolded in English: the title ribbon, the face, both toggles in their on looks, the English flag, the player's id, the
         // community button, and the world screen dimmed behind with the cog still on top.
