@@ -5,10 +5,8 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Ui.Meta;
 
-/// <summary>The survey in the real program's window, reached by pointer presses and typed keys from its button on the world
-/// screen through its five steps.</summary>
-// Presses the real pointer with pauses of the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
+/// <summary>The survey in the real program's window, reached by taps on its elements and typed keys through the game's input, from
+/// its button on the world screen through its five steps.</summary>
 [Trait("Category", "Window")]
 public sealed class SurveyWindowTests
 {
@@ -19,27 +17,26 @@ public sealed class SurveyWindowTests
     [Fact]
     public void TheSurveyButtonLeadsThroughGreetingRatingTwoTextsAndThanks()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        WriteSurveyOffered(data);
+        using var run = WindowRun.Start(nameof(SurveyWindowTests)).FirstStart();
+        WriteSurveyOffered(run.Data);
 
         // The community invitation comes with the survey at the same location; the player first closes it with Back.
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "survey",
-            "click 161 686 1.5;shot world;click 55 288 1.2;shot start;click 270 630 1.2;click 270 420 0.4;shot rate;click 270 630 1.2;shot enjoy;"
-            + "click 270 440 0.3;type brave 0.6;shot typed;click 270 630 1.2;click 270 440 0.3;type maps 0.4;click 270 630 1.2;shot thanks;"
-            + "click 270 630 1.5;shot back");
-        foreach (var (name, image) in shots)
-        {
-            using var file = File.Create(WindowShots.Path($"bank-survey-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
-
-        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(Path.Combine(folder.Path, "survey", "data")).StateFilePath))!;
+        var (exit, output) = run.Play(["--mute-on-start"],
+            "log Start scene shown.", "press CompleteGameWindow(Clone)/Frame/BackButton", "log WindowFullHidden CompleteGameWindow",
+            "wait SurveyIcon(Clone)/Body/Button", "frames 60", "shot world",
+            "press SurveyIcon(Clone)/Body/Button", "log SurveyForm(Clone)_show_anim was killed", "wait SurveyForm(Clone)/Frame/StartButton", "frames 30", "shot start",
+            "press SurveyForm(Clone)/Frame/StartButton", "log SurveyRateWindow(Clone)_show_anim was killed", "press SurveyRateWindow(Clone)/Frame/Star2", "frames 24", "shot rate",
+            "press SurveyRateWindow(Clone)/Frame/NextButton", "log SurveyPositiveFeedback(Clone)_show_anim was killed", "frames 30", "shot enjoy",
+            "press SurveyPositiveFeedback(Clone)/Frame/Input", "type brave", "frames 36", "shot typed",
+            "press SurveyPositiveFeedback(Clone)/Frame/SendButton", "log SurveyNegativeFeedback(Clone)_show_anim was killed",
+            "press SurveyNegativeFeedback(Clone)/Frame/Input", "type maps", "frames 24", "press SurveyNegativeFeedback(Clone)/Frame/SendButton",
+            "log SurveyDone(Clone)_show_anim was killed", "wait SurveyDone(Clone)/Frame/CloseButton", "frames 30", "shot thanks",
+            "press SurveyDone(Clone)/Frame/CloseButton", "log WindowFullHidden SurveyDone", "frames 60", "shot back");
+        Assert.True(exit == 0, $"The survey's run exited with {exit}:\n{output}");
+        Assert.DoesNotContain("ViewManager exception", output, StringComparison.Ordinal);
+        var saved = StateJson.Deserialize(File.ReadAllText(new StateFiles(run.Data).StateFilePath))!;
         Assert.Contains(1, saved.GameData.ShowedForLocationIndexes);
+        var shots = new[] { "world", "start", "rate", "enjoy", "typed", "thanks", "back" }.ToDictionary(name => name, run.Shot);
 
         try
         {
