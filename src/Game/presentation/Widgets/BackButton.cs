@@ -1,4 +1,5 @@
 using Core.Flow;
+using Engine.Injection;
 using Engine.Tasks;
 using Engine.UI;
 
@@ -19,9 +20,16 @@ public abstract class BackButton : BaseUIController
     /// <summary>The scene the button switches to.</summary>
     protected abstract Scene Target { get; }
 
+    [Inject]
     public void Construct(ISceneFlowManager sceneFlowManager) => _sceneFlowManager = sceneFlowManager;
 
     protected override void Start() => _button?.OnClick.AddListener(OnClick);
+
+    protected override void OnDestroy()
+    {
+        _button?.OnClick.RemoveListener(OnClick);
+        base.OnDestroy();
+    }
 
     // The switch outlives the button, whose scene it unloads, so it is not awaited here.
     private void OnClick()
