@@ -1,4 +1,5 @@
 using Core.Flow;
+using Core.Level;
 using Engine.Injection;
 using Engine.Tasks;
 using Engine.UI;
@@ -10,6 +11,8 @@ public abstract class BackButton : BaseUIController
 {
     private Button? _button;
     private ISceneFlowManager? _sceneFlowManager;
+    private StartLevelController? _levels;
+    private bool _switching;
 
     public Button? Button
     {
@@ -20,8 +23,15 @@ public abstract class BackButton : BaseUIController
     /// <summary>The scene the button switches to.</summary>
     protected abstract Scene Target { get; }
 
+    /// <summary>The reader of the level to be played, when the program has one.</summary>
+    protected StartLevelController? Levels => _levels;
+
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager) => _sceneFlowManager = sceneFlowManager;
+    public void Construct(ISceneFlowManager sceneFlowManager, [Inject(Optional = true)] StartLevelController? levels = null)
+    {
+        _sceneFlowManager = sceneFlowManager;
+        _levels = levels;
+    }
 
     protected override void Start() => _button?.OnClick.AddListener(OnClick);
 
@@ -30,6 +40,9 @@ public abstract class BackButton : BaseUIController
         _button?.OnClick.RemoveListener(OnClick);
         base.OnDestroy();
     }
+
+    /// <summary>What must be ready before the switch; false keeps the player where they are.</summary>
+    protected virtual Task<bool> PrepareAsync() => Task.FromResult(true);
 
     // The switch outlives the button, whose scene it unloads, so it is not awaited here.
     private void OnClick()
@@ -40,6 +53,27 @@ public abstract class BackButton : BaseUIController
             return;
         }
 
-        _sceneFlowManager.SwitchSceneAsync(Target).Forget();
+        if (_switching)
+        {
+            return;
+        }
+
+        SwitchAsync(_sceneFlowManager).Forget();
+    }
+
+    private async Task SwitchAsync(ISceneFlowManager flow)
+    {
+        _switching = true;
+        try
+        {
+            if (await PrepareAsync())
+            {
+                await flow.SwitchSceneAsync(Target);
+            }
+        }
+        finally
+        {
+            _switching = false;
+        }
     }
 }
