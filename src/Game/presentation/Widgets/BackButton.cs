@@ -1,4 +1,6 @@
 using Core.Flow;
+using Core.Level;
+using Engine.Injection;
 using Engine.Tasks;
 using Engine.UI;
 
@@ -9,6 +11,8 @@ public abstract class BackButton : BaseUIController
 {
     private Button? _button;
     private ISceneFlowManager? _sceneFlowManager;
+    private StartLevelController? _levels;
+    private bool _switching;
 
     public Button? Button
     {
@@ -19,9 +23,26 @@ public abstract class BackButton : BaseUIController
     /// <summary>The scene the button switches to.</summary>
     protected abstract Scene Target { get; }
 
-    public void Construct(ISceneFlowManager sceneFlowManager) => _sceneFlowManager = sceneFlowManager;
+    /// <summary>The reader of the level to be played, when the program has one.</summary>
+    protected StartLevelController? Levels => _levels;
+
+    [Inject]
+    public void Construct(ISceneFlowManager sceneFlowManager, [Inject(Optional = true)] StartLevelController? levels = null)
+    {
+        _sceneFlowManager = sceneFlowManager;
+        _levels = levels;
+    }
 
     protected override void Start() => _button?.OnClick.AddListener(OnClick);
+
+    protected override void OnDestroy()
+    {
+        _button?.OnClick.RemoveListener(OnClick);
+        base.OnDestroy();
+    }
+
+    /// <summary>What must be ready before the switch; false keeps the player where they are.</summary>
+    protected virtual Task<bool> PrepareAsync() => Task.FromResult(true);
 
     // The switch outlives the button, whose scene it unloads, so it is not awaited here.
     private void OnClick()
@@ -32,6 +53,27 @@ public abstract class BackButton : BaseUIController
             return;
         }
 
-        _sceneFlowManager.SwitchSceneAsync(Target).Forget();
+        if (_switching)
+        {
+            return;
+        }
+
+        SwitchAsync(_sceneFlowManager).Forget();
+    }
+
+    private async Task SwitchAsync(ISceneFlowManager flow)
+    {
+        _switching = true;
+        try
+        {
+            if (await PrepareAsync())
+            {
+                await flow.SwitchSceneAsync(Target);
+            }
+        }
+        finally
+        {
+            _switching = false;
+        }
     }
 }

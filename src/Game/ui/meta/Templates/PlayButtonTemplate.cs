@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -6,7 +7,8 @@ using Engine.UI;
 
 namespace UI.GUI.Meta;
 
-/// <summary>The play button above the tab bar, and in its place the star-event button when the quests ask for it.</summary>
+/// <summary>The play button above the tab bar, and in its place the star-event button when the quests ask for it; beside them, the round
+/// button straight back to the run scene.</summary>
 public sealed class PlayButtonTemplate : TemplateBuilder<RectTransform>
 {
     public override string Name => nameof(UiPanel.PlayButton);
@@ -22,6 +24,11 @@ public sealed class PlayButtonTemplate : TemplateBuilder<RectTransform>
         var stars = MetaLayout.Button(area, "StarsButton", Vector2.Zero, new Vector2(480f, 150f), "ui/button_secondary", MetaLayout.White);
         var starsText = MetaLayout.Label(stars.Transform, "Label", new Vector2(0f, 6f), new Vector2(420f, 110f), 44f, MetaLayout.Ink);
         stars.SceneObject.SetActive(false);
+
+        // Outside the play button's group, so the play button's own locking leaves it alone.
+        var back = MetaLayout.Anchored(rect, "BackButton", new Vector2(0.5f, 0f), new Vector2(-410f, 330f), new Vector2(140f, 140f));
+        var backFace = MetaLayout.Art(back, "ui/back_button", MetaLayout.White, raycast: true);
+        back.SceneObject.AddComponent<MetaBackButton>().Button = ClickButtonKit.Add(back.SceneObject, backFace);
         var panel = root.AddComponent<PlayButtonController>();
         panel.StartButton = start;
         panel.StartButtonText = startText;

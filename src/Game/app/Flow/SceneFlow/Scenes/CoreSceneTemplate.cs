@@ -32,6 +32,11 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         ClickButtonKit.Add(pauseRect.SceneObject, pauseFace);
         pauseRect.SceneObject.AddComponent<global::UI.GUI.Core.CoreSettingsButton>();
 
+        // The way back to the meta scene at the top left corner, mirroring the pause button.
+        var backRect = LoaderLayout.Element(rect, "BackButton", new Vector2(-540f + 60f + 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
+        var backFace = LoaderLayout.Art(backRect, "ui/back_button", LoaderLayout.Sand, raycast: true);
+        backRect.SceneObject.AddComponent<CoreBackButton>().Button = ClickButtonKit.Add(backRect.SceneObject, backFace);
+
         var pause = LoaderLayout.Stretched(rect, "Pause");
         LoaderLayout.Art(pause, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.5f), raycast: true);
         pause.SceneObject.SetActive(false);
