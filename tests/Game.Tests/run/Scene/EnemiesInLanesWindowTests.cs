@@ -5,8 +5,6 @@ namespace Brightquill.Game.Tests.Run.Scene;
 
 // A new player's first wave in the real program's window: three slimes come in on their three lanes, each its own silhouette apart
 // from the hero, animated from shot to shot, with the hits' effects playing among them.
-// Presses the real pointer with pauses of the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
 [Trait("Category", "Window")]
 public sealed class EnemiesInLanesWindowTests
 {
@@ -21,32 +19,17 @@ public sealed class EnemiesInLanesWindowTests
     [Fact]
     public void TheFirstWavesSlimesStandOnThreeLanesApartFromTheHeroAnimatedWithTheHitsEffectsAmongThem()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(EnemiesInLanesWindowTests)).WithConsent();
 
-        // From the third slime's arrival on, a shot every third of a second (a wait on a line already logged only pauses).
-        var steps = "wait Spawn: 100 0.6;" + string.Concat(Enumerable.Range(0, Shots).Select(i => $"shot s{i};wait Spawn: 1 0.3;"));
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "40", "--mute-on-start", "--data-dir", data], steps);
+        // From the first slime's arrival on, a shot every third of a second of game time.
+        string[] steps = ["log Start scene shown.", "log Spawn:", "frames 36", .. Enumerable.Range(0, Shots).SelectMany(i => new[] { $"shot s{i}", "frames 18" })];
+        var (exit, log) = run.Play(["--mute-on-start"], steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, $"s{Shots - 1}.xwd")), $"The shots were not all taken:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("The run does not start", log, StringComparison.Ordinal);
-        var window = WindowPresses.Window(folder.Path);
-        var shots = Enumerable.Range(0, Shots).Select(i => WindowPresses.Grab(folder.Path, "s" + i, window)).ToList();
+        var shots = Enumerable.Range(0, Shots).Select(i => run.Shot("s" + i)).ToList();
         try
         {
-            for (var i = 0; i < Shots; i++)
-            {
-                using var file = File.Create(WindowShots.Path($"runleft-lanes-{i}.png"));
-                shots[i].Encode(file, SKEncodedImageFormat.Png, 100);
-            }
-
             var bodies = shots.Select(s => Blobs(s, SlimePink, least: 400)).ToList();
             var described = string.Join("; ", bodies.Select((b, i) => $"s{i}: " + string.Join(" ", b.Select(r => $"[{r.Left},{r.Top}-{r.Right},{r.Bottom}]"))));
 

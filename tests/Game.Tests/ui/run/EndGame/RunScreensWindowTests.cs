@@ -3,10 +3,8 @@ using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-/// <summary>The run's pause panel, settings window and end-of-run loss layout in the real program's window, reached by pointer presses
-/// sent to the window the way a player's mouse sends them, each screen grabbed and checked region by region.</summary>
-// Presses the real pointer with pauses of the wall clock, so these run one at a time.
-[Collection(nameof(WindowPresses))]
+/// <summary>The run's pause panel, settings window and end-of-run loss layout in the real program's window, reached by the taps a
+/// player makes, each screen shot and checked region by region.</summary>
 [Trait("Category", "Window")]
 public sealed class RunScreensWindowTests
 {
@@ -17,30 +15,26 @@ public sealed class RunScreensWindowTests
     private static readonly SKColor Green = new(0x3f, 0xa3, 0x4d);
     private static readonly SKColor Steel = new(0xcf, 0xd8, 0xdc);
 
-    // Presses in window pixels (the 1080 x 1920 layout at half size) and the seconds to let each screen settle.
-    private const string Steps =
-        "click 475 65 1.2;shot pause;" // the pause button, top right
-        + "click 464 256 1.0;" // the pause panel's close corner
-        + "click 470 160 0.9;shot column;" // the settings column's gear, then its unfolded buttons
-        + "click 470 472 1.2;shot settings;" // the column's last button opens the settings window
-        + "click 270 605 1.8;shot endgame"; // leave: the end-of-run window after its timeline
+    // Each screen is shot once its opening is over: the pause panel, the settings column unfolded under its gear, the settings
+    // window its last button opens, and the end-of-run window that leaving the run brings.
+    private static readonly string[] Steps =
+    [
+        "log Start scene shown.",
+        "press Core(Clone)/Canvas/PauseButton", "log CorePausePanel(Clone)_show_anim was killed", "wait CorePausePanel(Clone)/Frame/ResumeButton", "frames 60", "shot pause",
+        "press CorePausePanel(Clone)/Frame/CloseButton",
+        "press TDSettingsButton(Clone)/MainButton", "wait TDSettingsButton(Clone)/SettingsWindowButton", "frames 60", "shot column",
+        "press TDSettingsButton(Clone)/SettingsWindowButton", "log TDSettingsPanel(Clone)_show_anim was killed", "wait TDSettingsPanel(Clone)/Frame/LeaveButton", "frames 60", "shot settings",
+        "press TDSettingsPanel(Clone)/Frame/LeaveButton", "log CoreCompletedWindow(Clone)_show_anim was killed", "frames 90", "shot endgame",
+    ];
 
     [Fact]
     public void ThePausePanelSettingsWindowAndLossLayoutAreReachedByPressesAndDrawnWhole()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        var settings = new Engine.Settings.StoredSettings(data);
-        settings.SetString("AcceptPolicy", "Accept");
-        settings.Save();
+        using var run = WindowRun.Start(nameof(RunScreensWindowTests)).WithConsent();
 
-        var output = WindowPresses.Drive(launcher!, folder.Path, ["--seconds", "80", "--data-dir", data], Steps);
+        var (exit, log) = run.Play(["--mute-on-start"], Steps);
 
-        var log = File.ReadAllText(Path.Combine(folder.Path, "game.log"));
-        Assert.True(File.Exists(Path.Combine(folder.Path, "endgame.xwd")), $"The presses did not run through:\n{output}\n{log}");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
         Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
         // Panels of screens still to come fail to show; none of these screens may.
         foreach (var screen in new[] { "CorePausePanel", "TDSettingsButton", "TDSettingsPanel", "CoreCompletedWindow", "VersionPanel", "CoreHitsPanel" })
@@ -48,18 +42,10 @@ public sealed class RunScreensWindowTests
             Assert.DoesNotContain(screen + " failed", log, StringComparison.Ordinal);
         }
 
-        var window = WindowPresses.Window(folder.Path);
-        using var pause = WindowPresses.Grab(folder.Path, "pause", window);
-        using var column = WindowPresses.Grab(folder.Path, "column", window);
-        using var panel = WindowPresses.Grab(folder.Path, "settings", window);
-        using var end = WindowPresses.Grab(folder.Path, "endgame", window);
-
-        // Kept for a look after the run.
-        foreach (var (name, image) in new[] { ("pause", pause), ("column", column), ("settings", panel), ("endgame-loss", end) })
-        {
-            using var file = File.Create(WindowShots.Path($"runui-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        using var pause = run.Shot("pause");
+        using var column = run.Shot("column");
+        using var panel = run.Shot("settings");
+        using var end = run.Shot("endgame");
 
         // The pause panel: a sand window under a gold title, the two toggles with their green on-looks, resume in gold, the run dimmed.
         Count(pause, new SKRectI(80, 300, 460, 330), Sand, 9000, "the pause panel's face");
