@@ -45,8 +45,8 @@ public sealed class WindowSmokeTests
         using var start = SKBitmap.Decode(Path.Combine(shots, "start.png"));
         // The battle's sky is sand-coloured at its top, so the consent window is looked for by its accept button.
         AssertCount(start, new SKRectI(180, 668, 360, 705), gold, 0, "the consent window's accept button in the start scene", most: 100);
-        // The run screen's pause button takes the top right corner, its ink outline close to the night's colour.
-        AssertCount(start, new SKRectI(0, 0, 400, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
+        // The run screen's back and pause buttons take the top corners, their ink outlines close to the night's colour.
+        AssertCount(start, new SKRectI(120, 0, 400, 60), new SKColor(0x25, 0x27, 0x40), 0, "the loading screen's night over the start scene", most: 100);
         AssertCount(start, new SKRectI(440, 30, 510, 100), new SKColor(0xf2, 0xe9, 0xe4), 1500, "the start scene's pause button");
         Assert.Contains("[CoreApplication] Application Quit", log, StringComparison.Ordinal);
         Assert.Contains("Music turned off before quitting.", log, StringComparison.Ordinal);
