@@ -1,5 +1,4 @@
 using Brightquill.Game.Tests.Desktop;
-using Brightquill.Game.Tests.Ui.Meta;
 using Core.User;
 using SkiaSharp;
 
@@ -7,6 +6,7 @@ namespace Brightquill.Game.Tests.Board;
 
 // The won board location in the window: after the first move, a roll up the field has the camera glide after the pin, so the field
 // slides down the window while the pin walks.
+[Trait("Category", "Window")]
 public sealed class BoardGlideWindowTests
 {
     private static readonly SKColor Sand = SKColor.Parse("#f2e9e4");
@@ -14,13 +14,8 @@ public sealed class BoardGlideWindowTests
     [Fact]
     public void DuringAMoveUpTheFieldTheFieldSlidesDownTheWindow()
     {
-        var launcher = WindowSmokeTests.DisplayLauncher();
-        Assert.SkipWhen(launcher is null, "No X display and no xvfb-run here; install xvfb to run the window test.");
-        Assert.SkipWhen(!WindowPresses.Available, WindowPresses.Missing);
-        using var folder = new Brightquill.Game.Tests.Stats.TestFolder();
-        var data = Path.Combine(folder.Path, "data");
-        MetaPressesWindowTests.FirstStartWithConsentGiven(launcher!, data);
-        var files = new StateFiles(data);
+        using var run = WindowRun.Start(nameof(BoardGlideWindowTests)).FirstStart();
+        var files = new StateFiles(run.Data);
         var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
         user.GameData.CurrentLocationIndex = 4;
         user.GameData.MaxCompletedLocationIndex = 4;
@@ -34,15 +29,13 @@ public sealed class BoardGlideWindowTests
         File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
         File.Delete(files.BackupStateFilePath);
 
-        // The demo board's fixed rolls: three onto a stat cell low on the field, then five up to the enemy.
-        var shots = MetaPressesWindowTests.Press(launcher!, folder.Path, data, "glide", "click 270 792 6.0;click 270 710 4.0;shot before;click 270 710 0.9;shot glide;wait SelectTurnCharacter 100 0.1");
-        using var before = shots["before"];
-        using var glide = shots["glide"];
-        foreach (var (name, image) in new[] { ("before", before), ("glide", glide) })
-        {
-            using var file = File.Create(Path.Combine(Path.GetTempPath(), $"board-glide-{name}.png"));
-            image.Encode(file, SKEncodedImageFormat.Png, 100);
-        }
+        // The demo board's fixed rolls: three onto a stat cell low on the field, then five up to the enemy; the second shot is
+        // taken while the pin walks up.
+        var (exit, log) = run.Play(["--mute-on-start"], "log Start scene shown.", "press Buttons/StartButton", "wait DicePanel(Clone)/RollButton", "frames 60",
+            "press DicePanel(Clone)/RollButton", "next ProcessCellAsync", "frames 240", "shot before", "press DicePanel(Clone)/RollButton", "frames 54", "shot glide");
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        using var before = run.Shot("before");
+        using var glide = run.Shot("glide");
 
         var field = new SKRectI(0, 120, before.Width, before.Height - 260);
         Assert.True(SandCentre(glide, field) > SandCentre(before, field) + 4, $"the field did not slide down: {SandCentre(before, field)} then {SandCentre(glide, field)}");
