@@ -42,6 +42,9 @@ public sealed class CheatWindowTests
         Assert.False(window.SceneObject.ActiveSelf);
         var host = meta.Boot.Host;
         Assert.True(meta.RunUntil(() => host.Loop.QuitRequested), "the program did not quit after the reset");
+
+        // The save runs off the main thread; the program's exit waits for it, as the desktop loop does once it stops.
+        host.Loop.NotifyQuit();
         var written = JObject.Parse(File.ReadAllText(Path.Combine(meta.DataFolder, "state.json")));
         var newId = (string)written.SelectToken("StatisticData.UserId")!;
         Assert.Equal(branch.ToString("x2", System.Globalization.CultureInfo.InvariantCulture) + id[2..], newId);
