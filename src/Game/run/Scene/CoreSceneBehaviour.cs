@@ -251,7 +251,8 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         Func<string, bool>? skills = abilities is null ? null : id => abilities.Find(id) is not null;
         if (!await _modelsController!.LoadModelsAsync(config.EnemiesConfig, config.WavesConfig, skills))
         {
-            Refuse($"the files the level '{_levelData.LevelName}' names in \"LevelConfig.EnemiesConfig\" ('{config.EnemiesConfig}') and \"LevelConfig.WavesConfig\" ('{config.WavesConfig}') were refused: {_modelsController.Refusal}");
+            // The refusal names the enemies or waves file and its entry; the notice's few lines keep to that.
+            Refuse($"the level '{_levelData.LevelName}' was refused: {_modelsController.Refusal}");
             return;
         }
 
