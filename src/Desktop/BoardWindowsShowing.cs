@@ -13,7 +13,7 @@ namespace Brightquill.Desktop;
 
 /// <summary>A developer's look at the board's windows over the run on view: each opens in turn through the window manager with a
 /// sample argument, is photographed once it has settled, and closes.</summary>
-internal static class BoardWindowsShowing
+public static class BoardWindowsShowing
 {
     private const double Settle = 1.3;
 
