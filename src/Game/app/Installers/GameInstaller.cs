@@ -162,7 +162,8 @@ public class GameInstaller(GameSettings settings) : Installer
         container.Bind<TimeProvider>().FromInstance(settings.Time);
         RandomStreams.Bind(container, settings.Seed);
         container.Bind<ServerHosts>().FromInstance(settings.Hosts);
-        container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder, settings.Screen));
+        container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder));
+        container.Bind<ScreenSize>().FromInstance(settings.Screen is { } screen ? new ScreenSize(new EngineScreenInfo(screen)) : ScreenSize.Fixed());
         container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings
         {
             DataFolder = settings.DataFolder,
