@@ -26,7 +26,11 @@ public sealed class BoardRun : IDisposable
     public const int FieldMargin = 2;
 
     /// <summary>How far above a point's origin, in the field's units, the camera aims.</summary>
-    public const float ViewRefHeight = 130f;
+    public const float ViewRefHeight = 150f;
+
+    /// <summary>The camera's glide factor on the board's map: a roll's climb is followed within about a second, so the walking pin
+    /// stays in the band; the fight keeps the camera's own following factor.</summary>
+    public const float BoardGlideSpeed = 2f;
 
     private readonly BoardRunServices _services;
     private readonly BaseCoreSceneBehaviour _scene;
@@ -37,6 +41,7 @@ public sealed class BoardRun : IDisposable
     private Vector3 _fightCamera;
     private CameraGestureMoveController? _camera;
     private float? _fieldX;
+    private float? _fightFollow;
     private bool _cameraAtFight;
     private bool _disposed;
 
@@ -104,6 +109,12 @@ public sealed class BoardRun : IDisposable
     public void ShowBoard(bool board)
     {
         _framing?.ShowBoard(board && !_disposed);
+        if (_camera is { } camera)
+        {
+            _fightFollow ??= camera.smoothMovingSpeed;
+            camera.smoothMovingSpeed = board && !_disposed ? BoardGlideSpeed : _fightFollow.Value;
+        }
+
         if (_services.ViewManager?.Get<DicePanel>(UiPanel.DicePanel)?.Transform.Find(Game.Cheats.CheatFieldPanelLayout.ObjectName) is { } strip)
         {
             // The strip acts on the field; over a fight it would cover the hits counter.
@@ -120,6 +131,11 @@ public sealed class BoardRun : IDisposable
 
         _disposed = true;
         _framing?.Release();
+        if (_fightFollow is { } follow && _camera is { } controller)
+        {
+            controller.smoothMovingSpeed = follow;
+        }
+
         _lifetime.Cancel();
         _camera?.isMovingByGestures = false;
         _battle?.StateChanged -= OnBattleState;
@@ -174,7 +190,7 @@ public sealed class BoardRun : IDisposable
         }
 
         var dice = views.Get<DicePanel>(UiPanel.DicePanel);
-        if (dice?.Transform.Find(Game.Cheats.CheatFieldPanelLayout.ObjectName) is RectTransform strip)
+        if (dice?.Transform.Find(Game.Cheats.CheatFieldPanelLayout.ObjectName + "/DebugPanel") is RectTransform strip)
         {
             above.Add(strip);
         }
