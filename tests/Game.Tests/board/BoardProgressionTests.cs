@@ -24,7 +24,7 @@ namespace Brightquill.Game.Tests.Board;
 public sealed class BoardProgressionTests
 {
     // A new player's saved state starts at this rank of the upgrades, with nothing bought in it.
-    private const int FreshRank = 1;
+    private const int FreshRank = 0;
 
     [Fact]
     public void ANewPlayerWinsTheFirstTwoLocationsAndPlaysTheThirdOnItsBoardTaughtByItsTutorialToTheBoss()

@@ -34,7 +34,9 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     private readonly StatisticPipeline _statistics;
     private bool _statisticsClosed;
 
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null)
+    /// <param name="player">Changes the player's state before any service reads it.</param>
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null,
+        Action<UserData>? player = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
@@ -47,6 +49,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         // The level the loader would have read for the first location, so the run scene has a run to build.
         user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "level_meadow.json")));
         user.CharacterData = JsonConvert.DeserializeObject<UserData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "state.json")))!.CharacterData;
+        player?.Invoke(user);
         User = new FixedUserController(user);
 
         Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
