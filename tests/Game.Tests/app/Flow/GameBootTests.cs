@@ -285,10 +285,10 @@ public sealed class GameBootTests
             Driver.Click(row!.StartButton!.SceneObject.GetPath());
         }
 
-        // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.
+        // The catalog reads on worker threads, so the frames are given wall-clock time too; bounded on both clocks.
         public bool RunUntil(Func<bool> condition)
         {
-            return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30), RecordProgress);
+            return Host.RunUntilBounded(condition, TimeSpan.FromSeconds(30), RecordProgress);
         }
 
         private void RecordProgress()
