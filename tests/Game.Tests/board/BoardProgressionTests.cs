@@ -97,7 +97,7 @@ public sealed class BoardProgressionTests
         bool Over() => run.LevelData!.LevelState.Win || run.LevelData!.LevelState.Lose;
         for (var turn = 0; turn < 400 && !Over(); turn++)
         {
-            Assert.True(screen.Boot.Host.RunUntilWithin(
+            Assert.True(screen.Boot.Host.RunUntilBounded(
                 () =>
                 {
                     versusShown |= views.IsShowing(Window.FightWindow);

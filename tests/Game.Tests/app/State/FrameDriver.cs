@@ -24,7 +24,7 @@ internal sealed class FrameDriver : IDisposable
     /// <summary>Steps frames until the condition holds, pausing briefly between frames so outside work can finish.</summary>
     public void RunUntil(Func<bool> condition, double realSeconds = 30)
     {
-        if (!Host.RunUntilWithin(condition, TimeSpan.FromSeconds(realSeconds)))
+        if (!Host.RunUntilBounded(condition, TimeSpan.FromSeconds(realSeconds)))
         {
             throw new TimeoutException("The condition did not hold in time.");
         }

@@ -207,16 +207,16 @@ public sealed class CheatControllerTests
 
         // A first card that takes no press is passed over for the next one.
         global::UI.GUI.Core.LevelUpWindow? window = null;
-        Assert.True(boot.Host.RunUntilWithin(() => (window = views.IsShowing(Core.View.Window.LevelUpWindow) ? views.Get<global::UI.GUI.Core.LevelUpWindow>(Core.View.Window.LevelUpWindow) : null) is not null,
+        Assert.True(boot.Host.RunUntilBounded(() => (window = views.IsShowing(Core.View.Window.LevelUpWindow) ? views.Get<global::UI.GUI.Core.LevelUpWindow>(Core.View.Window.LevelUpWindow) : null) is not null,
             TimeSpan.FromSeconds(60)), "no level-up came up");
-        Assert.True(boot.Host.RunUntilWithin(() =>
+        Assert.True(boot.Host.RunUntilBounded(() =>
         {
             window!.CardViews[0].Button!.Interactable = false;
             return window.TakenCards.Count > 0;
         }, TimeSpan.FromSeconds(30)), "the bot took no card");
         Assert.Same(window!.Cards[1], window.TakenCards[0]);
 
-        Assert.True(boot.Host.RunUntilWithin(() => views.IsShowing(Core.View.Window.CoreCompletedWindow), TimeSpan.FromSeconds(120)),
+        Assert.True(boot.Host.RunUntilBounded(() => views.IsShowing(Core.View.Window.CoreCompletedWindow), TimeSpan.FromSeconds(120)),
             $"the run did not end: wave {hero.Wave.Value}, level {hero.CurrentLevel}, level-ups {levelUps}; {boot.Describe()}");
 
         Assert.True(levelUps >= 1, "no level-up came up on the way");
