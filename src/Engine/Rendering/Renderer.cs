@@ -58,9 +58,15 @@ public sealed class Renderer
         Collect();
         Backend.SetBlendMode(BlendMode.Alpha);
         DrawnCount = 0;
+        // What no camera draws would keep an earlier frame's pixels: without a camera, or when the first one covers only part of the
+        // screen, the whole screen is cleared first (to that camera's background).
         if (_cameras.Count == 0)
         {
             Backend.Clear(Color.Black);
+        }
+        else if (_cameras[0].Viewport != new Rect(0f, 0f, 1f, 1f))
+        {
+            Backend.Clear(_cameras[0].BackgroundColor);
         }
 
         foreach (var camera in _cameras)

@@ -146,7 +146,7 @@ public class CameraTests
     }
 
     [Fact]
-    public void A_viewport_camera_clips_to_its_screen_area_and_fills_it()
+    public void A_viewport_camera_clips_to_its_screen_area_and_fills_it_over_a_cleared_screen()
     {
         var scene = new RenderScene();
         var camera = scene.AddCamera();
@@ -156,8 +156,15 @@ public class CameraTests
 
         scene.Draw();
         var area = new Rect(0f, 0f, 270f, 480f);
+        // The rest of the screen is cleared to the camera's background, or it would keep an earlier frame's pixels.
         Assert.Collection(
             scene.Backend.Commands,
+            clear =>
+            {
+                Assert.Equal(DrawCommandKind.Clear, clear.Kind);
+                Assert.Equal(Color.Red, clear.Color);
+                Assert.Null(clear.Clip);
+            },
             fill =>
             {
                 Assert.Equal(DrawCommandKind.Rectangle, fill.Kind);

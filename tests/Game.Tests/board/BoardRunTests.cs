@@ -473,7 +473,9 @@ public sealed class BoardRunTests
         Assert.Equal(start.X, camera.Position.X);
         Assert.Equal(heights.Order(), heights);
         Assert.True(heights[^1] > start.Y, "the camera did not glide");
-        Assert.All(heights.Zip(heights.Skip(1)), p => Assert.True(p.Second - p.First < (goal - start.Y) * 0.01f, $"a jump from {p.First} to {p.Second}"));
+        // A glide covers at most its frame's share of what remains (the board's glide factor times the frame time), never a jump.
+        var share = BoardRun.BoardGlideSpeed / 60f;
+        Assert.All(heights.Zip(heights.Skip(1)), p => Assert.True(p.Second - p.First <= ((goal - p.First) * share) + 0.01f, $"a jump from {p.First} to {p.Second}"));
         var ended = camera.Position.Y;
         f.Seconds(3);
         Assert.InRange(camera.Position.Y, ended + 1f, goal);

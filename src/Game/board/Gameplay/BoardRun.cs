@@ -4,6 +4,7 @@ using Core.View;
 using Engine.Rendering;
 using Engine.Scene;
 using Engine.Tasks;
+using Engine.UI;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
@@ -21,14 +22,26 @@ public sealed class BoardRun : IDisposable
     /// <summary>The field's scale in the world, so a whole run of five cells fits the portrait view of the run's camera.</summary>
     public const float FieldScale = 1.15f;
 
+    /// <summary>Points at each end of the field that the camera's height limits leave out.</summary>
+    public const int FieldMargin = 2;
+
+    /// <summary>How far above a point's origin, in the field's units, the camera aims.</summary>
+    public const float ViewRefHeight = 150f;
+
+    /// <summary>The camera's glide factor on the board's map: a roll's climb is followed within about a second, so the walking pin
+    /// stays in the band; the fight keeps the camera's own following factor.</summary>
+    public const float BoardGlideSpeed = 2f;
+
     private readonly BoardRunServices _services;
     private readonly BaseCoreSceneBehaviour _scene;
     private readonly CancellationTokenSource _lifetime = new();
     private FieldViewController? _field;
+    private BoardFraming? _framing;
     private BaseBattleSystem? _battle;
     private Vector3 _fightCamera;
     private CameraGestureMoveController? _camera;
     private float? _fieldX;
+    private float? _fightFollow;
     private bool _cameraAtFight;
     private bool _disposed;
 
@@ -61,6 +74,11 @@ public sealed class BoardRun : IDisposable
         var fieldRoot = world.CreateObject("FieldRoot", fieldObject.Transform);
         _field = fieldObject.AddComponent<FieldViewController>();
         _field.FieldRoot = fieldRoot.Transform;
+
+        // The band between the run's panels shows about nine rows: the camera keeps two rows of margin at the ends of the field, and
+        // aims a little above the pin's cell, so the rows a roll can reach stand above the pin.
+        _field.CellsCountForMinMax = FieldMargin;
+        _field.ViewRefHeight = ViewRefHeight;
         _field.Construct(_scene.ModelsController ?? throw new InvalidOperationException("The run scene has no level models."));
         _fightCamera = _services.CameraManager?.MainCamera.Transform.Position ?? Vector3.Zero;
         _camera = camera;
@@ -80,8 +98,28 @@ public sealed class BoardRun : IDisposable
         _battle = _scene.GetSystem<BaseBattleSystem>();
         _battle?.StateChanged += OnBattleState;
         controller.MoveFinished += ReturnToField;
-        _scene.ShowCorePanel(false, false);
         ShowBoardPanels();
+        _scene.ShowCorePanel(false, false);
+    }
+
+    /// <summary>The board's framing between the run's panels, once the board is built.</summary>
+    public BoardFraming? Framing => _framing;
+
+    /// <summary>Frames the board's map between the run's panels (true) or the fight stage on the whole screen (false).</summary>
+    public void ShowBoard(bool board)
+    {
+        _framing?.ShowBoard(board && !_disposed);
+        if (_camera is { } camera)
+        {
+            _fightFollow ??= camera.smoothMovingSpeed;
+            camera.smoothMovingSpeed = board && !_disposed ? BoardGlideSpeed : _fightFollow.Value;
+        }
+
+        if (_services.ViewManager?.Get<DicePanel>(UiPanel.DicePanel)?.Transform.Find(Game.Cheats.CheatFieldPanelLayout.ObjectName) is { } strip)
+        {
+            // The strip acts on the field; over a fight it would cover the hits counter.
+            strip.SceneObject.SetActive(board);
+        }
     }
 
     public void Dispose()
@@ -92,6 +130,12 @@ public sealed class BoardRun : IDisposable
         }
 
         _disposed = true;
+        _framing?.Release();
+        if (_fightFollow is { } follow && _camera is { } controller)
+        {
+            controller.smoothMovingSpeed = follow;
+        }
+
         _lifetime.Cancel();
         _camera?.isMovingByGestures = false;
         _battle?.StateChanged -= OnBattleState;
@@ -112,11 +156,52 @@ public sealed class BoardRun : IDisposable
         views.Hide(UiPanel.CoreProgressBar, instant: true);
         views.Hide(UiPanel.CoreLevelWavesProgressBar, instant: true);
         var stats = views.Get<StatPanel>(UiPanel.CoreStatsPanel);
+        stats?.UseBoardPlace();
         stats?.SetFieldState();
         if (stats?.StatsPopup is { } popup && Controller.PlayerPinView is { } pin)
         {
             pin.StatsPopupView = new StatPanelStatsPopup(popup);
         }
+
+        if (_services.CameraManager?.MainCamera is not { } camera || _field is null)
+        {
+            return;
+        }
+
+        // Along the top: the run's back and pause buttons, the stat panel, the settings gear and the cheat strip; along the bottom, the dice.
+        var above = new List<RectTransform>();
+        var below = new List<RectTransform>();
+        foreach (var path in new[] { "Canvas/BackButton", "Canvas/PauseButton" })
+        {
+            if (_scene.Transform.Find(path) is RectTransform button)
+            {
+                above.Add(button);
+            }
+        }
+
+        if (stats?.Transform is RectTransform statsRect)
+        {
+            above.Add(statsRect);
+        }
+
+        if (views.Get<TDSettingsButton>(UiPanel.TDSettingsButton)?.MainButton?.Transform is RectTransform gear)
+        {
+            above.Add(gear);
+        }
+
+        var dice = views.Get<DicePanel>(UiPanel.DicePanel);
+        if (dice?.Transform.Find(Game.Cheats.CheatFieldPanelLayout.ObjectName + "/DebugPanel") is RectTransform strip)
+        {
+            above.Add(strip);
+        }
+
+        if (dice?.RollButton?.Transform is RectTransform roll)
+        {
+            below.Add(roll);
+        }
+
+        _framing = _field.SceneObject.AddComponent<BoardFraming>();
+        _framing.Construct(camera, above, below);
     }
 
     // The fight stage and the field lie apart, so the camera goes to the fight when a battle or a top event opens and back to the pin when the move ends.

@@ -91,7 +91,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     /// <summary>Where the hero stands: left of the centre, on the battle's ground line.</summary>
     public static readonly System.Numerics.Vector2 HeroShowPoint = new(CoreConstants.PlayerShowPoint, -560f);
 
-    /// <summary>The canvas of the backdrop and the pause button; drawn with the world camera, behind the fighters.</summary>
+    /// <summary>The canvas of the sky; drawn with the world camera, behind the fighters.</summary>
     public Canvas? BackdropCanvas { get; set; }
 
     /// <summary>The plain sky behind the scene, hidden once the battle's own background is up.</summary>
@@ -411,6 +411,21 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         if (IsBoard && _viewManager is ViewManager views)
         {
             ShowBoardPanels(views, show && isBattle);
+
+            // The map is framed between the run's panels, with the stat panel up among the top buttons; a fight or a top event takes the
+            // whole screen, with the stat panel at its laid-out place.
+            _boardRun?.ShowBoard(!show);
+            if (views.Get<StatPanel>(UiPanel.CoreStatsPanel) is { } stats)
+            {
+                if (show)
+                {
+                    stats.SetBattleState();
+                }
+                else
+                {
+                    stats.SetFieldState();
+                }
+            }
         }
 
         if (!show)

@@ -6,7 +6,7 @@ using UI.GUI.Core;
 
 namespace Game.Cheats;
 
-/// <summary>Builds the board's cheat strip along the top left, clear of the field, the pin and the pause button: dice field, event field and its button, the elixir chooser and its button.</summary>
+/// <summary>Builds the board's cheat strip along the top, clear of the back and pause buttons and the settings gear: dice field, event field and its button, the elixir chooser and its button.</summary>
 public static class CheatFieldPanelLayout
 {
     public const string ObjectName = "CheatFieldPanel";
@@ -19,7 +19,8 @@ public static class CheatFieldPanelLayout
     public static CheatFieldPanel Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var holder = RunScreenLayout.Pinned(parent, ObjectName, new Vector2(0f, 1f), new Vector2(20f, -40f), new Vector2(856f, Height + 20f));
+        // Under the stat panel, which stands between the back and pause buttons, and left of the settings gear.
+        var holder = RunScreenLayout.Pinned(parent, ObjectName, new Vector2(0f, 1f), new Vector2(10f, -296f), new Vector2(856f, Height + 20f));
         var strip = RunScreenLayout.Stretched(holder, "DebugPanel");
         var back = strip.SceneObject.AddComponent<Image>();
         back.Color = Back;

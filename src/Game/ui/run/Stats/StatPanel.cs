@@ -47,6 +47,7 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
     private string _lvlLocale = LevelTerm;
     private Vector3 _fieldPosition;
     private Vector3 _battlePosition;
+    private bool _onBoard;
     private float _currentAttack;
     private float _currentDefence;
     private float _currentMaxHp;
@@ -131,6 +132,21 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
     }
 
     public void SetFieldState() => Transform.LocalPosition = _fieldPosition;
+
+    /// <summary>Lays the panel out for a board run: on the board's map it stands between the run's top buttons, clear of the field's
+    /// band, and in the board's fights at its laid-out place.</summary>
+    public void UseBoardPlace()
+    {
+        if (_onBoard)
+        {
+            return;
+        }
+
+        _onBoard = true;
+        var shift = StatPanelTemplate.BoardPlace - StatPanelTemplate.PanelPlace;
+        _battlePosition = _fieldPosition;
+        _fieldPosition += new Vector3(shift.X, shift.Y, 0f);
+    }
 
     public void SetBattleState() => Transform.LocalPosition = _battlePosition;
 

@@ -18,6 +18,8 @@ public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
     public static readonly Vector2 PanelSize = new(560f, 236f);
     // Under the wave bar, clear of the fighters below.
     public static readonly Vector2 PanelPlace = new(40f, -690f);
+    // On the board's map: centred between the run's back and pause buttons, level with them.
+    public static readonly Vector2 BoardPlace = new(260f, -50f);
     public const float PopupWidth = 480f;
     public const float RowHeight = 64f;
     public const float BonusHeight = 52f;

@@ -17,14 +17,21 @@ public sealed class CoreSceneTemplate : TemplateBuilder
     public override void Build(SceneObject root)
     {
         var world = root.World;
+
+        // The sky lies behind the world on a canvas the run's camera draws; the buttons lie over the world on a screen canvas, so a
+        // camera that frames only part of the screen (the board's) neither hides them nor lets the field cover them.
+        var backdropObject = world.CreateObject<RectTransform>("Backdrop", root.Transform);
+        var backdrop = backdropObject.AddComponent<Canvas>();
+        backdrop.SortingOrder = BackdropSceneTemplate.SortingOrder;
+        backdropObject.AddComponent<CanvasScaler>();
+        var background = LoaderLayout.Art(LoaderLayout.Stretched((RectTransform)backdropObject.Transform, "Background"), null, LoaderLayout.Sky);
+
         var canvasObject = world.CreateObject<RectTransform>("Canvas", root.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
         canvas.SortingOrder = BackdropSceneTemplate.SortingOrder;
         canvasObject.AddComponent<CanvasScaler>();
         canvasObject.AddComponent<GraphicRaycaster>();
         var rect = (RectTransform)canvasObject.Transform;
-
-        var background = LoaderLayout.Art(LoaderLayout.Stretched(rect, "Background"), null, LoaderLayout.Sky);
 
         // The run's pause button at the top right corner, on the art guide's 60 px margin; its panel is the one way out of a run.
         var pauseRect = LoaderLayout.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
@@ -42,7 +49,7 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         pause.SceneObject.SetActive(false);
 
         var behaviour = root.AddComponent<CoreSceneBehaviour>();
-        behaviour.BackdropCanvas = canvas;
+        behaviour.BackdropCanvas = backdrop;
         behaviour.Background = background;
         behaviour.PauseObject = pause.SceneObject;
         var spawnPoint = world.CreateObject("CharacterSpawnPoint", root.Transform).Transform;
