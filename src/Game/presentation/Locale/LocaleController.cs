@@ -32,8 +32,9 @@ public sealed class LocaleController : LocaleControllerBase
         IUserController userController,
         StatisticLoadingController statisticLoadingController,
         ILogger<LocaleController> logger,
-        IStoredSettings storedSettings)
-        : base(resources)
+        IStoredSettings storedSettings,
+        VersionOrigin version)
+        : base(resources, version)
     {
         ArgumentNullException.ThrowIfNull(settings);
         LanguagesFolder = Path.Combine(settings.DataFolder, LANGUAGES_FOLDER_NAME);
@@ -262,7 +263,7 @@ public sealed class LocaleController : LocaleControllerBase
         await LoadLanguages();
         if (languages is not null)
         {
-            languages.LocaleVersion = VersionOrigin.GetIntAppVersion();
+            languages.LocaleVersion = Version.GetIntAppVersion();
         }
     }
 

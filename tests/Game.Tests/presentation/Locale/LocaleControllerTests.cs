@@ -5,7 +5,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Presentation.Locale;
 
-[Collection("VersionOriginTests")]
 public sealed class LocaleControllerTests
 {
     private static readonly byte[] English = LocaleFixture.File("en", "English", ("A", "a-en"), ("B", "b-en"), ("E", "e-en"), ("G", "gap-en"), ("F", "{0} min"));
@@ -113,7 +112,6 @@ public sealed class LocaleControllerTests
     [Fact]
     public async Task TheUpdatePassAdvancesItsTimeOnlyWhenEveryDownloadSucceededAndKeepsGoodFilesOverBadAnswers()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English), ("ja", Japanese), ("pt", Portuguese)));
         var goodJa = LocaleFixture.File("ja", "Japanese", ("A", "a-ja-new"), ("Pad", new string('x', 120)));
         var ptReply = LoopbackReply.NotFound();
@@ -147,7 +145,6 @@ public sealed class LocaleControllerTests
     [Fact]
     public async Task WithNoSavedLanguageTheUpdatePassFetchesEnglishAndRecordsIt()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)));
         var en = LocaleFixture.File("en", "English", ("A", "a-en-new"), ("Pad", new string('x', 120)));
         fx.Reply = r => r.Path.EndsWith("/get-locale", StringComparison.Ordinal) ? new LoopbackReply(200, en) : null!;
@@ -169,8 +166,7 @@ public sealed class LocaleControllerTests
     [InlineData("3.0.1", "Klingon", false)]
     public async Task RussianByNameIsRefusedOutsideReleaseBuilds(string version, string language, bool expected)
     {
-        VersionOrigin.ResetForTests(version, false);
-        await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)));
+        await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)), version: version);
         fx.Run(fx.Controller.Init);
 
         Assert.Equal(expected, fx.Controller.HasLanguage(language));

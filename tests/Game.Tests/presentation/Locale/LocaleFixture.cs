@@ -22,8 +22,9 @@ internal sealed class LocaleFixture : IAsyncDisposable
 {
     private readonly StatisticPipeline _statistics;
 
-    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English")
+    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English", string version = "3.0.0")
     {
+        var origin = new VersionOrigin(version, developmentBuild: false);
         DataFolder = Directory.CreateTempSubdirectory("brightquill-locale-").FullName;
         ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         Server = new LoopbackHttpServer(Answer, TimeSpan.FromSeconds(60));
@@ -33,18 +34,19 @@ internal sealed class LocaleFixture : IAsyncDisposable
         Settings = new StoredSettings(DataFolder);
         var loggerSettings = new LoggerSettings();
         var logger = new EngineLogger(loggerSettings);
-        var requests = new RequestController(ServerController, new TypedLogger<RequestController>(logger, loggerSettings), hosts);
+        var requests = new RequestController(ServerController, new TypedLogger<RequestController>(logger, loggerSettings), hosts, origin);
         var catalog = new ContentCatalog(ContentRoot);
         GameContentLoaders.Register(catalog, new TemplateRegistry(), new NullRenderBackend());
         Controller = new LocaleController(
             new LocaleSettings { DataFolder = DataFolder, SystemLanguage = () => systemLanguage },
             new LocaleResources(catalog),
-            new LocaleRequestController(requests, hosts, new TypedLogger<LocaleRequestController>(logger, loggerSettings)),
+            new LocaleRequestController(requests, hosts, origin, new TypedLogger<LocaleRequestController>(logger, loggerSettings)),
             ServerController,
             User,
             _statistics.Loading,
             new TypedLogger<LocaleController>(logger, loggerSettings),
-            Settings);
+            Settings,
+            origin);
     }
 
     public string DataFolder { get; }

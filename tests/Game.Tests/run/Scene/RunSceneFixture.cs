@@ -17,7 +17,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
+    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Func<GameSettings, GameSettings>? configure)
     {
         Journal = journal;
         var table = systems ?? new CoreSystemsTable(
@@ -26,7 +26,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
             new(Absent),
             new("SecondSystem", c => Made(c.SystemFactory.Create<SecondSystem>(journal, c.Behaviour))),
         ]);
-        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind, configure: configure);
     }
 
     public SceneFlowFixture Flow { get; }
@@ -38,14 +38,16 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
     /// <summary>The meta scene up and the current location's level read, as before the player presses Play; <paramref name="bind"/> adds services.</summary>
-    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), null, bind);
+    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null, Func<GameSettings, GameSettings>? configure = null) =>
+        Boot(new RunJournal(), null, bind, configure);
 
     /// <summary>The same, with the run's systems from the given table.</summary>
-    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), systems, bind);
+    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null, Func<GameSettings, GameSettings>? configure = null) =>
+        Boot(new RunJournal(), systems, bind, configure);
 
-    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
+    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Func<GameSettings, GameSettings>? configure)
     {
-        var fixture = new RunSceneFixture(journal, systems, bind);
+        var fixture = new RunSceneFixture(journal, systems, bind, configure);
         fixture.Flow.Boot();
         Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
         fixture.ReadLevel();
