@@ -4,6 +4,7 @@ using Core.User;
 using Core.Utils.Logger;
 using Engine.Logging;
 using Engine.Settings;
+using Engine.Tasks;
 using share.controller.statistic;
 
 namespace Core.Locale;
@@ -20,6 +21,7 @@ public sealed class LocaleController : LocaleControllerBase
     private readonly ILogger<LocaleController> _logger;
     private readonly IStoredSettings _storedSettings;
     private readonly Func<string> _systemLanguage;
+    private readonly FrameScheduler _program;
     private int _languageIndex;
     private string? _currentLanguage;
     private bool _hasUpdate;
@@ -33,9 +35,11 @@ public sealed class LocaleController : LocaleControllerBase
         StatisticLoadingController statisticLoadingController,
         ILogger<LocaleController> logger,
         IStoredSettings storedSettings,
-        VersionOrigin version)
+        VersionOrigin version,
+        FrameScheduler program)
         : base(resources, version)
     {
+        _program = program;
         ArgumentNullException.ThrowIfNull(settings);
         LanguagesFolder = Path.Combine(settings.DataFolder, LANGUAGES_FOLDER_NAME);
         _systemLanguage = settings.SystemLanguage;
@@ -119,7 +123,7 @@ public sealed class LocaleController : LocaleControllerBase
         }
 
         await LoadLanguages();
-        LocalizationExtensions.SetLocaleController(this);
+        LocalizationExtensions.SetLocaleController(_program, this);
     }
 
     /// <summary>Chooses the start language: the player's saved one, else the device's, when known; else English.</summary>

@@ -47,13 +47,16 @@ public sealed class LocaleControllerTests
     {
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English), ("ja", Japanese)));
         fx.Run(fx.Controller.Init);
-        Assert.Equal("3 min", "F".Localize(3));
+
+        // Terms are translated in the program's own frames; outside them no program's language applies.
+        Assert.Equal("3 min", fx.Frames.Start(() => "F".Localize(3)));
+        Assert.Equal("F", "F".Localize());
 
         fx.Run(() => fx.Controller.LoadLanguageAsync("ja"));
         fx.User.State!.CurrentLanguage = "ja";
         using var log = EngineLog.Capture();
 
-        Assert.Equal("{0}{1}分", "F".Localize(3));
+        Assert.Equal("{0}{1}分", fx.Frames.Start(() => "F".Localize(3)));
         Assert.True(log.Contains(LogLevel.Warning, "does not fit"));
     }
 
@@ -186,7 +189,7 @@ public sealed class LocaleControllerTests
         fx.Run(fx.Controller.SetStartCurrentLanguage);
 
         Assert.Equal((chosen, chosen, chosen, 1), (fx.Controller.CurrentLanguage, fx.User.State!.CurrentLanguage, fx.Settings.GetString("Language"), changes));
-        Assert.Equal(reward, "Reward_title".Localize());
-        Assert.Equal("Reward_title".Localize(), fx.Controller.GetTranslation("Reward_title"));
+        Assert.Equal(reward, fx.Frames.Start(() => "Reward_title".Localize()));
+        Assert.Equal(reward, fx.Controller.GetTranslation("Reward_title"));
     }
 }

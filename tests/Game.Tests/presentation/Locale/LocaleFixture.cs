@@ -10,6 +10,7 @@ using Core.Server.Requests;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Content;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Settings;
 using Engine.Templates;
@@ -22,8 +23,10 @@ internal sealed class LocaleFixture : IAsyncDisposable
 {
     private readonly StatisticPipeline _statistics;
 
-    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English", string version = "3.0.0")
+    /// <param name="host">The program the controller belongs to; by default one of the fixture's own.</param>
+    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English", string version = "3.0.0", HeadlessHost? host = null)
     {
+        Frames = host is null ? new FrameDriver() : new FrameDriver(host);
         var origin = new VersionOrigin(version, developmentBuild: false);
         DataFolder = Directory.CreateTempSubdirectory("brightquill-locale-").FullName;
         ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
@@ -46,7 +49,8 @@ internal sealed class LocaleFixture : IAsyncDisposable
             _statistics.Loading,
             new TypedLogger<LocaleController>(logger, loggerSettings),
             Settings,
-            origin);
+            origin,
+            Frames.Host.Loop.Scheduler);
     }
 
     public string DataFolder { get; }
@@ -55,7 +59,7 @@ internal sealed class LocaleFixture : IAsyncDisposable
 
     public string LanguagesFolder => Path.Combine(DataFolder, LocaleController.LANGUAGES_FOLDER_NAME);
 
-    public FrameDriver Frames { get; } = new();
+    public FrameDriver Frames { get; }
 
     public FakeServerController ServerController { get; } = new();
 
@@ -106,7 +110,7 @@ internal sealed class LocaleFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        LocalizationExtensions.SetLocaleController(null);
+        LocalizationExtensions.SetLocaleController(Frames.Host.Loop.Scheduler, null);
         _statistics.Dispose();
         Frames.Dispose();
         await Server.DisposeAsync();
