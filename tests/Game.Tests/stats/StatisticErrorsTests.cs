@@ -99,7 +99,7 @@ public sealed class StatisticErrorsTests : IDisposable
     {
         // The soft-update version is read from the container, which may already be disposed when a late error comes in.
         var access = new StatisticDataAccess(
-            _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
+            _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", () => StatisticPipeline.AppVersion, _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
         var logger = new TestLogger<StatisticErrorsController>();
         using var host = new Engine.Hosting.HeadlessHost();
         using var errors = new StatisticErrorsController(access, _pipeline.Controller, _pipeline.Pool, logger, host.Loop.Scheduler);
