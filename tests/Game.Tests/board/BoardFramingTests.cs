@@ -85,6 +85,28 @@ public sealed class BoardFramingTests
         Assert.True(faults.Count == 0, $"{faults.Count} cells drawn under a panel, first:\n" + string.Join("\n", faults.Take(5)));
     }
 
+    [Fact]
+    public void OnTheBoardTheRunsBackButtonAndEveryControlOfTheCheatStripTakeTheirOwnTaps()
+    {
+        using var meta = BoardReplay();
+        var run = meta.StartRun();
+        var views = meta.Boot.Resolve<ViewManager>();
+        DicePanel? dice = null;
+        Assert.True(meta.RunUntil(() => (dice = views.Get<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), meta.Boot.Describe());
+        Assert.SkipUnless(global::Core.Flow.VersionOrigin.IsCheatsEnabled, "This build has no cheats.");
+
+        var back = run.Transform.Find("Canvas/BackButton")!.SceneObject;
+        Assert.Equal(back, meta.Boot.Driver.HitAt(back.GetPath()));
+        var strip = dice!.Transform.Find(global::Game.Cheats.CheatFieldPanelLayout.ObjectName + "/DebugPanel")!;
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the cheat strip is not shown on the board");
+        foreach (var name in new[] { "DiceInput", "DebugInput", "DebugButton", "PreviousElixir", "NextElixir", "ActivateElixir" })
+        {
+            var control = strip.Find(name)!.SceneObject;
+            var hit = meta.Boot.Driver.HitAt(control.GetPath());
+            Assert.True(hit is not null && (hit == control || hit.Transform.IsChildOf(control.Transform)), $"a tap on {name} reaches {hit?.GetPath() ?? "nothing"}");
+        }
+    }
+
     // The cells whose drawn part, clipped to the camera's area on screen, meets a panel.
     private static IEnumerable<string> CellsUnder(GamePlayController game, Camera camera, (string Name, RectTransform Rect)[] panels)
     {
