@@ -31,6 +31,8 @@ internal sealed class GameRun : IDisposable
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
     private readonly GameScene _scene;
+    private readonly TutorialViewScene? _tutorialView;
+    private GameRunServices _services = null!;
     private readonly DateTime? _processStart;
     private bool _loadingShot;
     private int _consentFrames;
@@ -51,15 +53,8 @@ internal sealed class GameRun : IDisposable
         _options = options;
         _screenshot = screenshot;
         _processStart = options.Timings ? Process.GetCurrentProcess().StartTime : null;
-        _scene = GameScene.Build(loop, settings, host);
-        _scene.Composed += Watch;
-        Watch(_scene.Container);
-        if (options.Scene == TutorialViewScene.Name)
-        {
-            var tutorialView = new TutorialViewScene(loop.World);
-            _scene.Composed += tutorialView.Watch;
-            tutorialView.Watch(_scene.Container);
-        }
+        _tutorialView = options.Scene == TutorialViewScene.Name ? new TutorialViewScene(loop.World) : null;
+        _scene = GameScene.Build(loop, settings, host with { Installers = [.. host.Installers, new GameRunInstaller(Watch)] });
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
     }
 
@@ -77,7 +72,7 @@ internal sealed class GameRun : IDisposable
 
     /// <summary>True while the start-up has done all it can and waits for the player to answer the consent window.</summary>
     public bool WaitingOnConsent =>
-        !_started && StepNumber(_scene.Runner.CurrentStep) == ConsentStep && _loop.World.FindFirst<AcceptPolicy>() is { IsActiveAndEnabled: true };
+        !_started && StepNumber(_services.Runner.CurrentStep) == ConsentStep && _loop.World.FindFirst<AcceptPolicy>() is { IsActiveAndEnabled: true };
 
     /// <summary>Builds the scene on the loop's thread.</summary>
     public static GameRun Start(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host, Action<string>? screenshot)
@@ -93,15 +88,20 @@ internal sealed class GameRun : IDisposable
         _loop.Run(_scene.Dispose);
     }
 
-    private void Watch(Engine.Injection.Container container)
+    // Each attempt's container hands its services over as it starts, before its runner does.
+    private void Watch(GameRunServices services)
     {
-        container.Resolve<ISceneFlowManager>().LoaderHidden += OnLoaderHidden;
+        _services = services;
+        services.SceneFlow.LoaderHidden += OnLoaderHidden;
         _failed = false;
-        _scene.Runner.StartUpFailed += OnStartUpFailed;
+        var runner = services.Runner;
+        runner.StartUpFailed += OnStartUpFailed;
         if (_processStart is not null)
         {
-            _scene.Runner.StepStarted += step => LogTime("step " + step);
+            runner.StepStarted += step => LogTime("step " + step);
         }
+
+        _tutorialView?.Watch(services);
     }
 
     private void LogTime(string what) =>
@@ -110,7 +110,7 @@ internal sealed class GameRun : IDisposable
     private void OnLoaderHidden()
     {
         // The loading screen is taken up again in the next frame, once the scene flow is done with it.
-        _packDownloadDue |= _options.ShowPackDownload && _packDownload is null && _scene.Container.Resolve<ISceneFlowManager>().CurrentSceneIsMeta;
+        _packDownloadDue |= _options.ShowPackDownload && _packDownload is null && _services.SceneFlow.CurrentSceneIsMeta;
         if (_started)
         {
             return;
@@ -186,7 +186,7 @@ internal sealed class GameRun : IDisposable
             && (!_options.ShowPackDownload || _packDownload is { IsCompleted: true }))
         {
             // Nothing saves this setting on its own, so finding it on disk afterwards shows that quitting saved the state.
-            if (_options.MuteOnStartScene && _scene.Container.Resolve<Core.User.IUserController>().User is { } user)
+            if (_options.MuteOnStartScene && _services.Users.User is { } user)
             {
                 user.IsActiveMusic = false;
                 EngineLog.Info("Music turned off before quitting.");
@@ -211,7 +211,7 @@ internal sealed class GameRun : IDisposable
 
         if (_startFrames == BattleTextsFrame)
         {
-            var run = _scene.Container.Resolve<ISceneFlowManager>().GetSceneController<Game.Run.CoreSceneBehaviour>();
+            var run = _services.SceneFlow.GetSceneController<Game.Run.CoreSceneBehaviour>();
             _battleTexts = run is null ? null : Game.Systems.BattleDisplayShowing.Show(run);
             EngineLog.Info(_battleTexts is null ? "No run on view for the battle texts." : "Battle texts shown over the hero.");
             _battleTextsDone = _battleTexts is null;
@@ -236,7 +236,7 @@ internal sealed class GameRun : IDisposable
 
     private void ShowBoardWindows()
     {
-        var run = _scene.Container.Resolve<ISceneFlowManager>().GetSceneController<Game.Run.CoreSceneBehaviour>();
+        var run = _services.SceneFlow.GetSceneController<Game.Run.CoreSceneBehaviour>();
         if (run is null)
         {
             EngineLog.Warning("No run on view for the board windows.");
@@ -246,7 +246,8 @@ internal sealed class GameRun : IDisposable
 
         var folder = _options.ShotsFolder;
         _boardWindows = BoardWindowsShowing.PlayAsync(
-            _scene.Container,
+            _services.Views,
+            _services.Configs,
             run,
             name =>
             {
@@ -264,7 +265,7 @@ internal sealed class GameRun : IDisposable
     {
         if (_startFrames == BattleTextsFrame && _boardWindowFrame < 0)
         {
-            var shown = _scene.Container.Resolve<Game.Board.BoardWindowShowcase>().Show(name);
+            var shown = _services.BoardWindow.Show(name);
             EngineLog.Info(shown ? "Board window " + name + " requested." : "Board window " + name + " could not be shown.");
             _boardWindowFrame = shown ? _startFrames : int.MaxValue;
             return;
@@ -283,12 +284,12 @@ internal sealed class GameRun : IDisposable
 
     private async Task ShowPackDownloadAsync()
     {
-        var packs = _scene.Container.Resolve<Core.Resource.IExpansionController>();
+        var packs = _services.Packs;
         var missing = Core.Resource.PackDownloadShowing.MissingPacks(packs);
         EngineLog.Info(missing.Count == 0 ? "No pack to download." : "Downloading packs: " + string.Join(", ", missing) + ".");
         try
         {
-            await Core.Resource.PackDownloadShowing.PlayAsync(packs, _scene.Container.Resolve<ISceneFlowManager>());
+            await Core.Resource.PackDownloadShowing.PlayAsync(packs, _services.SceneFlow);
             EngineLog.Info("Pack downloads done.");
         }
         catch (InvalidOperationException e)
@@ -305,7 +306,7 @@ internal sealed class GameRun : IDisposable
             return;
         }
 
-        var loader = _scene.Container.Resolve<ISceneFlowManager>().GetLoader();
+        var loader = _services.SceneFlow.GetLoader();
         if (loader.SelectedPresenter is Core.UI.BundlesLoaderPresenter { ProgressBar.CurrentProgress: > 0.35f and < 0.9f })
         {
             _packShot = true;
@@ -316,7 +317,7 @@ internal sealed class GameRun : IDisposable
     private void Shoot(string folder, Action<string> shoot)
     {
         // The resource stage, before the consent window: the start-up may run through its later steps within a few frames.
-        if (!_loadingShot && StepNumber(_scene.Runner.CurrentStep) >= 8 && _loop.World.FindFirst<AcceptPolicy>() is not { IsActiveAndEnabled: true })
+        if (!_loadingShot && StepNumber(_services.Runner.CurrentStep) >= 8 && _loop.World.FindFirst<AcceptPolicy>() is not { IsActiveAndEnabled: true })
         {
             _loadingShot = true;
             shoot(Path.Combine(folder, "loading.png"));

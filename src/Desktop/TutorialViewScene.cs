@@ -2,7 +2,6 @@ using System.Numerics;
 using Core.Flow;
 using Core.Input;
 using Core.Tutorial;
-using Engine.Injection;
 using Engine.Logging;
 using Engine.Scene;
 using Engine.Tasks;
@@ -26,20 +25,20 @@ internal sealed class TutorialViewScene
     public TutorialViewScene(World world) => _world = world;
 
     /// <summary>Watches the scene flow of a freshly composed game for the world screen coming into view.</summary>
-    public void Watch(Container container)
+    public void Watch(GameRunServices services)
     {
-        var flow = container.Resolve<ISceneFlowManager>();
+        var flow = services.SceneFlow;
         flow.LoaderHidden += () =>
         {
             if (!_staged && flow.CurrentSceneIsMeta)
             {
                 _staged = true;
-                StageAsync(container).Forget();
+                StageAsync(services).Forget();
             }
         };
     }
 
-    private async Task StageAsync(Container container)
+    private async Task StageAsync(GameRunServices services)
     {
         var cancel = CancellationToken.None;
         if (!await WaitFor(() => Live<MetaBottomPanelController>() is { Shown: true }, cancel))
@@ -58,7 +57,7 @@ internal sealed class TutorialViewScene
         await Frame.Frames(10, cancel);
         var upgrades = Live<UpgradesWindow>()!;
         var card = upgrades.GetTutorialElement("cards");
-        var view = container.Resolve<FactoryService>().Create<TutorialViewController>(TutorialTemplate.TemplateName, null);
+        var view = services.Factories.Create<TutorialViewController>(TutorialTemplate.TemplateName, null);
         if (view is null)
         {
             EngineLog.Error("Tutorial view scene: no \"Tutorial\" template in the loaded content.");
@@ -67,7 +66,7 @@ internal sealed class TutorialViewScene
 
         _world.MarkPersistent(view.SceneObject);
         view.Init();
-        container.Resolve<IInputController>().SetInputEnabled(InputSource.Tutorial, false);
+        services.Input.SetInputEnabled(InputSource.Tutorial, false);
         view.SoftStepCallback(() => EngineLog.Info("Tutorial view scene: a tap anywhere reached the view."));
         var highlight = new GuiHighlight
         {

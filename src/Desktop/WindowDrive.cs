@@ -139,6 +139,9 @@ internal sealed class WindowDrive : IDisposable
                 return until < 0 ? Fail($"step {_step + 1} '{step}' needs 'each PATH until TEXT'") : Each(argument[..until], argument[(until + 7)..]);
             case "wait":
                 return Find(argument) is { } shown && UiTestDriver.TakesTaps(_loop.World, shown);
+            case "shown":
+                // On view whether it takes taps or not: a mark, a frame or a label that shows a state.
+                return Find(argument) is not null;
             case "gone":
                 return Find(argument) is null;
             case "report":

@@ -4,7 +4,6 @@ namespace Engine.Logging;
 public static class EngineLog
 {
     private static readonly Lock Gate = new();
-    private static readonly AsyncLocal<LogCapture?> CurrentCapture = new();
     private static Action<LogEntry>[] _listeners = [];
     private static volatile LogLevel _minLevel = LogLevel.Info;
     private static volatile bool _enabled = true;
@@ -66,7 +65,6 @@ public static class EngineLog
         }
 
         var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId, Tasks.FrameScheduler.Current);
-        CurrentCapture.Value?.Add(entry);
         foreach (var listener in _listeners)
         {
             try
@@ -94,13 +92,5 @@ public static class EngineLog
         catch (ObjectDisposedException)
         {
         }
-    }
-
-    /// <summary>Collects the entries written in the current async flow until disposed; for tests and tools.</summary>
-    public static LogCapture Capture()
-    {
-        var capture = new LogCapture(CurrentCapture.Value, c => CurrentCapture.Value = c);
-        CurrentCapture.Value = capture;
-        return capture;
     }
 }

@@ -1,4 +1,5 @@
 using Engine.Hosting;
+using Engine.Logging;
 using Engine.Scene;
 
 namespace Brightquill.Engine.Tests.Scene;

@@ -113,6 +113,25 @@ internal sealed class WindowRun : IDisposable
         return start;
     }
 
+    /// <summary>Runs xdotool on this screen alone and answers what it printed; for the few tests that press with the real pointer or
+    /// keyboard.</summary>
+    public string Xdotool(params string[] args)
+    {
+        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var arg in args)
+        {
+            start.ArgumentList.Add(arg);
+        }
+
+        Screen.Use(start);
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEndAsync();
+        var errors = process.StandardError.ReadToEndAsync();
+        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "xdotool did not finish");
+        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
+        return output.Result.Trim();
+    }
+
     /// <summary>The shot NAME the steps took.</summary>
     public SKBitmap Shot(string name)
     {

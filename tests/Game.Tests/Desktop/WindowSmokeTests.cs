@@ -68,10 +68,10 @@ public sealed class WindowSmokeTests
         // The program says where the button stands in its window; the pointer goes down there and up once the game has seen it go down.
         var report = program.WaitFor("Drive: " + accept + " at ");
         var at = report[(report.LastIndexOf(" at ", StringComparison.Ordinal) + 4)..].TrimEnd('.').Split(' ');
-        var window = Xdotool(run, "search", "--sync", "--onlyvisible", "--pid", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[^1];
-        Xdotool(run, "mousemove", "--window", window, at[0], at[1], "mousedown", "1");
+        var window = run.Xdotool("search", "--sync", "--onlyvisible", "--pid", program.Id.ToString(System.Globalization.CultureInfo.InvariantCulture)).Split('\n')[^1];
+        run.Xdotool("mousemove", "--window", window, at[0], at[1], "mousedown", "1");
         program.WaitFor("Drive: the window's pointer went down");
-        Xdotool(run, "mouseup", "1");
+        run.Xdotool("mouseup", "1");
         var (exit, output) = program.Finish();
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
@@ -79,24 +79,6 @@ public sealed class WindowSmokeTests
         Assert.Equal("Accept", new Engine.Settings.StoredSettings(run.Data).GetString("AcceptPolicy", string.Empty));
         using var start = run.Shot("start");
         AssertCount(start, new SKRectI(180, 668, 360, 705), new SKColor(0xff, 0xbe, 0x0b), 0, "the consent window's accept button in the start scene", most: 100);
-    }
-
-    // xdotool on the run's own screen only.
-    private static string Xdotool(WindowRun run, params string[] args)
-    {
-        var start = new ProcessStartInfo("xdotool") { RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var arg in args)
-        {
-            start.ArgumentList.Add(arg);
-        }
-
-        run.Screen.Use(start);
-        using var process = Process.Start(start)!;
-        var output = process.StandardOutput.ReadToEndAsync();
-        var errors = process.StandardError.ReadToEndAsync();
-        Assert.True(process.WaitForExit(TimeSpan.FromSeconds(60)), "xdotool did not finish");
-        Assert.True(process.ExitCode == 0, $"xdotool {string.Join(' ', args)} failed: {errors.Result}");
-        return output.Result.Trim();
     }
 
     // The bar's fill is green, its empty track blue-grey, also under the consent window's shade.

@@ -1,5 +1,6 @@
 using Brightquill.Game.Tests.Stats;
 using Core.View;
+using Engine.Logging;
 using Game.Characters;
 using Game.Model;
 using Game.Systems;

@@ -3,6 +3,7 @@ using Brightquill.Game.Tests.Presentation.Sound;
 using Brightquill.Game.Tests.Stats;
 using Core.User;
 using Engine.Hosting;
+using Engine.Logging;
 using Game.Board;
 using Game.Characters;
 using Game.Model;

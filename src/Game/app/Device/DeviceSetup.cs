@@ -1,17 +1,9 @@
 using Engine.Injection;
-using Engine.Input;
 
 namespace Core.Utils;
 
-/// <summary>Points the static device utilities at this run's screen and data folder, in the container's initialise pass.</summary>
-public sealed class DeviceSetup(string dataFolder, IScreen? screen) : IInitializable
+/// <summary>Points the device's memory and disk checks at this run's data folder, in the container's initialise pass.</summary>
+public sealed class DeviceSetup(string dataFolder) : IInitializable
 {
-    public void Initialize()
-    {
-        AndroidMemoryChecker.SetDataDirectory(dataFolder);
-        if (screen is not null)
-        {
-            ScreenSize.SetSource(new EngineScreenInfo(screen));
-        }
-    }
+    public void Initialize() => AndroidMemoryChecker.SetDataDirectory(dataFolder);
 }

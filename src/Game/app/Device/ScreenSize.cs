@@ -1,38 +1,36 @@
 namespace Core.Utils;
 
-/// <summary>Shape tests of the screen (ratio is width / height).</summary>
-public static class ScreenSize
+/// <summary>Shape tests of a program's screen (ratio is width / height); each program's container holds its own.</summary>
+public sealed class ScreenSize(IScreenInfo screen)
 {
     public const float TabletRatio = 4f / 3f;
     public const float WideRatio = 16f / 9f;
     public const float UltraWideRatio = 7f / 3f;
+    public const float DefaultRatio = 0.5625f;
 
-    private static IScreenInfo _screen = new FixedScreenInfo(540, 960);
+    /// <summary>The size a program without a window of its own is drawn at.</summary>
+    public static ScreenSize Fixed(float width = 540, float height = 960) => new(new FixedScreenInfo(width, height));
 
-    public static float Ratio => Width / Height;
+    public float Ratio => Width / Height;
 
-    public static float Width => _screen.Width;
+    public float Width => screen.Width;
 
-    public static float Height => _screen.Height;
+    public float Height => screen.Height;
 
-    public static float SafeAreaRatio => SafeAreaWidth / SafeAreaHeight;
+    public float SafeAreaRatio => SafeAreaWidth / SafeAreaHeight;
 
-    public static float SafeAreaWidth => _screen.SafeArea.Width;
+    public float SafeAreaWidth => screen.SafeArea.Width;
 
-    public static float SafeAreaHeight => _screen.SafeArea.Height;
+    public float SafeAreaHeight => screen.SafeArea.Height;
 
-    public static bool UseTabletConstraint => Ratio <= 5f / 3f;
+    public bool UseTabletConstraint => Ratio <= 5f / 3f;
 
-    public static bool TabletOrLess => Ratio <= TabletRatio;
+    public bool TabletOrLess => Ratio <= TabletRatio;
 
-    public static bool SmallerThanTablet => Ratio < 0.99 * TabletRatio;
+    public bool SmallerThanTablet => Ratio < 0.99 * TabletRatio;
 
-    public static bool SmallerThanFhd => Ratio < 0.99 * WideRatio;
-
-    public static float DefaultRatio => 0.5625f;
+    public bool SmallerThanFhd => Ratio < 0.99 * WideRatio;
 
     /// <summary>Where the screen's size comes from: the window, or a fixed size when headless.</summary>
-    public static void SetSource(IScreenInfo screen) => _screen = screen;
-
-    public static IScreenInfo Source => _screen;
+    public IScreenInfo Source => screen;
 }

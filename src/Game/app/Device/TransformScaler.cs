@@ -6,6 +6,7 @@ namespace Core.Utils;
 /// <summary>Shrinks its object on screens whose shape differs from the reference, raising it by what it lost.</summary>
 public sealed class TransformScaler : Component
 {
+    private ScreenSize? _screen;
     private float _scaleFactorThreshold;
     private float _scaleMult;
     private Vector2 _originalResolution = new(1080, 2400);
@@ -13,6 +14,11 @@ public sealed class TransformScaler : Component
     private Vector3 _initialPosition;
     private Vector3 _baseScale;
     private Vector2 _lastScreenResolution;
+
+    /// <summary>Takes the program's screen.</summary>
+    public void Construct(ScreenSize screen) => _screen = screen;
+
+    private ScreenSize Screen => _screen ?? throw new InvalidOperationException($"The {nameof(TransformScaler)} on '{Name}' was not given the program's screen.");
 
     /// <summary>Sets the per-object tuning (the editor values): the factor above which it shrinks and how fast.</summary>
     public void Configure(float scaleFactorThreshold, float scaleMult, Vector2? originalResolution = null)
@@ -30,14 +36,14 @@ public sealed class TransformScaler : Component
     {
         _initialScale = Transform.LocalScale.X;
         _baseScale = new Vector3(_initialScale);
-        _lastScreenResolution = new Vector2(ScreenSize.Width, ScreenSize.Height);
+        _lastScreenResolution = new Vector2(Screen.Width, Screen.Height);
         _initialPosition = Transform.Position;
         Adjust();
     }
 
     protected override void Update()
     {
-        var screen = new Vector2(ScreenSize.Width, ScreenSize.Height);
+        var screen = new Vector2(Screen.Width, Screen.Height);
         if (Vector2.DistanceSquared(screen, _lastScreenResolution) >= 1e-10f)
         {
             _lastScreenResolution = screen;

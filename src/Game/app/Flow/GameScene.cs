@@ -137,6 +137,10 @@ public sealed class GameScene : IDisposable
         container.Install(new LmPluginInstaller(_host.Audio.Mixer));
         container.Bind<IUrlOpener>().FromInstance(_host.Urls);
         container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
+        foreach (var installer in _host.Installers)
+        {
+            container.Install(installer);
+        }
 
         Container = container;
         container.Start();

@@ -1,5 +1,6 @@
 using Core.Utils.Logger;
 using Engine.Audio;
+using Engine.Injection;
 using Engine.Input;
 using Engine.Rendering;
 using Engine.Text;
@@ -29,4 +30,7 @@ public sealed record GameSceneHost
     public Action<string>? Capture { get; init; }
 
     public LoggerSettings LoggerSettings { get; init; } = new();
+
+    /// <summary>The host's own bindings, installed after the game's into each new container.</summary>
+    public IReadOnlyList<Installer> Installers { get; init; } = [];
 }

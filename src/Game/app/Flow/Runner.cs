@@ -17,53 +17,29 @@ namespace Core.Flow;
 
 /// <summary>The entry of the game's own logic: brings every service up in a fixed order behind the loading screen,
 /// raises the program's three start-up events and ends by showing the start scene.</summary>
-public sealed class Runner : Component
+public sealed class Runner : StartUpRunner
 {
     public const string EnterPointKey = "enterPoint";
 
-    private static readonly List<ResourceGroup> GroupsNeedToLoad = [ResourceGroup.core, ResourceGroup.configs, ResourceGroup.fonts];
+    private static readonly List<ResourceGroup> Awaited = [ResourceGroup.core, ResourceGroup.configs, ResourceGroup.fonts];
 
-    private static readonly List<ResourceGroup> GroupsNeedToLoadWithoutAwait =
+    private static readonly List<ResourceGroup> NotAwaited =
         [ResourceGroup.gui, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds];
 
-    private LocaleController _localeController = null!;
     private StatisticGDPRController _statisticGdprController = null!;
     private StatisticLoadingController _statisticLoadingController = null!;
     private StatisticCapabilitiesController _statisticCapabilitiesController = null!;
     private IStatisticController _statisticController = null!;
     private ISoftUpdateController _softUpdateController = null!;
-    private IResourceManager _resourceManager = null!;
     private IServerController _serverController = null!;
     private IExpansionController _expansionController = null!;
-    private IConfigsController _configsController = null!;
-    private IUserController _userController = null!;
-    private ISceneFlowManager _sceneFlowManager = null!;
     private IStoredSettings _storedSettings = null!;
-    private ILogger<Runner> _logger = null!;
     private RunnerEvents _events = null!;
     private FontDB _fontDB = null!;
-    private LoaderWindow? _loader;
-    private bool _constructed;
 
-    /// <summary>Raised as each step of the start-up begins, with the step's name; a developer's aid to time them.</summary>
-    public event Action<string>? StepStarted;
+    protected override IReadOnlyList<ResourceGroup> GroupsNeedToLoad => Awaited;
 
-    /// <summary>Raised once when a step of the start-up failed, with the step's name and the failure.</summary>
-    public event Action<string, Exception>? StartUpFailed;
-
-    public IResourceManager ResourceManager => _resourceManager;
-
-    public IConfigsController ConfigsController => _configsController;
-
-    public LocaleController LocaleController => _localeController;
-
-    public ISceneFlowManager SceneFlowManager => _sceneFlowManager;
-
-    /// <summary>The start-up task, once the runner has started.</summary>
-    public Task? StartUp { get; private set; }
-
-    /// <summary>The step the start-up is at, or ended at.</summary>
-    public string CurrentStep { get; private set; } = "created";
+    protected override IReadOnlyList<ResourceGroup> GroupsNeedToLoadWithoutAwait => NotAwaited;
 
     [Inject]
     public void Construct(
@@ -84,49 +60,33 @@ public sealed class Runner : Component
         RunnerEvents events,
         FontDB fontDB)
     {
-        _localeController = localeController;
         _statisticGdprController = statisticGdprController;
         _statisticLoadingController = statisticLoadingController;
         _statisticCapabilitiesController = statisticCapabilitiesController;
         _statisticController = statisticController;
         _softUpdateController = softUpdateController;
-        _resourceManager = resourceManager;
         _serverController = serverController;
         _expansionController = expansionController;
-        _configsController = configsController;
-        _userController = userController;
-        _sceneFlowManager = sceneFlowManager;
         _storedSettings = storedSettings;
-        _logger = logger;
         _events = events;
         _fontDB = fontDB;
-        _constructed = true;
+        UseServices(localeController, resourceManager, configsController, userController, sceneFlowManager, logger);
     }
 
     protected override void Start()
     {
-        if (!_constructed)
-        {
-            throw new InvalidOperationException("The runner was started without its services; bind it through the container.");
-        }
-
         // The serialiser's resolver chain is in place before the start-up reads the first language file.
         MessagePackStartup.Initialize();
-        SetupAppSettings();
-        StartUp = RunStartUp();
+        base.Start();
     }
 
-    private void SetupAppSettings()
+    protected override void SetupAppSettings()
     {
-        var world = SceneObject.World;
-        world.Tweens.SetCapacity(500, 200);
+        base.SetupAppSettings();
         if (VersionOrigin.IsCheatsEnabled)
         {
             SetupDebugConsole();
         }
-
-        world.Time.VSyncCount = 0;
-        world.Time.TargetFrameRate = 60;
     }
 
     // The console is built with the cheat overlay; the runner sizes it for the screen's density.
@@ -146,22 +106,10 @@ public sealed class Runner : Component
         _ => 1.5f,
     };
 
-    // The start-up is not awaited by anyone, so its failure is reported here: logged with its step and raised for the loading screen.
-    private async Task RunStartUp()
-    {
-        try
-        {
-            await InitCoreSystemsAsync();
-        }
-        catch (Exception ex)
-        {
-            _logger.LogError($"Start-up failed at step '{CurrentStep}': {ex.GetType().Name}: {ex.Message}");
-            ReleaseStartUpGroups();
-            StartUpFailed?.Invoke(CurrentStep, ex);
-        }
-    }
+    // The loading screen's failure panel is drawn once this attempt's files are given back.
+    protected override void OnStartUpFailed() => ReleaseStartUpGroups();
 
-    private async Task InitCoreSystemsAsync()
+    protected override async Task InitCoreSystemsAsync()
     {
         Step("1 ApplicationStart");
         _serverController.ApplicationStart();
@@ -175,40 +123,40 @@ public sealed class Runner : Component
         }
 
         Step("3 LocaleController.Init");
-        await _localeController.Init();
+        await LocaleController.Init();
 
         Step("4 SoftUpdate.InitAsync");
         await _softUpdateController.InitAsync(_serverController.CheckInternet());
 
         Step("5 SceneFlow and ResourceManager InitAsync");
-        await Task.WhenAll(_sceneFlowManager.InitAsync(), _resourceManager.InitAsync());
+        await Task.WhenAll(SceneFlowManager.InitAsync(), ResourceManager.InitAsync());
 
         Step("6 GetLoader");
-        _loader = _sceneFlowManager.GetLoader();
+        TakeLoader();
 
         Step("7 Expansion.Initialize");
         await _expansionController.Initialize();
 
         Step("8 LoadResources");
-        await LoadResources();
+        await LoadResourcesAndFonts();
 
         Step("9 Configs.Initialize");
-        _configsController.Initialize();
+        ConfigsController.Initialize();
 
         Step("10 TryShowGDPRAsync");
-        var consent = _sceneFlowManager.TryShowGDPRAsync();
+        var consent = SceneFlowManager.TryShowGDPRAsync();
 
         Step("11 User.Init");
-        _userController.Init();
+        UserController.Init();
 
         Step("12 OnStateLoaded");
         _events.RaiseStateLoaded();
 
         Step("13 User.FillState");
-        _userController.FillState();
+        UserController.FillState();
 
         Step("14 Configs.LoadConfigs");
-        _configsController.LoadConfigs();
+        ConfigsController.LoadConfigs();
 
         Step("15 Statistic.Init");
         _statisticController.Init();
@@ -217,10 +165,10 @@ public sealed class Runner : Component
         _statisticCapabilitiesController.SendCapabilities();
 
         Step("17 User.ValidateState");
-        _userController.ValidateState();
+        UserController.ValidateState();
 
         Step("18 SetStartCurrentLanguage");
-        await _localeController.SetStartCurrentLanguage();
+        await LocaleController.SetStartCurrentLanguage();
 
         Step("19 LoadAllExpansionLoaders");
         _expansionController.LoadAllExpansionLoaders();
@@ -236,35 +184,28 @@ public sealed class Runner : Component
         _events.RaiseAfterInit();
 
         Step("23 Progress 0.8");
-        _loader.SetProgress(0.8f);
+        Loader.SetProgress(0.8f);
 
         Step("24 PrepareStartSceneAsync");
-        await _sceneFlowManager.PrepareStartSceneAsync();
+        await SceneFlowManager.PrepareStartSceneAsync();
 
         Step("25 Progress 1.0");
-        _loader.SetProgress(1f);
+        Loader.SetProgress(1f);
 
         Step("26 Consent window");
         await consent;
 
         Step("27 ShowStartScene");
-        _sceneFlowManager.ShowStartScene();
+        SceneFlowManager.ShowStartScene();
 
         Step("28 SendLoadingEventByMode");
         _statisticLoadingController.SendLoadingEventByMode("showWorld");
-        Step("done");
     }
 
-    private async Task LoadResources()
+    private async Task LoadResourcesAndFonts()
     {
-        _logger.Log("Start loading resources");
-        var resources = _resourceManager.LoadGroups(GroupsNeedToLoad, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
-        _loader!.SetProgress(0.1f);
-
-        // A group that fails ends the wait with its error rather than holding the start-up for ever.
-        await resources.WaitLoadedAsync(progress => _loader.SetProgress(progress * 0.6f), SceneObject.DestroyCancellationToken);
-        _resourceManager.LoadGroups(GroupsNeedToLoadWithoutAwait, ResourceSource.Constant, string.Empty, loadWithoutLoadsQueue: true, queueOrder: 300);
-        var fonts = _resourceManager.GetResourceGroup(ResourceGroup.fonts)
+        await LoadResources();
+        var fonts = ResourceManager.GetResourceGroup(ResourceGroup.fonts)
             ?? throw new InvalidOperationException("The fonts group is not in the content catalog.");
         // A retry's registry starts empty, as the failed attempt's container went with its own.
         _fontDB.Init(fonts);
@@ -277,37 +218,31 @@ public sealed class Runner : Component
         _fontDB.Reset();
         foreach (var group in GroupsNeedToLoad.Concat(GroupsNeedToLoadWithoutAwait))
         {
-            if (_resourceManager.GetResourceGroup(group) is { IsLoaded: true })
+            if (ResourceManager.GetResourceGroup(group) is { IsLoaded: true })
             {
-                _resourceManager.ReleaseGroupImmediate(group);
+                ResourceManager.ReleaseGroupImmediate(group);
             }
         }
     }
 
     private async Task CheckLanguage()
     {
-        _localeController.CheckState();
+        LocaleController.CheckState();
         if (_statisticController.IsInstall)
         {
-            _logger.Log("Locale: game is installed");
+            Logger.Log("Locale: game is installed");
             return;
         }
 
-        if (VersionOrigin.GetIntAppVersion() == _userController.User?.LanguagesData?.LocaleVersion)
+        if (VersionOrigin.GetIntAppVersion() == UserController.User?.LanguagesData?.LocaleVersion)
         {
-            _logger.Log("Locale: update locale");
-            await _localeController.UpdateLocale();
+            Logger.Log("Locale: update locale");
+            await LocaleController.UpdateLocale();
         }
         else
         {
-            _logger.Log("Locale: after update game");
-            await _localeController.AfterGameUpdate();
+            Logger.Log("Locale: after update game");
+            await LocaleController.AfterGameUpdate();
         }
-    }
-
-    private void Step(string name)
-    {
-        CurrentStep = name;
-        StepStarted?.Invoke(name);
     }
 }

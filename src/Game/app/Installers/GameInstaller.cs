@@ -31,8 +31,9 @@ using UI.GUI.Meta;
 
 namespace Core.Flow;
 
-/// <summary>The one map of what answers for what in the game's scene, in the order its groups are declared.</summary>
-public sealed class GameInstaller(GameSettings settings) : Installer
+/// <summary>The one map of what answers for what in the game's scene, in the order its groups are declared; another program made
+/// from the game (the battle simulation) derives from it and puts its own services in place of the groups it overrides.</summary>
+public class GameInstaller(GameSettings settings) : Installer
 {
     /// <summary>The file in the player's data folder where the desktop stand-ins of the external services write their calls.</summary>
     public const string ExternalLogName = "external.log";
@@ -42,11 +43,15 @@ public sealed class GameInstaller(GameSettings settings) : Installer
 
     public bool IsLogEnabled => settings.IsLogEnabled;
 
+    protected GameSettings Settings => settings;
+
     public override void InstallBindings(Container container)
     {
         ArgumentNullException.ThrowIfNull(container);
         container.InstallSignalBus();
         VersionOrigin.UseVersion(settings.AppVersion ?? VersionOrigin.InstalledVersion());
+
+        // Without the log only errors are written, and the battles build none of their lines.
         if (!IsLogEnabled)
         {
             EngineLog.MinLevel = LogLevel.Error;
@@ -55,15 +60,95 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         BindOwn(container);
         BindStatistics(container, settings);
         BindGameControllers(container);
-        BindVisual(container, settings);
+        BindVisual(container);
+        BindOutside(container);
+    }
+
+    /// <summary>The engine services of the run, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
+    public static void BindCore(Container container, GameSettings settings) => BindCore(container, settings, BindGameConfiguration);
+
+    /// <summary>The component whose start-up brings the program up.</summary>
+    protected virtual void BindRunner(Container container) => container.Bind<Runner>().FromComponentInScene().NonLazy();
+
+    /// <summary>The configuration root and the controller that reads it.</summary>
+    protected virtual void BindConfiguration(Container container) => BindGameConfiguration(container);
+
+    /// <summary>The packs' controller, which downloads and opens the content packs.</summary>
+    protected virtual void BindPacks(Container container) =>
+        container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
+            c.Resolve<ILogger<ExpansionController>>(),
+            c.Resolve<ISceneFlowManager>(),
+            c.Resolve<IServerController>(),
+            c.Resolve<IUserController>(),
+            c.Resolve<ContentCatalog>(),
+            new RemoteContentCatalog(ExpansionController.ExpansionsPath(settings.Hosts), Path.Combine(settings.DataFolder, DownloadCacheName)),
+            c.Loop.Scheduler,
+            () => c.Resolve<IConfigsController>().SystemModel?.ExpansionsModel,
+            c.Resolve<IResourceManager>()));
+
+    /// <summary>The sound manager found in the scene and the sound controller.</summary>
+    protected virtual void BindSoundManager(Container container) => container.BindSound();
+
+    /// <summary>The owner of the player's state, saved in the data folder.</summary>
+    protected virtual void BindUserController(Container container)
+    {
+        container.Bind<StateFiles>().FromMethod(c => new StateFiles(c.Resolve<GameSettings>().DataFolder));
+        container.Bind(typeof(IUserController), typeof(IOnApplicationQuit)).FromMethod(c => new UserController(
+            c.Resolve<IDataFileSource>(),
+            new DeferredGuidSource(() => c.Resolve<StatisticDataAccess>()),
+            c.Resolve<ILogger<IUserController>>(),
+            new Lazy<IConfigPostfixSource>(() => c.Resolve<ABTestController>()),
+            c.Resolve<ISoftUpdateState>(),
+            c.Resolve<StateFiles>()));
+    }
+
+    /// <summary>The meta game's controllers: levels and locations, tab icons, quests, upgrades and stats, the bank, web links, the end of content and progress.</summary>
+    protected virtual void BindMetaControllers(Container container)
+    {
+        container.BindInterfacesAndSelfTo<StartLevelController>();
+        container.BindInterfacesAndSelfTo<LocationController>();
+        container.BindInterfacesAndSelfTo<OpenIconsController>();
+        container.BindInterfacesAndSelfTo<QuestsController>();
+        container.BindInterfacesAndSelfTo<UpgradesController>();
+        container.BindInterfacesAndSelfTo<StatsController>();
+        container.BindInterfacesAndSelfTo<Game.Share.Controllers.Bank.BankController>();
+        container.Bind<MetaWebLinks>().FromMethod(c => MetaWebLinks.From(c.Resolve<GameSettings>().WebSite, c.Resolve<GameSettings>().CommunityUrl));
+        container.BindInterfacesAndSelfTo<CompletedGameController>().NonLazy();
+        container.BindProgress();
+    }
+
+    /// <summary>The scene flow and the loading canvas it shows its windows on.</summary>
+    protected virtual void BindSceneFlow(Container container) =>
+        container.BindSceneFlow(c => c.Resolve<StartLevelController>().LoadNextLevel, AcceptPolicySettings.FromWebSite(settings.WebSite));
+
+    /// <summary>The window manager and its tables, with the popup controller.</summary>
+    protected virtual void BindWindows(Container container) => container.BindView();
+
+    /// <summary>The run's model and scene and the board mode.</summary>
+    protected virtual void BindRunAndBoard(Container container)
+    {
+        container.BindRunModel();
+        container.BindRunScene();
+        container.BindBoardGames();
+        container.BindBoardCore();
+    }
+
+    /// <summary>The external services' stand-ins, the tutorial, the application's object and the cheats.</summary>
+    protected virtual void BindOutside(Container container)
+    {
         BindExternal(container, settings);
         container.BindTutorial();
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
         Game.Cheats.CheatBindings.Bind(container);
     }
 
-    /// <summary>The engine services of the run, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
-    public static void BindCore(Container container, GameSettings settings)
+    private static void BindGameConfiguration(Container container)
+    {
+        container.BindInterfacesAndSelfTo<SystemModel>();
+        container.BindInterfacesAndSelfTo<ConfigsController>();
+    }
+
+    private static void BindCore(Container container, GameSettings settings, Action<Container> configuration)
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
@@ -77,7 +162,8 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<TimeProvider>().FromInstance(settings.Time);
         RandomStreams.Bind(container, settings.Seed);
         container.Bind<ServerHosts>().FromInstance(settings.Hosts);
-        container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder, settings.Screen));
+        container.BindInterfacesTo<DeviceSetup>().FromInstance(new DeviceSetup(settings.DataFolder));
+        container.Bind<ScreenSize>().FromInstance(settings.Screen is { } screen ? new ScreenSize(new EngineScreenInfo(screen)) : ScreenSize.Fixed());
         container.Bind<SoftUpdateSettings>().FromInstance(new SoftUpdateSettings
         {
             DataFolder = settings.DataFolder,
@@ -88,8 +174,7 @@ public sealed class GameInstaller(GameSettings settings) : Installer
         container.Bind<SystemFactory>().To<SystemFactory>();
         container.Bind(typeof(ISoftUpdateController), typeof(ISoftUpdateState)).To<SoftUpdateController>();
         container.Bind(typeof(IResourceManager), typeof(IDataFileSource)).To<ResourceManager>();
-        container.BindInterfacesAndSelfTo<SystemModel>();
-        container.BindInterfacesAndSelfTo<ConfigsController>();
+        configuration(container);
         container.Bind<RequestController>().To<RequestController>();
         container.Bind<LocaleRequestController>().FromMethod(c => new LocaleRequestController(
             c.Resolve<RequestController>(), settings.Hosts, c.Resolve<ILogger<LocaleRequestController>>()));
@@ -177,61 +262,27 @@ public sealed class GameInstaller(GameSettings settings) : Installer
 
     private void BindOwn(Container container)
     {
-        container.Bind<Runner>().FromComponentInScene().NonLazy();
-        BindCore(container, settings);
+        BindRunner(container);
+        BindCore(container, settings, BindConfiguration);
         container.BindLocale(new LocaleSettings { DataFolder = settings.DataFolder });
         container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
-        container.Bind<IExpansionController>().FromMethod(c => new ExpansionController(
-            c.Resolve<ILogger<ExpansionController>>(),
-            c.Resolve<ISceneFlowManager>(),
-            c.Resolve<IServerController>(),
-            c.Resolve<IUserController>(),
-            c.Resolve<ContentCatalog>(),
-            new RemoteContentCatalog(ExpansionController.ExpansionsPath(settings.Hosts), Path.Combine(settings.DataFolder, DownloadCacheName)),
-            c.Loop.Scheduler,
-            () => c.Resolve<IConfigsController>().SystemModel?.ExpansionsModel,
-            c.Resolve<IResourceManager>()));
-        container.BindSound();
+        BindPacks(container);
+        BindSoundManager(container);
     }
 
-    private static void BindGameControllers(Container container)
+    private void BindGameControllers(Container container)
     {
         container.BindInterfacesAndSelfTo<LevelData>();
-        container.Bind<StateFiles>().FromMethod(c => new StateFiles(c.Resolve<GameSettings>().DataFolder));
-        container.Bind(typeof(IUserController), typeof(IOnApplicationQuit)).FromMethod(c => new UserController(
-            c.Resolve<IDataFileSource>(),
-            new DeferredGuidSource(() => c.Resolve<StatisticDataAccess>()),
-            c.Resolve<ILogger<IUserController>>(),
-            new Lazy<IConfigPostfixSource>(() => c.Resolve<ABTestController>()),
-            c.Resolve<ISoftUpdateState>(),
-            c.Resolve<StateFiles>()));
-        container.BindInterfacesAndSelfTo<StartLevelController>();
-        container.BindInterfacesAndSelfTo<LocationController>();
-        container.BindInterfacesAndSelfTo<OpenIconsController>();
-        container.BindInterfacesAndSelfTo<QuestsController>();
-        container.BindInterfacesAndSelfTo<UpgradesController>();
-        container.BindInterfacesAndSelfTo<StatsController>();
-        container.BindInterfacesAndSelfTo<Game.Share.Controllers.Bank.BankController>();
-        container.Bind<MetaWebLinks>().FromMethod(c => MetaWebLinks.From(c.Resolve<GameSettings>().WebSite, c.Resolve<GameSettings>().CommunityUrl));
-        container.BindInterfacesAndSelfTo<CompletedGameController>().NonLazy();
-        container.BindProgress();
+        BindUserController(container);
+        BindMetaControllers(container);
     }
 
-    private static void BindVisual(Container container, GameSettings settings)
+    private void BindVisual(Container container)
     {
-        container.BindSceneFlow(c => c.Resolve<StartLevelController>().LoadNextLevel, AcceptPolicySettings.FromWebSite(settings.WebSite));
-        container.BindView();
+        BindSceneFlow(container);
+        BindWindows(container);
         container.BindInput();
-        container.BindRunModel();
         container.BindFighters();
-        container.BindRunScene();
-        container.BindBoardGames();
-        container.BindBoardCore();
-    }
-
-    // The statistics data access reads the player's state, so the state's owner takes it when it first needs an id.
-    private sealed class DeferredGuidSource(Func<IGuidSource> source) : IGuidSource
-    {
-        public string GetGuid() => source().GetGuid();
+        BindRunAndBoard(container);
     }
 }

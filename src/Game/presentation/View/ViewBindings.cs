@@ -14,6 +14,13 @@ public static class ViewBindings
 {
     public static void BindView(this Container container)
     {
+        container.BindWindows();
+        container.BindInterfacesAndSelfTo<PopupController>();
+    }
+
+    /// <summary>Binds the window manager, its layout table and the camera manager, without the popup controller.</summary>
+    public static void BindWindows(this Container container)
+    {
         ArgumentNullException.ThrowIfNull(container);
         container.Bind<CameraManager>().FromMethod(c => new CameraManager(
             c.World.FindFirst<Camera>(includeInactive: true)
@@ -35,6 +42,5 @@ public static class ViewBindings
                 c.Resolve<GameObjectFactory>());
         });
         container.Bind<IViewConfig>().To<ViewConfig>();
-        container.BindInterfacesAndSelfTo<PopupController>();
     }
 }

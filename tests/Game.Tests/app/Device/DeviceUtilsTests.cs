@@ -5,7 +5,6 @@ using Engine.Input;
 
 namespace Brightquill.Game.Tests.App.Device;
 
-[Collection("ScreenSize")]
 public sealed class DeviceUtilsTests
 {
     [Theory]
@@ -38,44 +37,28 @@ public sealed class DeviceUtilsTests
     [Fact]
     public void ScreenShapeTestsFollowTheScreenSource()
     {
-        var previous = ScreenSize.Source;
-        try
-        {
-            ScreenSize.SetSource(new FixedScreenInfo(1200, 900));
-            Assert.True(ScreenSize.TabletOrLess);
-            Assert.False(ScreenSize.SmallerThanTablet);
+        var tablet = ScreenSize.Fixed(1200, 900);
+        Assert.True(tablet.TabletOrLess);
+        Assert.False(tablet.SmallerThanTablet);
 
-            ScreenSize.SetSource(new FixedScreenInfo(131, 100));
-            Assert.True(ScreenSize.SmallerThanTablet);
-            Assert.True(ScreenSize.UseTabletConstraint);
-            Assert.Equal(1.31f, ScreenSize.SafeAreaRatio);
-        }
-        finally
-        {
-            ScreenSize.SetSource(previous);
-        }
+        var narrow = ScreenSize.Fixed(131, 100);
+        Assert.True(narrow.SmallerThanTablet);
+        Assert.True(narrow.UseTabletConstraint);
+        Assert.Equal(1.31f, narrow.SafeAreaRatio);
     }
 
     [Fact]
     public void TheScreenIsReadFromTheEnginesScreenAsItChanges()
     {
-        var previous = ScreenSize.Source;
         var screen = new HeadlessScreen(new Vector2(540, 960));
-        try
-        {
-            ScreenSize.SetSource(new EngineScreenInfo(screen));
-            Assert.Equal(0.5625f, ScreenSize.Ratio);
-            Assert.True(ScreenSize.UseTabletConstraint);
+        var size = new ScreenSize(new EngineScreenInfo(screen));
+        Assert.Equal(0.5625f, size.Ratio);
+        Assert.True(size.UseTabletConstraint);
 
-            screen.Size = new Vector2(2000, 900);
-            Assert.Equal((2000f, 900f), (ScreenSize.Width, ScreenSize.Height));
-            Assert.False(ScreenSize.UseTabletConstraint);
-            Assert.Equal(ScreenSize.Ratio, ScreenSize.SafeAreaRatio);
-        }
-        finally
-        {
-            ScreenSize.SetSource(previous);
-        }
+        screen.Size = new Vector2(2000, 900);
+        Assert.Equal((2000f, 900f), (size.Width, size.Height));
+        Assert.False(size.UseTabletConstraint);
+        Assert.Equal(size.Ratio, size.SafeAreaRatio);
     }
 
     [Fact]
@@ -96,24 +79,17 @@ public sealed class DeviceUtilsTests
     [InlineData(1440, 2560, 0.9f, 0.1f)]
     public void TransformScalerShrinksWideScreensAndRaisesTheObject(float width, float height, float scale, float raised)
     {
-        var previous = ScreenSize.Source;
-        ScreenSize.SetSource(new FixedScreenInfo(width, height));
-        try
-        {
-            using var host = new HeadlessHost();
-            var obj = host.Loop.World.CreateObject("scaled");
-            obj.Transform.Position = new Vector3(0, 2, 0);
-            obj.AddComponent<TransformScaler>().Configure(1.2f, 2f);
+        using var host = new HeadlessHost();
+        var obj = host.Loop.World.CreateObject("scaled");
+        obj.Transform.Position = new Vector3(0, 2, 0);
+        var scaler = obj.AddComponent<TransformScaler>();
+        scaler.Construct(ScreenSize.Fixed(width, height));
+        scaler.Configure(1.2f, 2f);
 
-            host.RunFrames(1);
+        host.RunFrames(1);
 
-            Assert.Equal(scale, obj.Transform.LocalScale.X, 4);
-            Assert.Equal(scale, obj.Transform.LocalScale.Y, 4);
-            Assert.Equal(2 + raised, obj.Transform.Position.Y, 4);
-        }
-        finally
-        {
-            ScreenSize.SetSource(previous);
-        }
+        Assert.Equal(scale, obj.Transform.LocalScale.X, 4);
+        Assert.Equal(scale, obj.Transform.LocalScale.Y, 4);
+        Assert.Equal(2 + raised, obj.Transform.Position.Y, 4);
     }
 }

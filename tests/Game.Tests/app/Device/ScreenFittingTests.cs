@@ -7,20 +7,11 @@ using BoneFollower = Core.Utils.BoneFollower;
 
 namespace Brightquill.Game.Tests.App.Device;
 
-// The screen shape is process-wide, so the classes that set it run one after another.
-[Collection("ScreenSize")]
 public sealed class ScreenFittingTests : IDisposable
 {
     private readonly HeadlessHost _host = new();
-    private readonly IScreenInfo _previous = ScreenSize.Source;
 
-    public ScreenFittingTests() => ScreenSize.SetSource(new FixedScreenInfo(540, 960));
-
-    public void Dispose()
-    {
-        ScreenSize.SetSource(_previous);
-        _host.Dispose();
-    }
+    public void Dispose() => _host.Dispose();
 
     [Fact]
     public void TheBackgroundSpansTheScreenWidthAndSitsSixtyPercentUp()
@@ -31,6 +22,7 @@ public sealed class ScreenFittingTests : IDisposable
         var background = _host.Loop.World.CreateObject("background");
         background.Transform.Position = new Vector3(9, 9, 4);
         var scaler = _host.Loop.World.CreateObject("scaler").AddComponent<FightScaler>();
+        scaler.Construct(ScreenSize.Fixed(540, 960));
         scaler.Configure(background.Transform, referenceWidth: 2.8125f);
 
         scaler.Init(camera, new Vector3(0.5f, 0, 0));

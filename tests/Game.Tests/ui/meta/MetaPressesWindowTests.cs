@@ -94,37 +94,6 @@ public sealed class MetaPressesWindowTests
         File.Delete(files.BackupStateFilePath);
     }
 
-    /// <summary>Starts the program once on a new player's folder, for its first state, and gives the consent its window would ask for.</summary>
-    internal static void FirstStartWithConsentGiven(string[] launcher, string data)
-    {
-        Directory.CreateDirectory(data);
-        var steps = Path.Combine(data, "..", "first-start.txt");
-        File.WriteAllLines(steps, ["press AcceptPolicy(Clone)/Frame/AcceptButton", "log Start scene shown."]);
-        var (first, firstLog) = WindowSmokeTests.Run(launcher, ["--mute-on-start", "--data-dir", data, "--drive", steps]);
-        Assert.True(first == 0, $"The first start exited with {first}:\n{firstLog}");
-    }
-
-    // Runs the program on a copy of the player's folder through the presses, and answers the grabbed screens cut to its window.
-    internal static Dictionary<string, SKBitmap> Press(string[] launcher, string root, string data, string name, string steps)
-    {
-        var dir = Path.Combine(root, name);
-        var copy = Path.Combine(dir, "data");
-        Directory.CreateDirectory(copy);
-        foreach (var file in Directory.EnumerateFiles(data))
-        {
-            File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
-        }
-
-        var output = WindowPresses.Drive(launcher, dir, ["--seconds", "80", "--mute-on-start", "--data-dir", copy], steps, settle: 2);
-
-        var log = File.Exists(Path.Combine(dir, "game.log")) ? File.ReadAllText(Path.Combine(dir, "game.log")) : string.Empty;
-        var shots = steps.Split(';').Where(s => s.StartsWith("shot ", StringComparison.Ordinal)).Select(s => s[5..]).ToList();
-        Assert.True(shots.All(s => File.Exists(Path.Combine(dir, s + ".xwd"))), $"The presses did not run through:\n{output}\n{log}");
-        Assert.DoesNotContain("ViewManager exception", log, StringComparison.Ordinal);
-        var window = WindowPresses.Window(dir);
-        return shots.ToDictionary(s => s, s => WindowPresses.Grab(dir, s, window));
-    }
-
     private static void Count(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue) =>
         WindowSmokeTests.AssertCount(image, area, colour, least, what, most);
 }

@@ -21,9 +21,11 @@ internal sealed class MetaScreen : IDisposable
     /// <param name="tutorials">True lets the program run its tutorials; <paramref name="beforeStart"/> then usually places a view for them.</param>
     /// <param name="atFirstRun">Runs on the first run's program once its start-up is done, before <paramref name="before"/>.</param>
     /// <param name="consentAfterSeconds">How long the player reads the loading screen before accepting the consent.</param>
+    /// <param name="leaveFirstRun">Takes the player from the first run to the world screen in place of the pause panel's exit, for a test
+    /// whose player plays that run (and any after it) to its end.</param>
     public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
         TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null,
-        double consentAfterSeconds = 0)
+        double consentAfterSeconds = 0, Action<GameBootTests.Boot>? leaveFirstRun = null)
     {
         (_contentRoot, _configure) = (contentRoot, time is null ? configure : s => (configure?.Invoke(s) ?? s) with { Time = time });
         Boot = new GameBootTests.Boot(_data.Path, _contentRoot, _configure, tutorials: tutorials, beforeStart: beforeStart);
@@ -40,7 +42,15 @@ internal sealed class MetaScreen : IDisposable
                 Boot.Resolve<IUserController>().SaveUserData();
             });
             Boot.Events.Clear();
-            Boot.PressSwitchButton(Scene.Core);
+            if (leaveFirstRun is null)
+            {
+                Boot.PressSwitchButton(Scene.Core);
+            }
+            else
+            {
+                leaveFirstRun(Boot);
+            }
+
             Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Meta")), Boot.Describe());
             Assert.True(Boot.RunUntil(PlayReady), Boot.Describe());
         }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Core.Configs;
 using Core.Resource;
 using Core.UI;
@@ -10,46 +9,26 @@ using Engine.Logging;
 using Engine.Scene;
 using Engine.Settings;
 using Engine.Tasks;
-using Engine.Timing;
 using Engine.Tweening;
 using Engine.UI;
 using share.controller.statistic;
 
 namespace Core.Flow;
 
-/// <summary>Owns the scenes: shows the start scene, switches scenes behind the loading window while the resource sets load
+/// <summary>Owns the game's scenes: shows the start scene, switches scenes behind the loading window while the resource sets load
 /// and release, shows the consent window on a first start, and raises the six scene events.</summary>
-public sealed class SceneFlowManager : ISceneFlowManager
+public sealed class SceneFlowManager : BaseSceneFlowManager
 {
     /// <summary>The stored-settings key whose presence means the consent window was answered, and that window's template name.</summary>
     public const string AcceptPolicy = "AcceptPolicy";
 
-    public const string LoaderTemplateName = "Loader";
-
-    public const string ScenesRootName = "Scenes";
-
     private const string ModeFormat = "{0}{1}";
 
-    private readonly LazyInject<IViewManager> _viewManager;
-    private readonly IResourceManager _resourceManager;
-    private readonly FactoryService _factoryService;
-    private readonly GameObjectFactory _objectFactory;
     private readonly StatisticLoadingController _statisticLoadingController;
-    private readonly IConfigsController _configsController;
     private readonly IUserController _userController;
     private readonly Func<Task<bool>> _loadNextLevel;
     private readonly IStoredSettings _storedSettings;
-    private readonly TweenManager _tweens;
-    private readonly ILogger<SceneFlowManager> _logger;
-    private readonly Canvas _loadingCanvas;
-    private readonly OpenScene _openScene = new();
 
-    private Transform? _scenesParent;
-    private bool _switchingSceneInProcess;
-    private Scene _switchingTo;
-    private LoaderWindow? _loader;
-    private bool _isLoading;
-    private Scene _loadedScene = Scene.NONE;
     private Scene _startScene = Scene.Meta;
 
     public SceneFlowManager(
@@ -65,71 +44,21 @@ public sealed class SceneFlowManager : ISceneFlowManager
         TweenManager tweens,
         ILogger<SceneFlowManager> logger,
         [Inject(Id = SceneFlowBindings.LoaderCanvasId)] Canvas loadingCanvas)
+        : base(viewManager, resourceManager, factoryService, objectFactory, configsController, tweens, logger, loadingCanvas)
     {
-        _viewManager = viewManager;
-        _resourceManager = resourceManager;
-        _factoryService = factoryService;
-        _objectFactory = objectFactory;
         _statisticLoadingController = statisticLoadingController;
-        _configsController = configsController;
         _userController = userController;
         _loadNextLevel = loadNextLevel;
         _storedSettings = storedSettings;
-        _tweens = tweens;
-        _logger = logger;
-        _loadingCanvas = loadingCanvas;
     }
-
-    public event Action<Scene>? OnBeforeShow;
-
-    public event Action<Scene>? OnAfterShow;
-
-    public event Action<Scene>? OnPreAfterShow;
-
-    public event Action<Scene>? OnHide;
-
-    public event Action? LoaderHidden;
-
-    public event Action<Scene>? OnStartLoading;
-
-    public Scene CurrentScene => _openScene.Type;
-
-    public bool CurrentSceneIsMeta => IsSceneIsMeta(CurrentScene);
-
-    public Scene PreviousScene { get; private set; }
-
-    public Scene OpeningScene { get; private set; }
 
     /// <summary>The scene shown at the end of start-up.</summary>
     public Scene StartScene => _startScene;
 
-    /// <summary>True from the start of a loading sequence until the loading window is hidden.</summary>
-    public bool IsLoading => _isLoading;
+    // A play-test build keeps every scene's set once loaded.
+    protected override bool KeepsResourceSets => VersionOrigin.IsPlayTestVersion();
 
-    /// <summary>True while a switch runs.</summary>
-    public bool IsSwitching => _switchingSceneInProcess;
-
-    private IViewManager ViewManager => _viewManager.Value;
-
-    private LoaderWindow Loader => _loader ?? throw new InvalidOperationException("The scene flow was not set up: no loading window.");
-
-    public bool IsSceneIsMeta(Scene scene) => scene == Scene.Meta;
-
-    public T? GetSceneController<T>() where T : class => _openScene.Controller as T;
-
-    public BaseViewerController? GetCurrentScene() => _openScene.Controller;
-
-    public LoaderWindow GetLoader() => Loader;
-
-    public async Task InitAsync()
-    {
-        _scenesParent = _objectFactory.CreateEmptyGameObject(ScenesRootName).Transform;
-        _loader = await _factoryService.CreateNotPreloaded<LoaderWindow>(LoaderTemplateName, _loadingCanvas.Transform)
-            ?? throw new InvalidOperationException($"The template '{LoaderTemplateName}' has no {nameof(LoaderWindow)}.");
-        await _loader.Prepare(Scene.NONE, Scene.Meta);
-    }
-
-    public async Task TryShowGDPRAsync()
+    public override async Task TryShowGDPRAsync()
     {
         if (_storedSettings.HasKey(AcceptPolicy) || VersionOrigin.IsPlayTestVersion())
         {
@@ -137,12 +66,12 @@ public sealed class SceneFlowManager : ISceneFlowManager
         }
 
         EngineLog.Info("Need Show GDPR Window");
-        var window = await _factoryService.CreateNotPreloaded<Core.UI.AcceptPolicy>(AcceptPolicy, _loadingCanvas.Transform)
+        var window = await FactoryService.CreateNotPreloaded<Core.UI.AcceptPolicy>(AcceptPolicy, LoadingCanvas.Transform)
             ?? throw new InvalidOperationException($"The template '{AcceptPolicy}' has no consent window.");
         await window.ShowWithParameters();
     }
 
-    public async Task PrepareStartSceneAsync()
+    public override async Task PrepareStartSceneAsync()
     {
         var location = _userController.User?.GameData.CurrentLocation();
         if (location is { Index: 0, CompletedWaves: -1 })
@@ -154,197 +83,15 @@ public sealed class SceneFlowManager : ISceneFlowManager
             else
             {
                 // The run scene cannot start without its level, so a new player whose first level will not load starts where the play button is.
-                _logger.LogError("The first level did not load; the start scene stays " + _startScene);
+                Logger.LogError("The first level did not load; the start scene stays " + _startScene);
             }
         }
 
-        await _resourceManager.TryLoad(_startScene);
+        await ResourceManager.TryLoad(_startScene);
     }
 
-    public void ShowStartScene() => ShowAsync(_startScene).Forget();
+    public override void ShowStartScene() => ShowAsync(_startScene).Forget();
 
-    public async Task SwitchSceneAsync(Scene scene, bool changeViewFlag = true, float awaitSeconds = 0.5f, bool needToLoadResources = true)
-    {
-        if (_switchingSceneInProcess)
-        {
-            _logger.LogWarn(Format("Switch to {0} dropped: the switch to {1} is still running", scene, _switchingTo));
-            return;
-        }
-
-        // The scene would not be shown again, so its loading window would never go.
-        if (_openScene.Type == scene && _openScene.Controller is not null)
-        {
-            _logger.LogWarn(Format("Switch to {0} dropped: it is the scene on view", scene));
-            return;
-        }
-
-        _switchingSceneInProcess = true;
-        _switchingTo = scene;
-        try
-        {
-            await StartLoadingAsync(scene, changeViewFlag, awaitSeconds, needToLoadResources);
-            await ShowAsync(scene);
-        }
-        catch (Exception e)
-        {
-            _logger.LogError(Format("Switch to {0} failed: {1}", scene, e.Message));
-            await TakeDownLoaderAfterFailureAsync();
-            throw;
-        }
-        finally
-        {
-            _switchingSceneInProcess = false;
-        }
-    }
-
-    public async Task EndLoadAsync(Scene scene)
-    {
-        OnAfterShow?.Invoke(OpeningScene);
-        SendLoadingMode("EndLoading_", scene);
-        try
-        {
-            await _resourceManager.GetAllCurrentLoadingGroups().WaitLoadedAsync();
-        }
-        catch (ResourceGroupLoadException e)
-        {
-            // The scene is up; a group that failed is reported and the loading window still goes.
-            _logger.LogError(e.Message);
-        }
-
-        await HideLoaderAsync();
-    }
-
-    private async Task StartLoadingAsync(Scene scene, bool changeViewFlag, float awaitSeconds, bool needToLoadResources)
-    {
-        if (_isLoading)
-        {
-            return;
-        }
-
-        _isLoading = true;
-        var playTest = VersionOrigin.IsPlayTestVersion();
-        var load = needToLoadResources && (!playTest || scene == Scene.Core) ? _resourceManager.TryLoad(scene) : Task.CompletedTask;
-        var delay = Frame.Delay(awaitSeconds, TimeClock.Scaled);
-        OnStartLoading?.Invoke(scene);
-        SendLoadingMode("StartLoading_", scene);
-        await Loader.Prepare(_loadedScene, scene);
-        var oldScene = _loadedScene;
-        if (scene != Scene.NONE)
-        {
-            _loadedScene = scene;
-        }
-
-        await Loader.PlayStartAnimation();
-        await load;
-        await delay;
-        if (!playTest && oldScene != scene)
-        {
-            _resourceManager.TryRelease(oldScene, scene);
-        }
-
-        if (_configsController.SystemModel is not null && changeViewFlag)
-        {
-            ViewManager.SetActiveFlag(LOCK_FLAGS.LOADER, false);
-        }
-
-        SendLoadingMode("StartLoadingComplete_", scene);
-    }
-
-    private async Task ShowAsync(Scene scene)
-    {
-        if (_openScene.Type == scene)
-        {
-            return;
-        }
-
-        if (_openScene.Controller is { } old)
-        {
-            old.Hide().Forget();
-            _tweens.KillAll();
-            OnHide?.Invoke(_openScene.Type);
-        }
-
-        OpeningScene = scene;
-        if (_loadedScene == Scene.NONE)
-        {
-            _loadedScene = scene;
-        }
-
-        RaiseBeforeShow(scene);
-        ViewManager.HidePanels(instant: true);
-        PreviousScene = _openScene.Type;
-        if (scene == Scene.NONE)
-        {
-            _openScene.Set(Scene.NONE, null);
-        }
-        else
-        {
-            var controller = _factoryService.Create<BaseViewerController>(scene.ToString(), _scenesParent)
-                ?? throw new InvalidOperationException($"The scene template '{scene}' has no scene behaviour.");
-            _openScene.Set(scene, controller);
-            await controller.Show();
-        }
-
-        OnPreAfterShow?.Invoke(scene);
-    }
-
-    private async Task HideLoaderAsync()
-    {
-        try
-        {
-            ViewManager.SetActiveFlag(LOCK_FLAGS.LOADER, true, force: true);
-            await Loader.LoadEnd();
-            Loader.Release();
-        }
-        finally
-        {
-            _isLoading = false;
-        }
-
-        LoaderHidden?.Invoke();
-    }
-
-    private void RaiseBeforeShow(Scene scene)
-    {
-        if (OnBeforeShow is not { } handlers)
-        {
-            return;
-        }
-
-        // Each handler runs on its own, so one that throws neither stops the show nor the handlers after it.
-        foreach (var handler in handlers.GetInvocationList().Cast<Action<Scene>>())
-        {
-            try
-            {
-                handler(scene);
-            }
-            catch (Exception e)
-            {
-                EngineLog.Exception(e, "OnBeforeShow handler");
-            }
-        }
-    }
-
-    private async Task TakeDownLoaderAfterFailureAsync()
-    {
-        if (!_isLoading)
-        {
-            return;
-        }
-
-        // A loading screen left up after a failed switch would skip the loading of every later switch.
-        try
-        {
-            await HideLoaderAsync();
-        }
-        catch (Exception e)
-        {
-            _logger.LogError("The loading window could not be hidden after the failed switch: " + e.Message);
-        }
-    }
-
-    private void SendLoadingMode(string prefix, Scene scene) =>
+    protected override void OnLoadingStep(string prefix, Scene scene) =>
         _statisticLoadingController.SendLoadingEventByMode(Format(ModeFormat, prefix, scene));
-
-    private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 }

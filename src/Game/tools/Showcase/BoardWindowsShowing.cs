@@ -1,6 +1,5 @@
 using Core.Configs;
 using Core.View;
-using Engine.Injection;
 using Engine.Logging;
 using Engine.Tasks;
 using Engine.Timing;
@@ -13,18 +12,18 @@ namespace Brightquill.Desktop;
 
 /// <summary>A developer's look at the board's windows over the run on view: each opens in turn through the window manager with a
 /// sample argument, is photographed once it has settled, and closes.</summary>
-internal static class BoardWindowsShowing
+public static class BoardWindowsShowing
 {
     private const double Settle = 1.3;
 
     /// <summary>Plays the windows one after another; the shot action gets each window's name.</summary>
-    public static async Task PlayAsync(Container container, CoreSceneBehaviour run, Action<string> shot, CancellationToken token)
+    public static async Task PlayAsync(ViewManager views, IConfigsController configs, CoreSceneBehaviour run, Action<string> shot, CancellationToken token)
     {
-        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(views);
+        ArgumentNullException.ThrowIfNull(configs);
         ArgumentNullException.ThrowIfNull(run);
         ArgumentNullException.ThrowIfNull(shot);
-        var views = container.Resolve<ViewManager>();
-        ShippedElixirSettings(container, run);
+        ShippedElixirSettings(configs, run);
 
         // Closing the start-skill window plays the run's objectives, as it does for a player.
         views.Show(Window.StartSkillsWindow, null, blockSwitchPanel: true, forceOpen: true);
@@ -114,9 +113,9 @@ internal static class BoardWindowsShowing
     }
 
     // A wave run has no board to read the elixirs' looks from; the showing takes them from the shipped configuration.
-    private static void ShippedElixirSettings(Container container, CoreSceneBehaviour run)
+    private static void ShippedElixirSettings(IConfigsController configs, CoreSceneBehaviour run)
     {
-        if (run.ModelsController is not { } models || container.Resolve<IConfigsController>().SystemModel is not SystemModel system)
+        if (run.ModelsController is not { } models || configs.SystemModel is not SystemModel system)
         {
             return;
         }

@@ -1,3 +1,4 @@
+using Brightquill.Game.Tests.Ui.Run;
 using Core.View;
 using Engine.Reactive;
 using Game.Characters;
@@ -5,7 +6,7 @@ using Game.Model;
 using Game.Model.Abilities;
 using UI.GUI.Core;
 
-namespace Brightquill.Game.Tests.Ui.Run;
+namespace Brightquill.Game.Tests.Ui.Board;
 
 // The battle window over a real run, opened forced by the window manager as a board battle opens it.
 public sealed class BattleWindowTests

@@ -1,11 +1,11 @@
 using Brightquill.Game.Tests.Desktop;
 using SkiaSharp;
 
-namespace Brightquill.Game.Tests.Ui.Run;
+namespace Brightquill.Game.Tests.Ui.Board;
 
 /// <summary>The board's windows in the real program's window, opened one after another by the developer option over the first run.</summary>
 [Trait("Category", "Window")]
-public sealed class BoardWindowsScreenTests
+public sealed class BoardRunWindowsScreenTests
 {
     private static readonly SKColor Gold = new(0xff, 0xbe, 0x0b);
     private static readonly SKColor Sand = new(0xf2, 0xe9, 0xe4);
@@ -14,7 +14,7 @@ public sealed class BoardWindowsScreenTests
     [Fact]
     public void EachBoardWindowShowsItsOwnPiecesWhole()
     {
-        using var run = WindowRun.Start(nameof(BoardWindowsScreenTests)).WithConsent();
+        using var run = WindowRun.Start(nameof(BoardRunWindowsScreenTests)).WithConsent();
         var shots = Path.Combine(run.Folder, "shots");
         var settings = new Engine.Settings.StoredSettings(run.Data);
         settings.SetInt("TutorialEnabled", 0);

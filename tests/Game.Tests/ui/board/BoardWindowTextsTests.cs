@@ -1,3 +1,4 @@
+using Brightquill.Game.Tests.Ui.Run;
 using Core.Locale;
 using Core.UI;
 using Core.View;
@@ -6,7 +7,7 @@ using Game.Model;
 using Newtonsoft.Json.Linq;
 using UI.GUI.Core;
 
-namespace Brightquill.Game.Tests.Ui.Run;
+namespace Brightquill.Game.Tests.Ui.Board;
 
 // Every text the board's windows show by term, laid out or written in code, is in each shipped language.
 public sealed class BoardWindowTextsTests

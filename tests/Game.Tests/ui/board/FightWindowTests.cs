@@ -1,10 +1,11 @@
+using Brightquill.Game.Tests.Ui.Run;
 using Core.View;
 using Engine.UI;
 using Game.Characters;
 using Game.Run;
 using UI.GUI.Core;
 
-namespace Brightquill.Game.Tests.Ui.Run;
+namespace Brightquill.Game.Tests.Ui.Board;
 
 // The versus window on a real run with the shipped battle systems, shown with the first enemy that walks in.
 public sealed class FightWindowTests
