@@ -10,6 +10,7 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using UI.GUI.Core;
+using UI.GUI.Meta;
 
 namespace Brightquill.Game.Tests.Board;
 
@@ -105,6 +106,33 @@ public sealed class BoardFramingTests
             var hit = meta.Boot.Driver.HitAt(control.GetPath());
             Assert.True(hit is not null && (hit == control || hit.Transform.IsChildOf(control.Transform)), $"a tap on {name} reaches {hit?.GetPath() ?? "nothing"}");
         }
+    }
+
+    [Fact]
+    public void FromPlayOnTheBoardRunNeverShowsTheWaveRunsPanels()
+    {
+        using var meta = BoardReplay();
+        Assert.True(meta.RunUntil(() => meta.Find<PlayButtonController>()?.StartButton is { } start && MetaScreen.Ready(start)), meta.Boot.Describe());
+        meta.Tap(meta.Panel<PlayButtonController>().StartButton!);
+
+        // Every frame from the press until the dice takes its first roll: the wave bar ("Wave: 1 / 5"), the skills and the hits panels stay away.
+        var shown = new HashSet<string>();
+        var frames = 0;
+        Assert.True(meta.RunUntil(() =>
+        {
+            frames++;
+            foreach (var panel in meta.World.FindAll<BaseUIController>())
+            {
+                if (panel is CoreLevelWavesProgressBar or CoreSkillsPanel or HitsPanel && !panel.IsDestroyed && panel.SceneObject.ActiveInHierarchy)
+                {
+                    shown.Add($"{panel.SceneObject.Name} on frame {frames}");
+                }
+            }
+
+            return meta.Find<DicePanel>() is { IsAvailable: true };
+        }), meta.Boot.Describe());
+        Assert.True(meta.Find<CoreSceneBehaviour>() is { IsBoard: true }, "the replay was not played on the board");
+        Assert.True(shown.Count == 0, "the board showed the wave run's panels: " + string.Join(", ", shown.Take(6)));
     }
 
     // The cells whose drawn part, clipped to the camera's area on screen, meets a panel.
