@@ -10,6 +10,7 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using UI.GUI.Core;
+using UI.GUI.Meta;
 
 namespace Brightquill.Game.Tests.Board;
 
@@ -83,6 +84,55 @@ public sealed class BoardFramingTests
         Assert.True(landings.Count >= 3, string.Join("; ", landings));
         Assert.All(landings, l => Assert.StartsWith("ok", l, StringComparison.Ordinal));
         Assert.True(faults.Count == 0, $"{faults.Count} cells drawn under a panel, first:\n" + string.Join("\n", faults.Take(5)));
+    }
+
+    [Fact]
+    public void OnTheBoardTheRunsBackButtonAndEveryControlOfTheCheatStripTakeTheirOwnTaps()
+    {
+        using var meta = BoardReplay();
+        var run = meta.StartRun();
+        var views = meta.Boot.Resolve<ViewManager>();
+        DicePanel? dice = null;
+        Assert.True(meta.RunUntil(() => (dice = views.Get<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), meta.Boot.Describe());
+        Assert.SkipUnless(global::Core.Flow.VersionOrigin.IsCheatsEnabled, "This build has no cheats.");
+
+        var back = run.Transform.Find("Canvas/BackButton")!.SceneObject;
+        Assert.Equal(back, meta.Boot.Driver.HitAt(back.GetPath()));
+        var strip = dice!.Transform.Find(global::Game.Cheats.CheatFieldPanelLayout.ObjectName + "/DebugPanel")!;
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "the cheat strip is not shown on the board");
+        foreach (var name in new[] { "DiceInput", "DebugInput", "DebugButton", "PreviousElixir", "NextElixir", "ActivateElixir" })
+        {
+            var control = strip.Find(name)!.SceneObject;
+            var hit = meta.Boot.Driver.HitAt(control.GetPath());
+            Assert.True(hit is not null && (hit == control || hit.Transform.IsChildOf(control.Transform)), $"a tap on {name} reaches {hit?.GetPath() ?? "nothing"}");
+        }
+    }
+
+    [Fact]
+    public void FromPlayOnTheBoardRunNeverShowsTheWaveRunsPanels()
+    {
+        using var meta = BoardReplay();
+        Assert.True(meta.RunUntil(() => meta.Find<PlayButtonController>()?.StartButton is { } start && MetaScreen.Ready(start)), meta.Boot.Describe());
+        meta.Tap(meta.Panel<PlayButtonController>().StartButton!);
+
+        // Every frame from the press until the dice takes its first roll: the wave bar ("Wave: 1 / 5"), the skills and the hits panels stay away.
+        var shown = new HashSet<string>();
+        var frames = 0;
+        Assert.True(meta.RunUntil(() =>
+        {
+            frames++;
+            foreach (var panel in meta.World.FindAll<BaseUIController>())
+            {
+                if (panel is CoreLevelWavesProgressBar or CoreSkillsPanel or HitsPanel && !panel.IsDestroyed && panel.SceneObject.ActiveInHierarchy)
+                {
+                    shown.Add($"{panel.SceneObject.Name} on frame {frames}");
+                }
+            }
+
+            return meta.Find<DicePanel>() is { IsAvailable: true };
+        }), meta.Boot.Describe());
+        Assert.True(meta.Find<CoreSceneBehaviour>() is { IsBoard: true }, "the replay was not played on the board");
+        Assert.True(shown.Count == 0, "the board showed the wave run's panels: " + string.Join(", ", shown.Take(6)));
     }
 
     // The cells whose drawn part, clipped to the camera's area on screen, meets a panel.

@@ -63,6 +63,10 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
 
     public int FreeBars => _healthBarsPool.Count;
 
+    /// <summary>True where the run's battles gather rage (the board's turn battles, with their rage system); a wave run has nothing
+    /// that fills a gauge, so its bars show none even where the level opens rage.</summary>
+    public bool GathersRage { get; set; }
+
     /// <summary>The bar of the fighter, or null when it has none.</summary>
     public EnemyHealthBar? BarOf(IBaseCharacterController character) => _charactersBars.GetValueOrDefault(character);
 
@@ -190,7 +194,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     {
         var bar = TakeBar();
         _charactersBars[character] = bar;
-        var showsRage = _rageIsOpen && character.GetStatValue(StatName.RageChargeAttack) > 0f;
+        var showsRage = _rageIsOpen && GathersRage && character.GetStatValue(StatName.RageChargeAttack) > 0f;
         bar.Init(isEnemy, _resourceManager, showsRage);
         UpdateBarValues(character);
         character.Data.OnDeath += _onDeath;

@@ -25,6 +25,10 @@ public static class BoardSystemsTable
             {
                 case var name when WaveOnly.Contains(name):
                     break;
+                case nameof(HealthBarsSystem) when entry.Create is { } create:
+                    // The turn battles charge rage, so the fighters' bars show their gauges.
+                    rows.Add(entry with { Create = c => create(c) is HealthBarsSystem bars ? Gathering(bars) : null });
+                    break;
                 case "EventsSpawnSystem":
                     rows.Add(entry with { Create = c => new EventsSpawnSystem(events, c.EnemySpawnPoint ?? c.Behaviour.Transform) });
                     break;
@@ -43,5 +47,11 @@ public static class BoardSystemsTable
         }
 
         return new CoreSystemsTable(rows);
+    }
+
+    private static HealthBarsSystem Gathering(HealthBarsSystem bars)
+    {
+        bars.GathersRage = true;
+        return bars;
     }
 }

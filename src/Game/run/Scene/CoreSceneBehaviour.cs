@@ -305,6 +305,17 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         }
 
         MoveBattleBackground();
+        if (_viewManager is ViewManager panels)
+        {
+            // Each run starts from the scene's whole set of panels; a board run holds back the wave bar and the battle's panels before
+            // they first show, so its screen never wears the wave run's dress while the board is being built.
+            panels.ReleaseScenePanels();
+            if (IsBoard)
+            {
+                panels.HoldBackScenePanels([UiPanel.CoreLevelWavesProgressBar, .. BoardBattlePanels]);
+            }
+        }
+
         await sceneFlow.EndLoadAsync(Scene.Core);
         _soundManager?.PlayGameMusicAndAmbient();
         _character?.View.Transform.SceneObject.SetActive(false);

@@ -172,10 +172,11 @@ public sealed class HealthBarsSystemTests
     }
 
     [Theory]
-    [InlineData(true, 1f, true)]
-    [InlineData(true, 0f, false)]
-    [InlineData(false, 1f, false)]
-    public void ARageGaugeShowsWhereTheMechanicIsOpenAndTheFighterChargesRage(bool open, float charge, bool gauge)
+    [InlineData(true, 1f, true, true)]
+    [InlineData(true, 0f, true, false)]
+    [InlineData(false, 1f, true, false)]
+    [InlineData(true, 1f, false, false)]
+    public void ARageGaugeShowsWhereTheMechanicIsOpenTheBattlesGatherRageAndTheFighterChargesIt(bool open, float charge, bool gathers, bool gauge)
     {
         using var rig = new DisplayRig();
         if (open)
@@ -184,6 +185,7 @@ public sealed class HealthBarsSystemTests
         }
 
         var bars = rig.HealthBars();
+        bars.GathersRage = gathers;
         var hero = rig.Hero();
         hero.Data.BaseStatsData[StatName.RageChargeAttack] = new ReactiveValue<float>(charge);
         hero.Data.BaseStatsData[StatName.CurrentRage] = new ReactiveValue<float>(0);

@@ -80,6 +80,30 @@ public sealed class BlackScreenTests
         Assert.Equal(new System.Numerics.Vector3(1080.1f, 1920.1f, 0f), f.BlackScreen.FittedScale);
         Assert.Equal(new System.Numerics.Vector3(30f, -40f, 0f), f.BlackScreen.FittedPosition);
 
+        // A camera drawing only a band of the screen (the board's) at the same scale: the square still covers the whole screen,
+        // centred on the screen's middle rather than the band's.
+        f.Run(() =>
+        {
+            f.Camera.Viewport = new Rect(0f, 0.25f, 1f, 0.5f);
+            f.Camera.OrthographicSize = 480f;
+        });
+        f.Frames(1);
+        Assert.Equal(new System.Numerics.Vector3(1080.1f, 1920.1f, 0f), f.BlackScreen.FittedScale);
+        Assert.Equal(new System.Numerics.Vector3(30f, -40f, 0f), f.BlackScreen.FittedPosition);
+        f.Run(() =>
+        {
+            f.Camera.Viewport = new Rect(0f, 0.5f, 1f, 0.25f);
+            f.Camera.OrthographicSize = 240f;
+        });
+        f.Frames(1);
+        Assert.Equal(new System.Numerics.Vector3(30f, -40f - 240f, 0f), f.BlackScreen.FittedPosition);
+        f.Run(() =>
+        {
+            f.Camera.Viewport = new Rect(0f, 0f, 1f, 1f);
+            f.Camera.OrthographicSize = 960f;
+        });
+        f.Frames(1);
+
         var card = f.Element("Card", new System.Numerics.Vector2(300f, 400f));
         f.Run(() =>
         {

@@ -38,14 +38,17 @@ public sealed class TutorialBlackScreen : Graphic
 
     public bool IsFitted { get; private set; }
 
-    /// <summary>Scales the square to cover the camera's view with 0.1 to spare and centres it on the camera.</summary>
+    /// <summary>Scales the square to cover the whole screen, in the camera's world, with 0.1 to spare: a camera that draws only part of
+    /// the screen (the board's band) still has the whole screen darkened.</summary>
     public void FitToCamera(Camera camera)
     {
+        ArgumentNullException.ThrowIfNull(camera);
         var screen = camera.ScreenSize;
-        var u = camera.OrthographicSize / (0.5f * screen.Y);
+        var area = camera.GetPixelRect(screen);
+        var u = area.Height > 0f ? 2f * camera.OrthographicSize / area.Height : camera.OrthographicSize / (0.5f * screen.Y);
         FittedScale = new Vector3((screen.X * u) + 0.1f, (screen.Y * u) + 0.1f, 0f);
-        var at = camera.Transform.Position;
-        FittedPosition = new Vector3(at.X, at.Y, 0f);
+        var centre = camera.ScreenToWorldPoint(new Vector3(screen * 0.5f, 0f));
+        FittedPosition = new Vector3(centre.X, centre.Y, 0f);
         IsFitted = true;
     }
 
