@@ -227,8 +227,14 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
         }
         else
         {
-            TimerUtil.Start(request.Delay, () => Apply(request));
+            TimerUtil.Start(request.Delay, static (state) => ((DelayedBuff)state).Apply(), new DelayedBuff(this, request));
         }
+    }
+
+    // A held buff and its system, built only when a buff waits, so a buff applied at once allocates no closure.
+    private sealed record DelayedBuff(BuffsAbilitySystem System, ActiveBuff Request)
+    {
+        public void Apply() => System.Apply(Request);
     }
 
     private void Apply(ActiveBuff request)
