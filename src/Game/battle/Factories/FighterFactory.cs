@@ -74,7 +74,7 @@ public sealed class FighterFactory
             }
 
             var anchor = world.CreateObject(bone, root.Transform);
-            var follower = anchor.AddComponent<Engine.Animation.BoneFollower>();
+            var follower = anchor.AddComponent<Engine.Animation.SkeletonBoneFollower>();
             follower.SkeletonAnimation = skeleton;
             follower.BoneName = bone;
             follower.Follow();
