@@ -27,7 +27,7 @@ public sealed class BankScreenTests
     [Fact]
     public void TheShopTabOnceUnlockedOpensTheFirstOffersThenFromMidnightTheDaysSetInItsOrderKeptForTheDay()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, locations) =>
         {
             locations.SetCurrentLocation(2);
@@ -67,7 +67,7 @@ public sealed class BankScreenTests
     [Fact]
     public void APurchaseIsRefusedWithoutEnoughGoldAndOtherwisePaysTheConfiguredPriceOnceAndRaisesTheHerosStatNamedInTheRewardWindow()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 30), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
         // Every card is named as it is built, so opening the shop asks the translations for no empty term.
@@ -133,7 +133,7 @@ public sealed class BankScreenTests
     [Fact]
     public void OffersOfTheDaySavedByAnEarlierBuildThatAreNoLongerSoldGiveWayToANewSetAtOnce()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) =>
         {
             Prepare(user, gold: 1000);
@@ -153,7 +153,7 @@ public sealed class BankScreenTests
     [Fact]
     public void ADayWhoseSetCannotBeDrawnOpensWithTheFirstOffersInsteadOfAnEmptyShop()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 0), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
         var config = Config(screen);
