@@ -210,7 +210,7 @@ public sealed class GameBootTests
             Host.Loop.Run(() =>
             {
                 beforeStart?.Invoke(Host.Loop.World);
-                Scene = GameScene.Build(Host.Loop, settings, host);
+                Scene = GameComposition.Build(Host.Loop, settings, host);
             });
             Scene.Composed += Watch;
             Watch(Scene.Container);
@@ -225,7 +225,7 @@ public sealed class GameBootTests
 
         public UiTestDriver Driver { get; }
 
-        public GameScene Scene { get; private set; } = null!;
+        public GameComposition Scene { get; private set; } = null!;
 
         public World World => Host.Loop.World;
 
