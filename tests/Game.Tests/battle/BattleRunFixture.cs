@@ -42,7 +42,7 @@ internal sealed class BattleRunFixture : IAsyncDisposable
         BattleRunFixture fixture = null!;
         var table = new CoreSystemsTable(
         [
-            .. CoreSystemsTable.Default.Entries.Select(e => e.Name != nameof(BattleSystem) ? e : new CoreSystemEntry(e.Name, c =>
+            .. CoreSystemsTable.Default.Entries.Select(e => e.Name != nameof(BattleSystem) ? e : new RunSystemEntry(e.Name, c =>
             {
                 fixture.Windows = new RecordingViewManager(c.ViewManager!, () => fixture.Frame);
                 return c.SystemFactory.Create<BattleSystem>(c.LevelData, fixture.Windows, c.Behaviour, c.ActionsController, c.State);

@@ -18,7 +18,7 @@ public static class BoardSystemsTable
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(events);
-        var rows = new List<CoreSystemEntry>();
+        var rows = new List<RunSystemEntry>();
         foreach (var entry in table.Entries)
         {
             switch (entry.Name)

@@ -8,7 +8,7 @@ namespace Game.Run;
 /// <remarks>Each battle system takes its row's maker when it lands; a row without one is logged as absent and the run goes on without it.</remarks>
 public sealed class CoreSystemsTable
 {
-    public CoreSystemsTable(IReadOnlyList<CoreSystemEntry> entries)
+    public CoreSystemsTable(IReadOnlyList<RunSystemEntry> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var duplicate = entries.GroupBy(e => e.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
@@ -20,7 +20,7 @@ public sealed class CoreSystemsTable
         Entries = entries;
     }
 
-    public IReadOnlyList<CoreSystemEntry> Entries { get; }
+    public IReadOnlyList<RunSystemEntry> Entries { get; }
 
     /// <summary>The run's table as the game ships it.</summary>
     public static CoreSystemsTable Default { get; } = new(

@@ -28,11 +28,11 @@ public static class SimulationSystemsTable
             [nameof(CustomAttackSystem)] = c => c.SystemFactory.Create<CustomAttackSystem>(c.LevelData),
             [nameof(OnlyBattleSystem)] = c => c.SystemFactory.Create<OnlyBattleSystem>(c.LevelData, c.ViewManager, (BattleSceneBehaviour)c.Behaviour, c.SoundManager),
         };
-        var rows = new List<CoreSystemEntry>();
+        var rows = new List<RunSystemEntry>();
         foreach (var name in Order)
         {
             var create = own.GetValueOrDefault(name) ?? run.Entries.FirstOrDefault(e => e.Name == name)?.Create;
-            rows.Add(new CoreSystemEntry(name, create));
+            rows.Add(new RunSystemEntry(name, create));
         }
 
         return new CoreSystemsTable(rows);
