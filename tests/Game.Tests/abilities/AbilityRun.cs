@@ -24,7 +24,7 @@ internal sealed class AbilityRun : IAsyncDisposable
 {
     public const double Step = 1.0 / 60.0;
 
-    private CoreSystemContext? _context;
+    private RunSystemContext? _context;
 
     private AbilityRun(AbilitiesModel model)
     {

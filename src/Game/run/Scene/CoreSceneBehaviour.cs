@@ -771,7 +771,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     private void CreateSystems()
     {
-        var context = new CoreSystemContext(
+        var context = new RunSystemContext(
             _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
             _random.For(RandomPurpose.Battle), _actionsController, Transform)
         {

@@ -52,7 +52,7 @@ public sealed class CoreSystemsTable
         new("WavesSystem", c => c.SystemFactory.Create<WavesSystem>(c.LevelData, c.Behaviour)),
     ]);
 
-    private static DamageSystem DamageSystem(CoreSystemContext c)
+    private static DamageSystem DamageSystem(RunSystemContext c)
     {
         var system = c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random, c.Behaviour.DieAnimationDelay);
         if (c.Canvases?.Damage is { } canvas)
@@ -64,7 +64,7 @@ public sealed class CoreSystemsTable
     }
 
     // Without fighters there is nothing to spawn, so the spawner is left out like a system not built.
-    private static EnemiesSpawnSystem? SpawnSystem(CoreSystemContext c) =>
+    private static EnemiesSpawnSystem? SpawnSystem(RunSystemContext c) =>
         c.Fighters is { } fighters
             ? c.SystemFactory.Create<EnemiesSpawnSystem>(c.LevelData, c.Behaviour, c.PoolManager, fighters, c.Behaviour.GetSystem<AbilitiesSystem>(), c.EnemySpawnPoint ?? c.Behaviour.Transform)
             : null;

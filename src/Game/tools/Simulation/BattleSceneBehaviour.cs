@@ -620,7 +620,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         var level = _levelData!;
         _expController = new ExpController(level, _systemModel?.CoreProgressionModel ?? new CoreProgressionModel(), null);
-        var context = new CoreSystemContext(
+        var context = new RunSystemContext(
             _systemFactory, this, level, _state!, _soundManager, null, _objectFactory, _coroutineHelper, _poolManager!, _fighters, new Random(_random.Next()), null, EnemySpawnPoint)
         {
             Canvases = Canvases,

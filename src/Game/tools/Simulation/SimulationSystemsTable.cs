@@ -21,7 +21,7 @@ public static class SimulationSystemsTable
     public static CoreSystemsTable From(CoreSystemsTable run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var own = new Dictionary<string, Func<CoreSystemContext, ISystem?>>(StringComparer.Ordinal)
+        var own = new Dictionary<string, Func<RunSystemContext, ISystem?>>(StringComparer.Ordinal)
         {
             [nameof(RageSystem)] = c => c.SystemFactory.Create<RageSystem>(c.LevelData, c.Behaviour),
             [nameof(CharactersTurnSystem)] = c => c.SystemFactory.Create<CharactersTurnSystem>(c.LevelData, c.Behaviour.GetSystem<AbilitiesSystem>(), c.Behaviour),
