@@ -28,7 +28,7 @@ internal sealed class AbilityRun : IAsyncDisposable
 
     private AbilityRun(AbilitiesModel model)
     {
-        var table = new CoreSystemsTable(
+        var table = new RunSystemsTable(
         [
             new(nameof(AbilitiesSystem), c =>
             {

@@ -6,9 +6,9 @@ namespace Game.Run;
 
 /// <summary>The run's systems in creation order, which is also their start, update, pause, resume and dispose order.</summary>
 /// <remarks>Each battle system takes its row's maker when it lands; a row without one is logged as absent and the run goes on without it.</remarks>
-public sealed class CoreSystemsTable
+public sealed class RunSystemsTable
 {
-    public CoreSystemsTable(IReadOnlyList<RunSystemEntry> entries)
+    public RunSystemsTable(IReadOnlyList<RunSystemEntry> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var duplicate = entries.GroupBy(e => e.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
@@ -23,7 +23,7 @@ public sealed class CoreSystemsTable
     public IReadOnlyList<RunSystemEntry> Entries { get; }
 
     /// <summary>The run's table as the game ships it.</summary>
-    public static CoreSystemsTable Default { get; } = new(
+    public static RunSystemsTable Default { get; } = new(
     [
         new(nameof(AbilitiesSystem), AbilitiesSystem.Make),
         // A wave run has no cell events, so its event system holds no figures; the board's table gives it the board's.

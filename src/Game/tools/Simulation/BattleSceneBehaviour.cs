@@ -626,7 +626,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             Canvases = Canvases,
             ResourceManager = _resourceManager,
         };
-        foreach (var entry in SimulationSystemsTable.From(CoreSystemsTable.Default).Entries)
+        foreach (var entry in SimulationSystemsTable.From(RunSystemsTable.Default).Entries)
         {
             if (entry.Create?.Invoke(context) is { } system)
             {

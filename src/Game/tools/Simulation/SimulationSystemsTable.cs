@@ -18,7 +18,7 @@ public static class SimulationSystemsTable
     ];
 
     /// <summary>The simulation's table built on the run's: its rows are taken by name, and the turn battle's rows are the simulation's own.</summary>
-    public static CoreSystemsTable From(CoreSystemsTable run)
+    public static RunSystemsTable From(RunSystemsTable run)
     {
         ArgumentNullException.ThrowIfNull(run);
         var own = new Dictionary<string, Func<RunSystemContext, ISystem?>>(StringComparer.Ordinal)
@@ -35,6 +35,6 @@ public static class SimulationSystemsTable
             rows.Add(new RunSystemEntry(name, create));
         }
 
-        return new CoreSystemsTable(rows);
+        return new RunSystemsTable(rows);
     }
 }
