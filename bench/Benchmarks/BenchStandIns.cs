@@ -24,6 +24,9 @@ internal static class BenchContent
 /// <summary>A logger that keeps quiet but for errors, which are a mistake of the benchmark.</summary>
 internal sealed class SilentLogger<T> : ILogger<T>
 {
+    // It drops every line, so callers that ask first build no text, as under a release build's log level.
+    public bool TakesLog => false;
+
     public void LogError(string? message) => throw new InvalidOperationException(message);
 
     public void Log(string? message)

@@ -23,6 +23,9 @@ public class SoftUpdateInstallBenchmarks
     private string _dataFolder = string.Empty;
     private string _host = string.Empty;
 
+    // The version the update folder is named after; no version was set in this process before.
+    private static readonly Core.Flow.VersionOrigin Version = new("0.0.0");
+
     [GlobalSetup]
     public void Setup()
     {
@@ -69,7 +72,8 @@ public class SoftUpdateInstallBenchmarks
         var controller = new SoftUpdateController(
             new TypedLogger<SoftUpdateController>(new EngineLogger(LogSettings), LogSettings),
             new StoredSettings(_dataFolder),
-            new SoftUpdateSettings { StaticServerHost = _host, DataFolder = _dataFolder });
+            new SoftUpdateSettings { StaticServerHost = _host, DataFolder = _dataFolder },
+            Version);
         await controller.InitAsync(hasInternet: true);
         if (!controller.Has("noise"))
         {

@@ -25,7 +25,8 @@ public class StateSaveBenchmarks
             new TypedLogger<IUserController>(new EngineLogger(settings), settings),
             new Lazy<IConfigPostfixSource>(() => content),
             content,
-            new StateFiles(_folder));
+            new StateFiles(_folder),
+            new Core.Flow.VersionOrigin("0.0.0"));
         _controller.Init();
         _state = _controller.GetState()!;
     }

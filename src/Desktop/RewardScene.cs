@@ -62,7 +62,8 @@ internal static class RewardScene
         container.BindInterfacesAndSelfTo<ServerController>();
         container.Bind<IStatisticController>().FromInstance(new LoggedStatistics());
         container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
-        container.Bind<StatisticDataAccess>().FromMethod(_ => new StatisticDataAccess(runtime.Settings, TimeProvider.System, "desktop", "brightquill.desktop", user));
+        container.Bind<StatisticDataAccess>().FromMethod(c => new StatisticDataAccess(
+            runtime.Settings, TimeProvider.System, "desktop", "brightquill.desktop", () => c.Resolve<VersionOrigin>().GetIntAppVersion(), user));
         container.Bind<StatisticLoadingController>().To<StatisticLoadingController>();
         container.Bind<StatisticActionsController>().To<StatisticActionsController>();
         container.Bind<ISceneFlowManager>().FromInstance(new ShowcaseSceneFlow(Scene.Meta));

@@ -32,7 +32,7 @@ internal sealed class StatisticBenchPipeline : IDisposable
         var logger = new EngineLogger(loggerSettings);
         var settings = new StoredSettings(_folder);
         _client = new StatisticRequestClient(host, new TypedLogger<StatisticRequestClient>(logger, loggerSettings), () => false);
-        var access = new StatisticDataAccess(settings, TimeProvider.System, "bench-device", "bench.app", new BenchUser(), appVersion: () => 1_000_000);
+        var access = new StatisticDataAccess(settings, TimeProvider.System, "bench-device", "bench.app", () => 1_000_000, new BenchUser());
         var pool = new StatisticEventsPool();
         StatisticErrorsController? errors = null;
         _controller = new StatisticController(

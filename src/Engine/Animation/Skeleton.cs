@@ -8,6 +8,7 @@ public sealed class Skeleton
 {
     private readonly Bone[] _bones;
     private readonly Slot[] _slots;
+    private readonly Dictionary<string, Bone> _bonesByName = new(StringComparer.Ordinal);
 
     public Skeleton(SkeletonData data)
     {
@@ -16,6 +17,12 @@ public sealed class Skeleton
         foreach (var boneData in data.Bones)
         {
             _bones[boneData.Index] = new Bone(boneData, boneData.Parent is null ? null : _bones[boneData.Parent.Index]);
+        }
+
+        // A name shared by two bones finds the first of them in index order, as a walk of the array would.
+        foreach (var bone in _bones)
+        {
+            _bonesByName.TryAdd(bone.Name, bone);
         }
 
         _slots = [.. data.Slots.Select(s => new Slot(s, _bones[s.Bone.Index]))];
@@ -40,19 +47,8 @@ public sealed class Skeleton
 
     public float ScaleY { get; set; } = 1f;
 
-    // Followers look bones up every frame, so the search walks the array without a capturing predicate.
-    public Bone? FindBone(string name)
-    {
-        foreach (var bone in _bones)
-        {
-            if (bone.Name == name)
-            {
-                return bone;
-            }
-        }
-
-        return null;
-    }
+    // Followers look bones up every frame, by name.
+    public Bone? FindBone(string name) => name is null ? null : _bonesByName.GetValueOrDefault(name);
 
     public Slot? FindSlot(string name)
     {

@@ -3,9 +3,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.App;
 
-// The version record is process-wide, so these cases never run beside each other.
-[Collection(nameof(VersionOriginTests))]
-[CollectionDefinition(nameof(VersionOriginTests), DisableParallelization = true)]
 public sealed class VersionOriginTests
 {
     [Theory]
@@ -42,24 +39,23 @@ public sealed class VersionOriginTests
     public void FlavourFollowsTheVersionParts(
         string version, bool developmentBuild, bool release, bool playTest, bool dev, bool cheats)
     {
-        VersionOrigin.ResetForTests(version, developmentBuild);
+        var origin = new VersionOrigin(version, developmentBuild);
 
-        Assert.Equal(release, VersionOrigin.IsReleaseVersion());
-        Assert.Equal(playTest, VersionOrigin.IsPlayTestVersion());
-        Assert.Equal(dev, VersionOrigin.IsDevVersion());
-        Assert.Equal(cheats, VersionOrigin.IsCheatsEnabled);
+        Assert.Equal(release, origin.IsReleaseVersion());
+        Assert.Equal(playTest, origin.IsPlayTestVersion());
+        Assert.Equal(dev, origin.IsDevVersion());
+        Assert.Equal(cheats, origin.IsCheatsEnabled);
     }
 
     [Fact]
-    public void IntegerFormIsCachedAndAnExplicitTextDoesNotTouchTheCache()
+    public void AnExplicitTextIsConvertedWithoutChangingTheProgramsVersion()
     {
-        VersionOrigin.ResetForTests("1.2.3", false);
+        var origin = new VersionOrigin("1.2.3", false);
 
-        Assert.Equal(1_002_003, VersionOrigin.GetIntAppVersion());
-        Assert.Equal(2_000_000, VersionOrigin.GetIntAppVersion("2.0.0"));
-        VersionOrigin.SetStringVersion("3.0.0");
-        Assert.Equal(1_002_003, VersionOrigin.GetIntAppVersion());
-        Assert.True(VersionOrigin.VersionChanged(1_002_002));
-        Assert.False(VersionOrigin.VersionChanged(1_002_003));
+        Assert.Equal(1_002_003, origin.GetIntAppVersion());
+        Assert.Equal(2_000_000, origin.GetIntAppVersion("2.0.0"));
+        Assert.Equal(1_002_003, origin.GetIntAppVersion());
+        Assert.True(origin.VersionChanged(1_002_002));
+        Assert.False(origin.VersionChanged(1_002_003));
     }
 }

@@ -6,8 +6,9 @@ using Newtonsoft.Json.Linq;
 
 namespace Brightquill.Game.Tests.Battle;
 
-// Every shipped location played to its end by the real run scene at 60 frames a second, by the saved hero after the first ranks
-// of the upgrades curve were bought in full (the run builds its hero from the saved stats and the purchases, as it always does):
+// Every shipped location played to its end by the real run scene at 60 frames a second, by a new player's hero after ranks of the
+// upgrades curve were bought in full on top of the rank a new player starts at (the run builds its hero from the saved stats and
+// the purchases, as it always does):
 // a new hero wins the first two and loses from the third on, and each later location falls to a hero one rank stronger than the
 // one it beats. A location played on the board is played by a bot that rolls the dice whenever it may and leaves every offer of
 // the board's windows untaken, so the curve holds for the player who takes nothing.
@@ -51,12 +52,12 @@ public sealed class BalanceTests
         await using var f = BattleRunFixture.BootShipped(location, level, [], board ? BoardBot.Bind : null);
         var user = (UserData)f.Flow.User.User!;
         var upgrades = f.Flow.Container.Resolve<UpgradesController>();
+        var top = user.UpgradesData.CurrentLevel + ranks;
         f.Flow.Host.Loop.Run(() =>
         {
             // Each rank bought in full through the controller, as the Upgrades tab does: the purchases and the rank-ups' bonuses.
-            user.UserCurrencyData ??= StateJson.Deserialize("{ \"UserCurrencyData\": {} }")!.UserCurrencyData;
             user.UserCurrencyData!.Add(new CurrencyData(CurrencyData.Types.Hard, 1_000_000));
-            while (user.UpgradesData.CurrentLevel < ranks)
+            while (user.UpgradesData.CurrentLevel < top)
             {
                 var stat = upgrades.Stats.First(s => !upgrades.IsMaxLevelIncreased(s));
                 Assert.True(upgrades.EnoughMoney());

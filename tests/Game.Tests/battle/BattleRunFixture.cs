@@ -72,10 +72,13 @@ internal sealed class BattleRunFixture : IAsyncDisposable
         return fixture;
     }
 
-    /// <summary>The meta scene up for a shipped level, played as the content has it, with the hero's saved stats changed.</summary>
+    /// <summary>The meta scene up for a shipped level, played as the content has it, by a new player's hero, upgrades and wallet
+    /// (read from the default state files as a first start makes them) with the hero's saved stats changed.</summary>
     public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero, Action<Engine.Injection.Container>? bind = null)
     {
-        var run = RunSceneFixture.Boot(CoreSystemsTable.Default, bind);
+        var fresh = NewPlayer();
+        var run = RunSceneFixture.Boot(CoreSystemsTable.Default, bind,
+            user => (user.CharacterData, user.UpgradesData, user.UserCurrencyData) = (fresh.CharacterData, fresh.UpgradesData, fresh.UserCurrencyData));
         var fixture = new BattleRunFixture(run);
         var user = (UserData)run.User;
         user.GameData.CurrentLocationIndex = location;
@@ -86,6 +89,15 @@ internal sealed class BattleRunFixture : IAsyncDisposable
 
         user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(SceneFlowFixture.ContentRoot, "configs", levelFile)));
         return fixture;
+    }
+
+    /// <summary>The state a first start makes before anything is played: the default state with the fill-in state over it.</summary>
+    public static UserData NewPlayer()
+    {
+        var configs = Path.Combine(SceneFlowFixture.ContentRoot, "configs");
+        var state = StateJson.ReadDataFile("state", File.ReadAllText(Path.Combine(configs, "state.json")));
+        StateJson.PopulateFromDataFile("fill_state", File.ReadAllText(Path.Combine(configs, "fill_state.json")), state);
+        return state;
     }
 
     /// <summary>One enemy kind of a test level: melee, no chances, its view one of the shipped enemies'.</summary>

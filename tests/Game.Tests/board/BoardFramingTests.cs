@@ -94,7 +94,7 @@ public sealed class BoardFramingTests
         var views = meta.Boot.Resolve<ViewManager>();
         DicePanel? dice = null;
         Assert.True(meta.RunUntil(() => (dice = views.Get<DicePanel>(UiPanel.DicePanel)) is { IsAvailable: true }), meta.Boot.Describe());
-        Assert.SkipUnless(global::Core.Flow.VersionOrigin.IsCheatsEnabled, "This build has no cheats.");
+        Assert.SkipUnless(meta.Boot.Resolve<global::Core.Flow.VersionOrigin>().IsCheatsEnabled, "This build has no cheats.");
 
         var back = run.Transform.Find("Canvas/BackButton")!.SceneObject;
         Assert.Equal(back, meta.Boot.Driver.HitAt(back.GetPath()));

@@ -24,7 +24,7 @@ namespace Brightquill.Game.Tests.Board;
 public sealed class BoardProgressionTests
 {
     // A new player's saved state starts at this rank of the upgrades, with nothing bought in it.
-    private const int FreshRank = 1;
+    private const int FreshRank = 0;
 
     [Fact]
     public void ANewPlayerWinsTheFirstTwoLocationsAndPlaysTheThirdOnItsBoardTaughtByItsTutorialToTheBoss()
@@ -97,7 +97,7 @@ public sealed class BoardProgressionTests
         bool Over() => run.LevelData!.LevelState.Win || run.LevelData!.LevelState.Lose;
         for (var turn = 0; turn < 400 && !Over(); turn++)
         {
-            Assert.True(screen.Boot.Host.RunUntilWithin(
+            Assert.True(screen.Boot.Host.RunUntilBounded(
                 () =>
                 {
                     versusShown |= views.IsShowing(Window.FightWindow);

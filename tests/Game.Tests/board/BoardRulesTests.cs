@@ -256,7 +256,7 @@ public sealed class BoardRulesTests
         var cells = new RecordingCells();
         var game = new GamePlayController(
             models, new DiceController(models, new Random(1)), cells, new RecordingUserController(new UserData()), new TestLogger<GamePlayController>(), new Random(1),
-            null, null, null, null, null, null, null, null, null, null);
+            new global::Core.Flow.VersionOrigin("0.0.0"), null, null, null, null, null, null, null, null, null, null);
 
         game.DebugClickHandler("twin");
         game.DebugClickHandler("nobody");

@@ -81,7 +81,7 @@ public sealed class DamagedLocationsTests
     public void AnInstalledUpdateWithAnEmptyLocationsListRefusesTheStartNamingTheUpdate()
     {
         using var data = new GameBootTests.TempFolder();
-        var update = Path.Combine(data.Path, "updates", global::Core.Flow.VersionOrigin.GetIntAppVersion(Net.EndToEnd.LocalServer.AppVersion).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        var update = Path.Combine(data.Path, "updates", global::Core.Flow.VersionOrigin.ConvertStringVersionToInt(Net.EndToEnd.LocalServer.AppVersion).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Directory.CreateDirectory(update);
         File.WriteAllText(Path.Combine(update, "locations.json"), """{ "Locations": [] }""");
 

@@ -176,7 +176,7 @@ public sealed class LastLocationTests
         bool Ended() => (window = views.Get<CoreCompletedWindow>(Window.CoreCompletedWindow)) is { CanContinue: true };
         while (true)
         {
-            Assert.True(screen.Boot.Host.RunUntilWithin(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), screen.Boot.Describe());
+            Assert.True(screen.Boot.Host.RunUntilBounded(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), screen.Boot.Describe());
             if (Ended())
             {
                 return window!;

@@ -96,7 +96,7 @@ public sealed class MetaLoopTests
             // Each hand is answered by a press through the input path, between frames, as a player's would be.
             while (true)
             {
-                Assert.True(boot.Host.RunUntilWithin(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), boot.Describe());
+                Assert.True(boot.Host.RunUntilBounded(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), boot.Describe());
                 if (Ended())
                 {
                     break;

@@ -184,7 +184,7 @@ public sealed class ExternalServicesTests : IDisposable
         using var attribution = Attribution(Install + 90_000);
         attribution.Data.AppsFlyerData.lastSendLtValue = 1;
         attribution.Controller.OnInit();
-        var facebook = new FacebookController(new LocalSocialSdk(_log), new TestLogger<FacebookController>());
+        var facebook = new FacebookController(new LocalSocialSdk(_log), new TestLogger<FacebookController>(), new global::Core.Flow.VersionOrigin("0.0.0"));
         var firebase = new FirebaseController(new LocalAnalyticsSdk(_log), new TestLogger<FirebaseController>());
         var logger = new TestLogger<ExternalController>();
         var external = new ExternalController(facebook, attribution.Controller, firebase, logger);
@@ -277,7 +277,8 @@ public sealed class ExternalServicesTests : IDisposable
             SenderLogger,
             () => bridge?.Invoke(_log) ?? new LocalAttributionBridge(_log),
             Pipeline.Settings,
-            new AttributionSettings { DevKey = DevKey });
+            new AttributionSettings { DevKey = DevKey },
+            new global::Core.Flow.VersionOrigin("0.0.0"));
 
         public FakeUserController User { get; }
 

@@ -126,7 +126,10 @@ public sealed class StatisticControllerTests : IDisposable
         pipeline.Actions.SendActionsEvent("battle", "win");
 
         Assert.True(server.WaitFor(r => r.Count == 1));
-        Thread.Sleep(100);
+        // Two more passes of the queue: whatever it held by then has been posted.
+        var sender = (StatisticSender)pipeline.Controller.Sender!;
+        var passes = sender.PassCount;
+        Assert.True(SpinWait.SpinUntil(() => sender.PassCount >= passes + 2, 10_000), "the queue made no more passes");
         Assert.Equal("win", StatisticFieldOrder.Fields(Assert.Single(server.Requests).Body)["action"]);
     }
 

@@ -56,7 +56,6 @@ public sealed class StatisticErrorsTests : IDisposable
     {
         EngineLog.Error(_tag + " a, b, c");
 
-        Thread.Sleep(200);
         var error = Assert.Single(WaitForErrors(1));
         Assert.Equal(_tag + " a. b. c", error["error_condition"]);
         Assert.DoesNotContain(_pipeline.ReadRows(), r => r.EventPostData.Contains("Capture", StringComparison.Ordinal));
@@ -100,7 +99,7 @@ public sealed class StatisticErrorsTests : IDisposable
     {
         // The soft-update version is read from the container, which may already be disposed when a late error comes in.
         var access = new StatisticDataAccess(
-            _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
+            _pipeline.Settings, _pipeline.Clock, "dev-ice-id", "test.app", () => StatisticPipeline.AppVersion, _pipeline.User, () => _pipeline.Ab, () => throw new ObjectDisposedException("Container"));
         var logger = new TestLogger<StatisticErrorsController>();
         using var host = new Engine.Hosting.HeadlessHost();
         using var errors = new StatisticErrorsController(access, _pipeline.Controller, _pipeline.Pool, logger, host.Loop.Scheduler);
@@ -164,25 +163,16 @@ public sealed class StatisticErrorsTests : IDisposable
         }
     }
 
+    // The errors of this test once the count has been stored, read after two more passes of the queue: a report is made on the thread
+    // that logs, so whatever it set off has been queued and by then stored too.
     private List<Dictionary<string, string>> WaitForErrors(int count)
     {
-        List<Dictionary<string, string>> errors = [];
-        var end = Environment.TickCount64 + 5_000;
-        do
-        {
-            errors = [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
-                .Where(f => f["error_condition"].Contains(_tag, StringComparison.Ordinal))];
-            if (errors.Count >= count)
-            {
-                Thread.Sleep(100);
-                break;
-            }
-
-            Thread.Sleep(10);
-        }
-        while (Environment.TickCount64 < end);
-
-        return [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+        List<Dictionary<string, string>> Errors() => [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
             .Where(f => f["error_condition"].Contains(_tag, StringComparison.Ordinal))];
+        var sender = (StatisticSender)_pipeline.Controller.Sender!;
+        SpinWait.SpinUntil(() => Errors().Count >= count, 10_000);
+        var passes = sender.PassCount;
+        Assert.True(SpinWait.SpinUntil(() => sender.PassCount >= passes + 2, 10_000), "the queue made no more passes");
+        return Errors();
     }
 }

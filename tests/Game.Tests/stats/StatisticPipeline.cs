@@ -39,7 +39,7 @@ internal sealed class StatisticPipeline : IDisposable
             Queue = queue ?? new StatisticQueueOptions { PassDelay = TimeSpan.FromMilliseconds(15) },
         };
         Client = new StatisticRequestClient(host, new TypedLogger<StatisticRequestClient>(baseLogger, loggerSettings), () => false);
-        Access = new StatisticDataAccess(Settings, Clock, "dev-ice-id", "test.app", User, () => Ab, () => Settings.GetInt("SoftUpdateVersion"), () => AppVersion);
+        Access = new StatisticDataAccess(Settings, Clock, "dev-ice-id", "test.app", () => AppVersion, User, () => Ab, () => Settings.GetInt("SoftUpdateVersion"));
         Pool = new StatisticEventsPool();
         Controller = new StatisticController(
             Access, Server, () => Errors, Pool, new TypedLogger<StatisticSender>(baseLogger, loggerSettings), Client, statisticSettings, Clock);

@@ -289,7 +289,7 @@ public sealed class StatisticSenderTests : IDisposable
     public void EventsTheQueueFileRefusedAreStoredInOrderWhenTheGameQuits()
     {
         var database = new RefusingDatabase(SqLiteController.Open(DatabasePath, _logger)) { Refuse = true };
-        var client = new StatisticRequestClient(host: null, _logger);
+        var client = new StatisticRequestClient(host: null, _logger, () => false);
         _owned.Add(client);
         var sender = new StatisticSender(database, client, () => _online, CancellationToken.None, _logger, _clock, FastPasses with { PassDelay = TimeSpan.FromHours(1) });
         _owned.Add(sender);

@@ -21,7 +21,7 @@ internal sealed class TutorialProgram : IDisposable
     {
         if (script is not null)
         {
-            var updates = Path.Combine(_data.Path, "updates", VersionOrigin.GetIntAppVersion(VersionOrigin.InstalledVersion()).ToString(CultureInfo.InvariantCulture));
+            var updates = Path.Combine(_data.Path, "updates", VersionOrigin.ConvertStringVersionToInt(VersionOrigin.InstalledVersion()).ToString(CultureInfo.InvariantCulture));
             Directory.CreateDirectory(updates);
             File.WriteAllText(Path.Combine(updates, "tutorials.json"), script);
         }

@@ -22,6 +22,7 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
 
     // The active buffs in the order they were made, walked every frame without copying the dictionary.
     private readonly List<ActiveBuff> _activeOrder = [];
+    private List<ActiveBuff>? _spareSnapshot;
 
     public BuffsAbilitySystem(
         LevelData levelData,
@@ -110,8 +111,10 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
             return;
         }
 
-        foreach (var buff in _activeOrder.ToArray())
+        // Marking a buff changes no list, so the walk needs no copy.
+        for (var i = 0; i < _activeOrder.Count; i++)
         {
+            var buff = _activeOrder[i];
             if (ReferenceEquals(buff.Target, character))
             {
                 buff.RoundStart = true;
@@ -157,21 +160,27 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
     /// <summary>Removes every buff the character gave or carries, as ended by a death.</summary>
     public void OnDeath(IBaseCharacterController character)
     {
-        foreach (var buff in _activeOrder.ToArray())
+        var snapshot = Snapshot();
+        foreach (var buff in snapshot)
         {
             if (ReferenceEquals(buff.Author, character) || ReferenceEquals(buff.Target, character))
             {
                 RemoveBuff(buff, conditionCompleted: false);
             }
         }
+
+        Release(snapshot);
     }
 
     public override void BattleCompleted()
     {
-        foreach (var buff in _activeOrder.ToArray())
+        var snapshot = Snapshot();
+        foreach (var buff in snapshot)
         {
             RemoveBuff(buff, conditionCompleted: false);
         }
+
+        Release(snapshot);
     }
 
     public override void Dispose()
@@ -219,6 +228,21 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
         }
     }
 
+    // The buffs as they stand, for a walk that removes some: one list is reused, and a walk nested in another gets its own.
+    private List<ActiveBuff> Snapshot()
+    {
+        var snapshot = _spareSnapshot ?? [];
+        _spareSnapshot = null;
+        snapshot.AddRange(_activeOrder);
+        return snapshot;
+    }
+
+    private void Release(List<ActiveBuff> snapshot)
+    {
+        snapshot.Clear();
+        _spareSnapshot = snapshot;
+    }
+
     private void AddBuff(ActiveBuff request)
     {
         if (request.Delay == 0)
@@ -227,8 +251,14 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
         }
         else
         {
-            TimerUtil.Start(request.Delay, () => Apply(request));
+            TimerUtil.Start(request.Delay, static (state) => ((DelayedBuff)state).Apply(), new DelayedBuff(this, request));
         }
+    }
+
+    // A held buff and its system, built only when a buff waits, so a buff applied at once allocates no closure.
+    private sealed record DelayedBuff(BuffsAbilitySystem System, ActiveBuff Request)
+    {
+        public void Apply() => System.Apply(Request);
     }
 
     private void Apply(ActiveBuff request)

@@ -146,7 +146,7 @@ public sealed class GameScene : IDisposable
         container.Start();
 
         // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
-        if (Game.Cheats.CheatBindings.IsBound)
+        if (container.Resolve<VersionOrigin>().IsCheatsEnabled)
         {
             container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit, _host.Capture));
             container.Resolve<Game.Cheats.CheatController>();

@@ -36,6 +36,7 @@ public sealed class Runner : StartUpRunner
     private IStoredSettings _storedSettings = null!;
     private RunnerEvents _events = null!;
     private FontDB _fontDB = null!;
+    private VersionOrigin _version = null!;
 
     protected override IReadOnlyList<ResourceGroup> GroupsNeedToLoad => Awaited;
 
@@ -58,8 +59,10 @@ public sealed class Runner : StartUpRunner
         IStoredSettings storedSettings,
         ILogger<Runner> logger,
         RunnerEvents events,
-        FontDB fontDB)
+        FontDB fontDB,
+        VersionOrigin version)
     {
+        _version = version;
         _statisticGdprController = statisticGdprController;
         _statisticLoadingController = statisticLoadingController;
         _statisticCapabilitiesController = statisticCapabilitiesController;
@@ -83,7 +86,7 @@ public sealed class Runner : StartUpRunner
     protected override void SetupAppSettings()
     {
         base.SetupAppSettings();
-        if (VersionOrigin.IsCheatsEnabled)
+        if (_version.IsCheatsEnabled)
         {
             SetupDebugConsole();
         }
@@ -117,7 +120,7 @@ public sealed class Runner : StartUpRunner
         Step("2 SendGdprEvent");
         if (!_storedSettings.HasKey(EnterPointKey))
         {
-            _statisticGdprController.SendGdprEvent("gdpr", EnterPointKey, VersionOrigin.GetIntAppVersion());
+            _statisticGdprController.SendGdprEvent("gdpr", EnterPointKey, _version.GetIntAppVersion());
             _storedSettings.SetInt(EnterPointKey, 1);
             _storedSettings.Save();
         }
@@ -234,7 +237,7 @@ public sealed class Runner : StartUpRunner
             return;
         }
 
-        if (VersionOrigin.GetIntAppVersion() == UserController.User?.LanguagesData?.LocaleVersion)
+        if (_version.GetIntAppVersion() == UserController.User?.LanguagesData?.LocaleVersion)
         {
             Logger.Log("Locale: update locale");
             await LocaleController.UpdateLocale();

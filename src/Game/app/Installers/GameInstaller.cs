@@ -1,14 +1,14 @@
-using Core.Fonts;
 using Core.Configs;
+using Core.Fonts;
 using Core.Input;
 using Core.Level;
 using Core.Locale;
 using Core.Resource;
 using Core.Server;
 using Core.Server.Requests;
-using Core.UI;
 using Core.Sound;
 using Core.Tutorial;
+using Core.UI;
 using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
@@ -35,6 +35,9 @@ namespace Core.Flow;
 /// from the game (the battle simulation) derives from it and puts its own services in place of the groups it overrides.</summary>
 public class GameInstaller(GameSettings settings) : Installer
 {
+    // The program's one record of its version, read from the settings when the installer is made.
+    private readonly VersionOrigin _version = VersionOf(settings);
+
     /// <summary>The file in the player's data folder where the desktop stand-ins of the external services write their calls.</summary>
     public const string ExternalLogName = "external.log";
 
@@ -49,8 +52,6 @@ public class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         container.InstallSignalBus();
-        VersionOrigin.UseVersion(settings.AppVersion ?? VersionOrigin.InstalledVersion());
-
         // Without the log only errors are written, and the battles build none of their lines.
         if (!IsLogEnabled)
         {
@@ -65,7 +66,14 @@ public class GameInstaller(GameSettings settings) : Installer
     }
 
     /// <summary>The engine services of the run, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
-    public static void BindCore(Container container, GameSettings settings) => BindCore(container, settings, BindGameConfiguration);
+    public static void BindCore(Container container, GameSettings settings) => BindCore(container, settings, VersionOf(settings), BindGameConfiguration);
+
+    /// <summary>The version a program runs under: the settings' version text, else the installed application's.</summary>
+    public static VersionOrigin VersionOf(GameSettings settings)
+    {
+        ArgumentNullException.ThrowIfNull(settings);
+        return new VersionOrigin(settings.AppVersion ?? VersionOrigin.InstalledVersion(), settings.DevelopmentBuild);
+    }
 
     /// <summary>The component whose start-up brings the program up.</summary>
     protected virtual void BindRunner(Container container) => container.Bind<Runner>().FromComponentInScene().NonLazy();
@@ -81,9 +89,10 @@ public class GameInstaller(GameSettings settings) : Installer
             c.Resolve<IServerController>(),
             c.Resolve<IUserController>(),
             c.Resolve<ContentCatalog>(),
-            new RemoteContentCatalog(ExpansionController.ExpansionsPath(settings.Hosts), Path.Combine(settings.DataFolder, DownloadCacheName)),
+            new RemoteContentCatalog(ExpansionController.ExpansionsPath(settings.Hosts, _version), Path.Combine(settings.DataFolder, DownloadCacheName)),
             c.Loop.Scheduler,
             () => c.Resolve<IConfigsController>().SystemModel?.ExpansionsModel,
+            _version,
             c.Resolve<IResourceManager>()));
 
     /// <summary>The sound manager found in the scene and the sound controller.</summary>
@@ -99,7 +108,8 @@ public class GameInstaller(GameSettings settings) : Installer
             c.Resolve<ILogger<IUserController>>(),
             new Lazy<IConfigPostfixSource>(() => c.Resolve<ABTestController>()),
             c.Resolve<ISoftUpdateState>(),
-            c.Resolve<StateFiles>()));
+            c.Resolve<StateFiles>(),
+            c.Resolve<VersionOrigin>()));
     }
 
     /// <summary>The meta game's controllers: levels and locations, tab icons, quests, upgrades and stats, the bank, web links, the end of content and progress.</summary>
@@ -139,7 +149,7 @@ public class GameInstaller(GameSettings settings) : Installer
         BindExternal(container, settings);
         container.BindTutorial();
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
-        Game.Cheats.CheatBindings.Bind(container);
+        Game.Cheats.CheatBindings.Bind(container, _version);
     }
 
     private static void BindGameConfiguration(Container container)
@@ -148,11 +158,12 @@ public class GameInstaller(GameSettings settings) : Installer
         container.BindInterfacesAndSelfTo<ConfigsController>();
     }
 
-    private static void BindCore(Container container, GameSettings settings, Action<Container> configuration)
+    private static void BindCore(Container container, GameSettings settings, VersionOrigin version, Action<Container> configuration)
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
         container.Bind<GameSettings>().FromInstance(settings);
+        container.Bind<VersionOrigin>().FromInstance(version);
         container.Bind<RunnerEvents>().To<RunnerEvents>();
         container.Bind<FontDB>().FromMethod(c => new FontDB(c.World));
         container.Bind<ContentCatalog>().FromInstance(settings.Catalog);
@@ -177,7 +188,7 @@ public class GameInstaller(GameSettings settings) : Installer
         configuration(container);
         container.Bind<RequestController>().To<RequestController>();
         container.Bind<LocaleRequestController>().FromMethod(c => new LocaleRequestController(
-            c.Resolve<RequestController>(), settings.Hosts, c.Resolve<ILogger<LocaleRequestController>>()));
+            c.Resolve<RequestController>(), settings.Hosts, c.Resolve<VersionOrigin>(), c.Resolve<ILogger<LocaleRequestController>>()));
         container.BindInterfacesAndSelfTo<ABTestController>();
         container.Bind<FactoryService>().To<FactoryService>();
         container.Bind<CoroutineHelper>().FromNewComponentOnNewObject("CoroutineHelper");
@@ -190,7 +201,8 @@ public class GameInstaller(GameSettings settings) : Installer
         ArgumentNullException.ThrowIfNull(settings);
         var statistics = settings.Statistics ?? new StatisticSettings { DataFolder = settings.DataFolder, ServerHost = settings.Hosts.GameApiServer };
         container.Bind<StatisticSettings>().FromInstance(statistics);
-        container.Bind<StatisticRequestClient>().FromMethod(c => new StatisticRequestClient(statistics.ServerHost, c.Resolve<ILogger<StatisticRequestClient>>()));
+        container.Bind<StatisticRequestClient>().FromMethod(c => new StatisticRequestClient(
+            statistics.ServerHost, c.Resolve<ILogger<StatisticRequestClient>>(), c.Resolve<VersionOrigin>().IsReleaseVersion));
         container.Bind<IDeviceInfo>().FromMethod(c => new DesktopDeviceInfo(
             new BackendGraphicsDeviceInfo(settings.RenderBackend), settings.DataFolder, settings.SupportsAudio));
         container.Bind(typeof(IStatisticController), typeof(IOnApplicationQuit), typeof(StatisticController)).FromMethod(c => new StatisticController(
@@ -220,11 +232,13 @@ public class GameInstaller(GameSettings settings) : Installer
         {
             // Looked up once: error reports come from any thread, also while the container is being disposed.
             var softUpdate = new Lazy<ISoftUpdateState>(c.Resolve<ISoftUpdateState>, LazyThreadSafetyMode.PublicationOnly);
+            var version = c.Resolve<VersionOrigin>();
             return new StatisticDataAccess(
                 c.Resolve<IStoredSettings>(),
                 c.Resolve<TimeProvider>(),
                 c.Resolve<IDeviceInfo>().DeviceUniqueIdentifier,
                 statistics.ApplicationId,
+                () => version.GetIntAppVersion(),
                 c.Resolve<IUserController>(),
                 () => new AbTestGroups(c.Resolve<ABTestController>()),
                 () => softUpdate.Value.GetSoftUpdateVersion());
@@ -252,6 +266,7 @@ public class GameInstaller(GameSettings settings) : Installer
             () => new LocalAttributionBridge(c.Resolve<ExternalCallLog>()),
             c.Resolve<IStoredSettings>(),
             settings.Attribution,
+            c.Resolve<VersionOrigin>(),
             c.Loop.Scheduler));
         container.Bind<ISocialSdk>().To<LocalSocialSdk>();
         container.Bind<IAnalyticsSdk>().To<LocalAnalyticsSdk>();
@@ -263,7 +278,7 @@ public class GameInstaller(GameSettings settings) : Installer
     private void BindOwn(Container container)
     {
         BindRunner(container);
-        BindCore(container, settings, BindConfiguration);
+        BindCore(container, settings, _version, BindConfiguration);
         container.BindLocale(new LocaleSettings { DataFolder = settings.DataFolder });
         container.Bind(typeof(IServerController), typeof(IOnApplicationFocus), typeof(IDisposable)).To<ServerController>();
         BindPacks(container);

@@ -69,6 +69,9 @@ public sealed record GameSettings
     /// <summary>The application version to run as, in place of the assembly's; tools and tests pick a build flavour with it.</summary>
     public string? AppVersion { get; init; }
 
+    /// <summary>Whether the build counts as a development build, which carries cheats also in a release version; none takes the compiled flag.</summary>
+    public bool? DevelopmentBuild { get; init; }
+
     /// <summary>
     /// The settings of a run on the engine's services: their catalog, registry, stored settings and mixer, and the hosts and
     /// links the player's stored settings name (the game ships with none); a host that is not an http or https address is

@@ -1,3 +1,4 @@
+using Core.Flow;
 using Core.Resource;
 using Core.User;
 using Core.Utils.Logger;
@@ -18,14 +19,15 @@ public sealed class StartLevelController(
     LocationController locationController,
     ILogger<StartLevelController> logger,
     LevelData levelData,
-    RunRefusal refusal)
+    RunRefusal refusal,
+    VersionOrigin version)
 {
     private const string Extension = ".json";
 
     private LevelData _levelData = levelData;
 
     /// <summary>Whether a full path on the device may name a level file; only builds with cheats allow it.</summary>
-    public bool AllowFilePaths { get; set; } = Core.Flow.VersionOrigin.IsCheatsEnabled;
+    public bool AllowFilePaths { get; set; } = version.IsCheatsEnabled;
 
     /// <summary>The level data read last.</summary>
     public LevelData LevelData => _levelData;

@@ -4,13 +4,13 @@ using Engine.Logging;
 namespace Core.User;
 
 /// <summary>Brings a state written by an older application version up to the running one.</summary>
-public sealed class StateValidController
+public sealed class StateValidController(VersionOrigin version)
 {
     /// <summary>Migrates the state in place and returns it; null (nothing changed) when the default state cannot be read.</summary>
     /// <remarks>In place, so services that took the state or its records before the migration keep the live objects.</remarks>
     public UserData? ValidateState(UserData state, string defaultStateText)
     {
-        if (!VersionOrigin.VersionChanged(state.Version))
+        if (!version.VersionChanged(state.Version))
         {
             return state;
         }
@@ -30,7 +30,7 @@ public sealed class StateValidController
 
         try
         {
-            state.Version = VersionOrigin.GetIntAppVersion();
+            state.Version = version.GetIntAppVersion();
             var defaultStats = defaultState?.CharacterData?.BaseStatsData;
             var stats = state.CharacterData?.BaseStatsData;
             if (defaultStats != null && stats != null)

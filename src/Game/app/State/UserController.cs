@@ -32,7 +32,8 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     private readonly Lazy<IConfigPostfixSource> _abTestController;
     private readonly ISoftUpdateState _softUpdate;
     private readonly StateFiles _files;
-    private readonly StateValidController _stateValidController = new();
+    private readonly StateValidController _stateValidController;
+    private readonly VersionOrigin _version;
     private readonly SavedStateValidator _savedStateValidator = new();
     private readonly ConcurrentQueue<Func<Task>> _saveQueue = new();
 
@@ -52,8 +53,11 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
         ILogger<IUserController> logger,
         Lazy<IConfigPostfixSource> abTestController,
         ISoftUpdateState softUpdate,
-        StateFiles files)
+        StateFiles files,
+        VersionOrigin version)
     {
+        _version = version;
+        _stateValidController = new StateValidController(version);
         _resourceManager = resourceManager;
         _statisticDataAccess = statisticDataAccess;
         _logger = logger;
@@ -101,7 +105,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
             }
 
             user = StateJson.ReadDataFile("state", defaultText);
-            var version = VersionOrigin.GetIntAppVersion();
+            var version = _version.GetIntAppVersion();
             user.Version = version;
             user.LanguagesData ??= new UserLanguagesData();
             user.LanguagesData.LocaleVersion = version;
@@ -467,7 +471,7 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
 
             user.StateValidated = false;
             DropInvalidLanguageCodes(user);
-            if (VersionOrigin.VersionChanged(user.Version))
+            if (_version.VersionChanged(user.Version))
             {
                 user.StateNeedValidate = true;
 

@@ -1,6 +1,7 @@
 namespace Core.Utils;
 
 /// <summary>Countdown timers advanced by their owner's clock.</summary>
+/// <remarks>Timers are kept by value, so starting one allocates nothing beyond its callback; a cached callback with a state allocates nothing at all.</remarks>
 public sealed class TimerUtil
 {
     private readonly List<Timer> _timers = [];
@@ -8,7 +9,14 @@ public sealed class TimerUtil
     // Bumped by StopAll, so an update walking the list notices that a completion action emptied it.
     private int _generation;
 
-    public void Start(float duration, Action? onComplete) => _timers.Add(new Timer(duration, onComplete));
+    public void Start(float duration, Action? onComplete) => _timers.Add(new Timer(duration, onComplete, null, null));
+
+    /// <summary>Starts a timer that hands the state to its completion.</summary>
+    public void Start(float duration, Action<object> onComplete, object state)
+    {
+        ArgumentNullException.ThrowIfNull(onComplete);
+        _timers.Add(new Timer(duration, null, onComplete, state));
+    }
 
     /// <summary>Advances every timer; timers that end together complete newest first.</summary>
     public void Update(float deltaTime)
@@ -25,11 +33,13 @@ public sealed class TimerUtil
             timer.TimeLeft -= deltaTime;
             if (timer.TimeLeft > 0)
             {
+                _timers[i] = timer;
                 continue;
             }
 
             timer.IsRunning = false;
-            timer.OnComplete?.Invoke();
+            _timers[i] = timer;
+            timer.Complete();
             if (generation != _generation)
             {
                 // The completion stopped every timer; timers it started afterwards wait for the next update.
@@ -48,23 +58,22 @@ public sealed class TimerUtil
 
     public int GetActiveTimersCount() => _timers.Count;
 
-    /// <summary>One countdown.</summary>
-    public sealed class Timer
+    private struct Timer(float duration, Action? onComplete, Action<object>? onCompleteWithState, object? state)
     {
-        public Timer(float duration, Action? onComplete)
+        public float TimeLeft = duration;
+
+        public bool IsRunning = true;
+
+        public readonly void Complete()
         {
-            Duration = duration;
-            TimeLeft = duration;
-            IsRunning = true;
-            OnComplete = onComplete;
+            if (onCompleteWithState is not null)
+            {
+                onCompleteWithState(state!);
+            }
+            else
+            {
+                onComplete?.Invoke();
+            }
         }
-
-        public float Duration { get; }
-
-        public float TimeLeft { get; set; }
-
-        public bool IsRunning { get; set; }
-
-        public Action? OnComplete { get; }
     }
 }

@@ -72,7 +72,7 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
 
         if (_currentStateHandler is { } previous)
         {
-            RunOn(previous.OnExit);
+            RunOn(previous, enter: false);
         }
 
         _currentStateHandler = _stateHandlers.GetValueOrDefault(newState);
@@ -80,7 +80,7 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
         _battleState = newState;
         if (_currentStateHandler is { } next)
         {
-            RunOn(next.OnEnter);
+            RunOn(next, enter: true);
         }
 
         StateChanged?.Invoke(newState);
@@ -132,12 +132,12 @@ public abstract class BaseBattleSystem : Game.Run.ISystem
     }
 
     // An entry or exit is never awaited: a fault in it, thrown at once or later, is logged and the switch goes on.
-    private static void RunOn(Func<Task> step)
+    private static void RunOn(IBattleStateHandler handler, bool enter)
     {
         Task task;
         try
         {
-            task = step();
+            task = enter ? handler.OnEnter() : handler.OnExit();
         }
 #pragma warning disable CA1031 // The fault belongs to the handler's task, never to the caller of the switch.
         catch (Exception e)

@@ -19,6 +19,7 @@ public class BattleStateHandler : BaseBattleStateHandler
     public const float FirstTurnDelay = 0.1f;
 
     private readonly BaseCoreSceneBehaviour _sceneBehaviour;
+    private readonly List<BattleQueueData> _entries = [];
 
     public BattleStateHandler(BaseBattleSystem battleSystem, LevelData levelData, BaseCoreSceneBehaviour sceneBehaviour, IViewManager? viewManager)
         : base(battleSystem, levelData)
@@ -33,20 +34,28 @@ public class BattleStateHandler : BaseBattleStateHandler
     protected IViewManager? ViewManager { get; }
 
     /// <summary>Empties the queue, then deals it: the hero followed by every enemy in list order, round after round.</summary>
+    /// <remarks>A fighter's turns share one entry, since nothing changes an entry once dealt.</remarks>
     public void CreateFightQueue()
     {
         var queue = LevelData.BattleContext.BattleQueue;
         queue.Clear();
-        var hero = LevelData.LevelState.Character;
         var enemies = LevelData.EnemiesManager.Enemies;
+        _entries.Clear();
+        _entries.Add(new BattleQueueData { Character = LevelData.LevelState.Character });
+        for (var i = 0; i < enemies.Count; i++)
+        {
+            _entries.Add(new BattleQueueData { Character = enemies[i] });
+        }
+
         for (var round = 0; round < QueueRounds; round++)
         {
-            queue.Enqueue(new BattleQueueData { Character = hero });
-            for (var i = 0; i < enemies.Count; i++)
+            for (var i = 0; i < _entries.Count; i++)
             {
-                queue.Enqueue(new BattleQueueData { Character = enemies[i] });
+                queue.Enqueue(_entries[i]);
             }
         }
+
+        _entries.Clear();
     }
 
     public override async Task OnEnter()

@@ -1,6 +1,5 @@
 using Game.Characters;
 using Game.Model;
-using R3;
 
 namespace Game.Systems;
 
@@ -11,13 +10,14 @@ public class CheckSkillsBattleHandlerState : BaseBattleStateHandler
     public const float NextStateDelay = 0.1f;
 
     private readonly AbilitiesSystem _abilitiesSystem;
-    private IDisposable? _changeStateDispose;
+    private readonly CharacterStateWatch _watch;
 
     public CheckSkillsBattleHandlerState(BaseBattleSystem battleSystem, LevelData levelData, AbilitiesSystem abilitiesSystem)
         : base(battleSystem, levelData)
     {
         ArgumentNullException.ThrowIfNull(abilitiesSystem);
         _abilitiesSystem = abilitiesSystem;
+        _watch = new CharacterStateWatch(StateChanged, changesOnly: true);
     }
 
     public override Task OnEnter()
@@ -29,22 +29,22 @@ public class CheckSkillsBattleHandlerState : BaseBattleStateHandler
 
         _abilitiesSystem.SetNextState(character.Data.CurrentState.Value);
         character.ChangeState(CharacterState.UseAbilities);
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = character.Data.CurrentState.DistinctUntilChanged().Subscribe(state =>
-        {
-            if (state != CharacterState.UseAbilities)
-            {
-                SkillsEnded(character);
-            }
-        });
+        _watch.Start(character);
         return Task.CompletedTask;
     }
 
     public override Task OnExit()
     {
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = null;
+        _watch.Stop();
         return Task.CompletedTask;
+    }
+
+    private void StateChanged(IBaseCharacterController character, CharacterState state)
+    {
+        if (state != CharacterState.UseAbilities)
+        {
+            SkillsEnded(character);
+        }
     }
 
     protected virtual void SkillsEnded(IBaseCharacterController character)

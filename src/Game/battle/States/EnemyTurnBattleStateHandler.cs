@@ -1,23 +1,20 @@
 using Game.Characters;
 using Game.Model;
-using R3;
 
 namespace Game.Systems;
 
 /// <summary>An enemy's action: it acts when it may use skills, else ends its turn; the end leads to the death check, its closing skills, the next turn or the battle's end.</summary>
 public sealed class EnemyTurnBattleStateHandler : BaseBattleStateHandler, IDisposable
 {
-    private readonly Subject<CharacterState> _subject = new();
     private readonly AbilitiesSystem _abilitiesSystem;
-    private readonly IDisposable _subjectSubscription;
-    private IDisposable? _changeStateDispose;
+    private readonly CharacterStateWatch _watch;
 
     public EnemyTurnBattleStateHandler(BaseBattleSystem battleSystem, LevelData levelData, AbilitiesSystem abilitiesSystem)
         : base(battleSystem, levelData)
     {
         ArgumentNullException.ThrowIfNull(abilitiesSystem);
         _abilitiesSystem = abilitiesSystem;
-        _subjectSubscription = _subject.Subscribe(CharacterStateChanged);
+        _watch = new CharacterStateWatch((_, state) => CharacterStateChanged(state), changesOnly: false);
     }
 
     public override Task OnEnter()
@@ -27,8 +24,7 @@ public sealed class EnemyTurnBattleStateHandler : BaseBattleStateHandler, IDispo
             return Task.CompletedTask;
         }
 
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = character.Data.CurrentState.Subscribe(_subject.OnNext);
+        _watch.Start(character);
         if (character.StatusController.CanUseSkills())
         {
             _abilitiesSystem.SetNextState(CharacterState.WaitTurn);
@@ -45,17 +41,11 @@ public sealed class EnemyTurnBattleStateHandler : BaseBattleStateHandler, IDispo
 
     public override Task OnExit()
     {
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = null;
+        _watch.Stop();
         return Task.CompletedTask;
     }
 
-    public void Dispose()
-    {
-        _changeStateDispose?.Dispose();
-        _subjectSubscription.Dispose();
-        _subject.Dispose();
-    }
+    public void Dispose() => _watch.Stop();
 
     private void CharacterStateChanged(CharacterState _)
     {

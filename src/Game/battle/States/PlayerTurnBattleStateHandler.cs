@@ -2,7 +2,6 @@ using Core.View;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
-using R3;
 
 namespace Game.Systems;
 
@@ -10,7 +9,7 @@ namespace Game.Systems;
 public class PlayerTurnBattleStateHandler : BaseBattleStateHandler
 {
     private readonly AbilitiesSystem _abilitiesSystem;
-    private IDisposable? _changeStateDispose;
+    private readonly CharacterStateWatch _watch;
 
     public PlayerTurnBattleStateHandler(BaseBattleSystem battleSystem, LevelData levelData, IViewManager? viewManager, BaseCoreSceneBehaviour? coreBehaviour, AbilitiesSystem abilitiesSystem)
         : base(battleSystem, levelData)
@@ -19,6 +18,7 @@ public class PlayerTurnBattleStateHandler : BaseBattleStateHandler
         ViewManager = viewManager;
         CoreBehaviour = coreBehaviour;
         _abilitiesSystem = abilitiesSystem;
+        _watch = new CharacterStateWatch(StateChanged, changesOnly: true);
     }
 
     protected IViewManager? ViewManager { get; }
@@ -35,14 +35,7 @@ public class PlayerTurnBattleStateHandler : BaseBattleStateHandler
         LevelData.BattleContext.RoundStarted?.Invoke();
         hero.Data.NeedCheckMulti = true;
         hero.ChangeState(CharacterState.TurnStart);
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = hero.Data.CurrentState.DistinctUntilChanged().Subscribe(state =>
-        {
-            if (state == CharacterState.TurnEnd)
-            {
-                TurnEnded(hero);
-            }
-        });
+        _watch.Start(hero);
         if (!hero.StatusController.CantMove())
         {
             _abilitiesSystem.SetNextState(CharacterState.WaitTurn);
@@ -62,13 +55,20 @@ public class PlayerTurnBattleStateHandler : BaseBattleStateHandler
 
     public override Task OnExit()
     {
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = null;
+        _watch.Stop();
         return Task.CompletedTask;
     }
 
     /// <summary>The hero's turn ended while no enemy fights any more.</summary>
     protected virtual void NoEnemyLeft(IBaseCharacterController hero) => BattleSystem.ChangeState(BattleState.AllEnemiesDefeated);
+
+    private void StateChanged(IBaseCharacterController hero, CharacterState state)
+    {
+        if (state == CharacterState.TurnEnd)
+        {
+            TurnEnded(hero);
+        }
+    }
 
     private void TurnEnded(IBaseCharacterController hero)
     {

@@ -1,6 +1,5 @@
 using Game.Characters;
 using Game.Model;
-using R3;
 
 namespace Game.Systems;
 
@@ -8,11 +7,12 @@ namespace Game.Systems;
 /// <remarks>The rage system plays the attack and ends its fighter's turn; this state waits for that end.</remarks>
 public sealed class RageBattleHandlerState : BaseBattleStateHandler
 {
-    private IDisposable? _changeStateDispose;
+    private readonly CharacterStateWatch _watch;
 
     public RageBattleHandlerState(BaseBattleSystem battleSystem, LevelData levelData)
         : base(battleSystem, levelData)
     {
+        _watch = new CharacterStateWatch(StateChanged, changesOnly: true);
     }
 
     public override Task OnEnter()
@@ -27,14 +27,7 @@ public sealed class RageBattleHandlerState : BaseBattleStateHandler
         }
 
         character.Data.IsRage = true;
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = character.Data.CurrentState.DistinctUntilChanged().Subscribe(s =>
-        {
-            if (s == CharacterState.TurnEnd)
-            {
-                RageEnded(character);
-            }
-        });
+        _watch.Start(character);
         character.ChangeState(CharacterState.Rage);
         BattleSystem.SendStata("rage", ReferenceEquals(character, state.Character) ? "hero" : "enemy", string.Empty);
         return Task.CompletedTask;
@@ -42,9 +35,16 @@ public sealed class RageBattleHandlerState : BaseBattleStateHandler
 
     public override Task OnExit()
     {
-        _changeStateDispose?.Dispose();
-        _changeStateDispose = null;
+        _watch.Stop();
         return Task.CompletedTask;
+    }
+
+    private void StateChanged(IBaseCharacterController character, CharacterState state)
+    {
+        if (state == CharacterState.TurnEnd)
+        {
+            RageEnded(character);
+        }
     }
 
     private void RageEnded(IBaseCharacterController character)

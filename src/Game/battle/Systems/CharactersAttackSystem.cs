@@ -20,6 +20,10 @@ public sealed class CharactersAttackSystem : CharacterSystem
     private readonly Action<IBaseCharacterController> _meleeAttackCompleted;
     private readonly Action<IBaseCharacterController> _rangeAttackCompleted;
     private readonly List<IBaseCharacterController> _scratch = [];
+    private readonly Stack<PendingAttack> _spareAttacks = new();
+    private readonly Action<object> _meleeEffect;
+    private readonly Action<object> _meleeHit;
+    private readonly Action<object> _rangeShot;
     private float _gameTime;
 
     public CharactersAttackSystem(LevelData levelData, PoolManager<BaseProjectile, BaseVfx, BaseEnemy> poolManager, ILogger<CharactersAttackSystem> logger)
@@ -29,6 +33,9 @@ public sealed class CharactersAttackSystem : CharacterSystem
         _logger = logger;
         _meleeAttackCompleted = MeleeAttackCompleted;
         _rangeAttackCompleted = RangeAttackCompleted;
+        _meleeEffect = state => MeleeEffect((PendingAttack)state);
+        _meleeHit = state => MeleeHit((PendingAttack)state);
+        _rangeShot = state => RangeShot((PendingAttack)state);
         Subscribe(levelData.AttackData.AttackingCharacters, removals: true);
         OnDeath += c => _attackCooldowns.Remove(c);
     }
@@ -63,7 +70,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
         }
 
         // The targets found when the attack began are the ones it hits; the hit is not tested for reach again.
-        var targets = new List<IBaseCharacterController>(_scratch);
+        var targets = _scratch;
         // Each attack the hero begins on a boss is one round of that boss fight.
         if (ReferenceEquals(character, LevelData.LevelState.Character) && targets.Exists(t => t.Data is EnemyData { EnemyType: BattleEnemyType.Boss }))
         {
@@ -78,6 +85,8 @@ public sealed class CharactersAttackSystem : CharacterSystem
         {
             RangeAttack(character, targets);
         }
+
+        _scratch.Clear();
 
         _attackCooldowns[character] = now + (1f / character.GetStatValue(StatName.BaseAttackSpeed));
     }
@@ -116,33 +125,45 @@ public sealed class CharactersAttackSystem : CharacterSystem
 
     private void MeleeAttack(IBaseCharacterController author, List<IBaseCharacterController> targets)
     {
+        var attack = Pending(author, targets, waits: 2);
         var speed = author.GetStatValue(StatName.BaseAttackSpeed);
         author.AnimationController.AttackAnimation();
         author.AnimationController.SetTimeMultiplier(speed * LevelData.TimeConfig.TimeMultiplier);
         LevelData.BattleContext.StartAttack?.Invoke(author);
-        _timer.Start(author.GetTiming(CharacterTimings.AttackVFX) / speed, () =>
-        {
-            if (DeathCheck(author))
-            {
-                author.SoundController.PlayAttackSound();
-                LevelData.VFXManager.AddVFX(new VfxData { BaseCharacter = author, Type = author.Data.MeleeAttackVfx, Bone = CharacterBones.Attack });
-            }
-        });
+        _timer.Start(author.GetTiming(CharacterTimings.AttackVFX) / speed, _meleeEffect, attack);
         author.AttackCompleted -= _meleeAttackCompleted;
         author.AttackCompleted += _meleeAttackCompleted;
         var delay = author.GetTiming(CharacterTimings.AttackMeleeDelay) / speed;
-        _timer.Start(delay == 0 ? CoreConstants.MeleeAttackDamageDelay : delay, () =>
+        _timer.Start(delay == 0 ? CoreConstants.MeleeAttackDamageDelay : delay, _meleeHit, attack);
+    }
+
+    private void MeleeEffect(PendingAttack attack)
+    {
+        var author = attack.Author;
+        if (DeathCheck(author))
         {
-            if (DeathCheck(author))
-            {
-                LevelData.CombatData.DamageData.Add(MakeRecord(author, targets));
-                LevelData.BattleContext.OnAttack?.Invoke(author, targets);
-            }
-        });
+            author.SoundController.PlayAttackSound();
+            LevelData.VFXManager.AddVFX(new VfxData { BaseCharacter = author, Type = author.Data.MeleeAttackVfx, Bone = CharacterBones.Attack });
+        }
+
+        Done(attack);
+    }
+
+    private void MeleeHit(PendingAttack attack)
+    {
+        var author = attack.Author;
+        if (DeathCheck(author))
+        {
+            LevelData.CombatData.DamageData.Add(MakeRecord(author, attack.Targets));
+            LevelData.BattleContext.OnAttack?.Invoke(author, attack.Targets);
+        }
+
+        Done(attack);
     }
 
     private void RangeAttack(IBaseCharacterController author, List<IBaseCharacterController> targets)
     {
+        var attack = Pending(author, targets, waits: 1);
         if (_logger.TakesLog)
         {
             _logger.Log(author.View.SceneObject.Name + " is attacking.");
@@ -153,13 +174,39 @@ public sealed class CharactersAttackSystem : CharacterSystem
         author.AnimationController.AttackAnimation();
         author.SoundController.PlayAttackSound();
         LevelData.BattleContext.StartAttack?.Invoke(author);
-        _timer.Start(author.View.RangeAttackDelay, () =>
+        _timer.Start(author.View.RangeAttackDelay, _rangeShot, attack);
+    }
+
+    private void RangeShot(PendingAttack attack)
+    {
+        if (DeathCheck(attack.Author))
         {
-            if (DeathCheck(author))
-            {
-                Shot(author, targets);
-            }
-        });
+            Shot(attack.Author, attack.Targets);
+        }
+
+        Done(attack);
+    }
+
+    // An attack between its start and its hit, kept with a copy of its targets; reused once every wait of it is over.
+    private PendingAttack Pending(IBaseCharacterController author, List<IBaseCharacterController> targets, int waits)
+    {
+        var attack = _spareAttacks.Count > 0 ? _spareAttacks.Pop() : new PendingAttack();
+        attack.Author = author;
+        attack.Targets.AddRange(targets);
+        attack.Waits = waits;
+        return attack;
+    }
+
+    private void Done(PendingAttack attack)
+    {
+        if (--attack.Waits > 0)
+        {
+            return;
+        }
+
+        attack.Author = null!;
+        attack.Targets.Clear();
+        _spareAttacks.Push(attack);
     }
 
     private void Shot(IBaseCharacterController author, List<IBaseCharacterController> targets)
@@ -240,5 +287,14 @@ public sealed class CharactersAttackSystem : CharacterSystem
     {
         author.AttackCompleted -= _rangeAttackCompleted;
         author.AnimationController.IdleAnimation();
+    }
+
+    private sealed class PendingAttack
+    {
+        public IBaseCharacterController Author { get; set; } = null!;
+
+        public List<IBaseCharacterController> Targets { get; } = [];
+
+        public int Waits { get; set; }
     }
 }

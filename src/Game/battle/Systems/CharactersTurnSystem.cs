@@ -14,6 +14,7 @@ public sealed class CharactersTurnSystem : BaseSystem
     private readonly LevelData _levelData;
     private readonly AbilitiesSystem? _abilitiesSystem;
     private readonly BaseCoreSceneBehaviour? _sceneBehaviour;
+    private BaseBattleSystem? _battleSystem;
     private readonly ILogger<CharactersTurnSystem> _logger;
     private readonly Action<IBaseCharacterController> _attackCompleted;
     private IBaseCharacterController? _striking;
@@ -44,7 +45,9 @@ public sealed class CharactersTurnSystem : BaseSystem
                 }
                 else if (!_abilitiesSystem.HasPendingUse(character))
                 {
-                    _abilitiesSystem.ChangeNextState(_sceneBehaviour?.GetSystem<BaseBattleSystem>());
+                    // The battle machine joins the scene's systems after this one, so it is looked up once it is there.
+                    _battleSystem ??= _sceneBehaviour?.GetSystem<BaseBattleSystem>();
+                    _abilitiesSystem.ChangeNextState(_battleSystem);
                 }
 
                 break;

@@ -31,6 +31,14 @@ public sealed class DamageSystem : Game.Run.BaseSystem
     private readonly float _dieDelay;
     private readonly List<(IBaseCharacterController Enemy, float Remaining)> _dying = [];
     private readonly List<IBaseCharacterController> _gone = [];
+    private readonly Action<object> _applyDelayed;
+
+    // An attack completes its own author, read when the wait is over.
+    private static readonly Action<object> CompleteAuthor = state =>
+    {
+        var author = (IBaseCharacterController)state;
+        author.AttackCompleted?.Invoke(author);
+    };
 
     public DamageSystem(
         LevelData levelData,
@@ -48,6 +56,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         _rand = random;
         _dieDelay = dieDelay;
         _logger = logger;
+        _applyDelayed = state => Apply((DamageData)state);
         var queue = levelData.CombatData.DamageData;
         Disposables.Add(queue.ObserveAdd().Subscribe(e => Accept(e.Value)));
         Disposables.Add(queue.ObserveRemove().Subscribe(e => RecordRemoved(e.Value)));
@@ -114,7 +123,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         }
         else
         {
-            _timerUtil.Start(record.Delay, () => Apply(record));
+            _timerUtil.Start(record.Delay, _applyDelayed, record);
         }
     }
 
@@ -420,7 +429,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
         if (state == CharacterState.WaitTurn)
         {
-            _timerUtil.Start(WaitTurnCompleteDelay, () => author.AttackCompleted?.Invoke(author));
+            _timerUtil.Start(WaitTurnCompleteDelay, CompleteAuthor, author);
         }
         else if (author.Data.AttackType != AttackType.Range)
         {
@@ -428,7 +437,7 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         }
         else
         {
-            _timerUtil.Start(RangeCompleteDelay, () => author.AttackCompleted?.Invoke(author));
+            _timerUtil.Start(RangeCompleteDelay, CompleteAuthor, author);
         }
     }
 

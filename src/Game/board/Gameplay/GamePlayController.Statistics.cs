@@ -113,7 +113,7 @@ public sealed partial class GamePlayController
             OnProcessCell?.Invoke(cell);
         }
 
-        if (!VersionOrigin.IsCheatsEnabled)
+        if (!_version.IsCheatsEnabled)
         {
             return;
         }
@@ -135,7 +135,7 @@ public sealed partial class GamePlayController
 
     private void ClearDebugLine()
     {
-        if (VersionOrigin.IsCheatsEnabled)
+        if (_version.IsCheatsEnabled)
         {
             ShowDebugLine(Game.Cheats.CheatController.EmptyDebugLine);
         }

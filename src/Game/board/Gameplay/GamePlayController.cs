@@ -1,8 +1,9 @@
 using System.Numerics;
+using Core.Flow;
 using Core.Sound;
 using Core.User;
-using Core.Utils.Logger;
 using Core.Utils;
+using Core.Utils.Logger;
 using Core.View;
 using Engine.Audio;
 using Engine.Injection;
@@ -13,8 +14,8 @@ using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
-using UI.GUI.Core;
 using share.controller.statistic;
+using UI.GUI.Core;
 
 namespace Game.Board;
 
@@ -64,6 +65,7 @@ public sealed partial class GamePlayController : IGamePlayController
     private CancellationTokenSource? _stepsSound;
     // Lazy: the container builds the board's controller before the cheat overlay stands in the scene.
     private readonly LazyInject<Game.Cheats.CheatController>? _cheatController;
+    private readonly VersionOrigin _version;
 
     public GamePlayController(
         ModelsController modelsController,
@@ -72,6 +74,7 @@ public sealed partial class GamePlayController : IGamePlayController
         IUserController userController,
         ILogger<GamePlayController> logger,
         [Inject(Id = RandomPurpose.Board)] Random random,
+        VersionOrigin version,
         [Inject(Optional = true)] ViewManager? viewManager,
         [Inject(Optional = true)] ISoundManager? soundManager,
         [Inject(Optional = true)] StatisticActionsController? actionsController,
@@ -83,6 +86,7 @@ public sealed partial class GamePlayController : IGamePlayController
         [Inject(Optional = true)] StatsController? statsController,
         [Inject(Optional = true)] LazyInject<Game.Cheats.CheatController>? cheatController)
     {
+        _version = version;
         _cheatController = cheatController;
         _modelsController = modelsController;
         _diceController = diceController;

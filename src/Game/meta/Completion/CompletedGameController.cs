@@ -17,7 +17,8 @@ public sealed class CompletedGameController(
     IUserController userController,
     StatisticActionsController actionsController,
     OpenIconsController openIconsController,
-    Lazy<TutorialController> tutorialController) : ICompletedGameReporter, IInitializable, IDisposable
+    Lazy<TutorialController> tutorialController,
+    VersionOrigin appVersion) : ICompletedGameReporter, IInitializable, IDisposable
 {
     /// <summary>Seconds after the world screen is shown before the window opens.</summary>
     public const float ShowDelay = 0.5f;
@@ -63,7 +64,7 @@ public sealed class CompletedGameController(
             return false;
         }
 
-        var version = VersionOrigin.GetIntAppVersion();
+        var version = appVersion.GetIntAppVersion();
         if (!showForce && game.ShowedForVersions.Contains(version))
         {
             return false;
@@ -86,7 +87,7 @@ public sealed class CompletedGameController(
             return;
         }
 
-        var version = VersionOrigin.GetIntAppVersion();
+        var version = appVersion.GetIntAppVersion();
         if (game.LastLocationCompleted)
         {
             game.ShowedFinalCompletedWindow = true;

@@ -13,9 +13,12 @@ public sealed class LocaleRequestController : BaseRequestController
 
     private readonly ILogger<LocaleRequestController>? _logger;
 
-    public LocaleRequestController(RequestController requestController, ServerHosts hosts, ILogger<LocaleRequestController>? logger = null)
+    private readonly VersionOrigin _version;
+
+    public LocaleRequestController(RequestController requestController, ServerHosts hosts, VersionOrigin version, ILogger<LocaleRequestController>? logger = null)
         : base(requestController)
     {
+        _version = version;
         SERVER_VERSION = 2;
         ModuleType = RequestModuleType.Locale;
         _logger = logger;
@@ -37,7 +40,7 @@ public sealed class LocaleRequestController : BaseRequestController
             fields["dev"] = "true";
         }
 
-        fields["version"] = VersionOrigin.IsDevVersion() ? 1 : VersionOrigin.GetReleaseVersion();
+        fields["version"] = _version.IsDevVersion() ? 1 : _version.GetReleaseVersion();
         return fields;
     }
 

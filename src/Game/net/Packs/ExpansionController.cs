@@ -30,6 +30,7 @@ public sealed class ExpansionController : IExpansionController
     private readonly FrameScheduler _scheduler;
     private readonly Func<ExpansionsModel?> _expansionsModel;
     private readonly IResourceManager? _resourceManager;
+    private readonly VersionOrigin _version;
     private readonly Dictionary<ResourceGroup, RemotePackStatus> _packsStatus = [];
     private readonly List<ResourceGroup> _localPacks = [];
     private readonly HashSet<string> _existingPacks = new(StringComparer.Ordinal);
@@ -44,8 +45,10 @@ public sealed class ExpansionController : IExpansionController
         RemoteContentCatalog remote,
         FrameScheduler scheduler,
         Func<ExpansionsModel?> expansionsModel,
+        VersionOrigin version,
         IResourceManager? resourceManager = null)
     {
+        _version = version;
         _resourceManager = resourceManager;
         _logger = logger;
         _sceneFlowManager = sceneFlowManager;
@@ -64,8 +67,12 @@ public sealed class ExpansionController : IExpansionController
     public Func<float> FreeDiskSpaceMb { get; set; }
 
     /// <summary>The packs' place on the content host, for the remote catalog's configuration.</summary>
-    public static string? ExpansionsPath(ServerHosts hosts) =>
-        ServerHosts.Join(hosts.ContentHost, (VersionOrigin.IsReleaseVersion() ? MainPath : TestPath) + "/Desktop");
+    public static string? ExpansionsPath(ServerHosts hosts, VersionOrigin version)
+    {
+        ArgumentNullException.ThrowIfNull(hosts);
+        ArgumentNullException.ThrowIfNull(version);
+        return ServerHosts.Join(hosts.ContentHost, (version.IsReleaseVersion() ? MainPath : TestPath) + "/Desktop");
+    }
 
     public async Task Initialize()
     {
@@ -191,7 +198,7 @@ public sealed class ExpansionController : IExpansionController
     {
         foreach (var loader in _expansionsLoaders)
         {
-            loader.Init(VersionOrigin.IsPlayTestVersion());
+            loader.Init(_version.IsPlayTestVersion());
         }
     }
 

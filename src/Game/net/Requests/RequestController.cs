@@ -17,12 +17,13 @@ public sealed class RequestController : IDisposable
     private readonly TaskQueue _taskQueue = new();
     private readonly Stopwatch _stopWatch = Stopwatch.StartNew();
 
-    public RequestController(IServerController serverController, ILogger<RequestController> logger, ServerHosts hosts)
+    public RequestController(IServerController serverController, ILogger<RequestController> logger, ServerHosts hosts, VersionOrigin version)
     {
+        ArgumentNullException.ThrowIfNull(version);
         _serverController = serverController;
         _logger = logger;
         ServerUrl = ServerHosts.Join(hosts.GameApiServer, EventsPath);
-        Dev = !VersionOrigin.IsReleaseVersion();
+        Dev = !version.IsReleaseVersion();
     }
 
     /// <summary>The base of relative request addresses, or null when the game API server is not set.</summary>

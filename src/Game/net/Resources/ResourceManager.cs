@@ -362,24 +362,27 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
 
     private void ReleaseStep()
     {
+        // Runs every frame, so a frame with nothing to release allocates nothing.
         var now = RealSeconds;
-        var due = new List<(ResourceGroup Group, bool ClearCache)>();
+        List<(ResourceGroup Group, bool ClearCache)>? due = null;
         foreach (var record in _resources.Values)
         {
             if (record.ReleaseCounterStart < 0)
             {
                 if (record.IsLoaded && record.ReferencesSource.Count == 0)
                 {
-                    _logger.Log(Format("{0} start release countdown timer", record.ResourceGroup));
-                    _resourcesToLoad.RemoveAll(e => e.Group == record.ResourceGroup);
-                    record.WaitForLoad = false;
-                    record.ReleaseCounterStart = now;
+                    StartReleaseCountdown(record, now);
                 }
             }
             else if (record.ReleaseCounterStart + RemoveTimeoutSec < now)
             {
-                due.Add((record.ResourceGroup, record.NeedClearCacheAfterRelease));
+                (due ??= []).Add((record.ResourceGroup, record.NeedClearCacheAfterRelease));
             }
+        }
+
+        if (due is null)
+        {
+            return;
         }
 
         foreach (var (group, clearCache) in due)
@@ -390,6 +393,15 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
                 _expansionController?.Value?.DeletePacksCache([group]).Forget();
             }
         }
+    }
+
+    private void StartReleaseCountdown(LocalResource record, double now)
+    {
+        var group = record.ResourceGroup;
+        _logger.Log(Format("{0} start release countdown timer", group));
+        _resourcesToLoad.RemoveAll(e => e.Group == group);
+        record.WaitForLoad = false;
+        record.ReleaseCounterStart = now;
     }
 
     private bool GroupLoadedCheck(ResourceGroup group)

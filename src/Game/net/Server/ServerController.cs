@@ -38,6 +38,7 @@ public sealed class ServerController : IServerController, IOnApplicationFocus, I
     private string? _serverUrl;
     private long _prevTimestamp = -1;
     private long _prevStopwatchTime;
+    private readonly VersionOrigin _version;
     private long _lastSyncStopwatchTime;
 
     public ServerController(
@@ -46,8 +47,10 @@ public sealed class ServerController : IServerController, IOnApplicationFocus, I
         ILogger<ServerController> logger,
         ServerHosts hosts,
         IStoredSettings settings,
-        TimeProvider time)
+        TimeProvider time,
+        VersionOrigin version)
     {
+        _version = version;
         _scheduler = scheduler;
         _userController = userController;
         _logger = logger;
@@ -169,7 +172,7 @@ public sealed class ServerController : IServerController, IOnApplicationFocus, I
     /// <summary>Reads the developer's clock shift in minutes; only builds with cheats honour it.</summary>
     public void UpdateCheatOffset()
     {
-        if (!VersionOrigin.IsCheatsEnabled)
+        if (!_version.IsCheatsEnabled)
         {
             return;
         }
@@ -182,7 +185,7 @@ public sealed class ServerController : IServerController, IOnApplicationFocus, I
     }
 
     public void UpdateServerUrl() =>
-        _serverUrl = ServerHosts.Join(_hosts.StaticFileServer, VersionOrigin.IsReleaseVersion() ? ReleasePath : TestPath);
+        _serverUrl = ServerHosts.Join(_hosts.StaticFileServer, _version.IsReleaseVersion() ? ReleasePath : TestPath);
 
     /// <summary>A regained focus resynchronises the clock at once (the device may have slept).</summary>
     public void OnApplicationFocus(bool hasFocus)

@@ -6,8 +6,8 @@ using Core.Flow;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Content;
-using Engine.IO;
 using Engine.Injection;
+using Engine.IO;
 using Engine.Settings;
 using Newtonsoft.Json;
 
@@ -34,13 +34,16 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     private readonly Dictionary<string, string> _updateFiles = new(StringComparer.Ordinal);
     private string _baseUrl = string.Empty;
     private int _softUpdateVersion = -1;
+    private readonly VersionOrigin _version;
 
     public SoftUpdateController(
         ILogger<SoftUpdateController> logger,
         IStoredSettings settings,
         SoftUpdateSettings config,
+        VersionOrigin version,
         [Inject(Optional = true)] ContentCatalog? shippedContent = null)
     {
+        _version = version;
         _logger = logger;
         _settings = settings;
         _config = config;
@@ -56,14 +59,14 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     public string UpdatesFolder => Path.Combine(_config.DataFolder, "updates");
 
     /// <summary>The folder of the running application version's updates.</summary>
-    public string VersionFolder => Path.Combine(UpdatesFolder, VersionOrigin.GetIntAppVersion().ToString(CultureInfo.InvariantCulture));
+    public string VersionFolder => Path.Combine(UpdatesFolder, _version.GetIntAppVersion().ToString(CultureInfo.InvariantCulture));
 
     /// <summary>The update folder URL of this application version, as built by the last check.</summary>
     public string BaseUrl => _baseUrl;
 
     /// <summary>True when the index holds files installed for the running application version.</summary>
     public bool IsCurrentVersionUpdateInUse =>
-        _updateFiles.Count > 0 && _settings.GetInt(GameVersionKey, -1) == VersionOrigin.GetIntAppVersion();
+        _updateFiles.Count > 0 && _settings.GetInt(GameVersionKey, -1) == _version.GetIntAppVersion();
 
     public async Task InitAsync(bool hasInternet)
     {
@@ -90,9 +93,9 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
         _baseUrl = _config.StaticServerHost.TrimEnd('/') + string.Format(
             CultureInfo.InvariantCulture,
             "/projects/kvt{0}/softupdates/{1}{2}/",
-            VersionOrigin.IsReleaseVersion() ? string.Empty : "-test",
+            _version.IsReleaseVersion() ? string.Empty : "-test",
             "android/",
-            VersionOrigin.GetIntAppVersion());
+            _version.GetIntAppVersion());
 
         try
         {
@@ -482,7 +485,7 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
 
     private void HandleMissingManifest(int status)
     {
-        var current = VersionOrigin.GetIntAppVersion();
+        var current = _version.GetIntAppVersion();
         if (_settings.HasKey(SoftUpdateKey) && _settings.HasKey(GameVersionKey) && _settings.GetInt(GameVersionKey) != current)
         {
             try
@@ -503,7 +506,7 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
 
     private void MarkInstalled(int version)
     {
-        SetGameVersion(VersionOrigin.GetIntAppVersion());
+        SetGameVersion(_version.GetIntAppVersion());
         SetSoftUpdateVersion(version);
     }
 

@@ -18,6 +18,7 @@ public sealed class AcceptPolicy : BaseUIController
 
     private const float VanishDelay = 0.1f;
 
+    private VersionOrigin _version = null!;
     private StatisticGDPRController? _statisticGdprController;
     private IStoredSettings? _storedSettings;
     private IUrlOpener? _urlOpener;
@@ -34,8 +35,10 @@ public sealed class AcceptPolicy : BaseUIController
         StatisticGDPRController statisticGdprController,
         IStoredSettings storedSettings,
         IUrlOpener urlOpener,
+        VersionOrigin version,
         [Inject(Optional = true)] AcceptPolicySettings? pages)
     {
+        _version = version;
         _statisticGdprController = statisticGdprController;
         _storedSettings = storedSettings;
         _urlOpener = urlOpener;
@@ -46,7 +49,7 @@ public sealed class AcceptPolicy : BaseUIController
     public async Task ShowWithParameters()
     {
         var accept = AcceptButton ?? throw new InvalidOperationException("The consent window has no accept button.");
-        _statisticGdprController?.SendGdprEvent("gdpr", "show", VersionOrigin.GetIntAppVersion());
+        _statisticGdprController?.SendGdprEvent("gdpr", "show", _version.GetIntAppVersion());
         Transform.SetAsLastSibling();
         accept.OnClick.AddListener(() => OnAcceptButtonClicked().Forget());
         PrivacyButton?.OnClick.AddListener(() => OpenPage(_pages.PrivacyPolicyUrl, "privacy policy"));
@@ -59,7 +62,7 @@ public sealed class AcceptPolicy : BaseUIController
 
     public async Task OnAcceptButtonClicked()
     {
-        _statisticGdprController?.SendGdprEvent("gdpr", "accept", VersionOrigin.GetIntAppVersion());
+        _statisticGdprController?.SendGdprEvent("gdpr", "accept", _version.GetIntAppVersion());
         if (_storedSettings is not null)
         {
             _storedSettings.SetString(nameof(AcceptPolicy), AcceptValue);

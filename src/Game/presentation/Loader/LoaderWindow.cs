@@ -15,6 +15,7 @@ public sealed class LoaderWindow : Component
     private static readonly BaseLoaderPresenter Fallback = new PlainLoaderPresenter();
 
     private readonly List<BaseLoaderPresenter> _presenters = [];
+    private VersionOrigin _version = null!;
     private LocaleController? _localeController;
     private Canvas? _loaderCanvas;
     private ISoftUpdateState? _softUpdate;
@@ -41,8 +42,10 @@ public sealed class LoaderWindow : Component
     public void Construct(
         LocaleController localeController,
         [Inject(Id = SceneFlowBindings.LoaderCanvasId)] Canvas loaderCanvas,
-        ISoftUpdateState softUpdate)
+        ISoftUpdateState softUpdate,
+        VersionOrigin version)
     {
+        _version = version;
         _localeController = localeController;
         _loaderCanvas = loaderCanvas;
         _softUpdate = softUpdate;
@@ -99,7 +102,7 @@ public sealed class LoaderWindow : Component
         if (VersionText is not null)
         {
             VersionText.Value = string.Format(
-                CultureInfo.InvariantCulture, "{0}:{1}", VersionOrigin.GetStringAppVersion(), _softUpdate?.GetSoftUpdateVersion() ?? 0);
+                CultureInfo.InvariantCulture, "{0}:{1}", _version.GetStringAppVersion(), _softUpdate?.GetSoftUpdateVersion() ?? 0);
         }
 
         if (_localeController is not null)

@@ -4,6 +4,7 @@ using Core.User;
 using Core.Utils.Logger;
 using Engine.Logging;
 using Engine.Settings;
+using Engine.Tasks;
 using share.controller.statistic;
 
 namespace Core.Locale;
@@ -20,6 +21,7 @@ public sealed class LocaleController : LocaleControllerBase
     private readonly ILogger<LocaleController> _logger;
     private readonly IStoredSettings _storedSettings;
     private readonly Func<string> _systemLanguage;
+    private readonly FrameScheduler _program;
     private int _languageIndex;
     private string? _currentLanguage;
     private bool _hasUpdate;
@@ -32,9 +34,12 @@ public sealed class LocaleController : LocaleControllerBase
         IUserController userController,
         StatisticLoadingController statisticLoadingController,
         ILogger<LocaleController> logger,
-        IStoredSettings storedSettings)
-        : base(resources)
+        IStoredSettings storedSettings,
+        VersionOrigin version,
+        FrameScheduler program)
+        : base(resources, version)
     {
+        _program = program;
         ArgumentNullException.ThrowIfNull(settings);
         LanguagesFolder = Path.Combine(settings.DataFolder, LANGUAGES_FOLDER_NAME);
         _systemLanguage = settings.SystemLanguage;
@@ -118,7 +123,7 @@ public sealed class LocaleController : LocaleControllerBase
         }
 
         await LoadLanguages();
-        LocalizationExtensions.SetLocaleController(this);
+        LocalizationExtensions.SetLocaleController(_program, this);
     }
 
     /// <summary>Chooses the start language: the player's saved one, else the device's, when known; else English.</summary>
@@ -262,7 +267,7 @@ public sealed class LocaleController : LocaleControllerBase
         await LoadLanguages();
         if (languages is not null)
         {
-            languages.LocaleVersion = VersionOrigin.GetIntAppVersion();
+            languages.LocaleVersion = Version.GetIntAppVersion();
         }
     }
 

@@ -11,11 +11,16 @@ public abstract class LocaleControllerBase
 
     private readonly LocaleResources _resources;
 
-    protected LocaleControllerBase(LocaleResources resources)
+    protected LocaleControllerBase(LocaleResources resources, VersionOrigin version)
     {
         ArgumentNullException.ThrowIfNull(resources);
+        ArgumentNullException.ThrowIfNull(version);
         _resources = resources;
+        Version = version;
     }
+
+    /// <summary>The program's version, whose flavour decides which languages are offered.</summary>
+    protected VersionOrigin Version { get; }
 
     /// <summary>The merged table; null until the default language is loaded.</summary>
     public LanguageSource? LanguageSource { get; protected set; }
@@ -216,7 +221,7 @@ public abstract class LocaleControllerBase
             return false;
         }
 
-        if (!VersionOrigin.IsReleaseVersion() && lang.Equals("russian", StringComparison.OrdinalIgnoreCase))
+        if (!Version.IsReleaseVersion() && lang.Equals("russian", StringComparison.OrdinalIgnoreCase))
         {
             return false;
         }

@@ -1,50 +1,36 @@
 using System.Globalization;
 using System.Runtime.CompilerServices;
 using Engine.Logging;
+using Engine.Tasks;
 
 namespace Core.Locale;
 
-/// <summary>Translation of terms as string extensions, through the locale controller registered at the end of its start-up.</summary>
+/// <summary>Translation of terms as string extensions, through the locale controller of the program whose frames the code runs in.</summary>
 /// <remarks>
-/// A controller is registered for the main-thread context it starts on, so code running in a program's frames translates
-/// through that program's controller even where several programs share a process; elsewhere the last one registered answers.
+/// Each program registers its controller for its own frame scheduler at the end of the controller's start-up, so two programs in one
+/// process translate each through its own; code outside every program's frames gets the term back as it is.
 /// </remarks>
 public static class LocalizationExtensions
 {
-    private static readonly ConditionalWeakTable<SynchronizationContext, LocaleControllerBase> ByContext = [];
-    private static volatile LocaleControllerBase? _lastRegistered;
+    private static readonly ConditionalWeakTable<FrameScheduler, LocaleControllerBase> ByProgram = [];
 
-    /// <summary>Registers the controller for the calling context; null takes back the registration of that context.</summary>
-    public static void SetLocaleController(LocaleControllerBase? controller)
+    /// <summary>Registers the controller for the program of the scheduler; null takes the program's registration back.</summary>
+    public static void SetLocaleController(FrameScheduler program, LocaleControllerBase? controller)
     {
-        var context = SynchronizationContext.Current;
+        ArgumentNullException.ThrowIfNull(program);
         if (controller is null)
         {
-            if (context is null || (ByContext.TryGetValue(context, out var own) && ReferenceEquals(own, _lastRegistered)))
-            {
-                _lastRegistered = null;
-            }
-
-            if (context is not null)
-            {
-                ByContext.Remove(context);
-            }
-
+            ByProgram.Remove(program);
             return;
         }
 
-        if (context is not null)
-        {
-            ByContext.AddOrUpdate(context, controller);
-        }
-
-        _lastRegistered = controller;
+        ByProgram.AddOrUpdate(program, controller);
     }
 
     private static LocaleControllerBase? Current =>
-        SynchronizationContext.Current is { } context && ByContext.TryGetValue(context, out var controller) ? controller : _lastRegistered;
+        FrameScheduler.Current is { } program && ByProgram.TryGetValue(program, out var controller) ? controller : null;
 
-    /// <summary>The term in the current language; the term itself before a controller is registered or when the table lacks it.</summary>
+    /// <summary>The term in the current language; the term itself outside a program with a registered controller or when the table lacks it.</summary>
     public static string Localize(this string term) => (Current is { } controller ? controller.GetTranslation(term) : term) ?? string.Empty;
 
     /// <summary>The translation formatted with the arguments ("{0}", "{1}"...); a text whose placeholders do not fit the arguments is shown unformatted.</summary>

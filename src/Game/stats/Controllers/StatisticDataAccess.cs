@@ -34,12 +34,12 @@ public sealed class StatisticDataAccess : IGuidSource
         TimeProvider time,
         string platformDeviceId,
         string applicationId,
+        Func<int> appVersion,
         IUserController? userController = null,
         Func<IStatisticAbTest?>? abTestController = null,
-        Func<int>? softUpdateVersion = null,
-        Func<int>? appVersion = null)
+        Func<int>? softUpdateVersion = null)
     {
-        _appVersion = appVersion ?? (() => VersionOrigin.GetIntAppVersion());
+        _appVersion = appVersion;
         _settings = settings;
         _time = time;
         _applicationId = applicationId;

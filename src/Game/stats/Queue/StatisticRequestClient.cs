@@ -21,9 +21,9 @@ public sealed class StatisticRequestClient : IDisposable
     private volatile string? _serverUrl;
 
     /// <summary>The host is the statistics server's setting: a host name (reached by HTTPS) or a base address with its scheme; none disables posting.</summary>
-    public StatisticRequestClient(string? host, ILogger logger, Func<bool>? isReleaseBuild = null)
+    public StatisticRequestClient(string? host, ILogger logger, Func<bool> isReleaseBuild)
     {
-        _isReleaseBuild = isReleaseBuild ?? VersionOrigin.IsReleaseVersion;
+        _isReleaseBuild = isReleaseBuild;
         _host = string.IsNullOrWhiteSpace(host) ? null : host.Trim();
         _logger = logger;
         _httpClient = new HttpClient { Timeout = RequestTimeout };

@@ -72,6 +72,8 @@ public sealed partial class CheatController : Component
 
     public bool IsAutoPlay { get; private set; }
 
+    private VersionOrigin _version = null!;
+
     /// <summary>The options of the last build, or null before the button was first pressed.</summary>
     public OptionContainer? Options => _container;
 
@@ -87,8 +89,10 @@ public sealed partial class CheatController : Component
         ISoftUpdateState softUpdate,
         GameSettings settings,
         FrameScheduler scheduler,
+        VersionOrigin version,
         IQuestsController quests)
     {
+        _version = version;
         _userController = userController;
         _resourceManager = resourceManager;
         _statisticDataAccess = statisticDataAccess;
@@ -105,7 +109,7 @@ public sealed partial class CheatController : Component
 
     protected override void Start()
     {
-        if (!VersionOrigin.IsCheatsEnabled)
+        if (!_version.IsCheatsEnabled)
         {
             CheatButton?.SceneObject.SetActive(false);
             return;
@@ -339,7 +343,7 @@ public sealed partial class CheatController : Component
         if (_userController is UserController owner && _storedSettings is not null)
         {
             var packs = _settings is null ? null : new RemoteContentCatalog(
-                ExpansionController.ExpansionsPath(_settings.Hosts), Path.Combine(_settings.DataFolder, GameInstaller.DownloadCacheName));
+                ExpansionController.ExpansionsPath(_settings.Hosts, _version), Path.Combine(_settings.DataFolder, GameInstaller.DownloadCacheName));
             owner.ClearState(_storedSettings, packs);
         }
 
@@ -347,7 +351,7 @@ public sealed partial class CheatController : Component
         {
             state.StatisticData ??= new StatisticData();
             state.StatisticData.UserId = StatisticDataAccess.GetGuid();
-            var version = VersionOrigin.GetIntAppVersion();
+            var version = _version.GetIntAppVersion();
             state.Version = version;
             state.StatisticData.installVersion = version;
             state.StatisticData.installSoftVersion = _softUpdate?.GetSoftUpdateVersion() ?? 0;

@@ -19,6 +19,7 @@ public sealed class CheatFieldPanel : Component
     public static readonly IReadOnlyList<string> ElixirOptions =
         ["IncreaseGold", "IncreaseExp", "IncreaseHp", "SkillsUpdate", "SkillsDouble", "SkillsCount"];
 
+    private VersionOrigin _version = null!;
     private IGamePlayController? _gamePlayController;
     private DiceController? _diceController;
     private IElixirsController? _elixirsController;
@@ -51,8 +52,10 @@ public sealed class CheatFieldPanel : Component
         [Inject(Optional = true)] IGamePlayController? gamePlayController,
         [Inject(Optional = true)] DiceController? diceController,
         [Inject(Optional = true)] IElixirsController? elixirsController,
-        [Inject(Optional = true)] IStoredSettings? storedSettings)
+        [Inject(Optional = true)] IStoredSettings? storedSettings,
+        VersionOrigin version)
     {
+        _version = version;
         _gamePlayController = gamePlayController;
         _diceController = diceController;
         _elixirsController = elixirsController;
@@ -94,7 +97,7 @@ public sealed class CheatFieldPanel : Component
 
     protected override void Awake()
     {
-        DebugPanel?.SetActive(VersionOrigin.IsCheatsEnabled);
+        DebugPanel?.SetActive(_version.IsCheatsEnabled);
         if (_storedSettings is { } settings && settings.HasKey(DEBUG_INPUT_KEY))
         {
             DebugInputField?.SetTextWithoutNotify(settings.GetString(DEBUG_INPUT_KEY));

@@ -36,7 +36,8 @@ public sealed class BattleGameInstaller(GameSettings settings) : GameInstaller(s
             c.Resolve<IDataFileSource>(),
             new DeferredGuidSource(() => c.Resolve<StatisticDataAccess>()),
             c.Resolve<ISoftUpdateState>(),
-            c.Resolve<ILogger<IUserController>>()));
+            c.Resolve<ILogger<IUserController>>(),
+            c.Resolve<VersionOrigin>()));
 
     // The hero's stats come from the plan with the player's upgrades added.
     protected override void BindMetaControllers(Container container)

@@ -10,11 +10,13 @@ public sealed class MoqUserController : IUserController
     private readonly IDataFileSource _resourceManager;
     private readonly IGuidSource _guids;
     private readonly ISoftUpdateState _softUpdate;
+    private readonly VersionOrigin _version;
     private bool _isFirstLoad;
     private bool _stateLoaded;
 
-    public MoqUserController(IDataFileSource resourceManager, IGuidSource guids, ISoftUpdateState softUpdate, ILogger<IUserController> logger)
+    public MoqUserController(IDataFileSource resourceManager, IGuidSource guids, ISoftUpdateState softUpdate, ILogger<IUserController> logger, VersionOrigin version)
     {
+        _version = version;
         ArgumentNullException.ThrowIfNull(logger);
         _resourceManager = resourceManager;
         _guids = guids;
@@ -39,7 +41,7 @@ public sealed class MoqUserController : IUserController
         }
 
         var user = StateJson.ReadDataFile("state", text);
-        var version = VersionOrigin.GetIntAppVersion();
+        var version = _version.GetIntAppVersion();
         user.Version = version;
         user.LanguagesData ??= new UserLanguagesData();
         user.LanguagesData.LocaleVersion = version;

@@ -31,6 +31,7 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
         StatName.CritDamage, StatName.CurrentRage, StatName.RageChargeAttack, StatName.RageDamage, StatName.RageChargeStart,
     ];
 
+    private VersionOrigin _version = null!;
     private IUserController? _userController;
     private bool _cheatHeroDamageIncreased;
     private float _damageBeforeCheat;
@@ -60,12 +61,16 @@ public sealed class BattleWindow : BaseUIController<BattleEnemyType>
     private SceneObject? EnemyInfo => EnemyInfoRoot ?? EnemyInfoText?.SceneObject;
 
     /// <summary>True in builds that are not release builds, and in debug release builds.</summary>
-    public static bool IsDebug => VersionOrigin.IsCheatsEnabled;
+    public bool IsDebug => _version.IsCheatsEnabled;
 
     public bool CheatHeroDamageIncreased => _cheatHeroDamageIncreased;
 
     [Inject]
-    public void Construct(IUserController userController) => _userController = userController;
+    public void Construct(IUserController userController, VersionOrigin version)
+    {
+        _userController = userController;
+        _version = version;
+    }
 
     public override async Task Show()
     {

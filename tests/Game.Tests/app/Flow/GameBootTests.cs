@@ -16,8 +16,9 @@ using Core.Level;
 namespace Brightquill.Game.Tests.App.Flow;
 
 /// <summary>The real program's start-up, headless: the engine runtime, the three installers, the shipped content and a temporary data folder.</summary>
-// A whole program's start-up reads the content on worker threads and its waits are bounded on the wall clock, so the tests that boot one
-// take turns with each other; they run beside the rest of the suite.
+// The game keeps a few things per process (the input executor, the tutorial's canvas, the screen size), so the tests that boot a whole
+// program take turns with each other in this collection, beside the rest of the suite. The heaviest classes carry the trait Lane=2:
+// .ci/run plays them in a second test process of their own, where they take turns among themselves and share nothing with the first.
 [Collection(nameof(GameBootTests))]
 [CollectionDefinition(nameof(GameBootTests))]
 public sealed class GameBootTests
@@ -285,10 +286,10 @@ public sealed class GameBootTests
             Driver.Click(row!.StartButton!.SceneObject.GetPath());
         }
 
-        // The catalog reads on worker threads, so the frames are given wall-clock time; bounded.
+        // The catalog reads on worker threads, so the frames are given wall-clock time too; bounded on both clocks.
         public bool RunUntil(Func<bool> condition)
         {
-            return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30), RecordProgress);
+            return Host.RunUntilBounded(condition, TimeSpan.FromSeconds(30), RecordProgress);
         }
 
         private void RecordProgress()

@@ -18,11 +18,11 @@ using Engine.Logging;
 using Engine.Rendering;
 using Engine.Settings;
 using Engine.UI;
-using share.controller.statistic;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Newtonsoft.Json;
+using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
@@ -34,7 +34,9 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     private readonly StatisticPipeline _statistics;
     private bool _statisticsClosed;
 
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null)
+    /// <param name="player">Changes the player's state before any service reads it.</param>
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null,
+        Action<UserData>? player = null, Func<GameSettings, GameSettings>? configure = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
         _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
@@ -47,6 +49,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         // The level the loader would have read for the first location, so the run scene has a run to build.
         user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "level_meadow.json")));
         user.CharacterData = JsonConvert.DeserializeObject<UserData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "state.json")))!.CharacterData;
+        player?.Invoke(user);
         User = new FixedUserController(user);
 
         Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
@@ -59,7 +62,8 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
         Container = new Container(Host.Loop);
         Container.Install(new LoggerInstaller(new LoggerSettings()));
-        GameInstaller.BindCore(Container, GameSettings.Headless(ContentRoot, DataFolder, Host.Loop.Scheduler) with { StoredSettings = Settings });
+        var settings = GameSettings.Headless(ContentRoot, DataFolder, Host.Loop.Scheduler) with { StoredSettings = Settings };
+        GameInstaller.BindCore(Container, configure?.Invoke(settings) ?? settings);
         Container.Bind<IUserController>().FromInstance(User);
         Container.Bind<LocaleController>().FromInstance(_locale.Controller);
         Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);

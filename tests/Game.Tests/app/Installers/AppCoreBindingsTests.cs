@@ -64,7 +64,7 @@ public sealed class AppCoreBindingsTests : IDisposable
         var configs = _container.Resolve<IConfigsController>();
         Task init = null!;
         _host.Loop.Run(() => init = StartUp());
-        Assert.True(_host.RunUntilWithin(() => init.IsCompleted, TimeSpan.FromSeconds(30)));
+        Assert.True(_host.RunUntilBounded(() => init.IsCompleted, TimeSpan.FromSeconds(30)));
         Assert.True(init.IsCompletedSuccessfully, init.Exception?.ToString());
 
         async Task StartUp()
@@ -75,7 +75,7 @@ public sealed class AppCoreBindingsTests : IDisposable
 
         LocalResources set = null!;
         _host.Loop.Run(() => set = resources.LoadGroups([ResourceGroup.core, ResourceGroup.configs, ResourceGroup.fonts], ResourceSource.Constant, loadWithoutLoadsQueue: true));
-        Assert.True(_host.RunUntilWithin(() => set.IsDone, TimeSpan.FromSeconds(30)), "the groups did not load in 30 s");
+        Assert.True(_host.RunUntilBounded(() => set.IsDone, TimeSpan.FromSeconds(30)), "the groups did not load in 30 s");
 
         configs.Initialize();
         _container.Resolve<ABTestController>().PrepareUserSlots();

@@ -1,6 +1,7 @@
 using Brightquill.Game.Tests.App.Configs;
 using Brightquill.Game.Tests.Stats;
 using Core.Configs;
+using Core.Flow;
 using Core.Level;
 using Core.Resource;
 using Core.User;
@@ -41,7 +42,7 @@ public sealed class StartLevelControllerTests : IDisposable
         };
         var configs = MemberProxy<IConfigsController>.Create(new() { ["get_" + nameof(IConfigsController.SystemModel)] = _ => system });
         var users = new FixedUserController(_user);
-        _controller = new StartLevelController(resources, users, new LocationController(users, configs), _log, new LevelData(), _refusal);
+        _controller = new StartLevelController(resources, users, new LocationController(users, configs), _log, new LevelData(), _refusal, new VersionOrigin("1.0.0", developmentBuild: false));
     }
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);

@@ -5,7 +5,16 @@ namespace Brightquill.Game.Tests.App.State;
 /// <summary>A headless loop for tests whose work awaits frames, pool threads or sockets.</summary>
 internal sealed class FrameDriver : IDisposable
 {
-    public FrameDriver() => Host = new HeadlessHost();
+    private readonly bool _ownsHost;
+
+    public FrameDriver()
+    {
+        Host = new HeadlessHost();
+        _ownsHost = true;
+    }
+
+    /// <summary>Drives the loop of a program another fixture owns and disposes.</summary>
+    public FrameDriver(HeadlessHost host) => Host = host;
 
     public HeadlessHost Host { get; }
 
@@ -24,7 +33,7 @@ internal sealed class FrameDriver : IDisposable
     /// <summary>Steps frames until the condition holds, pausing briefly between frames so outside work can finish.</summary>
     public void RunUntil(Func<bool> condition, double realSeconds = 30)
     {
-        if (!Host.RunUntilWithin(condition, TimeSpan.FromSeconds(realSeconds)))
+        if (!Host.RunUntilBounded(condition, TimeSpan.FromSeconds(realSeconds)))
         {
             throw new TimeoutException("The condition did not hold in time.");
         }
@@ -45,5 +54,11 @@ internal sealed class FrameDriver : IDisposable
 
     public void RunSeconds(double seconds) => Host.RunSeconds(seconds);
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        if (_ownsHost)
+        {
+            Host.Dispose();
+        }
+    }
 }

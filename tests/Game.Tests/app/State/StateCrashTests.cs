@@ -6,15 +6,11 @@ using Core.User;
 namespace Brightquill.Game.Tests.App.State;
 
 // Child test processes save the state and die in the middle: at each point of the save sequence, and at random moments.
-[Collection("VersionOriginTests")]
 public sealed class StateCrashTests : IDisposable
 {
     private const string FolderVariable = "BQ_STATE_KILL_FOLDER";
     private const string KillAtVariable = "BQ_STATE_KILL_AT";
-    private const string Version = "1.2.3";
     private readonly StoreFixture _store = new();
-
-    public StateCrashTests() => VersionOrigin.ResetForTests(Version, developmentBuild: false);
 
     [Fact]
     public void ProcessKilledAtEachPointOfASaveLeavesTheOldOrTheNewState()

@@ -7,13 +7,10 @@ using Newtonsoft.Json.Linq;
 namespace Brightquill.Game.Tests.App.State;
 
 // A state.json that reads as JSON but cannot carry the start-up is damaged like an unparsable one.
-[Collection("VersionOriginTests")]
 public sealed class StateDamageTests : IDisposable
 {
     private readonly StoreFixture _store = new();
     private readonly FrameDriver _frames = new();
-
-    public StateDamageTests() => VersionOrigin.ResetForTests("1.2.3", developmentBuild: false);
 
     public static TheoryData<string> Damages => new()
     {

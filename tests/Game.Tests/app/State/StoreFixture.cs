@@ -25,8 +25,11 @@ internal sealed class StoreFixture : IDisposable
 
     public string Postfix { get; set; } = string.Empty;
 
+    /// <summary>The version the controllers made here run under.</summary>
+    public VersionOrigin Version { get; } = new("1.2.3", developmentBuild: false);
+
     public UserController Create() =>
-        new(DataFiles, Guids, Logger(), new Lazy<IConfigPostfixSource>(() => new Postfixes(this)), SoftUpdate, Files);
+        new(DataFiles, Guids, Logger(), new Lazy<IConfigPostfixSource>(() => new Postfixes(this)), SoftUpdate, Files, Version);
 
     public static ILogger<IUserController> Logger()
     {

@@ -7,13 +7,10 @@ using Game.Characters;
 namespace Brightquill.Game.Tests.App.State;
 
 // The application version is process-wide, so these cases run apart from the others that set it.
-[Collection("VersionOriginTests")]
 public sealed class UserControllerTests : IDisposable
 {
     private readonly StoreFixture _store = new();
     private readonly FrameDriver _frames = new();
-
-    public UserControllerTests() => VersionOrigin.ResetForTests("1.2.3", developmentBuild: false);
 
     [Fact]
     public void FirstRunBuildsTheDefaultStateAndWritesItOnTheFirstSave()
@@ -54,7 +51,7 @@ public sealed class UserControllerTests : IDisposable
         using var resources = Brightquill.Game.Tests.Net.Resources.ResourceFixture.ForContent(
             Brightquill.Game.Tests.Net.Resources.ResourceFixture.GameContentRoot);
         var controller = new UserController(
-            resources.Manager, _store.Guids, StoreFixture.Logger(), new Lazy<IConfigPostfixSource>(() => new NoPostfix()), _store.SoftUpdate, _store.Files);
+            resources.Manager, _store.Guids, StoreFixture.Logger(), new Lazy<IConfigPostfixSource>(() => new NoPostfix()), _store.SoftUpdate, _store.Files, _store.Version);
 
         controller.Init();
         controller.FillState();

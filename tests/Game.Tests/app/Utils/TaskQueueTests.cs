@@ -96,4 +96,52 @@ public sealed class TaskQueueTests
         queue.Clear();
         Assert.Equal(0, queue.Count);
     }
+
+    // The queue keeps its items in a ring that grows: fronts pushed past the ring's start, growth with a wrapped ring and reuse
+    // after clearing all keep the order a plain list keeps.
+    [Fact]
+    public void CustomQueueKeepsItsOrderWhileItsRingWrapsAndGrows()
+    {
+        var queue = new CustomQueue<int>();
+        var model = new LinkedList<int>();
+        var random = new Random(11);
+        for (var step = 0; step < 5_000; step++)
+        {
+            var roll = random.Next(100);
+            if (roll < 40)
+            {
+                queue.Enqueue(step);
+                model.AddLast(step);
+            }
+            else if (roll < 60)
+            {
+                queue.EnqueueToFront(step);
+                model.AddFirst(step);
+            }
+            else if (roll < 98)
+            {
+                Assert.Equal(model.Count > 0 ? model.First!.Value : 0, queue.Peek());
+                Assert.Equal(model.Count > 0 ? model.First!.Value : 0, queue.Dequeue());
+                if (model.Count > 0)
+                {
+                    model.RemoveFirst();
+                }
+            }
+            else
+            {
+                queue.Clear();
+                model.Clear();
+            }
+
+            Assert.Equal(model.Count, queue.Count);
+        }
+
+        var rest = new List<int>();
+        while (queue.Count > 0)
+        {
+            rest.Add(queue.Dequeue());
+        }
+
+        Assert.Equal(model, rest);
+    }
 }

@@ -165,7 +165,7 @@ public sealed class BackgroundAndCameraTests
         Assert.True(controller.IsMoving);
         controller.OnFingerUpdate(Finger(new Vector2(40, 0)));
         Assert.Null(controller.ScreenDelta);
-        Assert.True(host.RunUntilWithin(() => move.IsCompleted, TimeSpan.FromSeconds(10)));
+        Assert.True(host.RunUntilBounded(() => move.IsCompleted, TimeSpan.FromSeconds(10)));
         Assert.Equal(new Vector3(100, 5300, -10), camera.Position);
         Assert.False(controller.IsMoving);
 

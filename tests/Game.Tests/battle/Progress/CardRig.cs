@@ -66,7 +66,7 @@ internal sealed class CardRig : IDisposable
                 Level.CardsManager.AddCard(card);
             }
         });
-        Assert.True(Host.RunUntilWithin(() => Level.CardsManager.CardsNeedAdd.Count == 0, TimeSpan.FromSeconds(10)), "the cards were not given");
+        Assert.True(Host.RunUntilBounded(() => Level.CardsManager.CardsNeedAdd.Count == 0, TimeSpan.FromSeconds(10)), "the cards were not given");
     }
 
     public void TakeBack(CardModel held) => Host.Loop.Run(() => Level.CardsManager.CardsNeedRemove.Add(held));

@@ -6,6 +6,7 @@ using Core.UI;
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
 [Collection(nameof(GameBootTests))]
+[Trait("Lane", "2")]
 public sealed class SoftUpdateEndToEndTests : IDisposable
 {
     private const string VersionFolder = "updates/1";

@@ -10,7 +10,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.Locale;
 
-[Collection("VersionOriginTests")]
 public sealed class LocaleRequestControllerTests : IAsyncDisposable
 {
     private readonly FrameDriver _frames = new();
@@ -32,8 +31,7 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     [InlineData("3.0.4", false, "dev=true&version=1&locale=en&date=0")]
     public void HasUpdatePostsTheFormFieldsInOrder(string version, bool developmentBuild, string body)
     {
-        VersionOrigin.ResetForTests(version, developmentBuild);
-        var client = CreateClient();
+        var client = CreateClient(new VersionOrigin(version, developmentBuild));
 
         Assert.True(Run(() => client.HasUpdate("en", 0)));
 
@@ -52,7 +50,6 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     [InlineData("yes", false)]
     public void OnlyAnExactYesMeansAnUpdate(string answer, bool expected)
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         _reply = _ => LoopbackReply.Text(answer);
 
         Assert.Equal(expected, Run(() => CreateClient().HasUpdate("en", 1_700_000_000)));
@@ -62,7 +59,6 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     [Fact]
     public void GetLocaleReturnsTheFileBytesQueuedOrBlocking()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         var file = Encoding.UTF8.GetBytes(new string('x', 200));
         _reply = _ => new LoopbackReply(200, file);
         var client = CreateClient();
@@ -88,7 +84,6 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
     [Fact]
     public void QueuedDownloadsRunOneAfterAnother()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         var times = new List<(string Locale, long Start)>();
         _reply = r =>
         {
@@ -161,11 +156,12 @@ public sealed class LocaleRequestControllerTests : IAsyncDisposable
         await _server.DisposeAsync();
     }
 
-    private LocaleRequestController CreateClient()
+    private LocaleRequestController CreateClient(VersionOrigin? version = null)
     {
         var settings = new LoggerSettings();
-        var requests = new RequestController(_serverController, new TypedLogger<RequestController>(new EngineLogger(settings), settings), _hosts);
-        return new LocaleRequestController(requests, _hosts, new TypedLogger<LocaleRequestController>(new EngineLogger(settings), settings));
+        version ??= new VersionOrigin("3.0.0", developmentBuild: false);
+        var requests = new RequestController(_serverController, new TypedLogger<RequestController>(new EngineLogger(settings), settings), _hosts, version);
+        return new LocaleRequestController(requests, _hosts, version, new TypedLogger<LocaleRequestController>(new EngineLogger(settings), settings));
     }
 
     private T Run<T>(Func<Task<T>> start) => _frames.Await(_frames.Start(start));

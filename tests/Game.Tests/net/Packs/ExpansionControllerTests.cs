@@ -12,7 +12,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.Packs;
 
-[Collection("VersionOriginTests")]
 public sealed class ExpansionControllerTests : IAsyncDisposable
 {
     private readonly PackHost _host = new();
@@ -24,7 +23,6 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
 
     public ExpansionControllerTests()
     {
-        VersionOrigin.ResetForTests("1.0.0", developmentBuild: false);
         _host.AddFile("location1", "level.json", 200_000);
         _host.AddFile("location2", "level.json", 100_000);
         _user = _store.Create();
@@ -268,8 +266,7 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     [InlineData("1.2.0", 0)]
     public void PlayTestBuildsSubscribeToNothing(string version, int subscribers)
     {
-        VersionOrigin.ResetForTests(version, false);
-        var controller = Start();
+        var controller = Start(version: new VersionOrigin(version, false));
 
         _frames.Start(controller.LoadAllExpansionLoaders);
 
@@ -345,7 +342,7 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
         _store.Dispose();
     }
 
-    private ExpansionController Start(string? host = "")
+    private ExpansionController Start(string? host = "", VersionOrigin? version = null)
     {
         var settings = new LoggerSettings();
         var remote = new RemoteContentCatalog(host == null ? null : _host.BaseUrl, Path.Combine(_store.Folder, "downloads"));
@@ -357,7 +354,8 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
             new Labels("core", "gui", "configs", "fonts"),
             remote,
             _frames.Host.Loop.Scheduler,
-            () => new ExpansionsModel { Expansions = [new ExpansionModel { ExpansionId = ResourceGroup.core }, new ExpansionModel { ExpansionId = ResourceGroup.location1 }] });
+            () => new ExpansionsModel { Expansions = [new ExpansionModel { ExpansionId = ResourceGroup.core }, new ExpansionModel { ExpansionId = ResourceGroup.location1 }] },
+            version ?? new VersionOrigin("1.0.0", developmentBuild: false));
         controller.FreeDiskSpaceMb = () => 10_000f;
         _frames.Await(_frames.Start(controller.Initialize));
         return controller;

@@ -25,8 +25,11 @@ public sealed class RequestControllerTests : IAsyncDisposable
         _requests = new RequestController(
             new FakeServerController(),
             new TypedLogger<RequestController>(new EngineLogger(settings), settings),
-            new ServerHosts { GameApiServer = _server.BaseUrl });
+            new ServerHosts { GameApiServer = _server.BaseUrl },
+            Version);
     }
+
+    private static readonly VersionOrigin Version = new("1.0.0", developmentBuild: false);
 
     private static Dictionary<string, object?> Form => new() { ["a"] = 1, ["b"] = "x y" };
 
@@ -187,7 +190,13 @@ public sealed class RequestControllerTests : IAsyncDisposable
     [Fact]
     public void ReleaseBuildsAreNotDev()
     {
-        Assert.Equal(!VersionOrigin.IsReleaseVersion(), _requests.Dev);
+        var settings = new LoggerSettings();
+        RequestController For(string version) =>
+            new(new FakeServerController(), new TypedLogger<RequestController>(new EngineLogger(settings), settings), new ServerHosts(), new VersionOrigin(version, false));
+
+        Assert.False(_requests.Dev);
+        Assert.True(For("1.2.0").Dev);
+        Assert.True(For("1.0.3").Dev);
     }
 
     public async ValueTask DisposeAsync()

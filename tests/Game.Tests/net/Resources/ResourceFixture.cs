@@ -135,7 +135,7 @@ internal sealed class ResourceFixture : IDisposable
     /// <summary>Runs frames until the condition holds, giving the catalog's worker loads wall-clock time to finish.</summary>
     public bool RunUntil(Func<bool> condition)
     {
-        return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30));
+        return Host.RunUntilBounded(condition, TimeSpan.FromSeconds(30));
     }
 
     public int Count(string text) => Log.Entries.Count(e => e.Message.Contains(text, StringComparison.Ordinal));

@@ -8,7 +8,6 @@ using Engine.Settings;
 
 namespace Brightquill.Game.Tests.Net.Server;
 
-[Collection("VersionOriginTests")]
 public sealed class ServerControllerTests : IAsyncDisposable
 {
     private readonly StoreFixture _store = new();
@@ -17,12 +16,12 @@ public sealed class ServerControllerTests : IAsyncDisposable
     private readonly ServerHosts _hosts = new();
     private readonly StoredSettings _settings;
     private readonly UserController _user;
+    private VersionOrigin _version = new("1.0.0", developmentBuild: false);
     private LoopbackHttpServer? _server;
     private Func<LoopbackRequest, LoopbackReply> _reply = _ => LoopbackReply.Text("1700000000000");
 
     public ServerControllerTests()
     {
-        VersionOrigin.ResetForTests("1.0.0", developmentBuild: false);
         _settings = new StoredSettings(_store.Folder);
         _user = _store.Create();
         _user.Init();
@@ -174,8 +173,8 @@ public sealed class ServerControllerTests : IAsyncDisposable
     [InlineData("1.0.3", false, "", 0)]
     public void CheatOffsetShiftsTheClockOnlyWhereCheatsAreOn(string version, bool developmentBuild, string setting, long shift)
     {
-        VersionOrigin.ResetForTests(version, developmentBuild);
         _settings.SetString(ServerController.CheatOffsetKey, setting);
+        _version = new VersionOrigin(version, developmentBuild);
         var controller = StartController();
         _frames.Start(controller.OnInit);
         _frames.RunUntil(() => controller.TimeSyncController!.Countdown > 0);
@@ -244,7 +243,8 @@ public sealed class ServerControllerTests : IAsyncDisposable
             new TypedLogger<ServerController>(new EngineLogger(settings), settings),
             _hosts,
             _settings,
-            _time));
+            _time,
+            _version));
         controller.IsNetworkReachable = () => true;
         _frames.Start(controller.ApplicationStart);
         return controller;

@@ -7,7 +7,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Net.SoftUpdate;
 
-[Collection(nameof(VersionOriginTests))]
 public sealed class SoftUpdateControllerTests
 {
     private const string V7Main = """{"Levels":7}""";
@@ -301,7 +300,7 @@ public sealed class SoftUpdateControllerTests
             await fixture.Create(server.BaseUrl).InitAsync(hasInternet: true);
         }
 
-        Core.Flow.VersionOrigin.ResetForTests("4.0.0", developmentBuild: false);
+        fixture.Version = new Core.Flow.VersionOrigin("4.0.0", developmentBuild: false);
         await using var none = new LoopbackHttpServer(_ => LoopbackReply.NotFound());
         var controller = fixture.Create(none.BaseUrl);
         await controller.InitAsync(hasInternet: true);

@@ -15,15 +15,18 @@ internal sealed class SoftUpdateFixture : IDisposable
 {
     public SoftUpdateFixture(string version = "3.0.0")
     {
-        VersionOrigin.ResetForTests(version, developmentBuild: false);
+        Version = new VersionOrigin(version, developmentBuild: false);
         DataFolder = Path.Combine(Path.GetTempPath(), "bq-soft-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(DataFolder);
     }
 
     public string DataFolder { get; }
 
+    /// <summary>The application version the next controller made here runs under.</summary>
+    public VersionOrigin Version { get; set; }
+
     public string VersionFolder =>
-        Path.Combine(DataFolder, "updates", VersionOrigin.GetIntAppVersion().ToString(CultureInfo.InvariantCulture));
+        Path.Combine(DataFolder, "updates", Version.GetIntAppVersion().ToString(CultureInfo.InvariantCulture));
 
     public IStoredSettings Settings { get; private set; } = null!;
 
@@ -52,7 +55,7 @@ internal sealed class SoftUpdateFixture : IDisposable
             ConnectTimeout = connectTimeout ?? TimeSpan.FromSeconds(4),
             BodyStallTimeout = TimeSpan.FromSeconds(5),
         };
-        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config, shipped);
+        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config, Version, shipped);
     }
 
     public static byte[] Zip(params (string Name, string? Text)[] entries) =>
@@ -112,7 +115,6 @@ internal sealed class SoftUpdateFixture : IDisposable
 
     public void Dispose()
     {
-        VersionOrigin.ResetForTests("0.0.0", developmentBuild: false);
         try
         {
             Directory.Delete(DataFolder, recursive: true);

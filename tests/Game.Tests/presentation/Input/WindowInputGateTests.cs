@@ -23,7 +23,7 @@ public sealed class WindowInputGateTests
         Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
         var views = boot.Resolve<ViewManager>();
         LevelUpWindow? window = null;
-        Assert.True(boot.Host.RunUntilWithin(
+        Assert.True(boot.Host.RunUntilBounded(
             () => (window = views.Get<LevelUpWindow>(Window.LevelUpWindow)) is { Shown: true, LocalLock: false, MainSequence.IsComplete: true },
             TimeSpan.FromMinutes(3)), boot.Describe());
 

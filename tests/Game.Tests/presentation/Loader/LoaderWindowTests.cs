@@ -75,7 +75,7 @@ public sealed class LoaderWindowTests
         Assert.Equal(0.6f, bar.CurrentProgress);
         Assert.Equal(0.6f, bar.Slider!.Value, 3);
         Assert.Equal("60%", bar.LoaderText!.Value);
-        Assert.Equal(VersionOrigin.GetStringAppVersion() + ":0", loader.VersionText!.Value);
+        Assert.Equal(VersionOrigin.InstalledVersion() + ":0", loader.VersionText!.Value);
         Assert.Equal(5, bar.HintCount);
         Assert.StartsWith("Tip:", bar.RandomText!.Value, StringComparison.Ordinal);
     }

@@ -5,7 +5,6 @@ using Engine.Logging;
 
 namespace Brightquill.Game.Tests.Presentation.Locale;
 
-[Collection("VersionOriginTests")]
 public sealed class LocaleControllerTests
 {
     private static readonly byte[] English = LocaleFixture.File("en", "English", ("A", "a-en"), ("B", "b-en"), ("E", "e-en"), ("G", "gap-en"), ("F", "{0} min"));
@@ -48,13 +47,16 @@ public sealed class LocaleControllerTests
     {
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English), ("ja", Japanese)));
         fx.Run(fx.Controller.Init);
-        Assert.Equal("3 min", "F".Localize(3));
+
+        // Terms are translated in the program's own frames; outside them no program's language applies.
+        Assert.Equal("3 min", fx.Frames.Start(() => "F".Localize(3)));
+        Assert.Equal("F", "F".Localize());
 
         fx.Run(() => fx.Controller.LoadLanguageAsync("ja"));
         fx.User.State!.CurrentLanguage = "ja";
         using var log = EngineLog.Capture();
 
-        Assert.Equal("{0}{1}分", "F".Localize(3));
+        Assert.Equal("{0}{1}分", fx.Frames.Start(() => "F".Localize(3)));
         Assert.True(log.Contains(LogLevel.Warning, "does not fit"));
     }
 
@@ -113,7 +115,6 @@ public sealed class LocaleControllerTests
     [Fact]
     public async Task TheUpdatePassAdvancesItsTimeOnlyWhenEveryDownloadSucceededAndKeepsGoodFilesOverBadAnswers()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English), ("ja", Japanese), ("pt", Portuguese)));
         var goodJa = LocaleFixture.File("ja", "Japanese", ("A", "a-ja-new"), ("Pad", new string('x', 120)));
         var ptReply = LoopbackReply.NotFound();
@@ -147,7 +148,6 @@ public sealed class LocaleControllerTests
     [Fact]
     public async Task WithNoSavedLanguageTheUpdatePassFetchesEnglishAndRecordsIt()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
         await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)));
         var en = LocaleFixture.File("en", "English", ("A", "a-en-new"), ("Pad", new string('x', 120)));
         fx.Reply = r => r.Path.EndsWith("/get-locale", StringComparison.Ordinal) ? new LoopbackReply(200, en) : null!;
@@ -169,8 +169,7 @@ public sealed class LocaleControllerTests
     [InlineData("3.0.1", "Klingon", false)]
     public async Task RussianByNameIsRefusedOutsideReleaseBuilds(string version, string language, bool expected)
     {
-        VersionOrigin.ResetForTests(version, false);
-        await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)));
+        await using var fx = new LocaleFixture(LocaleFixture.Content(("en", English)), version: version);
         fx.Run(fx.Controller.Init);
 
         Assert.Equal(expected, fx.Controller.HasLanguage(language));
@@ -190,7 +189,7 @@ public sealed class LocaleControllerTests
         fx.Run(fx.Controller.SetStartCurrentLanguage);
 
         Assert.Equal((chosen, chosen, chosen, 1), (fx.Controller.CurrentLanguage, fx.User.State!.CurrentLanguage, fx.Settings.GetString("Language"), changes));
-        Assert.Equal(reward, "Reward_title".Localize());
-        Assert.Equal("Reward_title".Localize(), fx.Controller.GetTranslation("Reward_title"));
+        Assert.Equal(reward, fx.Frames.Start(() => "Reward_title".Localize()));
+        Assert.Equal(reward, fx.Controller.GetTranslation("Reward_title"));
     }
 }

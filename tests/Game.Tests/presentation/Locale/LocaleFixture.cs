@@ -10,6 +10,7 @@ using Core.Server.Requests;
 using Core.User;
 using Core.Utils.Logger;
 using Engine.Content;
+using Engine.Hosting;
 using Engine.Rendering;
 using Engine.Settings;
 using Engine.Templates;
@@ -22,8 +23,11 @@ internal sealed class LocaleFixture : IAsyncDisposable
 {
     private readonly StatisticPipeline _statistics;
 
-    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English")
+    /// <param name="host">The program the controller belongs to; by default one of the fixture's own.</param>
+    public LocaleFixture(string? contentRoot = null, string systemLanguage = "English", string version = "3.0.0", HeadlessHost? host = null)
     {
+        Frames = host is null ? new FrameDriver() : new FrameDriver(host);
+        var origin = new VersionOrigin(version, developmentBuild: false);
         DataFolder = Directory.CreateTempSubdirectory("brightquill-locale-").FullName;
         ContentRoot = contentRoot ?? Path.Combine(AppContext.BaseDirectory, "content");
         Server = new LoopbackHttpServer(Answer, TimeSpan.FromSeconds(60));
@@ -33,18 +37,20 @@ internal sealed class LocaleFixture : IAsyncDisposable
         Settings = new StoredSettings(DataFolder);
         var loggerSettings = new LoggerSettings();
         var logger = new EngineLogger(loggerSettings);
-        var requests = new RequestController(ServerController, new TypedLogger<RequestController>(logger, loggerSettings), hosts);
+        var requests = new RequestController(ServerController, new TypedLogger<RequestController>(logger, loggerSettings), hosts, origin);
         var catalog = new ContentCatalog(ContentRoot);
         GameContentLoaders.Register(catalog, new TemplateRegistry(), new NullRenderBackend());
         Controller = new LocaleController(
             new LocaleSettings { DataFolder = DataFolder, SystemLanguage = () => systemLanguage },
             new LocaleResources(catalog),
-            new LocaleRequestController(requests, hosts, new TypedLogger<LocaleRequestController>(logger, loggerSettings)),
+            new LocaleRequestController(requests, hosts, origin, new TypedLogger<LocaleRequestController>(logger, loggerSettings)),
             ServerController,
             User,
             _statistics.Loading,
             new TypedLogger<LocaleController>(logger, loggerSettings),
-            Settings);
+            Settings,
+            origin,
+            Frames.Host.Loop.Scheduler);
     }
 
     public string DataFolder { get; }
@@ -53,7 +59,7 @@ internal sealed class LocaleFixture : IAsyncDisposable
 
     public string LanguagesFolder => Path.Combine(DataFolder, LocaleController.LANGUAGES_FOLDER_NAME);
 
-    public FrameDriver Frames { get; } = new();
+    public FrameDriver Frames { get; }
 
     public FakeServerController ServerController { get; } = new();
 
@@ -104,7 +110,7 @@ internal sealed class LocaleFixture : IAsyncDisposable
 
     public async ValueTask DisposeAsync()
     {
-        LocalizationExtensions.SetLocaleController(null);
+        LocalizationExtensions.SetLocaleController(Frames.Host.Loop.Scheduler, null);
         _statistics.Dispose();
         Frames.Dispose();
         await Server.DisposeAsync();

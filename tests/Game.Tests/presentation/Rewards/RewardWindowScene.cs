@@ -50,7 +50,7 @@ internal sealed class RewardWindowScene : IDisposable
         Container.Bind<FactoryService>().To<FactoryService>();
         Container.Bind<ISceneFlowManager>().FromInstance(new FixedScene());
         Container.Bind<StatisticActionsController>().FromInstance(new StatisticActionsController(
-            new StatisticDataAccess(new Engine.Settings.StoredSettings(Folder), new ManualTimeProvider(1_700_000_000), "device", "test.app", new FakeUserController()),
+            new StatisticDataAccess(new Engine.Settings.StoredSettings(Folder), new ManualTimeProvider(1_700_000_000), "device", "test.app", () => 1_000_000, new FakeUserController()),
             Statistics,
             new StatisticEventsPool()));
         Container.Bind<IRewardController>().FromInstance(Rewards);

@@ -6,9 +6,6 @@ using Game.Model;
 
 namespace Brightquill.Game.Tests.Presentation.Rewards;
 
-// The string translation reads one process-wide locale controller, so these run alone.
-[CollectionDefinition(nameof(RewardWindowTests), DisableParallelization = true)]
-[Collection(nameof(RewardWindowTests))]
 public sealed class RewardWindowTests
 {
     [Theory]
@@ -17,10 +14,10 @@ public sealed class RewardWindowTests
     [InlineData("Portuguese", "Recompensa", "Toque para continuar")]
     public async Task TheGamesRewardWindowPlaysTheRewardSoundAndShowsItsTextsInTheCurrentLanguage(string language, string title, string tapToContinue)
     {
-        await using var locale = new LocaleFixture(systemLanguage: language);
+        using var scene = new RewardWindowScene(gameWindow: true);
+        await using var locale = new LocaleFixture(systemLanguage: language, host: scene.Host);
         locale.Run(locale.Controller.Init);
         locale.Run(locale.Controller.SetStartCurrentLanguage);
-        using var scene = new RewardWindowScene(gameWindow: true);
 
         scene.Host.Loop.Run(() => scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = new RewardModel(new GoldReward(50)) }));
         scene.Host.RunFrames(2);

@@ -100,7 +100,7 @@ internal sealed class SoundFixture : IDisposable
     /// <summary>Runs frames until the condition holds, giving the catalog's worker loads wall-clock time; bounded.</summary>
     public bool RunUntil(Func<bool> condition)
     {
-        return Host.RunUntilWithin(condition, TimeSpan.FromSeconds(30));
+        return Host.RunUntilBounded(condition, TimeSpan.FromSeconds(30));
     }
 
     public void Dispose()

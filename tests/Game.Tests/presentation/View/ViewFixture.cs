@@ -130,11 +130,11 @@ internal sealed class ViewFixture : IDisposable
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
         Host.Loop.Run(() => init = resources.InitAsync());
-        Assert.True(Host.RunUntilWithin(() => init.IsCompleted, TimeSpan.FromSeconds(30)), "the resource manager did not start");
+        Assert.True(Host.RunUntilBounded(() => init.IsCompleted, TimeSpan.FromSeconds(30)), "the resource manager did not start");
         init.GetAwaiter().GetResult();
         LocalResources set = null!;
         Host.Loop.Run(() => set = resources.LoadGroup(ResourceGroup.gui, ResourceSource.Constant, loadWithoutLoadsQueue: true));
-        Assert.True(Host.RunUntilWithin(() => set.IsDone, TimeSpan.FromSeconds(30)), "the gui group did not load");
+        Assert.True(Host.RunUntilBounded(() => set.IsDone, TimeSpan.FromSeconds(30)), "the gui group did not load");
 
         Manager = Container.Resolve<ViewManager>();
         Manager.WindowShowing += w => Events.Add("showing " + w);

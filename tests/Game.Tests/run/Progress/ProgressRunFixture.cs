@@ -76,7 +76,7 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
 
     public void Seconds(double seconds) => Flow.Host.RunSeconds(seconds);
 
-    public bool Within(Func<bool> condition, double seconds = 10) => Flow.Host.RunUntilWithin(condition, TimeSpan.FromSeconds(seconds));
+    public bool Within(Func<bool> condition, double seconds = 10) => Flow.Host.RunUntilBounded(condition, TimeSpan.FromSeconds(seconds));
 
     public int LevelUpRequests => Views.Requests.Count(r => r.Window == Window.LevelUpWindow);
 

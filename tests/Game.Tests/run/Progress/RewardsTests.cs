@@ -186,7 +186,7 @@ public sealed class RewardsTests
             }
 
             var actions = new StatisticActionsController(
-                new StatisticDataAccess(new Engine.Settings.StoredSettings(Folder), new ManualTimeProvider(1_700_000_000), "device", "test.app", new FakeUserController()),
+                new StatisticDataAccess(new Engine.Settings.StoredSettings(Folder), new ManualTimeProvider(1_700_000_000), "device", "test.app", () => 1_000_000, new FakeUserController()),
                 Statistics,
                 new StatisticEventsPool());
             Controller = new RewardController(_resources.Manager, User, actions, Views);

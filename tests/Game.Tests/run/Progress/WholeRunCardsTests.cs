@@ -75,7 +75,7 @@ public sealed class WholeRunCardsTests
         bool Ended() => (end = views.Get<CoreCompletedWindow>(Window.CoreCompletedWindow)) is { CanContinue: true };
         for (var hands = 0; hands < 50 && !Ended(); hands++)
         {
-            Assert.True(boot.Host.RunUntilWithin(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), boot.Describe());
+            Assert.True(boot.Host.RunUntilBounded(() => Offered() is not null || Ended(), TimeSpan.FromMinutes(3)), boot.Describe());
             if (Offered() is { } card)
             {
                 pressed = card;

@@ -17,7 +17,8 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
+    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
+        Func<GameSettings, GameSettings>? configure)
     {
         Journal = journal;
         var table = systems ?? new CoreSystemsTable(
@@ -26,7 +27,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
             new(Absent),
             new("SecondSystem", c => Made(c.SystemFactory.Create<SecondSystem>(journal, c.Behaviour))),
         ]);
-        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind);
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: bind, player: player, configure: configure);
     }
 
     public SceneFlowFixture Flow { get; }
@@ -38,14 +39,18 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
     /// <summary>The meta scene up and the current location's level read, as before the player presses Play; <paramref name="bind"/> adds services.</summary>
-    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), null, bind);
+    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null, Func<GameSettings, GameSettings>? configure = null) =>
+        Boot(new RunJournal(), null, bind, null, configure);
 
-    /// <summary>The same, with the run's systems from the given table.</summary>
-    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null) => Boot(new RunJournal(), systems, bind);
+    /// <summary>The same, with the run's systems from the given table; <paramref name="player"/> changes the player's state before any service reads it.</summary>
+    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null, Action<UserData>? player = null,
+        Func<GameSettings, GameSettings>? configure = null) =>
+        Boot(new RunJournal(), systems, bind, player, configure);
 
-    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind)
+    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
+        Func<GameSettings, GameSettings>? configure)
     {
-        var fixture = new RunSceneFixture(journal, systems, bind);
+        var fixture = new RunSceneFixture(journal, systems, bind, player, configure);
         fixture.Flow.Boot();
         Assert.Equal(Core.Flow.Scene.Meta, fixture.Flow.Flow.CurrentScene);
         fixture.ReadLevel();

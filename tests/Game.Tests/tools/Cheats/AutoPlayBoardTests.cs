@@ -171,7 +171,7 @@ public sealed class AutoPlayBoardTests
             c.Bind<Engine.Input.IClipboard>().FromInstance(new Engine.Input.MemoryClipboard());
             c.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.QuestsController>();
             c.Bind<share.controller.statistic.StatisticDataAccess>().FromMethod(r =>
-                new share.controller.statistic.StatisticDataAccess(r.Resolve<Engine.Settings.IStoredSettings>(), TimeProvider.System, "device", "test.app"));
+                new share.controller.statistic.StatisticDataAccess(r.Resolve<Engine.Settings.IStoredSettings>(), TimeProvider.System, "device", "test.app", () => r.Resolve<global::Core.Flow.VersionOrigin>().GetIntAppVersion()));
         },
         state: user =>
         {

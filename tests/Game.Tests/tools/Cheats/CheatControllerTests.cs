@@ -12,7 +12,6 @@ namespace Brightquill.Game.Tests.Tools.Cheats;
 /// <summary>The cheat console of the real program, headless: opened by its button in a run and on the world screen, and pressed through the
 /// engine's input.</summary>
 // The build flavour is the process-wide version record, which these cases switch.
-[Collection(nameof(Brightquill.Game.Tests.App.VersionOriginTests))]
 public sealed class CheatControllerTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
@@ -148,28 +147,19 @@ public sealed class CheatControllerTests
         Assert.False(string.IsNullOrEmpty(newId));
         Assert.NotEqual(oldId, newId);
         Assert.True(Guid.TryParse(newId, out _));
-        Assert.Equal(VersionOrigin.GetIntAppVersion(), (int?)written.SelectToken("StatisticData.installVersion"));
+        Assert.Equal(meta.Boot.Resolve<VersionOrigin>().GetIntAppVersion(), (int?)written.SelectToken("StatisticData.installVersion"));
     }
 
     [Fact]
     public void AReleaseBuildHasNoCheatOverlayAndNoBinding()
     {
-        var development = VersionOrigin.IsDevelopmentBuild;
-        VersionOrigin.IsDevelopmentBuild = false;
-        try
-        {
-            using var data = new GameBootTests.TempFolder();
-            using var boot = StartRun(data.Path, s => s with { AppVersion = "1.0.0" });
+        using var data = new GameBootTests.TempFolder();
+        using var boot = StartRun(data.Path, s => s with { AppVersion = "1.0.0", DevelopmentBuild = false });
 
-            Assert.False(VersionOrigin.IsCheatsEnabled);
-            Assert.Null(boot.World.Find(CheatOverlay.ObjectName));
-            Assert.Empty(boot.World.FindAll<DebugConsole>(includeInactive: true));
-            Assert.Null(boot.Scene.Container.TryResolve<CheatController>());
-        }
-        finally
-        {
-            VersionOrigin.IsDevelopmentBuild = development;
-        }
+        Assert.False(boot.Resolve<VersionOrigin>().IsCheatsEnabled);
+        Assert.Null(boot.World.Find(CheatOverlay.ObjectName));
+        Assert.Empty(boot.World.FindAll<DebugConsole>(includeInactive: true));
+        Assert.Null(boot.Scene.Container.TryResolve<CheatController>());
     }
 
     [Fact]
@@ -207,16 +197,16 @@ public sealed class CheatControllerTests
 
         // A first card that takes no press is passed over for the next one.
         global::UI.GUI.Core.LevelUpWindow? window = null;
-        Assert.True(boot.Host.RunUntilWithin(() => (window = views.IsShowing(Core.View.Window.LevelUpWindow) ? views.Get<global::UI.GUI.Core.LevelUpWindow>(Core.View.Window.LevelUpWindow) : null) is not null,
+        Assert.True(boot.Host.RunUntilBounded(() => (window = views.IsShowing(Core.View.Window.LevelUpWindow) ? views.Get<global::UI.GUI.Core.LevelUpWindow>(Core.View.Window.LevelUpWindow) : null) is not null,
             TimeSpan.FromSeconds(60)), "no level-up came up");
-        Assert.True(boot.Host.RunUntilWithin(() =>
+        Assert.True(boot.Host.RunUntilBounded(() =>
         {
             window!.CardViews[0].Button!.Interactable = false;
             return window.TakenCards.Count > 0;
         }, TimeSpan.FromSeconds(30)), "the bot took no card");
         Assert.Same(window!.Cards[1], window.TakenCards[0]);
 
-        Assert.True(boot.Host.RunUntilWithin(() => views.IsShowing(Core.View.Window.CoreCompletedWindow), TimeSpan.FromSeconds(120)),
+        Assert.True(boot.Host.RunUntilBounded(() => views.IsShowing(Core.View.Window.CoreCompletedWindow), TimeSpan.FromSeconds(120)),
             $"the run did not end: wave {hero.Wave.Value}, level {hero.CurrentLevel}, level-ups {levelUps}; {boot.Describe()}");
 
         Assert.True(levelUps >= 1, "no level-up came up on the way");

@@ -17,7 +17,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Tools.Cheats;
 
 // The board's cheat strip used as a developer does, by pressing and typing on the board screen of a replayed caldera location.
-[Collection("VersionOriginTests")]
 public sealed class CheatFieldPanelTests
 {
     private const int BoardLocation = 4;
@@ -25,7 +24,6 @@ public sealed class CheatFieldPanelTests
     [Fact]
     public async Task ATypedFourMovesThePinFourCellsAndKeepsTheSeedsFixedRollForTheButton()
     {
-        VersionOrigin.ResetForTests("0.0.0", true);
         await using var f = Start();
         var game = f.Scene.BoardRun!.Controller;
         var panel = Panel(f);
@@ -44,7 +42,6 @@ public sealed class CheatFieldPanelTests
     [Fact]
     public async Task TheDebugEventIsRunKeptOnDiskAndShownAgainWhenTheBoardOpens()
     {
-        VersionOrigin.ResetForTests("0.0.0", true);
         await using var f = Start(run => run.Flow.Container.Resolve<IStoredSettings>().SetString(CheatFieldPanel.DEBUG_INPUT_KEY, "gold_big"));
         var panel = Panel(f);
         Assert.Equal("gold_big", panel.DebugInputField!.Text);
@@ -68,7 +65,6 @@ public sealed class CheatFieldPanelTests
     [InlineData(new[] { -1 }, ElixirType.SkillsCount)]
     public async Task TheChosenElixirIsActivatedOnThePinsCell(int[] steps, ElixirType expected)
     {
-        VersionOrigin.ResetForTests("0.0.0", true);
         await using var f = Start();
         var panel = Panel(f);
         var elixirs = f.Run.Flow.Container.Resolve<IElixirsController>();
@@ -87,18 +83,10 @@ public sealed class CheatFieldPanelTests
     [Fact]
     public async Task AReleaseBuildShowsNoCheatStrip()
     {
-        VersionOrigin.ResetForTests("3.0.0", false);
-        try
-        {
-            await using var f = Start();
-            var panel = Panel(f);
-            Assert.False(panel.DebugPanel!.ActiveInHierarchy);
-            Assert.False(panel.DiceInputField!.SceneObject.ActiveInHierarchy);
-        }
-        finally
-        {
-            VersionOrigin.ResetForTests("0.0.0", true);
-        }
+        await using var f = Start(release: true);
+        var panel = Panel(f);
+        Assert.False(panel.DebugPanel!.ActiveInHierarchy);
+        Assert.False(panel.DiceInputField!.SceneObject.ActiveInHierarchy);
     }
 
     private static CheatFieldPanel Panel(RunScreenFixture f)
@@ -126,7 +114,8 @@ public sealed class CheatFieldPanelTests
         driver.PressKey(Key.Enter);
     }
 
-    private static RunScreenFixture Start(Action<RunSceneFixture>? before = null) => RunScreenFixture.Start(
+    // A development version carries the strip; a release version of a release build has none.
+    private static RunScreenFixture Start(Action<RunSceneFixture>? before = null, bool release = false) => RunScreenFixture.Start(
         BoardLocation,
         bind: c =>
         {
@@ -143,5 +132,6 @@ public sealed class CheatFieldPanelTests
             run.ReadLevel();
             before?.Invoke(run);
         },
-        systems: CoreSystemsTable.Default);
+        systems: CoreSystemsTable.Default,
+        configure: s => s with { AppVersion = release ? "3.0.0" : "0.0.0", DevelopmentBuild = !release });
 }

@@ -33,8 +33,8 @@ public sealed class SimulationCurveTests
         var curve = new Dictionary<(int Location, int Rank), float>();
         for (var rank = 0; rank <= TopRank; rank++)
         {
-            var upgrades = ranks[rank];
-            using var fx = new SimulationFixture(c => WritePlan(c, bosses, upgrades));
+            var bought = ranks[rank];
+            using var fx = new SimulationFixture(c => WritePlan(c, bosses, bought));
             Assert.True(fx.RunToEnd(400_000), $"the simulation at rank {rank} did not finish; failed at " + fx.FailedStep);
             var reports = fx.Simulation!.Reports;
             Assert.Equal(bosses.Count, reports.Count);
@@ -70,11 +70,13 @@ public sealed class SimulationCurveTests
             // are what that rank pays for. On a board the cells on the way raise the hero, so its boss alone may ask one rank more.
             var first = Enumerable.Range(0, TopRank + 1).FirstOrDefault(r => curve[(location, r)] >= 0.5f, -1);
             Assert.True(first >= 0, $"location {location}: its boss is never beaten up to rank {TopRank}\n{table}");
-            Assert.InRange(first, Math.Max(0, wins[location] - 1), wins[location] + (boards[location] ? 1 : 0));
+            var (least, most) = (Math.Max(0, wins[location] - 1), wins[location] + (boards[location] ? 1 : 0));
+            Assert.True(first >= least && first <= most, $"location {location}: its boss alone falls at rank {first}, its whole location at rank {wins[location]}\n{table}");
         }
     }
 
-    // The saved upgrades after each rank bought in full, from rank 0 (nothing bought) up.
+    // The saved state after each rank bought in full on top of a new player's, from 0 ranks (nothing bought) up: its upgrades, and
+    // the hero's base stats, which hold the rank-ups' bonuses.
     private static async Task<List<JsonNode>> RankUpgrades(int top)
     {
         var result = new List<JsonNode>();
@@ -83,26 +85,27 @@ public sealed class SimulationCurveTests
         var upgrades = f.Flow.Container.Resolve<UpgradesController>();
         f.Flow.Host.Loop.Run(() =>
         {
-            user.UserCurrencyData ??= StateJson.Deserialize("{ \"UserCurrencyData\": {} }")!.UserCurrencyData;
+            var fresh = user.UpgradesData.CurrentLevel;
             user.UserCurrencyData!.Add(new CurrencyData(CurrencyData.Types.Hard, 1_000_000));
             for (var rank = 0; rank <= top; rank++)
             {
-                while (user.UpgradesData.CurrentLevel < rank)
+                while (user.UpgradesData.CurrentLevel < fresh + rank)
                 {
                     upgrades.IncreaseStatLevel(upgrades.Stats.First(s => !upgrades.IsMaxLevelIncreased(s)));
                 }
 
-                result.Add(JsonNode.Parse(StateJson.Serialize(user))!["UpgradesData"]!.DeepClone());
+                result.Add(JsonNode.Parse(StateJson.Serialize(user))!);
             }
         });
         return result;
     }
 
-    private static void WritePlan(string content, List<JsonNode> bosses, JsonNode upgrades)
+    private static void WritePlan(string content, List<JsonNode> bosses, JsonNode bought)
     {
         var statePath = Path.Combine(content, "configs", "state.json");
         var state = JsonNode.Parse(File.ReadAllText(statePath))!;
-        state["UpgradesData"] = upgrades.DeepClone();
+        state["UpgradesData"] = bought["UpgradesData"]!.DeepClone();
+        state["CharacterData"]!["BaseStatsData"] = bought["CharacterData"]!["BaseStatsData"]!.DeepClone();
         File.WriteAllText(statePath, state.ToJsonString());
         var plan = new JsonArray();
         foreach (var boss in bosses)

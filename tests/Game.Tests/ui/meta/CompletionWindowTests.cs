@@ -65,7 +65,7 @@ public sealed class CompletionWindowTests
         Assert.True(screen.RunUntil(() => window.IsDestroyed));
         var game = screen.User.GameData;
         Assert.True(game.ShowedFinalCompletedWindow);
-        Assert.Equal([VersionOrigin.GetIntAppVersion()], game.ShowedForVersions);
+        Assert.Equal([VersionOrigin.Installed().GetIntAppVersion()], game.ShowedForVersions);
         Assert.Equal([4], game.ShowedForLocationIndexes);
 
         // Closed once in this version: later returns in the same run of the program leave it away, also at a new location.

@@ -73,7 +73,7 @@ public sealed class SettingsPanelTests
         Assert.True(Guid.TryParse(id, out _));
         Assert.Equal(id, panel.UserIdText!.Value);
         // The third figure is slot 0 of the player's A/B slots: the id's first two hexadecimal digits.
-        Assert.Equal(MetaSettingsPanel.FormatVersion(VersionOrigin.GetStringAppVersion(), 0, Convert.ToInt32(id[..2], 16)), panel.VersionText!.Value);
+        Assert.Equal(MetaSettingsPanel.FormatVersion(VersionOrigin.InstalledVersion(), 0, Convert.ToInt32(id[..2], 16)), panel.VersionText!.Value);
 
         screen.Tap(panel.CopyIdButton!);
         Assert.Equal(id, clipboard.GetText());

@@ -109,7 +109,7 @@ public sealed class SurveyScreenTests
 
     // The end-of-content invitation may open on the same world screen; hidden without its back button, it leaves the location unmarked.
     /// <summary>Marks the invitation as closed in this version, so it stays away from the world screen without marking any location.</summary>
-    internal static void KeepInvitationAway(UserData user) => user.GameData.ShowedForVersions.Add(VersionOrigin.GetIntAppVersion());
+    internal static void KeepInvitationAway(UserData user) => user.GameData.ShowedForVersions.Add(VersionOrigin.Installed().GetIntAppVersion());
 
     private static List<string> SurveyEvents(MetaScreen screen)
     {

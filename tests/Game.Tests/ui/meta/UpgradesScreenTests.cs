@@ -22,12 +22,12 @@ public sealed class UpgradesScreenTests
     [Fact]
     public void TheUpgradesBadgeGlowsWhileAPurchaseIsAffordableGoesAtOnceWhenItIsNotAndIsHiddenOnTheActiveTab()
     {
-        using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 20));
+        using var screen = new MetaScreen(before: (user, _) => OpenUpgrades(user, 15));
         var upgrades = screen.Boot.Resolve<UpgradesController>();
         var bar = screen.Panel<MetaBottomPanelController>();
         var tab = bar.Buttons[MetaTabs.Upgrades];
         var wallet = screen.User.UserCurrencyData!;
-        Assert.Equal(20, upgrades.CurrentUpgradeModel!.Cost);
+        Assert.Equal(15, upgrades.CurrentUpgradeModel!.Cost);
 
         Assert.Equal(MainMenuButtonState.Enabled, tab.CurrentState);
         Assert.True(tab.Notif!.ActiveSelf && tab.GlowRunning);
@@ -92,7 +92,7 @@ public sealed class UpgradesScreenTests
         var rankBefore = upgrades.GetCurrentRank();
         var row = upgrades.CurrentUpgradeModel!;
         Assert.Equal(2, row.Amount);
-        Assert.Equal(("1", "0 / 6", "2"), (window.PrevLevelText!.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
+        Assert.Equal(("0", "0 / 6", "1"), (window.PrevLevelText!.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
 
         // A press buys at once, the hold buys again after half a second, and the card turning complete ends the hold.
         screen.Boot.Driver.Press(window.AttackCard!.SceneObject.GetPath());
@@ -126,7 +126,7 @@ public sealed class UpgradesScreenTests
         Assert.All(window.UpgradeCards, c => Assert.True(c.MaxState!.ActiveSelf));
         Assert.Contains(window.UpgradeFrames, f => f.Animating);
         // Through the pause the bar shows the rank just completed.
-        Assert.Equal(("1", "6 / 6", "2"), (window.PrevLevelText.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
+        Assert.Equal(("0", "6 / 6", "1"), (window.PrevLevelText.Value, window.MiddleLevelText!.Value, window.NextLevelText!.Value));
         screen.RunSeconds(0.3);
         Assert.Null(screen.Find<LevelUpPanel>());
         Assert.True(screen.RunUntil(() => screen.Find<LevelUpPanel>() is not null));
@@ -149,7 +149,7 @@ public sealed class UpgradesScreenTests
         Assert.True(screen.RunUntil(() => MetaScreen.Ready(panel)));
         screen.Tap(panel);
         Assert.True(screen.RunUntil(() => panel.IsDestroyed));
-        Assert.Equal(("2", "0 / 6", "3"), (window.PrevLevelText.Value, window.MiddleLevelText.Value, window.NextLevelText.Value));
+        Assert.Equal(("1", "0 / 6", "2"), (window.PrevLevelText.Value, window.MiddleLevelText.Value, window.NextLevelText.Value));
         Assert.True(screen.RunUntil(() => window.Slider!.Value <= 0.001f));
 
         // With the wallet empty a tap is reported but buys nothing.

@@ -5,8 +5,8 @@ using Core.User;
 using Core.Utils.Logger;
 using Core.View;
 using Engine.Injection;
-using Engine.Settings;
 using Engine.Scene;
+using Engine.Settings;
 using Engine.UI;
 using share.controller.statistic;
 
@@ -39,6 +39,7 @@ public static class SceneFlowBindings
             nextLevel(c),
             c.Resolve<IStoredSettings>(),
             c.Loop.Tweens,
+            c.Resolve<VersionOrigin>(),
             c.Resolve<ILogger<SceneFlowManager>>(),
             c.ResolveId<Canvas>(LoaderCanvasId)));
     }

@@ -28,6 +28,7 @@ public sealed class SceneFlowManager : BaseSceneFlowManager
     private readonly IUserController _userController;
     private readonly Func<Task<bool>> _loadNextLevel;
     private readonly IStoredSettings _storedSettings;
+    private readonly VersionOrigin _version;
 
     private Scene _startScene = Scene.Meta;
 
@@ -42,6 +43,7 @@ public sealed class SceneFlowManager : BaseSceneFlowManager
         Func<Task<bool>> loadNextLevel,
         IStoredSettings storedSettings,
         TweenManager tweens,
+        VersionOrigin version,
         ILogger<SceneFlowManager> logger,
         [Inject(Id = SceneFlowBindings.LoaderCanvasId)] Canvas loadingCanvas)
         : base(viewManager, resourceManager, factoryService, objectFactory, configsController, tweens, logger, loadingCanvas)
@@ -50,17 +52,18 @@ public sealed class SceneFlowManager : BaseSceneFlowManager
         _userController = userController;
         _loadNextLevel = loadNextLevel;
         _storedSettings = storedSettings;
+        _version = version;
     }
 
     /// <summary>The scene shown at the end of start-up.</summary>
     public Scene StartScene => _startScene;
 
     // A play-test build keeps every scene's set once loaded.
-    protected override bool KeepsResourceSets => VersionOrigin.IsPlayTestVersion();
+    protected override bool KeepsResourceSets => _version.IsPlayTestVersion();
 
     public override async Task TryShowGDPRAsync()
     {
-        if (_storedSettings.HasKey(AcceptPolicy) || VersionOrigin.IsPlayTestVersion())
+        if (_storedSettings.HasKey(AcceptPolicy) || _version.IsPlayTestVersion())
         {
             return;
         }

@@ -65,6 +65,7 @@ public class AppsFlyerController : IAppsFlyerController
     private readonly IStoredSettings _settings;
     private readonly AttributionSettings _attributionSettings;
     private readonly FrameScheduler? _mainThread;
+    private readonly VersionOrigin _version;
     private IAppsFlyer? _appsFlyer;
     private AppsFlyerEventSender? _sender;
     private bool alreadySentCompleteRegistration;
@@ -78,8 +79,10 @@ public class AppsFlyerController : IAppsFlyerController
         Func<IAppsFlyer> bridgeFactory,
         IStoredSettings settings,
         AttributionSettings attributionSettings,
+        VersionOrigin version,
         FrameScheduler? mainThread = null)
     {
+        _version = version;
         _userController = userController;
         _statisticController = statisticController;
         _statisticDataAccess = statisticDataAccess;
@@ -107,7 +110,7 @@ public class AppsFlyerController : IAppsFlyerController
             OnAppOpenAttributionFail,
             OnSendEventSuccess,
             OnSendEventFail);
-        _appsFlyer.SetIsDebug(!VersionOrigin.IsReleaseVersion());
+        _appsFlyer.SetIsDebug(!_version.IsReleaseVersion());
         _appsFlyer.WaitForCustomerUserId(true);
         _appsFlyer.SetCustomerUserAndLogSession(StatisticData()?.UserId ?? string.Empty);
         _appsFlyer.WaitForCustomerUserId(false);

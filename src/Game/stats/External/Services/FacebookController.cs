@@ -9,9 +9,11 @@ public class FacebookController : IFacebookController
 {
     private readonly ISocialSdk _sdk;
     private readonly ILogger<FacebookController> _logger;
+    private readonly VersionOrigin _version;
 
-    public FacebookController(ISocialSdk sdk, ILogger<FacebookController> logger)
+    public FacebookController(ISocialSdk sdk, ILogger<FacebookController> logger, VersionOrigin version)
     {
+        _version = version;
         _sdk = sdk;
         _logger = logger;
         Log("FacebookController! IsInitialized = " + sdk.IsInitialized);
@@ -91,7 +93,7 @@ public class FacebookController : IFacebookController
 
     private void Log(string message)
     {
-        if (!VersionOrigin.IsPlayTestVersion())
+        if (!_version.IsPlayTestVersion())
         {
             _logger.Log(message);
         }

@@ -35,6 +35,7 @@ public sealed class MetaSettingsPanel : Component
     public const float CopiedRiseSeconds = 1f;
     public const float CopiedFadeOutAt = 0.7f;
 
+    private VersionOrigin _version = null!;
     private LocaleController? _locale;
     private IUserController? _userController;
     private ABTestController? _abTestController;
@@ -137,8 +138,10 @@ public sealed class MetaSettingsPanel : Component
         IClipboard clipboard,
         IUrlOpener urlOpener,
         ILogger<MetaSettingsPanel> logger,
+        VersionOrigin version,
         [Inject(Optional = true)] MetaWebLinks? links)
     {
+        _version = version;
         _locale = locale;
         _userController = userController;
         _abTestController = abTestController;
@@ -342,7 +345,7 @@ public sealed class MetaSettingsPanel : Component
 
         if (VersionText is not null)
         {
-            VersionText.Value = FormatVersion(VersionOrigin.GetStringAppVersion(), _softUpdate?.GetSoftUpdateVersion() ?? 0, _abTestController?.GetValueBySlot(0) ?? 0);
+            VersionText.Value = FormatVersion(_version.GetStringAppVersion(), _softUpdate?.GetSoftUpdateVersion() ?? 0, _abTestController?.GetValueBySlot(0) ?? 0);
         }
 
         SetLanguageList(_showed);

@@ -32,6 +32,7 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
 
     private readonly Queue<UpgradeFrame> _framesPool = new();
     private readonly List<UpgradeFrame> _framesInUse = [];
+    private VersionOrigin _version = null!;
     private UpgradesController? _upgradesController;
     private LocaleController? _locale;
     private IUserController? _userController;
@@ -84,8 +85,10 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         ViewManager viewManager,
         StatsController statsController,
         StatisticActionsController actionsController,
+        VersionOrigin version,
         [Inject(Optional = true)] SignalBus? signalBus)
     {
+        _version = version;
         _signalBus = signalBus;
         _upgradesController = upgradesController;
         _locale = locale;
@@ -355,7 +358,7 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
 
         if (CheatBuyAllButton is { } cheat)
         {
-            var allowed = VersionOrigin.IsCheatsEnabled;
+            var allowed = _version.IsCheatsEnabled;
             cheat.SceneObject.SetActive(allowed);
             if (allowed)
             {

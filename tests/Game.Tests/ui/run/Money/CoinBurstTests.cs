@@ -30,7 +30,7 @@ public sealed class CoinBurstTests
         var burst = false;
         var coinSound = false;
 
-        Assert.True(boot.Host.RunUntilWithin(() =>
+        Assert.True(boot.Host.RunUntilBounded(() =>
         {
             burst |= counter.Particles.ParticleCount > 0;
             coinSound |= sounds.IsPlaying(AudioClipType.Sound_CoinCount_01);

@@ -1,9 +1,10 @@
 using Brightquill.Game.Tests.Run.Scene;
+using Core.Flow;
 using Core.UI;
+using Core.User;
 using Core.View;
 using Engine.Injection;
 using Engine.Scene;
-using Core.User;
 using Game.Model;
 using Game.Run;
 using Game.Share.Controllers.Game;
@@ -34,7 +35,8 @@ internal sealed class RunScreenFixture : IAsyncDisposable
     /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
     /// <remarks>With <paramref name="systems"/> the run has those battle systems instead of the two recording ones.</remarks>
     public static RunScreenFixture Start(
-        int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, CoreSystemsTable? systems = null)
+        int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, CoreSystemsTable? systems = null,
+        Func<GameSettings, GameSettings>? configure = null)
     {
         RunScreenFixture? fixture = null;
         void Bind(Container c)
@@ -44,7 +46,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
             bind?.Invoke(c);
         }
 
-        var run = systems is null ? RunSceneFixture.Boot(Bind) : RunSceneFixture.Boot(systems, Bind);
+        var run = systems is null ? RunSceneFixture.Boot(Bind, configure) : RunSceneFixture.Boot(systems, Bind, configure: configure);
         fixture = new RunScreenFixture(run);
         var user = fixture.State;
         user.GameData.CurrentLocationIndex = location;

@@ -33,7 +33,7 @@ public sealed class TDSettingsPanelTests
         await using var f = RunScreenFixture.Start(before: r => ((Core.Server.SoftUpdateController)r.Flow.Container.Resolve<Core.User.ISoftUpdateState>()).SetSoftUpdateVersion(7));
         var panel = f.Panel<VersionPanel>(UiPanel.VersionPanel);
         Assert.NotNull(panel);
-        Assert.Equal(VersionOrigin.GetStringAppVersion() + ":7", panel.VersionText!.Value);
+        Assert.Equal(VersionOrigin.InstalledVersion() + ":7", panel.VersionText!.Value);
     }
 
     internal static TDSettingsPanel Open(RunScreenFixture f)
