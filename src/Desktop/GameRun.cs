@@ -323,9 +323,12 @@ internal sealed class GameRun : IDisposable
             shoot(Path.Combine(folder, "loading.png"));
         }
 
-        if (_consentFrames < SettleFrames && _loop.World.FindFirst<AcceptPolicy>() is { IsActiveAndEnabled: true } && ++_consentFrames == SettleFrames)
+        // The consent's shot waits until the start-up has done all it can and only the player's answer is left, so the bar has filled:
+        // on a busy machine the window stands well before the start scene is prepared behind it.
+        if (_consentFrames < SettleFrames && WaitingOnConsent && ++_consentFrames == SettleFrames)
         {
             shoot(Path.Combine(folder, "consent.png"));
+            EngineLog.Info("Consent window shot.");
         }
 
         if (_startFrames == SettleFrames)

@@ -6,6 +6,8 @@ public sealed class AnimationState
     private readonly List<TrackEntry?> _tracks = [];
     private readonly List<(Kind Kind, TrackEntry Entry, AnimationEvent? Event)> _queue = [];
     private readonly List<AnimationEvent> _eventScratch = [];
+    private readonly List<TrackEntry> _ended = [];
+    private readonly Stack<TrackEntry> _spareEntries = new();
     private bool _draining;
 
     public AnimationState(AnimationStateData data) => Data = data;
@@ -16,6 +18,9 @@ public sealed class AnimationState
     public float TimeScale { get; set; } = 1f;
 
     public IReadOnlyList<TrackEntry?> Tracks => _tracks;
+
+    /// <summary>Reuses an entry for a later animation once it has ended and nothing mixes from it: for owners that keep no entry past its end.</summary>
+    public bool RecyclesEntries { get; set; }
 
     public event Action<TrackEntry>? Start;
 
@@ -40,7 +45,7 @@ public sealed class AnimationState
 
     public TrackEntry SetAnimation(int track, SkeletonAnimationClip animation, bool loop)
     {
-        var entry = new TrackEntry(track, animation, loop);
+        var entry = NewEntry(track, animation, loop);
         var current = GetCurrent(track);
         if (current is not null)
         {
@@ -80,7 +85,8 @@ public sealed class AnimationState
             last = last.Next;
         }
 
-        var entry = new TrackEntry(track, animation, loop) { MixDuration = Data.GetMix(last.Animation, animation) };
+        var entry = NewEntry(track, animation, loop);
+        entry.MixDuration = Data.GetMix(last.Animation, animation);
         entry.Delay = delay <= 0f ? Math.Max(0f, last.Animation.Duration - entry.MixDuration + delay) : delay;
         last.Next = entry;
         return entry;
@@ -322,6 +328,12 @@ public sealed class AnimationState
                     case Kind.End:
                         entry.RaiseEnd();
                         End?.Invoke(entry);
+                        if (RecyclesEntries && !entry.EndDelivered)
+                        {
+                            entry.EndDelivered = true;
+                            _ended.Add(entry);
+                        }
+
                         break;
                     case Kind.Event:
                         entry.RaiseEvent(e!);
@@ -335,5 +347,50 @@ public sealed class AnimationState
             _queue.Clear();
             _draining = false;
         }
+
+        RecycleEnded();
+    }
+
+    private TrackEntry NewEntry(int track, SkeletonAnimationClip animation, bool loop)
+    {
+        if (!RecyclesEntries || _spareEntries.Count == 0)
+        {
+            return new TrackEntry(track, animation, loop);
+        }
+
+        var entry = _spareEntries.Pop();
+        entry.Reuse(track, animation, loop);
+        return entry;
+    }
+
+    // An ended entry that a playing entry still mixes from waits for the mix to finish.
+    private void RecycleEnded()
+    {
+        for (var i = _ended.Count - 1; i >= 0; i--)
+        {
+            var entry = _ended[i];
+            if (IsMixedFrom(entry))
+            {
+                continue;
+            }
+
+            _ended.RemoveAt(i);
+            entry.Reuse(entry.TrackIndex, entry.Animation, loop: false);
+            entry.EndDelivered = true;
+            _spareEntries.Push(entry);
+        }
+    }
+
+    private bool IsMixedFrom(TrackEntry entry)
+    {
+        for (var i = 0; i < _tracks.Count; i++)
+        {
+            if (_tracks[i] is { } playing && ReferenceEquals(playing.MixingFrom, entry))
+            {
+                return true;
+            }
+        }
+
+        return false;
     }
 }

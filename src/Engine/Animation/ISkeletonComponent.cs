@@ -15,4 +15,7 @@ public interface ISkeletonComponent
 
     /// <summary>The world position of a bone, or the object's position when the bone is unknown.</summary>
     Vector3 GetBoneWorldPosition(string boneName);
+
+    /// <summary>The world position of a bone of this component's skeleton.</summary>
+    Vector3 GetBoneWorldPosition(Bone bone);
 }

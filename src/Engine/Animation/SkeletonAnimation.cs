@@ -52,14 +52,13 @@ public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
     /// <summary>True when the skeleton has an animation of that name.</summary>
     public bool HasAnimation(string name) => Player.HasAnimation(name);
 
-    public Vector3 GetBoneWorldPosition(string boneName)
-    {
-        if (Player.BonePosition(boneName) is not { } local)
-        {
-            return Transform.Position;
-        }
+    public Vector3 GetBoneWorldPosition(string boneName) =>
+        Player.Skeleton?.FindBone(boneName) is { } bone ? GetBoneWorldPosition(bone) : Transform.Position;
 
-        return new Vector3(Vector2.Transform(local, SkeletonToWorld()), Transform.Position.Z);
+    public Vector3 GetBoneWorldPosition(Bone bone)
+    {
+        ArgumentNullException.ThrowIfNull(bone);
+        return new Vector3(Vector2.Transform(new Vector2(bone.WorldX, bone.WorldY), SkeletonToWorld()), Transform.Position.Z);
     }
 
     /// <summary>Advances and poses the skeleton by the given seconds (already scaled).</summary>

@@ -6,6 +6,11 @@ namespace Engine.Animation;
 /// <summary>Keeps its object on a bone of a skeleton, in the world or in a canvas, each frame (and turns with it when asked).</summary>
 public sealed class SkeletonBoneFollower : Component
 {
+    // The bone found for a skeleton and a name, kept while both stay: a skeleton's bones never change.
+    private Skeleton? _boneSkeleton;
+    private string? _boneName;
+    private Bone? _bone;
+
     public ISkeletonComponent? SkeletonAnimation { get; set; }
 
     public string BoneName { get; set; } = string.Empty;
@@ -16,13 +21,21 @@ public sealed class SkeletonBoneFollower : Component
     public void Follow()
     {
         var skeleton = SkeletonAnimation;
-        var bone = skeleton?.Player.Skeleton?.FindBone(BoneName);
+        var live = skeleton?.Player.Skeleton;
+        if (!ReferenceEquals(live, _boneSkeleton) || !ReferenceEquals(BoneName, _boneName))
+        {
+            _boneSkeleton = live;
+            _boneName = BoneName;
+            _bone = live?.FindBone(BoneName);
+        }
+
+        var bone = _bone;
         if (skeleton is null || bone is null || skeleton.IsDestroyed)
         {
             return;
         }
 
-        var p = skeleton.GetBoneWorldPosition(BoneName);
+        var p = skeleton.GetBoneWorldPosition(bone);
         Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
         if (FollowRotation)
         {

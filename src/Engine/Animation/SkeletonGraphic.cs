@@ -51,14 +51,13 @@ public sealed class SkeletonGraphic : Graphic, ISkeletonComponent
 
     public bool HasAnimation(string name) => Player.HasAnimation(name);
 
-    public Vector3 GetBoneWorldPosition(string boneName)
-    {
-        if (Player.BonePosition(boneName) is not { } local)
-        {
-            return Transform.Position;
-        }
+    public Vector3 GetBoneWorldPosition(string boneName) =>
+        Player.Skeleton?.FindBone(boneName) is { } bone ? GetBoneWorldPosition(bone) : Transform.Position;
 
-        return new Vector3(Vector2.Transform(local, SkeletonToLocal() * Transform.LocalToWorld), Transform.Position.Z);
+    public Vector3 GetBoneWorldPosition(Bone bone)
+    {
+        ArgumentNullException.ThrowIfNull(bone);
+        return new Vector3(Vector2.Transform(new Vector2(bone.WorldX, bone.WorldY), SkeletonToLocal() * Transform.LocalToWorld), Transform.Position.Z);
     }
 
     /// <summary>Advances and poses the skeleton by the given seconds.</summary>

@@ -41,6 +41,9 @@ public sealed class SkeletonPlayer
     /// <summary>Flip the whole skeleton horizontally.</summary>
     public bool FlipX { get; set; }
 
+    /// <summary>Whether the animation states built from now on reuse ended entries (<see cref="AnimationState.RecyclesEntries"/>).</summary>
+    public bool RecyclesTrackEntries { get; set; }
+
     /// <summary>Raised after each pose update, for followers.</summary>
     public event Action? Posed;
 
@@ -65,7 +68,7 @@ public sealed class SkeletonPlayer
             Skeleton.SetSkin(InitialSkinName);
         }
 
-        AnimationState = new AnimationState(new AnimationStateData(_skeletonData) { DefaultMix = DefaultMix });
+        AnimationState = new AnimationState(new AnimationStateData(_skeletonData) { DefaultMix = DefaultMix }) { RecyclesEntries = RecyclesTrackEntries };
         Skeleton.UpdateWorldTransform();
     }
 

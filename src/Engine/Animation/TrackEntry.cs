@@ -10,9 +10,9 @@ public sealed class TrackEntry
         Loop = loop;
     }
 
-    public int TrackIndex { get; }
+    public int TrackIndex { get; private set; }
 
-    public SkeletonAnimationClip Animation { get; }
+    public SkeletonAnimationClip Animation { get; private set; }
 
     public bool Loop { get; set; }
 
@@ -61,6 +61,32 @@ public sealed class TrackEntry
     internal bool Started { get; set; }
 
     internal bool Ended { get; set; }
+
+    internal bool EndDelivered { get; set; }
+
+    // Makes a finished entry new again for another animation, for a state that reuses its entries.
+    internal void Reuse(int trackIndex, SkeletonAnimationClip animation, bool loop)
+    {
+        TrackIndex = trackIndex;
+        Animation = animation;
+        Loop = loop;
+        Delay = 0f;
+        TrackTime = 0f;
+        TimeScale = 1f;
+        Alpha = 1f;
+        MixDuration = 0f;
+        MixTime = 0f;
+        MixingFrom = null;
+        Next = null;
+        TrackLast = -1f;
+        Started = false;
+        Ended = false;
+        EndDelivered = false;
+        Start = null;
+        Complete = null;
+        End = null;
+        Event = null;
+    }
 
     public event Action<TrackEntry>? Start;
 

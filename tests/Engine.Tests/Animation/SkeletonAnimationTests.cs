@@ -103,6 +103,48 @@ public sealed class SkeletonAnimationTests
         }
     }
 
+    // A state that reuses its entries takes back only an entry that has ended and that no playing entry mixes from, and a reused
+    // entry starts afresh: its old listeners hear nothing of its new animation.
+    [Fact]
+    public void AStateThatReusesEntriesTakesBackOnlyEndedEntriesNothingMixesFrom()
+    {
+        var state = new AnimationState(new AnimationStateData(Hero.Value)) { RecyclesEntries = true };
+        var pose = new Skeleton(Hero.Value);
+        state.Data.SetMix("attack", "idle", 0.2f);
+        var attack = state.SetAnimation(0, "attack", loop: false);
+        var stale = 0;
+        attack.Complete += _ => stale++;
+        state.Update(0.05f);
+        var idle = state.SetAnimation(0, "idle", loop: true);
+        state.Update(0.05f);
+        state.Apply(pose);
+
+        // Mid-mix the attack is still leaned on, so a new entry is not it.
+        Assert.Same(attack, idle.MixingFrom);
+        Assert.NotSame(attack, state.SetAnimation(1, "hit", loop: false));
+
+        state.Update(0.3f);
+        state.Apply(pose);
+        Assert.Null(idle.MixingFrom);
+        state.SetAnimation(0, "hit", loop: false);
+        var reused = state.SetAnimation(0, "attack", loop: false);
+        Assert.True(ReferenceEquals(reused, attack) || ReferenceEquals(reused, idle), "an ended entry was not reused");
+        Assert.Equal(("attack", 0f, false), (reused.Animation.Name, reused.TrackTime, reused.Loop));
+        Assert.Null(reused.MixingFrom);
+
+        var completed = 0;
+        reused.Complete += _ => completed++;
+        state.Update(reused.Animation.Duration + 0.01f);
+        Assert.Equal((1, 0), (completed, stale));
+
+        // By default a state never reuses an entry, since its owner may keep one.
+        var keeping = new AnimationState(new AnimationStateData(Hero.Value));
+        var first = keeping.SetAnimation(0, "attack", loop: false);
+        keeping.SetAnimation(0, "idle", loop: true);
+        keeping.SetAnimation(0, "hit", loop: false);
+        Assert.NotSame(first, keeping.SetAnimation(0, "attack", loop: false));
+    }
+
     [Fact]
     public void QueuedAnimationsStartWhenTheOneBeforeEndsAndEmptyReturnsToSetup()
     {

@@ -14,8 +14,8 @@ public sealed class WindowSmokeTests
         var shots = Path.Combine(run.Folder, "shots");
         var data = run.Data;
 
-        // The program shoots the consent window once it has stood for a while; the run ends a few frames later.
-        var (exit, output) = run.Play(["--shots", shots], "wait AcceptPolicy(Clone)/Frame/AcceptButton", "frames 40");
+        // The program shoots the consent window once only the player's answer is left and it has stood for a while; the run ends a few frames later.
+        var (exit, output) = run.Play(["--shots", shots], "wait AcceptPolicy(Clone)/Frame/AcceptButton", "log Consent window shot.", "frames 5");
 
         Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
         Assert.Matches(@"Graphics: '(?!Unknown')[^']+' by '[^']*', OpenGl", output);

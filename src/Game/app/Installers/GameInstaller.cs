@@ -51,7 +51,7 @@ public class GameInstaller(GameSettings settings) : Installer
     public override void InstallBindings(Container container)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.InstallSignalBus();
+
         // Without the log only errors are written, and the battles build none of their lines.
         if (!IsLogEnabled)
         {
@@ -65,7 +65,7 @@ public class GameInstaller(GameSettings settings) : Installer
         BindOutside(container);
     }
 
-    /// <summary>The engine services of the run, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
+    /// <summary>The signal bus, the engine services of the run, the version, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
     public static void BindCore(Container container, GameSettings settings) => BindCore(container, settings, VersionOf(settings), BindGameConfiguration);
 
     /// <summary>The version a program runs under: the settings' version text, else the installed application's.</summary>
@@ -162,6 +162,7 @@ public class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
+        container.InstallSignalBus();
         container.Bind<GameSettings>().FromInstance(settings);
         container.Bind<VersionOrigin>().FromInstance(version);
         container.Bind<RunnerEvents>().To<RunnerEvents>();

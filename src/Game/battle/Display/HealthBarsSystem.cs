@@ -31,7 +31,8 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
 
     private readonly HealthBarCanvas _healthBarCanvas;
     private readonly Dictionary<IBaseCharacterController, EnemyHealthBar> _charactersBars = [];
-    private readonly Dictionary<IBaseCharacterController, CompositeDisposable> _fighterDisposes = [];
+    private readonly Dictionary<IBaseCharacterController, StatWatch> _fighterWatches = [];
+    private readonly Stack<StatWatch> _spareWatches = new();
     private readonly Stack<EnemyHealthBar> _healthBarsPool = new();
     private readonly LevelData _levelData;
     private readonly Dictionary<(string TargetId, string BuffId), IDisposable> _subscriptions = [];
@@ -105,12 +106,12 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
         }
 
         _charactersBars.Clear();
-        foreach (var group in _fighterDisposes.Values)
+        foreach (var watch in _fighterWatches.Values)
         {
-            group.Dispose();
+            watch.Stop();
         }
 
-        _fighterDisposes.Clear();
+        _fighterWatches.Clear();
         foreach (var subscription in _subscriptions.Values)
         {
             subscription.Dispose();
@@ -199,21 +200,27 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
         UpdateBarValues(character);
         character.Data.OnDeath += _onDeath;
 
-        var group = new CompositeDisposable();
-        _fighterDisposes[character] = group;
+        var watch = _spareWatches.Count > 0 ? _spareWatches.Pop() : new StatWatch(this);
+        watch.Character = character;
+        if (_fighterWatches.Remove(character, out var earlier))
+        {
+            earlier.Stop();
+        }
+
+        _fighterWatches[character] = watch;
         foreach (var stat in watched)
         {
-            group.Add(Watch(character, stat));
+            watch.Add(Watched(character, stat));
         }
 
         if (showsRage)
         {
-            group.Add(Watch(character, StatName.CurrentRage));
+            watch.Add(Watched(character, StatName.CurrentRage));
         }
     }
 
     // A stat the fighter does not hold yet reads 0; its entry is made now so a later value reaches the bar.
-    private IDisposable Watch(IBaseCharacterController character, StatName stat)
+    private static ReactiveValue<float> Watched(IBaseCharacterController character, StatName stat)
     {
         var stats = character.Data.BaseStatsData;
         if (!stats.TryGetValue(stat, out var value))
@@ -222,7 +229,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
             stats[stat] = value;
         }
 
-        return value.Subscribe(_ => ValueChanged(character));
+        return value;
     }
 
     private void ValueChanged(IBaseCharacterController character) => UpdateBarValues(character);
@@ -248,9 +255,10 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     private void OnDeath(IBaseCharacterController character)
     {
         character.Data.OnDeath -= _onDeath;
-        if (_fighterDisposes.Remove(character, out var group))
+        if (_fighterWatches.Remove(character, out var watch))
         {
-            group.Dispose();
+            watch.Stop();
+            _spareWatches.Push(watch);
         }
 
         if (_charactersBars.Remove(character, out var bar))
@@ -282,4 +290,49 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     }
 
     private EnemyHealthBar? BarOfTarget(ActiveBuff buff) => buff.Target is { } target ? _charactersBars.GetValueOrDefault(target) : null;
+
+    // A fighter's stat watches: one listener on each watched stat, reused from fighter to fighter, so a bar handed out subscribes nothing.
+    private sealed class StatWatch(HealthBarsSystem system) : IValueListener<float>
+    {
+        private readonly List<ReactiveValue<float>> _sources = [];
+
+        public IBaseCharacterController? Character { get; set; }
+
+        public void Add(ReactiveValue<float> source)
+        {
+            _sources.Add(source);
+            source.AddListener(this);
+        }
+
+        public void Stop()
+        {
+            foreach (var source in _sources)
+            {
+                source.RemoveListener(this);
+            }
+
+            _sources.Clear();
+            Character = null;
+        }
+
+        void IValueListener<float>.OnValue(float value)
+        {
+            if (Character is not { } character)
+            {
+                return;
+            }
+
+            // As a subscriber would, a fault of the bar goes to the reactive library's handler of faults, not to whoever set the stat.
+            try
+            {
+                system.ValueChanged(character);
+            }
+#pragma warning disable CA1031
+            catch (Exception e)
+#pragma warning restore CA1031
+            {
+                ObservableSystem.GetUnhandledExceptionHandler().Invoke(e);
+            }
+        }
+    }
 }

@@ -54,6 +54,9 @@ public sealed class FighterFactory
         var root = world.CreateObject(config.ViewType, parent);
         var skeletonObject = world.CreateObject("Skeleton", root.Transform);
         var skeleton = skeletonObject.AddComponent<SkeletonAnimation>();
+
+        // Nothing here keeps an animation's entry past its end, so the skeleton reuses them and a hit allocates none.
+        skeleton.Player.RecyclesTrackEntries = true;
         skeleton.SkeletonData = skeletonData;
         skeleton.Initialize(overwrite: true);
 

@@ -27,6 +27,9 @@ public static class VfxTemplates
         {
             var skeletonObject = root.World.CreateObject("Skeleton", root.Transform);
             var skeleton = skeletonObject.AddComponent<SkeletonAnimation>();
+
+            // Nothing here keeps an animation's entry past its end, so the skeleton reuses them and a hit allocates none.
+            skeleton.Player.RecyclesTrackEntries = true;
             skeleton.SkeletonData = skeletonData;
             skeleton.Initialize(overwrite: true);
             var follower = root.AddComponent<Engine.Animation.SkeletonBoneFollower>();

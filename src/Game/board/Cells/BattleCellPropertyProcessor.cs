@@ -13,7 +13,7 @@ namespace Game.Board;
 public sealed class BattleCellPropertyProcessor(
     ViewManager viewManager,
     ISoundManager soundManager,
-    [Inject(Optional = true)] CoreRewardsController? rewardsController,
+    CoreRewardsController rewardsController,
     IElixirsEffectsController elixirsEffectsController) : BaseCellPropertyProcessor
 {
     public BattleOutcome? Outcome { get; private set; }

@@ -25,7 +25,7 @@ public sealed class CellPropertiesController : ICellPropertiesController
         ISoundManager soundManager,
         FactoryService factory,
         ILogger<CellPropertiesController> logger,
-        [Inject(Optional = true)] CoreRewardsController? rewardsController)
+        CoreRewardsController rewardsController)
     {
         _viewManager = viewManager;
         _soundManager = soundManager;

@@ -8,7 +8,7 @@ namespace Game.Board;
 
 /// <summary>An elixir cell: shows its top event and opens the elixir choice; the board waits for that window to close.</summary>
 public sealed class ElixirCellPropertyProcessor(
-    IElixirsController elixirsController, IGamePlayController gamePlayController, [Inject(Optional = true)] IBoardTutorialSignals? signals, [Inject(Id = RandomPurpose.Board)] Random random) : BaseCellPropertyProcessor
+    IElixirsController elixirsController, IGamePlayController gamePlayController, IBoardTutorialSignals signals, [Inject(Id = RandomPurpose.Board)] Random random) : BaseCellPropertyProcessor
 {
     public override async Task<bool> ProcessAsync(ICellProperty? property)
     {

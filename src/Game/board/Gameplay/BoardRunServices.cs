@@ -1,6 +1,5 @@
 using Core.Resource;
 using Core.View;
-using Engine.Injection;
 
 namespace Game.Board;
 
@@ -8,17 +7,17 @@ namespace Game.Board;
 public sealed class BoardRunServices(
     GamePlayController gamePlayController,
     BoardModelsLoader modelsLoader,
-    [Inject(Optional = true)] ViewManager? viewManager,
-    [Inject(Optional = true)] IResourceManager? resourceManager,
-    [Inject(Optional = true)] CameraManager? cameraManager)
+    ViewManager viewManager,
+    IResourceManager resourceManager,
+    CameraManager cameraManager)
 {
     public GamePlayController GamePlayController => gamePlayController;
 
     public BoardModelsLoader ModelsLoader => modelsLoader;
 
-    public ViewManager? ViewManager => viewManager;
+    public ViewManager ViewManager => viewManager;
 
-    public IResourceManager? ResourceManager => resourceManager;
+    public IResourceManager ResourceManager => resourceManager;
 
-    public CameraManager? CameraManager => cameraManager;
+    public CameraManager CameraManager => cameraManager;
 }

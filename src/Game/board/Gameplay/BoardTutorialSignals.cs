@@ -5,7 +5,7 @@ using Engine.Injection;
 namespace Game.Board;
 
 /// <summary>Hands the board's tutorial signals to the tutorial through the signal bus, with a log line for each.</summary>
-public sealed class BoardTutorialSignals(ILogger<BoardTutorialSignals> logger, [Inject(Optional = true)] SignalBus? signalBus = null) : IBoardTutorialSignals
+public sealed class BoardTutorialSignals(ILogger<BoardTutorialSignals> logger, SignalBus signalBus) : IBoardTutorialSignals
 {
     public void FireStart(string eventName)
     {

@@ -36,13 +36,13 @@ public sealed class AcceptPolicy : BaseUIController
         IStoredSettings storedSettings,
         IUrlOpener urlOpener,
         VersionOrigin version,
-        [Inject(Optional = true)] AcceptPolicySettings? pages)
+        AcceptPolicySettings pages)
     {
         _version = version;
         _statisticGdprController = statisticGdprController;
         _storedSettings = storedSettings;
         _urlOpener = urlOpener;
-        _pages = pages ?? new AcceptPolicySettings();
+        _pages = pages;
     }
 
     /// <summary>Shows the window and completes on the accepting click.</summary>

@@ -24,7 +24,7 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
     private IStoredSettings? _storedSettings;
     private ContentCatalog? _catalog;
     private RemoteContentCatalog? _remote;
-    private Random _random = Random.Shared;
+    private Random _random = null!;
 
     // Kept for the loading screen's life, which is the application's: the start image is chosen once per launch.
     private ContentHandle<Sprite>? _handle;
@@ -49,14 +49,14 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
         IStoredSettings storedSettings,
         ContentCatalog catalog,
         [Inject(Optional = true)] RemoteContentCatalog? remote,
-        [Inject(Id = RandomPurpose.LoadingHints, Optional = true)] Random? random)
+        [Inject(Id = RandomPurpose.LoadingHints)] Random random)
     {
         _viewManager = viewManager;
         _logger = logger;
         _storedSettings = storedSettings;
         _catalog = catalog;
         _remote = remote;
-        _random = random ?? Random.Shared;
+        _random = random;
     }
 
     public override bool IsEnableCurrentPresenter(Scene currentScene, Scene newScene) =>

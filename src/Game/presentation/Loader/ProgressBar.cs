@@ -25,7 +25,7 @@ public sealed class ProgressBar : Component
     private const float SkippedStep = 0.01f;
 
     private LocaleController? _localeController;
-    private Random _random = Random.Shared;
+    private Random _random = null!;
     private float _progressValue;
     private float _loadSize = -1f;
     private CancellationTokenSource? _textRoutine;
@@ -53,10 +53,10 @@ public sealed class ProgressBar : Component
     public int HintCount { get; private set; }
 
     [Inject]
-    public void Construct(LocaleController localeController, [Inject(Id = RandomPurpose.LoadingHints, Optional = true)] Random? random)
+    public void Construct(LocaleController localeController, [Inject(Id = RandomPurpose.LoadingHints)] Random random)
     {
         _localeController = localeController;
-        _random = random ?? Random.Shared;
+        _random = random;
     }
 
     /// <summary>The percentage as shown: whole percents, rounded down so the bar never reads 100% before it is full.</summary>

@@ -32,7 +32,7 @@ public sealed class TextPopup : BaseUIController
     /// <summary>The sequence of the last call, replaced by the next one.</summary>
     public Sequence? TextSequence => _textSequence;
 
-    public void Construct(IViewManager viewManager, [Inject(Optional = true)] IVibrationController? vibrationController)
+    public void Construct(IViewManager viewManager, IVibrationController vibrationController)
     {
         _viewManager = viewManager;
         _vibrationController = vibrationController;

@@ -16,6 +16,7 @@ using Engine.UI.DebugConsole;
 using Game.Characters;
 using Game.Model;
 using Game.Run;
+using Game.Share.Controllers.Game;
 using share.controller.statistic;
 
 namespace Game.Cheats;
@@ -37,6 +38,7 @@ public sealed partial class CheatController : Component
     private StatisticDataAccess? _statisticDataAccess;
     private IConfigsController? _configsController;
     private IViewManager? _viewManager;
+    private IQuestsController? _quests;
     private ISceneFlowManager? _sceneFlowManager;
     private IClipboard? _clipboard;
     private IStoredSettings? _storedSettings;
@@ -87,7 +89,8 @@ public sealed partial class CheatController : Component
         ISoftUpdateState softUpdate,
         GameSettings settings,
         FrameScheduler scheduler,
-        VersionOrigin version)
+        VersionOrigin version,
+        IQuestsController quests)
     {
         _version = version;
         _userController = userController;
@@ -101,6 +104,7 @@ public sealed partial class CheatController : Component
         _softUpdate = softUpdate;
         _settings = settings;
         _scheduler = scheduler;
+        _quests = quests;
     }
 
     protected override void Start()
@@ -164,6 +168,12 @@ public sealed partial class CheatController : Component
 
     public void CloseDebugWindow() => Console?.Hide();
 
+    private void ShowQuestsWindow()
+    {
+        CloseDebugWindow();
+        _quests?.ShowQuestsWindow();
+    }
+
     public void PrepareCheats()
     {
         OldCheatPanel?.SetActive(false);
@@ -211,6 +221,11 @@ public sealed partial class CheatController : Component
         {
             AddStatOptions(container);
             AddCardOptions(container);
+        }
+        else
+        {
+            // The world screen shows the play button in the star-event button's place, so the quests window is reached from here.
+            container.AddMethodOption("Quests Window", ShowQuestsWindow, Categories._04_Gameplay, 0);
         }
 
         container.AddMethodOption("Old Cheats", ShowOldCheats, Categories._01_System, 0);

@@ -52,7 +52,7 @@ public sealed class CheatFieldPanel : Component
         [Inject(Optional = true)] IGamePlayController? gamePlayController,
         [Inject(Optional = true)] DiceController? diceController,
         [Inject(Optional = true)] IElixirsController? elixirsController,
-        [Inject(Optional = true)] IStoredSettings? storedSettings,
+        IStoredSettings storedSettings,
         VersionOrigin version)
     {
         _version = version;

@@ -154,7 +154,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         GameSettings settings,
         Random random,
         ILogger<BattleSceneBehaviour> logger,
-        [Inject(Optional = true)] CoroutineHelper? coroutineHelper)
+        CoroutineHelper coroutineHelper)
     {
         _resourceManager = resourceManager;
         _configsController = configsController;

@@ -107,8 +107,8 @@ public sealed class TutorialViewController : Component, ITutorialView
         ViewManager viewManager,
         ILogger<TutorialViewController> logger,
         GameObjectFactory gameObjectFactory,
-        [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] LocaleController? localeController)
+        CameraManager cameraManager,
+        LocaleController localeController)
     {
         Configure(viewManager.Canvas, logger, gameObjectFactory, cameraManager, localeController);
     }

@@ -169,6 +169,7 @@ public sealed class AutoPlayBoardTests
             c.BindBoardGames();
             c.BindBoardCore();
             c.Bind<Engine.Input.IClipboard>().FromInstance(new Engine.Input.MemoryClipboard());
+            c.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.QuestsController>();
             c.Bind<share.controller.statistic.StatisticDataAccess>().FromMethod(r =>
                 new share.controller.statistic.StatisticDataAccess(r.Resolve<Engine.Settings.IStoredSettings>(), TimeProvider.System, "device", "test.app", () => r.Resolve<global::Core.Flow.VersionOrigin>().GetIntAppVersion()));
         },

@@ -57,7 +57,7 @@ public sealed class CameraGestureMoveController : Component
     private Transform? CameraTransform => _cameraManager?.MainCamera.Transform;
 
     [Inject]
-    public void Construct([Inject(Optional = true)] CameraManager? cameraManager) => _cameraManager = cameraManager;
+    public void Construct(CameraManager cameraManager) => _cameraManager = cameraManager;
 
     public void SetMaxYPositions(float minYIn, float maxYIn)
     {

@@ -55,7 +55,7 @@ public sealed class MetaBottomPanelController : BaseUIController, ITutorialWindo
         IConfigsController configsController,
         ISoundManager soundManager,
         UpgradesController upgradesController,
-        [Inject(Optional = true)] SignalBus? signalBus)
+        SignalBus signalBus)
     {
         _signalBus = signalBus;
         _viewManager = viewManager;

@@ -44,14 +44,14 @@ public sealed class CompleteGameWindow : BaseUIController<bool>
         StatisticActionsController actionsController,
         LocaleController locale,
         IUrlOpener urlOpener,
-        [Inject(Optional = true)] MetaWebLinks? links)
+        MetaWebLinks links)
     {
         _viewManager = viewManager;
         _completedGameController = completedGameController;
         _actionsController = actionsController;
         _locale = locale;
         _urlOpener = urlOpener;
-        _links = links ?? new MetaWebLinks();
+        _links = links;
     }
 
     public override async Task Show()

@@ -34,7 +34,8 @@ public sealed class MetaQuestsItemTemplate : TemplateBuilder<RectTransform>
 
         for (var i = 0; i < Conditions; i++)
         {
-            var y = 30f - (i * 66f);
+            // The three lines sit a little closer than their boxes, so the last keeps clear of the plate's lower rim.
+            var y = 34f - (i * 62f);
             var star = MetaLayout.Element(rect, "ConditionStar" + i, new Vector2(-390f, y), new Vector2(44f, 44f));
             item.EmptyBottomStars.Add(MetaLayout.Art(MetaLayout.Stretched(star, "Empty"), "ui/meta/quests_star_empty", Color.White));
             item.FullBottomStars.Add(MetaLayout.Art(MetaLayout.Stretched(star, "Full"), "ui/meta/quests_star_full", Color.White));

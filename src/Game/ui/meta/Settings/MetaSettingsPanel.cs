@@ -139,7 +139,7 @@ public sealed class MetaSettingsPanel : Component
         IUrlOpener urlOpener,
         ILogger<MetaSettingsPanel> logger,
         VersionOrigin version,
-        [Inject(Optional = true)] MetaWebLinks? links)
+        MetaWebLinks links)
     {
         _version = version;
         _locale = locale;
@@ -151,7 +151,7 @@ public sealed class MetaSettingsPanel : Component
         _clipboard = clipboard;
         _urlOpener = urlOpener;
         _logger = logger;
-        _links = links ?? new MetaWebLinks();
+        _links = links;
     }
 
     /// <summary>The version text: application version, soft-update version and the value of test slot 0, joined by colons.</summary>

@@ -67,7 +67,7 @@ public sealed class OpenIconWindow : BaseUIController<OpenIconItem>
         : null;
 
     [Inject]
-    public void Construct(IViewManager viewManager, ISoundManager soundManager, LocaleController locale, [Inject(Optional = true)] SignalBus? signalBus)
+    public void Construct(IViewManager viewManager, ISoundManager soundManager, LocaleController locale, SignalBus signalBus)
     {
         _signalBus = signalBus;
         _viewManager = viewManager;

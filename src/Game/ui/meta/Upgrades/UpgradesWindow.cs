@@ -86,7 +86,7 @@ public sealed class UpgradesWindow : BaseUIController, ITutorialWindowTarget
         StatsController statsController,
         StatisticActionsController actionsController,
         VersionOrigin version,
-        [Inject(Optional = true)] SignalBus? signalBus)
+        SignalBus signalBus)
     {
         _version = version;
         _signalBus = signalBus;

@@ -100,7 +100,7 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
     public void Construct(
         [Inject(Optional = true)] IGamePlayController? gamePlayController,
         [Inject(Optional = true)] DiceController? diceController,
-        [Inject(Optional = true)] SignalBus? signalBus,
+        SignalBus signalBus,
         ISoundManager soundManager,
         [Inject(Id = RandomPurpose.Cosmetic)] Random random)
     {

@@ -81,7 +81,7 @@ public sealed class ElixirCardView : Component
     public event Action<ElixirCardView>? OnClick;
 
     [Inject]
-    public void Construct([Inject(Optional = true)] ISoundManager? soundManager, [Inject(Optional = true)] LocaleController? localeController)
+    public void Construct(ISoundManager soundManager, LocaleController localeController)
     {
         _soundManager = soundManager;
         _localeController = localeController;

@@ -75,7 +75,7 @@ public sealed class ElixirChoiceWindow : BaseUIController<ElixirBundleModel>
         IResourceManager resourceManager,
         ModelsController modelsController,
         ISceneFlowManager sceneFlowManager,
-        [Inject(Optional = true)] IGamePlayController? gamePlayController)
+        IGamePlayController gamePlayController)
     {
         _gamePlayController = gamePlayController;
         _viewManager = viewManager;

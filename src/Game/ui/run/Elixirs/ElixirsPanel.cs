@@ -35,7 +35,7 @@ public sealed class ElixirsPanel : Component
     public ElixirType? ActiveRightElixir => _activeRightElixir;
 
     [Inject]
-    public void Construct(IElixirsController elixirsController, ModelsController modelsController, IResourceManager resourceManager, [Inject(Optional = true)] LocaleController? localeController)
+    public void Construct(IElixirsController elixirsController, ModelsController modelsController, IResourceManager resourceManager, LocaleController localeController)
     {
         _elixirsController = elixirsController;
         _modelsController = modelsController;

@@ -16,7 +16,7 @@ public sealed class VersionPanel : BaseUIController
     public Text? VersionText { get; set; }
 
     [Inject]
-    public void Construct(VersionOrigin version, [Inject(Optional = true)] ISoftUpdateState? softUpdate)
+    public void Construct(VersionOrigin version, ISoftUpdateState softUpdate)
     {
         _version = version;
         _softUpdate = softUpdate;

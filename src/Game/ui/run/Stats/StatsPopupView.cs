@@ -64,7 +64,7 @@ public sealed class StatsPopupView : Component
 
     [Inject]
     public void Construct(
-        [Inject(Optional = true)] ISoundManager? soundManager,
+        ISoundManager soundManager,
         [Inject(Optional = true)] IElixirsController? elixirsController,
         [Inject(Optional = true)] LocaleController? localeController)
     {

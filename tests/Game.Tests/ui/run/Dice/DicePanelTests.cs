@@ -208,7 +208,6 @@ public sealed class DicePanelTests
             {
                 c.Bind<IGamePlayController>().FromInstance(board);
                 c.Bind<DiceController>().To<DiceController>();
-                c.InstallSignalBus();
                 c.DeclareSignal<TutorialController.TutorialSignal>();
             });
             var run = new DiceRun(f, board);
