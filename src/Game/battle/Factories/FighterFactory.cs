@@ -109,7 +109,7 @@ public sealed class FighterFactory
     public EnemyCharacterController CreateEnemy(EnemyData data, IBaseCharacterView view)
     {
         ArgumentNullException.ThrowIfNull(data);
-        FighterStats.EnsureFightable(data, $"enemy '{data.Id}'");
+        FighterStats.EnsureFightable(data, "enemy", data.Id ?? string.Empty);
         var enemy = new EnemyCharacterController(view, _levelData, _soundManager, _vibrationController, _coroutineHelper);
         enemy.Init(data);
         return enemy;
