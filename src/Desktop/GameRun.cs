@@ -245,7 +245,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var folder = _options.ShotsFolder;
-        _boardWindows = BoardWindowsShowing.PlayAsync(
+        _boardWindows = Game.Board.BoardWindowsShowing.PlayAsync(
             _services.Views,
             _services.Configs,
             run,
