@@ -8,7 +8,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The pause panel of a new player's first run in the real program: its resume button lets the fight go on.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class PauseResumeTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
