@@ -5,7 +5,6 @@ using Core.UI;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Trait("Lane", "2")]
 public sealed class SoftUpdateEndToEndTests : IDisposable
 {
     private const string VersionFolder = "updates/1";
