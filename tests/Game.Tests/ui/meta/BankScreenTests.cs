@@ -18,7 +18,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Shop tab's bank in the real program on a hand-moved clock: the first visit's offers, the day's set from midnight on,
 /// purchases paid at the configuration's price that raise the hero's stats, offers no longer sold, and a day whose set cannot be drawn.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class BankScreenTests
 {
     // Thirty seconds before midnight UTC, so a test reaches the next server day by moving the clock.
