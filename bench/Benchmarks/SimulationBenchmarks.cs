@@ -78,7 +78,6 @@ public class SimulationBenchmarks
     [GlobalCleanup]
     public void Cleanup()
     {
-        Engine.Logging.EngineLog.MinLevel = Engine.Logging.LogLevel.Info;
         _host.Loop.Run(_scene.Dispose);
         _host.Dispose();
         _runtime.Dispose();

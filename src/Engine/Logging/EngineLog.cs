@@ -1,26 +1,46 @@
+using System.Runtime.CompilerServices;
+using Engine.Tasks;
+
 namespace Engine.Logging;
 
 /// <summary>The process-wide engine log: thread-safe, filtered by level, observable by listeners; each entry names the program that wrote it.</summary>
+/// <remarks>The switch and the level are the process's, for lines written outside every program; a program may set its own for the lines
+/// written on its main thread, so one program turning its log down leaves every other program's lines as they were.</remarks>
 public static class EngineLog
 {
     private static readonly Lock Gate = new();
+    private static readonly ConditionalWeakTable<FrameScheduler, ProgramFilter> Programs = new();
     private static Action<LogEntry>[] _listeners = [];
     private static volatile LogLevel _minLevel = LogLevel.Info;
     private static volatile bool _enabled = true;
 
-    /// <summary>The log's on/off switch, apart from the level filter: while false no entry is written anywhere.</summary>
+    /// <summary>The process's on/off switch, apart from the level filter: while false no entry is written outside the programs that set their own.</summary>
     public static bool Enabled
     {
         get => _enabled;
         set => _enabled = value;
     }
 
-    /// <summary>Entries below this level are dropped before any listener sees them.</summary>
+    /// <summary>Entries below this level are dropped before any listener sees them, outside the programs that set their own.</summary>
     public static LogLevel MinLevel
     {
         get => _minLevel;
         set => _minLevel = value;
     }
+
+    /// <summary>Sets the on/off switch of the program's own lines; the process's switch no longer counts for them.</summary>
+    public static void SetEnabled(FrameScheduler program, bool enabled) => FilterOf(program).Enabled = enabled;
+
+    /// <summary>Sets the level of the program's own lines; the process's level no longer counts for them.</summary>
+    public static void SetMinLevel(FrameScheduler program, LogLevel level) => FilterOf(program).MinLevel = level;
+
+    /// <summary>Whether lines of the program (null: outside every program) are written at all: its own switch, else the process's.</summary>
+    public static bool IsOn(FrameScheduler? program) =>
+        program is not null && Programs.TryGetValue(program, out var own) ? own.Enabled ?? _enabled : _enabled;
+
+    /// <summary>The level from which lines of the program (null: outside every program) are written: its own, else the process's.</summary>
+    public static LogLevel MinLevelOf(FrameScheduler? program) =>
+        program is not null && Programs.TryGetValue(program, out var own) ? own.MinLevel ?? _minLevel : _minLevel;
 
     /// <summary>Raised for every entry that passes the filter, on the thread that wrote it.</summary>
     public static event Action<LogEntry> Logged
@@ -43,8 +63,8 @@ public static class EngineLog
         }
     }
 
-    /// <summary>Whether an entry of the level would be written: callers that build a costly text ask first.</summary>
-    public static bool Takes(LogLevel level) => _enabled && level >= _minLevel && level != LogLevel.None;
+    /// <summary>Whether an entry of the level written here and now would be written: callers that build a costly text ask first.</summary>
+    public static bool Takes(LogLevel level) => Takes(level, FrameScheduler.Current);
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -59,12 +79,13 @@ public static class EngineLog
     /// <summary>Writes an entry at the given level.</summary>
     public static void Write(LogLevel level, string message, Exception? exception)
     {
-        if (!_enabled || level < _minLevel || level == LogLevel.None)
+        var program = FrameScheduler.Current;
+        if (!Takes(level, program))
         {
             return;
         }
 
-        var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId, Tasks.FrameScheduler.Current);
+        var entry = new LogEntry(level, message, exception, Environment.CurrentManagedThreadId, program);
         foreach (var listener in _listeners)
         {
             try
@@ -79,6 +100,27 @@ public static class EngineLog
         }
     }
 
+    private static bool Takes(LogLevel level, FrameScheduler? program)
+    {
+        if (level == LogLevel.None)
+        {
+            return false;
+        }
+
+        if (program is not null && Programs.TryGetValue(program, out var own))
+        {
+            return (own.Enabled ?? _enabled) && level >= (own.MinLevel ?? _minLevel);
+        }
+
+        return _enabled && level >= _minLevel;
+    }
+
+    private static ProgramFilter FilterOf(FrameScheduler program)
+    {
+        ArgumentNullException.ThrowIfNull(program);
+        return Programs.GetValue(program, static _ => new ProgramFilter());
+    }
+
     /// <summary>Writes a line to standard error, ignoring a closed or broken console: the log is written from handlers that must never throw.</summary>
     internal static void TryWriteConsole(string line)
     {
@@ -91,6 +133,26 @@ public static class EngineLog
         }
         catch (ObjectDisposedException)
         {
+        }
+    }
+
+    // What a program set for its own lines; an unset value (-1) is the process's. Set on the program's thread, read by every thread
+    // that writes, and held as long as the program's scheduler lives.
+    private sealed class ProgramFilter
+    {
+        private volatile int _enabled = -1;
+        private volatile int _minLevel = -1;
+
+        public bool? Enabled
+        {
+            get => _enabled < 0 ? null : _enabled != 0;
+            set => _enabled = value is { } on ? (on ? 1 : 0) : -1;
+        }
+
+        public LogLevel? MinLevel
+        {
+            get => _minLevel < 0 ? null : (LogLevel)_minLevel;
+            set => _minLevel = value is { } level ? (int)level : -1;
         }
     }
 }

@@ -5,9 +5,7 @@ using Engine.Scene;
 
 namespace Brightquill.Game.Tests.App;
 
-// The engine log's switch is process-wide, so these cases run apart from every other test that logs.
-[Collection(nameof(ReporterActivatorTests))]
-[CollectionDefinition(nameof(ReporterActivatorTests), DisableParallelization = true)]
+// The switch and the level are the test program's own, so these cases run beside every other test that logs.
 public sealed class ReporterActivatorTests
 {
     private sealed class LogViewer : Component;
@@ -18,24 +16,15 @@ public sealed class ReporterActivatorTests
     [InlineData(false, LogLevel.Info, true)]
     public void TheViewerObjectGoesOnlyWhenTheLogIsSwitchedOff(bool enabled, LogLevel filter, bool removed)
     {
-        var previousFilter = EngineLog.MinLevel;
         using var host = new HeadlessHost();
-        try
-        {
-            EngineLog.Enabled = enabled;
-            EngineLog.MinLevel = filter;
-            var viewer = host.Loop.World.CreateObject("Reporter");
-            viewer.AddComponent<LogViewer>();
-            viewer.AddComponent<ReporterActivator>();
+        EngineLog.SetEnabled(host.Loop.Scheduler, enabled);
+        EngineLog.SetMinLevel(host.Loop.Scheduler, filter);
+        var viewer = host.Loop.World.CreateObject("Reporter");
+        viewer.AddComponent<LogViewer>();
+        viewer.AddComponent<ReporterActivator>();
 
-            host.RunFrames(2);
+        host.RunFrames(2);
 
-            Assert.Equal(removed, viewer.IsDestroyed);
-        }
-        finally
-        {
-            EngineLog.Enabled = true;
-            EngineLog.MinLevel = previousFilter;
-        }
+        Assert.Equal(removed, viewer.IsDestroyed);
     }
 }

@@ -52,10 +52,11 @@ public class GameInstaller(GameSettings settings) : Installer
     {
         ArgumentNullException.ThrowIfNull(container);
 
-        // Without the log only errors are written, and the battles build none of their lines.
+        // Without the log only the program's errors are written, and its battles build none of their lines; other programs of the
+        // process, and lines written outside every program, keep their own level.
         if (!IsLogEnabled)
         {
-            EngineLog.MinLevel = LogLevel.Error;
+            EngineLog.SetMinLevel(container.Loop.Scheduler, LogLevel.Error);
         }
 
         BindOwn(container);

@@ -4,10 +4,11 @@ using Core.Locale;
 using Core.Utils;
 using Engine.Hosting;
 using Engine.Input;
+using Engine.Logging;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
-/// <summary>Two real programs in one process, each with its own version, screen and language, neither seeing the other's.</summary>
+/// <summary>Two real programs in one process, each with its own version, screen, language and log level, neither seeing the other's.</summary>
 public sealed class ProgramStateTests
 {
     [Fact]
@@ -40,5 +41,39 @@ public sealed class ProgramStateTests
         Assert.Equal(("Reward", "Reward"), (InFrames(playTest.Host), InFrames(release.Host)));
         Assert.Equal(("Reward_title", "Reward_title"), (InFrames(bare), "Reward_title".Localize()));
         Assert.NotSame(playTest.Resolve<LocaleController>(), release.Resolve<LocaleController>());
+    }
+
+    [Fact]
+    public void AProgramWithItsLogOffLeavesTheOtherProgramsLinesAndTheLinesOfNoProgram()
+    {
+        using var quietData = new GameBootTests.TempFolder();
+        using var loudData = new GameBootTests.TempFolder();
+        using var quiet = new GameBootTests.Boot(quietData.Path, configure: s => s with { IsLogEnabled = false });
+        using var loud = new GameBootTests.Boot(loudData.Path);
+
+        Assert.True(quiet.RunUntil(() => quiet.Scene.Runner.CurrentStep == "26 Consent window"), quiet.Describe());
+        Assert.True(loud.RunUntil(() => loud.Scene.Runner.CurrentStep == "26 Consent window"), loud.Describe());
+        using var capture = EngineLog.Capture();
+        EngineLog.Info("a line of no program");
+        quiet.Host.Loop.Run(() =>
+        {
+            // The battles ask before they build a line: in the quiet program they build none.
+            Assert.False(EngineLog.Takes(LogLevel.Info));
+            EngineLog.Info("an info line of the quiet program");
+            EngineLog.Error("an error of the quiet program");
+        });
+        loud.Host.Loop.Run(() =>
+        {
+            Assert.True(EngineLog.Takes(LogLevel.Info));
+            EngineLog.Info("an info line of the other program");
+        });
+
+        // The first boot's capture hears both programs; each program's own lines are told apart by their program.
+        LogEntry[] Own(GameBootTests.Boot boot) => [.. boot.Log.Entries.Where(e => e.Program == boot.Host.Loop.Scheduler)];
+        Assert.DoesNotContain(Own(quiet), e => e.Level < LogLevel.Error);
+        Assert.Contains(Own(loud), e => e.Level == LogLevel.Info && e.Message != "an info line of the other program");
+        Assert.Equal(
+            ["a line of no program", "an error of the quiet program", "an info line of the other program"],
+            capture.Entries.Select(e => e.Message));
     }
 }
