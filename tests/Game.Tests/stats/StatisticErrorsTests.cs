@@ -3,8 +3,9 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
-// These cases log from the test's thread, outside every program's frames, and such lines reach every program's error hook:
-// run alone, so other tests neither feed it nor see its lines in their log captures.
+// These cases really share the process: a line written outside every program reaches every program's error hook, whatever each
+// program's own log level, and errors without a stack share one entry of the five-second window. Such a line of any test running
+// beside them would take that entry, and theirs would reach the other tests' reports, so they run alone.
 [Collection(nameof(StatisticErrorsTests))]
 [CollectionDefinition(nameof(StatisticErrorsTests), DisableParallelization = true)]
 public sealed class StatisticErrorsTests : IDisposable
