@@ -3,9 +3,7 @@ using Engine.Tasks;
 
 namespace Engine.Logging;
 
-/// <summary>The process-wide engine log: thread-safe, filtered by level, observable by listeners; each entry names the program that wrote it.</summary>
-/// <remarks>The switch and the level are the process's, for lines written outside every program; a program may set its own for the lines
-/// written on its main thread, so one program turning its log down leaves every other program's lines as they were.</remarks>
+/// <summary>The process-wide engine log: thread-safe, switched and filtered by level per program (else for the process), observable by listeners; each entry names the program that wrote it.</summary>
 public static class EngineLog
 {
     private static readonly Lock Gate = new();
@@ -63,7 +61,7 @@ public static class EngineLog
         }
     }
 
-    /// <summary>Whether an entry of the level written here and now would be written: callers that build a costly text ask first.</summary>
+    /// <summary>Whether an entry of the level written on this thread now would be written (its program's filter, else the process's): callers that build a costly text ask first.</summary>
     public static bool Takes(LogLevel level) => Takes(level, FrameScheduler.Current);
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
@@ -100,20 +98,8 @@ public static class EngineLog
         }
     }
 
-    private static bool Takes(LogLevel level, FrameScheduler? program)
-    {
-        if (level == LogLevel.None)
-        {
-            return false;
-        }
-
-        if (program is not null && Programs.TryGetValue(program, out var own))
-        {
-            return (own.Enabled ?? _enabled) && level >= (own.MinLevel ?? _minLevel);
-        }
-
-        return _enabled && level >= _minLevel;
-    }
+    private static bool Takes(LogLevel level, FrameScheduler? program) =>
+        level != LogLevel.None && IsOn(program) && level >= MinLevelOf(program);
 
     private static ProgramFilter FilterOf(FrameScheduler program)
     {
@@ -136,8 +122,7 @@ public static class EngineLog
         }
     }
 
-    // What a program set for its own lines; an unset value (-1) is the process's. Set on the program's thread, read by every thread
-    // that writes, and held as long as the program's scheduler lives.
+    // A program's own switch and level, -1 while unset so that the process's counts; held no longer than the program's scheduler.
     private sealed class ProgramFilter
     {
         private volatile int _enabled = -1;
