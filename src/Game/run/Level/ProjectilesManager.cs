@@ -14,9 +14,6 @@ public class ProjectilesManager
     /// <summary>Counts the battles whose shots were released; an attack begun under an earlier count belongs to a battle that is over.</summary>
     public int Battle { get; private set; }
 
-    /// <summary>The projectiles in the air, the hero's and the enemies' together.</summary>
-    public int Count => CharacterProjectiles.Count + EnemiesProjectiles.Count;
-
     /// <summary>Takes every projectile out of the air with its damage record and gives it back to its pool: its battle is over.</summary>
     /// <param name="pool">The scene's pools; none when the scene's pools are already gone, and the projectiles are only dropped.</param>
     public void ReleaseAll(PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? pool)
