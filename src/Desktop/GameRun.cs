@@ -30,7 +30,7 @@ internal sealed class GameRun : IDisposable
     private readonly EngineLoop _loop;
     private readonly DesktopOptions _options;
     private readonly Action<string>? _screenshot;
-    private readonly GameScene _scene;
+    private readonly GameComposition _scene;
     private readonly TutorialViewScene? _tutorialView;
     private GameRunServices _services = null!;
     private readonly DateTime? _processStart;
@@ -54,7 +54,7 @@ internal sealed class GameRun : IDisposable
         _screenshot = screenshot;
         _processStart = options.Timings ? Process.GetCurrentProcess().StartTime : null;
         _tutorialView = options.Scene == TutorialViewScene.Name ? new TutorialViewScene(loop.World) : null;
-        _scene = GameScene.Build(loop, settings, host with { Installers = [.. host.Installers, new GameRunInstaller(Watch)] });
+        _scene = GameComposition.Build(loop, settings, host with { Installers = [.. host.Installers, new GameRunInstaller(Watch)] });
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
     }
 
@@ -245,7 +245,7 @@ internal sealed class GameRun : IDisposable
         }
 
         var folder = _options.ShotsFolder;
-        _boardWindows = BoardWindowsShowing.PlayAsync(
+        _boardWindows = Game.Board.BoardWindowsShowing.PlayAsync(
             _services.Views,
             _services.Configs,
             run,

@@ -29,7 +29,7 @@ internal static class StartUpWarmUp
     {
         try
         {
-            return typeof(Core.Flow.GameScene).Assembly.GetTypes().Length;
+            return typeof(Core.Flow.GameComposition).Assembly.GetTypes().Length;
         }
         catch (System.Reflection.ReflectionTypeLoadException)
         {

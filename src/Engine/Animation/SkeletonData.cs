@@ -15,7 +15,7 @@ public sealed class SkeletonData
         IReadOnlyList<BoneData> bones,
         IReadOnlyList<SlotData> slots,
         Dictionary<string, Skin> skins,
-        IReadOnlyDictionary<string, EventData> events,
+        IReadOnlyDictionary<string, SkeletonEventData> events,
         Dictionary<string, SkeletonAnimationClip> animations)
     {
         Name = name;
@@ -38,7 +38,7 @@ public sealed class SkeletonData
 
     public Skin? DefaultSkin { get; }
 
-    public IReadOnlyDictionary<string, EventData> Events { get; }
+    public IReadOnlyDictionary<string, SkeletonEventData> Events { get; }
 
     public IReadOnlyCollection<SkeletonAnimationClip> Animations => _animations.Values;
 
@@ -116,7 +116,7 @@ public sealed class SkeletonData
             skins[skinName] = skin;
         }
 
-        var events = file.Events.ToDictionary(e => e.Key, e => new EventData(e.Key, e.Value.Int, e.Value.Float, e.Value.String));
+        var events = file.Events.ToDictionary(e => e.Key, e => new SkeletonEventData(e.Key, e.Value.Int, e.Value.Float, e.Value.String));
         var animations = new Dictionary<string, SkeletonAnimationClip>();
         foreach (var (animationName, a) in file.Animations)
         {
@@ -132,7 +132,7 @@ public sealed class SkeletonData
         SkeletonJson.AnimationJson a,
         List<BoneData> bones,
         List<SlotData> slots,
-        Dictionary<string, EventData> events)
+        Dictionary<string, SkeletonEventData> events)
     {
         var where = $"Skeleton '{skeleton}', animation '{animation}'";
         var timelines = new List<Timeline>();

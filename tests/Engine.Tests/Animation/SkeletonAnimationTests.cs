@@ -208,7 +208,7 @@ public sealed class SkeletonAnimationTests
         var (host, skeleton) = Spawn();
         using var _ = host;
         var old = skeleton.Skeleton;
-        var follower = host.Loop.World.CreateObject("hand").AddComponent<BoneFollower>();
+        var follower = host.Loop.World.CreateObject("hand").AddComponent<SkeletonBoneFollower>();
         follower.SkeletonAnimation = skeleton;
         follower.BoneName = "head";
         skeleton.Transform.LocalPosition = new System.Numerics.Vector3(100, 0, 0);

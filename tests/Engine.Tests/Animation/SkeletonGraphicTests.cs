@@ -82,7 +82,7 @@ public sealed class SkeletonGraphicTests
         var graphic = AddGraphic(ui, Hero.Value, new Vector2(100f, -200f), new Vector2(400f, 600f));
         graphic.SkeletonScale = 2f;
         var marker = ui.Element("Marker");
-        var follower = marker.SceneObject.AddComponent<BoneFollower>();
+        var follower = marker.SceneObject.AddComponent<SkeletonBoneFollower>();
         follower.SkeletonAnimation = graphic;
         follower.BoneName = "head";
 

@@ -8,7 +8,6 @@ namespace Brightquill.Game.Tests.Desktop;
 
 /// <summary>The headless program itself, run in this process on a clock the test owns, so minutes of real time pass at once.</summary>
 // The program's start-up events are class-wide, as in the other boots.
-[Collection(nameof(GameBootTests))]
 public sealed class HeadlessPacingTests
 {
     [Fact]

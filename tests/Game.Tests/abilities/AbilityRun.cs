@@ -24,11 +24,11 @@ internal sealed class AbilityRun : IAsyncDisposable
 {
     public const double Step = 1.0 / 60.0;
 
-    private CoreSystemContext? _context;
+    private RunSystemContext? _context;
 
     private AbilityRun(AbilitiesModel model)
     {
-        var table = new CoreSystemsTable(
+        var table = new RunSystemsTable(
         [
             new(nameof(AbilitiesSystem), c =>
             {

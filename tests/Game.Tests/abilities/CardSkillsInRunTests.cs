@@ -25,7 +25,7 @@ public sealed class CardSkillsInRunTests
         Assert.Equal(Skills.Length, deck.Cards.Count);
         var rows = ProgressRunFixture.Rows([.. Enumerable.Range(1, Skills.Length + 1).Select(l => (l, 10L, CardRarity.Common))]);
         rows.CardProbabilities[CardRarity.Common] = new CardProbability { CommonProbability = 1f };
-        await using var f = ProgressRunFixture.Start(rows, deck, heroDamage: 2, systems: CoreSystemsTable.Default);
+        await using var f = ProgressRunFixture.Start(rows, deck, heroDamage: 2, systems: RunSystemsTable.Default);
         var level = f.Level;
         var hero = f.Hero;
 

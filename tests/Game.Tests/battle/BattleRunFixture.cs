@@ -40,9 +40,9 @@ internal sealed class BattleRunFixture : IAsyncDisposable
     public static BattleRunFixture Boot(Dictionary<StatName, float> hero, object enemies, object waves, Action<UserData>? state = null, string? levelFile = null)
     {
         BattleRunFixture fixture = null!;
-        var table = new CoreSystemsTable(
+        var table = new RunSystemsTable(
         [
-            .. CoreSystemsTable.Default.Entries.Select(e => e.Name != nameof(BattleSystem) ? e : new CoreSystemEntry(e.Name, c =>
+            .. RunSystemsTable.Default.Entries.Select(e => e.Name != nameof(BattleSystem) ? e : new RunSystemEntry(e.Name, c =>
             {
                 fixture.Windows = new RecordingViewManager(c.ViewManager!, () => fixture.Frame);
                 return c.SystemFactory.Create<BattleSystem>(c.LevelData, fixture.Windows, c.Behaviour, c.ActionsController, c.State);
@@ -77,7 +77,7 @@ internal sealed class BattleRunFixture : IAsyncDisposable
     public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero, Action<Engine.Injection.Container>? bind = null)
     {
         var fresh = NewPlayer();
-        var run = RunSceneFixture.Boot(CoreSystemsTable.Default, bind,
+        var run = RunSceneFixture.Boot(RunSystemsTable.Default, bind,
             user => (user.CharacterData, user.UpgradesData, user.UserCurrencyData) = (fresh.CharacterData, fresh.UpgradesData, fresh.UserCurrencyData));
         var fixture = new BattleRunFixture(run);
         var user = (UserData)run.User;

@@ -10,7 +10,7 @@ public sealed class RunProjectilePoolsTests
     [Fact]
     public async Task TheRunHasAPoolForEveryProjectileType()
     {
-        await using var run = RunSceneFixture.Boot(CoreSystemsTable.Default);
+        await using var run = RunSceneFixture.Boot(RunSystemsTable.Default);
         run.Flow.Run(() => run.Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
         Assert.True(run.Flow.RunUntil(() => run.Scene?.PoolManager is not null), "the run scene made no pools");
 

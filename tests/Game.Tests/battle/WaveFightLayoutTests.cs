@@ -14,7 +14,6 @@ namespace Brightquill.Game.Tests.Battle;
 
 /// <summary>A new player's first wave fight in the real program, headless, stepped at short and at long frames: the enemies stop in
 /// front of the hero, none ends on his far side, and every fighter and its bar stays inside the camera's view.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class WaveFightLayoutTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

@@ -13,7 +13,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Board;
 
 /// <summary>The won board location replayed in the real program, headless: a roll onto a fight cell brings its enemy onto the fight stage.</summary>
-[Collection(nameof(App.Flow.GameBootTests))]
 public sealed class BoardFightStageTests
 {
     private const int BoardLocation = 4;

@@ -17,7 +17,6 @@ namespace Brightquill.Game.Tests.Board;
 /// <summary>The won caldera location replayed on its demo board in the real program, headless: on every frame of the walk from the
 /// first cell to the boss, no cell shows under the stat panel or the dice, and after each landing the pin and the rows it can reach
 /// next stand in the band the board is drawn in.</summary>
-[Collection(nameof(App.Flow.GameBootTests))]
 public sealed class BoardFramingTests
 {
     private const int BoardLocation = 4;

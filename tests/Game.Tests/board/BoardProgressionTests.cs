@@ -20,7 +20,6 @@ namespace Brightquill.Game.Tests.Board;
 // The real program, headless: a new player wins the first two locations by playing them, spends the gold they bring in the
 // Upgrades tab, and plays the third on its board, taught by the board's tutorial, its battles framed by the versus and battle
 // windows, to its boss.
-[Collection(nameof(App.Flow.GameBootTests))]
 public sealed class BoardProgressionTests
 {
     // A new player's saved state starts at this rank of the upgrades, with nothing bought in it.

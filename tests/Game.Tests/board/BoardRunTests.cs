@@ -505,5 +505,5 @@ public sealed class BoardRunTests
             hero?.Invoke(user);
         },
         before: run => run.ReadLevel(),
-        systems: CoreSystemsTable.Default);
+        systems: RunSystemsTable.Default);
 }

@@ -11,7 +11,6 @@ namespace Brightquill.Game.Tests.Meta;
 
 /// <summary>A returning player started on a damaged locations file, in the real program, headless: the start-up is refused naming the
 /// file and the entry, the saved progress stays where it was, and once the file is mended a retry lands on the same location.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class DamagedLocationsTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

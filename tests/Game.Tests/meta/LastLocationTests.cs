@@ -15,8 +15,6 @@ namespace Brightquill.Game.Tests.Meta;
 
 /// <summary>The end of the location chain in the real program, headless: the last location won by the battle or by the cheats, and what
 /// the player can play afterwards.</summary>
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class LastLocationTests
 {
     private const int Last = 9;

@@ -8,7 +8,6 @@ using Game.User.Tabs;
 namespace Brightquill.Game.Tests.Meta;
 
 /// <summary>The meta controllers inside the real program, headless, from a fresh data folder to a restart.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class MetaLoopTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

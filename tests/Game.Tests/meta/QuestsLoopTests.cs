@@ -12,7 +12,6 @@ using Newtonsoft.Json.Linq;
 namespace Brightquill.Game.Tests.Meta;
 
 /// <summary>The star quests inside the real program, headless: made at start-up, judged when a boss falls and when the run scene is hidden.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class QuestsLoopTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

@@ -12,8 +12,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The game's own tutorials, played through the real program the way a player meets them.</summary>
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class ShippedTutorialTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using Engine.Tasks;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The step actions and the target search against the real window manager of the run scene.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialActionTests
 {
     private static TutorialStepAction Action(ActionType type, string? target = null, string? param = null) => new() { type = type, target = target, param = param };

@@ -14,7 +14,6 @@ public sealed class ConditionProgram : IDisposable
 }
 
 /// <summary>Every set field of a start condition must hold, each as the start tests read it.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialConditionTests(ConditionProgram fixture) : IClassFixture<ConditionProgram>
 {
     [Theory]

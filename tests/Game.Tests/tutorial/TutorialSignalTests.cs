@@ -9,7 +9,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The step signals the meta game fires for the tutorials: each tab change, each upgrade tap and the Upgrades window's end.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialSignalTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Core.Tutorial;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The staging of a step's highlights, bubbles and the after-tutorial arrow, and their guards against a step that has moved on.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialStagingTests
 {
     private static string OneStep(string highlight, string condition = """{ "type": "customEvent", "target": "next" }""", string extra = "") =>

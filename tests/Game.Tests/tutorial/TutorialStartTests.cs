@@ -5,7 +5,6 @@ using Core.View;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>Which events start which tutorial in the real program, and the input lock taken for a tutorial about to start with a window.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialStartTests
 {
     private static string Tutorial(string id, string conditions, string step = """{ "completeCondition": { "type": "customEvent", "target": "done" } }""") =>

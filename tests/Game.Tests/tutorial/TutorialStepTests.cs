@@ -4,7 +4,6 @@ using Core.Input;
 namespace Brightquill.Game.Tests.Tutorial;
 
 /// <summary>The step runner in the real program: staging, soft taps, signals, time-outs and how a tutorial ends.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialStepTests
 {
     private const string ThreeHighlights = """

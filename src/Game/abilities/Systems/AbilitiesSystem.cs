@@ -140,10 +140,10 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
     public LevelData LevelData => _levelData;
 
     /// <summary>The shipped maker: the configured abilities, the scene's effect loader and the run's generator.</summary>
-    public static AbilitiesSystem Make(CoreSystemContext context) =>
+    public static AbilitiesSystem Make(RunSystemContext context) =>
         Make(context, (context?.Behaviour.SystemModel as SystemModel)?.AbilitiesModel ?? new AbilitiesModel());
 
-    public static AbilitiesSystem Make(CoreSystemContext context, AbilitiesModel model, PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? pools = null)
+    public static AbilitiesSystem Make(RunSystemContext context, AbilitiesModel model, PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? pools = null)
     {
         ArgumentNullException.ThrowIfNull(context);
         var scene = context.Behaviour as CoreSceneBehaviour;

@@ -21,7 +21,7 @@ public class CharacterStatsController
         _character = character;
         _levelData = levelData;
         var stats = character.Data.BaseStatsData;
-        FighterStats.EnsureFightable(character.Data, "fighter '" + (character.Data.Id ?? "unnamed") + "'");
+        FighterStats.EnsureFightable(character.Data, "fighter", character.Data.Id ?? "unnamed");
 
         // Spell damage grows with damage for the fighter's whole life: both keys hold one value.
         stats[StatName.SpellDamage] = stats[StatName.Damage];

@@ -36,7 +36,7 @@ public class EnemyData : CharacterData
         AddWhenAbsent(StatName.InstantKillActive, 0);
         AddWhenAbsent(StatName.InstantKillReduction, EnemyType is BattleEnemyType.MiniBoss or BattleEnemyType.Boss ? 1 : 0);
         AddWhenAbsent(StatName.CounterResist, 0);
-        FighterStats.EnsureFightable(this, "enemy '" + modelId + "'");
+        FighterStats.EnsureFightable(this, "enemy", modelId);
     }
 
     private void AddWhenAbsent(StatName stat, float value)

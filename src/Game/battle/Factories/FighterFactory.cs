@@ -77,7 +77,7 @@ public sealed class FighterFactory
             }
 
             var anchor = world.CreateObject(bone, root.Transform);
-            var follower = anchor.AddComponent<Engine.Animation.BoneFollower>();
+            var follower = anchor.AddComponent<Engine.Animation.SkeletonBoneFollower>();
             follower.SkeletonAnimation = skeleton;
             follower.BoneName = bone;
             follower.Follow();
@@ -109,7 +109,7 @@ public sealed class FighterFactory
     public EnemyCharacterController CreateEnemy(EnemyData data, IBaseCharacterView view)
     {
         ArgumentNullException.ThrowIfNull(data);
-        FighterStats.EnsureFightable(data, $"enemy '{data.Id}'");
+        FighterStats.EnsureFightable(data, "enemy", data.Id ?? string.Empty);
         var enemy = new EnemyCharacterController(view, _levelData, _soundManager, _vibrationController, _coroutineHelper);
         enemy.Init(data);
         return enemy;

@@ -12,7 +12,7 @@ public class BaseVfx : Component, IPoolableObject, Engine.Reactive.IValueListene
 {
     private readonly List<int> _cachedSortingOrder = [];
     private readonly List<int> _cachedSortingOrderGroups = [];
-    private Engine.Animation.BoneFollower? _boneFollower;
+    private Engine.Animation.SkeletonBoneFollower? _boneFollower;
     private Engine.Reactive.ReactiveValue<int>? _ownerOrder;
     private int _oldSortingOrder;
 
@@ -32,13 +32,13 @@ public class BaseVfx : Component, IPoolableObject, Engine.Reactive.IValueListene
     public CharacterSoundData? SoundData { get; set; }
 
     /// <summary>The bone follower found at the last start, if any.</summary>
-    public Engine.Animation.BoneFollower? BoneFollower => _boneFollower;
+    public Engine.Animation.SkeletonBoneFollower? BoneFollower => _boneFollower;
 
     /// <summary>Starts the effect for its owner: bone following when it is not anchored, sorting above the owner.</summary>
     public virtual void Init(bool hasTransform, string bone)
     {
         // Inactive children count too, so an effect that comes back from its pool still follows its bone.
-        _boneFollower = SceneObject.GetComponentInChildren<Engine.Animation.BoneFollower>(includeInactive: true);
+        _boneFollower = SceneObject.GetComponentInChildren<Engine.Animation.SkeletonBoneFollower>(includeInactive: true);
         var owner = BaseCharacter;
         if (!hasTransform && _boneFollower is not null && !string.IsNullOrEmpty(bone) && owner is not null)
         {

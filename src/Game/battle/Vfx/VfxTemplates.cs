@@ -32,7 +32,7 @@ public static class VfxTemplates
             skeleton.Player.RecyclesTrackEntries = true;
             skeleton.SkeletonData = skeletonData;
             skeleton.Initialize(overwrite: true);
-            var follower = root.AddComponent<Engine.Animation.BoneFollower>();
+            var follower = root.AddComponent<Engine.Animation.SkeletonBoneFollower>();
             follower.Enabled = false;
             var vfx = root.AddComponent<SkeletonVfx>();
             vfx.Setup(animations, skeleton, [], new Random(seed + copies++));

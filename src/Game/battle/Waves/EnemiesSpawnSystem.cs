@@ -19,6 +19,9 @@ public sealed class EnemiesSpawnSystem : BaseSystem
     /// <summary>The seed of the gaps between spawns; one generator per run.</summary>
     public const int Seed = 1337;
 
+    // The stats an enemy's data and its stats controller add when absent, and a few that its fight adds.
+    private const int AddedStats = 12;
+
     private static readonly int[] SpawnPoints = [0, -50, 50];
 
     private readonly LevelData _levelData;
@@ -104,7 +107,11 @@ public sealed class EnemiesSpawnSystem : BaseSystem
     public EnemyCharacterController SpawnEnemy(BattleEnemyModel model)
     {
         ArgumentNullException.ThrowIfNull(model);
-        _logger.Log("Spawn: " + model.ViewType);
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Spawn: " + model.ViewType);
+        }
+
         var state = _levelData.LevelState;
         state.MoneyBattleReward = model.Gold;
         state.ExpBattleReward = model.Exp;
@@ -119,6 +126,9 @@ public sealed class EnemiesSpawnSystem : BaseSystem
             AttackType = model.AttackType,
             ProjectileType = model.ProjectileType,
             ViewType = model.ViewType,
+
+            // Room for the stats every enemy is given on top of its own, so the table never grows while the fighter is made.
+            BaseStatsData = new Dictionary<StatName, ReactiveValue<float>>((model.Stats?.Count ?? 0) + AddedStats),
         };
         foreach (var (stat, value) in model.Stats ?? [])
         {

@@ -102,5 +102,5 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
         view.Transform.Position = view.Transform.Position with { X = view.Transform.Position.X + shift };
     }
 
-    private static void OnBone(Engine.Scene.Transform anchor) => anchor.SceneObject.GetComponent<Engine.Animation.BoneFollower>()?.Follow();
+    private static void OnBone(Engine.Scene.Transform anchor) => anchor.SceneObject.GetComponent<Engine.Animation.SkeletonBoneFollower>()?.Follow();
 }

@@ -14,11 +14,11 @@ public static class BoardSystemsTable
     };
 
     /// <summary>The given table with the board's rows; <paramref name="events"/> makes the event figures by view name.</summary>
-    public static CoreSystemsTable From(CoreSystemsTable table, IReadOnlyDictionary<string, Func<Engine.Scene.Transform, CoreBaseEvent?>> events)
+    public static RunSystemsTable From(RunSystemsTable table, IReadOnlyDictionary<string, Func<Engine.Scene.Transform, CoreBaseEvent?>> events)
     {
         ArgumentNullException.ThrowIfNull(table);
         ArgumentNullException.ThrowIfNull(events);
-        var rows = new List<CoreSystemEntry>();
+        var rows = new List<RunSystemEntry>();
         foreach (var entry in table.Entries)
         {
             switch (entry.Name)
@@ -46,7 +46,7 @@ public static class BoardSystemsTable
             }
         }
 
-        return new CoreSystemsTable(rows);
+        return new RunSystemsTable(rows);
     }
 
     private static HealthBarsSystem Gathering(HealthBarsSystem bars)

@@ -16,7 +16,7 @@ namespace Core.Resource;
 public sealed partial class ResourceManager : IResourceManager, Core.User.IDataFileSource
 {
     /// <summary>Seconds of real time an unreferenced loaded group is kept before it is released.</summary>
-    public static float RemoveTimeoutSec { get; set; } = 10;
+    public static float RemoveTimeoutSec { get; } = 10;
 
     private readonly ContentCatalog _catalog;
     private readonly ILogger<ResourceManager> _logger;

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
 
@@ -8,7 +10,10 @@ public sealed class CrossSceneLoaderWindow : CrossSceneLoaderWindowBase
 {
     public const float IconInsertTime = 0.1f;
 
-    private static int _paramIndex = -1;
+    // The look each program's last curtain of this kind took; a program's curtains take the looks in turn.
+    private static readonly ConditionalWeakTable<World, StrongBox<int>> LastParamIndex = [];
+
+    private int _paramIndex = -1;
 
     /// <summary>The gradient's base, tinted with the look's first colour.</summary>
     public Image? Background { get; set; }
@@ -38,7 +43,8 @@ public sealed class CrossSceneLoaderWindow : CrossSceneLoaderWindowBase
             throw new InvalidOperationException("The cross-scene curtain has no looks.");
         }
 
-        _paramIndex = (_paramIndex + 1) % Params.Count;
+        var last = LastParamIndex.GetValue(SceneObject.World, static _ => new StrongBox<int>(-1));
+        _paramIndex = last.Value = (last.Value + 1) % Params.Count;
         var look = Params[_paramIndex];
         if (Background is not null)
         {

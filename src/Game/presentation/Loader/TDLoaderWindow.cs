@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine.Scene;
 using Engine.Tweening;
 using Engine.UI;
@@ -9,7 +10,10 @@ public sealed class TDLoaderWindow : CrossSceneLoaderWindowBase
 {
     public const float HintsInsertTime = 0.1f;
 
-    private static int _hintIndex = -1;
+    // The hint each program's last curtain of this kind showed; a program's curtains show the hints in turn.
+    private static readonly ConditionalWeakTable<World, StrongBox<int>> LastHintIndex = [];
+
+    private int _hintIndex = -1;
 
     public CanvasGroup? HintsContainer { get; set; }
 
@@ -35,7 +39,8 @@ public sealed class TDLoaderWindow : CrossSceneLoaderWindowBase
             HintsContainer.Alpha = 0f;
         }
 
-        _hintIndex = Hints.Count == 0 ? _hintIndex + 1 : (_hintIndex + 1) % Hints.Count;
+        var last = LastHintIndex.GetValue(SceneObject.World, static _ => new StrongBox<int>(-1));
+        _hintIndex = last.Value = Hints.Count == 0 ? last.Value + 1 : (last.Value + 1) % Hints.Count;
         for (var i = 0; i < Hints.Count; i++)
         {
             Hints[i].SetActive(i == _hintIndex);

@@ -45,7 +45,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
     private IConfigsController? _configsController;
     private ModelsController? _modelsController;
     private SystemFactory? _systemFactory;
-    private CoreSystemsTable _systemsTable = null!;
+    private RunSystemsTable _systemsTable = null!;
     private ILogger<CoreSceneBehaviour>? _logger;
     private TimeProvider _time = null!;
     private IResourceManager? _resourceManager;
@@ -160,7 +160,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         SystemFactory systemFactory,
         ILogger<CoreSceneBehaviour> logger,
         StatsController statsController,
-        CoreSystemsTable systemsTable,
+        RunSystemsTable systemsTable,
         TimeProvider time,
         [Inject(Optional = true)] IResourceManager? resourceManager,
         [Inject(Optional = true)] ISoundManager? soundManager,
@@ -771,7 +771,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
     private void CreateSystems()
     {
-        var context = new CoreSystemContext(
+        var context = new RunSystemContext(
             _systemFactory!, this, _levelData!, _state!, _soundManager, _viewManager, _objectFactory, _coroutineHelper, _poolManager!, _fighters,
             _random.For(RandomPurpose.Battle), _actionsController, Transform)
         {

@@ -6,10 +6,10 @@ namespace Game.Run;
 /// <remarks>The run scene also needs the scene flow, the user, configuration and level models controllers, the system factory and the typed logger.</remarks>
 public static class RunSceneBindings
 {
-    public static void BindRunScene(this Container container, CoreSystemsTable? systems = null)
+    public static void BindRunScene(this Container container, RunSystemsTable? systems = null)
     {
         ArgumentNullException.ThrowIfNull(container);
-        container.Bind<CoreSystemsTable>().FromInstance(systems ?? CoreSystemsTable.Default);
+        container.Bind<RunSystemsTable>().FromInstance(systems ?? RunSystemsTable.Default);
         container.Bind<RunRefusal>().FromInstance(new RunRefusal());
         container.BindInterfacesAndSelfTo<RunRefusalPresenter>();
     }

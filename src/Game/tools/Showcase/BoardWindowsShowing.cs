@@ -8,7 +8,7 @@ using Game.Model;
 using Game.Run;
 using UI.GUI.Core;
 
-namespace Brightquill.Desktop;
+namespace Game.Board;
 
 /// <summary>A developer's look at the board's windows over the run on view: each opens in turn through the window manager with a
 /// sample argument, is photographed once it has settled, and closes.</summary>

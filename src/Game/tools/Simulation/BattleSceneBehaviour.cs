@@ -624,13 +624,13 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     {
         var level = _levelData!;
         _expController = new ExpController(level, _systemModel?.CoreProgressionModel ?? new CoreProgressionModel(), null);
-        var context = new CoreSystemContext(
+        var context = new RunSystemContext(
             _systemFactory, this, level, _state!, _soundManager, null, _objectFactory, _coroutineHelper, _poolManager!, _fighters, new Random(_random.Next()), null, EnemySpawnPoint)
         {
             Canvases = Canvases,
             ResourceManager = _resourceManager,
         };
-        foreach (var entry in SimulationSystemsTable.From(CoreSystemsTable.Default).Entries)
+        foreach (var entry in SimulationSystemsTable.From(RunSystemsTable.Default).Entries)
         {
             if (entry.Create?.Invoke(context) is { } system)
             {

@@ -18,23 +18,23 @@ public static class SimulationSystemsTable
     ];
 
     /// <summary>The simulation's table built on the run's: its rows are taken by name, and the turn battle's rows are the simulation's own.</summary>
-    public static CoreSystemsTable From(CoreSystemsTable run)
+    public static RunSystemsTable From(RunSystemsTable run)
     {
         ArgumentNullException.ThrowIfNull(run);
-        var own = new Dictionary<string, Func<CoreSystemContext, ISystem?>>(StringComparer.Ordinal)
+        var own = new Dictionary<string, Func<RunSystemContext, ISystem?>>(StringComparer.Ordinal)
         {
             [nameof(RageSystem)] = c => c.SystemFactory.Create<RageSystem>(c.LevelData, c.Behaviour),
             [nameof(CharactersTurnSystem)] = c => c.SystemFactory.Create<CharactersTurnSystem>(c.LevelData, c.Behaviour.GetSystem<AbilitiesSystem>(), c.Behaviour),
             [nameof(CustomAttackSystem)] = c => c.SystemFactory.Create<CustomAttackSystem>(c.LevelData),
             [nameof(OnlyBattleSystem)] = c => c.SystemFactory.Create<OnlyBattleSystem>(c.LevelData, c.ViewManager, (BattleSceneBehaviour)c.Behaviour, c.SoundManager),
         };
-        var rows = new List<CoreSystemEntry>();
+        var rows = new List<RunSystemEntry>();
         foreach (var name in Order)
         {
             var create = own.GetValueOrDefault(name) ?? run.Entries.FirstOrDefault(e => e.Name == name)?.Create;
-            rows.Add(new CoreSystemEntry(name, create));
+            rows.Add(new RunSystemEntry(name, create));
         }
 
-        return new CoreSystemsTable(rows);
+        return new RunSystemsTable(rows);
     }
 }

@@ -125,11 +125,6 @@ public sealed class TutorialViewController : Component, ITutorialView
 
     public void Init()
     {
-        if (_mainCanvas is not null)
-        {
-            TutorialBaseHole.MainCanvasTransform = _mainCanvas.Transform;
-        }
-
         // The main interface is an overlay canvas, so the tutorial draws as overlays in the "Tutorial" layer above it, not in camera space.
         if (GetComponent<Canvas>() is { } own)
         {

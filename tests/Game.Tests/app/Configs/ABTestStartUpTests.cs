@@ -14,7 +14,6 @@ namespace Brightquill.Game.Tests.App.Configs;
 
 /// <summary>An active A/B test in the real start-up, headless: the player's slots come from the saved id at the state-loaded event, the
 /// branch file is read in place of the base file, and the statistics rows and the settings panel carry the player's groups.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class ABTestStartUpTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

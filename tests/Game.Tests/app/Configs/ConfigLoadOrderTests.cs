@@ -4,7 +4,6 @@ using Brightquill.Game.Tests.App.Flow;
 namespace Brightquill.Game.Tests.App.Configs;
 
 /// <summary>The real start-up reads the configuration root's model files in the root's declared order.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed partial class ConfigLoadOrderTests
 {
     private static readonly string[] Order =

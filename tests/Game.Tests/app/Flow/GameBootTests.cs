@@ -16,11 +16,8 @@ using Core.Level;
 namespace Brightquill.Game.Tests.App.Flow;
 
 /// <summary>The real program's start-up, headless: the engine runtime, the three installers, the shipped content and a temporary data folder.</summary>
-// The game keeps a few things per process (the input executor, the tutorial's canvas), so the tests that boot a whole
-// program take turns with each other in this collection, beside the rest of the suite. The heaviest classes carry the trait Lane=2:
-// .ci/run plays them in a second test process of their own, where they take turns among themselves and share nothing with the first.
-[Collection(nameof(GameBootTests))]
-[CollectionDefinition(nameof(GameBootTests))]
+// Each program keeps its state in its own container and world, so the tests that boot a whole program run side by side
+// with each other and with the rest of the suite.
 public sealed class GameBootTests
 {
     /// <summary>The frames a test's tap holds the button down: a twelfth of a second, longer than a button's press shrink.</summary>
@@ -210,7 +207,7 @@ public sealed class GameBootTests
             Host.Loop.Run(() =>
             {
                 beforeStart?.Invoke(Host.Loop.World);
-                Scene = GameScene.Build(Host.Loop, settings, host);
+                Scene = GameComposition.Build(Host.Loop, settings, host);
             });
             Scene.Composed += Watch;
             Watch(Scene.Container);
@@ -225,7 +222,7 @@ public sealed class GameBootTests
 
         public UiTestDriver Driver { get; }
 
-        public GameScene Scene { get; private set; } = null!;
+        public GameComposition Scene { get; private set; } = null!;
 
         public World World => Host.Loop.World;
 

@@ -8,7 +8,6 @@ using Engine.Input;
 namespace Brightquill.Game.Tests.App.Flow;
 
 /// <summary>Two real programs in one process, each with its own version, screen and language, neither seeing the other's.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class ProgramStateTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using MessagePack;
 namespace Brightquill.Game.Tests.App.Flow;
 
 /// <summary>What the runner sets when the engine starts it, whatever the engine had before.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class RunnerStartSettingsTests
 {
     [Theory]

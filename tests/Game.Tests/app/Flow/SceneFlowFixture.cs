@@ -35,7 +35,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     private bool _statisticsClosed;
 
     /// <param name="player">Changes the player's state before any service reads it.</param>
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, CoreSystemsTable? systems = null, Action<Container>? bind = null,
+    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, RunSystemsTable? systems = null, Action<Container>? bind = null,
         Action<UserData>? player = null, Func<GameSettings, GameSettings>? configure = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;

@@ -15,8 +15,6 @@ namespace Brightquill.Game.Tests.App.Level;
 
 /// <summary>A location whose level file is damaged, in the real program, headless: every way into its run keeps the world screen with a
 /// notice naming the file, and nothing of an earlier level is played in its place.</summary>
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class RefusedLevelTests
 {
     public static TheoryData<string, byte[]> PeaksDamages

@@ -5,7 +5,6 @@ using Engine.Logging;
 namespace Brightquill.Game.Tests.App.Logging;
 
 /// <summary>The log of a shipped run, in the real program, headless: a warning there names something that went wrong.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class RunLogNoiseTests
 {
     [Fact]

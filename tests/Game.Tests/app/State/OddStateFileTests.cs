@@ -3,7 +3,6 @@ using Brightquill.Game.Tests.App.Flow;
 namespace Brightquill.Game.Tests.App.State;
 
 /// <summary>A returning player's state.json replaced by something that is not a regular file, in the real program, headless.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class OddStateFileTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

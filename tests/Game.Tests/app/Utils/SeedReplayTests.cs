@@ -9,7 +9,6 @@ namespace Brightquill.Game.Tests.App.Utils;
 
 // The real program under one seed, twice, on the won board location replayed: once accepting the consent at once and once after
 // reading the loading screen long enough for its hints to turn; the bot answers every window, the player only rolls.
-[Collection(nameof(GameBootTests))]
 public sealed class SeedReplayTests
 {
     private const int Rolls = 8;

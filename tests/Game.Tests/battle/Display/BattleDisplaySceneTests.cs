@@ -85,7 +85,7 @@ public sealed class BattleDisplaySceneTests
 
     private static SceneFlowFixture Boot()
     {
-        var table = new CoreSystemsTable(CoreSystemsTable.Default.Entries.Where(e => Display.Contains(e.Name)).ToList());
+        var table = new RunSystemsTable(RunSystemsTable.Default.Entries.Where(e => Display.Contains(e.Name)).ToList());
         var flow = new SceneFlowFixture(completedWaves: 1, systems: table);
         flow.Boot();
         var c = flow.Container;

@@ -20,7 +20,6 @@ namespace Brightquill.Game.Tests.Content.TextFit;
 /// <summary>Every shipped text laid out in the box that shows it, in each shipped language, in the real program: a copy of every interface
 /// template of the catalog, translated by the program's own language change, the elements the game fills from content with each value
 /// content gives them, and the world screen, its settings panel, the quests window and a run as a player reaches them.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TextFitContentTests
 {
     public static TheoryData<string> Languages => ["en", "ja", "pt"];

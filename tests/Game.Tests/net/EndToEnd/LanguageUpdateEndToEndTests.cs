@@ -6,7 +6,6 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Collection(nameof(GameBootTests))]
 public sealed class LanguageUpdateEndToEndTests
 {
     private const string LevelTerm = StatPanel.LevelTerm;

@@ -9,7 +9,6 @@ using Core.UI;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Collection(nameof(GameBootTests))]
 public sealed class PackDownloadEndToEndTests
 {
     private const ResourceGroup Pack = ResourceGroup.heroes_icons;

@@ -5,8 +5,6 @@ using Core.User;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class ServerClockEndToEndTests
 {
     private static readonly TimeSpan ServerAhead = TimeSpan.FromDays(2);

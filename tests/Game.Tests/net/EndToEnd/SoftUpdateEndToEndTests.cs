@@ -5,8 +5,6 @@ using Core.UI;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class SoftUpdateEndToEndTests : IDisposable
 {
     private const string VersionFolder = "updates/1";

@@ -4,7 +4,6 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Net.EndToEnd;
 
-[Collection(nameof(GameBootTests))]
 public sealed class StatisticsEndToEndTests
 {
     private const string SendCount = "&send_count=";

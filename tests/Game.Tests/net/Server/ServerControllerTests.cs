@@ -12,7 +12,7 @@ public sealed class ServerControllerTests : IAsyncDisposable
 {
     private readonly StoreFixture _store = new();
     private readonly FrameDriver _frames = new();
-    private readonly ManualTimeProvider _time = new(DateTimeOffset.FromUnixTimeMilliseconds(1_600_000_000_000), TimeSpan.FromHours(3));
+    private readonly DeviceClockWithStopwatch _time = new(DateTimeOffset.FromUnixTimeMilliseconds(1_600_000_000_000), TimeSpan.FromHours(3));
     private readonly ServerHosts _hosts = new();
     private readonly StoredSettings _settings;
     private readonly UserController _user;

@@ -7,7 +7,6 @@ using Engine.UI;
 namespace Brightquill.Game.Tests.Presentation.Fonts;
 
 /// <summary>In the real program every text of the run and world screens asks the font registry for its face by name.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class FontRegistryScreenTests
 {
     [Fact]

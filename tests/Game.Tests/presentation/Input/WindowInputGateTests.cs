@@ -8,7 +8,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Presentation.Input;
 
 /// <summary>An open window in the real program takes every press over it: nothing of the screen under it reacts.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class WindowInputGateTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

@@ -11,7 +11,6 @@ namespace Brightquill.Game.Tests.Presentation.UI;
 
 /// <summary>The game's buttons in the real program: a press shrinks and buzzes, its release clicks with the click sound, and a window's
 /// click lock keeps every press out.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class GameButtonTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

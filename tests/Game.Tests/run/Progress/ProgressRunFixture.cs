@@ -16,9 +16,9 @@ namespace Brightquill.Game.Tests.Run.Progress;
 /// whose windows the test answers, and the progression table and deck the test gives.</summary>
 internal sealed class ProgressRunFixture : IAsyncDisposable
 {
-    private ProgressRunFixture(CoreProgressionModel progression, CardsModel? cards, IElixirsController? elixirs, CoreSystemsTable? systems)
+    private ProgressRunFixture(CoreProgressionModel progression, CardsModel? cards, IElixirsController? elixirs, RunSystemsTable? systems)
     {
-        var table = systems ?? new CoreSystemsTable([.. CoreSystemsTable.Default.Entries.Where(e => e.Name is nameof(global::Game.Systems.CharacterCardsSystem) or nameof(global::Game.Systems.CharacterDropSystem))]);
+        var table = systems ?? new RunSystemsTable([.. RunSystemsTable.Default.Entries.Where(e => e.Name is nameof(global::Game.Systems.CharacterCardsSystem) or nameof(global::Game.Systems.CharacterDropSystem))]);
         Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
         var model = (SystemModel)Flow.Container.Resolve<IConfigsController>().SystemModel!;
         model.CoreProgressionModel = progression;
@@ -59,7 +59,7 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
 
     /// <summary>Boots to the meta scene, reads the first location's level, sets the saved hero's damage and starts the run
     /// (with only the card and drop systems unless a table is given).</summary>
-    public static ProgressRunFixture Start(CoreProgressionModel progression, CardsModel? cards = null, IElixirsController? elixirs = null, float heroDamage = 10f, CoreSystemsTable? systems = null)
+    public static ProgressRunFixture Start(CoreProgressionModel progression, CardsModel? cards = null, IElixirsController? elixirs = null, float heroDamage = 10f, RunSystemsTable? systems = null)
     {
         var f = new ProgressRunFixture(progression, cards, elixirs, systems);
         f.Flow.Boot();

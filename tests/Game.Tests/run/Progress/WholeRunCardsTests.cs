@@ -11,8 +11,6 @@ namespace Brightquill.Game.Tests.Run.Progress;
 
 /// <summary>Whole runs of the first two locations through the real program, headless, taking the first card of every level-up hand
 /// by a press on it: after each run the hero is what its start and the taken cards make of it, nothing more and nothing less.</summary>
-[Collection(nameof(GameBootTests))]
-[Trait("Lane", "2")]
 public sealed class WholeRunCardsTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

@@ -14,7 +14,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Run.Scene;
 
 /// <summary>What the world screen leaves to the next run in the real program: the hero the run builds from it.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class RunFromWorldScreenTests
 {
     [Fact]

@@ -17,11 +17,11 @@ internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";
 
-    private RunSceneFixture(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
+    private RunSceneFixture(RunJournal journal, RunSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
         Func<GameSettings, GameSettings>? configure)
     {
         Journal = journal;
-        var table = systems ?? new CoreSystemsTable(
+        var table = systems ?? new RunSystemsTable(
         [
             new("FirstSystem", c => Made(c.SystemFactory.Create<FirstSystem>(journal, c.Behaviour))),
             new(Absent),
@@ -43,11 +43,11 @@ internal sealed class RunSceneFixture : IAsyncDisposable
         Boot(new RunJournal(), null, bind, null, configure);
 
     /// <summary>The same, with the run's systems from the given table; <paramref name="player"/> changes the player's state before any service reads it.</summary>
-    public static RunSceneFixture Boot(CoreSystemsTable systems, Action<Engine.Injection.Container>? bind = null, Action<UserData>? player = null,
+    public static RunSceneFixture Boot(RunSystemsTable systems, Action<Engine.Injection.Container>? bind = null, Action<UserData>? player = null,
         Func<GameSettings, GameSettings>? configure = null) =>
         Boot(new RunJournal(), systems, bind, player, configure);
 
-    private static RunSceneFixture Boot(RunJournal journal, CoreSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
+    private static RunSceneFixture Boot(RunJournal journal, RunSystemsTable? systems, Action<Engine.Injection.Container>? bind, Action<UserData>? player,
         Func<GameSettings, GameSettings>? configure)
     {
         var fixture = new RunSceneFixture(journal, systems, bind, player, configure);

@@ -226,7 +226,7 @@ public sealed class RunSceneTests
 
         var vfx = scene.GetSystem<VFXSystem>();
         Assert.NotNull(vfx);
-        Assert.All(CoreSystemsTable.Default.Entries.Where(e => !e.Exists), e => Assert.True(f.Logged("Not built yet: " + e.Name), e.Name));
+        Assert.All(RunSystemsTable.Default.Entries.Where(e => !e.Exists), e => Assert.True(f.Logged("Not built yet: " + e.Name), e.Name));
 
         f.Host.Loop.Run(() => scene.LevelData!.VFXManager.AddVFX(new VfxData { Type = VFXType.Heal, BaseCharacter = scene.Character }));
         f.Host.RunFrames(2);

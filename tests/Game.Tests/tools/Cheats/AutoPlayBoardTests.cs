@@ -179,5 +179,5 @@ public sealed class AutoPlayBoardTests
             user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [1, 2], LastSeed = 1 };
         },
         before: run => run.ReadLevel(),
-        systems: CoreSystemsTable.Default);
+        systems: RunSystemsTable.Default);
 }

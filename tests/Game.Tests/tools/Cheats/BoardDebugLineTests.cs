@@ -7,7 +7,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Tools.Cheats;
 
 // The program's own cheat overlay over a board run: its debug line names the seed and the cell the pin stands on, from the start and after each roll.
-[Collection(nameof(GameBootTests))]
 public sealed class BoardDebugLineTests
 {
     [Fact]

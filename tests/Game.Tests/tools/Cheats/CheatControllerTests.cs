@@ -122,6 +122,7 @@ public sealed class CheatControllerTests
         });
 
         cheats.Press(Categories._01_System, "Drop state");
+        var pressed = host.Loop.World.Time.UnscaledTime;
         double? saved = null;
         for (var i = 0; i < 2000 && !host.Loop.QuitRequested; i++)
         {
@@ -139,7 +140,11 @@ public sealed class CheatControllerTests
 
         Assert.True(host.Loop.QuitRequested, "the application did not quit");
         Assert.NotNull(saved);
-        Assert.InRange(host.Loop.World.Time.UnscaledTime - saved.Value, 0.95, 1.1);
+        // The second's wait starts once the save is written, which a busy machine's worker may take a few frames for, and the log line is
+        // seen after the frame it came in: so the quit comes a second or more after the press, and at most a second and a frame after the line.
+        var quit = host.Loop.World.Time.UnscaledTime;
+        Assert.True(quit - pressed >= 1.0 - 1e-9, $"the application quit {quit - pressed:F3} s after the press, before the second's wait");
+        Assert.InRange(quit - saved.Value, 0.0, 1.1);
         Assert.True(meta.Boot.Logged("Save files cleared."));
         Assert.False(settings.HasKey("CheatProbe"));
         var written = JObject.Parse(File.ReadAllText(Path.Combine(meta.DataFolder, "state.json")));

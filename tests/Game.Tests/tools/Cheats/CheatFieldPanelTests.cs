@@ -132,6 +132,6 @@ public sealed class CheatFieldPanelTests
             run.ReadLevel();
             before?.Invoke(run);
         },
-        systems: CoreSystemsTable.Default,
+        systems: RunSystemsTable.Default,
         configure: s => s with { AppVersion = release ? "3.0.0" : "0.0.0", DevelopmentBuild = !release });
 }

@@ -10,7 +10,6 @@ using Newtonsoft.Json.Linq;
 namespace Brightquill.Game.Tests.Tools.Cheats;
 
 // The older cheat window of the real program, headless: shown by the console's "Old Cheats" and pressed through the engine's input.
-[Collection(nameof(GameBootTests))]
 public sealed class CheatWindowTests
 {
     private const string Window = CheatOverlay.ObjectName + "/" + CheatWindowLayout.ObjectName;

@@ -13,7 +13,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Tutorial.View;
 
 /// <summary>The tutorial view made from the shipped "Tutorial" template over the real world screen, with the interface locked for it.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class TutorialViewScreenTests
 {
     [Fact]
@@ -48,7 +47,7 @@ public sealed class TutorialViewScreenTests
         Assert.False(view.BlackScreenNotShown());
         Assert.Equal("Tap this card to make your hero stronger", view.CurrentBubble!.TextLabel!.Value);
         Assert.Equal("Tap to continue", view.TapToContinue!.GetComponentInChildren<Text>(includeInactive: true)!.Value);
-        Assert.Same(TutorialBaseHole.MainCanvasTransform, screen.Boot.Resolve<Core.View.ViewManager>().Canvas.Transform);
+        Assert.All(view.GuiHoleCopies.Append<TutorialBaseHole>(view.GeometryHole!), h => Assert.Same(screen.Boot.Resolve<Core.View.ViewManager>().Canvas.Transform, h.MainCanvasTransform));
 
         // Presses on the other cards and on the tab bar are dropped; the highlighted card buys.
         var data = screen.User.UpgradesData;

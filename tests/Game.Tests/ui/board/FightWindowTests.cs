@@ -13,7 +13,7 @@ public sealed class FightWindowTests
     [Fact]
     public async Task TheBandsCloseInTheFightersTakeTheirSkeletonsAndSlideInAndTheHideOpensTheBandsAgain()
     {
-        await using var f = RunScreenFixture.Start(location: 1, systems: CoreSystemsTable.Default);
+        await using var f = RunScreenFixture.Start(location: 1, systems: RunSystemsTable.Default);
         Assert.True(f.RunUntil(() => f.Level.EnemiesManager.Enemies.Count > 0), "no enemy came");
         var enemy = (EnemyCharacterController)f.Level.EnemiesManager.Enemies[0];
         f.Run.OnLoop(() => f.Views.Show(Window.FightWindow, enemy, blockSwitchPanel: true, forceOpen: true));

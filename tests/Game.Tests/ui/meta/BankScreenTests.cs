@@ -18,7 +18,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Shop tab's bank in the real program on a hand-moved clock: the first visit's offers, the day's set from midnight on,
 /// purchases paid at the configuration's price that raise the hero's stats, offers no longer sold, and a day whose set cannot be drawn.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class BankScreenTests
 {
     // Thirty seconds before midnight UTC, so a test reaches the next server day by moving the clock.
@@ -27,7 +26,7 @@ public sealed class BankScreenTests
     [Fact]
     public void TheShopTabOnceUnlockedOpensTheFirstOffersThenFromMidnightTheDaysSetInItsOrderKeptForTheDay()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, locations) =>
         {
             locations.SetCurrentLocation(2);
@@ -67,7 +66,7 @@ public sealed class BankScreenTests
     [Fact]
     public void APurchaseIsRefusedWithoutEnoughGoldAndOtherwisePaysTheConfiguredPriceOnceAndRaisesTheHerosStatNamedInTheRewardWindow()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 30), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
         // Every card is named as it is built, so opening the shop asks the translations for no empty term.
@@ -133,7 +132,7 @@ public sealed class BankScreenTests
     [Fact]
     public void OffersOfTheDaySavedByAnEarlierBuildThatAreNoLongerSoldGiveWayToANewSetAtOnce()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) =>
         {
             Prepare(user, gold: 1000);
@@ -153,7 +152,7 @@ public sealed class BankScreenTests
     [Fact]
     public void ADayWhoseSetCannotBeDrawnOpensWithTheFirstOffersInsteadOfAnEmptyShop()
     {
-        var clock = new ManualTimeProvider(LateEvening, TimeSpan.Zero);
+        var clock = new DeviceClockWithStopwatch(LateEvening, TimeSpan.Zero);
         using var screen = new MetaScreen(before: (user, _) => Prepare(user, gold: 0), time: clock);
         var bank = OpenShop(screen, screen.Panel<MetaBottomPanelController>());
         var config = Config(screen);

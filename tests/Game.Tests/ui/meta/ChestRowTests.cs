@@ -8,7 +8,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The world screen's chests in the real program: a won location's chest glows, a tap opens it into the reward window and the
 /// row is rebuilt from the saved state.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class ChestRowTests
 {
     [Fact]

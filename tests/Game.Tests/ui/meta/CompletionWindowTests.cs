@@ -10,7 +10,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The completion window in the real program: when the world screen opens it, what its back button records, and that it stays
 /// away on the returns after that.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class CompletionWindowTests
 {
     [Fact]

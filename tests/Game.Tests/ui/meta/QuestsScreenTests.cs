@@ -15,7 +15,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The quests window in the real program, headless, once every location was won; the play button stays, so the window is asked
 /// for as the star-event button would ask for it.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class QuestsScreenTests
 {
     [Fact]

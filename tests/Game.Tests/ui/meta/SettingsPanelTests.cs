@@ -14,7 +14,6 @@ namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The world screen's settings panel in the real program, reached by its button: the language switch, copying, the links,
 /// sound and vibration.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class SettingsPanelTests
 {
     [Fact]

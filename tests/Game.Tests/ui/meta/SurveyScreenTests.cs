@@ -10,7 +10,6 @@ using UI.GUI.Meta.Survey;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The survey in the real program, from its button on the world screen through its five steps.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class SurveyScreenTests
 {
     [Fact]

@@ -9,7 +9,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The developer's buy-all button of the Upgrades window, in the real program of a development build.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class UpgradesBuyAllTests
 {
     [Fact]

@@ -10,7 +10,6 @@ using UI.GUI.Meta.UpgradesWindow;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The Upgrades tab in the real program: its badge, its window, buying by tap and hold, the rank-up pause and panel.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class UpgradesScreenTests
 {
     private static void OpenUpgrades(UserData user, long gold)

@@ -11,7 +11,6 @@ using UI.GUI.Meta.BottomPanel;
 namespace Brightquill.Game.Tests.Ui.Meta;
 
 /// <summary>The world screen in the real program: what a player sees on it, the hero's reactions, the play button and the tab unlocks.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class WorldScreenTests
 {
     [Fact]

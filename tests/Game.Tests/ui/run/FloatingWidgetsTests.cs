@@ -163,7 +163,7 @@ public sealed class FloatingWidgetsTests
     [Fact]
     public async Task ABuffsIconShowsOnItsFightersBarWhileTheBuffLastsAndLeavesWithIt()
     {
-        await using var f = RunScreenFixture.Start(systems: CoreSystemsTable.Default);
+        await using var f = RunScreenFixture.Start(systems: RunSystemsTable.Default);
         var hero = f.Level.LevelState.Character!;
         var bars = f.Scene.GetSystem<HealthBarsSystem>()!;
         Assert.True(f.RunUntil(() => bars.BarOf(hero) is not null), "the hero has no bar");

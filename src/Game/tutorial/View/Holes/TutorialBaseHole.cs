@@ -12,8 +12,9 @@ public abstract class TutorialBaseHole : Component
     private const int EllipseSegments = 64;
     private const int CornerSteps = 2;
 
-    /// <summary>The main interface canvas's transform, set by the view; its scale sizes scene-point holes and converts offsets.</summary>
-    public static Transform? MainCanvasTransform { get; set; }
+    /// <summary>The main interface canvas's transform, of the view this hole belongs to (each program has its own); its scale sizes
+    /// scene-point holes and converts offsets.</summary>
+    public Transform? MainCanvasTransform => GetComponentInParent<TutorialViewController>()?.MainCanvas?.Transform;
 
     /// <summary>The hole mesh the black screen erases.</summary>
     public TutorialHoleMesh? meshFilter { get; set; }
@@ -23,10 +24,8 @@ public abstract class TutorialBaseHole : Component
 
     public TutorialSoftMask? SoftMask { get; set; }
 
-    /// <summary>The main canvas's scale: of the view this hole belongs to, else of the one the last view set, since programs in one
-    /// process (tests) each have their own.</summary>
-    protected Vector3 MainCanvasScale =>
-        (GetComponentInParent<TutorialViewController>()?.MainCanvas?.Transform ?? MainCanvasTransform)?.LocalScale ?? Vector3.One;
+    /// <summary>The main canvas's scale; one while the hole is outside a view.</summary>
+    protected Vector3 MainCanvasScale => MainCanvasTransform?.LocalScale ?? Vector3.One;
 
     /// <summary>True when the hole stands at a point of the main camera's world rather than on the interface canvas.</summary>
     public virtual bool InCameraWorld => false;

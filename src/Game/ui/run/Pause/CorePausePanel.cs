@@ -104,6 +104,14 @@ public sealed class CorePausePanel : BaseUIController
         }
 
         _exiting = true;
+
+        // A run can take presses before its scene's switch has ended (a board run saves its seed first, on a worker); the flow
+        // drops a switch asked for meanwhile, which would leave this button dead, so the way out waits for that switch to end.
+        if (_sceneFlowManager is SceneFlowManager { IsSwitching: true } flow)
+        {
+            await Frame.WaitWhile(() => flow.IsSwitching, DestroyCancellationToken);
+        }
+
         if (_levelData?.CurrentReport is { } report)
         {
             report.CalcData();

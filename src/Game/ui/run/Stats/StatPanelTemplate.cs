@@ -69,15 +69,15 @@ public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
         panel.ExpParticles = particles;
 
         // The health bar with its number on it.
-        RunScreenLayout.Icon(rect, "HealthIcon", new Vector2(-236f, 0f), 60f, art(StatImageDictionary.Sprites[StatName.MaxHealth]));
+        RunScreenLayout.Icon(rect, "HealthIcon", new Vector2(-236f, 0f), 60f, art(StatSprites.Sprites[StatName.MaxHealth]));
         panel.HealthSlider = Bar(rect, "HealthSlider", new Vector2(36f, 0f), new Vector2(440f, 48f), RunScreenLayout.Green);
         panel.HealthText = Number(rect, "HealthText", new Vector2(36f, 1f), new Vector2(420f, 44f), 34f);
 
         // Attack and defence, each a number over a thin flash bar.
-        RunScreenLayout.Icon(rect, "AttackIcon", new Vector2(-236f, -70f), 56f, art(StatImageDictionary.Sprites[StatName.Damage]));
+        RunScreenLayout.Icon(rect, "AttackIcon", new Vector2(-236f, -70f), 56f, art(StatSprites.Sprites[StatName.Damage]));
         panel.DamageText = Number(rect, "DamageText", new Vector2(-120f, -66f), new Vector2(160f, 48f), 40f);
         panel.AttackSlider = Bar(rect, "AttackSlider", new Vector2(-120f, -96f), new Vector2(160f, 12f), RunScreenLayout.Gold, inset: 2f);
-        RunScreenLayout.Icon(rect, "DefenceIcon", new Vector2(24f, -70f), 56f, art(StatImageDictionary.Sprites[StatName.Protection]));
+        RunScreenLayout.Icon(rect, "DefenceIcon", new Vector2(24f, -70f), 56f, art(StatSprites.Sprites[StatName.Protection]));
         panel.ProtectionText = Number(rect, "ProtectionText", new Vector2(140f, -66f), new Vector2(160f, 48f), 40f);
         panel.DefenceSlider = Bar(rect, "DefenceSlider", new Vector2(140f, -96f), new Vector2(160f, 12f), GemBlue, inset: 2f);
         panel.AttackSlider.Value = 1f;
@@ -115,11 +115,11 @@ public sealed class StatPanelTemplate : TemplateBuilder<RectTransform>
         var popup = root.SceneObject.AddComponent<StatsPopupView>();
         popup.Root = root.SceneObject;
         popup.Bubble = bubble;
-        popup.Attack = Line(lines, "Attack", art(StatImageDictionary.Sprites[StatName.Damage]), art);
-        popup.Hp = Line(lines, "Hp", art(StatImageDictionary.Sprites[StatName.MaxHealth]), art);
-        popup.Defence = Line(lines, "Defence", art(StatImageDictionary.Sprites[StatName.Protection]), art);
-        popup.Exp = Line(lines, "Exp", art(StatImageDictionary.Exp), art);
-        popup.Coins = Line(lines, "Coins", art(StatImageDictionary.Gold), art);
+        popup.Attack = Line(lines, "Attack", art(StatSprites.Sprites[StatName.Damage]), art);
+        popup.Hp = Line(lines, "Hp", art(StatSprites.Sprites[StatName.MaxHealth]), art);
+        popup.Defence = Line(lines, "Defence", art(StatSprites.Sprites[StatName.Protection]), art);
+        popup.Exp = Line(lines, "Exp", art(StatSprites.Exp), art);
+        popup.Coins = Line(lines, "Coins", art(StatSprites.Gold), art);
         popup.LayOut = shown => LayOutLines(bubble, shown);
         return popup;
     }

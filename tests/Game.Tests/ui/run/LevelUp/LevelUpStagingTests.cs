@@ -7,7 +7,6 @@ using UI.GUI.Core;
 namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The level-up window's celebration in the real program: the first run's first level-up, its staging and its close.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class LevelUpStagingTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

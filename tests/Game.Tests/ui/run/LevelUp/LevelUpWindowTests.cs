@@ -225,7 +225,7 @@ public sealed class LevelUpWindowTests
 internal static class LevelUpRun
 {
     public static RunScreenFixture Start(string? only = null) => RunScreenFixture.Start(
-        systems: CoreSystemsTable.Default,
+        systems: RunSystemsTable.Default,
         before: run =>
         {
             // The program's start-up attaches the level-up flow to the scene flow; this fixture boots without it.

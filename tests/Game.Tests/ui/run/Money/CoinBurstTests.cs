@@ -8,7 +8,6 @@ namespace Brightquill.Game.Tests.Ui.Run;
 
 /// <summary>The run's first gold in the real program: the coins burst into the counter, and the first one to land starts the count
 /// with the coin sound.</summary>
-[Collection(nameof(GameBootTests))]
 public sealed class CoinBurstTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";

@@ -7,8 +7,7 @@ using UI.GUI.Core;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-/// <summary>The pause panel of a new player's first run in the real program: its resume button lets the fight go on.</summary>
-[Collection(nameof(GameBootTests))]
+/// <summary>The pause panel of a run in the real program: its resume button lets the fight go on, its exit leaves the run.</summary>
 public sealed class PauseResumeTests
 {
     private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
@@ -43,6 +42,42 @@ public sealed class PauseResumeTests
             Assert.True(level.TimeConfig.TimeMultiplier > 0f);
             Assert.True(boot.RunUntil(() => Fight(level) != frozen), "the fight stood still after resume");
         }
+    }
+
+    // A board run takes presses while its switch still runs (it saves its seed first, on a worker, slow on a busy disk or machine);
+    // a way out asked for then once did nothing and left the exit button dead.
+    [Fact]
+    public void TheExitOfABoardRunPressedWhileItsStartStillSavesLeavesForTheWorldScreenOnceTheSaveIsDone()
+    {
+        using var screen = new Brightquill.Game.Tests.Ui.Meta.MetaScreen(before: (user, locations) =>
+        {
+            locations.SetNextLocation();
+            locations.SetNextLocation();
+            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
+            user.GameData.ShowedForLocationIndexes.Add(2);
+        });
+        var saves = (global::Core.User.UserController)screen.Boot.Resolve<global::Core.User.IUserController>();
+        var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
+        saves.RunOnWorker = write => release.Task.ContinueWith(_ => write(), TaskScheduler.Default);
+        var flow = screen.Boot.Resolve<Core.Flow.SceneFlowManager>();
+        screen.Boot.Events.Clear();
+        var run = screen.StartRun();
+        Assert.True(run.IsBoard);
+        Assert.True(flow.IsSwitching, "the board run's start no longer waits for its save");
+
+        screen.Boot.Driver.Click("Scenes/Core(Clone)/Canvas/PauseButton");
+        var views = screen.Boot.Resolve<ViewManager>();
+        CorePausePanel? panel = null;
+        Assert.True(screen.RunUntil(() => (panel = views.Get<CorePausePanel>(UiPanel.CorePausePanel)) is { ExitButton: { } exit }
+            && Engine.UI.CanvasGroup.AllowsInteraction(exit.SceneObject)), screen.Boot.Describe());
+        screen.Boot.Driver.Click(panel!.ExitButton!.SceneObject.GetPath());
+        screen.RunSeconds(1);
+        Assert.True(flow.IsSwitching);
+        Assert.DoesNotContain("OnStartLoading Meta", screen.Boot.Events);
+
+        release.SetResult();
+        Assert.True(screen.RunUntil(() => screen.Boot.Events.Contains("OnPreAfterShow Meta") && screen.PlayReady()), screen.Boot.Describe());
+        Assert.Null(screen.Find<CoreSceneBehaviour>());
     }
 
     // Where every fighter stands and how much health it has: it changes while the fight plays.

@@ -35,7 +35,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
     /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
     /// <remarks>With <paramref name="systems"/> the run has those battle systems instead of the two recording ones.</remarks>
     public static RunScreenFixture Start(
-        int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, CoreSystemsTable? systems = null,
+        int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, RunSystemsTable? systems = null,
         Func<GameSettings, GameSettings>? configure = null)
     {
         RunScreenFixture? fixture = null;

@@ -11,7 +11,7 @@ public sealed class RunStatisticsTests
     [Fact]
     public async Task ASpeedChangeSendsItsOptionAndLeavingFromThePauseSendsTheQuitWithTheRunsDamage()
     {
-        await using var f = RunScreenFixture.Start(location: 1, systems: CoreSystemsTable.Default);
+        await using var f = RunScreenFixture.Start(location: 1, systems: RunSystemsTable.Default);
         SpeedButton? speed = null;
         Assert.True(f.RunUntil(() => (speed = f.Panel<SpeedButton>(UiPanel.SpeedButton)) is { Shown: true } && RunScreenFixture.CanvasGroup(speed).Interactable));
         f.Click(speed!, "Face");

@@ -170,7 +170,7 @@ public sealed class CoreSkillsPanelTests
 
 internal static class SkillsRun
 {
-    public static RunScreenFixture Start() => RunScreenFixture.Start(systems: CoreSystemsTable.Default);
+    public static RunScreenFixture Start() => RunScreenFixture.Start(systems: RunSystemsTable.Default);
 
     public static CoreSkillsPanel Panel(RunScreenFixture f)
     {

@@ -12,7 +12,7 @@ public sealed class StartSkillWindowTests
     [Fact]
     public async Task EveryOfferIsThreeCardsOfOneRarityEpicOrLegendaryAndADoubleTapTakesOnlyTheFirst()
     {
-        await using var f = RunScreenFixture.Start(location: 1, systems: CoreSystemsTable.Default);
+        await using var f = RunScreenFixture.Start(location: 1, systems: RunSystemsTable.Default);
         // The location's first offers are its curated first-show cards, whatever their rarity; the draw of one rarity starts after them.
         var firstShows = ((SystemModel)f.Run.Flow.Container.Resolve<IConfigsController>().SystemModel!).LocationsModel!.GetModelByIndex(1)!.CardsFirstShow;
         while (f.Scene.CardsController!.FirstShowCount < firstShows)

@@ -271,8 +271,8 @@ public sealed class StatPanelTests
             .Select(e => (string)e["key"]!).ToHashSet(StringComparer.Ordinal);
         var raised = cards.Cards.Concat(cards.PlaceholderCards).Where(c => c.Type == CardType.Stat).SelectMany(c => c.Stats!.Keys).Distinct().ToList();
         Assert.NotEmpty(raised);
-        Assert.All(raised, stat => Assert.True(StatImageDictionary.Sprites.ContainsKey(stat), $"cards.json raises {stat}, which has no image"));
-        Assert.All(StatImageDictionary.Sprites.Values.Append(StatImageDictionary.Exp).Append(StatImageDictionary.Gold), key => Assert.Contains(key, keys));
+        Assert.All(raised, stat => Assert.True(StatSprites.Sprites.ContainsKey(stat), $"cards.json raises {stat}, which has no image"));
+        Assert.All(StatSprites.Sprites.Values.Append(StatSprites.Exp).Append(StatSprites.Gold), key => Assert.Contains(key, keys));
     }
 
     private static (StatsPopupView Popup, JingleRecorder Sound) MakePopup(HeadlessHost host, ElixirType? elixir)

@@ -4,7 +4,7 @@ using Engine.Scene;
 namespace Engine.Animation;
 
 /// <summary>Keeps its object on a bone of a skeleton, in the world or in a canvas, each frame (and turns with it when asked).</summary>
-public sealed class BoneFollower : Component
+public sealed class SkeletonBoneFollower : Component
 {
     // The bone found for a skeleton and a name, kept while both stay: a skeleton's bones never change.
     private Skeleton? _boneSkeleton;

@@ -1,11 +1,11 @@
 namespace Brightquill.Game.Tests.Net.Server;
 
 /// <summary>A clock the test moves by hand: UTC time, the monotonic stopwatch and the device's zone.</summary>
-internal sealed class ManualTimeProvider : TimeProvider
+internal sealed class DeviceClockWithStopwatch : TimeProvider
 {
     private long _ticks;
 
-    public ManualTimeProvider(DateTimeOffset utcNow, TimeSpan zoneOffset)
+    public DeviceClockWithStopwatch(DateTimeOffset utcNow, TimeSpan zoneOffset)
     {
         UtcNow = utcNow;
         Zone = zoneOffset;

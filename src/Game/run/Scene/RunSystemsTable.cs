@@ -6,9 +6,9 @@ namespace Game.Run;
 
 /// <summary>The run's systems in creation order, which is also their start, update, pause, resume and dispose order.</summary>
 /// <remarks>Each battle system takes its row's maker when it lands; a row without one is logged as absent and the run goes on without it.</remarks>
-public sealed class CoreSystemsTable
+public sealed class RunSystemsTable
 {
-    public CoreSystemsTable(IReadOnlyList<CoreSystemEntry> entries)
+    public RunSystemsTable(IReadOnlyList<RunSystemEntry> entries)
     {
         ArgumentNullException.ThrowIfNull(entries);
         var duplicate = entries.GroupBy(e => e.Name, StringComparer.Ordinal).FirstOrDefault(g => g.Count() > 1);
@@ -20,10 +20,10 @@ public sealed class CoreSystemsTable
         Entries = entries;
     }
 
-    public IReadOnlyList<CoreSystemEntry> Entries { get; }
+    public IReadOnlyList<RunSystemEntry> Entries { get; }
 
     /// <summary>The run's table as the game ships it.</summary>
-    public static CoreSystemsTable Default { get; } = new(
+    public static RunSystemsTable Default { get; } = new(
     [
         new(nameof(AbilitiesSystem), AbilitiesSystem.Make),
         // A wave run has no cell events, so its event system holds no figures; the board's table gives it the board's.
@@ -52,7 +52,7 @@ public sealed class CoreSystemsTable
         new("WavesSystem", c => c.SystemFactory.Create<WavesSystem>(c.LevelData, c.Behaviour)),
     ]);
 
-    private static DamageSystem DamageSystem(CoreSystemContext c)
+    private static DamageSystem DamageSystem(RunSystemContext c)
     {
         var system = c.SystemFactory.Create<DamageSystem>(c.LevelData, c.PoolManager, c.SoundManager, c.Random, c.Behaviour.DieAnimationDelay);
         if (c.Canvases?.Damage is { } canvas)
@@ -64,7 +64,7 @@ public sealed class CoreSystemsTable
     }
 
     // Without fighters there is nothing to spawn, so the spawner is left out like a system not built.
-    private static EnemiesSpawnSystem? SpawnSystem(CoreSystemContext c) =>
+    private static EnemiesSpawnSystem? SpawnSystem(RunSystemContext c) =>
         c.Fighters is { } fighters
             ? c.SystemFactory.Create<EnemiesSpawnSystem>(c.LevelData, c.Behaviour, c.PoolManager, fighters, c.Behaviour.GetSystem<AbilitiesSystem>(), c.EnemySpawnPoint ?? c.Behaviour.Transform)
             : null;

@@ -13,7 +13,7 @@ namespace Game.Run;
 
 /// <summary>What the run scene hands to the makers of its systems.</summary>
 /// <remarks>Each battle system's maker picks its constructor arguments from here; the system factory appends the typed logger.</remarks>
-public sealed record CoreSystemContext(
+public sealed record RunSystemContext(
     SystemFactory SystemFactory,
     BaseCoreSceneBehaviour Behaviour,
     LevelData LevelData,

@@ -3,7 +3,7 @@ using Game.Characters;
 namespace UI.GUI.Core;
 
 /// <summary>The image of each stat a run's readouts name, as a sprite key of the interface art.</summary>
-public static class StatImageDictionary
+public static class StatSprites
 {
     public const string Exp = "ui/run/stats_exp";
     public const string Gold = "ui/coin";

@@ -16,9 +16,9 @@ using share.controller.external;
 
 namespace Core.Flow;
 
-/// <summary>The game's main scene on a loop: the objects its services are found in, one container with the three installers,
-/// and the runner; a failed start-up can be retried, which builds the scene and its container afresh.</summary>
-public sealed class GameScene : IDisposable
+/// <summary>The program's composition on a loop: the main scene objects its services are found in, one container with the three
+/// installers, and the runner; a failed start-up can be retried, which builds the scene and its container afresh.</summary>
+public sealed class GameComposition : IDisposable
 {
     private readonly EngineLoop _loop;
     private readonly GameSettings _settings;
@@ -30,7 +30,7 @@ public sealed class GameScene : IDisposable
     private readonly IClipboard _fallbackClipboard = new MemoryClipboard();
     private bool _disposed;
 
-    private GameScene(EngineLoop loop, GameSettings settings, GameSceneHost host)
+    private GameComposition(EngineLoop loop, GameSettings settings, GameSceneHost host)
     {
         _loop = loop;
         _settings = settings;
@@ -52,12 +52,12 @@ public sealed class GameScene : IDisposable
     public StartUpFailurePanel? FailurePanel { get; private set; }
 
     /// <summary>Builds the scene on the loop's thread and starts its container; the runner starts on the next frame.</summary>
-    public static GameScene Build(EngineLoop loop, GameSettings settings, GameSceneHost host)
+    public static GameComposition Build(EngineLoop loop, GameSettings settings, GameSceneHost host)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(host);
-        var scene = new GameScene(loop, settings, host);
+        var scene = new GameComposition(loop, settings, host);
         scene.InstallOnce();
         scene.Compose();
         return scene;
@@ -179,7 +179,7 @@ public sealed class GameScene : IDisposable
         // A file that cannot be read is something the player can mend, so the panel names it.
         var detail = error is IOException or UnauthorizedAccessException or InvalidDataException or Core.Resource.ConfigFileException ? error.Message : null;
         FailurePanel = StartUpFailurePanel.Show(canvas, Container.Resolve<Core.Locale.LocaleController>(), Retry, detail);
-        Container.Resolve<ILogger<GameScene>>().Log($"Start-up failed at '{step}'; waiting for a retry ({error.GetType().Name}).");
+        Container.Resolve<ILogger<GameComposition>>().Log($"Start-up failed at '{step}'; waiting for a retry ({error.GetType().Name}).");
     }
 
     private void Release()
