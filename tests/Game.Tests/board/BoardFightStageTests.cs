@@ -35,6 +35,14 @@ public sealed class BoardFightStageTests
             }
         };
 
+        // Every projectile the fight puts in the air, to see that none outlives it.
+        var shots = new HashSet<BaseProjectile>(ReferenceEqualityComparer.Instance);
+        meta.Boot.Host.Loop.AddPhaseHandler(global::Engine.Hosting.FramePhase.Update, () =>
+        {
+            shots.UnionWith(level.ProjectilesManager.CharacterProjectiles);
+            shots.UnionWith(level.ProjectilesManager.EnemiesProjectiles);
+        });
+
         for (var roll = 0; roll < 6 && seen.Count == 0; roll++)
         {
             DicePanel? dice = null;
@@ -68,6 +76,12 @@ public sealed class BoardFightStageTests
         UiPanel[] battlePanels = [UiPanel.CoreSkillsPanel, UiPanel.CoreHitsPanel, UiPanel.CoreProgressBar, UiPanel.CoreLevelWavesProgressBar];
         Assert.All(battlePanels, p => Assert.False(views.IsShowing(p), p + " lies over the board"));
         Assert.False(level.LevelState.Character!.View.SceneObject.ActiveInHierarchy, "the fight's hero stands over the board");
+
+        // The fight's shots went back to their pools with it, so none can land in the next fight.
+        Assert.NotEmpty(shots);
+        Assert.Empty(level.ProjectilesManager.CharacterProjectiles);
+        Assert.Empty(level.ProjectilesManager.EnemiesProjectiles);
+        Assert.All(shots, p => Assert.Null(p.DamageData));
     }
 
     [Fact]

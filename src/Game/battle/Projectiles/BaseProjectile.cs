@@ -35,6 +35,9 @@ public abstract class BaseProjectile : Component, IPoolableObject
         SkeletonAnimation?.AnimationState?.SetEmptyAnimation(0, 0);
         ParticleSystem?.Stop();
         Transform.LocalPosition = Vector3.Zero;
+
+        // A pooled projectile carries no damage: its record belonged to the shot it flew.
+        DamageData = null;
     }
 
     public void SetOrder(int order)

@@ -140,7 +140,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
     private void MeleeEffect(PendingAttack attack)
     {
         var author = attack.Author;
-        if (DeathCheck(author))
+        if (InItsBattle(attack) && DeathCheck(author))
         {
             author.SoundController.PlayAttackSound();
             LevelData.VFXManager.AddVFX(new VfxData { BaseCharacter = author, Type = author.Data.MeleeAttackVfx, Bone = CharacterBones.Attack });
@@ -152,7 +152,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
     private void MeleeHit(PendingAttack attack)
     {
         var author = attack.Author;
-        if (DeathCheck(author))
+        if (InItsBattle(attack) && DeathCheck(author))
         {
             LevelData.CombatData.DamageData.Add(MakeRecord(author, attack.Targets));
             LevelData.BattleContext.OnAttack?.Invoke(author, attack.Targets);
@@ -179,7 +179,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
 
     private void RangeShot(PendingAttack attack)
     {
-        if (DeathCheck(attack.Author))
+        if (InItsBattle(attack) && DeathCheck(attack.Author))
         {
             Shot(attack.Author, attack.Targets);
         }
@@ -194,6 +194,7 @@ public sealed class CharactersAttackSystem : CharacterSystem
         attack.Author = author;
         attack.Targets.AddRange(targets);
         attack.Waits = waits;
+        attack.Battle = LevelData.ProjectilesManager.Battle;
         return attack;
     }
 
@@ -211,8 +212,6 @@ public sealed class CharactersAttackSystem : CharacterSystem
 
     private void Shot(IBaseCharacterController author, List<IBaseCharacterController> targets)
     {
-        var projectile = _poolManager.GetProjectile(author.Data.ProjectileType);
-        projectile.Init();
         for (var i = 0; i < targets.Count; i++)
         {
             if (targets[i] is null)
@@ -220,6 +219,10 @@ public sealed class CharactersAttackSystem : CharacterSystem
                 return;
             }
         }
+
+        // Taken from its pool only once it is sure to fly, so every projectile taken is one in the air.
+        var projectile = _poolManager.GetProjectile(author.Data.ProjectileType);
+        projectile.Init();
 
         var record = MakeRecord(author, targets);
         record.Projectile = projectile;
@@ -265,6 +268,9 @@ public sealed class CharactersAttackSystem : CharacterSystem
         return record;
     }
 
+    // A battle that ended (won, lost or left) between an attack's start and its hit takes the attack with it: it must not land in the next.
+    private bool InItsBattle(PendingAttack attack) => attack.Battle == LevelData.ProjectilesManager.Battle;
+
     private bool DeathCheck(IBaseCharacterController author)
     {
         if (author.Data.Died || author.StatusController.CantMove())
@@ -296,5 +302,8 @@ public sealed class CharactersAttackSystem : CharacterSystem
         public List<IBaseCharacterController> Targets { get; } = [];
 
         public int Waits { get; set; }
+
+        /// <summary>The battle the attack was begun in: once that battle is over, its hit or shot is dropped.</summary>
+        public int Battle { get; set; }
     }
 }

@@ -19,7 +19,8 @@ public sealed class CollisionSystem : CharacterSystem
         : base(levelData)
     {
         _poolManager = poolManager;
-        Subscribe(levelData.CollisionData.CollisionCharacters, removals: false);
+        // A fighter released alive (its battle lost or left) goes too: kept here, it would be put back among the attackers and shoot into later battles.
+        Subscribe(levelData.CollisionData.CollisionCharacters, removals: true);
         OnRemove += c => LevelData.CollisionData.Unregister(c);
     }
 

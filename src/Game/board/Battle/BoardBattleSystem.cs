@@ -1,5 +1,7 @@
+using Core.Flow;
 using Core.Utils.Logger;
 using Core.View;
+using Game.Characters;
 using Game.Model;
 using Game.Run;
 using Game.Systems;
@@ -17,6 +19,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
     private readonly StatisticActionsController? _actionsController;
     private readonly Core.User.IUserData? _userData;
     private readonly Random _random;
+    private readonly PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? _poolManager;
 
     public BoardBattleSystem(
         LevelData levelData,
@@ -26,6 +29,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         StatisticActionsController? actionsController,
         Core.User.IUserData? userData,
         Random random,
+        PoolManager<BaseProjectile, BaseVfx, BaseEnemy>? poolManager,
         ILogger<BoardBattleSystem> logger)
         : base(logger)
     {
@@ -39,6 +43,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
         _actionsController = actionsController;
         _userData = userData;
         _random = random;
+        _poolManager = poolManager;
     }
 
     public override void SendStata(string actionName, string str3, string str4) =>
@@ -46,7 +51,7 @@ public sealed class BoardBattleSystem : BaseBattleSystem
 
     protected override Dictionary<BattleState, IBattleStateHandler> InitializeStateHandlers() => new()
     {
-        [BattleState.Waiting] = new BoardWaitingStateHandler(this, _levelData),
+        [BattleState.Waiting] = new BoardWaitingStateHandler(this, _levelData, _poolManager),
         [BattleState.Delay] = new DelayBattleStateHandler(this, _levelData),
         [BattleState.SpawnEnemies] = new BoardSpawnEnemiesStateHandler(this, _levelData, _sceneBehaviour, _viewManager),
         [BattleState.PlayerRun] = new PlayerRunStateHandler(this, _levelData, _sceneBehaviour),

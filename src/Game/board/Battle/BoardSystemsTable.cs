@@ -37,7 +37,7 @@ public static class BoardSystemsTable
                     rows.Add(new(nameof(CustomAttackSystem), c => c.SystemFactory.Create<CustomAttackSystem>(c.LevelData)));
                     rows.Add(new(nameof(CharactersTurnSystem), c => c.SystemFactory.Create<CharactersTurnSystem>(c.LevelData, c.Behaviour.GetSystem<AbilitiesSystem>(), c.Behaviour)));
                     rows.Add(new(nameof(BoardBattleSystem), c => c.Behaviour.GetSystem<AbilitiesSystem>() is { } abilities
-                        ? c.SystemFactory.Create<BoardBattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, abilities, c.ActionsController, c.State, c.Random)
+                        ? c.SystemFactory.Create<BoardBattleSystem>(c.LevelData, c.ViewManager, c.Behaviour, abilities, c.ActionsController, c.State, c.Random, c.PoolManager)
                         : null));
                     break;
                 default:

@@ -828,8 +828,9 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         ClearSystems();
 
-        // The level stays in the player's state after the run; its fighters must not.
+        // The level stays in the player's state after the run; its fighters and the shots still in the air must not.
         _levelData?.ReleaseFighters();
+        _levelData?.ProjectilesManager.ReleaseAll(_poolManager);
     }
 
     // The pin is a second hero figure on the field; the battle's hero stays the one at the fight stage.

@@ -329,7 +329,9 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             report.WinCount += 1;
         }
 
-        // An enemy taken out of the fight without falling (a battle ended outside the hero's turn) must not join the next battle's queue.
+        // An enemy taken out of the fight without falling (a battle ended outside the hero's turn) must not join the next battle's queue,
+        // nor may a shot of this battle still in the air land in the next.
+        _levelData.ProjectilesManager.ReleaseAll(_poolManager);
         ClearEnemies();
         SpawnEnemy();
     }
@@ -345,6 +347,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         _character!.Data.SetActive(false);
+        level.ProjectilesManager.ReleaseAll(_poolManager);
         ReturnEnemies();
         await Frame.Frames(RestartFrames, DestroyCancellationToken).ConfigureAwait(true);
         level.EnemiesManager.Enemies.Clear();
@@ -420,6 +423,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
 
         ClearSystems();
         _levelData?.ReleaseFighters();
+        _levelData?.ProjectilesManager.ReleaseAll(_poolManager);
         _reportController?.Dispose();
         _poolManager?.Dispose();
         base.OnDestroy();
