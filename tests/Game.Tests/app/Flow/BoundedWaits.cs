@@ -9,8 +9,12 @@ internal static class BoundedWaits
     /// <summary>The game time a wait may take at the least before it gives up, longer than anything a test waits for in one go.</summary>
     public static readonly TimeSpan GameLimit = TimeSpan.FromMinutes(10);
 
+    /// <summary>The wall-clock time a wait may take at the least: a guard against a hang only, long enough for a worker thread that
+    /// three suites side by side on a busy machine keep from running (the start-up's loads took over 30 s there).</summary>
+    public static readonly TimeSpan WallLimit = TimeSpan.FromMinutes(2);
+
     /// <summary>Runs frames until the condition holds, the worker threads given a moment between frames; false once the wait has lasted
-    /// the limit on the wall clock and <see cref="GameLimit"/> (or the limit, if longer) in game time, or the program quit.</summary>
+    /// the limit (at least <see cref="WallLimit"/>) on the wall clock and <see cref="GameLimit"/> (or the limit, if longer) in game time, or the program quit.</summary>
     /// <remarks>Bounded on both clocks, a busy machine only makes a wait slower: where frames come slowly the game time holds the wait
     /// open, where a worker thread is slow the wall clock does.</remarks>
     public static bool RunUntilBounded(this HeadlessHost host, Func<bool> condition, TimeSpan limit, Action? afterFrame = null)
@@ -18,10 +22,11 @@ internal static class BoundedWaits
         ArgumentNullException.ThrowIfNull(host);
         ArgumentNullException.ThrowIfNull(condition);
         var frames = (long)Math.Ceiling(Math.Max(limit.TotalSeconds, GameLimit.TotalSeconds) / host.Step);
+        var wall = limit > WallLimit ? limit : WallLimit;
         var clock = Stopwatch.StartNew();
         for (long frame = 0; !condition(); frame++)
         {
-            if (host.Loop.QuitRequested || (frame >= frames && clock.Elapsed > limit))
+            if (host.Loop.QuitRequested || (frame >= frames && clock.Elapsed > wall))
             {
                 return condition();
             }

@@ -121,8 +121,9 @@ public sealed class CheatControllerTests
             settings.Save();
         });
 
-        cheats.Press(Categories._01_System, "Drop state");
+        // Read before the press, which runs the frames of its taps: the drop may be done and its second begun before it returns.
         var pressed = host.Loop.World.Time.UnscaledTime;
+        cheats.Press(Categories._01_System, "Drop state");
         double? saved = null;
         for (var i = 0; i < 2000 && !host.Loop.QuitRequested; i++)
         {
@@ -143,7 +144,7 @@ public sealed class CheatControllerTests
         // The second's wait starts once the save is written, which a busy machine's worker may take a few frames for, and the log line is
         // seen after the frame it came in: so the quit comes a second or more after the press, and at most a second and a frame after the line.
         var quit = host.Loop.World.Time.UnscaledTime;
-        Assert.True(quit - pressed >= 1.0 - 1e-9, $"the application quit {quit - pressed:F3} s after the press, before the second's wait");
+        Assert.True(quit - pressed >= 1.0 - 1e-9, $"the application quit {quit - pressed:F3} s after the press began, before the second's wait");
         Assert.InRange(quit - saved.Value, 0.0, 1.1);
         Assert.True(meta.Boot.Logged("Save files cleared."));
         Assert.False(settings.HasKey("CheatProbe"));
