@@ -7,6 +7,7 @@ using BenchmarkDotNet.Attributes;
 using Core.Flow;
 using Core.Server;
 using Core.Utils.Logger;
+using Engine.Content;
 using Engine.Settings;
 
 namespace Brightquill.Benchmarks;
@@ -73,7 +74,8 @@ public class SoftUpdateInstallBenchmarks
             new TypedLogger<SoftUpdateController>(new EngineLogger(LogSettings), LogSettings),
             new StoredSettings(_dataFolder),
             new SoftUpdateSettings { StaticServerHost = _host, DataFolder = _dataFolder },
-            Version);
+            Version,
+            new ContentCatalog(BenchContent.Path()));
         await controller.InitAsync(hasInternet: true);
         if (!controller.Has("noise"))
         {

@@ -52,7 +52,8 @@ internal sealed class InjectionPlan
 
             foreach (var method in level.GetMethods(Declared))
             {
-                var isInjectionMethod = method.Name == "Construct" || method.IsDefined(typeof(InjectAttribute));
+                var isInjectionMethod = (method.Name == "Construct" && !method.IsDefined(typeof(NotInjectedAttribute)))
+                    || method.IsDefined(typeof(InjectAttribute));
 
                 // An override is reached through its base method, so it runs once.
                 var isOverride = method.GetBaseDefinition().DeclaringType != method.DeclaringType;

@@ -87,6 +87,21 @@ public sealed class ContainerBindingTests
     }
 
     [Fact]
+    public void AConstructItsOwnerCallsLaterIsLeftToTheOwner()
+    {
+        using var host = new HeadlessHost();
+        // Journal is not bound: a Construct the container called would fail on it.
+        var container = Started(host, c => c.Bind<HandedOver>());
+
+        var user = container.Resolve<HandedOver>();
+        Assert.Null(user.Journal);
+
+        var journal = new Journal();
+        user.Construct(journal);
+        Assert.Same(journal, user.Journal);
+    }
+
+    [Fact]
     public void OptionalServicesThatAreMissingBecomeNullOrTheirDefaults()
     {
         using var host = new HeadlessHost();
@@ -253,6 +268,14 @@ public sealed class ContainerBindingTests
     private sealed class LogUser(ITypedLog<LogUser> log)
     {
         public ITypedLog<LogUser> Log { get; } = log;
+    }
+
+    private sealed class HandedOver
+    {
+        public Journal? Journal { get; private set; }
+
+        [NotInjected]
+        public void Construct(Journal journal) => Journal = journal;
     }
 
     private sealed class OptionalUser(IAudio? fromConstructor = null)

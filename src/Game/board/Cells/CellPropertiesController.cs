@@ -38,8 +38,9 @@ public sealed class CellPropertiesController : ICellPropertiesController
 
     public LevelData? LevelData { get; private set; }
 
-    // The container also calls it when it builds the controller; the board calls it again with its run.
-    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour, [Inject(Optional = true)] LevelData? levelData)
+    // The board calls it with its run each time it is built.
+    [NotInjected]
+    public void Construct(BaseCoreSceneBehaviour? sceneBehaviour, LevelData? levelData)
     {
         SceneBehaviour = sceneBehaviour;
         LevelData = levelData;

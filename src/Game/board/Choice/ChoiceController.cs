@@ -54,7 +54,9 @@ public sealed class ChoiceController : IChoiceController
         _gameRandom = random;
     }
 
-    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour, [Inject(Optional = true)] LevelData? levelData)
+    /// <summary>The board hands over its run's scene and level each time it is built.</summary>
+    [NotInjected]
+    public void Construct(BaseCoreSceneBehaviour? sceneBehaviour, LevelData? levelData)
     {
         _sceneBehaviour = sceneBehaviour;
         _levelData = levelData;

@@ -30,7 +30,9 @@ public sealed class MiniGameController : IMiniGameController
     /// <summary>False while a mini-game runs; the finished callback sets it.</summary>
     public bool IsRewardingState => _isRewardingState;
 
-    public void Construct([Inject(Optional = true)] BaseCoreSceneBehaviour? sceneBehaviour) => _sceneBehaviour = sceneBehaviour;
+    /// <summary>The board hands over its run's scene each time it is built.</summary>
+    [NotInjected]
+    public void Construct(BaseCoreSceneBehaviour? sceneBehaviour) => _sceneBehaviour = sceneBehaviour;
 
     /// <summary>The window a mini-game type opens; none for the chest of gold, which has no game to play.</summary>
     public static Window? WindowFor(MiniGameEventType type) => type switch

@@ -29,7 +29,7 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     private readonly ILogger<SoftUpdateController> _logger;
     private readonly IStoredSettings _settings;
     private readonly SoftUpdateSettings _config;
-    private readonly ContentCatalog? _shippedContent;
+    private readonly ContentCatalog _shippedContent;
     private readonly UniHttpClient _client = new();
     private readonly Dictionary<string, string> _updateFiles = new(StringComparer.Ordinal);
     private string _baseUrl = string.Empty;
@@ -41,7 +41,7 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
         IStoredSettings settings,
         SoftUpdateSettings config,
         VersionOrigin version,
-        [Inject(Optional = true)] ContentCatalog? shippedContent = null)
+        ContentCatalog shippedContent)
     {
         _version = version;
         _logger = logger;
@@ -428,11 +428,6 @@ public sealed partial class SoftUpdateController : ISoftUpdateController, ISoftU
     // The text of a configuration file the application ships, read straight from the content folder.
     private string? ShippedConfig(string name)
     {
-        if (_shippedContent is null)
-        {
-            return null;
-        }
-
         try
         {
             _shippedContent.Initialize();

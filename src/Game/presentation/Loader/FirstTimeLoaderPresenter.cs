@@ -3,7 +3,6 @@ using Core.Flow;
 using Core.Utils.Logger;
 using Core.Utils;
 using Core.View;
-using Engine.Content.Remote;
 using Engine.Content;
 using Engine.Injection;
 using Engine.Rendering;
@@ -23,7 +22,6 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
     private ILogger<FirstTimeLoaderPresenter>? _logger;
     private IStoredSettings? _storedSettings;
     private ContentCatalog? _catalog;
-    private RemoteContentCatalog? _remote;
     private Random _random = null!;
 
     // Kept for the loading screen's life, which is the application's: the start image is chosen once per launch.
@@ -48,14 +46,12 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
         ILogger<FirstTimeLoaderPresenter> logger,
         IStoredSettings storedSettings,
         ContentCatalog catalog,
-        [Inject(Optional = true)] RemoteContentCatalog? remote,
         [Inject(Id = RandomPurpose.LoadingHints)] Random random)
     {
         _viewManager = viewManager;
         _logger = logger;
         _storedSettings = storedSettings;
         _catalog = catalog;
-        _remote = remote;
         _random = random;
     }
 
@@ -122,15 +118,7 @@ public sealed class FirstTimeLoaderPresenter : BaseLoaderPresenter
         return Task.CompletedTask;
     }
 
-    private bool IsPresent(string key)
-    {
-        if (_remote is not null && _remote.Contains(key))
-        {
-            return _remote.GetDownloadSize(key) == 0;
-        }
-
-        return _catalog?.Exists(key) ?? false;
-    }
+    private bool IsPresent(string key) => _catalog?.Exists(key) ?? false;
 
     private void SetImage(Sprite sprite)
     {

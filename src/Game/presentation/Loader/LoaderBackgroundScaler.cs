@@ -1,7 +1,6 @@
 using System.Numerics;
-using Engine.Input;
+using Core.Utils;
 using Engine.Scene;
-using Engine.UI;
 
 namespace Core.UI;
 
@@ -10,10 +9,10 @@ public sealed class LoaderBackgroundScaler : Component
 {
     public const float BaseAspect = 0.45f;
 
-    private IScreen? _screen;
+    private ScreenSize? _screen;
 
     [Engine.Injection.Inject]
-    public void Construct([Engine.Injection.Inject(Optional = true)] IScreen? screen) => _screen = screen;
+    public void Construct(ScreenSize screen) => _screen = screen;
 
     /// <summary>The scale for a screen of the given size.</summary>
     public static float ScaleFor(float width, float height)
@@ -24,13 +23,13 @@ public sealed class LoaderBackgroundScaler : Component
 
     protected override void Start()
     {
-        var size = _screen?.Size ?? ((RectTransform)Transform).Rect.Size;
-        if (size.X <= 0 || size.Y <= 0)
+        var screen = _screen ?? throw new InvalidOperationException("The background scaler was not constructed.");
+        if (screen.Width <= 0 || screen.Height <= 0)
         {
             return;
         }
 
-        var scale = ScaleFor(size.X, size.Y);
+        var scale = ScaleFor(screen.Width, screen.Height);
         Transform.LocalScale = new Vector3(scale, scale, scale);
     }
 }

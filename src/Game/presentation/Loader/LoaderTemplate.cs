@@ -89,6 +89,7 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
         // The look's first colour tints the shared backdrop and its second rises from the bottom over it.
         var back = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), "loader/backdrop", Color.White, raycast: true);
         back.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
+        back.SceneObject.AddComponent<LoaderBackgroundScaler>();
         var outer = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Gradient"), "loader/curtain_gradient", Color.White);
         outer.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
         var icon = LoaderLayout.Art(LoaderLayout.Element(curtainRect, "Icon", new Vector2(0f, LoaderLayout.TopY), new Vector2(240f, 240f)), null, Color.White);

@@ -11,7 +11,7 @@ namespace Game.Run;
 /// <remarks>The heal is a stat change of the board, so it shows over the pin like any stat cell's. The board is looked up on first
 /// use: its controller reaches this one through the choice events it owns.</remarks>
 public sealed class ElixirsEffectsController(
-    IViewManager viewManager, IElixirsController elixirsController, [Inject(Optional = true)] LazyInject<IGamePlayController?>? gamePlayController = null) : IElixirsEffectsController
+    IViewManager viewManager, IElixirsController elixirsController, LazyInject<IGamePlayController> gamePlayController) : IElixirsEffectsController
 {
     /// <summary>How long after the heal the stat bubble opens over the pin.</summary>
     public const float StatsPopupDelay = 0.4f;

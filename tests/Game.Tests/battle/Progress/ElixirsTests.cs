@@ -90,7 +90,16 @@ public sealed class ElixirsTests
         var level = new LevelData();
         level.LevelState.Character = new TestFighter();
 
-        _ = new ElixirsEffectsController(views, elixirs).CheckHealElixir(level, null);
+        // As in the game, the board is bound beside the elixirs; a heal never reaches it.
+        using var host = new Engine.Hosting.HeadlessHost();
+        var container = new Engine.Injection.Container(host.Loop);
+        container.Bind<Core.View.IViewManager>().FromInstance(views);
+        container.Bind<IElixirsController>().FromInstance(elixirs);
+        container.Bind<global::Game.Board.IGamePlayController>().FromInstance(new Brightquill.Game.Tests.Ui.Run.FakeBoard(10));
+        container.Bind<ElixirsEffectsController>().To<ElixirsEffectsController>();
+        container.Start();
+
+        _ = container.Resolve<ElixirsEffectsController>().CheckHealElixir(level, null);
 
         Assert.Equal(heals, level.CombatData.HealData.Count);
         if (heals > 0)

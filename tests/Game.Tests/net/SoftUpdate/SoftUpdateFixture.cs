@@ -6,6 +6,7 @@ using Core.Flow;
 using Core.Server;
 using Core.Utils.Logger;
 using Engine.Content;
+using Brightquill.Game.Tests.Net.Resources;
 using Engine.Settings;
 
 namespace Brightquill.Game.Tests.Net.SoftUpdate;
@@ -40,7 +41,7 @@ internal sealed class SoftUpdateFixture : IDisposable
         MaxEntryBytes = 128 * 1024,
     };
 
-    /// <summary>A controller over the folder; <paramref name="shipped"/> is the content the application ships, when a test needs it.</summary>
+    /// <summary>A controller over the folder; <paramref name="shipped"/> is the content the application ships, the game's own by default.</summary>
     public SoftUpdateController Create(
         string? host, TimeSpan? connectTimeout = null, Func<SoftUpdateSettings, SoftUpdateSettings>? configure = null, ContentCatalog? shipped = null)
     {
@@ -55,7 +56,7 @@ internal sealed class SoftUpdateFixture : IDisposable
             ConnectTimeout = connectTimeout ?? TimeSpan.FromSeconds(4),
             BodyStallTimeout = TimeSpan.FromSeconds(5),
         };
-        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config, Version, shipped);
+        return new SoftUpdateController(logger, Settings, configure?.Invoke(config) ?? config, Version, shipped ?? new ContentCatalog(ResourceFixture.GameContentRoot));
     }
 
     public static byte[] Zip(params (string Name, string? Text)[] entries) =>

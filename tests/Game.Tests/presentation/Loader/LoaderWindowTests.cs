@@ -79,4 +79,22 @@ public sealed class LoaderWindowTests
         Assert.Equal(5, bar.HintCount);
         Assert.StartsWith("Tip:", bar.RandomText!.Value, StringComparison.Ordinal);
     }
+
+    [Fact]
+    public async Task TheCrossSceneBackdropGrowsToCoverTheScreen()
+    {
+        await using var f = new SceneFlowFixture();
+        f.Run(f.Flow.InitAsync);
+        var loader = f.Flow.GetLoader();
+
+        f.Run(() => loader.Prepare(Scene.Meta, Scene.BattleSimulation));
+        f.Run(loader.PlayStartAnimation);
+        f.Host.RunSeconds(0.1);
+
+        var presenter = Assert.IsType<CrossSceneLoaderPresenter>(loader.SelectedPresenter);
+        var back = presenter.CrossSceneLoaderWindow!.Background!.Transform;
+        // The headless screen is 540 x 960: 0.5625 / 0.45.
+        Assert.Equal(1.25f, back.LocalScale.X, 3);
+        Assert.Equal(back.LocalScale.X, back.LocalScale.Y);
+    }
 }
