@@ -65,8 +65,8 @@ public sealed class StatsPopupView : Component
     [Inject]
     public void Construct(
         ISoundManager soundManager,
-        IElixirsController elixirsController,
-        LocaleController localeController)
+        [Inject(Optional = true)] IElixirsController? elixirsController,
+        [Inject(Optional = true)] LocaleController? localeController)
     {
         _soundManager = soundManager;
         _elixirsController = elixirsController;

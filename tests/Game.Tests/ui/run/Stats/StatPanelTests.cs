@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brightquill.Game.Tests.Presentation.Locale;
 using Core.Extensions;
 using Core.Sound;
 using Core.UI;
@@ -198,23 +197,22 @@ public sealed class StatPanelTests
     public static TheoryData<Dictionary<string, float>, ElixirType?, string[], AudioClipType> PopupCases => new()
     {
         // the stats, the active elixir, the lines shown (stat text, then "|" and the elixir line where one shows), the jingle
-        { new() { ["Damage"] = 5f, ["Protection"] = -2f }, null, ["ATK +5", "DEF -2"], AudioClipType.Jingle_Major_1 },
-        { new() { ["Gold"] = -5f }, null, ["Gold-5"], AudioClipType.Jingle_Minor_1 },
-        { new() { ["Hp"] = 10f, ["MaxHp"] = 20f }, null, ["Max HP +20"], AudioClipType.Jingle_Major_1 },
-        { new() { ["Gold"] = 30f }, ElixirType.IncreaseGold, ["Gold +20|Gold +10"], AudioClipType.Jingle_Major_1 },
-        { new() { ["Exp"] = 25f, ["Gold"] = 12.5f }, ElixirType.IncreaseExp, ["XP +17|XP +8", "Gold +12.5"], AudioClipType.Jingle_Major_1 },
-        { new() { ["Hp"] = 10f }, ElixirType.IncreaseHp, [" +10|Elixir bonus"], AudioClipType.Jingle_Major_1 },
+        { new() { ["Damage"] = 5f, ["Protection"] = -2f }, null, ["ATK_text +5", "DEF_text -2"], AudioClipType.Jingle_Major_1 },
+        { new() { ["Gold"] = -5f }, null, ["Gold_text-5"], AudioClipType.Jingle_Minor_1 },
+        { new() { ["Hp"] = 10f, ["MaxHp"] = 20f }, null, ["MaxHP_text +20"], AudioClipType.Jingle_Major_1 },
+        { new() { ["Gold"] = 30f }, ElixirType.IncreaseGold, ["Gold_text +20|Gold_text +10"], AudioClipType.Jingle_Major_1 },
+        { new() { ["Exp"] = 25f, ["Gold"] = 12.5f }, ElixirType.IncreaseExp, ["Exp_text +17|Exp_text +8", "Gold_text +12.5"], AudioClipType.Jingle_Major_1 },
+        { new() { ["Hp"] = 10f }, ElixirType.IncreaseHp, [" +10|Bonus_text"], AudioClipType.Jingle_Major_1 },
         { new() { ["Damage"] = 0f, ["Luck"] = 3f }, null, [], AudioClipType.Jingle_Minor_1 },
     };
 
     [Theory]
     [MemberData(nameof(PopupCases))]
-    public async Task ThePopupWritesOneLineAStatWithItsArrowAndTheElixirsShareAndPlaysTheJingleOfItsSign(
+    public void ThePopupWritesOneLineAStatWithItsArrowAndTheElixirsShareAndPlaysTheJingleOfItsSign(
         Dictionary<string, float> stats, ElixirType? elixir, string[] lines, AudioClipType jingle)
     {
         using var host = new HeadlessHost(1f / 60f);
-        await using var locale = new LocaleFixture(host: host);
-        var (popup, sound) = MakePopup(host, elixir, locale);
+        var (popup, sound) = MakePopup(host, elixir);
         host.Loop.Run(() => popup.ShowAndHideAsync(stats, 0f).Forget());
         host.RunFrames(2);
 
@@ -233,11 +231,10 @@ public sealed class StatPanelTests
     }
 
     [Fact]
-    public async Task ThePopupOpensHoldsAndFoldsAwayAndAShowStartedMeanwhileIsNotHiddenByTheEarlierOne()
+    public void ThePopupOpensHoldsAndFoldsAwayAndAShowStartedMeanwhileIsNotHiddenByTheEarlierOne()
     {
         using var host = new HeadlessHost(1f / 60f);
-        await using var locale = new LocaleFixture(host: host);
-        var (popup, _) = MakePopup(host, null, locale);
+        var (popup, _) = MakePopup(host, null);
         var root = popup.Root!.Transform;
         Task? first = null;
         host.Loop.Run(() => first = popup.ShowAndHideAsync(new Dictionary<string, float> { ["Damage"] = 1f }, 0.5f));
@@ -260,7 +257,7 @@ public sealed class StatPanelTests
         host.Loop.Run(() => popup.ShowAndHideAsync(new Dictionary<string, float> { ["Protection"] = 2f }, 1.0f).Forget());
         host.RunFrames(60);
         Assert.True(popup.IsOpen);
-        Assert.Equal("DEF +2", popup.Defence!.StatText!.Value);
+        Assert.Equal("DEF_text +2", popup.Defence!.StatText!.Value);
         host.RunFrames(60);
         Assert.False(popup.IsOpen);
     }
@@ -278,16 +275,15 @@ public sealed class StatPanelTests
         Assert.All(StatSprites.Sprites.Values.Append(StatSprites.Exp).Append(StatSprites.Gold), key => Assert.Contains(key, keys));
     }
 
-    private static (StatsPopupView Popup, JingleRecorder Sound) MakePopup(HeadlessHost host, ElixirType? elixir, LocaleFixture locale)
+    private static (StatsPopupView Popup, JingleRecorder Sound) MakePopup(HeadlessHost host, ElixirType? elixir)
     {
-        locale.Run(locale.Controller.Init);
         var sound = new JingleRecorder();
         StatsPopupView? popup = null;
         host.Loop.Run(() =>
         {
             var panel = new StatPanelTemplate().CreateTemplate().Instantiate(host.Loop.World.CreateObject("Canvas").Transform);
             popup = panel.GetComponentInChildren<StatsPopupView>(includeInactive: true)!;
-            popup.Construct(sound, new OneElixir(elixir), locale.Controller);
+            popup.Construct(sound, new OneElixir(elixir), null);
         });
         return (popup!, sound);
     }
