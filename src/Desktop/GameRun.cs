@@ -36,6 +36,7 @@ internal sealed class GameRun : IDisposable
     private readonly DateTime? _processStart;
     private bool _loadingShot;
     private int _consentFrames;
+    private bool _waitLogged;
     private int _startFrames = -1;
     private bool _started;
     private bool _failed;
@@ -144,6 +145,13 @@ internal sealed class GameRun : IDisposable
 
     private void OnLateUpdate()
     {
+        if (!_waitLogged && WaitingOnConsent)
+        {
+            // From here on a headless run's frames keep to the clock.
+            _waitLogged = true;
+            EngineLog.Info("The start-up waits on the consent window.");
+        }
+
         if (_options.QuitOnStartScene && _options.Headless && WaitingOnConsent)
         {
             Stop("The start waits for the consent window, which nobody can answer in a headless run: give consent once in a window run, or set the string AcceptPolicy in the data folder's settings.json.");

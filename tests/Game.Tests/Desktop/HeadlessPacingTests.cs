@@ -24,8 +24,12 @@ public sealed class HeadlessPacingTests
         Assert.True(clock.Now is >= 120 and < 121, $"the run ended at {clock.Now} s of real time");
         Assert.Contains(log.Entries, e => e.Message.Contains("Need Show GDPR Window", StringComparison.Ordinal));
 
-        // The clock sync retries every 9 s of game time and the statistics heartbeat comes once a minute.
-        var syncs = log.Entries.Count(e => e.Message == "time synced");
+        // The clock sync retries every 9 s of game time and the statistics heartbeat comes once a minute. The syncs are counted from the
+        // consent window on, where frames keep to the clock: the start-up's frames before it run unpaced, many of them on a busy machine.
+        var entries = log.Entries;
+        var waiting = entries.ToList().FindIndex(e => e.Message == "The start-up waits on the consent window.");
+        Assert.True(waiting >= 0, "the start-up never came to wait on the consent window");
+        var syncs = entries.Skip(waiting).Count(e => e.Message == "time synced");
         Assert.InRange(syncs, 1, 15);
         Assert.InRange(StatisticRows(data.Path, "online"), 1, 3);
         Assert.True(StatisticRows(data.Path, null) is var all && all <= 20, $"{all} statistics rows in two minutes of waiting");

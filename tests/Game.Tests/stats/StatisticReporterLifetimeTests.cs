@@ -84,8 +84,9 @@ public sealed class StatisticReporterLifetimeTests : IDisposable
         [MethodImpl(MethodImplOptions.NoInlining)]
         private static void DropFaultedTask()
         {
-            var task = Task.Run(new Action(() => throw new InvalidOperationException("a fault nobody observed")));
-            SpinWait.SpinUntil(() => task.IsCompleted);
+            // Faulted here rather than on a pool thread, whose stack may still hold the task while a busy machine keeps it from moving on.
+            var source = new TaskCompletionSource();
+            source.SetException(new InvalidOperationException("a fault nobody observed"));
         }
     }
 }
