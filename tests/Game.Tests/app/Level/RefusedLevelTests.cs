@@ -93,12 +93,18 @@ public sealed class RefusedLevelTests
         Assert.True(boot.RunUntil(() => boot.World.Find(Consent) is { ActiveInHierarchy: true }), boot.Describe());
         boot.Driver.Click(Consent + "/Frame/AcceptButton");
 
-        Assert.True(boot.RunUntil(() => boot.Scene.Runner.CurrentStep == "done" && boot.Events.Contains("LoaderHidden")), boot.Describe());
+        // The notice shows for a few seconds once the loading window went, which on a busy machine can be before the start-up's last steps
+        // are done: it is caught whenever it stands.
+        var presenter = boot.Resolve<RunRefusalPresenter>();
+        RunRefusalNotice? notice = null;
+        Assert.True(boot.RunUntil(() =>
+        {
+            notice ??= presenter.Notice is { SceneObject.ActiveSelf: true } shown ? shown : null;
+            return notice is not null && boot.Scene.Runner.CurrentStep == "done" && boot.Events.Contains("LoaderHidden");
+        }), damage + ": " + boot.Describe());
         Assert.Equal(Scene.Meta, boot.Flow.CurrentScene);
         Assert.DoesNotContain(boot.Events, e => e.EndsWith(" Core", StringComparison.Ordinal));
         Assert.Empty(boot.World.FindAll<CoreSceneBehaviour>());
-        RunRefusalNotice? notice = null;
-        Assert.True(boot.RunUntil(() => (notice = boot.Resolve<RunRefusalPresenter>().Notice) is { SceneObject.ActiveSelf: true }), damage + ": " + boot.Describe());
         Assert.Contains("level_meadow.json", notice!.Detail, StringComparison.Ordinal);
         Assert.Equal("This level could not be loaded. Please try again later.", notice.Text);
         Assert.Contains(boot.Errors, e => e.Contains("level_meadow.json", StringComparison.Ordinal));
