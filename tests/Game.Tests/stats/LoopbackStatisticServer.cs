@@ -8,7 +8,7 @@ namespace Brightquill.Game.Tests.Stats;
 /// <summary>A small HTTP server on 127.0.0.1 that records every request and answers as the test scripts; it stops itself after a bound.</summary>
 internal sealed class LoopbackStatisticServer : IDisposable
 {
-    private readonly HttpListener _listener = new();
+    private readonly HttpListener _listener;
     private readonly ConcurrentQueue<RecordedRequest> _requests = new();
     private readonly CancellationTokenSource _lifetime;
     private readonly Task _loop;
@@ -17,9 +17,23 @@ internal sealed class LoopbackStatisticServer : IDisposable
     {
         Reply = reply ?? (_ => (200, "ok"));
         _lifetime = new CancellationTokenSource(bound ?? TimeSpan.FromSeconds(60));
-        Port = FreePort();
-        _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
-        _listener.Start();
+        // A port found free can be taken by another process before the listener binds it (suites side by side): another is tried.
+        for (var attempt = 1; ; attempt++)
+        {
+            Port = FreePort();
+            _listener = new HttpListener();
+            _listener.Prefixes.Add($"http://127.0.0.1:{Port}/");
+            try
+            {
+                _listener.Start();
+                break;
+            }
+            catch (HttpListenerException) when (attempt < 10)
+            {
+                _listener.Close();
+            }
+        }
+
         _lifetime.Token.Register(() => _listener.Close());
         _loop = Task.Run(Serve);
     }

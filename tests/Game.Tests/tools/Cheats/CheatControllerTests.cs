@@ -147,6 +147,9 @@ public sealed class CheatControllerTests
         Assert.True(quit - pressed >= 1.0 - 1e-9, $"the application quit {quit - pressed:F3} s after the press began, before the second's wait");
         Assert.InRange(quit - saved.Value, 0.0, 1.1);
         Assert.True(meta.Boot.Logged("Save files cleared."));
+
+        // The fresh state's save may still be queued behind the one in flight; the program's exit writes it, as the desktop loop does.
+        host.Loop.NotifyQuit();
         Assert.False(settings.HasKey("CheatProbe"));
         var written = JObject.Parse(File.ReadAllText(Path.Combine(meta.DataFolder, "state.json")));
         var newId = (string?)written.SelectToken("StatisticData.UserId");
