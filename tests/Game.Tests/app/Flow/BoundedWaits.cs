@@ -13,6 +13,9 @@ internal static class BoundedWaits
     /// three suites side by side on a busy machine keep from running (the start-up's loads took over 30 s there).</summary>
     public static readonly TimeSpan WallLimit = TimeSpan.FromMinutes(2);
 
+    // The longest a frame of a wait gives the worker threads before the next frame runs.
+    private static readonly TimeSpan WorkerPause = TimeSpan.FromMilliseconds(1);
+
     /// <summary>Runs frames until the condition holds, the worker threads given a moment between frames; false once the wait has lasted
     /// the limit (at least <see cref="WallLimit"/>) on the wall clock and <see cref="GameLimit"/> (or the limit, if longer) in game time, or the program quit.</summary>
     /// <remarks>Bounded on both clocks, a busy machine only makes a wait slower: where frames come slowly the game time holds the wait
@@ -35,7 +38,8 @@ internal static class BoundedWaits
             afterFrame?.Invoke();
             if (!condition())
             {
-                Thread.Sleep(1);
+                // A worker thread's result, handed to the main thread, ends the pause at once.
+                host.Loop.Scheduler.Context.WaitForWorkerPost(WorkerPause);
             }
         }
 
