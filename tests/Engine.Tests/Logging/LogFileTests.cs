@@ -3,7 +3,10 @@ using Engine.Logging;
 
 namespace Brightquill.Engine.Tests.Logging;
 
-// The log is process-wide: other tests' lines may land in these files too, so only this test's own lines are looked for.
+// The log is process-wide: other tests' lines may land in these files too, so only this test's own lines are looked for. The bound's
+// thousands of lines would push the debug console's probe out of its latest lines, so the two take turns.
+[Collection(nameof(LogFileTests))]
+[CollectionDefinition(nameof(LogFileTests))]
 public sealed class LogFileTests
 {
     private static readonly DateTimeOffset Noon = new(2026, 5, 4, 12, 30, 15, TimeSpan.Zero);

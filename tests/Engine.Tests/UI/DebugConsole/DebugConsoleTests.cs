@@ -7,6 +7,8 @@ namespace Brightquill.Engine.Tests.UI.DebugConsoleTests;
 
 /// <summary>The debug console headless: number options keep to their range and step, the page lists sections in order and answers presses
 /// and typed values, and a removed container leaves no row behind.</summary>
+// Its log page shows the process's latest lines, which the log file's bound test floods: the two take turns.
+[Collection(nameof(Brightquill.Engine.Tests.Logging.LogFileTests))]
 public sealed class DebugConsoleTests
 {
     [Theory]
