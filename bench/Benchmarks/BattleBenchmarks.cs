@@ -48,9 +48,8 @@ public class BattleBenchmarks
             ? data
             : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
-        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
-        var factory = new FighterFactory(views, levelData, sound, null, helper, new Random(1));
+        var factory = new FighterFactory(views, levelData, sound, null, new Random(1));
         var projectile = ObjectTemplate.Create("Default", root => root.AddComponent<DefaultProjectile>());
         var pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate> { [ProjectileType.Default] = projectile }, new GameObjectFactory(world));
         // Every effect the shipped content has a skeleton for, as the run loads the ones its fighters show.
