@@ -18,6 +18,12 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == AllocationSampler.Option)
+        {
+            AllocationSampler.Run(args);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
