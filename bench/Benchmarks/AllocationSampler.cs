@@ -44,16 +44,29 @@ internal sealed class AllocationSampler : EventListener
                 operation();
             }
 
+            // Each operation's own bytes too: which allocate at all, and how much, hints at what they make.
+            var sizes = new Dictionary<long, int>();
             var before = GC.GetAllocatedBytesForCurrentThread();
             sampler._sampling = true;
             for (var i = 0; i < operations; i++)
             {
+                var start = GC.GetAllocatedBytesForCurrentThread();
                 operation();
+                var made = GC.GetAllocatedBytesForCurrentThread() - start;
+                if (made > 0)
+                {
+                    sizes[made] = sizes.GetValueOrDefault(made) + 1;
+                }
             }
 
             sampler._sampling = false;
             var bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            Console.WriteLine(FormattableString.Invariant($"{what}: {bytes / (double)operations:F1} bytes an operation over {operations} operations"));
+            Console.WriteLine(FormattableString.Invariant($"{what}: {bytes / (double)operations:F1} bytes an operation over {operations} operations; {sizes.Values.Sum()} of them allocated"));
+            foreach (var (size, count) in sizes.OrderByDescending(p => p.Value).Take(10))
+            {
+                Console.WriteLine(FormattableString.Invariant($"{count,8} operations of {size} bytes"));
+            }
+
             lock (sampler._types)
             {
                 foreach (var (type, samples) in sampler._types.OrderByDescending(p => p.Value).Take(30))

@@ -25,6 +25,7 @@ public class BattleBenchmarks
 {
     private const int Fighters = 50;
     private const int Projectiles = 30;
+    private const int WarmUpFrames = 5_000;
 
     private HeadlessHost _host = null!;
     private List<ISystem> _systems = null!;
@@ -113,7 +114,9 @@ public class BattleBenchmarks
             (i % 2 == 0 ? levelData.ProjectilesManager.CharacterProjectiles : levelData.ProjectilesManager.EnemiesProjectiles).Add(shot);
         }
 
-        for (var i = 0; i < 120; i++)
+        // Long enough for the pools of records, track entries and effects to reach the sizes the fight keeps in use: past that,
+        // only a rare crowd of hits at once makes one of them grow again.
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             Frame();
         }
