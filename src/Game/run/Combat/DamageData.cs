@@ -6,7 +6,8 @@ namespace Game.Model;
 
 /// <summary>One damage event on its way through the damage queue; it walks its targets one after another.</summary>
 /// <remarks>A record taken from <see cref="DamageRecords"/> is reused once its damage is done: whoever reads it after its hit
-/// (a listener of the hit, a later ability) copies what it needs in that frame.</remarks>
+/// (a listener of the hit, a later ability) copies what it needs in that frame. Such a record's lists are its own, cleared
+/// for the next use: fill them, never put a list of someone else's in their place.</remarks>
 public class DamageData
 {
     public IBaseCharacterController? Author { get; set; }
