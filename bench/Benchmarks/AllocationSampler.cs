@@ -5,8 +5,9 @@ namespace Brightquill.Benchmarks;
 
 /// <summary>Where a steady operation's allocations come from: the bytes an operation allocates, and the types the runtime's
 /// allocation samples (one about every 100 KB) fell on.</summary>
-/// <remarks>Usage: <c>-- --allocations fighting|simulation [OPERATIONS]</c>; fighting is a frame of <see cref="BattleBenchmarks"/>
-/// with its fighters striking, simulation a battle of <see cref="SimulationBenchmarks"/> with the log at errors.</remarks>
+/// <remarks>Usage: <c>-- --allocations fighting|hits|simulation [OPERATIONS]</c>; fighting is a frame of <see cref="BattleBenchmarks"/>
+/// with its fighters striking, hits a frame of <see cref="BattleDisplayBenchmarks.FrameWithHits"/>, simulation a battle of
+/// <see cref="SimulationBenchmarks"/> with the log at errors.</remarks>
 internal sealed class AllocationSampler : EventListener
 {
     public const string Option = "--allocations";
@@ -26,6 +27,13 @@ internal sealed class AllocationSampler : EventListener
             simulation.Setup();
             operation = () => simulation.OneBattle();
             cleanup = simulation.Cleanup;
+        }
+        else if (what == "hits")
+        {
+            var display = new BattleDisplayBenchmarks();
+            display.Setup();
+            operation = display.FrameWithHits;
+            cleanup = display.Cleanup;
         }
         else
         {

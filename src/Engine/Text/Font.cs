@@ -122,7 +122,13 @@ public sealed class Font : IDisposable
 
     /// <summary>Breaks text into lines no wider than maxWidth: at spaces, at the phrase boundaries of Japanese and Chinese text (see
     /// <see cref="LineBreaks"/>), and inside a word only when it is too long for a line alone; true when a word had to be broken so.</summary>
-    public bool WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    public bool WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines) => WrapLines(text, size, maxWidth, lines, null);
+
+    /// <summary>As the span overload; a line that is the whole text is the text itself rather than a copy, so a short text that fits
+    /// its width is wrapped without making a string.</summary>
+    public bool WrapLines(string text, float size, float maxWidth, List<string> lines) => WrapLines(text.AsSpan(), size, maxWidth, lines, text);
+
+    private bool WrapLines(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines, string? whole)
     {
         ArgumentNullException.ThrowIfNull(lines);
         var brokeInsideWord = false;
@@ -131,7 +137,7 @@ public sealed class Font : IDisposable
         {
             var newline = text[paragraphStart..].IndexOf('\n');
             var end = newline < 0 ? text.Length : paragraphStart + newline;
-            brokeInsideWord |= WrapParagraph(text[paragraphStart..end], size, maxWidth, lines);
+            brokeInsideWord |= WrapParagraph(text[paragraphStart..end], size, maxWidth, lines, whole);
             if (newline < 0)
             {
                 return brokeInsideWord;
@@ -248,7 +254,7 @@ public sealed class Font : IDisposable
         _ => Lookup(codepoint).Advance,
     };
 
-    private bool WrapParagraph(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines)
+    private bool WrapParagraph(ReadOnlySpan<char> text, float size, float maxWidth, List<string> lines, string? whole)
     {
         var brokeInsideWord = false;
         var lineStart = 0;
@@ -302,7 +308,9 @@ public sealed class Font : IDisposable
             (earlier, previous) = (previous, rune.Value);
         }
 
-        lines.Add(text[lineStart..].TrimEnd(' ').ToString());
+        // A last line as long as the whole text is all of it: one paragraph that fit on one line.
+        var last = text[lineStart..].TrimEnd(' ');
+        lines.Add(whole is not null && last.Length == whole.Length ? whole : last.ToString());
         return brokeInsideWord;
     }
 

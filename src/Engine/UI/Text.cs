@@ -12,7 +12,8 @@ public class Text : Graphic, ILayoutElement
     private const string EllipsisMark = "\u2026";
     private readonly List<string> _wrapped = [];
     private readonly UiMesh _caretMesh = new();
-    private TextLayout? _layout;
+    private readonly TextLayout _layout = new();
+    private bool _laidOut;
     private LayoutKey _layoutKey;
     private string _value = string.Empty;
     private TextFont? _font;
@@ -35,6 +36,17 @@ public class Text : Graphic, ILayoutElement
     {
         get => _value;
         set => SetTextSetting(ref _value, value ?? string.Empty);
+    }
+
+    /// <summary>Shows the characters given, such as a number formatted into a caller's buffer: nothing changes when they are the
+    /// ones shown, and otherwise the string comes from <see cref="TextStrings"/>, so texts that go back and forth between the same
+    /// values make no new strings.</summary>
+    public void SetValue(ReadOnlySpan<char> value)
+    {
+        if (!value.SequenceEqual(_value))
+        {
+            Value = TextStrings.Of(value);
+        }
     }
 
     /// <summary>The font; null uses the UI system's default font.</summary>
@@ -167,14 +179,23 @@ public class Text : Graphic, ILayoutElement
         var font = ResolveFont();
         var rect = Transform is global::Engine.UI.RectTransform rt ? rt.Rect : default;
         var key = new LayoutKey(Value, font, FontSize, EnableAutoSizing, FontSizeMin, FontSizeMax, Alignment, WordWrap, Overflow, Margins, LineSpacing, RichText, rect);
-        if (_layout is not null && key == _layoutKey)
+        if (_laidOut && key == _layoutKey)
         {
             return _layout;
         }
 
         _layoutKey = key;
+        _laidOut = true;
         GeometryBuildCount++;
-        _layout = font is null ? new TextLayout(FontSize, 0f, [], [], Value, default, 0, false) : Build(font, rect);
+        if (font is null)
+        {
+            _layout.Reset(FontSize, 0f, global::Engine.UI.RichText.NoRuns, Value, default, 0, false);
+        }
+        else
+        {
+            Build(font, rect);
+        }
+
         return _layout;
     }
 
@@ -242,7 +263,7 @@ public class Text : Graphic, ILayoutElement
         return _namedFont;
     }
 
-    private TextLayout Build(TextFont font, Rect rect)
+    private void Build(TextFont font, Rect rect)
     {
         var (plain, runs) = RichText ? global::Engine.UI.RichText.Parse(Value) : (Value, global::Engine.UI.RichText.NoRuns);
         var inner = new Rect(rect.X + Margins.X, rect.Y + Margins.W, MathF.Max(0f, rect.Width - Margins.X - Margins.Z), MathF.Max(0f, rect.Height - Margins.Y - Margins.W));
@@ -277,7 +298,7 @@ public class Text : Graphic, ILayoutElement
 
         var total = _wrapped.Count * lineHeight;
         var top = inner.YMax - ((inner.Height - total) * Alignment.VerticalFractionFromTop());
-        var lines = new List<TextLine>(_wrapped.Count);
+        var lines = _layout.Reset(size, lineHeight, runs, plain, inner, dropped, brokeInsideWord);
         var cursor = 0;
         for (var i = 0; i < _wrapped.Count; i++)
         {
@@ -290,8 +311,6 @@ public class Text : Graphic, ILayoutElement
             var x = inner.XMin + ((inner.Width - width) * Alignment.HorizontalFraction());
             lines.Add(new TextLine(text, start, width, new Vector2(x, top - (i * lineHeight))));
         }
-
-        return new TextLayout(size, lineHeight, lines, runs, plain, inner, dropped, brokeInsideWord);
     }
 
     // True when a word had to be broken to fit the width.
@@ -303,7 +322,15 @@ public class Text : Graphic, ILayoutElement
             return font.WrapLines(plain, size, width, _wrapped);
         }
 
-        _wrapped.AddRange(plain.Split('\n'));
+        if (plain.Contains('\n', StringComparison.Ordinal))
+        {
+            _wrapped.AddRange(plain.Split('\n'));
+        }
+        else
+        {
+            _wrapped.Add(plain);
+        }
+
         return false;
     }
 

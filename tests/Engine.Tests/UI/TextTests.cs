@@ -101,6 +101,51 @@ public sealed class TextTests
         Assert.Equal(new Rect(-150f, -50f, 300f, 100f), layout.Box);
     }
 
+    // A text lays out again into the one layout it keeps, and characters shown before give back the string they gave then: the
+    // layout, or a number going back to an earlier value, must show the characters set last, never the ones before.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void ATextSetAgainShowsItsNewCharactersInTheLayoutItKeeps(bool wordWrap)
+    {
+        using var ui = new UiFixture(1080f, 1920f);
+        var text = ui.Element("Number", size: new Vector2(400f, 200f)).SceneObject.AddComponent<Text>();
+        text.FontSize = 40f;
+        text.WordWrap = wordWrap;
+        var font = ui.Ui.DefaultFont;
+        Span<char> digits = stackalloc char[8];
+
+        "-1,234".AsSpan().CopyTo(digits);
+        text.SetValue(digits[..6]);
+        var layout = text.GetLayout();
+        var first = text.Value;
+        Assert.Equal("-1,234", Assert.Single(layout.Lines).Text);
+
+        "-7".AsSpan().CopyTo(digits);
+        text.SetValue(digits[..2]);
+        Assert.Same(layout, text.GetLayout());
+        Assert.Equal("-7", text.Value);
+        Assert.Equal("-7", Assert.Single(layout.Lines).Text);
+        Assert.Equal("-7", layout.PlainText);
+        Assert.Equal(font.MeasureWidth("-7", 40f), layout.Width, 3);
+
+        "-1,234".AsSpan().CopyTo(digits);
+        text.SetValue(digits[..6]);
+        Assert.Same(first, text.Value);
+        Assert.Equal(font.MeasureWidth("-1,234", 40f), Assert.Single(text.GetLayout().Lines).Width, 3);
+
+        // The same characters again change nothing; another line count fills the kept layout anew.
+        var builds = text.GeometryBuildCount;
+        text.SetValue("-1,234");
+        _ = text.GetLayout();
+        Assert.Equal(builds, text.GeometryBuildCount);
+        text.SetValue("12\n345");
+        Assert.Equal(new[] { "12", "345" }, text.GetLayout().Lines.Select(l => l.Text));
+        text.SetValue([]);
+        Assert.Equal(string.Empty, text.Value);
+        Assert.Single(text.GetLayout().Lines, l => l.Text.Length == 0);
+    }
+
     [Fact]
     public void ColourTagsAreStrippedAndKeepTheirRuns()
     {

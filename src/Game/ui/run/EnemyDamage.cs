@@ -39,25 +39,36 @@ public sealed class EnemyDamage : Component
 
     public void Init(DamageInfo info, Color color, float fontSize)
     {
-        var text = "-" + info.Damage.FormatNumber();
-        if (info.IsMiss || info.IsHeal)
+        Show(Text, info);
+        Text?.Color = color;
+        Text?.FontSize = fontSize;
+        Text?.FontSizeMax = fontSize;
+        Show(Shadow, info);
+        Shadow?.FontSize = fontSize;
+        Shadow?.FontSizeMax = fontSize;
+        _isRage = info.IsRage;
+    }
+
+    // The number is formatted into the text's own characters, so a pooled number shows this hit's damage without a new string.
+    private static void Show(Text? text, DamageInfo info)
+    {
+        if (text is null)
         {
-            text = string.Empty;
+            return;
         }
 
         if (info.InstantKill)
         {
-            text = InstantKillText;
+            text.Value = InstantKillText;
         }
-
-        Text?.Value = text;
-        Text?.Color = color;
-        Text?.FontSize = fontSize;
-        Text?.FontSizeMax = fontSize;
-        Shadow?.Value = text;
-        Shadow?.FontSize = fontSize;
-        Shadow?.FontSizeMax = fontSize;
-        _isRage = info.IsRage;
+        else if (info.IsMiss || info.IsHeal)
+        {
+            text.Value = string.Empty;
+        }
+        else
+        {
+            text.SetNumber(info.Damage, "-");
+        }
     }
 
     /// <summary>Starts the number from its first place; a number still showing starts again.</summary>

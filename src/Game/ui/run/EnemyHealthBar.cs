@@ -67,7 +67,7 @@ public sealed class EnemyHealthBar : Component
     public void ChangeValue(float hp, float armor, float value, float shield, float shieldValue, float rage)
     {
         _ = armor;
-        HealthText?.Value = MathF.Max(hp, 0f).FormatNumber();
+        HealthText?.SetNumber(MathF.Max(hp, 0f));
         if (HealthSlider is { } health)
         {
             health.Value = Shown(value);
@@ -89,7 +89,19 @@ public sealed class EnemyHealthBar : Component
         var hasShield = shield > 0f;
         if (hasShield)
         {
-            ShieldText?.Value = shield.ToString(CultureInfo.InvariantCulture);
+            if (ShieldText is { } shieldText)
+            {
+                Span<char> digits = stackalloc char[32];
+                if (shield.TryFormat(digits, out var written, provider: CultureInfo.InvariantCulture))
+                {
+                    shieldText.SetValue(digits[..written]);
+                }
+                else
+                {
+                    shieldText.Value = shield.ToString(CultureInfo.InvariantCulture);
+                }
+            }
+
             ShieldSlider?.Value = Shown(shieldValue);
         }
 

@@ -35,6 +35,10 @@ public sealed class AnimationAndTextExtensionsTests
         try
         {
             Assert.Equal(expected, value.FormatNumber());
+            Span<char> digits = stackalloc char[32];
+            Assert.True(value.TryFormatNumber(digits, out var written));
+            Assert.Equal(expected, digits[..written].ToString());
+            Assert.False(value.TryFormatNumber(digits[..(expected.Length - 1)], out _));
         }
         finally
         {

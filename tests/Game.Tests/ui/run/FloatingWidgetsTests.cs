@@ -54,7 +54,9 @@ public sealed class FloatingWidgetsTests
 
         Assert.Equal(Enumerable.Range(0, 11).Select(i => 1 + (12 * i)), starts.Select(s => s.Frame));
         Assert.Equal(Enumerable.Range(0, 11).Select(i => panel.DamageItems[i % DamageCanvas.NumbersPerPanel]), starts.Select(s => s.Item));
+        // The first number, reused for the late hit, shows that hit's damage and none of the one before, its shadow too.
         Assert.Equal("-99", panel.DamageItems[0]!.Text!.Value);
+        Assert.Equal("-99", panel.DamageItems[0]!.Shadow!.Value);
         Assert.Equal(0, panel.Queued);
     }
 

@@ -184,7 +184,7 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
 
         DamageText?.Value = Full(StatName.Damage).FormatNumber();
         ProtectionText?.Value = Full(StatName.Protection).FormatNumber();
-        HealthText?.Value = MathF.Max(Full(StatName.CurrentHealth), 0f).FormatNumber();
+        HealthText?.SetNumber(MathF.Max(Full(StatName.CurrentHealth), 0f));
         UpdateHealthBar();
         var needed = _expController?.CurrentLevelProgression?.Exp;
         ExpSlider?.Value = needed is > 0 ? (float)_levelData!.LevelState.Exp / needed.Value : 1f;
@@ -235,7 +235,7 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
     private void CurrentHealthChanged(float value)
     {
         UpdateHealthBar();
-        HealthText?.Value = MathF.Max(Full(StatName.CurrentHealth), 0f).FormatNumber();
+        HealthText?.SetNumber(MathF.Max(Full(StatName.CurrentHealth), 0f));
     }
 
     private void DamageChanged(float value) => RowChanged(StatName.Damage, ref _attackSeq, AttackSlider, DamageText, () => _currentAttack, v => _currentAttack = v);
@@ -264,7 +264,7 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
         }
 
         sequence.Insert(CountStart, tweens.To(shown, show, target, PulseSeconds)
-            .OnUpdate(() => text?.Value = MathF.Truncate(shown()).FormatNumber()));
+            .OnUpdate(() => text?.SetNumber(MathF.Truncate(shown()))));
         running = sequence;
     }
 
