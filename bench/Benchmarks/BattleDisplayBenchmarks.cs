@@ -91,6 +91,13 @@ public class BattleDisplayBenchmarks
         {
             Frame();
         }
+
+        // The hits' warm-up: a fighter is hit about every tenth frame and goes through its 90 health values in some 900 frames,
+        // after which every number a bar or the stat panel shows has been shown once and its string is in the texts' table.
+        for (var i = 0; i < 1_000; i++)
+        {
+            FrameWithHits();
+        }
     }
 
     [GlobalCleanup]
