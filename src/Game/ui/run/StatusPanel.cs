@@ -3,6 +3,7 @@ using Core.Locale;
 using Engine.Logging;
 using Engine.Mathematics;
 using Engine.Scene;
+using Engine.UI;
 using Game.Model;
 
 namespace UI.GUI.Core.Status;
@@ -19,6 +20,9 @@ public sealed class StatusPanel : Component
     private readonly Dictionary<ViewStatusType, bool> _statusNeedPlus = [];
     private readonly Dictionary<ViewStatusType, bool> _statusNeedReplace = [];
     private const float TimerTolerance = 1e-5f;
+
+    // Room for a status's word and its signed number; a longer one is joined as a new string.
+    private const int StatusChars = 128;
 
     private bool _isProcessingQueue;
     private float _delayTimer;
@@ -62,18 +66,35 @@ public sealed class StatusPanel : Component
     public string TextOf(ViewStatusType type, float value)
     {
         var name = _statusLocale.TryGetValue(type, out var word) ? word : type.ToString();
-        var number = value != 0f ? value.ToString("G", CultureInfo.CurrentCulture) : string.Empty;
-        if (value != 0f && _statusNeedPlus[type])
-        {
-            number = (value > 0f ? " + " : " ") + number;
-        }
-
         if (_statusNeedReplace[type])
         {
+            var number = value != 0f ? value.ToString("G", CultureInfo.CurrentCulture) : string.Empty;
+            if (value != 0f && _statusNeedPlus[type])
+            {
+                number = (value > 0f ? " + " : " ") + number;
+            }
+
             return name.Replace("{0}", number, StringComparison.Ordinal);
         }
 
-        return number.Length == 0 ? name : name + " " + number;
+        if (value == 0f)
+        {
+            return name;
+        }
+
+        // The word, its separator (with the sign, for the statuses that take one) and the number, written into a buffer: a status
+        // shown again with the same value takes the string it made before from the texts' table.
+        Span<char> buffer = stackalloc char[StatusChars];
+        var separator = !_statusNeedPlus[type] ? " " : value > 0f ? "  + " : "  ";
+        var prefix = name.Length + separator.Length;
+        if (prefix < buffer.Length && value.TryFormat(buffer[prefix..], out var written, "G", CultureInfo.CurrentCulture))
+        {
+            name.AsSpan().CopyTo(buffer);
+            separator.AsSpan().CopyTo(buffer[name.Length..]);
+            return TextStrings.Of(buffer[..(prefix + written)]);
+        }
+
+        return name + separator + value.ToString("G", CultureInfo.CurrentCulture);
     }
 
     protected override void Awake()
