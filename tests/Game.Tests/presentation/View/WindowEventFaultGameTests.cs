@@ -44,7 +44,7 @@ public sealed class WindowEventFaultGameTests
     [Fact]
     public void AForcedWindowThatFailsBesideTheRewardWindowLeavesTheQueuedOneWaitingUntilTheRewardIsCollected()
     {
-        // The thanks step of the survey has lost its template, so its show fails once the manager has taken it.
+        // The survey's positive-feedback step has lost its template, so its show fails once the manager has taken it; the queued window is the survey's thanks.
         var catalog = JObject.Parse(File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "catalog.json")));
         catalog["entries"]!.Single(e => (string?)e["key"] == nameof(Window.SurveyPositiveFeedback)).Remove();
         using var content = new DamagedContent("catalog.json", System.Text.Encoding.UTF8.GetBytes(catalog.ToString()));
