@@ -283,11 +283,20 @@ public sealed class BoardRunTests
             f.Run.Flow.Container.Resolve<IElixirsController>().ActivateElixir(ElixirType.IncreaseHp, "Cell5");
         });
         var health = hero.GetStatValue(StatName.CurrentHealth);
+        var max = hero.GetStatValue(StatName.MaxHealth);
+        var share = f.Run.Flow.Container.Resolve<IElixirsController>().ActiveElixirs[ElixirType.IncreaseHp].Parameters.HpCoef;
+        var heal = MathF.Round(share * max);
 
         f.Run.OnLoop(() => f.Run.Flow.Container.Resolve<IElixirsEffectsController>().CheckHealElixir(f.Level, f.Scene.ExpController).Forget());
 
+        // The elixir's share of the maximum health, once, and the bubble's health line says as much with the elixir's mark.
         Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the heal showed no bubble over the pin");
         Assert.True(f.RunUntil(() => hero.GetStatValue(StatName.CurrentHealth) > health), "the hero was not healed");
+        f.Frames(30);
+        Assert.Equal(health + heal, hero.GetStatValue(StatName.CurrentHealth));
+        Assert.True(bubble.Hp!.SceneObject.ActiveSelf, "the bubble shows no health line");
+        Assert.Contains("+" + heal.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.Hp.StatText!.Value, StringComparison.Ordinal);
+        Assert.True(bubble.Hp.ElixirPanel!.ActiveSelf, "the health line carries no elixir mark");
     }
 
     [Fact]
