@@ -57,6 +57,10 @@ public sealed class PauseResumeTests
             user.GameData.ShowedForLocationIndexes.Add(2);
         });
         var saves = (global::Core.User.UserController)screen.Boot.Resolve<global::Core.User.IUserController>();
+
+        // A save still in flight from the world screen would take the run's save into its queue unwaited (on a busy machine it can
+        // still be writing here), so the run's start is held back only once the earlier saves are written.
+        Assert.True(screen.RunUntil(() => !saves.IsSaving), screen.Boot.Describe());
         var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         saves.RunOnWorker = write => release.Task.ContinueWith(_ => write(), TaskScheduler.Default);
         var flow = screen.Boot.Resolve<Core.Flow.SceneFlowManager>();
