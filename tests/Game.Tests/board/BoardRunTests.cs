@@ -313,7 +313,7 @@ public sealed class BoardRunTests
     }
 
     [Fact]
-    public async Task AHeroWhoseRageFillsPlaysItsRageAttackAndACounterTakesTheNextTurnThenTheBattleGoesOnToItsEnd()
+    public async Task AHeroWhoseRageFillsPlaysItsRageAttackUnderTheFlashAndTheStrongShakeAndACounterTakesTheNextTurnThenTheBattleGoesOnToItsEnd()
     {
         // A hero whose rage fills in two landed hits and who answers every hit with a counter.
         await using var f = Start(seed: 1, user =>
@@ -337,6 +337,10 @@ public sealed class BoardRunTests
         var statuses = new List<ViewStatusType>();
         using var watch = level.StatusesManager.StatusTasks.ObserveAdd().Subscribe(e => statuses.Add(e.Value.ViewStatusType));
         Assert.Null(f.Scene.RageBackground!.LastSequence);
+        var background = f.Scene.BackgroundParallax!.Transform;
+        var rest = background.LocalScale.X;
+        var widest = rest;
+        f.Run.Flow.Host.Loop.AddPhaseHandler(global::Engine.Hosting.FramePhase.LateUpdate, () => widest = MathF.Max(widest, background.LocalScale.X));
         level.CombatData.CausedRageDamage += (author, amount) => rageHits.Add(amount);
         battle.StateChanged += s =>
         {
@@ -354,6 +358,7 @@ public sealed class BoardRunTests
         Assert.Contains(ViewStatusType.Ultimate, statuses);
         Assert.Contains(ViewStatusType.Counter, statuses);
         Assert.NotNull(f.Scene.RageBackground.LastSequence);
+        Assert.True(widest >= rest * BackgroundParallax.StrongShakeScale * 0.999f, $"the rage attack did not shake the background strongly: widest scale {widest} of {rest}");
         Assert.Contains((true, true), turns);
 
         // Every counter follows an enemy's turn, and the battle was fought to its end.
