@@ -35,7 +35,7 @@ public sealed class RefusedLevelTests
 
     [Theory]
     [MemberData(nameof(PeaksDamages))]
-    public void PlayTheQuestsWindowAndTheReloadPopupStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
+    public void PlayTheQuestsWindowTheReloadPopupAndTheBackButtonStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
     {
         using var content = new DamagedContent("configs/level_peaks.json", bytes);
         using var screen = new MetaScreen(before: (user, locations) =>
@@ -76,8 +76,17 @@ public sealed class RefusedLevelTests
         MetaReloadPopup? popup = null;
         Assert.True(screen.RunUntil(() => (popup = screen.Find<MetaReloadPopup>()) is { ContinueButton: { } next } && Takes(screen, next)), screen.Boot.Describe());
         screen.Tap(popup!.ContinueButton!);
-        Refused(screen, damage, notice);
+        notice = Refused(screen, damage, notice);
         Assert.True(screen.RunUntil(() => popup.ContinueButton!.IsInteractable()), "the popup's continue stays dead after the refusal");
+        Assert.True(screen.RunUntil(() => popup.ExitButton is { } exit && Takes(screen, exit)), screen.Boot.Describe());
+        screen.Tap(popup.ExitButton!);
+        Assert.True(screen.RunUntil(() => screen.Find<MetaReloadPopup>() is not { SceneObject.ActiveInHierarchy: true }), "the popup's exit left it up");
+
+        // The round button beside Play goes straight to the run scene.
+        var back = screen.Panel<PlayButtonController>().SceneObject.GetComponentInChildren<Core.UI.MetaBackButton>()!.Button!;
+        Assert.True(screen.RunUntil(() => Takes(screen, back)), screen.Boot.Describe());
+        screen.Tap(back);
+        Refused(screen, damage, notice);
 
         Assert.Equal(progress, (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter));
         Assert.DoesNotContain(screen.Boot.Events, e => e.EndsWith(" Core", StringComparison.Ordinal));
