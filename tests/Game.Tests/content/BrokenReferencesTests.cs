@@ -23,6 +23,7 @@ public sealed class BrokenReferencesTests
     private const string Zero = "0";
     private const string Negative = "a negative number";
     private const string RepeatedId = "the id of the first entry";
+    private const string Unconfigured = "an event kind without steps";
 
     private static readonly string Configs = Path.Combine(ResourceFixture.GameContentRoot, "configs");
 
@@ -60,6 +61,11 @@ public sealed class BrokenReferencesTests
         ("location_rewards.json", "LocationsRewards[1].LocationIndex", [Huge, Negative]),
         ("location_rewards.json", "LocationsRewards[1]", [Null]),
         ("quests.json", "LocationIndexes[1]", [Huge, Negative]),
+        ("board_caldera.json", "Events[0].Type", [Unconfigured]),
+        ("board_caldera.json", "Events[?(@.Type == 'Duel_1')].Parameters[0].BattleId[0]", [UnknownId, Null]),
+        ("board_caldera.json", "Events[?(@.Type == 'Duel_1')].Parameters[0]", [Null]),
+        ("events_behaviour_config.json", "EventBehaviours[*].Steps[0].Variants[0].NextSteps[0].NextStepId", [UnknownId, Null]),
+        ("events_behaviour_config.json", "EventBehaviours[0].Steps[0].Variants[0].NextSteps[0].Probability", [Negative, Zero]),
     ];
 
     public static TheoryData<string, string, string> Cases()
@@ -100,7 +106,7 @@ public sealed class BrokenReferencesTests
     public void TheShippedFilesThemselvesAreRead()
     {
         foreach (var file in Directory.GetFiles(Configs, "*.json").Select(Path.GetFileNameWithoutExtension).Where(f => f!.StartsWith("enemies_", StringComparison.Ordinal)
-            || f.StartsWith("waves_", StringComparison.Ordinal)))
+            || f.StartsWith("waves_", StringComparison.Ordinal) || f.StartsWith("board_", StringComparison.Ordinal)))
         {
             Read(file!, File.ReadAllText(Path.Combine(Configs, file + ".json")));
         }
@@ -134,6 +140,7 @@ public sealed class BrokenReferencesTests
             Zero => new JValue(0),
             Negative => new JValue(-5),
             RepeatedId => root.SelectToken(path.Replace("[1]", "[0]", StringComparison.Ordinal))!.DeepClone(),
+            Unconfigured => "Tent_1",
             _ => throw new ArgumentOutOfRangeException(nameof(damage), damage, null),
         };
         token.Replace(replacement);
@@ -145,6 +152,15 @@ public sealed class BrokenReferencesTests
         if (stem.StartsWith("enemies_", StringComparison.Ordinal))
         {
             LevelModelsReader.ReadEnemies(stem, text, skills: ShippedAbilities.Value.Contains);
+        }
+        else if (stem.StartsWith("board_", StringComparison.Ordinal))
+        {
+            // A board is read as its run reads it: against the level's enemies, the elixirs and the event kinds the behaviours file gives steps.
+            var enemies = "enemies_" + stem["board_".Length..];
+            var elixirs = JObject.Parse(File.ReadAllText(Path.Combine(Configs, "elixirs.json")))["Elixirs"]!.Select(e => e.Value<string>("Id")!).ToHashSet();
+            var kinds = JObject.Parse(File.ReadAllText(Path.Combine(Configs, "events_behaviour_config.json")))["EventBehaviours"]!
+                .Where(b => b["Steps"] is JArray { Count: > 0 }).Select(b => Enum.Parse<ChoiceEventType>(b.Value<string>("Type")!)).ToHashSet();
+            BoardModelsReader.Read(stem, text, LevelModelsReader.ReadEnemies(enemies, File.ReadAllText(Path.Combine(Configs, enemies + ".json"))), elixirs, kinds);
         }
         else if (stem.StartsWith("waves_", StringComparison.Ordinal))
         {
