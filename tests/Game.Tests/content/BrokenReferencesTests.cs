@@ -89,8 +89,56 @@ public sealed class BrokenReferencesTests
         return cases;
     }
 
+    // Every model file the start-up reads, each entry of each list of entries (the first at every depth) made null in turn: the rules
+    // above pick the references, this covers the files and lists no rule names, and those a later file brings.
+    public static TheoryData<string, string, string> NullEntries()
+    {
+        var cases = new TheoryData<string, string, string>();
+        var files = typeof(SystemModel).GetProperties().Select(p => p.GetCustomAttributes(typeof(ModelFileAttribute), false).OfType<ModelFileAttribute>().SingleOrDefault()?.Name)
+            .OfType<string>().Order(StringComparer.Ordinal);
+        foreach (var stem in files)
+        {
+            var paths = new SortedSet<string>(StringComparer.Ordinal);
+            Collect(JToken.Parse(File.ReadAllText(Path.Combine(Configs, stem + ".json"))), paths);
+            Assert.True(paths.Count > 0, $"{stem}.json holds no list of entries");
+            foreach (var path in paths.Where(p => !SkippedWhenUnreadable.Any(p.Contains)))
+            {
+                cases.Add(stem + ".json", path, Null);
+            }
+        }
+
+        return cases;
+    }
+
+    // Lists read element by element by a converter that passes over an element it cannot read (a reward or a highlight of no known
+    // type): such an element is left out of the list the game keeps, so nothing of it reaches a run.
+    private static readonly string[] SkippedWhenUnreadable = ["ewards[0]", ".highlights[0]"];
+
+    private static void Collect(JToken token, SortedSet<string> paths)
+    {
+        switch (token)
+        {
+            case JArray { Count: > 0 } list:
+                if (list[0] is JObject or JArray)
+                {
+                    paths.Add(list[0].Path);
+                }
+
+                Collect(list[0], paths);
+                break;
+            case JObject entry:
+                foreach (var member in entry.Properties())
+                {
+                    Collect(member.Value, paths);
+                }
+
+                break;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
+    [MemberData(nameof(NullEntries))]
     public void ABrokenReferenceOrRangeIsRefusedWhereTheFileIsReadNamingTheFileAndTheEntry(string file, string path, string damage)
     {
         var root = JObject.Parse(File.ReadAllText(Path.Combine(Configs, file)));
@@ -122,8 +170,11 @@ public sealed class BrokenReferencesTests
             return true;
         }
 
+        // Or the list holding it with the element's position.
         var last = path.LastIndexOf('.');
-        return last > 0 && message.Contains(path[..last], StringComparison.Ordinal) && message.Contains(path[(last + 1)..], StringComparison.Ordinal);
+        var element = path.LastIndexOf('[');
+        return (last > 0 && message.Contains(path[..last], StringComparison.Ordinal) && message.Contains(path[(last + 1)..], StringComparison.Ordinal))
+            || (element > last && message.Contains(path[..element] + "\"", StringComparison.Ordinal) && message.Contains(path[element..], StringComparison.Ordinal));
     }
 
     private static void Break(JObject root, string path, string damage)
