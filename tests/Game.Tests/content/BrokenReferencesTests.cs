@@ -89,13 +89,15 @@ public sealed class BrokenReferencesTests
         return cases;
     }
 
-    // Every model file the start-up reads, each entry of each list of entries (the first at every depth) made null in turn: the rules
+    // Every model file the start-up reads and every level's enemies, waves and board, each entry of each list of entries (the first at every depth) made null in turn: the rules
     // above pick the references, this covers the files and lists no rule names, and those a later file brings.
     public static TheoryData<string, string, string> NullEntries()
     {
         var cases = new TheoryData<string, string, string>();
         var files = typeof(SystemModel).GetProperties().Select(p => p.GetCustomAttributes(typeof(ModelFileAttribute), false).OfType<ModelFileAttribute>().SingleOrDefault()?.Name)
-            .OfType<string>().Order(StringComparer.Ordinal);
+            .OfType<string>()
+            .Concat(new[] { "enemies_*", "waves_*", "board_*" }.SelectMany(f => Directory.GetFiles(Configs, f + ".json")).Select(f => Path.GetFileNameWithoutExtension(f)!))
+            .Order(StringComparer.Ordinal);
         foreach (var stem in files)
         {
             var paths = new SortedSet<string>(StringComparer.Ordinal);
