@@ -89,8 +89,9 @@ public sealed class BrokenReferencesTests
         return cases;
     }
 
-    // Every model file the start-up reads and every level's enemies, waves and board, each entry of each list of entries (the first at every depth) made null in turn: the rules
-    // above pick the references, this covers the files and lists no rule names, and those a later file brings.
+    // Every model file the start-up reads and every level's enemies, waves and board, each entry of each list of entries (the first at
+    // every depth) made null in turn: the rules above pick the references, this covers the files and lists no rule names, and those a
+    // later file brings.
     public static TheoryData<string, string, string> NullEntries()
     {
         var cases = new TheoryData<string, string, string>();
