@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Brightquill.Game.Tests.Desktop;
 
-/// <summary>Starts that cannot go on, as a player or a developer meets them: each ends with one line saying why and a non-zero exit.</summary>
+/// <summary>Odd starts, as a player or a developer meets them: one that cannot go on ends with one line saying why and a non-zero exit;
+/// an odd file in the player's folder is named in a line and the start goes on.</summary>
 public sealed class ProgramStartTests
 {
     [Theory]
@@ -74,6 +75,49 @@ public sealed class ProgramStartTests
 
         Assert.True(exit == 1, $"The program exited with {exit}:\n{output}");
         Assert.Matches(@"^\[Error\] \[Runner\] Start-up failed at step '11 User.Init': IOException: .*state.json could not be read: it is a folder.$", Assert.Single(Lines(output)));
+    }
+
+    private static readonly string UpdateFile = Path.Combine("updates",
+        global::Core.Flow.VersionOrigin.ConvertStringVersionToInt(Net.EndToEnd.LocalServer.AppVersion).ToString(System.Globalization.CultureInfo.InvariantCulture), "upgrades.json");
+
+    public static TheoryData<string, string, int> OddPlayerFiles => new()
+    {
+        // The file, what stands in its place, the exit: without its settings the player has not answered the consent window yet.
+        { "settings.json", App.State.OddFiles.Pipe, 1 },
+        { "settings.json", App.State.OddFiles.EndlessDevice, 1 },
+        { "settings.json", App.State.OddFiles.Folder, 1 },
+        { "state.json", App.State.OddFiles.Pipe, 0 },
+        { "state.json", App.State.OddFiles.EndlessDevice, 0 },
+        { UpdateFile, App.State.OddFiles.Pipe, 0 },
+        { UpdateFile, App.State.OddFiles.EndlessDevice, 0 },
+    };
+
+    // A pipe waits for a writer for ever, /dev/zero fills the memory and a folder fails every save: each is set aside or left out in a
+    // line naming it, and the program starts on what it has.
+    [Theory]
+    [MemberData(nameof(OddPlayerFiles))]
+    public void AFileOfThePlayersFolderThatIsNoRegularFileIsNamedInALineAndTheStartGoesOn(string file, string kind, int exit)
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        var player = Path.Combine(data.Path, "player");
+        var odd = Path.Combine(player, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(odd)!);
+        File.Delete(odd);
+        App.State.OddFiles.Make(kind, odd);
+
+        var (code, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", player]);
+
+        Assert.True(code == exit, $"The program exited with {code}:\n{output}");
+        var lines = Lines(output);
+        Assert.Contains(lines, l => l.Contains(odd, StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^\[(Error|Warning)\] .*(settings|state|upgrades)\b|^The start waits for the consent window", l));
+
+        // What the run saved in its place is a regular file again.
+        if (file != UpdateFile)
+        {
+            Assert.True(File.Exists(odd) && new FileInfo(odd).LinkTarget is null && new FileInfo(odd).Length > 0, $"{file} was not saved again:\n{output}");
+        }
     }
 
     [Fact]

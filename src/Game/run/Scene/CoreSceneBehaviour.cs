@@ -258,7 +258,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         if (IsBoard && (_boardServices is null || !await _boardServices.ModelsLoader.LoadAsync(_modelsController, _systemModel, config.BoardConfig)))
         {
-            Refuse($"the board '{config.BoardConfig}' of level '{_levelData.LevelName}' was refused");
+            Refuse($"the level '{_levelData.LevelName}' was refused: {_boardServices?.ModelsLoader.Refusal ?? $"no board '{config.BoardConfig}' can be played"}");
             return;
         }
 
