@@ -25,6 +25,20 @@ internal static class Program
             return 2;
         }
 
+        if (options.Prepare is { } kept)
+        {
+            try
+            {
+                await PrepareReturningPlayer(options.Program, kept, options.Meta);
+                return 0;
+            }
+            catch (TimerException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 1;
+            }
+        }
+
         var root = Directory.CreateTempSubdirectory("brightquill-startup-");
         try
         {

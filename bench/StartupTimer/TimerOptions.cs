@@ -3,16 +3,17 @@ using System.Globalization;
 namespace Brightquill.StartupTimer;
 
 /// <summary>The timer's command line.</summary>
-internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool Window, bool Meta, string? Baseline = null)
+internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool Window, bool Meta, string? Baseline = null, string? Prepare = null)
 {
     public const string Usage =
-        "usage: StartupTimer --program PATH [--baseline PATH] [--bare PATH] [--runs N] [--window] [--meta]\n" +
+        "usage: StartupTimer --program PATH [--baseline PATH] [--bare PATH] [--runs N] [--window] [--meta] [--prepare DIR]\n" +
         "  --program PATH  the game's executable (a published program: out/Brightquill)\n" +
         "  --baseline PATH an earlier build of the game timed in turn with it, for the ratio of the two pair by pair\n" +
         "  --bare PATH     a bare console program timed in turn with the game\n" +
         "  --runs N        counted runs of each (default 10), after one that is not counted\n" +
         "  --window        run in a window under xvfb-run (the bare program too) instead of headless\n" +
-        "  --meta          time a player who has won the first location, whose start scene is the meta scene";
+        "  --meta          time a player who has won the first location, whose start scene is the meta scene\n" +
+        "  --prepare DIR   only make the returning player (with --meta, the one who won) in DIR and keep it, for timing by hand";
 
     public static bool TryParse(string[] args, out TimerOptions options, out string error)
     {
@@ -36,6 +37,10 @@ internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool
                     break;
                 case "--runs" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var runs) && runs > 0:
                     options = options with { Runs = runs };
+                    i++;
+                    break;
+                case "--prepare" when value is not null:
+                    options = options with { Prepare = Path.GetFullPath(value) };
                     i++;
                     break;
                 case "--window":
