@@ -65,11 +65,11 @@ public static class DesktopApp
         using var console = ConsoleLog.Attach(options.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var logFile = OpenLogFile(dataDir);
         ReactiveErrors.UseEngineLog();
-        // A start reads back the sprites an earlier one drew rather than reading and drawing their documents again.
-        var spriteCache = SpriteCacheFolder.For(options);
+        // A start reads back the sprites an earlier one drew and the sounds it synthesised rather than making them again.
+        var preparedCache = PreparedCacheFolder.For(options);
         if (options.Scene == "game")
         {
-            StartUpWarmUp.Start(drawsSprites: spriteCache is null || !Directory.Exists(spriteCache.Folder));
+            StartUpWarmUp.Start(drawsSprites: preparedCache is null || !Directory.Exists(preparedCache.Folder));
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
@@ -77,7 +77,7 @@ public static class DesktopApp
         // The first files are read on workers while the window opens and the engine loop comes up.
         var readAhead = EngineReadAhead.Begin(contentRoot);
         Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders =
-            (catalog, templates, backend) => GameContentLoaders.Register(catalog, templates, backend, spriteCache);
+            (catalog, templates, backend) => GameContentLoaders.Register(catalog, templates, backend, preparedCache);
         try
         {
             return options.Headless

@@ -12,8 +12,8 @@ public sealed record DesktopOptions
         + "  --seconds S        stop after S seconds of real time\n"
         + "  --screenshot PATH  save a PNG of the last frame to PATH (window only)\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
-        + "  --cache-dir DIR    where the sprites drawn at a start are kept for the next (default: the per-user cache folder)\n"
-        + "  --no-cache         draw every sprite at the start and keep none\n"
+        + "  --cache-dir DIR    where the sprites drawn and sounds synthesised at a start are kept for the next (default: the per-user cache folder)\n"
+        + "  --no-cache         draw every sprite and synthesise every sound at the start, and keep none\n"
         + "  --scene NAME       the scene to show: game (default), showcase (the engine's UI pieces) or simulation (the battle simulation's plan, with its report in Reports/)\n"
         + "                     " + string.Join(", ", RewardScene.Languages.Keys) + ": the reward window in that language\n"
         + "                     tutorial-view: the game with the tutorial view over the Upgrades tab's second card\n"
@@ -45,10 +45,10 @@ public sealed record DesktopOptions
 
     public string? DataDir { get; init; }
 
-    /// <summary>The folder of the sprites kept between starts; null for the per-user cache folder.</summary>
+    /// <summary>The folder of the sprites and sounds kept between starts; null for the per-user cache folder.</summary>
     public string? CacheDir { get; init; }
 
-    /// <summary>Keep no sprites between starts.</summary>
+    /// <summary>Keep no sprites or sounds between starts.</summary>
     public bool NoCache { get; init; }
 
     public bool ShowHelp { get; init; }

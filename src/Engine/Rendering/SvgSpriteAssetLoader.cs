@@ -9,10 +9,10 @@ public sealed class SvgSpriteAssetLoader : IStagedAssetLoader
     public const string TypeName = "sprite";
 
     private readonly IRenderBackend _backend;
-    private readonly SpriteRasterCache? _cache;
+    private readonly PreparedAssetCache? _cache;
 
     /// <param name="cache">Where the documents' rasters are kept between runs; none reads and draws every document each time.</param>
-    public SvgSpriteAssetLoader(IRenderBackend backend, SpriteRasterCache? cache = null)
+    public SvgSpriteAssetLoader(IRenderBackend backend, PreparedAssetCache? cache = null)
     {
         _backend = backend;
         _cache = cache;

@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Rendering;
 
 /// <summary>Loads SVG documents as sprites on a backend; a backend without pixels gets the size only.</summary>
@@ -13,7 +15,7 @@ public static class SvgSpriteLoader
 
     /// <summary>Reads and rasterises a file; needs no backend, so it may run on any thread. With a cache, a file read before with
     /// the same options is taken from it instead of being parsed and drawn again, and one read now is kept in it.</summary>
-    public static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels, SpriteRasterCache? cache = null)
+    public static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels, PreparedAssetCache? cache = null)
     {
         options ??= new SvgSpriteOptions();
         if (string.IsNullOrEmpty(options.Name))
@@ -29,14 +31,14 @@ public static class SvgSpriteLoader
             }
 
             var document = File.ReadAllBytes(path);
-            if (cache.TryRead(document, options, withPixels) is { } kept)
+            if (cache.TryReadRaster(document, options, withPixels) is { } kept)
             {
                 return FromRaster(kept, options);
             }
 
             var raster = Rasterize(TextOf(document), options, withPixels);
             var prepared = FromRaster(raster, options);
-            cache.Write(document, options, withPixels, raster);
+            cache.WriteRaster(document, options, withPixels, raster);
             return prepared;
         }
         catch (InvalidDataException ex)

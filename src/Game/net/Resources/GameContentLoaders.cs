@@ -11,20 +11,20 @@ namespace Core.Resource;
 /// <remarks>The game's template builders join the registry here, so every "template" entry of the catalog finds its code.</remarks>
 public static class GameContentLoaders
 {
-    /// <summary>Registers the loaders; every sprite is drawn from its document at each start.</summary>
+    /// <summary>Registers the loaders; every sprite is drawn and every sound synthesised at each start.</summary>
     public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend) =>
-        Register(catalog, templates, renderBackend, rasterCache: null);
+        Register(catalog, templates, renderBackend, preparedCache: null);
 
-    /// <param name="rasterCache">Where the sprites' rasters are kept between runs; none draws every sprite at each start.</param>
-    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend, SpriteRasterCache? rasterCache)
+    /// <param name="preparedCache">Where the sprites' rasters and the sounds' samples are kept between runs; none makes them all at each start.</param>
+    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend, PreparedAssetCache? preparedCache)
     {
         templates.RegisterBuilders(GameTemplateBuilders.CreateAll());
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
         catalog.RegisterLoader(new FontAssetLoader());
         catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
-        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend, rasterCache));
-        catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend, rasterCache));
+        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend, preparedCache));
+        catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend, preparedCache));
         catalog.RegisterLoader(new SkeletonAssetLoader());
-        catalog.RegisterLoader(new AudioClipAssetLoader());
+        catalog.RegisterLoader(new AudioClipAssetLoader(preparedCache));
     }
 }

@@ -8,7 +8,7 @@ namespace Core.Resource;
 /// <summary>Loads "atlas" catalog entries: a JSON list of SVG files beside it, each rasterised with the entry's sprite options and named after its file.</summary>
 /// <remarks>The list is read and every file rasterised on a worker (or taken from the cache of rasters, when one is given); only the
 /// textures are made on the main thread.</remarks>
-public sealed class SpriteAtlasAssetLoader(IRenderBackend backend, SpriteRasterCache? cache = null) : IStagedAssetLoader
+public sealed class SpriteAtlasAssetLoader(IRenderBackend backend, PreparedAssetCache? cache = null) : IStagedAssetLoader
 {
     public const string TypeName = "atlas";
 

@@ -1,13 +1,13 @@
-using Engine.Rendering;
+using Engine.Content;
 
 namespace Brightquill.Desktop;
 
-/// <summary>Where the program keeps the sprites it drew for its next start: the folder the command line names, else the per-user
+/// <summary>Where the program keeps the sprites it drew and the sounds it synthesised for its next start: the folder the command line names, else the per-user
 /// cache folder (XDG_CACHE_HOME, else ~/.cache; the local application data folder elsewhere).</summary>
-internal static class SpriteCacheFolder
+internal static class PreparedCacheFolder
 {
     /// <summary>The cache the options ask for, or none when they turn it off or no per-user cache folder is known.</summary>
-    public static SpriteRasterCache? For(DesktopOptions options)
+    public static PreparedAssetCache? For(DesktopOptions options)
     {
         if (options.NoCache)
         {
@@ -15,7 +15,7 @@ internal static class SpriteCacheFolder
         }
 
         var folder = options.CacheDir ?? DefaultFolder();
-        return folder is null ? null : new SpriteRasterCache(folder);
+        return folder is null ? null : new PreparedAssetCache(folder);
     }
 
     private static string? DefaultFolder()
@@ -35,6 +35,6 @@ internal static class SpriteCacheFolder
             }
         }
 
-        return string.IsNullOrEmpty(root) || !Path.IsPathRooted(root) ? null : Path.Combine(root, "Brightquill", "sprites");
+        return string.IsNullOrEmpty(root) || !Path.IsPathRooted(root) ? null : Path.Combine(root, "Brightquill", "prepared");
     }
 }

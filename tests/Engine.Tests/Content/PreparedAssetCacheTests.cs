@@ -1,11 +1,12 @@
 using System.Buffers.Binary;
 using System.Numerics;
-using Brightquill.Engine.Tests.Content;
+using Engine.Audio;
+using Engine.Content;
 using Engine.Rendering;
 
-namespace Brightquill.Engine.Tests.Rendering;
+namespace Brightquill.Engine.Tests.Content;
 
-public sealed class SpriteRasterCacheTests : IDisposable
+public sealed class PreparedAssetCacheTests : IDisposable
 {
     // Opaque red over the left half, nothing on the right: a content rectangle, no opaque band across the width.
     private const string Document = """
@@ -22,9 +23,9 @@ public sealed class SpriteRasterCacheTests : IDisposable
 
     private string Svg(string text = Document) => _folder.Write("art/halves.svg", text);
 
-    private SpriteRasterCache Cache() => new(_folder.File("cache"));
+    private PreparedAssetCache Cache() => new(_folder.File("cache"));
 
-    private string[] Entries(SpriteRasterCache cache) =>
+    private string[] Entries(PreparedAssetCache cache) =>
         Directory.Exists(cache.Folder) ? Directory.GetFiles(cache.Folder) : [];
 
     [Theory]
@@ -170,5 +171,31 @@ public sealed class SpriteRasterCacheTests : IDisposable
 
         Assert.StartsWith(path, error.Message, StringComparison.Ordinal);
         Assert.Empty(Entries(cache));
+    }
+
+    [Fact]
+    public void A_sound_synthesised_once_is_read_back_by_the_next_load_and_a_changed_one_is_synthesised_again()
+    {
+        const string beep = """{ "waveform": "square", "frequency": 440, "duration": 0.25, "noise": 0.2, "sampleRate": 8000 }""";
+        var path = _folder.Write("sounds/beep.json", beep);
+        var entry = new ContentEntry("beep", AudioClipAssetLoader.TypeName, "sounds/beep.json");
+        var loader = new AudioClipAssetLoader(Cache());
+        float[] Samples() => ((PreparedAudioClip)loader.Prepare(entry, path)).Samples;
+        var synthesised = SoundSynthesizer.Render(SoundSynthesizer.Parse(beep));
+
+        Assert.Equal(synthesised, Samples());
+        Assert.Equal(synthesised, Samples());
+
+        // The second load read the entry: a mark put in its last sample shows in what a later load returns.
+        var kept = Assert.Single(Entries(Cache()));
+        var bytes = File.ReadAllBytes(kept);
+        BinaryPrimitives.WriteSingleLittleEndian(bytes.AsSpan(bytes.Length - 4), 0.5f);
+        File.WriteAllBytes(kept, bytes);
+        Assert.Equal(0.5f, Samples()[^1]);
+
+        var longer = beep.Replace("0.25", "0.5", StringComparison.Ordinal);
+        _folder.Write("sounds/beep.json", longer);
+        Assert.Equal(SoundSynthesizer.Render(SoundSynthesizer.Parse(longer)), Samples());
+        Assert.Equal(2, Entries(Cache()).Length);
     }
 }
