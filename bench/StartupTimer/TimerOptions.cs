@@ -12,7 +12,7 @@ internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool
         "  --bare PATH     a bare console program timed in turn with the game\n" +
         "  --runs N        counted runs of each (default 10), after one that is not counted\n" +
         "  --window        run in a window under xvfb-run (the bare program too) instead of headless\n" +
-        "  --display N     the X server number xvfb-run gives the window (default: a free one)\n" +
+        "  --display N     with --window, the X server number xvfb-run gives it (default: a free one)\n" +
         "  --cold          the game keeps no sprites between starts and draws them all at each (else the first, uncounted run keeps them)\n" +
         "  --meta          time a player who has won the first location, whose start scene is the meta scene\n" +
         "  --prepare DIR   only make the returning player (with --meta, the one who won) in DIR and keep it, for timing by hand";
@@ -49,7 +49,7 @@ internal sealed record TimerOptions(string Program, string? Bare, int Runs, bool
                     options = options with { Window = true };
                     break;
                 case "--display" when int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out var display):
-                    options = options with { Display = display, Window = true };
+                    options = options with { Display = display };
                     i++;
                     break;
                 case "--cold":
