@@ -244,6 +244,23 @@ internal static class Program
     // Seconds from the process start to the line (when one is awaited) and to its exit, with what the program wrote.
     private static async Task<(double Line, double Exit, string Output)> Time(ProcessStartInfo start, string? line)
     {
+        // A virtual X server on a busy machine sometimes is not up when the program opens its window; that run is made again.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await TimeOnce(start, line);
+            }
+            catch (TimerException e) when (attempt < 3 && start.FileName == "xvfb-run" && e.Message.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Console.WriteLine($"  (the X server was not up for {Path.GetFileName(start.ArgumentList[start.ArgumentList[0] == "-n" ? 2 : 1])}; run again)");
+                await Task.Delay(500);
+            }
+        }
+    }
+
+    private static async Task<(double Line, double Exit, string Output)> TimeOnce(ProcessStartInfo start, string? line)
+    {
         await WaitForDisplayFree(start);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
