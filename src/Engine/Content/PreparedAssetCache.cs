@@ -11,7 +11,7 @@ namespace Engine.Content;
 /// it again: an SVG document's own size and, when pixels were asked for, its pixels at the sprite's size; a sound's samples.</summary>
 /// <remarks>An entry is found by a hash of the file's bytes and of the options that decide what is made of it, in a folder of
 /// this build of the engine: a changed file, other options or another build of the renderer or the synthesiser never meet an
-/// old entry, and folders of other builds are removed when this one first writes. The cache is a shortcut only: an entry that
+/// old entry, and folders of other builds left unchanged for an hour are removed when this one first writes. The cache is a shortcut only: an entry that
 /// cannot be read, or that does not match what it is asked for, is a miss, and a write that fails leaves the load as it was.
 /// Safe to use from several threads and processes at once.</remarks>
 public sealed class PreparedAssetCache
@@ -26,15 +26,21 @@ public sealed class PreparedAssetCache
     // Magic, version, sample rate and sample count.
     private const int SamplesHeaderSize = 16;
 
+    /// <summary>How long another build's folder must have been left unchanged before it is removed.</summary>
+    public static readonly TimeSpan UnusedBuildAge = TimeSpan.FromHours(1);
+
     private readonly string _root;
+    private readonly TimeProvider _time;
     private int _pruned;
     private int _failureLogged;
 
     /// <param name="root">The folder the cache lives in; this build's entries go to a subfolder named after it.</param>
-    public PreparedAssetCache(string root)
+    /// <param name="time">The clock the age of other builds' folders is read against; the system's by default.</param>
+    public PreparedAssetCache(string root, TimeProvider? time = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(root);
         _root = Path.GetFullPath(root);
+        _time = time ?? TimeProvider.System;
         Folder = Path.Combine(_root, BuildId);
     }
 
@@ -174,10 +180,11 @@ public sealed class PreparedAssetCache
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
+            // Nothing is lost for the player, who only waits longer at the next start: the log says so without a warning.
             TryDelete(temporary);
             if (Interlocked.Exchange(ref _failureLogged, 1) == 0)
             {
-                EngineLog.Warning($"Sprites and sounds are not kept for the next start in {Folder}: {e.Message}");
+                EngineLog.Info($"Sprites and sounds are not kept for the next start in {Folder}: {e.Message}");
             }
         }
     }
@@ -206,7 +213,8 @@ public sealed class PreparedAssetCache
         hash.GetHashAndReset(digest);
         return Path.Combine(Folder, Convert.ToHexStringLower(digest[..20]) + kind);
     }
-    // Entries of earlier builds are never read again.
+    // Entries of other builds are read again only while that build is still in use: a folder that has not changed for a
+    // while is removed, one that another build on the machine is filling (two builds run side by side) is left alone.
     private void PruneOtherBuilds()
     {
         if (Interlocked.Exchange(ref _pruned, 1) != 0 || !Directory.Exists(_root))
@@ -216,7 +224,8 @@ public sealed class PreparedAssetCache
 
         foreach (var folder in Directory.EnumerateDirectories(_root))
         {
-            if (!string.Equals(Path.GetFileName(folder), BuildId, StringComparison.Ordinal) && Guid.TryParseExact(Path.GetFileName(folder), "N", out _))
+            if (!string.Equals(Path.GetFileName(folder), BuildId, StringComparison.Ordinal) && Guid.TryParseExact(Path.GetFileName(folder), "N", out _)
+                && _time.GetUtcNow().UtcDateTime - Directory.GetLastWriteTimeUtc(folder) > UnusedBuildAge)
             {
                 try
                 {

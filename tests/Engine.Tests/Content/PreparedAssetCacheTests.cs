@@ -147,16 +147,26 @@ public sealed class PreparedAssetCacheTests : IDisposable
     }
 
     [Fact]
-    public void The_first_entry_of_a_build_removes_the_folders_of_other_builds()
+    public void The_first_entry_of_a_build_removes_the_folders_of_other_builds_left_unused()
     {
-        var other = Directory.CreateDirectory(_folder.File(Path.Combine("cache", Guid.NewGuid().ToString("N")))).FullName;
-        File.WriteAllText(Path.Combine(other, "old.raster"), "old");
+        string OtherBuild(TimeSpan age)
+        {
+            var folder = Directory.CreateDirectory(_folder.File(Path.Combine("cache", Guid.NewGuid().ToString("N")))).FullName;
+            File.WriteAllText(Path.Combine(folder, "old.raster"), "old");
+            Directory.SetLastWriteTimeUtc(folder, TimeProvider.System.GetUtcNow().UtcDateTime - age);
+            return folder;
+        }
+
+        var unused = OtherBuild(PreparedAssetCache.UnusedBuildAge + TimeSpan.FromMinutes(1));
+        var inUse = OtherBuild(TimeSpan.FromMinutes(1));
         var unrelated = Directory.CreateDirectory(_folder.File(Path.Combine("cache", "notes"))).FullName;
+        Directory.SetLastWriteTimeUtc(unrelated, TimeProvider.System.GetUtcNow().UtcDateTime.AddDays(-2));
 
         var cache = Cache();
         SvgSpriteLoader.PrepareFile(Svg(), Sized, withPixels: false, cache);
 
-        Assert.False(Directory.Exists(other));
+        Assert.False(Directory.Exists(unused));
+        Assert.True(Directory.Exists(inUse));
         Assert.True(Directory.Exists(unrelated));
         Assert.Single(Entries(cache));
     }
