@@ -169,6 +169,7 @@ public sealed class ProgramStartTests
                 }
             }
 
+            using var cache = PreparedCacheOfItsOwn.For(start);
             using var process = Process.Start(start)!;
             process.StandardInput.Close();
             var stdout = process.StandardOutput.ReadToEndAsync();
