@@ -71,9 +71,8 @@ public class AbilitiesBenchmarks
             ? data
             : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
-        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
-        var factory = new FighterFactory(views, _levelData, sound, null, helper, new Random(1));
+        var factory = new FighterFactory(views, _levelData, sound, null, new Random(1));
         var fireball = ObjectTemplate.Create("Fireball", o => o.AddComponent<DefaultProjectile>());
         var pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate> { [ProjectileType.Fireball] = fireball }, new GameObjectFactory(world));
         var stage = world.CreateObject("Stage");

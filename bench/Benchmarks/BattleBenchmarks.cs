@@ -25,6 +25,7 @@ public class BattleBenchmarks
 {
     private const int Fighters = 50;
     private const int Projectiles = 30;
+    private const int WarmUpFrames = 5_000;
 
     private HeadlessHost _host = null!;
     private List<ISystem> _systems = null!;
@@ -48,9 +49,8 @@ public class BattleBenchmarks
             ? data
             : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
-        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
-        var factory = new FighterFactory(views, levelData, sound, null, helper, new Random(1));
+        var factory = new FighterFactory(views, levelData, sound, null, new Random(1));
         var projectile = ObjectTemplate.Create("Default", root => root.AddComponent<DefaultProjectile>());
         var pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate> { [ProjectileType.Default] = projectile }, new GameObjectFactory(world));
         // Every effect the shipped content has a skeleton for, as the run loads the ones its fighters show.
@@ -114,7 +114,9 @@ public class BattleBenchmarks
             (i % 2 == 0 ? levelData.ProjectilesManager.CharacterProjectiles : levelData.ProjectilesManager.EnemiesProjectiles).Add(shot);
         }
 
-        for (var i = 0; i < 120; i++)
+        // Long enough for the pools of records, track entries and effects to reach the sizes the fight keeps in use: past that,
+        // only a rare crowd of hits at once makes one of them grow again.
+        for (var i = 0; i < WarmUpFrames; i++)
         {
             Frame();
         }

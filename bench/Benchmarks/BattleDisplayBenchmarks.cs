@@ -268,8 +268,7 @@ public class BattleDisplayBenchmarks
             ? data
             : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
-        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
-        var factory = new FighterFactory(views, level, new SilentSoundManager(), null, helper, new Random(1));
+        var factory = new FighterFactory(views, level, new SilentSoundManager(), null, new Random(1));
         var stage = world.CreateObject("Stage");
         var kinds = views.Values.Where(v => v.ViewType != FighterFactory.HeroViewType).ToArray();
         for (var i = 0; i < Fighters; i++)

@@ -40,9 +40,8 @@ public class FightersBenchmarks
             ? data
             : skeletons[key] = SkeletonData.FromJson(File.ReadAllText(BenchContent.Path(paths[key].Split('/'))), key);
 
-        var helper = world.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         var sound = new SilentSoundManager();
-        var factory = new FighterFactory(views, levelData, sound, null, helper, new Random(1));
+        var factory = new FighterFactory(views, levelData, sound, null, new Random(1));
         var pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, ObjectTemplate>(), new GameObjectFactory(world));
         VFXType[] types = [VFXType.Damage, VFXType.Heal, VFXType.MeleeAttack, VFXType.RageDamage];
         foreach (var type in types)

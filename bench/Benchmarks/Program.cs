@@ -12,6 +12,18 @@ internal static class Program
             return;
         }
 
+        if (args.Length > 0 && args[0] == SimulationOutcomes.Option)
+        {
+            SimulationOutcomes.Run(args);
+            return;
+        }
+
+        if (args.Length > 0 && args[0] == AllocationSampler.Option)
+        {
+            AllocationSampler.Run(args);
+            return;
+        }
+
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }

@@ -25,7 +25,10 @@ public class SimulationBenchmarks
     public bool Log { get; set; }
 
     [GlobalSetup]
-    public void Setup()
+    public void Setup() => Setup(plan => plan["Battles"]![0]!["Quantity"] = int.MaxValue, Log);
+
+    /// <summary>Starts the simulation on a copy of the content whose plan the editor rewrote, up to its first battle.</summary>
+    internal void Setup(Action<JsonNode> editPlan, bool log)
     {
         _content = Directory.CreateTempSubdirectory("bq-bench-sim-content-").FullName;
         _data = Directory.CreateTempSubdirectory("bq-bench-sim-data-").FullName;
@@ -36,12 +39,12 @@ public class SimulationBenchmarks
 
         var planPath = Path.Combine(_content, "configs", "TestBattles.json");
         var plan = JsonNode.Parse(File.ReadAllText(planPath))!;
-        plan["Battles"]![0]!["Quantity"] = int.MaxValue;
+        editPlan(plan);
         File.WriteAllText(planPath, plan.ToJsonString());
 
         _host = new HeadlessHost();
         _runtime = new EngineRuntime(_host.Loop, new NullRenderBackend(), new SilentAudioBackend("benchmark"), _content, _data, registerLoaders: GameContentLoaders.Register);
-        var settings = GameSettings.From(_runtime) with { Seed = 3, IsLogEnabled = Log };
+        var settings = GameSettings.From(_runtime) with { Seed = 3, IsLogEnabled = log };
         _host.Loop.Run(() => _scene = BattleSimulationScene.Build(_host.Loop, settings));
         Exception? failure = null;
         _scene.Runner.StartUpFailed += (_, e) => failure = e;
@@ -59,6 +62,12 @@ public class SimulationBenchmarks
             throw new InvalidOperationException("The simulation did not start: " + _scene.Runner.CurrentStep, failure);
         }
     }
+
+    /// <summary>The simulation's scene, once set up.</summary>
+    internal BattleSceneBehaviour Simulation => _scene.Runner.Scene!;
+
+    /// <summary>Runs one frame.</summary>
+    internal void Frame() => _host.RunFrames(1);
 
     private static void CopyInto(string source, string target)
     {

@@ -9,6 +9,7 @@ public sealed class AnimationState
     private readonly List<TrackEntry> _ended = [];
     private readonly Stack<TrackEntry> _spareEntries = new();
     private bool _draining;
+    private bool _clearedWhileDraining;
 
     public AnimationState(AnimationStateData data) => Data = data;
 
@@ -136,7 +137,27 @@ public sealed class AnimationState
     }
 
     /// <summary>Drops notifications not yet delivered (for a listener that leaves mid-callback).</summary>
-    public void ClearListenerNotifications() => _queue.Clear();
+    /// <remarks>An entry whose end is dropped is still taken back for reuse, as if its end had been told.</remarks>
+    public void ClearListenerNotifications()
+    {
+        if (RecyclesEntries)
+        {
+            for (var i = 0; i < _queue.Count; i++)
+            {
+                var (kind, entry, _) = _queue[i];
+                if (kind == Kind.End && !entry.EndDelivered)
+                {
+                    entry.EndDelivered = true;
+                    _ended.Add(entry);
+                }
+            }
+        }
+
+        _queue.Clear();
+
+        // What a listener queues after this starts at the head of the queue: the drain walks it from there.
+        _clearedWhileDraining = _draining;
+    }
 
     /// <summary>Advances every track by seconds, moving to queued entries and firing completion and events.</summary>
     public void Update(float delta)
@@ -340,12 +361,19 @@ public sealed class AnimationState
                         Event?.Invoke(entry, e!);
                         break;
                 }
+
+                if (_clearedWhileDraining)
+                {
+                    _clearedWhileDraining = false;
+                    i = -1;
+                }
             }
         }
         finally
         {
             _queue.Clear();
             _draining = false;
+            _clearedWhileDraining = false;
         }
 
         RecycleEnded();

@@ -145,6 +145,53 @@ public sealed class SkeletonAnimationTests
         Assert.NotSame(first, keeping.SetAnimation(0, "attack", loop: false));
     }
 
+    // A fighter's controller drops the notes it no longer wants and plays idle from inside the completion of its attack: the
+    // attack's end must still be told and its entry come back, or every attack costs a new entry.
+    [Fact]
+    public void AListenerThatClearsTheNotesAndPlaysOnStillEndsTheEntryItLeft()
+    {
+        var state = new AnimationState(new AnimationStateData(Hero.Value)) { RecyclesEntries = true };
+        var ends = new List<string>();
+        state.End += e => ends.Add(e.Animation.Name);
+        state.Complete += e =>
+        {
+            if (e.Animation.Name == "attack")
+            {
+                state.ClearListenerNotifications();
+                state.SetAnimation(0, "idle", loop: true);
+            }
+        };
+
+        var entries = new HashSet<TrackEntry>(ReferenceEqualityComparer.Instance);
+        for (var round = 0; round < 6; round++)
+        {
+            var attack = state.SetAnimation(0, "attack", loop: false);
+            entries.Add(attack);
+            state.Update(attack.Animation.Duration + 0.01f);
+            Assert.Equal("idle", state.GetCurrent(0)!.Animation.Name);
+            entries.Add(state.GetCurrent(0)!);
+        }
+
+        // Each attack ended once (told as idle took over) and each idle as the next attack began.
+        Assert.Equal(6, ends.Count(n => n == "attack"));
+        Assert.Equal(5, ends.Count(n => n == "idle"));
+        Assert.True(entries.Count <= 3, $"{entries.Count} entries for six rounds: ended entries were not reused");
+
+        // An end dropped before it was told is not told, but its entry still comes back: the next entry made is it.
+        var dropping = new AnimationState(new AnimationStateData(Hero.Value)) { RecyclesEntries = true };
+        var first = dropping.SetAnimation(0, "attack", loop: false);
+        var dropped = new List<string>();
+        dropping.End += e => dropped.Add(e.Animation.Name);
+        dropping.Complete += _ =>
+        {
+            dropping.SetAnimation(0, "idle", loop: true);
+            dropping.ClearListenerNotifications();
+        };
+        dropping.Update(first.Animation.Duration + 0.01f);
+        Assert.Empty(dropped);
+        Assert.Same(first, dropping.SetAnimation(0, "hit", loop: false));
+    }
+
     [Fact]
     public void QueuedAnimationsStartWhenTheOneBeforeEndsAndEmptyReturnsToSetup()
     {

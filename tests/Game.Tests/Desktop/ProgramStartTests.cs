@@ -25,6 +25,7 @@ public sealed class ProgramStartTests
     [Theory]
     [InlineData("--data-dir|", "--data-dir needs a value, got an empty one.")]
     [InlineData("--screenshot|", "--screenshot needs a value, got an empty one.")]
+    [InlineData("--cache-dir|", "--cache-dir needs a value, got an empty one.")]
     [InlineData("--shots| ", "--shots needs a value, got an empty one.")]
     [InlineData("--headless|--shots|shots", "--shots needs a window: headless runs draw nothing.")]
     [InlineData("--headless|--screenshot|last.png", "--screenshot needs a window: headless runs draw nothing.")]
@@ -152,6 +153,32 @@ public sealed class ProgramStartTests
         Assert.Contains("[Info] Start scene shown.", log, StringComparison.Ordinal);
     }
 
+    [Fact]
+    public void ASecondStartTakesTheSpritesTheFirstKeptAndAStartWithoutTheCacheKeepsNone()
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        var player = Path.Combine(data.Path, "player");
+        var cache = Path.Combine(data.Path, "cache");
+        string[] Start(params string[] more) => ["--headless", "--quit-on-start", "--data-dir", player, .. more];
+
+        var (exit, output) = Program.Run(Start("--cache-dir", cache));
+        Assert.True(exit == 0, $"The first start exited with {exit}:\n{output}");
+        var kept = Directory.GetFiles(cache, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        Assert.True(kept.Count > 100, $"The first start kept {kept.Count} sprites.");
+
+        (exit, output) = Program.Run(Start("--cache-dir", cache));
+        Assert.True(exit == 0, $"The second start exited with {exit}:\n{output}");
+        // Every sprite kept stays as it was; a start may add the one loading screen picture of its turn.
+        Assert.All(kept, entry => Assert.Equal(entry.Value, File.GetLastWriteTimeUtc(entry.Key)));
+        Assert.Contains("[Info] Start scene shown.", File.ReadAllText(Path.Combine(player, Engine.Logging.LogFile.FileName)), StringComparison.Ordinal);
+
+        var elsewhere = Path.Combine(data.Path, "elsewhere");
+        (exit, output) = Program.Run(Start("--no-cache"), new() { ["XDG_CACHE_HOME"] = elsewhere });
+        Assert.True(exit == 0, $"The start without a cache exited with {exit}:\n{output}");
+        Assert.False(Directory.Exists(elsewhere));
+    }
+
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
 
     /// <summary>The desktop program as a child process, with the environment changed as given (null removes a variable).</summary>
@@ -186,6 +213,7 @@ public sealed class ProgramStartTests
                 }
             }
 
+            using var cache = PreparedCacheOfItsOwn.For(start);
             using var process = Process.Start(start)!;
             process.StandardInput.Close();
             var stdout = process.StandardOutput.ReadToEndAsync();

@@ -256,6 +256,7 @@ public sealed class WindowSmokeTests
             start.Environment.Remove("DISPLAY");
         }
 
+        using var cache = PreparedCacheOfItsOwn.For(start);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

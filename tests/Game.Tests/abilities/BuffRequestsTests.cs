@@ -149,7 +149,7 @@ public sealed class BuffRequestsTests
         var attack = hero.Data.CustomAttackData!;
         Assert.Equal(AnimationKey.Ultimate, attack.AnimationKey);
         Assert.Equal((VFXType.GiantSlayer, hero, hero.GetTransform(CharacterTransform.Body), true),
-            (attack.PreAttackVfxData!.Type, attack.PreAttackVfxData.BaseCharacter, attack.PreAttackVfxData.Transform, attack.PreAttackVfxData.UseOnlyPos));
+            (attack.PreAttackVfxData!.Value.Type, attack.PreAttackVfxData.Value.BaseCharacter, attack.PreAttackVfxData.Value.Transform, attack.PreAttackVfxData.Value.UseOnlyPos));
 
         // Its modifier goes with the buff; the attack stays for the battle's custom attack to perform.
         run.Seconds(0.6);

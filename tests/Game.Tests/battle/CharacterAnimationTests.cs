@@ -126,6 +126,62 @@ public sealed class CharacterAnimationTests
         Assert.Equal(0, hero.AnimationController.RunningFlashes);
     }
 
+    // Hits close together each run their own flash, stepped in the order they began: the latest shows, but while it holds at full
+    // white it sets nothing, and an earlier one that is fading shows through.
+    [Fact]
+    public void OverlappingFlashesShowTheLatestAndAViewLeavingEndsItsFlashUntinted()
+    {
+        using var rig = new FighterRig();
+        var lone = rig.Hero();
+        var alone = new List<float>();
+        rig.Frames(1);
+        lone.AnimationController.TakeDamageAnimation();
+        for (var i = 0; i < 30; i++)
+        {
+            alone.Add(lone.View.SkeletonAnimation.TintAmount);
+            rig.Frames(1);
+        }
+
+        Assert.Equal(0, lone.AnimationController.RunningFlashes);
+        var hero = rig.Hero();
+        var skeleton = hero.View.SkeletonAnimation;
+        hero.AnimationController.TakeDamageAnimation();
+        rig.Frames(5);
+        hero.AnimationController.AttackAnimation();
+        hero.AnimationController.TakeDamageAnimation();
+        Assert.Equal(2, hero.AnimationController.RunningFlashes);
+        var seen = new List<float>();
+        for (var i = 0; i < 25; i++)
+        {
+            seen.Add(skeleton.TintAmount);
+            rig.Frames(1);
+        }
+
+        var peak = alone.IndexOf(1f);
+        for (var i = 0; i < seen.Count; i++)
+        {
+            if (i > peak && alone[i] == 1f)
+            {
+                Assert.InRange(seen[i], 0.01f, 0.99f);
+            }
+            else
+            {
+                Assert.Equal(alone[i], seen[i]);
+            }
+        }
+
+        Assert.Equal(0, hero.AnimationController.RunningFlashes);
+
+        // A view that goes off mid-flash (back to its pool) comes back untinted with nothing running.
+        hero.AnimationController.IdleAnimation();
+        hero.AnimationController.TakeDamageAnimation();
+        rig.Frames(3);
+        Assert.True(skeleton.TintAmount > 0);
+        hero.View.SceneObject.SetActive(false);
+        hero.View.SceneObject.SetActive(true);
+        Assert.Equal((0f, 0), (skeleton.TintAmount, hero.AnimationController.RunningFlashes));
+    }
+
     [Fact]
     public void AFrozenFighterShakesOnceForAFifthOfASecondInsteadOfPlayingItsHit()
     {

@@ -32,7 +32,7 @@ internal sealed class FighterRig : IDisposable
         LevelData.TimeConfig.TimeMultiplier = 1;
         Helper = World.CreateObject("CoroutineHelper").AddComponent<CoroutineHelper>();
         Stage = World.CreateObject("Stage");
-        Factory = new FighterFactory(Views, LevelData, Sound, null, Helper, new Random(12));
+        Factory = new FighterFactory(Views, LevelData, Sound, null, new Random(12));
         Pools = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(new Dictionary<ProjectileType, Engine.Templates.ObjectTemplate>(), new GameObjectFactory(World));
         foreach (var type in pools)
         {

@@ -16,7 +16,8 @@ public sealed class VFXSystemTests
         rig.LevelData.VFXManager.AddVFX(request);
         Assert.Empty(rig.LevelData.VFXManager.VFX);
         Assert.Equal(1, rig.Vfx.ShownCount);
-        var duration = request.HideDuration;
+        // The effect's own length wins over the request's.
+        var duration = Shown(rig, VFXType.Damage).MaxDuration;
         Assert.InRange(duration, 0.05f, 3f);
 
         rig.LevelData.TimeConfig.TimeMultiplier = 0;

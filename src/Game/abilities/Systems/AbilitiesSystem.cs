@@ -454,16 +454,19 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
         IBaseCharacterController? author,
         float delay)
     {
-        var record = new DamageData
+        var record = _levelData.CombatData.DamageRecords.Take();
+        if (targets is not null)
         {
-            Targets = targets ?? [],
-            AttackStats = new Dictionary<StatName, float> { [StatName.Damage] = damage, [StatName.KnockBackPower] = knockBack },
-            ElementalType = elementalType,
-            AfterHitVFX = vfxType,
-            IsMagic = true,
-            Author = author,
-            Delay = delay,
-        };
+            record.Targets.AddRange(targets);
+        }
+
+        record.SetAttackStat(StatName.Damage, damage);
+        record.SetAttackStat(StatName.KnockBackPower, knockBack);
+        record.ElementalType = elementalType;
+        record.AfterHitVFX = vfxType;
+        record.IsMagic = true;
+        record.Author = author;
+        record.Delay = delay;
         if (record.SetDamageTarget())
         {
             _levelData.CombatData.DamageData.Add(record);

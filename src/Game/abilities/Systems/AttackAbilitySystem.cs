@@ -98,7 +98,8 @@ public sealed class AttackAbilitySystem : BaseAbilitySystem
         var targets = param switch
         {
             List<IBaseCharacterController?> list => list,
-            DamageData damage => damage.Targets,
+            // A copy: the record is reused once its hit is done, and the ability's steps run on after that.
+            DamageData damage => [.. damage.Targets],
             _ => null,
         };
         foreach (var id in group.Keys)

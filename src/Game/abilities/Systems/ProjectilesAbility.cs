@@ -31,7 +31,7 @@ public sealed class ProjectilesAbility : BaseAbilitySystem
             new ProjectileHandler(),
             new AddProjectileBuffHandler(),
             new ProjectileCastVfxHandler(levelData.VFXManager),
-            new ProjectileShootHandler(levelData.ProjectilesManager, poolManager, soundManager, levelData.TimeConfig, levelData.AttackData, levelData.MoveData, abilitiesSystem.Logger, frameHost));
+            new ProjectileShootHandler(levelData.ProjectilesManager, poolManager, soundManager, levelData.TimeConfig, levelData.AttackData, levelData.MoveData, abilitiesSystem.Logger, frameHost, levelData.CombatData.DamageRecords));
         _fakeProjectilesHandler = Pipeline(
             new ElementalHandler(),
             new DamagePercentHandler(),

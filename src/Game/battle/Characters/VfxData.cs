@@ -4,7 +4,8 @@ using Engine.Scene;
 namespace Game.Characters;
 
 /// <summary>One request for a visual effect, anchored to a transform or to a bone of its owner.</summary>
-public class VfxData
+/// <remarks>Kept by value: a hit's effects ask for no object of their own.</remarks>
+public record struct VfxData()
 {
     public int Id;
     public VFXType Type;

@@ -17,7 +17,6 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private readonly IBaseCharacterView _characterView;
     private readonly IVibrationController? _vibrationController;
     private readonly CompositeDisposable _compositeDisposable = new();
-    private readonly CoroutineHelper? _coroutineHelper;
     private readonly Action _destroyHandler;
     private CharacterStatsController? _statsController;
     private CharacterSoundController? _soundController;
@@ -36,8 +35,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
         IBaseCharacterView characterView,
         LevelData levelData,
         ISoundManager soundManager,
-        IVibrationController? vibrationController,
-        CoroutineHelper? coroutineHelper)
+        IVibrationController? vibrationController)
     {
         ArgumentNullException.ThrowIfNull(characterView);
         ArgumentNullException.ThrowIfNull(levelData);
@@ -45,7 +43,6 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _levelData = levelData;
         _soundManager = soundManager;
         _vibrationController = vibrationController;
-        _coroutineHelper = coroutineHelper;
         _destroyHandler = OnViewDestroyed;
         _hitAnimation = HitAnimation;
         _hitEffects = HitEffects;
@@ -79,7 +76,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _characterData = data;
         _statsController = new CharacterStatsController(this, _levelData);
         _soundController = new CharacterSoundController(this, _soundManager);
-        _animationController = new CharacterAnimationController(this, _levelData, _coroutineHelper);
+        _animationController = new CharacterAnimationController(this, _levelData);
         _statusController = new CharacterStatusController(this, _levelData);
         _abilitiesController = new CharacterAbilitiesController(this);
         _characterView.DestroyAction -= _destroyHandler;

@@ -1,7 +1,4 @@
-using System.Collections;
-using Core.Utils;
 using Engine.Animation;
-using Engine.Mathematics;
 using Engine.Rendering;
 using Engine.Tweening;
 using Game.Model;
@@ -11,7 +8,6 @@ namespace Game.Characters;
 /// <summary>Drives a fighter's skeleton by animation key: one-shots return to idle, a hit flashes the skeleton, a frozen fighter shakes.</summary>
 public class CharacterAnimationController
 {
-    private const float FlashDuration = 0.3f;
     private const float ShakeDuration = 0.2f;
 
     private readonly IBaseCharacterController _character;
@@ -20,20 +16,20 @@ public class CharacterAnimationController
     private readonly CharacterAnimationSpeedDictionary _animationSpeedDictionary;
     private readonly LevelData _levelData;
     private readonly RendererComponent? _meshRenderer;
-    private readonly CoroutineHelper? _coroutineHelper;
+    private readonly HitFlash _flash;
     private readonly Action<TrackEntry> _onComplete;
     private AnimationKey _currentState;
     private AnimationKey _previousState;
     private bool _canShake = true;
 
-    public CharacterAnimationController(IBaseCharacterController baseCharacter, LevelData levelData, CoroutineHelper? coroutineHelper)
+    public CharacterAnimationController(IBaseCharacterController baseCharacter, LevelData levelData)
     {
         ArgumentNullException.ThrowIfNull(baseCharacter);
         _character = baseCharacter;
         _levelData = levelData;
-        _coroutineHelper = coroutineHelper;
         _onComplete = OnComplete;
         var view = baseCharacter.View;
+        _flash = view.SceneObject.GetComponent<HitFlash>() ?? view.SceneObject.AddComponent<HitFlash>();
         _meshRenderer = view.MeshRenderer;
         _animationSpeedDictionary = view.AnimationSpeedDictionary;
         _skeleton = view.SkeletonAnimation;
@@ -56,7 +52,7 @@ public class CharacterAnimationController
     public AnimationKey PreviousState => _previousState;
 
     /// <summary>Flashes running now; each hit starts its own.</summary>
-    public int RunningFlashes { get; private set; }
+    public int RunningFlashes => _flash.Running;
 
     public bool IsShaking => !_canShake;
 
@@ -201,60 +197,5 @@ public class CharacterAnimationController
         }
     }
 
-    private void StartFlash()
-    {
-        if (_coroutineHelper is null || !_coroutineHelper.IsActiveAndEnabled)
-        {
-            return;
-        }
-
-        _coroutineHelper.StartCoroutine(Flash(FlashDuration));
-    }
-
-    // The flash runs on game time, so a paused run holds the flash where it is.
-    private IEnumerator Flash(float duration)
-    {
-        RunningFlashes++;
-        try
-        {
-            var half = duration * 0.5f;
-            var time = 0f;
-            while (time < half)
-            {
-                time += _levelData.TimeConfig.GetTimeDelta();
-                SetFlash(Math.Clamp(time / half, 0, 1));
-                yield return null;
-            }
-
-            time = 0;
-            for (var i = 0; i < 3; i++)
-            {
-                yield return null;
-            }
-
-            while (time < half)
-            {
-                time += _levelData.TimeConfig.GetTimeDelta();
-                SetFlash(1 - Math.Clamp(time / half, 0, 1));
-                yield return null;
-            }
-
-            SetFlash(0);
-        }
-        finally
-        {
-            RunningFlashes--;
-        }
-    }
-
-    private void SetFlash(float amount)
-    {
-        if (_meshRenderer is null)
-        {
-            return;
-        }
-
-        _skeleton.TintColor = Color.White;
-        _skeleton.TintAmount = amount;
-    }
+    private void StartFlash() => _flash.Begin(_meshRenderer is null ? null : _skeleton, _levelData.TimeConfig);
 }

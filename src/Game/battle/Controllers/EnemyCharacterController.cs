@@ -14,9 +14,8 @@ public class EnemyCharacterController : BaseCharacterController
         IBaseCharacterView characterView,
         LevelData levelData,
         ISoundManager soundManager,
-        IVibrationController? vibrationController,
-        CoroutineHelper? coroutineHelper)
-        : base(characterView, levelData, soundManager, vibrationController, coroutineHelper)
+        IVibrationController? vibrationController)
+        : base(characterView, levelData, soundManager, vibrationController)
     {
     }
 

@@ -17,7 +17,6 @@ public sealed class FighterFactory
     private readonly LevelData _levelData;
     private readonly ISoundManager _soundManager;
     private readonly IVibrationController? _vibrationController;
-    private readonly CoroutineHelper? _coroutineHelper;
     private readonly Random _random;
 
     public FighterFactory(
@@ -25,14 +24,12 @@ public sealed class FighterFactory
         LevelData levelData,
         ISoundManager soundManager,
         IVibrationController? vibrationController,
-        CoroutineHelper? coroutineHelper,
         Random random)
     {
         _views = views;
         _levelData = levelData;
         _soundManager = soundManager;
         _vibrationController = vibrationController;
-        _coroutineHelper = coroutineHelper;
         _random = random;
     }
 
@@ -100,7 +97,7 @@ public sealed class FighterFactory
     {
         ArgumentNullException.ThrowIfNull(data);
         FighterStats.EnsureFightable(data, "hero");
-        var hero = new CoreCharacterController(view, _levelData, _soundManager, _vibrationController, _coroutineHelper);
+        var hero = new CoreCharacterController(view, _levelData, _soundManager, _vibrationController);
         hero.Init(data);
         return hero;
     }
@@ -110,7 +107,7 @@ public sealed class FighterFactory
     {
         ArgumentNullException.ThrowIfNull(data);
         FighterStats.EnsureFightable(data, "enemy", data.Id ?? string.Empty);
-        var enemy = new EnemyCharacterController(view, _levelData, _soundManager, _vibrationController, _coroutineHelper);
+        var enemy = new EnemyCharacterController(view, _levelData, _soundManager, _vibrationController);
         enemy.Init(data);
         return enemy;
     }

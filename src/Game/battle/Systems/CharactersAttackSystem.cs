@@ -238,17 +238,15 @@ public sealed class CharactersAttackSystem : CharacterSystem
         }
     }
 
-    private static DamageData MakeRecord(IBaseCharacterController author, List<IBaseCharacterController> targets)
+    private DamageData MakeRecord(IBaseCharacterController author, List<IBaseCharacterController> targets)
     {
         var data = author.Data;
-        var record = new DamageData
-        {
-            Author = author,
-            Type = data.ProjectileType,
-            IsCharacter = true,
-            AttackDamage = author.GetStatValue(StatName.Damage),
-            Speed = ProjectileSpeed,
-        };
+        var record = LevelData.CombatData.DamageRecords.Take();
+        record.Author = author;
+        record.Type = data.ProjectileType;
+        record.IsCharacter = true;
+        record.AttackDamage = author.GetStatValue(StatName.Damage);
+        record.Speed = ProjectileSpeed;
         var height = author.View.RangeAttackTransform.Position.Y;
         foreach (var target in targets)
         {

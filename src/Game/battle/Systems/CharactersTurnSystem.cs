@@ -87,15 +87,13 @@ public sealed class CharactersTurnSystem : BaseSystem
         }
 
         var data = character.Data;
-        var record = new DamageData
-        {
-            Author = character,
-            Type = data.ProjectileType,
-            IsCharacter = true,
-            AttackDamage = character.GetStatValue(StatName.Damage),
-            Speed = CharactersAttackSystem.ProjectileSpeed,
-            Delay = StrikeDelay(character),
-        };
+        var record = _levelData.CombatData.DamageRecords.Take();
+        record.Author = character;
+        record.Type = data.ProjectileType;
+        record.IsCharacter = true;
+        record.AttackDamage = character.GetStatValue(StatName.Damage);
+        record.Speed = CharactersAttackSystem.ProjectileSpeed;
+        record.Delay = StrikeDelay(character);
         foreach (var target in targets)
         {
             record.Targets.Add(target!);

@@ -91,7 +91,7 @@ public sealed class CustomAttackSystem : BaseSystem
         {
             if (!character.Data.Died && ReferenceEquals(_attacking, character))
             {
-                _levelData.CombatData.DamageData.Add(CustomRecord(character, attack, targets));
+                _levelData.CombatData.DamageData.Add(CustomRecord(_levelData.CombatData.DamageRecords.Take(), character, attack, targets));
             }
         });
     }
@@ -113,19 +113,16 @@ public sealed class CustomAttackSystem : BaseSystem
         vfx.AddVFX(new VfxData { BaseCharacter = character, Bone = CharacterBones.Attack, Type = attack.SlashVfx });
     }
 
-    private static DamageData CustomRecord(IBaseCharacterController character, CustomAttackData attack, List<IBaseCharacterController?> targets)
+    private static DamageData CustomRecord(DamageData record, IBaseCharacterController character, CustomAttackData attack, List<IBaseCharacterController?> targets)
     {
         var data = character.Data;
-        var record = new DamageData
-        {
-            Type = data.ProjectileType,
-            IsCharacter = true,
-            Author = character,
-            IsCustom = true,
-            AttackDamage = character.GetStatValue(StatName.Damage),
-            AfterHitVFX = attack.HitAttackVfx,
-            Speed = CharactersAttackSystem.ProjectileSpeed,
-        };
+        record.Type = data.ProjectileType;
+        record.IsCharacter = true;
+        record.Author = character;
+        record.IsCustom = true;
+        record.AttackDamage = character.GetStatValue(StatName.Damage);
+        record.AfterHitVFX = attack.HitAttackVfx;
+        record.Speed = CharactersAttackSystem.ProjectileSpeed;
         var y = character.View.RangeAttackTransform.Position.Y;
         foreach (var target in targets)
         {

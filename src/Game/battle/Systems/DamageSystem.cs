@@ -56,7 +56,12 @@ public sealed class DamageSystem : Game.Run.BaseSystem
         _rand = random;
         _dieDelay = dieDelay;
         _logger = logger;
-        _applyDelayed = state => Apply((DamageData)state);
+        _applyDelayed = state =>
+        {
+            var record = (DamageData)state;
+            record.Waits--;
+            Apply(record);
+        };
         var queue = levelData.CombatData.DamageData;
         Disposables.Add(queue.ObserveAdd().Subscribe(e => Accept(e.Value)));
         Disposables.Add(queue.ObserveRemove().Subscribe(e => RecordRemoved(e.Value)));
@@ -78,6 +83,8 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
     public override void OnUpdate()
     {
+        // The records done with since the last update go back now: whoever queued one has read what it needed of it.
+        _levelData.CombatData.DamageRecords.Recycle();
         var delta = _levelData.TimeConfig.GetTimeDelta();
         _timerUtil.Update(delta);
         if (_dying.Count == 0)
@@ -117,12 +124,14 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
     private void Accept(DamageData record)
     {
+        record.Queued++;
         if (record.Delay == 0)
         {
             Apply(record);
         }
         else
         {
+            record.Waits++;
             _timerUtil.Start(record.Delay, _applyDelayed, record);
         }
     }
@@ -443,6 +452,8 @@ public sealed class DamageSystem : Game.Run.BaseSystem
 
     private void RecordRemoved(DamageData record)
     {
+        record.Queued--;
+        _levelData.CombatData.DamageRecords.Left(record);
         var targets = record.Targets;
         for (var i = 0; i < targets.Count; i++)
         {

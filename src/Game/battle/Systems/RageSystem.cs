@@ -196,23 +196,20 @@ public sealed class RageSystem : BaseSystem
                 return;
             }
 
-            var record = RageRecord(character, targets);
+            var record = RageRecord(_levelData.CombatData.DamageRecords.Take(), character, targets);
             _levelData.CombatData.DamageData.Add(record);
         });
     }
 
-    private static DamageData RageRecord(IBaseCharacterController character, List<IBaseCharacterController?> targets)
+    private static DamageData RageRecord(DamageData record, IBaseCharacterController character, List<IBaseCharacterController?> targets)
     {
         var data = character.Data;
-        var record = new DamageData
-        {
-            Type = data.RageProjectileType,
-            IsCharacter = true,
-            Author = character,
-            IsRage = data.IsRage,
-            AttackDamage = character.GetStatValue(StatName.Damage),
-            Speed = CharactersAttackSystem.ProjectileSpeed,
-        };
+        record.Type = data.RageProjectileType;
+        record.IsCharacter = true;
+        record.Author = character;
+        record.IsRage = data.IsRage;
+        record.AttackDamage = character.GetStatValue(StatName.Damage);
+        record.Speed = CharactersAttackSystem.ProjectileSpeed;
         var y = character.View.RangeAttackTransform.Position.Y;
         foreach (var target in targets)
         {

@@ -135,7 +135,7 @@ public sealed class VFXSystem : Game.Run.ISystem
         _levelData.CombatData.CharacterDied -= _onDeath;
     }
 
-    private void AddVfx(VfxData request)
+    private void AddVfx(in VfxData request)
     {
         if (request.Type != VFXType.None)
         {
@@ -145,7 +145,7 @@ public sealed class VFXSystem : Game.Run.ISystem
         _levelData.VFXManager.Remove(request);
     }
 
-    private void CreateVfx(VfxData request)
+    private void CreateVfx(in VfxData request)
     {
         var owner = request.BaseCharacter;
         if (owner is null)
@@ -187,7 +187,6 @@ public sealed class VFXSystem : Game.Run.ISystem
 
         vfx.Init(request.Transform is not null, owner.GetBone(request.Bone));
         _soundManager.Play(vfx.GetSound(), null, AudioMixerType.Sound, false, 0f, MaxSameClip, false, 0f);
-        request.HideDuration = vfx.MaxDuration;
         vfx.SceneObject.SetActive(true);
         _shown.Add(vfx);
         if (request.DontHide)
@@ -196,7 +195,7 @@ public sealed class VFXSystem : Game.Run.ISystem
         }
         else
         {
-            _hideTimers.Add((vfx, request.HideDuration));
+            _hideTimers.Add((vfx, vfx.MaxDuration));
         }
     }
 

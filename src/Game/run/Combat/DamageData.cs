@@ -5,6 +5,9 @@ using Game.Characters;
 namespace Game.Model;
 
 /// <summary>One damage event on its way through the damage queue; it walks its targets one after another.</summary>
+/// <remarks>A record taken from <see cref="DamageRecords"/> is reused once its damage is done: whoever reads it after its hit
+/// (a listener of the hit, a later ability) copies what it needs in that frame. Such a record's lists are its own, cleared
+/// for the next use: fill them, never put a list of someone else's in their place.</remarks>
 public class DamageData
 {
     public IBaseCharacterController? Author { get; set; }
@@ -49,6 +52,21 @@ public class DamageData
     /// <summary>The projectile carrying the record, for a shot.</summary>
     public BaseProjectile? Projectile { get; set; }
 
+    /// <summary>The pool the record came from; none for one made with <c>new</c>.</summary>
+    internal DamageRecords? Pool { get; set; }
+
+    /// <summary>How often the record stands in the damage queue now.</summary>
+    internal int Queued { get; set; }
+
+    /// <summary>Delays of the record still running before it is applied.</summary>
+    internal int Waits { get; set; }
+
+    /// <summary>True between leaving the queue and the pool's next look at it.</summary>
+    internal bool HasLeft { get; set; }
+
+    /// <summary>Sets one of the attack's stats, making the table on first use.</summary>
+    public void SetAttackStat(StatName stat, float value) => (AttackStats ??= [])[stat] = value;
+
     public IBaseCharacterController? GetCurrentTarget() => Targets[TargetIndex];
 
     public Vector3 GetTargetPos() => TargetsPos[TargetIndex];
@@ -67,5 +85,30 @@ public class DamageData
 
         DamageTarget = Targets[TargetIndex];
         return true;
+    }
+
+    // Back to a fresh record, keeping its lists and its stats table for the next use.
+    internal void Reset()
+    {
+        Author = null;
+        Targets.Clear();
+        AttackStats?.Clear();
+        ElementalType = default;
+        AttackDamage = 0;
+        TargetsPos.Clear();
+        DamageTarget = null;
+        IsDoubleShoot = false;
+        AfterHitVFX = default;
+        Buffs = null;
+        AudioClipType = default;
+        Delay = 0;
+        IsRage = false;
+        IsCharacter = false;
+        IsMagic = false;
+        Speed = 0;
+        TargetIndex = 0;
+        Type = default;
+        IsCustom = false;
+        Projectile = null;
     }
 }

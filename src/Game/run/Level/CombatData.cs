@@ -16,6 +16,9 @@ public class CombatData
 
     public ReactiveList<DamageData> DamageData { get; } = new();
 
+    /// <summary>The spare damage records: attacks take theirs here, and the damage system gives them back once done.</summary>
+    public DamageRecords DamageRecords { get; } = new();
+
     public ReactiveList<DropData> DropsData { get; } = new();
 
     public ReactiveList<DieData> DieData { get; } = new();

@@ -15,7 +15,6 @@ public class VFXManager
     /// <summary>Numbers the request, queues it and returns its handle; ids start at 1 in each run.</summary>
     public VfxHideData AddVFX(VfxData vfx)
     {
-        ArgumentNullException.ThrowIfNull(vfx);
         vfx.Id = ++_count;
         var handle = new VfxHideData(vfx.Id, vfx.Type, vfx.BaseCharacter);
         VFX.Add(vfx);
@@ -24,5 +23,5 @@ public class VFXManager
 
     public void HideRequest(VfxHideData handle) => VFXToHide.Add(handle);
 
-    public void Remove(VfxData vfx) => VFX.Remove(vfx);
+    public void Remove(in VfxData vfx) => VFX.Remove(vfx);
 }

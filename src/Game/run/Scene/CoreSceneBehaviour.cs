@@ -667,7 +667,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
             return false;
         }
 
-        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _coroutineHelper, _random.For(RandomPurpose.Cosmetic));
+        _fighters = new FighterFactory(views, _levelData!, soundManager, _vibrationController, _random.For(RandomPurpose.Cosmetic));
         return true;
     }
 

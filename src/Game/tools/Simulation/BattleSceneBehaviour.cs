@@ -204,7 +204,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             throw new InvalidDataException("The fighters' views were refused.");
         }
 
-        _fighters = new FighterFactory(views, _levelData, _soundManager, null, _coroutineHelper, _random);
+        _fighters = new FighterFactory(views, _levelData, _soundManager, null, _random);
         await LoadEnemies();
         _poolManager = new PoolManager<BaseProjectile, BaseVfx, BaseEnemy>(
             ProjectileTemplates.FromSprites(key => _resourceManager.GetSpriteByName(ResourceHelper.SimplifyName(key), ResourceGroup.core)), _objectFactory);

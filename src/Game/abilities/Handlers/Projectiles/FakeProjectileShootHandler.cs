@@ -71,7 +71,7 @@ public sealed class FakeProjectileShootHandler : IAbilityComponentHandler
                         BaseCharacter = cast.TargetType == TargetType.Enemy ? context.Target : author,
                         NeedFlip = author is not CoreCharacterController,
                     };
-                    VfxRequests.Anchor(request, cast.CustomBone, cast.CustomTransform, cast.UseOnlyPos);
+                    VfxRequests.Anchor(ref request, cast.CustomBone, cast.CustomTransform, cast.UseOnlyPos);
                     _vfxManager.AddVFX(request);
                 }
 

@@ -31,6 +31,7 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
     private readonly MoveData _moveData;
     private readonly ILogger _logger;
     private readonly AbilityFrameHost _frameHost;
+    private readonly DamageRecords _records;
 
     public ProjectileShootHandler(
         ProjectilesManager projectilesManager,
@@ -40,8 +41,10 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
         AttackData attackData,
         MoveData moveData,
         ILogger logger,
-        AbilityFrameHost frameHost)
+        AbilityFrameHost frameHost,
+        DamageRecords records)
     {
+        _records = records;
         _projectilesManager = projectilesManager;
         _poolManager = poolManager;
         _soundManager = soundManager;
@@ -80,7 +83,7 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
                 var n = Math.Min(context.Targets?.Count ?? 0, projectile.TargetCount);
                 if (n >= 1)
                 {
-                    CreateProjectile(author, context.Targets!.GetRange(0, n), context.DamageAmount, context.ElementalType, projectile);
+                    CreateProjectile(author, context.Targets!, n, context.DamageAmount, context.ElementalType, projectile);
                 }
 
                 at += ShotGap / Multiplier;
@@ -96,7 +99,7 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
     // The run sets its speed before any skill can be used; until then a wait counts as at speed 1.
     private float Multiplier => _timeConfig.CachedMultiplier > 0 ? _timeConfig.CachedMultiplier : 1f;
 
-    private void CreateProjectile(IBaseCharacterController author, List<IBaseCharacterController?> targets, float damage, ElementalType elementalType, ProjectileComponent component)
+    private void CreateProjectile(IBaseCharacterController author, List<IBaseCharacterController?> targets, int count, float damage, ElementalType elementalType, ProjectileComponent component)
     {
         if (!_poolManager.TryGetProjectile(component.View, out var projectile))
         {
@@ -108,26 +111,25 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
         var shoot = author.View.ShootTransform.Position;
         projectile.Transform.Position = shoot;
         projectile.Transform.LocalScale = author is CoreCharacterController ? Vector3.One : new Vector3(-1, 1, 1);
-        var aims = new List<Vector3>(targets.Count);
-        foreach (var target in targets)
+        var record = _records.Take();
+        for (var i = 0; i < count; i++)
         {
+            var target = targets[i];
             var aim = target?.View.TargetObject.Position ?? shoot;
-            aims.Add(new Vector3(aim.X, shoot.Y, aim.Z));
+            record.Targets.Add(target);
+            record.TargetsPos.Add(new Vector3(aim.X, shoot.Y, aim.Z));
         }
 
-        projectile.DamageData = new DamageData
-        {
-            Type = component.View,
-            Targets = targets,
-            TargetsPos = aims,
-            AttackStats = new Dictionary<StatName, float> { [StatName.Damage] = damage },
-            ElementalType = elementalType,
-            IsMagic = true,
-            Speed = component.Speed,
-            AfterHitVFX = component.HitVFX,
-            Buffs = component.Buffs,
-            Author = author,
-        };
+        record.Type = component.View;
+        record.SetAttackStat(StatName.Damage, damage);
+        record.ElementalType = elementalType;
+        record.IsMagic = true;
+        record.Speed = component.Speed;
+        record.AfterHitVFX = component.HitVFX;
+        record.Buffs = component.Buffs;
+        record.Author = author;
+        record.Projectile = projectile;
+        projectile.DamageData = record;
         if (projectile.SoundData is not { } sound)
         {
             _logger.Log($"No sound for projectile {component.View}");

@@ -17,7 +17,7 @@ public sealed class CastVfxHandler : IAbilityComponentHandler
         if (context.Ability.GetComponent<CastVfxComponent>() is { } cast)
         {
             var request = new VfxData { Type = cast.Type, BaseCharacter = VfxRequests.Owner(context, cast.TargetType) };
-            VfxRequests.Anchor(request, cast.CustomBone, cast.CustomTransform, cast.UseOnlyPos);
+            VfxRequests.Anchor(ref request, cast.CustomBone, cast.CustomTransform, cast.UseOnlyPos);
             _vfxManager.AddVFX(request);
         }
 

@@ -17,7 +17,7 @@ public sealed class ExitVfxHandler : IAbilityComponentHandler
         if (context.Ability.GetComponent<ExitVfxComponent>() is { } exit)
         {
             var request = new VfxData { Type = exit.Type, BaseCharacter = VfxRequests.Owner(context, exit.TargetType) };
-            VfxRequests.Anchor(request, exit.CustomBone, exit.CustomTransform, useOnlyPos: false);
+            VfxRequests.Anchor(ref request, exit.CustomBone, exit.CustomTransform, useOnlyPos: false);
             _vfxManager.AddVFX(request);
         }
 

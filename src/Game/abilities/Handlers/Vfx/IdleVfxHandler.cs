@@ -29,7 +29,7 @@ public sealed class IdleVfxHandler : IAbilityComponentHandler
 
         var owner = idle.TargetType == TargetType.Enemy ? buff.Target : buff.Author;
         var request = new VfxData { Type = idle.Type, BaseCharacter = owner, DontHide = true };
-        VfxRequests.Anchor(request, idle.CustomBone, idle.CustomTransform, idle.UseOnlyPos);
+        VfxRequests.Anchor(ref request, idle.CustomBone, idle.CustomTransform, idle.UseOnlyPos);
         buff.VFXS.Add(_vfxManager.AddVFX(request));
         return Task.CompletedTask;
     }

@@ -13,7 +13,7 @@ internal static class VfxRequests
         targetType == TargetType.Enemy ? context.Target : context.Author;
 
     /// <summary>A bone wins over a transform; with neither the effect follows the default bone.</summary>
-    public static void Anchor(VfxData request, CharacterBones bone, CharacterTransform transform, bool useOnlyPos)
+    public static void Anchor(ref VfxData request, CharacterBones bone, CharacterTransform transform, bool useOnlyPos)
     {
         if (bone != CharacterBones.None)
         {
