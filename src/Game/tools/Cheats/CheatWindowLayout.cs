@@ -15,17 +15,13 @@ public static class CheatWindowLayout
     private const float Row = 78f;
     private const float Width = 1000f;
     private const float FontSize = 30f;
-    private static readonly Color FieldFace = Color.FromBytes(0xfb, 0xf6, 0xf3);
-    private static readonly Color Back = new(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0.94f);
 
     public static CheatWindowController Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
         var window = RunScreenLayout.Element(parent, ObjectName, Vector2.Zero, new Vector2(Width + 40f, (Row + 12f) * 12f));
         window.SceneObject.SetActive(false);
-        var back = window.SceneObject.AddComponent<Image>();
-        back.Color = Back;
-        back.RaycastTarget = true;
+        CheatControls.Backing(window, 0.94f);
 
         var top = ((Row + 12f) * 12f / 2f) - (Row / 2f) - 16f;
         float Y(int row) => top - (row * (Row + 12f));
@@ -92,23 +88,6 @@ public static class CheatWindowLayout
         label.WordWrap = false;
     }
 
-    private static InputField Field(RectTransform parent, string name, float x, float y, float width, CharacterValidation validation, string hint = "")
-    {
-        var rect = RunScreenLayout.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
-        var face = rect.SceneObject.AddComponent<Image>();
-        face.Color = FieldFace;
-        face.RaycastTarget = true;
-        var field = rect.SceneObject.AddComponent<InputField>();
-        field.CharacterValidation = validation;
-        field.TextComponent = RunScreenLayout.Label(rect, "Text", Vector2.Zero, new Vector2(width - 20f, Row), FontSize, RunScreenLayout.Ink);
-        field.TextComponent.WordWrap = false;
-        var placeholder = RunScreenLayout.Label(rect, "Placeholder", Vector2.Zero, new Vector2(width - 20f, Row), FontSize, RunScreenLayout.Slate);
-        placeholder.Value = hint;
-        placeholder.WordWrap = false;
-        field.Placeholder = placeholder;
-        return field;
-    }
-
     // A chooser: the chosen text between a back and a forward arrow.
     private static Dropdown Chooser(RectTransform parent, string name, float x, float y, float width)
     {
@@ -129,12 +108,9 @@ public static class CheatWindowLayout
         });
     }
 
-    private static Button TextButton(RectTransform parent, string name, float x, float y, float width, string text)
-    {
-        var button = RunScreenLayout.Button(parent, name, new Vector2(x, y), new Vector2(width, Row), null, RunScreenLayout.Slate);
-        var label = RunScreenLayout.Label((RectTransform)button.Transform, "Label", Vector2.Zero, new Vector2(width, Row), FontSize, RunScreenLayout.Sand);
-        label.Value = text;
-        label.WordWrap = false;
-        return button;
-    }
+    private static InputField Field(RectTransform parent, string name, float x, float y, float width, CharacterValidation validation, string hint = "") =>
+        CheatControls.Field(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, 20f, validation, hint);
+
+    private static Button TextButton(RectTransform parent, string name, float x, float y, float width, string text) =>
+        CheatControls.TextButton(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, text);
 }
