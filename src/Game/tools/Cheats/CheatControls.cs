@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.UI;
 using UI.GUI.Core;
@@ -22,16 +23,16 @@ internal static class CheatControls
     public static InputField Field(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, float margin,
         CharacterValidation validation, string hint)
     {
-        var rect = RunScreenLayout.Element(parent, name, position, size);
+        var rect = ScreenKit.Element(parent, name, position, size);
         var face = rect.SceneObject.AddComponent<Image>();
         face.Color = FieldFace;
         face.RaycastTarget = true;
         var field = rect.SceneObject.AddComponent<InputField>();
         field.CharacterValidation = validation;
         var inner = new Vector2(size.X - margin, size.Y);
-        field.TextComponent = RunScreenLayout.Label(rect, "Text", Vector2.Zero, inner, fontSize, RunScreenLayout.Ink);
+        field.TextComponent = ScreenKit.Label(rect, "Text", Vector2.Zero, inner, fontSize, ScreenKit.Ink);
         field.TextComponent.WordWrap = false;
-        var placeholder = RunScreenLayout.Label(rect, "Placeholder", Vector2.Zero, inner, fontSize, RunScreenLayout.Slate);
+        var placeholder = ScreenKit.Label(rect, "Placeholder", Vector2.Zero, inner, fontSize, ScreenKit.Slate);
         placeholder.Value = hint;
         placeholder.WordWrap = false;
         field.Placeholder = placeholder;
@@ -41,8 +42,8 @@ internal static class CheatControls
     /// <summary>A slate button with a one-line label.</summary>
     public static Button TextButton(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, string text)
     {
-        var button = RunScreenLayout.Button(parent, name, position, size, null, RunScreenLayout.Slate);
-        var label = RunScreenLayout.Label((RectTransform)button.Transform, "Label", Vector2.Zero, size, fontSize, RunScreenLayout.Sand);
+        var button = ScreenKit.Button(parent, name, position, size, null, ScreenKit.Slate);
+        var label = ScreenKit.Label((RectTransform)button.Transform, "Label", Vector2.Zero, size, fontSize, ScreenKit.Sand);
         label.Value = text;
         label.WordWrap = false;
         return button;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -18,8 +19,8 @@ public static class CheatFieldPanelLayout
     {
         ArgumentNullException.ThrowIfNull(parent);
         // Under the stat panel, which stands between the back and pause buttons, and left of the settings gear.
-        var holder = RunScreenLayout.Pinned(parent, ObjectName, new Vector2(0f, 1f), new Vector2(10f, -296f), new Vector2(856f, Height + 20f));
-        var strip = RunScreenLayout.Stretched(holder, "DebugPanel");
+        var holder = ScreenKit.Pinned(parent, ObjectName, new Vector2(0f, 1f), new Vector2(10f, -296f), new Vector2(856f, Height + 20f));
+        var strip = ScreenKit.Stretched(holder, "DebugPanel");
         CheatControls.Backing(strip, 0.75f);
 
         var panel = holder.SceneObject.AddComponent<CheatFieldPanel>();
@@ -28,7 +29,7 @@ public static class CheatFieldPanelLayout
         panel.DebugInputField = Field(strip, "DebugInput", -187f, 250f, "event id", CharacterValidation.None);
         panel.DebugButton = TextButton(strip, "DebugButton", -19f, 70f, "Go");
         panel.PreviousElixirButton = TextButton(strip, "PreviousElixir", 52f, 56f, "<");
-        panel.ElixirLabel = RunScreenLayout.Label(strip, "Elixir", new Vector2(172f, 0f), new Vector2(176f, Height), FontSize, RunScreenLayout.Sand);
+        panel.ElixirLabel = ScreenKit.Label(strip, "Elixir", new Vector2(172f, 0f), new Vector2(176f, Height), FontSize, ScreenKit.Sand);
         panel.ElixirLabel.WordWrap = false;
         panel.NextElixirButton = TextButton(strip, "NextElixir", 292f, 56f, ">");
         panel.ActivateElixirButton = TextButton(strip, "ActivateElixir", 374f, 80f, "Use");

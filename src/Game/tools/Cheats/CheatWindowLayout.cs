@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -19,7 +20,7 @@ public static class CheatWindowLayout
     public static CheatWindowController Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var window = RunScreenLayout.Element(parent, ObjectName, Vector2.Zero, new Vector2(Width + 40f, (Row + 12f) * 12f));
+        var window = ScreenKit.Element(parent, ObjectName, Vector2.Zero, new Vector2(Width + 40f, (Row + 12f) * 12f));
         window.SceneObject.SetActive(false);
         CheatControls.Backing(window, 0.94f);
 
@@ -52,8 +53,8 @@ public static class CheatWindowLayout
 
         var tests = Chooser(window, "TestsDropdown", -250f, Y(5), 480f);
         var branches = Chooser(window, "BranchesDropdown", 250f, Y(5), 480f);
-        var configs = RunScreenLayout.Label(window, "AbConfigsLabel", new Vector2(0f, Y(6)), new Vector2(Width, Row), FontSize, RunScreenLayout.Sand);
-        var userId = RunScreenLayout.Label(window, "AbUserIdLabel", new Vector2(0f, Y(7)), new Vector2(Width, Row), 26f, RunScreenLayout.Sand);
+        var configs = ScreenKit.Label(window, "AbConfigsLabel", new Vector2(0f, Y(6)), new Vector2(Width, Row), FontSize, ScreenKit.Sand);
+        var userId = ScreenKit.Label(window, "AbUserIdLabel", new Vector2(0f, Y(7)), new Vector2(Width, Row), 26f, ScreenKit.Sand);
 
         var reset = TextButton(window, "ResetButton", -340f, Y(8), 300f, "Reset id");
         var copy = TextButton(window, "CopyUserIdButton", 0f, Y(8), 300f, "Copy id");
@@ -83,7 +84,7 @@ public static class CheatWindowLayout
 
     private static void Caption(RectTransform parent, string name, float x, float y, float width, string text)
     {
-        var label = RunScreenLayout.Label(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, RunScreenLayout.Sand, TextAnchor.MiddleRight);
+        var label = ScreenKit.Label(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, ScreenKit.Sand, alignment: TextAnchor.MiddleRight);
         label.Value = text;
         label.WordWrap = false;
     }
@@ -91,10 +92,10 @@ public static class CheatWindowLayout
     // A chooser: the chosen text between a back and a forward arrow.
     private static Dropdown Chooser(RectTransform parent, string name, float x, float y, float width)
     {
-        var rect = RunScreenLayout.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
+        var rect = ScreenKit.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
         var previous = TextButton(rect, "Previous", (-width / 2f) + 32f, 0f, 64f, "<");
         var next = TextButton(rect, "Next", (width / 2f) - 32f, 0f, 64f, ">");
-        var caption = RunScreenLayout.Label(rect, "Caption", Vector2.Zero, new Vector2(width - 140f, Row), FontSize, RunScreenLayout.Sand);
+        var caption = ScreenKit.Label(rect, "Caption", Vector2.Zero, new Vector2(width - 140f, Row), FontSize, ScreenKit.Sand);
         caption.WordWrap = false;
         caption.EnableAutoSizing = true;
         caption.FontSizeMin = 18f;

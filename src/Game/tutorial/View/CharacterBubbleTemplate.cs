@@ -45,8 +45,8 @@ public sealed class CharacterBubbleTemplate : TemplateBuilder<RectTransform>
         face.Type = ImageType.Sliced;
         face.Color = face.Sprite is null ? Sand : Color.White;
         face.RaycastTarget = false;
-        var name = PopupParts.Label((RectTransform)bubbleParent.Transform, "Name", new Vector2(-150f, 95f), new Vector2(300f, 56f), 40f, Ink, wrap: false);
-        var text = PopupParts.Label((RectTransform)bubble.Transform, "Text", new Vector2(0f, -14f), new Vector2(580f, 170f), 40f, Ink, wrap: true);
+        var name = ScreenKit.Label((RectTransform)bubbleParent.Transform, "Name", new Vector2(-150f, 95f), new Vector2(300f, 56f), 40f, Ink, wrap: false);
+        var text = ScreenKit.Label((RectTransform)bubble.Transform, "Text", new Vector2(0f, -14f), new Vector2(580f, 170f), 40f, Ink, wrap: true);
 
         root.AddComponent<BubblePresenter>(c =>
         {

@@ -89,7 +89,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var text = PopupParts.Label(rt, "Text", Vector2.Zero, new Vector2(900f, 120f), 56f, Sand, wrap: false);
+        var text = ScreenKit.Label(rt, "Text", Vector2.Zero, new Vector2(900f, 120f), 56f, Sand, wrap: false);
         text.Value = "Tap to continue";
         obj.SetActive(false);
         return group;
@@ -169,7 +169,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         image.Type = ImageType.Sliced;
         image.Color = image.Sprite is null ? Sand : Color.White;
         image.RaycastTarget = false;
-        var text = PopupParts.Label((RectTransform)bodyObject.Transform, "Text", new Vector2(0f, 4f), new Vector2(680f, 170f), 44f, Ink, wrap: true);
+        var text = ScreenKit.Label((RectTransform)bodyObject.Transform, "Text", new Vector2(0f, 4f), new Vector2(680f, 170f), 44f, Ink, wrap: true);
         obj.AddComponent<BubblePresenterWithoutCharacter>(c =>
         {
             var b = (BubblePresenterWithoutCharacter)c;
