@@ -112,7 +112,7 @@ public sealed class MetaSettingsButtonTemplate : TemplateBuilder<RectTransform>
         ScreenKit.Art(enabled, on, Color.White);
         var disabled = ScreenKit.Element(button.Transform, "Disabled", new Vector2(-120f, 8f), new Vector2(112f, 112f));
         ScreenKit.Art(disabled, off, Color.White);
-        ScreenKit.Term(button.Transform, "Label", new Vector2(64f, 8f), new Vector2(240f, 90f), term, 40f, ScreenKit.Ink).SceneObject.GetComponent<Text>()!.WordWrap = false;
+        ScreenKit.Term(button.Transform, "Label", new Vector2(64f, 8f), new Vector2(240f, 90f), term, 40f, ScreenKit.Ink, wrap: false);
         return (button, enabled.SceneObject, disabled.SceneObject);
     }
 

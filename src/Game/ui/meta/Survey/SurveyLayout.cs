@@ -25,8 +25,7 @@ internal static class SurveyLayout
 
     public static void Text(RectTransform frame, string term, float y, float height = 260f)
     {
-        var text = ScreenKit.Term(frame, "Description", new Vector2(0f, y), new Vector2(740f, height), term, 44f, ScreenKit.Ink);
-        text.SceneObject.GetComponent<Text>()!.WordWrap = true;
+        ScreenKit.Term(frame, "Description", new Vector2(0f, y), new Vector2(740f, height), term, 44f, ScreenKit.Ink, wrap: true);
     }
 
     /// <summary>The step's main button at the foot of the frame, gold with its label.</summary>
@@ -46,11 +45,10 @@ internal static class SurveyLayout
         text.WordWrap = true;
         text.EnableAutoSizing = false;
         var hint = ScreenKit.Term(well, "Hint", Vector2.Zero, new Vector2(700f, 300f), "Survey_input_hint", 40f, ScreenKit.Slate.WithAlpha(0.7f));
-        var hintText = hint.SceneObject.GetComponent<Text>()!;
-        hintText.Alignment = TextAnchor.UpperLeft;
+        hint.Alignment = TextAnchor.UpperLeft;
         var input = well.SceneObject.AddComponent<InputField>();
         input.TextComponent = text;
-        input.Placeholder = hintText;
+        input.Placeholder = hint;
         input.TargetGraphic = well.SceneObject.GetComponent<Image>();
         input.CharacterLimit = 300;
         return input;

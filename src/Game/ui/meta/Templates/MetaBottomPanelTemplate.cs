@@ -58,8 +58,7 @@ public sealed class MetaBottomPanelTemplate : TemplateBuilder<RectTransform>
         var active = ScreenKit.Stretched(rect, "Active");
         active.Stretch(0f, 0f, 0f, -24f);
         ScreenKit.Art(active, "ui/tab_selected", ScreenKit.White, ImageType.Sliced);
-        var term = ScreenKit.Term(active, "Label", new Vector2(0f, -50f), new Vector2(TabWidth - 16f, 44f), tab + "_tub", 30f, ScreenKit.Ink);
-        term.SceneObject.GetComponent<Text>()!.WordWrap = false;
+        ScreenKit.Term(active, "Label", new Vector2(0f, -50f), new Vector2(TabWidth - 16f, 44f), tab + "_tub", 30f, ScreenKit.Ink, wrap: false);
 
         var icon = ScreenKit.Element(rect, "Icon", new Vector2(0f, 14f), new Vector2(104f, 104f));
         var iconImage = ScreenKit.Art(icon, IconKey(tab), ScreenKit.White);

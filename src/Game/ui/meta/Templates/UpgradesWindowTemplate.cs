@@ -104,7 +104,7 @@ public sealed class UpgradesWindowTemplate : TemplateBuilder<RectTransform>
         ScreenKit.Art(ScreenKit.Element(iconFrame, "Icon", Vector2.Zero, new Vector2(112f, 112f)), StatIconKey(stat), Color.White);
 
         var title = ScreenKit.Term(rect, "Title", new Vector2(-50f, 66f), new Vector2(300f, 56f), StatTitleTerm(stat), 44f, ScreenKit.Ink);
-        title.SceneObject.GetComponent<Text>()!.Alignment = TextAnchor.MiddleLeft;
+        title.Alignment = TextAnchor.MiddleLeft;
         var level = ScreenKit.Label(rect, "Level", new Vector2(-50f, 4f), new Vector2(300f, 50f), 36f, ScreenKit.Slate, alignment: TextAnchor.MiddleLeft);
         var bonus = ScreenKit.Label(rect, "Bonus", new Vector2(-50f, -62f), new Vector2(300f, 60f), 44f, ScreenKit.Green, alignment: TextAnchor.MiddleLeft);
 
