@@ -84,13 +84,13 @@ public sealed class ProgramStartTests
     public static TheoryData<string, string, int> OddPlayerFiles => new()
     {
         // The file, what stands in its place, the exit: without its settings the player has not answered the consent window yet.
-        { "settings.json", App.State.OddFiles.Pipe, 1 },
-        { "settings.json", App.State.OddFiles.EndlessDevice, 1 },
-        { "settings.json", App.State.OddFiles.Folder, 1 },
-        { "state.json", App.State.OddFiles.Pipe, 0 },
-        { "state.json", App.State.OddFiles.EndlessDevice, 0 },
-        { UpdateFile, App.State.OddFiles.Pipe, 0 },
-        { UpdateFile, App.State.OddFiles.EndlessDevice, 0 },
+        { "settings.json", Engine.Testing.Files.OddFiles.Pipe, 1 },
+        { "settings.json", Engine.Testing.Files.OddFiles.EndlessDevice, 1 },
+        { "settings.json", Engine.Testing.Files.OddFiles.Folder, 1 },
+        { "state.json", Engine.Testing.Files.OddFiles.Pipe, 0 },
+        { "state.json", Engine.Testing.Files.OddFiles.EndlessDevice, 0 },
+        { UpdateFile, Engine.Testing.Files.OddFiles.Pipe, 0 },
+        { UpdateFile, Engine.Testing.Files.OddFiles.EndlessDevice, 0 },
     };
 
     // A pipe waits for a writer for ever, /dev/zero fills the memory and a folder fails every save: each is set aside or left out in a
@@ -105,7 +105,7 @@ public sealed class ProgramStartTests
         var odd = Path.Combine(player, file);
         Directory.CreateDirectory(Path.GetDirectoryName(odd)!);
         File.Delete(odd);
-        App.State.OddFiles.Make(kind, odd);
+        Engine.Testing.Files.OddFiles.Make(kind, odd);
 
         var (code, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", player]);
 
