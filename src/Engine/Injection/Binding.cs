@@ -20,6 +20,9 @@ internal sealed class Binding
 
     public bool NonLazy { get; set; }
 
+    /// <summary>True for a rebinding, which drops every earlier binding of its contracts when the container starts.</summary>
+    public bool Replaces { get; init; }
+
     public Func<Container, object?>? Method { get; set; }
 
     public string? ObjectName { get; set; }

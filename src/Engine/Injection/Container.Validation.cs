@@ -4,6 +4,31 @@ namespace Engine.Injection;
 
 public sealed partial class Container
 {
+    // Each rebinding drops the bindings declared before it that answer one of its contracts under the same identifier.
+    private void ApplyRebindings()
+    {
+        if (!_bindings.Exists(b => b.Replaces))
+        {
+            return;
+        }
+
+        var kept = new List<Binding>(_bindings.Count);
+        foreach (var binding in _bindings)
+        {
+            if (binding.Replaces
+                && kept.RemoveAll(earlier => Equals(earlier.Id, binding.Id) && earlier.Contracts.Any(binding.Contracts.Contains)) == 0)
+            {
+                throw new InjectionException(
+                    $"The rebinding of {binding.Describe()}{IdText(binding.Id)} replaces nothing: no earlier binding answers it.");
+            }
+
+            kept.Add(binding);
+        }
+
+        _bindings.Clear();
+        _bindings.AddRange(kept);
+    }
+
     private void Validate(Binding binding)
     {
         var implementation = binding.Implementation;

@@ -30,6 +30,33 @@ public sealed class ContainerBindingTests
     }
 
     [Fact]
+    public void ARebindingDropsTheEarlierBindingWholeSoItsInstanceIsNeverMadeNorInThePasses()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var silent = new SilentAudio();
+        var loader = new Panel("loader");
+        var container = Started(host, c =>
+        {
+            c.Bind<Journal>().FromInstance(journal);
+            c.BindInterfacesAndSelfTo<Audio>().NonLazy();
+            c.Bind<Panel>().FromInstance(new Panel("main"));
+            c.Bind<Panel>().WithId("LoaderCanvas").FromInstance(loader);
+            c.Rebind<IAudio>().FromInstance(silent);
+            c.Rebind<Panel>().FromInstance(new Panel("test"));
+        });
+        host.RunFrames(1);
+
+        Assert.Same(silent, container.Resolve<IAudio>());
+        Assert.Throws<InjectionException>(() => container.Resolve<Audio>());
+        Assert.Empty(container.ResolveAll<ITickable>());
+        Assert.Equal("test", container.Resolve<Panel>().Name);
+        Assert.Same(loader, container.ResolveId<Panel>("LoaderCanvas"));
+        container.Dispose();
+        Assert.Empty(journal);
+    }
+
+    [Fact]
     public void AnOpenGenericGivesOneInstancePerClosedType()
     {
         using var host = new HeadlessHost();
