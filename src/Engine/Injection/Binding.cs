@@ -9,7 +9,7 @@ internal sealed class Binding
         Implementation = implementation;
     }
 
-    public IReadOnlyList<Type> Contracts { get; }
+    public IReadOnlyList<Type> Contracts { get; set; }
 
     /// <summary>The class that is built or looked up; null until known (an instance or a method gives it).</summary>
     public Type? Implementation { get; set; }
@@ -20,7 +20,7 @@ internal sealed class Binding
 
     public bool NonLazy { get; set; }
 
-    /// <summary>True for a rebinding, which drops every earlier binding of its contracts when the container starts.</summary>
+    /// <summary>True for a rebinding, which takes its contracts from the earlier bindings when the container starts.</summary>
     public bool Replaces { get; init; }
 
     public Func<Container, object?>? Method { get; set; }

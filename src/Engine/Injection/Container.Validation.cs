@@ -4,7 +4,7 @@ namespace Engine.Injection;
 
 public sealed partial class Container
 {
-    // Each rebinding drops the bindings declared before it that answer one of its contracts under the same identifier.
+    // Each rebinding takes its contracts from the bindings declared before it under the same identifier.
     private void ApplyRebindings()
     {
         if (!_bindings.Exists(b => b.Replaces))
@@ -15,11 +15,24 @@ public sealed partial class Container
         var kept = new List<Binding>(_bindings.Count);
         foreach (var binding in _bindings)
         {
-            if (binding.Replaces
-                && kept.RemoveAll(earlier => Equals(earlier.Id, binding.Id) && earlier.Contracts.Any(binding.Contracts.Contains)) == 0)
+            if (binding.Replaces)
             {
-                throw new InjectionException(
-                    $"The rebinding of {binding.Describe()}{IdText(binding.Id)} replaces nothing: no earlier binding answers it.");
+                var replaced = false;
+                foreach (var earlier in kept.Where(e => Equals(e.Id, binding.Id) && e.Contracts.Any(binding.Contracts.Contains)).ToList())
+                {
+                    replaced = true;
+                    earlier.Contracts = [.. earlier.Contracts.Except(binding.Contracts)];
+                    if (earlier.Contracts.Count == 0)
+                    {
+                        kept.Remove(earlier);
+                    }
+                }
+
+                if (!replaced)
+                {
+                    throw new InjectionException(
+                        $"The rebinding of {binding.Describe()}{IdText(binding.Id)} replaces nothing: no earlier binding answers it.");
+                }
             }
 
             kept.Add(binding);

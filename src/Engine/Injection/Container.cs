@@ -13,7 +13,7 @@ public sealed partial class Container : IComponentInjector, IDisposable
     private const string DirectRequest = "a direct request to the container";
     private static readonly object InjectedMark = new();
 
-    // Contracts many unrelated services share, so a rebinding of one would drop them all.
+    // Contracts many unrelated services share, so a rebinding of one would take them all out of a pass.
     private static readonly Type[] PassContracts = [typeof(IInitializable), typeof(ITickable), typeof(ILateTickable), typeof(IDisposable)];
 
     private static readonly MethodInfo MakeLazyInjectMethod =
@@ -102,8 +102,9 @@ public sealed partial class Container : IComponentInjector, IDisposable
     /// <summary>Binds a contract in place of its earlier binding; see <see cref="Rebind(Type[])"/>.</summary>
     public BindingBuilder Rebind<TContract>() => Rebind(typeof(TContract));
 
-    /// <summary>Binds contracts in place of their earlier bindings: when the container starts, each earlier binding that answers one
-    /// of them (with the same identifier) is dropped whole, its other contracts too; a rebinding that replaces nothing is an error.</summary>
+    /// <summary>Binds contracts in place of their earlier bindings: when the container starts, the earlier bindings (with the same
+    /// identifier) no longer answer them, each keeps its other contracts and one left with none is dropped; a rebinding that
+    /// replaces nothing is an error.</summary>
     public BindingBuilder Rebind(params Type[] contracts)
     {
         ArgumentNullException.ThrowIfNull(contracts);
@@ -116,7 +117,7 @@ public sealed partial class Container : IComponentInjector, IDisposable
         if (contracts.FirstOrDefault(PassContracts.Contains) is { } pass)
         {
             throw new InjectionException(
-                $"Cannot rebind {TypeNames.Of(pass)}: every service of that pass would be dropped; rebind the service's own contract.");
+                $"Cannot rebind {TypeNames.Of(pass)}: every service of that pass would leave it; rebind the service's own contract.");
         }
 
         if (contracts.Any(c => c.IsGenericTypeDefinition) && contracts.Length > 1)

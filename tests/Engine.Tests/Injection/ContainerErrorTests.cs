@@ -92,7 +92,7 @@ public sealed class ContainerErrorTests
         ["rebinding of a pass"] = (
             c => c.Rebind<IInitializable>(),
             _ => { },
-            "Cannot rebind IInitializable: every service of that pass would be dropped; rebind the service's own contract."),
+            "Cannot rebind IInitializable: every service of that pass would leave it; rebind the service's own contract."),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];

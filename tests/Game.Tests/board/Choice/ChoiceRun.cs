@@ -51,10 +51,7 @@ internal sealed class ChoiceRun : IAsyncDisposable
             r.Flow.Container.Resolve<StartLevelController>().LevelData.LevelConfig.BoardConfig = null;
         }, bind: c =>
         {
-            // The program binds these with the board's own answers; the run fixture boots without the board.
-            c.Bind<IBoardEventServices>().FromInstance(board);
-            c.Bind<IChoiceController>().To<ChoiceController>();
-            c.Bind<IMiniGameController>().To<MiniGameController>();
+            c.Rebind<IBoardEventServices>().FromInstance(board);
         });
         var run = new ChoiceRun(fixture, board);
         var models = fixture.Run.Flow.Container.Resolve<ModelsController>();
