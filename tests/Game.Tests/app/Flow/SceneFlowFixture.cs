@@ -66,17 +66,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
             Urls = Urls,
             Installers = [new Replacements(this, systems, bind)],
         };
-        Host.Loop.Run(() =>
-        {
-            Ui = GameComposition.BuildLastingObjects(Host.Loop, host);
-            GameComposition.BuildSceneObjects(World, host);
-            var runner = World.CreateObject("Runner");
-            runner.SetActive(false);
-            runner.AddComponent<Runner>();
-            Container = GameComposition.Install(Host.Loop, _settings, host, new MemoryClipboard());
-            Container.Start();
-            GameComposition.AddCheats(Container, host);
-        });
+        (Container, Ui) = HeldProgram.Compose(Host.Loop, _settings, host);
 
         // The runner's steps that the scene flow builds on, in its order.
         Run(Container.Resolve<LocaleController>().Init);
