@@ -31,10 +31,11 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     private IContentLocator? _locator;
     private Routine? _operations;
 
+    // The container always gives the packs' controller; a manager made without one, over a bare catalog, counts every group as local.
     public ResourceManager(
         CoroutineHelper coroutineHelper,
         ISoftUpdateController softUpdateController,
-        [Engine.Injection.Inject(Optional = true)] Lazy<IExpansionController>? expansionController,
+        Lazy<IExpansionController>? expansionController,
         ILogger<ResourceManager> logger,
         GameObjectFactory gameObjectFactory,
         ContentCatalog catalog)

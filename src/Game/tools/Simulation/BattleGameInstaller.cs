@@ -15,8 +15,8 @@ using share.controller.statistic;
 namespace Game.Simulation;
 
 /// <summary>The simulation scene's map of services: the game's, with the simulation's own runner, configuration root and controller,
-/// player state that is never saved, a sound manager that plays nothing and its own scene flow; it binds none of the packs, the meta
-/// game's other controllers, the popups, the run scene, the analytics and external facade and the tutorial.</summary>
+/// player state that is never saved, a sound manager that plays nothing and its own scene flow; it binds none of the meta game's other
+/// controllers, the popups, the run scene, the analytics and external facade and the tutorial.</summary>
 public sealed class BattleGameInstaller(GameSettings settings) : GameInstaller(settings)
 {
     protected override void BindRunner(Container container) => container.Bind<BattleRunner>().FromComponentInScene().NonLazy();
@@ -25,11 +25,6 @@ public sealed class BattleGameInstaller(GameSettings settings) : GameInstaller(s
     {
         container.Bind(typeof(BattleSystemModel), typeof(ISystemModel)).To<BattleSystemModel>();
         container.Bind(typeof(BattleConfigsController), typeof(IConfigsController)).To<BattleConfigsController>();
-    }
-
-    // The simulation opens no content pack.
-    protected override void BindPacks(Container container)
-    {
     }
 
     protected override void BindSoundManager(Container container) =>
