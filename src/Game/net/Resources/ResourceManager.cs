@@ -31,11 +31,12 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     private IContentLocator? _locator;
     private Routine? _operations;
 
-    // The container always gives the packs' controller; a manager made without one, over a bare catalog, counts every group as local.
+    // Without the packs' controller every group counts as local.
     public ResourceManager(
         CoroutineHelper coroutineHelper,
         ISoftUpdateController softUpdateController,
-        Lazy<IExpansionController>? expansionController,
+        // The core map alone, which the desktop's reward scene and the window tests build on, has no packs.
+        [Engine.Injection.Inject(Optional = true)] Lazy<IExpansionController>? expansionController,
         ILogger<ResourceManager> logger,
         GameObjectFactory gameObjectFactory,
         ContentCatalog catalog)
