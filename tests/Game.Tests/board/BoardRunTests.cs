@@ -547,11 +547,6 @@ public sealed class BoardRunTests
 
     private static RunScreenFixture Start(int seed, Action<UserData>? hero = null) => RunScreenFixture.Start(
         BoardLocation,
-        bind: c =>
-        {
-            c.BindBoardGames();
-            c.BindBoardCore();
-        },
         state: user =>
         {
             user.GameData.MaxCompletedLocationIndex = BoardLocation;
