@@ -35,6 +35,9 @@ public class BattleDisplayBenchmarks
     private readonly List<DamagePanel> _damagePanels = [];
     private readonly List<StatusPanel> _statusPanels = [];
     private HeadlessHost _host = null!;
+    private HeadlessHost _program = null!;
+    private Engine.Injection.Container _programContainer = null!;
+    private string _dataFolder = string.Empty;
     private NullRenderBackend _backend = null!;
     private Renderer _renderer = null!;
     private HealthBarsSystem _bars = null!;
@@ -106,6 +109,9 @@ public class BattleDisplayBenchmarks
         _bars.Dispose();
         _statuses.Dispose();
         _host.Dispose();
+        _program.Loop.Run(_programContainer.Dispose);
+        _program.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
     }
 
     private sealed class HudScene : BaseCoreSceneBehaviour
@@ -152,14 +158,14 @@ public class BattleDisplayBenchmarks
         public new T? GetSceneController<T>() where T : class => scene as T;
     }
 
-    // The stat panel's one service; the other panels run without theirs.
-    private sealed class HudInjector(ISceneFlowManager flow) : Engine.Scene.IComponentInjector
+    // The stat panel's two services; the other panels run without theirs.
+    private sealed class HudInjector(ISceneFlowManager flow, Core.Locale.LocaleController locale) : Engine.Scene.IComponentInjector
     {
         public void Inject(Engine.Scene.Component component)
         {
             if (component is StatPanel panel)
             {
-                panel.Construct(flow, null);
+                panel.Construct(flow, locale);
             }
         }
     }
@@ -223,13 +229,31 @@ public class BattleDisplayBenchmarks
         _hud = hud;
         var scene = world.CreateObject("Core").AddComponent<HudScene>();
         scene.Use(level);
-        var injector = new HudInjector(new HudSceneFlow(scene));
+        var injector = new HudInjector(new HudSceneFlow(scene), ProgramLocale());
         _statPanel = new StatPanelTemplate().CreateTemplate().Instantiate(hud.Transform, injector).GetComponent<StatPanel>()!;
         new HitsPanelTemplate().CreateTemplate().Instantiate(hud.Transform);
         new VersionPanelTemplate().CreateTemplate().Instantiate(hud.Transform);
         new TDSettingsButtonTemplate().CreateTemplate().Instantiate(hud.Transform);
         var stats = new Dictionary<string, float> { ["Damage"] = 5, ["Protection"] = 2, ["MaxHp"] = 20, ["Exp"] = 40, ["Gold"] = 12 };
         _statPanel.StatsPopup!.ShowAndHideAsync(stats, float.MaxValue).Forget();
+    }
+
+    // The locale controller the program's installers make, on a program of its own, so that the measured world holds only the display.
+    private Core.Locale.LocaleController ProgramLocale()
+    {
+        _program = new HeadlessHost();
+        _dataFolder = Directory.CreateTempSubdirectory("bq-bench-hud-").FullName;
+        var settings = GameSettings.Headless(BenchContent.Path(), _dataFolder, _program.Loop.Scheduler);
+        var audio = new AudioSystem(new SilentAudioBackend("benchmark"));
+        var host = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = new ScriptedInputSource(),
+            Audio = audio,
+            Urls = new RecordingUrlOpener(),
+        };
+        (_programContainer, _) = HeldProgram.Compose(_program.Loop, settings, host);
+        return _programContainer.Resolve<Core.Locale.LocaleController>();
     }
 
     // A text that has played starts again with the words it had, as a steady stream of hits would keep them coming.

@@ -16,6 +16,9 @@ internal static class Program
     private const string MetaSceneLine = "PlayButton(Clone)_show_anim was started";
     private static readonly TimeSpan RunBound = TimeSpan.FromSeconds(60);
 
+    // Where the timed build keeps its sprites; a folder of this run's own, removed with it.
+    private static string SpriteCache { get; set; } = string.Empty;
+
     private static async Task<int> Main(string[] args)
     {
         if (!TimerOptions.TryParse(args, out var options, out var error))
@@ -25,7 +28,22 @@ internal static class Program
             return 2;
         }
 
+        if (options.Prepare is { } kept)
+        {
+            try
+            {
+                await PrepareReturningPlayer(options.Program, kept, options.Meta);
+                return 0;
+            }
+            catch (TimerException ex)
+            {
+                Console.Error.WriteLine(ex.Message);
+                return 1;
+            }
+        }
+
         var root = Directory.CreateTempSubdirectory("brightquill-startup-");
+        SpriteCache = Path.Combine(root.FullName, "sprites");
         try
         {
             var template = Path.Combine(root.FullName, "player");
@@ -84,7 +102,7 @@ internal static class Program
             }
 
             Console.WriteLine($"load average after: {LoadAverage()}");
-            Console.WriteLine($"{(options.Meta ? "meta scene" : "run scene")}, {(options.Window ? "window under xvfb-run" : "headless")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
+            Console.WriteLine($"{(options.Meta ? "meta scene" : "run scene")}, {(options.Window ? "window under xvfb-run" : "headless")}, {(options.Cold ? "no sprites kept" : "sprites kept by the first run")}, {options.Runs} runs each, in turn (seconds: median, min, max)");
             Print("start scene on view", game);
             Print("process exit", gameExit);
             if (options.Baseline is not null)
@@ -121,7 +139,7 @@ internal static class Program
         var settings = new StoredSettings(folder);
         settings.SetString("AcceptPolicy", "Accept");
         settings.Save();
-        var firstStart = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--verbose", "--data-dir", folder } };
+        var firstStart = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--quit-on-start", "--verbose", "--no-cache", "--data-dir", folder } };
         await Time(firstStart, StartSceneLine);
         var files = new StateFiles(folder);
         if (!File.Exists(files.StateFilePath))
@@ -135,7 +153,7 @@ internal static class Program
         }
 
         WriteFirstWin(files);
-        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--verbose", "--data-dir", folder } };
+        var back = new ProcessStartInfo(program) { ArgumentList = { "--headless", "--seconds", "3", "--verbose", "--no-cache", "--data-dir", folder } };
         var (_, _, log) = await Time(back, StartSceneLine);
         EnsureMetaScene(log, folder);
         if (StateJson.Deserialize(File.ReadAllText(files.StateFilePath))?.OpenTabsData?.Tabs.Contains(MetaTabs.Upgrades) != true)
@@ -178,16 +196,41 @@ internal static class Program
 
     private static ProcessStartInfo Command(TimerOptions options, string program, string[] arguments)
     {
-        var start = options.Window ? new ProcessStartInfo("xvfb-run") { ArgumentList = { "-a", program } } : new ProcessStartInfo(program);
+        var start = options.Window ? new ProcessStartInfo("xvfb-run") : new ProcessStartInfo(program);
+        if (options.Window)
+        {
+            start.ArgumentList.Add(options.Display is { } display ? "-n" : "-a");
+            if (options.Display is { } number)
+            {
+                start.ArgumentList.Add(number.ToString(CultureInfo.InvariantCulture));
+            }
+
+            start.ArgumentList.Add(program);
+        }
+
         if (!options.Window && program != options.Bare)
         {
             start.ArgumentList.Add("--headless");
         }
 
-        // The lines timed are info lines, which this build shows on the console only when asked; an earlier build shows them all.
-        if (program == options.Program)
+        // The lines timed are info lines, which the game shows on the console only when asked. This build's sprites are kept in
+        // the timer's own folder (filled by the first run, which is not counted), or nowhere.
+        if (program != options.Bare)
         {
             start.ArgumentList.Add("--verbose");
+        }
+
+        if (program == options.Program)
+        {
+            if (options.Cold)
+            {
+                start.ArgumentList.Add("--no-cache");
+            }
+            else
+            {
+                start.ArgumentList.Add("--cache-dir");
+                start.ArgumentList.Add(SpriteCache);
+            }
         }
 
         foreach (var argument in arguments)
@@ -201,6 +244,24 @@ internal static class Program
     // Seconds from the process start to the line (when one is awaited) and to its exit, with what the program wrote.
     private static async Task<(double Line, double Exit, string Output)> Time(ProcessStartInfo start, string? line)
     {
+        // A virtual X server on a busy machine sometimes is not up when the program opens its window; that run is made again.
+        for (var attempt = 1; ; attempt++)
+        {
+            try
+            {
+                return await TimeOnce(start, line);
+            }
+            catch (TimerException e) when (attempt < 3 && start.FileName == "xvfb-run" && e.Message.Contains("Failed to open display", StringComparison.Ordinal))
+            {
+                Console.WriteLine($"  (the X server was not up for {Path.GetFileName(start.ArgumentList[start.ArgumentList[0] == "-n" ? 2 : 1])}; run again)");
+                await Task.Delay(500);
+            }
+        }
+    }
+
+    private static async Task<(double Line, double Exit, string Output)> TimeOnce(ProcessStartInfo start, string? line)
+    {
+        await WaitForDisplayFree(start);
         start.RedirectStandardOutput = true;
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
@@ -261,6 +322,21 @@ internal static class Program
         }
 
         return (await seen.Task, exit, output.ToString());
+    }
+
+    // A server on a fixed display number can still be going away after the run before: the next one waits until it has gone.
+    private static async Task WaitForDisplayFree(ProcessStartInfo start)
+    {
+        if (start.FileName != "xvfb-run" || start.ArgumentList[0] != "-n")
+        {
+            return;
+        }
+
+        var lockFile = $"/tmp/.X{start.ArgumentList[1]}-lock";
+        for (var i = 0; i < 100 && File.Exists(lockFile); i++)
+        {
+            await Task.Delay(50);
+        }
     }
 
     private static void Print(string what, List<double> values, string format = "F3")

@@ -2,6 +2,7 @@ using System.Security.Cryptography;
 using Core.Flow;
 using Core.Resource;
 using Engine.Audio;
+using Engine.Content;
 using Engine.Hosting;
 using Engine.Input;
 using Engine.Logging;
@@ -64,18 +65,24 @@ public static class DesktopApp
         using var console = ConsoleLog.Attach(options.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var logFile = OpenLogFile(dataDir);
         ReactiveErrors.UseEngineLog();
+        // A start reads back the sprites an earlier one drew and the sounds it synthesised rather than making them again.
+        var preparedCache = PreparedCacheFolder.For(options);
         if (options.Scene == "game")
         {
-            StartUpWarmUp.Start();
+            StartUpWarmUp.Start(drawsSprites: preparedCache is null || !Directory.Exists(preparedCache.Folder));
         }
 
         var contentRoot = Path.Combine(AppContext.BaseDirectory, "content");
 
         // The first files are read on workers while the window opens and the engine loop comes up.
         var readAhead = EngineReadAhead.Begin(contentRoot);
+        Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders =
+            (catalog, templates, backend) => GameContentLoaders.Register(catalog, templates, backend, preparedCache);
         try
         {
-            return options.Headless ? RunHeadless(options, contentRoot, dataDir, readAhead, clock) : RunWindow(options, contentRoot, dataDir, readAhead);
+            return options.Headless
+                ? RunHeadless(options, contentRoot, dataDir, readAhead, registerLoaders, clock)
+                : RunWindow(options, contentRoot, dataDir, readAhead, registerLoaders);
         }
         catch (NoDisplayException ex)
         {
@@ -97,7 +104,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead)
+    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders)
     {
         using var host = new RaylibWindowHost(new RaylibWindowOptions
         {
@@ -107,7 +114,7 @@ public static class DesktopApp
             FixedStep = options.DriveFile is null ? null : 1.0 / 60.0,
         });
         var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
-        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
+        using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         host.AddRenderPass(runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {
@@ -155,10 +162,10 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, IFrameClock clock)
+    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, IFrameClock clock)
     {
         using var host = new HeadlessHost();
-        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: GameContentLoaders.Register, readAhead: readAhead);
+        using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {

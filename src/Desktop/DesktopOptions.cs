@@ -6,12 +6,14 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public static readonly string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download] [--drive FILE]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--cache-dir DIR] [--no-cache] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download] [--drive FILE]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame; once the start-up has loaded, frames keep to real time)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of real time\n"
         + "  --screenshot PATH  save a PNG of the last frame to PATH (window only)\n"
         + "  --data-dir DIR     the player's data folder (default: the per-user application data folder)\n"
+        + "  --cache-dir DIR    where the sprites drawn and sounds synthesised at a start are kept for the next (default: the per-user cache folder)\n"
+        + "  --no-cache         draw every sprite and synthesise every sound at the start, and keep none\n"
         + "  --scene NAME       the scene to show: game (default), showcase (the engine's UI pieces) or simulation (the battle simulation's plan, with its report in Reports/)\n"
         + "                     " + string.Join(", ", RewardScene.Languages.Keys) + ": the reward window in that language\n"
         + "                     tutorial-view: the game with the tutorial view over the Upgrades tab's second card\n"
@@ -26,7 +28,7 @@ public sealed record DesktopOptions
         + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
         + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
         + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"
-        + "  --drive FILE       play the steps of FILE in the window, one a line, on frames of a fixed 1/60 s (window only): press PATH, each PATH until TEXT,\n"
+        + "  --drive FILE       play the steps of FILE in the window, one a line, on frames of a fixed 1/60 s (window only): press PATH, hold PATH, release, each PATH until TEXT,\n"
         + "                     wait PATH, shown PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), shot NAME (NAME.png beside FILE), key NAME, type TEXT, list, quit\n"
         + "  --help             show this text";
 
@@ -42,6 +44,12 @@ public sealed record DesktopOptions
     public string? ScreenshotPath { get; init; }
 
     public string? DataDir { get; init; }
+
+    /// <summary>The folder of the sprites and sounds kept between starts; null for the per-user cache folder.</summary>
+    public string? CacheDir { get; init; }
+
+    /// <summary>Keep no sprites or sounds between starts.</summary>
+    public bool NoCache { get; init; }
 
     public bool ShowHelp { get; init; }
 
@@ -105,6 +113,9 @@ public sealed record DesktopOptions
                     break;
                 case "--show-pack-download":
                     options = options with { ShowPackDownload = true };
+                    break;
+                case "--no-cache":
+                    options = options with { NoCache = true };
                     break;
                 case "--timings":
                     options = options with { Timings = true };
@@ -192,6 +203,14 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { DataDir = Path.GetFullPath(dir) };
+                    break;
+                case "--cache-dir":
+                    if (!TryValue(args, ref i, out var cacheDir, out error))
+                    {
+                        return false;
+                    }
+
+                    options = options with { CacheDir = Path.GetFullPath(cacheDir) };
                     break;
                 case "--show-board-window":
                     if (!TryValue(args, ref i, out var board, out error))

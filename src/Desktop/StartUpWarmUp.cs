@@ -12,11 +12,17 @@ namespace Brightquill.Desktop;
 /// formatters, the saved state's members, the database engine, the runtime's loaded types); a load that gets there first fills it itself, so nothing waits on these.</remarks>
 internal static class StartUpWarmUp
 {
-    public static void Start()
+    /// <param name="drawsSprites">False when the sprites of this build were kept by an earlier start, which leaves the SVG
+    /// renderer unused unless a file changed: its set-up is then left to the first file that needs it.</param>
+    public static void Start(bool drawsSprites)
     {
         // The engine's own files first: the catalog manifest is the first file the start-up reads.
         _ = Task.Run(() => JsonContractWarmUp.Make([.. EngineJsonTypes.All, .. JsonContractWarmUp.StartUpTypes()]));
-        _ = Task.Run(SvgRasterizer.WarmUp);
+        if (drawsSprites)
+        {
+            _ = Task.Run(SvgRasterizer.WarmUp);
+        }
+
         _ = Task.Run(LanguageFile.WarmUp);
         _ = Task.Run(Core.User.SavedStateValidator.Prepare);
         _ = Task.Run(OpenDatabaseEngine);

@@ -134,6 +134,19 @@ internal sealed class WindowDrive : IDisposable
         {
             case "press":
                 return Press(argument);
+            case "hold":
+                // Down on the element and kept down, for a look at a press under way; "release" lets go.
+                if (Find(argument) is not { } held || !UiTestDriver.TakesTaps(_loop.World, held))
+                {
+                    return false;
+                }
+
+                _input.MovePointer(UiTestDriver.ScreenPointOf(_loop.World, held));
+                _input.Press();
+                return true;
+            case "release":
+                _input.Release();
+                return true;
             case "each":
                 var until = argument.IndexOf(" until ", StringComparison.Ordinal);
                 return until < 0 ? Fail($"step {_step + 1} '{step}' needs 'each PATH until TEXT'") : Each(argument[..until], argument[(until + 7)..]);

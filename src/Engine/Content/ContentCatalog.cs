@@ -14,6 +14,7 @@ public sealed class ContentCatalog : IContentLocator
     private readonly FrameScheduler? _scheduler;
     private readonly Dictionary<ContentEntry, IRemoteContentSource> _remoteEntries = new(ReferenceEqualityComparer.Instance);
     private ContentManifest? _manifest;
+    private readonly object _initializeGate = new();
     private Lazy<ContentManifest>? _reading;
     private int _workerLoads;
 
@@ -68,14 +69,22 @@ public sealed class ContentCatalog : IContentLocator
     }
 
     /// <summary>Reads the manifest (once) and returns the catalog as the locator; a bad manifest throws.</summary>
+    /// <remarks>A catalog given a read begun ahead also takes it at its first use that needs the manifest, so its owner need not
+    /// wait for the read before going on with other work.</remarks>
     public IContentLocator Initialize()
     {
         if (_manifest is null)
         {
-            // A read begun ahead is used once: after its failure the next call reads the file afresh.
-            var reading = _reading;
-            _reading = null;
-            _manifest = reading is null ? ContentManifest.Read(ManifestPath) : reading.Value;
+            lock (_initializeGate)
+            {
+                if (_manifest is null)
+                {
+                    // A read begun ahead is used once: after its failure the next call reads the file afresh.
+                    var reading = _reading;
+                    _reading = null;
+                    _manifest = reading is null ? ContentManifest.Read(ManifestPath) : reading.Value;
+                }
+            }
         }
 
         return this;
@@ -613,6 +622,18 @@ public sealed class ContentCatalog : IContentLocator
 
     private ContentLoadException? CannotStart(string name)
     {
+        if (_manifest is null && Volatile.Read(ref _reading) is not null)
+        {
+            try
+            {
+                Initialize();
+            }
+            catch (Exception e) when (e is IOException or InvalidDataException or UnauthorizedAccessException)
+            {
+                return new ContentLoadException(name, null, $"'{name}' cannot load: {e.Message}", e);
+            }
+        }
+
         if (_manifest is null)
         {
             return new ContentLoadException(name, null, $"The content catalog at {ContentRoot} is not initialized; '{name}' cannot load.");
@@ -628,8 +649,15 @@ public sealed class ContentCatalog : IContentLocator
             ? null
             : new ContentLoadException(location.Key, location.Entry.Path, $"The location of '{location.Key}' does not come from the catalog {ManifestPath}.");
 
-    private ContentManifest RequireManifest() =>
-        _manifest ?? throw new InvalidOperationException($"The content catalog at {ContentRoot} is not initialized; call Initialize first.");
+    private ContentManifest RequireManifest()
+    {
+        if (_manifest is null && Volatile.Read(ref _reading) is not null)
+        {
+            Initialize();
+        }
+
+        return _manifest ?? throw new InvalidOperationException($"The content catalog at {ContentRoot} is not initialized; call Initialize first.");
+    }
 
     private ContentHandle<T> Failed<T>(string name, Exception error)
     {

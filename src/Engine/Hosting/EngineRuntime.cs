@@ -37,10 +37,11 @@ public sealed class EngineRuntime : IDisposable
         Catalog = new ContentCatalog(contentRoot, loop.Scheduler);
 
         // The manifest and the font faces are read on workers while the rest comes up; the first use waits for what is left.
+        // The catalog takes its manifest when first asked for an entry (or told to initialise), so whatever the host builds
+        // next is built while the manifest is still being read; a bad manifest fails that first use.
         var files = readAhead?.TryTake(contentRoot, fontPath) == true ? readAhead : EngineReadAhead.Begin(contentRoot, fontPath);
         Catalog.InitializeFrom(files.Manifest);
         (registerLoaders ?? RegisterEngineLoaders)(Catalog, Templates, renderBackend);
-        loop.Run(() => Catalog.Initialize());
 
         _sprites = new CatalogSpriteSource(Catalog);
         loop.World.SetService<ISpriteSource>(_sprites);

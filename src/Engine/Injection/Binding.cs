@@ -9,7 +9,7 @@ internal sealed class Binding
         Implementation = implementation;
     }
 
-    public IReadOnlyList<Type> Contracts { get; }
+    public IReadOnlyList<Type> Contracts { get; set; }
 
     /// <summary>The class that is built or looked up; null until known (an instance or a method gives it).</summary>
     public Type? Implementation { get; set; }
@@ -19,6 +19,9 @@ internal sealed class Binding
     public object? Id { get; set; }
 
     public bool NonLazy { get; set; }
+
+    /// <summary>True for a rebinding, which takes its contracts from the earlier bindings when the container starts.</summary>
+    public bool Replaces { get; init; }
 
     public Func<Container, object?>? Method { get; set; }
 

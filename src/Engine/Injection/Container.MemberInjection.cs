@@ -98,10 +98,10 @@ public sealed partial class Container
                 $"{TypeNames.Of(type)} is a component; add it to an object with InstantiateComponent.");
         }
 
-        var constructor = InjectionPlan.For(type).Constructor;
+        var plan = InjectionPlan.For(type);
+        var constructor = plan.Constructor;
         var used = new bool[extras.Length];
-        var arguments = ResolveParameters(
-            constructor.GetParameters(), extras, used, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor");
+        var arguments = ResolveParameters(plan.ConstructorParameters, extras, used);
         var instance = constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
         InjectMembers(instance, extras, used);
         var unused = extras.Where((_, i) => !used[i]).Select(e => TypeNames.Of(e.GetType())).ToArray();
@@ -123,14 +123,12 @@ public sealed partial class Container
         }
 
         _injected.AddOrUpdate(target, InjectedMark);
-        var owner = TypeNames.Of(plan.Type);
         foreach (var member in plan.Members)
         {
-            var attribute = member.GetCustomAttribute<InjectAttribute>()!;
-            var (type, kind) = member is FieldInfo f ? (f.FieldType, "field") : (((PropertyInfo)member).PropertyType, "property");
-            if (!TakeExtra(type, extras, used, out var value))
+            var attribute = member.Attribute;
+            if (!TakeExtra(member.Type, extras, used, out var value))
             {
-                value = ResolveCore(type, attribute.Id, attribute.Optional, $"{kind} '{member.Name}' of {owner}");
+                value = ResolveCore(member.Type, attribute.Id, attribute.Optional, member.Description);
                 if (value is null)
                 {
                     // An optional member with nothing bound keeps what its class gave it.
@@ -138,43 +136,37 @@ public sealed partial class Container
                 }
             }
 
-            if (member is FieldInfo field)
+            if (member.Member is FieldInfo field)
             {
                 field.SetValue(target, value);
             }
             else
             {
-                ((PropertyInfo)member).SetValue(target, value);
+                ((PropertyInfo)member.Member).SetValue(target, value);
             }
         }
 
         foreach (var method in plan.Methods)
         {
-            var arguments = ResolveParameters(
-                method.GetParameters(), extras, used, p => $"parameter '{p.Name}' of {owner}.{method.Name}");
-            method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+            var arguments = ResolveParameters(method.Parameters, extras, used);
+            method.Method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
         }
     }
 
-    private object?[] ResolveParameters(
-        ParameterInfo[] parameters,
-        object[] extras,
-        bool[] used,
-        Func<ParameterInfo, string> describe)
+    private object?[] ResolveParameters(IReadOnlyList<InjectedParameter> parameters, object[] extras, bool[] used)
     {
-        var arguments = new object?[parameters.Length];
-        for (var i = 0; i < parameters.Length; i++)
+        var arguments = new object?[parameters.Count];
+        for (var i = 0; i < parameters.Count; i++)
         {
-            var parameter = parameters[i];
+            var (parameter, attribute, description) = parameters[i];
             if (TakeExtra(parameter.ParameterType, extras, used, out var extra))
             {
                 arguments[i] = extra;
                 continue;
             }
 
-            var attribute = parameter.GetCustomAttribute<InjectAttribute>();
             var optional = parameter.HasDefaultValue || attribute?.Optional == true;
-            var value = ResolveCore(parameter.ParameterType, attribute?.Id, optional, describe(parameter));
+            var value = ResolveCore(parameter.ParameterType, attribute?.Id, optional, description);
             arguments[i] = value ?? (parameter.HasDefaultValue
                 ? parameter.DefaultValue ?? DefaultOf(parameter.ParameterType)
                 : DefaultOf(parameter.ParameterType));

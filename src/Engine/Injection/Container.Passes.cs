@@ -9,6 +9,7 @@ public sealed partial class Container
     public void Start()
     {
         ThrowIfClosed();
+        ApplyRebindings();
         foreach (var binding in _bindings)
         {
             Validate(binding);

@@ -4,6 +4,44 @@ namespace Engine.Injection;
 
 public sealed partial class Container
 {
+    // Each rebinding takes its contracts from the bindings declared before it under the same identifier.
+    private void ApplyRebindings()
+    {
+        if (!_bindings.Exists(b => b.Replaces))
+        {
+            return;
+        }
+
+        var kept = new List<Binding>(_bindings.Count);
+        foreach (var binding in _bindings)
+        {
+            if (binding.Replaces)
+            {
+                var replaced = false;
+                foreach (var earlier in kept.Where(e => Equals(e.Id, binding.Id) && e.Contracts.Any(binding.Contracts.Contains)).ToList())
+                {
+                    replaced = true;
+                    earlier.Contracts = [.. earlier.Contracts.Except(binding.Contracts)];
+                    if (earlier.Contracts.Count == 0)
+                    {
+                        kept.Remove(earlier);
+                    }
+                }
+
+                if (!replaced)
+                {
+                    throw new InjectionException(
+                        $"The rebinding of {binding.Describe()}{IdText(binding.Id)} replaces nothing: no earlier binding answers it.");
+                }
+            }
+
+            kept.Add(binding);
+        }
+
+        _bindings.Clear();
+        _bindings.AddRange(kept);
+    }
+
     private void Validate(Binding binding)
     {
         var implementation = binding.Implementation;

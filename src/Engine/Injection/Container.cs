@@ -13,6 +13,9 @@ public sealed partial class Container : IComponentInjector, IDisposable
     private const string DirectRequest = "a direct request to the container";
     private static readonly object InjectedMark = new();
 
+    // Contracts many unrelated services share, so a rebinding of one would take them all out of a pass.
+    private static readonly Type[] PassContracts = [typeof(IInitializable), typeof(ITickable), typeof(ILateTickable), typeof(IDisposable)];
+
     private static readonly MethodInfo MakeLazyInjectMethod =
         typeof(Container).GetMethod(nameof(MakeLazyInject), BindingFlags.Instance | BindingFlags.NonPublic)!;
 
@@ -94,6 +97,35 @@ public sealed partial class Container : IComponentInjector, IDisposable
         }
 
         return Add(new Binding(contracts, contracts.Length == 1 ? contracts[0] : null));
+    }
+
+    /// <summary>Binds a contract in place of its earlier binding; see <see cref="Rebind(Type[])"/>.</summary>
+    public BindingBuilder Rebind<TContract>() => Rebind(typeof(TContract));
+
+    /// <summary>Binds contracts in place of their earlier bindings: when the container starts, the earlier bindings (with the same
+    /// identifier) no longer answer them, each keeps its other contracts and one left with none is dropped; a rebinding that
+    /// replaces nothing is an error.</summary>
+    public BindingBuilder Rebind(params Type[] contracts)
+    {
+        ArgumentNullException.ThrowIfNull(contracts);
+        ThrowIfClosed();
+        if (contracts.Length == 0)
+        {
+            throw new ArgumentException("A rebinding needs at least one contract.", nameof(contracts));
+        }
+
+        if (contracts.FirstOrDefault(PassContracts.Contains) is { } pass)
+        {
+            throw new InjectionException(
+                $"Cannot rebind {TypeNames.Of(pass)}: every service of that pass would leave it; rebind the service's own contract.");
+        }
+
+        if (contracts.Any(c => c.IsGenericTypeDefinition) && contracts.Length > 1)
+        {
+            throw new InjectionException("An open generic contract is bound on its own.");
+        }
+
+        return Add(new Binding(contracts, contracts.Length == 1 ? contracts[0] : null) { Replaces = true });
     }
 
     /// <summary>Binds the class under each interface it implements (and so into the initialise, tick and dispose passes).</summary>

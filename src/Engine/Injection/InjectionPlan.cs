@@ -4,20 +4,27 @@ using System.Reflection;
 namespace Engine.Injection;
 
 /// <summary>What the container fills in one class: its constructor, its [Inject] fields and properties, its Construct methods.</summary>
+/// <remarks>Made once per class: each member and parameter keeps its type, its [Inject] attribute and the words that name it
+/// in an error, so injecting another object of the class reads no attribute and builds no text.</remarks>
 internal sealed class InjectionPlan
 {
     private const BindingFlags Declared =
         BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     private static readonly ConcurrentDictionary<Type, InjectionPlan> Cache = new();
-    private readonly Lazy<ConstructorInfo> _constructor;
+    private readonly Lazy<(ConstructorInfo Constructor, InjectedParameter[] Parameters)> _constructor;
 
     private InjectionPlan(Type type)
     {
         Type = type;
-        _constructor = new Lazy<ConstructorInfo>(() => PickConstructor(type));
-        var members = new List<MemberInfo>();
-        var methods = new List<MethodInfo>();
+        _constructor = new(() =>
+        {
+            var constructor = PickConstructor(type);
+            return (constructor, Parameters(constructor, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor"));
+        });
+        var owner = TypeNames.Of(type);
+        var members = new List<InjectedMember>();
+        var methods = new List<InjectedMethod>();
 
         // Base classes first, so a subclass can rely on what its base received.
         foreach (var level in Hierarchy(type))
@@ -32,7 +39,7 @@ internal sealed class InjectionPlan
                             $"{TypeNames.Of(type)}: the [Inject] field '{field.Name}' is read-only.");
                     }
 
-                    members.Add(field);
+                    members.Add(new InjectedMember(field, field.FieldType, field.GetCustomAttribute<InjectAttribute>()!, $"field '{field.Name}' of {owner}"));
                 }
             }
 
@@ -46,7 +53,7 @@ internal sealed class InjectionPlan
                             $"{TypeNames.Of(type)}: the [Inject] property '{property.Name}' has no setter.");
                     }
 
-                    members.Add(property);
+                    members.Add(new InjectedMember(property, property.PropertyType, property.GetCustomAttribute<InjectAttribute>()!, $"property '{property.Name}' of {owner}"));
                 }
             }
 
@@ -59,7 +66,7 @@ internal sealed class InjectionPlan
                 var isOverride = method.GetBaseDefinition().DeclaringType != method.DeclaringType;
                 if (isInjectionMethod && !isOverride && !method.IsGenericMethodDefinition)
                 {
-                    methods.Add(method);
+                    methods.Add(new InjectedMethod(method, Parameters(method, p => $"parameter '{p.Name}' of {owner}.{method.Name}")));
                 }
             }
         }
@@ -71,15 +78,21 @@ internal sealed class InjectionPlan
     public Type Type { get; }
 
     /// <summary>The constructor the container calls: the one marked [Inject], else the only public one, else the longest.</summary>
-    public ConstructorInfo Constructor => _constructor.Value;
+    public ConstructorInfo Constructor => _constructor.Value.Constructor;
 
-    public IReadOnlyList<MemberInfo> Members { get; }
+    /// <summary>The constructor's parameters, in order.</summary>
+    public IReadOnlyList<InjectedParameter> ConstructorParameters => _constructor.Value.Parameters;
 
-    public IReadOnlyList<MethodInfo> Methods { get; }
+    public IReadOnlyList<InjectedMember> Members { get; }
+
+    public IReadOnlyList<InjectedMethod> Methods { get; }
 
     public bool HasMemberInjection => Members.Count > 0 || Methods.Count > 0;
 
     public static InjectionPlan For(Type type) => Cache.GetOrAdd(type, static t => new InjectionPlan(t));
+
+    private static InjectedParameter[] Parameters(MethodBase method, Func<ParameterInfo, string> describe) =>
+        [.. method.GetParameters().Select(p => new InjectedParameter(p, p.GetCustomAttribute<InjectAttribute>(), describe(p)))];
 
     private static IEnumerable<Type> Hierarchy(Type type)
     {
@@ -134,3 +147,12 @@ internal sealed class InjectionPlan
         return picked[0];
     }
 }
+
+/// <summary>An [Inject] field or property: its type, its attribute and how an error names it.</summary>
+internal sealed record InjectedMember(MemberInfo Member, Type Type, InjectAttribute Attribute, string Description);
+
+/// <summary>A parameter of a constructor or Construct method: its attribute, if any, and how an error names it.</summary>
+internal sealed record InjectedParameter(ParameterInfo Parameter, InjectAttribute? Attribute, string Description);
+
+/// <summary>A Construct (or [Inject]) method and its parameters.</summary>
+internal sealed record InjectedMethod(MethodInfo Method, IReadOnlyList<InjectedParameter> Parameters);

@@ -9,10 +9,13 @@ public sealed class SvgSpriteAssetLoader : IStagedAssetLoader
     public const string TypeName = "sprite";
 
     private readonly IRenderBackend _backend;
+    private readonly PreparedAssetCache? _cache;
 
-    public SvgSpriteAssetLoader(IRenderBackend backend)
+    /// <param name="cache">Where the documents' rasters are kept between runs; none reads and draws every document each time.</param>
+    public SvgSpriteAssetLoader(IRenderBackend backend, PreparedAssetCache? cache = null)
     {
         _backend = backend;
+        _cache = cache;
     }
 
     public string Type => TypeName;
@@ -25,7 +28,7 @@ public sealed class SvgSpriteAssetLoader : IStagedAssetLoader
     public object Load(ContentEntry entry, string fullPath) => SvgSpriteLoader.LoadFile(_backend, fullPath, OptionsOf(entry));
 
     /// <summary>Reading and rasterising the document needs no backend, so the catalog runs it on a worker.</summary>
-    public object Prepare(ContentEntry entry, string fullPath) => SvgSpriteLoader.PrepareFile(fullPath, OptionsOf(entry), _backend.UploadsPixels);
+    public object Prepare(ContentEntry entry, string fullPath) => SvgSpriteLoader.PrepareFile(fullPath, OptionsOf(entry), _backend.UploadsPixels, _cache);
 
     public object Finish(ContentEntry entry, object prepared) => SvgSpriteLoader.Finish(_backend, (PreparedSvgSprite)prepared);
 

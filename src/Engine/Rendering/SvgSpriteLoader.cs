@@ -1,3 +1,5 @@
+using Engine.Content;
+
 namespace Engine.Rendering;
 
 /// <summary>Loads SVG documents as sprites on a backend; a backend without pixels gets the size only.</summary>
@@ -11,14 +13,33 @@ public static class SvgSpriteLoader
     public static Sprite Load(IRenderBackend backend, string svgText, SvgSpriteOptions? options = null) =>
         Finish(backend, Prepare(svgText, options ?? new SvgSpriteOptions(), backend.UploadsPixels));
 
-    /// <summary>Reads and rasterises a file; needs no backend, so it may run on any thread.</summary>
-    public static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels)
+    /// <summary>Reads and rasterises a file; needs no backend, so it may run on any thread. With a cache, a file read before with
+    /// the same options is taken from it instead of being parsed and drawn again, and one read now is kept in it.</summary>
+    public static PreparedSvgSprite PrepareFile(string path, SvgSpriteOptions? options, bool withPixels, PreparedAssetCache? cache = null)
     {
-        var text = File.ReadAllText(path);
         options ??= new SvgSpriteOptions();
+        if (string.IsNullOrEmpty(options.Name))
+        {
+            options = options with { Name = Path.GetFileNameWithoutExtension(path) };
+        }
+
         try
         {
-            return Prepare(text, string.IsNullOrEmpty(options.Name) ? options with { Name = Path.GetFileNameWithoutExtension(path) } : options, withPixels);
+            if (cache is null)
+            {
+                return Prepare(File.ReadAllText(path), options, withPixels);
+            }
+
+            var document = File.ReadAllBytes(path);
+            if (cache.TryReadRaster(document, options, withPixels) is { } kept)
+            {
+                return FromRaster(kept, options);
+            }
+
+            var raster = Rasterize(TextOf(document), options, withPixels);
+            var prepared = FromRaster(raster, options);
+            cache.WriteRaster(document, options, withPixels, raster);
+            return prepared;
         }
         catch (InvalidDataException ex)
         {
@@ -39,14 +60,29 @@ public static class SvgSpriteLoader
         };
     }
 
-    private static PreparedSvgSprite Prepare(string svgText, SvgSpriteOptions options, bool withPixels)
+    private static PreparedSvgSprite Prepare(string svgText, SvgSpriteOptions options, bool withPixels) =>
+        FromRaster(Rasterize(svgText, options, withPixels), options);
+
+    private static SvgRaster Rasterize(string svgText, SvgSpriteOptions options, bool withPixels)
     {
         var (ownSize, image) = SvgRasterizer.Render(svgText, own => PixelSize(own, options), withPixels);
         var (width, height) = PixelSize(ownSize, options);
-        var border = ScaledBorder(options.Border, ownSize, width, height);
-        var pixels = image?.Pixels ?? [];
-        var (content, opaque, band) = Coverage(pixels, width, height);
-        return new PreparedSvgSprite(width, height, pixels, border, options) { ContentRect = content, Opaque = opaque, OpaqueBand = band };
+        return new SvgRaster(ownSize, width, height, image?.Pixels ?? []);
+    }
+
+    // The border is checked against the document's own size and scaled to the texture, whether the pixels were drawn now or kept.
+    private static PreparedSvgSprite FromRaster(SvgRaster raster, SvgSpriteOptions options)
+    {
+        var border = ScaledBorder(options.Border, raster.OwnSize, raster.Width, raster.Height);
+        var (content, opaque, band) = Coverage(raster.Pixels, raster.Width, raster.Height);
+        return new PreparedSvgSprite(raster.Width, raster.Height, raster.Pixels, border, options) { ContentRect = content, Opaque = opaque, OpaqueBand = band };
+    }
+
+    // As a file is read as text: UTF-8 unless a byte order mark says otherwise.
+    private static string TextOf(byte[] document)
+    {
+        using var reader = new StreamReader(new MemoryStream(document), System.Text.Encoding.UTF8, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     // Texels kept around the visible ones, so that filtering at the trimmed edge reads what it read before.

@@ -47,6 +47,33 @@ public sealed class CatalogReadAheadTests : IDisposable
         Assert.Equal(["a"], catalog.Keys);
     }
 
+    // A runtime goes on building while the manifest is read: the catalog's first use takes the read, or its failure.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_catalog_given_a_read_ahead_takes_it_at_its_first_use(bool good)
+    {
+        var path = _root.Write(ContentCatalog.ManifestFileName, good ? Good : "{ \"entries\": [ ");
+        _root.Write("a.txt", "text of a");
+        var catalog = new ContentCatalog(_root.Path);
+        catalog.InitializeFrom(EngineReadAhead.Begin(_root.Path).Manifest);
+
+        var handle = catalog.Load<TextAsset>("a");
+
+        if (good)
+        {
+            Assert.Equal("text of a", handle.WaitForCompletion()!.Text);
+            Assert.True(catalog.IsInitialized);
+            Assert.Equal(["x"], catalog.Labels);
+        }
+        else
+        {
+            Assert.Equal(ContentStatus.Failed, handle.Status);
+            Assert.Contains(path, handle.OperationException!.Message, StringComparison.Ordinal);
+            Assert.False(catalog.IsInitialized);
+        }
+    }
+
     [Fact]
     public void A_read_ahead_of_another_content_root_is_not_taken()
     {

@@ -30,6 +30,36 @@ public sealed class ContainerBindingTests
     }
 
     [Fact]
+    public void ARebindingTakesItsContractFromTheEarlierBindingWhichKeepsItsOthersOrIsDroppedWithNoneLeft()
+    {
+        using var host = new HeadlessHost();
+        var journal = new Journal();
+        var silent = new SilentAudio();
+        var loader = new Panel("loader");
+        var container = Started(host, c =>
+        {
+            c.Bind<Journal>().FromInstance(journal);
+            c.BindInterfacesAndSelfTo<Audio>();
+            c.Bind<Store>().NonLazy();
+            c.Bind<Panel>().FromInstance(new Panel("main"));
+            c.Bind<Panel>().WithId("LoaderCanvas").FromInstance(loader);
+            c.Rebind<IAudio>().FromInstance(silent);
+            c.Rebind<Store>().FromMethod(_ => new Store(new Journal()));
+            c.Rebind<Panel>().FromInstance(new Panel("test"));
+        });
+        host.RunFrames(1);
+
+        Assert.Same(silent, container.Resolve<IAudio>());
+        Assert.IsType<Audio>(Assert.Single(container.ResolveAll<ITickable>()));
+        Assert.Same(container.Resolve<Audio>(), container.ResolveAll<ITickable>()[0]);
+        Assert.Equal("test", container.Resolve<Panel>().Name);
+        Assert.Same(loader, container.ResolveId<Panel>("LoaderCanvas"));
+
+        // The store's binding had no other contract: its eager instance is never made.
+        Assert.Equal(["new Audio", "init Audio", "tick Audio"], journal);
+    }
+
+    [Fact]
     public void AnOpenGenericGivesOneInstancePerClosedType()
     {
         using var host = new HeadlessHost();

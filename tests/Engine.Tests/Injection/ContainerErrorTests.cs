@@ -77,6 +77,22 @@ public sealed class ContainerErrorTests
             c => c.Bind(typeof(ITypedLog<>)).To(typeof(List<>)),
             _ => { },
             "Cannot bind ITypedLog<> to List<>: it must implement the contract with the same type parameters."),
+        ["rebinding of a contract nothing answers"] = (
+            c => c.Rebind<IAudio>().FromInstance(new SilentAudio()),
+            _ => { },
+            "The rebinding of IAudio replaces nothing: no earlier binding answers it."),
+        ["rebinding before the binding it means"] = (
+            c =>
+            {
+                c.Bind<Panel>().WithId("LoaderCanvas").FromInstance(new Panel("loader"));
+                c.Rebind<Panel>().FromInstance(new Panel("other"));
+            },
+            _ => { },
+            "The rebinding of Panel replaces nothing: no earlier binding answers it."),
+        ["rebinding of a pass"] = (
+            c => c.Rebind<IInitializable>(),
+            _ => { },
+            "Cannot rebind IInitializable: every service of that pass would leave it; rebind the service's own contract."),
     };
 
     public static TheoryData<string> CaseNames => [.. Cases.Keys];

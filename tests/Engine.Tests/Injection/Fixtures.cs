@@ -25,6 +25,8 @@ internal sealed class Audio : IAudio, IInitializable, ITickable, IDisposable
     public void Dispose() => _journal.Add("dispose Audio");
 }
 
+internal sealed class SilentAudio : IAudio;
+
 internal sealed class Store : IInitializable, IDisposable
 {
     private readonly Journal _journal;

@@ -161,7 +161,8 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void A_chosen_font_file_is_backed_by_the_built_in_font()
     {
-        var path = BuiltInFontFile();
+        using var copy = new BuiltInFontCopy();
+        var path = copy.Path;
         using var font = Font.Load(new FontSelection(new FontSource(path), null));
         Assert.Equal([path, FontSource.BuiltIn.ToString()], font.Sources);
         Assert.Equal(_font.MeasureWidth("Привет", 20f), font.MeasureWidth("Привет", 20f), 3);
@@ -210,7 +211,8 @@ public sealed class FontTests : IDisposable
     [Fact]
     public void Resolution_takes_a_configured_file_covering_cyrillic_else_the_built_in_faces()
     {
-        var file = BuiltInFontFile();
+        using var copy = new BuiltInFontCopy();
+        var file = copy.Path;
         Assert.Equal(new FontSelection(new FontSource(file), FontSource.BuiltInJapanese), FontResolver.Resolve(file));
         Assert.Equal(new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese), FontResolver.Resolve(null));
 
@@ -247,16 +249,18 @@ public sealed class FontTests : IDisposable
         return sum;
     }
 
-    private static string BuiltInFontFile()
+    // The built-in face written to a file of the test's own, as a player's chosen font file would be; removed with the test.
+    private sealed class BuiltInFontCopy : IDisposable
     {
-        var path = Path.Combine(Path.GetTempPath(), "brightquill-tests-dejavu.ttf");
-        if (!File.Exists(path))
+        public BuiltInFontCopy()
         {
             using var resource = typeof(Font).Assembly.GetManifestResourceStream("Fonts/DejaVuSans.ttf")!;
-            using var file = File.Create(path);
+            using var file = File.Create(Path);
             resource.CopyTo(file);
         }
 
-        return path;
+        public string Path { get; } = System.IO.Path.Combine(System.IO.Path.GetTempPath(), "brightquill-tests-" + Guid.NewGuid().ToString("N") + ".ttf");
+
+        public void Dispose() => File.Delete(Path);
     }
 }

@@ -1,7 +1,7 @@
 using Brightquill.Engine.Tests.Content;
-using Brightquill.Engine.Tests.Support;
 using Engine.Logging;
 using Engine.Settings;
+using Engine.Testing.Files;
 
 namespace Brightquill.Engine.Tests.Settings;
 

@@ -2,7 +2,8 @@ using System.Diagnostics;
 
 namespace Brightquill.Game.Tests.Desktop;
 
-/// <summary>Starts that cannot go on, as a player or a developer meets them: each ends with one line saying why and a non-zero exit.</summary>
+/// <summary>Odd starts, as a player or a developer meets them: one that cannot go on ends with one line saying why and a non-zero exit;
+/// an odd file in the player's folder is named in a line and the start goes on.</summary>
 public sealed class ProgramStartTests
 {
     [Theory]
@@ -24,6 +25,7 @@ public sealed class ProgramStartTests
     [Theory]
     [InlineData("--data-dir|", "--data-dir needs a value, got an empty one.")]
     [InlineData("--screenshot|", "--screenshot needs a value, got an empty one.")]
+    [InlineData("--cache-dir|", "--cache-dir needs a value, got an empty one.")]
     [InlineData("--shots| ", "--shots needs a value, got an empty one.")]
     [InlineData("--headless|--shots|shots", "--shots needs a window: headless runs draw nothing.")]
     [InlineData("--headless|--screenshot|last.png", "--screenshot needs a window: headless runs draw nothing.")]
@@ -76,6 +78,49 @@ public sealed class ProgramStartTests
         Assert.Matches(@"^\[Error\] \[Runner\] Start-up failed at step '11 User.Init': IOException: .*state.json could not be read: it is a folder.$", Assert.Single(Lines(output)));
     }
 
+    private static readonly string UpdateFile = Path.Combine("updates",
+        global::Core.Flow.VersionOrigin.ConvertStringVersionToInt(Net.EndToEnd.LocalServer.AppVersion).ToString(System.Globalization.CultureInfo.InvariantCulture), "upgrades.json");
+
+    public static TheoryData<string, string, int> OddPlayerFiles => new()
+    {
+        // The file, what stands in its place, the exit: without its settings the player has not answered the consent window yet.
+        { "settings.json", Engine.Testing.Files.OddFiles.Pipe, 1 },
+        { "settings.json", Engine.Testing.Files.OddFiles.EndlessDevice, 1 },
+        { "settings.json", Engine.Testing.Files.OddFiles.Folder, 1 },
+        { "state.json", Engine.Testing.Files.OddFiles.Pipe, 0 },
+        { "state.json", Engine.Testing.Files.OddFiles.EndlessDevice, 0 },
+        { UpdateFile, Engine.Testing.Files.OddFiles.Pipe, 0 },
+        { UpdateFile, Engine.Testing.Files.OddFiles.EndlessDevice, 0 },
+    };
+
+    // A pipe waits for a writer for ever, /dev/zero fills the memory and a folder fails every save: each is set aside or left out in a
+    // line naming it, and the program starts on what it has.
+    [Theory]
+    [MemberData(nameof(OddPlayerFiles))]
+    public void AFileOfThePlayersFolderThatIsNoRegularFileIsNamedInALineAndTheStartGoesOn(string file, string kind, int exit)
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        var player = Path.Combine(data.Path, "player");
+        var odd = Path.Combine(player, file);
+        Directory.CreateDirectory(Path.GetDirectoryName(odd)!);
+        File.Delete(odd);
+        Engine.Testing.Files.OddFiles.Make(kind, odd);
+
+        var (code, output) = Program.Run(["--headless", "--quit-on-start", "--data-dir", player]);
+
+        Assert.True(code == exit, $"The program exited with {code}:\n{output}");
+        var lines = Lines(output);
+        Assert.Contains(lines, l => l.Contains(odd, StringComparison.Ordinal));
+        Assert.All(lines, l => Assert.Matches(@"^\[(Error|Warning)\] .*(settings|state|upgrades)\b|^The start waits for the consent window", l));
+
+        // What the run saved in its place is a regular file again.
+        if (file != UpdateFile)
+        {
+            Assert.True(File.Exists(odd) && new FileInfo(odd).LinkTarget is null && new FileInfo(odd).Length > 0, $"{file} was not saved again:\n{output}");
+        }
+    }
+
     [Fact]
     public void TheHelpListsEveryScene()
     {
@@ -106,6 +151,32 @@ public sealed class ProgramStartTests
         var log = File.ReadAllText(Path.Combine(player, Engine.Logging.LogFile.FileName));
         Assert.Contains("[Info] Fonts: main 'built-in Fonts/DejaVuSans.ttf'", log, StringComparison.Ordinal);
         Assert.Contains("[Info] Start scene shown.", log, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void ASecondStartTakesTheSpritesTheFirstKeptAndAStartWithoutTheCacheKeepsNone()
+    {
+        using var data = new TempFolder();
+        data.GiveConsent();
+        var player = Path.Combine(data.Path, "player");
+        var cache = Path.Combine(data.Path, "cache");
+        string[] Start(params string[] more) => ["--headless", "--quit-on-start", "--data-dir", player, .. more];
+
+        var (exit, output) = Program.Run(Start("--cache-dir", cache));
+        Assert.True(exit == 0, $"The first start exited with {exit}:\n{output}");
+        var kept = Directory.GetFiles(cache, "*", SearchOption.AllDirectories).ToDictionary(f => f, File.GetLastWriteTimeUtc);
+        Assert.True(kept.Count > 100, $"The first start kept {kept.Count} sprites.");
+
+        (exit, output) = Program.Run(Start("--cache-dir", cache));
+        Assert.True(exit == 0, $"The second start exited with {exit}:\n{output}");
+        // Every sprite kept stays as it was; a start may add the one loading screen picture of its turn.
+        Assert.All(kept, entry => Assert.Equal(entry.Value, File.GetLastWriteTimeUtc(entry.Key)));
+        Assert.Contains("[Info] Start scene shown.", File.ReadAllText(Path.Combine(player, Engine.Logging.LogFile.FileName)), StringComparison.Ordinal);
+
+        var elsewhere = Path.Combine(data.Path, "elsewhere");
+        (exit, output) = Program.Run(Start("--no-cache"), new() { ["XDG_CACHE_HOME"] = elsewhere });
+        Assert.True(exit == 0, $"The start without a cache exited with {exit}:\n{output}");
+        Assert.False(Directory.Exists(elsewhere));
     }
 
     private static string[] Lines(string output) => output.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -142,6 +213,7 @@ public sealed class ProgramStartTests
                 }
             }
 
+            using var cache = PreparedCacheOfItsOwn.For(start);
             using var process = Process.Start(start)!;
             process.StandardInput.Close();
             var stdout = process.StandardOutput.ReadToEndAsync();

@@ -109,6 +109,8 @@ internal sealed class WindowRun : IDisposable
             start.ArgumentList.Add(part);
         }
 
+        // The sprites and sounds a start prepares are kept in the run's own folder, removed with it, never in the user's cache.
+        start.Environment["XDG_CACHE_HOME"] = Path.Combine(Folder, "cache");
         Screen.Use(start);
         return start;
     }

@@ -195,7 +195,7 @@ public sealed class WindowSmokeTests
         Assert.True(exit == 0, $"The headless run exited with {exit}:\n{output}");
     }
 
-    private static int CountNear(SKBitmap image, SKRectI area, SKColor target, int tolerance = 40)
+    internal static int CountNear(SKBitmap image, SKRectI area, SKColor target, int tolerance = 40)
     {
         var count = 0;
         for (var y = area.Top; y < area.Bottom; y++)
@@ -256,6 +256,7 @@ public sealed class WindowSmokeTests
             start.Environment.Remove("DISPLAY");
         }
 
+        using var cache = PreparedCacheOfItsOwn.For(start);
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

@@ -49,7 +49,7 @@ public sealed class BalanceTests
         Assert.Equal(10, locations.Count());
         var level = (string)locations.Single(l => (int)l["Index"]! == location)["LevelConfig"]!;
         var board = JObject.Parse(File.ReadAllText(Path.Combine(configs, level)))["LevelConfig"]!["BoardConfig"] is not null;
-        await using var f = BattleRunFixture.BootShipped(location, level, [], board ? BoardBot.Bind : null);
+        await using var f = BattleRunFixture.BootShipped(location, level, []);
         var user = (UserData)f.Flow.User.User!;
         var upgrades = f.Flow.Container.Resolve<UpgradesController>();
         var top = user.UpgradesData.CurrentLevel + ranks;

@@ -19,13 +19,6 @@ internal sealed class BoardBot(BattleRunFixture fixture)
 
     private int _idleFrames;
 
-    public static void Bind(Container container)
-    {
-        global::Game.Run.ProgressBindings.BindProgress(container);
-        container.BindBoardGames();
-        container.BindBoardCore();
-    }
-
     public GamePlayController Game => fixture.Scene.BoardRun?.Controller ?? throw new InvalidOperationException("the run is not played on the board");
 
     /// <summary>True when the board waited a minute of frames with nothing to do and no end.</summary>

@@ -105,7 +105,7 @@ public sealed class BoardContentTests
         {
             ElixirsModel = JsonConvert.DeserializeObject<ElixirsModel>(File.ReadAllText(ConfigPath("elixirs"))),
             ElixirSettingsModels = JsonConvert.DeserializeObject<ElixirSettingsModels>(File.ReadAllText(ConfigPath("elixir_settings"))),
-            EventBehavioursModel = new EventBehavioursModel { EventBehaviours = [new() { Type = ChoiceEventType.Bonfire_1 }] },
+            EventBehavioursModel = JsonConvert.DeserializeObject<EventBehavioursModel>(File.ReadAllText(ConfigPath("events_behaviour_config"))),
         };
         Assert.True(Run(fx, () => models.LoadModelsAsync("enemies_caldera", "waves_caldera")));
 
@@ -122,6 +122,7 @@ public sealed class BoardContentTests
 
         Assert.False(Run(fx, () => loader.LoadAsync(models, system, "board_broken")));
         Assert.Same(seeds, models.SeedModels);
+        Assert.Contains("entry \"Seeds\"", loader.Refusal, StringComparison.Ordinal);
         Assert.Contains(fx.Log.Entries, e => e.Level == LogLevel.Error && e.Message.Contains("Parsing file error 'board_broken'", StringComparison.Ordinal));
     }
 

@@ -15,8 +15,6 @@ namespace Brightquill.Game.Tests.Board;
 /// <summary>The won board location replayed in the real program, headless: a roll onto a fight cell brings its enemy onto the fight stage.</summary>
 public sealed class BoardFightStageTests
 {
-    private const int BoardLocation = 4;
-
     [Fact]
     public void TheBoardBattlesEnemyStandsOnScreenRightOfTheHeroFacingHim()
     {
@@ -122,21 +120,6 @@ public sealed class BoardFightStageTests
         return $"{(ok ? "ok" : "bad")}: enemy at {enemy.Transform.Position} (view {at}), bar {bar}, facing {enemy.Direction}, hero at {hero.Transform.Position}, active {enemy.SceneObject.ActiveInHierarchy}";
     }
 
-    private static MetaScreen BoardReplay() => new((user, _) =>
-    {
-        user.GameData.CurrentLocationIndex = BoardLocation;
-        user.GameData.MaxCompletedLocationIndex = BoardLocation;
-        user.GameData.ShowedForLocationIndexes.Add(BoardLocation);
-        user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [2, 1], LastSeed = 2 };
-
-        // A hero who wins the board's first fight.
-        var stats = user.CharacterData!.BaseStatsData;
-        stats[StatName.Damage].Value = 40f;
-        stats[StatName.MaxHealth].Value = 600f;
-        stats[StatName.CurrentHealth].Value = 600f;
-        foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
-        {
-            user.OpenTabsData!.Tabs.Add(tab);
-        }
-    });
+    // A hero who wins the board's first fight.
+    private static MetaScreen BoardReplay() => BoardProgram.Replay(damage: 40f, health: 600f);
 }

@@ -19,8 +19,6 @@ namespace Brightquill.Game.Tests.Board;
 /// next stand in the band the board is drawn in.</summary>
 public sealed class BoardFramingTests
 {
-    private const int BoardLocation = 4;
-
     /// <summary>Rows above the pin's cell that the player sees at rest: the reach of a five.</summary>
     private const int RowsAhead = 5;
 
@@ -197,21 +195,6 @@ public sealed class BoardFramingTests
         return false;
     }
 
-    private static MetaScreen BoardReplay() => new((user, _) =>
-    {
-        user.GameData.CurrentLocationIndex = BoardLocation;
-        user.GameData.MaxCompletedLocationIndex = BoardLocation;
-        user.GameData.ShowedForLocationIndexes.Add(BoardLocation);
-        user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [2, 1], LastSeed = 2 };
-
-        // A hero who wins the board's fights.
-        var stats = user.CharacterData!.BaseStatsData;
-        stats[StatName.Damage].Value = 400f;
-        stats[StatName.MaxHealth].Value = 6000f;
-        stats[StatName.CurrentHealth].Value = 6000f;
-        foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
-        {
-            user.OpenTabsData!.Tabs.Add(tab);
-        }
-    });
+    // A hero who wins the board's fights.
+    private static MetaScreen BoardReplay() => BoardProgram.Replay(damage: 400f, health: 6000f);
 }

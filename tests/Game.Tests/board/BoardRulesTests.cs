@@ -254,9 +254,11 @@ public sealed class BoardRulesTests
         models.ChangeStatsModels = new Dictionary<string, ChangeStatsModel> { ["twin"] = new() { Id = "twin" } };
         models.EventModels = new Dictionary<string, ChoiceEventModel> { ["twin"] = new() { Id = "twin" }, ["other"] = new() { Id = "other" } };
         var cells = new RecordingCells();
+
+        // The debug handler reaches only the models and the cells' processors; the board's screens and services stay untouched.
         var game = new GamePlayController(
             models, new DiceController(models, new Random(1)), cells, new RecordingUserController(new UserData()), new TestLogger<GamePlayController>(), new Random(1),
-            new global::Core.Flow.VersionOrigin("0.0.0"), null, null, null, null, null, null, null, null, null, null);
+            new global::Core.Flow.VersionOrigin("0.0.0"), null!, null!, null!, null!, null!, null!, null!, null!, null!, null);
 
         game.DebugClickHandler("twin");
         game.DebugClickHandler("nobody");

@@ -283,11 +283,20 @@ public sealed class BoardRunTests
             f.Run.Flow.Container.Resolve<IElixirsController>().ActivateElixir(ElixirType.IncreaseHp, "Cell5");
         });
         var health = hero.GetStatValue(StatName.CurrentHealth);
+        var max = hero.GetStatValue(StatName.MaxHealth);
+        var share = f.Run.Flow.Container.Resolve<IElixirsController>().ActiveElixirs[ElixirType.IncreaseHp].Parameters.HpCoef;
+        var heal = MathF.Round(share * max);
 
         f.Run.OnLoop(() => f.Run.Flow.Container.Resolve<IElixirsEffectsController>().CheckHealElixir(f.Level, f.Scene.ExpController).Forget());
 
+        // The elixir's share of the maximum health, once, and the bubble's health line says as much with the elixir's mark.
         Assert.True(f.Run.Flow.RunUntil(() => bubble.IsOpen, 120), "the heal showed no bubble over the pin");
         Assert.True(f.RunUntil(() => hero.GetStatValue(StatName.CurrentHealth) > health), "the hero was not healed");
+        f.Frames(30);
+        Assert.Equal(health + heal, hero.GetStatValue(StatName.CurrentHealth));
+        Assert.True(bubble.Hp!.SceneObject.ActiveSelf, "the bubble shows no health line");
+        Assert.Contains("+" + heal.ToString(System.Globalization.CultureInfo.InvariantCulture), bubble.Hp.StatText!.Value, StringComparison.Ordinal);
+        Assert.True(bubble.Hp.ElixirPanel!.ActiveSelf, "the health line carries no elixir mark");
     }
 
     [Fact]
@@ -313,7 +322,7 @@ public sealed class BoardRunTests
     }
 
     [Fact]
-    public async Task AHeroWhoseRageFillsPlaysItsRageAttackAndACounterTakesTheNextTurnThenTheBattleGoesOnToItsEnd()
+    public async Task AHeroWhoseRageFillsPlaysItsRageAttackUnderTheFlashAndTheStrongShakeAndACounterTakesTheNextTurnThenTheBattleGoesOnToItsEnd()
     {
         // A hero whose rage fills in two landed hits and who answers every hit with a counter.
         await using var f = Start(seed: 1, user =>
@@ -337,6 +346,10 @@ public sealed class BoardRunTests
         var statuses = new List<ViewStatusType>();
         using var watch = level.StatusesManager.StatusTasks.ObserveAdd().Subscribe(e => statuses.Add(e.Value.ViewStatusType));
         Assert.Null(f.Scene.RageBackground!.LastSequence);
+        var background = f.Scene.BackgroundParallax!.Transform;
+        var rest = background.LocalScale.X;
+        var widest = rest;
+        f.Run.Flow.Host.Loop.AddPhaseHandler(global::Engine.Hosting.FramePhase.LateUpdate, () => widest = MathF.Max(widest, background.LocalScale.X));
         level.CombatData.CausedRageDamage += (author, amount) => rageHits.Add(amount);
         battle.StateChanged += s =>
         {
@@ -354,6 +367,7 @@ public sealed class BoardRunTests
         Assert.Contains(ViewStatusType.Ultimate, statuses);
         Assert.Contains(ViewStatusType.Counter, statuses);
         Assert.NotNull(f.Scene.RageBackground.LastSequence);
+        Assert.True(widest >= rest * BackgroundParallax.StrongShakeScale * 0.999f, $"the rage attack did not shake the background strongly: widest scale {widest} of {rest}");
         Assert.Contains((true, true), turns);
 
         // Every counter follows an enemy's turn, and the battle was fought to its end.
@@ -482,6 +496,46 @@ public sealed class BoardRunTests
     }
 
     // Presses the roll button and steps until the move it started has ended.
+    [Fact]
+    public async Task AHeroWhoFallsHoldingARevivalIsBroughtBackUnderTheReviveFlashWithHalfItsHealthAndFallsForGoodTheNextTime()
+    {
+        // A frail hero that lands no blow worth the name, holding one revival.
+        await using var f = Start(seed: 1, user =>
+        {
+            var stats = user.CharacterData!.BaseStatsData;
+            stats[StatName.Revive] = new Engine.Reactive.ReactiveValue<float>(1);
+            stats[StatName.Damage].Value = 1;
+            stats[StatName.MaxHealth].Value = 40;
+            stats[StatName.CurrentHealth].Value = 40;
+        });
+        var game = f.Scene.BoardRun!.Controller;
+        DicePanel? dice = null;
+        Assert.True(f.RunUntil(() => (dice = f.Panel<DicePanel>(UiPanel.DicePanel)) is not null), "the dice panel did not open");
+        Roll(f, dice!, game);
+        var hero = f.Level.LevelState.Character!;
+        var flash = f.Scene.RageBackground!.Background!;
+        Assert.Equal(0f, flash.Color.A);
+
+        // The roll onto the enemy's cell starts the fight; the battle's death check, not the test, revives the fallen hero.
+        Assert.True(f.RunUntil(() => dice!.IsAvailable), "the roll button is not available");
+        f.Click(dice!.RollButton!.Button!.SceneObject);
+        Assert.True(f.Run.Flow.RunUntil(() => hero.GetStatValue(StatName.Revive) == 0f, 6000), $"the hero was not revived: health {hero.GetStatValue(StatName.CurrentHealth)}, on {game.CurrentCellID}");
+        Assert.Equal(0f, hero.GetStatValue(StatName.CurrentHealth));
+
+        // The revive's dimming comes up at once and holds past the point where a rage flash would already fade.
+        Assert.True(f.Run.Flow.RunUntil(() => flash.Color.A >= 0.99f, 30), "no revive flash");
+        f.Frames(45);
+        Assert.True(flash.Color.A >= 0.99f, $"the flash faded after {0.75 + (1 / 60f):F2} s: alpha {flash.Color.A}");
+        Assert.True(f.Run.Flow.RunUntil(() => hero.GetStatValue(StatName.CurrentHealth) > 0f, 600), "the revived hero got no health back");
+        Assert.Equal(20f, hero.GetStatValue(StatName.CurrentHealth));
+        Assert.False(hero.Data.Died);
+        Assert.True(f.Run.Flow.RunUntil(() => flash.Color.A <= 0.01f, 600), "the revive flash did not fade");
+
+        // Without a revival left, the next fall ends the battle.
+        Assert.True(f.Run.Flow.RunUntil(() => hero.Data.Died && f.Scene.GetSystem<BaseBattleSystem>()!.BattleState == BattleState.BattleOver, 6000),
+            $"the hero did not fall for good: health {hero.GetStatValue(StatName.CurrentHealth)}");
+    }
+
     private static void Roll(RunScreenFixture f, DicePanel dice, GamePlayController game)
     {
         Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
@@ -493,11 +547,6 @@ public sealed class BoardRunTests
 
     private static RunScreenFixture Start(int seed, Action<UserData>? hero = null) => RunScreenFixture.Start(
         BoardLocation,
-        bind: c =>
-        {
-            c.BindBoardGames();
-            c.BindBoardCore();
-        },
         state: user =>
         {
             user.GameData.MaxCompletedLocationIndex = BoardLocation;

@@ -23,6 +23,7 @@ public sealed class BrokenReferencesTests
     private const string Zero = "0";
     private const string Negative = "a negative number";
     private const string RepeatedId = "the id of the first entry";
+    private const string Unconfigured = "an event kind without steps";
 
     private static readonly string Configs = Path.Combine(ResourceFixture.GameContentRoot, "configs");
 
@@ -60,6 +61,11 @@ public sealed class BrokenReferencesTests
         ("location_rewards.json", "LocationsRewards[1].LocationIndex", [Huge, Negative]),
         ("location_rewards.json", "LocationsRewards[1]", [Null]),
         ("quests.json", "LocationIndexes[1]", [Huge, Negative]),
+        ("board_caldera.json", "Events[0].Type", [Unconfigured]),
+        ("board_caldera.json", "Events[?(@.Type == 'Duel_1')].Parameters[0].BattleId[0]", [UnknownId, Null]),
+        ("board_caldera.json", "Events[?(@.Type == 'Duel_1')].Parameters[0]", [Null]),
+        ("events_behaviour_config.json", "EventBehaviours[*].Steps[0].Variants[0].NextSteps[0].NextStepId", [UnknownId, Null]),
+        ("events_behaviour_config.json", "EventBehaviours[0].Steps[0].Variants[0].NextSteps[0].Probability", [Negative, Zero]),
     ];
 
     public static TheoryData<string, string, string> Cases()
@@ -83,8 +89,59 @@ public sealed class BrokenReferencesTests
         return cases;
     }
 
+    // Every model file the start-up reads and every level's enemies, waves and board, each entry of each list of entries (the first at
+    // every depth) made null in turn: the rules above pick the references, this covers the files and lists no rule names, and those a
+    // later file brings.
+    public static TheoryData<string, string, string> NullEntries()
+    {
+        var cases = new TheoryData<string, string, string>();
+        var files = typeof(SystemModel).GetProperties().Select(p => p.GetCustomAttributes(typeof(ModelFileAttribute), false).OfType<ModelFileAttribute>().SingleOrDefault()?.Name)
+            .OfType<string>()
+            .Concat(new[] { "enemies_*", "waves_*", "board_*" }.SelectMany(f => Directory.GetFiles(Configs, f + ".json")).Select(f => Path.GetFileNameWithoutExtension(f)!))
+            .Order(StringComparer.Ordinal);
+        foreach (var stem in files)
+        {
+            var paths = new SortedSet<string>(StringComparer.Ordinal);
+            Collect(JToken.Parse(File.ReadAllText(Path.Combine(Configs, stem + ".json"))), paths);
+            Assert.True(paths.Count > 0, $"{stem}.json holds no list of entries");
+            foreach (var path in paths.Where(p => !SkippedWhenUnreadable.Any(p.Contains)))
+            {
+                cases.Add(stem + ".json", path, Null);
+            }
+        }
+
+        return cases;
+    }
+
+    // Lists read element by element by a converter that passes over an element it cannot read (a reward or a highlight of no known
+    // type): such an element is left out of the list the game keeps, so nothing of it reaches a run.
+    private static readonly string[] SkippedWhenUnreadable = ["ewards[0]", ".highlights[0]"];
+
+    private static void Collect(JToken token, SortedSet<string> paths)
+    {
+        switch (token)
+        {
+            case JArray { Count: > 0 } list:
+                if (list[0] is JObject or JArray)
+                {
+                    paths.Add(list[0].Path);
+                }
+
+                Collect(list[0], paths);
+                break;
+            case JObject entry:
+                foreach (var member in entry.Properties())
+                {
+                    Collect(member.Value, paths);
+                }
+
+                break;
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Cases))]
+    [MemberData(nameof(NullEntries))]
     public void ABrokenReferenceOrRangeIsRefusedWhereTheFileIsReadNamingTheFileAndTheEntry(string file, string path, string damage)
     {
         var root = JObject.Parse(File.ReadAllText(Path.Combine(Configs, file)));
@@ -100,7 +157,7 @@ public sealed class BrokenReferencesTests
     public void TheShippedFilesThemselvesAreRead()
     {
         foreach (var file in Directory.GetFiles(Configs, "*.json").Select(Path.GetFileNameWithoutExtension).Where(f => f!.StartsWith("enemies_", StringComparison.Ordinal)
-            || f.StartsWith("waves_", StringComparison.Ordinal)))
+            || f.StartsWith("waves_", StringComparison.Ordinal) || f.StartsWith("board_", StringComparison.Ordinal)))
         {
             Read(file!, File.ReadAllText(Path.Combine(Configs, file + ".json")));
         }
@@ -116,8 +173,11 @@ public sealed class BrokenReferencesTests
             return true;
         }
 
+        // Or the list holding it with the element's position.
         var last = path.LastIndexOf('.');
-        return last > 0 && message.Contains(path[..last], StringComparison.Ordinal) && message.Contains(path[(last + 1)..], StringComparison.Ordinal);
+        var element = path.LastIndexOf('[');
+        return (last > 0 && message.Contains(path[..last], StringComparison.Ordinal) && message.Contains(path[(last + 1)..], StringComparison.Ordinal))
+            || (element > last && message.Contains(path[..element] + "\"", StringComparison.Ordinal) && message.Contains(path[element..], StringComparison.Ordinal));
     }
 
     private static void Break(JObject root, string path, string damage)
@@ -134,6 +194,7 @@ public sealed class BrokenReferencesTests
             Zero => new JValue(0),
             Negative => new JValue(-5),
             RepeatedId => root.SelectToken(path.Replace("[1]", "[0]", StringComparison.Ordinal))!.DeepClone(),
+            Unconfigured => "Tent_1",
             _ => throw new ArgumentOutOfRangeException(nameof(damage), damage, null),
         };
         token.Replace(replacement);
@@ -145,6 +206,15 @@ public sealed class BrokenReferencesTests
         if (stem.StartsWith("enemies_", StringComparison.Ordinal))
         {
             LevelModelsReader.ReadEnemies(stem, text, skills: ShippedAbilities.Value.Contains);
+        }
+        else if (stem.StartsWith("board_", StringComparison.Ordinal))
+        {
+            // A board is read as its run reads it: against the level's enemies, the elixirs and the event kinds the behaviours file gives steps.
+            var enemies = "enemies_" + stem["board_".Length..];
+            var elixirs = JObject.Parse(File.ReadAllText(Path.Combine(Configs, "elixirs.json")))["Elixirs"]!.Select(e => e.Value<string>("Id")!).ToHashSet();
+            var kinds = JObject.Parse(File.ReadAllText(Path.Combine(Configs, "events_behaviour_config.json")))["EventBehaviours"]!
+                .Where(b => b["Steps"] is JArray { Count: > 0 }).Select(b => Enum.Parse<ChoiceEventType>(b.Value<string>("Type")!)).ToHashSet();
+            BoardModelsReader.Read(stem, text, LevelModelsReader.ReadEnemies(enemies, File.ReadAllText(Path.Combine(Configs, enemies + ".json"))), elixirs, kinds);
         }
         else if (stem.StartsWith("waves_", StringComparison.Ordinal))
         {

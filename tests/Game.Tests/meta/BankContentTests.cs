@@ -5,6 +5,7 @@ using Core.UI;
 using Core.User;
 using Engine.Scene;
 using Engine.Templates;
+using Engine.Testing.Rendering;
 using Game.Model;
 using Game.Share.Controllers.Bank;
 using Newtonsoft.Json;
@@ -73,13 +74,14 @@ public sealed class BankContentTests
     public void EveryTextAndSpriteOfTheWindowIsShipped(string template)
     {
         using var host = new Engine.Hosting.HeadlessHost();
+        var asked = AskedSprites.On(host.Loop.World);
         var registry = new TemplateRegistry();
         registry.RegisterBuilders(GameTemplateBuilders.CreateAll());
         SceneObject copy = null!;
         host.Loop.Run(() => copy = registry.Instantiate(template, host.Loop.World));
 
         var terms = copy.GetComponentsInChildren<Localize>(includeInactive: true).Select(l => l.Term).OfType<string>().Where(t => t.Length > 0).ToList();
-        var sprites = copy.GetComponentsInChildren<CatalogImage>(includeInactive: true).Select(i => i.Key).OfType<string>().ToList();
+        var sprites = asked.Keys;
 
         Assert.NotEmpty(terms);
         AssertTermsInEveryLanguage(terms);

@@ -17,7 +17,42 @@ internal static class ChildTestProcess
         info.Environment[variable] = value;
         info.RedirectStandardOutput = true;
         info.RedirectStandardError = redirectError;
-        return Process.Start(info)!;
+        return Run(info);
+    }
+
+    /// <summary>Starts a child made from <see cref="StartInfo"/>. A killed child cannot clean up after itself, so its temporary files go
+    /// to a folder of its own, removed once it has ended, and it opens no diagnostics channel whose files its end would leave behind.</summary>
+    public static Process Run(ProcessStartInfo info)
+    {
+        ArgumentNullException.ThrowIfNull(info);
+        var temp = Directory.CreateTempSubdirectory("bq-child-").FullName;
+        info.Environment["TMPDIR"] = temp;
+        info.Environment["DOTNET_EnableDiagnostics"] = "0";
+        var process = new Process { StartInfo = info, EnableRaisingEvents = true };
+        process.Exited += (_, _) => Remove(temp);
+        try
+        {
+            process.Start();
+        }
+        catch
+        {
+            process.Dispose();
+            Remove(temp);
+            throw;
+        }
+
+        return process;
+    }
+
+    private static void Remove(string folder)
+    {
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
     }
 
     /// <summary>The start of this test executable for one body of a test class.</summary>

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Core.Resource;
 using Game.Model;
 using Game.Model.Abilities;
@@ -13,6 +14,8 @@ public static class ConfigReferences
     /// <summary>The fastest game speed a speed option may set; far beyond any button's, short of a run whose steps outrun its frames.</summary>
     public const float MaxFightSpeedMultiplier = 1000f;
 
+    private const string BehavioursFile = "events_behaviour_config";
+
     /// <summary>Throws a <see cref="ConfigFileException"/> naming the file and the entry of the first fault.</summary>
     /// <param name="origin">Where a file of the name was read from.</param>
     public static void Check(SystemModel model, Func<string, string> origin)
@@ -27,7 +30,46 @@ public static class ConfigReferences
 
     private static (string File, string Entry, string Reason)? Fault(SystemModel model) =>
         Speeds(model.CoreModel) ?? Bank(model.BankModel) ?? Cards(model.CardsModel, model.AbilitiesModel) ?? Abilities(model.AbilitiesModel)
-        ?? Locations(model);
+        ?? Locations(model) ?? Behaviours(model.EventBehavioursModel);
+
+    // A pick leads to the next step by weight, looked up by its id in the same behaviour: one naming no step, or weights that add up to
+    // nothing, would end the event half-way on the board.
+    private static (string File, string Entry, string Reason)? Behaviours(Game.Model.EventBehavioursModel? behaviours)
+    {
+        var list = behaviours?.EventBehaviours ?? [];
+        for (var i = 0; i < list.Count; i++)
+        {
+            var steps = list[i].Steps;
+            var ids = steps.Select(s => s.StepId).OfType<string>().ToHashSet(StringComparer.Ordinal);
+            for (var s = 0; s < steps.Count; s++)
+            {
+                for (var v = 0; v < steps[s].Variants.Count; v++)
+                {
+                    var next = steps[s].Variants[v].NextSteps;
+                    var entry = string.Create(CultureInfo.InvariantCulture, $"EventBehaviours[{i}].Steps[{s}].Variants[{v}].NextSteps");
+                    for (var n = 0; n < next.Count; n++)
+                    {
+                        if (next[n].NextStepId is not { } id || !ids.Contains(id))
+                        {
+                            return (BehavioursFile, string.Create(CultureInfo.InvariantCulture, $"{entry}[{n}].NextStepId"), $"no step '{next[n].NextStepId}' in the behaviour {list[i].Type}");
+                        }
+
+                        if (next[n].Probability < 0)
+                        {
+                            return (BehavioursFile, string.Create(CultureInfo.InvariantCulture, $"{entry}[{n}].Probability"), "a weight cannot be negative");
+                        }
+                    }
+
+                    if (next.Count > 0 && next.Sum(x => x.Probability) <= 0)
+                    {
+                        return (BehavioursFile, string.Create(CultureInfo.InvariantCulture, $"{entry}[{next.Count - 1}].Probability"), "the weights of the next steps add up to nothing");
+                    }
+                }
+            }
+        }
+
+        return null;
+    }
 
     // A chest or a quest of a location the locations file does not hold could never be reached or would name no level.
     private static (string File, string Entry, string Reason)? Locations(SystemModel model)

@@ -58,7 +58,7 @@ public sealed class GameComposition : IDisposable
         ArgumentNullException.ThrowIfNull(settings);
         ArgumentNullException.ThrowIfNull(host);
         var scene = new GameComposition(loop, settings, host);
-        scene.InstallOnce();
+        BuildLastingObjects(loop, host);
         scene.Compose();
         return scene;
     }
@@ -94,26 +94,78 @@ public sealed class GameComposition : IDisposable
         }
     }
 
-    private void InstallOnce()
+    /// <summary>The objects every attempt keeps: the main camera and the interface's system on the host's screen and input.</summary>
+    public static UiSystem BuildLastingObjects(EngineLoop loop, GameSceneHost host)
     {
-        var world = _loop.World;
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(host);
+        var world = loop.World;
         var camera = world.CreateObject("Main Camera");
         camera.AddComponent<Camera>();
         world.MarkPersistent(camera);
-        var ui = UiSystem.Install(_loop, _host.Input, _host.Screen);
-        if (_host.Font is { } font)
+        var ui = UiSystem.Install(loop, host.Input, host.Screen);
+        if (host.Font is { } font)
         {
             ui.DefaultFont = font;
         }
 
-        if (_host.Clipboard is { } clipboard)
+        if (host.Clipboard is { } clipboard)
         {
             ui.EventSystem.Clipboard = clipboard;
         }
 
-        if (_host.Renderer is { } renderer)
+        if (host.Renderer is { } renderer)
         {
             ui.AttachRenderer(renderer);
+        }
+
+        return ui;
+    }
+
+    /// <summary>The scene objects an attempt's services are found in: the interface's and the loading canvases, the sound manager and the input module.</summary>
+    public static void BuildSceneObjects(World world, GameSceneHost host)
+    {
+        ArgumentNullException.ThrowIfNull(world);
+        ArgumentNullException.ThrowIfNull(host);
+        ViewCanvas.Build(world);
+        LoaderCanvas.Build(world);
+        SoundManagerScene.Build(world, host.Audio);
+
+        // The game's scenes take presses from the start; the interface lock narrows them during switches.
+        world.CreateObject("InputModule").AddComponent<CustomInputModule>().Active = true;
+    }
+
+    /// <summary>A new container with the program's three installers, the host's page opener and clipboard, then the host's own installers.</summary>
+    public static Container Install(EngineLoop loop, GameSettings settings, GameSceneHost host, IClipboard clipboard)
+    {
+        ArgumentNullException.ThrowIfNull(loop);
+        ArgumentNullException.ThrowIfNull(host);
+        var container = new Container(loop);
+        container.Install(new LoggerInstaller(host.LoggerSettings));
+        container.Install(new GameInstaller(settings));
+        container.Install(new LmPluginInstaller(host.Audio.Mixer));
+        container.Bind<IUrlOpener>().FromInstance(host.Urls);
+        container.Bind<IClipboard>().FromInstance(clipboard);
+        foreach (var installer in host.Installers)
+        {
+            container.Install(installer);
+        }
+
+        return container;
+    }
+
+    /// <summary>In a build that carries cheats, the cheat overlay and the controller found on it, once the container has started.</summary>
+    public static void AddCheats(Container container, GameSceneHost host)
+    {
+        ArgumentNullException.ThrowIfNull(container);
+        ArgumentNullException.ThrowIfNull(host);
+
+        // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
+        if (container.Resolve<VersionOrigin>().IsCheatsEnabled)
+        {
+            var loop = container.Loop;
+            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, loop.RequestQuit, host.Capture));
+            container.Resolve<Game.Cheats.CheatController>();
         }
     }
 
@@ -121,36 +173,14 @@ public sealed class GameComposition : IDisposable
     {
         Attempts++;
         FailurePanel = null;
-        var world = _loop.World;
-        ViewCanvas.Build(world);
-        LoaderCanvas.Build(world);
-        SoundManagerScene.Build(world, _host.Audio);
-
-        // The game's scenes take presses from the start; the interface lock narrows them during switches.
-        world.CreateObject("InputModule").AddComponent<CustomInputModule>().Active = true;
-        Runner = world.CreateObject("Runner").AddComponent<Runner>();
+        BuildSceneObjects(_loop.World, _host);
+        Runner = _loop.World.CreateObject("Runner").AddComponent<Runner>();
         Runner.StartUpFailed += OnStartUpFailed;
 
-        var container = new Container(_loop);
-        container.Install(new LoggerInstaller(_host.LoggerSettings));
-        container.Install(new GameInstaller(_settings));
-        container.Install(new LmPluginInstaller(_host.Audio.Mixer));
-        container.Bind<IUrlOpener>().FromInstance(_host.Urls);
-        container.Bind<IClipboard>().FromInstance(_host.Clipboard ?? _fallbackClipboard);
-        foreach (var installer in _host.Installers)
-        {
-            container.Install(installer);
-        }
-
+        var container = Install(_loop, _settings, _host, _host.Clipboard ?? _fallbackClipboard);
         Container = container;
         container.Start();
-
-        // The installer has set the version, and with it whether this build carries cheats; the controller is then found in the scene.
-        if (container.Resolve<VersionOrigin>().IsCheatsEnabled)
-        {
-            container.CreateObject<RectTransform>(Game.Cheats.CheatOverlay.ObjectName, null, root => Game.Cheats.CheatOverlay.Build(root, _loop.RequestQuit, _host.Capture));
-            container.Resolve<Game.Cheats.CheatController>();
-        }
+        AddCheats(container, _host);
         SubscribeInitHandlers(container);
         Composed?.Invoke(container);
     }

@@ -32,20 +32,20 @@ public sealed class StartUpFailurePanel : Component
     {
         ArgumentNullException.ThrowIfNull(loaderCanvas);
         ArgumentNullException.ThrowIfNull(retry);
-        var root = LoaderLayout.Stretched(loaderCanvas.Transform, ObjectName);
+        var root = ScreenKit.Stretched(loaderCanvas.Transform, ObjectName);
         var shade = LoaderLayout.Art(root, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.6f), raycast: true);
         shade.RaycastTarget = true;
-        var frame = LoaderLayout.Element(root, "Frame", Vector2.Zero, new Vector2(880f, 560f));
-        LoaderLayout.Art(frame, null, LoaderLayout.Sand);
-        var message = LoaderLayout.Label(LoaderLayout.Element(frame, "Message", new Vector2(0f, 120f), new Vector2(800f, 200f)), 48f, LoaderLayout.Ink, Translate(locale, MessageTerm, MessageFallback));
+        var frame = ScreenKit.Element(root, "Frame", Vector2.Zero, new Vector2(880f, 560f));
+        LoaderLayout.Art(frame, null, ScreenKit.Sand);
+        var message = ScreenKit.TextOn(ScreenKit.Element(frame, "Message", new Vector2(0f, 120f), new Vector2(800f, 200f)), 48f, ScreenKit.Ink, Translate(locale, MessageTerm, MessageFallback));
         var detailText = string.IsNullOrEmpty(detail)
             ? null
-            : LoaderLayout.Label(LoaderLayout.Element(frame, "Detail", new Vector2(0f, -40f), new Vector2(800f, 100f)), 28f, LoaderLayout.Ink, detail);
-        var buttonRect = LoaderLayout.Element(frame, "RetryButton", new Vector2(0f, -160f), new Vector2(440f, 140f));
-        var image = LoaderLayout.Art(buttonRect, null, LoaderLayout.Gold, raycast: true);
+            : ScreenKit.TextOn(ScreenKit.Element(frame, "Detail", new Vector2(0f, -40f), new Vector2(800f, 100f)), 28f, ScreenKit.Ink, detail);
+        var buttonRect = ScreenKit.Element(frame, "RetryButton", new Vector2(0f, -160f), new Vector2(440f, 140f));
+        var image = LoaderLayout.Art(buttonRect, null, ScreenKit.Gold, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        LoaderLayout.Label(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), 48f, LoaderLayout.Ink, Translate(locale, RetryTerm, RetryFallback));
+        ScreenKit.TextOn(ScreenKit.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), 48f, ScreenKit.Ink, Translate(locale, RetryTerm, RetryFallback));
 
         var panel = root.SceneObject.AddComponent<StartUpFailurePanel>();
         panel.Message = message;

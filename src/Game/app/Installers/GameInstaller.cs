@@ -149,6 +149,13 @@ public class GameInstaller(GameSettings settings) : Installer
     {
         BindExternal(container, settings);
         container.BindTutorial();
+        BindApplicationAndCheats(container);
+    }
+
+    /// <summary>The application's object, made when the container starts, and the cheats in a build that carries them.</summary>
+    protected void BindApplicationAndCheats(Container container)
+    {
+        ArgumentNullException.ThrowIfNull(container);
         container.Bind<CoreApplication>().FromNewComponentOnNewObject("CoreApplication").NonLazy();
         Game.Cheats.CheatBindings.Bind(container, _version);
     }
@@ -252,6 +259,15 @@ public class GameInstaller(GameSettings settings) : Installer
     /// <summary>The desktop stand-ins of vibration and the attribution, social and analytics services, and the external facade.</summary>
     public static void BindExternal(Container container, GameSettings settings)
     {
+        BindDeviceServices(container, settings);
+        container.Bind<IAnalyticsSdk>().To<LocalAnalyticsSdk>();
+        container.Bind(typeof(IFirebaseController), typeof(FirebaseController)).To<FirebaseController>().NonLazy();
+        container.Bind<IExternalController>().To<ExternalController>();
+    }
+
+    /// <summary>The desktop stand-ins of vibration and the attribution and social services.</summary>
+    public static void BindDeviceServices(Container container, GameSettings settings)
+    {
         ArgumentNullException.ThrowIfNull(container);
         ArgumentNullException.ThrowIfNull(settings);
         container.Bind<AttributionSettings>().FromInstance(settings.Attribution);
@@ -271,10 +287,7 @@ public class GameInstaller(GameSettings settings) : Installer
             c.Resolve<VersionOrigin>(),
             c.Loop.Scheduler));
         container.Bind<ISocialSdk>().To<LocalSocialSdk>();
-        container.Bind<IAnalyticsSdk>().To<LocalAnalyticsSdk>();
         container.Bind(typeof(IFacebookController), typeof(FacebookController)).To<FacebookController>();
-        container.Bind(typeof(IFirebaseController), typeof(FirebaseController)).To<FirebaseController>().NonLazy();
-        container.Bind<IExternalController>().To<ExternalController>();
     }
 
     private void BindOwn(Container container)

@@ -89,6 +89,9 @@ public sealed class UserController : IUserController, IOnApplicationQuit, IDispo
     /// <summary>Called on the worker as a write passes each of <see cref="SaveSteps"/>; lets a test stop the process there.</summary>
     internal Action<string>? OnSaveStep { get; set; }
 
+    /// <summary>True while the queue of saves is being written; a save asked for then joins it and is not waited for.</summary>
+    internal bool IsSaving => _isProcessingQueue;
+
     public void Init()
     {
         var defaultText = _resourceManager.GetDataFile("state");

@@ -39,7 +39,7 @@ public sealed class EnemiesDropSystem : BaseSystem
     {
         var parent = _dropsCanvas.Canvas?.Transform ?? _dropsCanvas.Transform;
         var popup = _dropsCanvas.EnemyDrop.Instantiate(parent).GetComponent<EnemyDrop>()!;
-        popup.Transform.Position = RunWidgetParts.Parked;
+        popup.Transform.Position = FloatingWidgets.Parked;
         return popup;
     }
 

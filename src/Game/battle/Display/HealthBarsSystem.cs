@@ -123,7 +123,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     // The anchor is only read: fighters share one anchor object per bone, so moving it would move their damage texts too.
     private void Place(IBaseCharacterView view, EnemyHealthBar bar)
     {
-        var at = view.SceneObject.ActiveSelf ? view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet } : RunWidgetParts.Parked;
+        var at = view.SceneObject.ActiveSelf ? view.HealthBarTransform.Position with { Y = view.Transform.Position.Y + BelowFeet } : FloatingWidgets.Parked;
         if (view.SceneObject.ActiveSelf)
         {
             at = ClearOfPlaced(at, bar);
@@ -174,7 +174,7 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
     {
         var parent = _healthBarCanvas.Canvas?.Transform ?? _healthBarCanvas.Transform;
         var bar = _healthBarCanvas.EnemyHealthBar.Instantiate(parent).GetComponent<EnemyHealthBar>()!;
-        bar.Transform.Position = UI.GUI.Core.RunWidgetParts.Parked;
+        bar.Transform.Position = FloatingWidgets.Parked;
         return bar;
     }
 

@@ -56,7 +56,7 @@ public sealed class StatusesSystem : BaseSystem
         foreach (var (character, panel) in _charactersStatus)
         {
             var view = character.View;
-            var at = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : RunWidgetParts.Parked;
+            var at = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : FloatingWidgets.Parked;
             if (panel.Transform.Position != at)
             {
                 panel.Transform.Position = at;
@@ -102,7 +102,7 @@ public sealed class StatusesSystem : BaseSystem
     {
         var parent = _statusesCanvas.Canvas?.Transform ?? _statusesCanvas.Transform;
         var panel = _objectFactory.Create<StatusPanel>(_statusesCanvas.StatusPanel, parent)!;
-        panel.Transform.Position = RunWidgetParts.Parked;
+        panel.Transform.Position = FloatingWidgets.Parked;
         return panel;
     }
 

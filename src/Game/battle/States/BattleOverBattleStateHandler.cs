@@ -23,7 +23,7 @@ public sealed class BattleOverBattleStateHandler : BaseBattleStateHandler
     public override Task OnEnter()
     {
         LevelData.LevelState.Lose = true;
-        _coreSceneBehaviour.GetSystem<CompletedLevelSystem>()?.Complete(win: false);
+        _coreSceneBehaviour.GetSystem<CompletedLevelSystem>()?.Complete();
         var report = LevelData.CurrentReport;
         report.CalcData();
         BattleSystem.SendStata("lose", report.GetCharacterDamageForStata(), report.GetEnemyDamageForStata());

@@ -33,7 +33,7 @@ public sealed class WinStateHandler : BaseBattleStateHandler
         }
 
         state.Win = true;
-        _sceneBehaviour?.GetSystem<CompletedLevelSystem>()?.Complete(win: true);
+        _sceneBehaviour?.GetSystem<CompletedLevelSystem>()?.Complete();
         _viewManager?.Show(Window.CoreCompletedWindow, (true, true));
         return Task.CompletedTask;
     }

@@ -32,7 +32,7 @@ public sealed class CompletedLevelSystem : Game.Run.BaseSystem
     {
         if (_levelData.LevelState.Lose)
         {
-            Complete(win: false);
+            Complete();
         }
 
         if (_levelData.LevelState.Win && !_showWindow)
@@ -42,11 +42,7 @@ public sealed class CompletedLevelSystem : Game.Run.BaseSystem
         }
     }
 
-    /// <summary>Settles the outcome the first time; later calls change nothing, and no call counts a level.</summary>
+    /// <summary>Settles the outcome, won or lost, without counting a level; the battle's end states call it as they set the outcome.</summary>
     /// <remarks>The battle's own win comes after this system's tick and ends the ticking, so a normal win leaves the count as it was.</remarks>
-    public void Complete(bool win)
-    {
-        _ = win;
-        _showWindow = true;
-    }
+    public void Complete() => _showWindow = true;
 }

@@ -14,21 +14,14 @@ namespace Game.Systems;
 /// ranged fighter drops the prepared attack and shoots as usual, so its turn goes on. An attack that finds nobody to hit still ends
 /// the turn after its pose.
 /// </remarks>
-public sealed class CustomAttackSystem : BaseSystem
+public sealed class CustomAttackSystem : TurnStrikeSystem
 {
-    private readonly LevelData _levelData;
     private readonly ILogger<CustomAttackSystem> _logger;
-    private readonly TimerUtil _timer = new();
-    private readonly Action<IBaseCharacterController> _attackCompleted;
-    private IBaseCharacterController? _attacking;
-    private int _sortingOrder;
 
     public CustomAttackSystem(LevelData levelData, ILogger<CustomAttackSystem> logger)
+        : base(levelData, logger, "No target for the custom attack.")
     {
-        ArgumentNullException.ThrowIfNull(levelData);
-        _levelData = levelData;
         _logger = logger;
-        _attackCompleted = AttackCompleted;
     }
 
     /// <summary>Custom attacks started over the system's life.</summary>
@@ -37,19 +30,13 @@ public sealed class CustomAttackSystem : BaseSystem
     // The turn character is looked at once a frame rather than followed by subscriptions, so a turn costs no allocation here.
     public override void OnUpdate()
     {
-        _timer.Update(_levelData.TimeConfig.GetTimeDelta());
-        if (_levelData.LevelState.TurnCharacter.Value is { } character && character.Data.CurrentState.Value == CharacterState.CustomAttack
+        Timer.Update(LevelData.TimeConfig.GetTimeDelta());
+        if (LevelData.LevelState.TurnCharacter.Value is { } character && character.Data.CurrentState.Value == CharacterState.CustomAttack
             && character.Data.AttackState.Value is not (AttackState.Custom or AttackState.Wait))
         {
             character.ChangeAttackState(AttackState.Custom);
             Attack(character);
         }
-    }
-
-    protected override void OnDispose()
-    {
-        _timer.StopAll();
-        ReleaseAttacker();
     }
 
     private void Attack(IBaseCharacterController character)
@@ -72,28 +59,9 @@ public sealed class CustomAttackSystem : BaseSystem
         CustomAttacks += 1;
         character.ChangeAttackState(AttackState.Wait);
         character.AnimationController.CustomAnimation(attack.AnimationKey);
-        _timer.Start(attack.PreAttackVfxDelay, () => Effects(character, attack));
-        _sortingOrder = character.View.SortingOrder.Value;
-        character.View.SortingOrder.Value = CoreConstants.FightTurnSortingOrder;
-
-        ReleaseAttacker();
-        _attacking = character;
-        character.AttackCompleted += _attackCompleted;
-        var targets = _levelData.GetTargets(character);
-        if (targets is null || targets.Count == 0 || targets.Exists(t => t is null))
-        {
-            _logger.Log("No target for the custom attack.");
-            _timer.Start(attack.AttackDelay, () => AttackCompleted(character));
-            return;
-        }
-
-        _timer.Start(attack.AttackDelay, () =>
-        {
-            if (!character.Data.Died && ReferenceEquals(_attacking, character))
-            {
-                _levelData.CombatData.DamageData.Add(CustomRecord(_levelData.CombatData.DamageRecords.Take(), character, attack, targets));
-            }
-        });
+        Timer.Start(attack.PreAttackVfxDelay, () => Effects(character, attack));
+        StandInFront(character);
+        Strike(character, attack.AttackDelay, targets => CustomRecord(character, attack, targets));
     }
 
     private void Effects(IBaseCharacterController character, CustomAttackData attack)
@@ -104,7 +72,7 @@ public sealed class CustomAttackSystem : BaseSystem
         }
 
         character.SoundController.PlayAttackSound();
-        var vfx = _levelData.VFXManager;
+        var vfx = LevelData.VFXManager;
         if (attack.PreAttackVfxData is { } pre)
         {
             vfx.AddVFX(new VfxData { Type = pre.Type, Bone = pre.Bone, Transform = pre.Transform, UseOnlyPos = pre.UseOnlyPos, BaseCharacter = character });
@@ -113,9 +81,10 @@ public sealed class CustomAttackSystem : BaseSystem
         vfx.AddVFX(new VfxData { BaseCharacter = character, Bone = CharacterBones.Attack, Type = attack.SlashVfx });
     }
 
-    private static DamageData CustomRecord(DamageData record, IBaseCharacterController character, CustomAttackData attack, List<IBaseCharacterController?> targets)
+    private DamageData CustomRecord(IBaseCharacterController character, CustomAttackData attack, List<IBaseCharacterController?> targets)
     {
         var data = character.Data;
+        var record = LevelData.CombatData.DamageRecords.Take();
         record.Type = data.ProjectileType;
         record.IsCharacter = true;
         record.Author = character;
@@ -123,50 +92,10 @@ public sealed class CustomAttackSystem : BaseSystem
         record.AttackDamage = character.GetStatValue(StatName.Damage);
         record.AfterHitVFX = attack.HitAttackVfx;
         record.Speed = CharactersAttackSystem.ProjectileSpeed;
-        var y = character.View.RangeAttackTransform.Position.Y;
-        foreach (var target in targets)
-        {
-            record.Targets.Add(target!);
-            var point = target!.View.TargetObject.Position;
-            record.TargetsPos.Add(new System.Numerics.Vector3(point.X, y, point.Z));
-        }
-
-        record.SetDamageTarget();
-        data.NeedAttack = targets.Count;
-        data.Attacked = 0;
-        return record;
+        return Aimed(record, character, targets);
     }
 
-    private void AttackCompleted(IBaseCharacterController character)
-    {
-        if (!ReferenceEquals(_attacking, character))
-        {
-            return;
-        }
+    protected override float PoseHold(IBaseCharacterController character) => character.Data.CustomAttackData?.CompleteAttackDelay ?? 0;
 
-        ReleaseAttacker();
-        var hold = character.Data.CustomAttackData?.CompleteAttackDelay ?? 0;
-        _timer.Start(hold, () =>
-        {
-            character.View.SortingOrder.Value = _sortingOrder;
-            character.Data.CustomAttackData = null;
-            if (character.Data.Died)
-            {
-                return;
-            }
-
-            character.AnimationController.IdleAnimation();
-            character.ChangeAttackState(AttackState.None);
-            character.ChangeState(CharacterState.TurnEnd);
-        });
-    }
-
-    private void ReleaseAttacker()
-    {
-        if (_attacking is { } attacking)
-        {
-            attacking.AttackCompleted -= _attackCompleted;
-            _attacking = null;
-        }
-    }
+    protected override void OnPoseHeld(IBaseCharacterController character) => character.Data.CustomAttackData = null;
 }

@@ -14,7 +14,7 @@ namespace Game.Systems;
 /// check never waits for an end that does not come. A ranged fighter's rage shot is not flown: a turn battle has no distance to cover,
 /// so its record lands after the fighter's shot delay, as its ordinary shot does.
 /// </remarks>
-public sealed class RageSystem : BaseSystem
+public sealed class RageSystem : TurnStrikeSystem
 {
     /// <summary>How long the hero holds its pose after its rage strike landed before its turn ends.</summary>
     public const float HeroCompleteDelay = 1f;
@@ -22,24 +22,15 @@ public sealed class RageSystem : BaseSystem
     /// <summary>How long an enemy holds its pose after its rage strike landed before its turn ends.</summary>
     public const float EnemyCompleteDelay = 0.5f;
 
-    private readonly LevelData _levelData;
     private readonly BaseCoreSceneBehaviour? _coreSceneBehaviour;
-    private readonly ILogger<RageSystem> _logger;
-    private readonly TimerUtil _timer = new();
     private readonly bool _rageIsOpen;
-    private readonly Action<IBaseCharacterController> _attackCompleted;
     private IBaseCharacterController? _raging;
-    private IBaseCharacterController? _attacking;
     private bool _isCoreChar;
-    private int _sortingOrder;
 
     public RageSystem(LevelData levelData, BaseCoreSceneBehaviour? coreSceneBehaviour, ILogger<RageSystem> logger)
+        : base(levelData, logger, "No target for the rage attack.")
     {
-        ArgumentNullException.ThrowIfNull(levelData);
-        _levelData = levelData;
         _coreSceneBehaviour = coreSceneBehaviour;
-        _logger = logger;
-        _attackCompleted = AttackCompleted;
         _rageIsOpen = levelData.LevelState.MechanicIsOpen(MechanicType.Rage);
         if (!_rageIsOpen)
         {
@@ -58,13 +49,13 @@ public sealed class RageSystem : BaseSystem
     // The turn character is looked at once a frame rather than followed by subscriptions, so a turn costs no allocation here.
     public override void OnUpdate()
     {
-        _timer.Update(_levelData.TimeConfig.GetTimeDelta());
+        Timer.Update(LevelData.TimeConfig.GetTimeDelta());
         if (!_rageIsOpen)
         {
             return;
         }
 
-        var character = _levelData.LevelState.TurnCharacter.Value;
+        var character = LevelData.LevelState.TurnCharacter.Value;
         if (_raging is { } raging && (!ReferenceEquals(raging, character) || raging.Data.CurrentState.Value != CharacterState.Rage))
         {
             _raging = null;
@@ -79,9 +70,8 @@ public sealed class RageSystem : BaseSystem
 
     protected override void OnDispose()
     {
-        _timer.StopAll();
         _raging = null;
-        ReleaseAttacker();
+        base.OnDispose();
     }
 
     private void Charge(DamageReceivedData record)
@@ -95,12 +85,12 @@ public sealed class RageSystem : BaseSystem
             }
         }
 
-        _levelData.CombatData.DamageReceivedData.Remove(record);
+        LevelData.CombatData.DamageReceivedData.Remove(record);
     }
 
     private void StartRage(IBaseCharacterController character)
     {
-        _isCoreChar = ReferenceEquals(character, _levelData.LevelState.Character);
+        _isCoreChar = ReferenceEquals(character, LevelData.LevelState.Character);
         Status(character, _isCoreChar ? ViewStatusType.Ultimate : ViewStatusType.Rage);
         character.ChangeAttackState(AttackState.Rage);
         RageAttacks += 1;
@@ -118,7 +108,7 @@ public sealed class RageSystem : BaseSystem
     {
         var isHero = _isCoreChar;
         character.ChangeAttackState(AttackState.Wait);
-        var multiplier = _levelData.TimeConfig.TimeMultiplier;
+        var multiplier = LevelData.TimeConfig.TimeMultiplier;
         if (isHero)
         {
             _coreSceneBehaviour?.RageBackground?.Show(multiplier);
@@ -130,27 +120,27 @@ public sealed class RageSystem : BaseSystem
             character.AnimationController.AttackAnimation();
         }
 
-        _timer.Start(character.GetTiming(CharacterTimings.UltimateVFX), () => RageEffect(character, isHero));
-        Raise(character);
+        Timer.Start(character.GetTiming(CharacterTimings.UltimateVFX), () => RageEffect(character, isHero));
+        StandInFront(character);
         var delay = character.GetTiming(isHero ? CharacterTimings.UltimateAttackDelay : CharacterTimings.AttackMeleeDelay);
-        Strike(character, delay == 0 ? CoreConstants.MeleeAttackDamageDelay : delay);
+        Strike(character, delay == 0 ? CoreConstants.MeleeAttackDamageDelay : delay, targets => RageRecord(character, targets));
     }
 
     private void RangeRageAttack(IBaseCharacterController character)
     {
         var isHero = _isCoreChar;
-        _coreSceneBehaviour?.RageBackground?.ShowForEnemy(_levelData.TimeConfig.TimeMultiplier);
+        _coreSceneBehaviour?.RageBackground?.ShowForEnemy(LevelData.TimeConfig.TimeMultiplier);
         character.ChangeAttackState(AttackState.Wait);
         character.AnimationController.AttackAnimation();
         character.SoundController.PlayAttackSound();
-        _timer.Start(character.GetTiming(CharacterTimings.UltimateVFX), () => RageEffect(character, isHero));
-        Raise(character);
+        Timer.Start(character.GetTiming(CharacterTimings.UltimateVFX), () => RageEffect(character, isHero));
+        StandInFront(character);
         if (character is BaseCharacterController { VibrationController: { } vibration })
         {
             vibration.VibrateEffect(share.controller.external.VibrationEffect.MEDIUM_VIBRATION);
         }
 
-        Strike(character, character.View.RangeAttackDelay);
+        Strike(character, character.View.RangeAttackDelay, targets => RageRecord(character, targets));
     }
 
     private void RageEffect(IBaseCharacterController character, bool isHero)
@@ -161,7 +151,7 @@ public sealed class RageSystem : BaseSystem
         }
 
         character.SoundController.PlayAttackSound();
-        _levelData.VFXManager.AddVFX(new VfxData
+        LevelData.VFXManager.AddVFX(new VfxData
         {
             BaseCharacter = character,
             Type = isHero ? VFXType.RageAttackHeroMelee : VFXType.RageAttackEnemyMelee,
@@ -169,98 +159,31 @@ public sealed class RageSystem : BaseSystem
         });
     }
 
-    // The striker stands in front of everyone for its rage turn.
-    private void Raise(IBaseCharacterController character)
-    {
-        _sortingOrder = character.View.SortingOrder.Value;
-        character.View.SortingOrder.Value = CoreConstants.FightTurnSortingOrder;
-    }
-
-    private void Strike(IBaseCharacterController character, float delay)
-    {
-        ReleaseAttacker();
-        _attacking = character;
-        character.AttackCompleted += _attackCompleted;
-        var targets = _levelData.GetTargets(character);
-        if (targets is null || targets.Count == 0 || targets.Exists(t => t is null))
-        {
-            _logger.Log("No target for the rage attack.");
-            _timer.Start(delay, () => AttackCompleted(character));
-            return;
-        }
-
-        _timer.Start(delay, () =>
-        {
-            if (character.Data.Died || !ReferenceEquals(_attacking, character))
-            {
-                return;
-            }
-
-            var record = RageRecord(_levelData.CombatData.DamageRecords.Take(), character, targets);
-            _levelData.CombatData.DamageData.Add(record);
-        });
-    }
-
-    private static DamageData RageRecord(DamageData record, IBaseCharacterController character, List<IBaseCharacterController?> targets)
+    private DamageData RageRecord(IBaseCharacterController character, List<IBaseCharacterController?> targets)
     {
         var data = character.Data;
+        var record = LevelData.CombatData.DamageRecords.Take();
         record.Type = data.RageProjectileType;
         record.IsCharacter = true;
         record.Author = character;
         record.IsRage = data.IsRage;
         record.AttackDamage = character.GetStatValue(StatName.Damage);
         record.Speed = CharactersAttackSystem.ProjectileSpeed;
-        var y = character.View.RangeAttackTransform.Position.Y;
-        foreach (var target in targets)
-        {
-            record.Targets.Add(target!);
-            var point = target!.View.TargetObject.Position;
-            record.TargetsPos.Add(new System.Numerics.Vector3(point.X, y, point.Z));
-        }
-
-        record.SetDamageTarget();
-        data.NeedAttack = targets.Count;
-        data.Attacked = 0;
-        return record;
+        return Aimed(record, character, targets);
     }
 
-    private void AttackCompleted(IBaseCharacterController character)
-    {
-        if (!ReferenceEquals(_attacking, character))
-        {
-            return;
-        }
+    protected override float PoseHold(IBaseCharacterController character) =>
+        ReferenceEquals(character, LevelData.LevelState.Character) ? HeroCompleteDelay : EnemyCompleteDelay;
 
-        ReleaseAttacker();
-        var isHero = ReferenceEquals(character, _levelData.LevelState.Character);
+    // A melee rage strike shakes the ground as it ends.
+    protected override void OnAttackCompleted(IBaseCharacterController character)
+    {
         if (character.Data.AttackType != AttackType.Range)
         {
             _coreSceneBehaviour?.BackgroundParallax?.StrongShake();
         }
-
-        _timer.Start(isHero ? HeroCompleteDelay : EnemyCompleteDelay, () =>
-        {
-            character.View.SortingOrder.Value = _sortingOrder;
-            if (character.Data.Died)
-            {
-                return;
-            }
-
-            character.AnimationController.IdleAnimation();
-            character.ChangeAttackState(AttackState.None);
-            character.ChangeState(CharacterState.TurnEnd);
-        });
-    }
-
-    private void ReleaseAttacker()
-    {
-        if (_attacking is { } attacking)
-        {
-            attacking.AttackCompleted -= _attackCompleted;
-            _attacking = null;
-        }
     }
 
     private void Status(IBaseCharacterController character, ViewStatusType type) =>
-        _levelData.StatusesManager.StatusTasks.Add(new StatusTask(character, type, 0));
+        LevelData.StatusesManager.StatusTasks.Add(new StatusTask(character, type, 0));
 }

@@ -22,12 +22,12 @@ public class BoardEventServices : IBoardEventServices
 
     public BoardEventServices(
         [Inject(Id = RandomPurpose.Board)] Random random,
-        [Inject(Optional = true)] ViewManager? viewManager = null,
-        [Inject(Optional = true)] ISoundManager? soundManager = null,
-        [Inject(Optional = true)] CoreRewardsController? rewardsController = null,
-        [Inject(Optional = true)] IBoardTutorialSignals? signals = null,
-        [Inject(Optional = true)] IElixirsController? elixirs = null,
-        [Inject(Optional = true)] LazyInject<IGamePlayController>? gamePlayController = null)
+        ViewManager viewManager,
+        ISoundManager soundManager,
+        CoreRewardsController rewardsController,
+        IBoardTutorialSignals signals,
+        IElixirsController elixirs,
+        LazyInject<IGamePlayController> gamePlayController)
     {
         // The board's controller asks for the choice controller, which asks for this: it is taken only once an event shows.
         _random = random;

@@ -75,15 +75,16 @@ public sealed partial class GamePlayController : IGamePlayController
         ILogger<GamePlayController> logger,
         [Inject(Id = RandomPurpose.Board)] Random random,
         VersionOrigin version,
-        [Inject(Optional = true)] ViewManager? viewManager,
-        [Inject(Optional = true)] ISoundManager? soundManager,
-        [Inject(Optional = true)] StatisticActionsController? actionsController,
-        [Inject(Optional = true)] IChoiceController? choiceController,
-        [Inject(Optional = true)] IMiniGameController? miniGameController,
-        [Inject(Optional = true)] IElixirsController? elixirsController,
-        [Inject(Optional = true)] IBoardTutorialSignals? signals,
-        [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] StatsController? statsController,
+        ViewManager viewManager,
+        ISoundManager soundManager,
+        StatisticActionsController actionsController,
+        IChoiceController choiceController,
+        IMiniGameController miniGameController,
+        IElixirsController elixirsController,
+        IBoardTutorialSignals signals,
+        CameraManager cameraManager,
+        StatsController statsController,
+        // A release build binds no cheats.
         [Inject(Optional = true)] LazyInject<Game.Cheats.CheatController>? cheatController)
     {
         _version = version;

@@ -9,10 +9,14 @@ namespace Game.Board;
 /// <remarks>The enemies come from the level's enemies file, read before; a refused board file leaves every board registry as it was.</remarks>
 public sealed class BoardModelsLoader(IResourceManager resourceManager, ILogger<BoardModelsLoader> logger)
 {
+    /// <summary>Why the last board file was refused, naming its entry; null after a board was read.</summary>
+    public string? Refusal { get; private set; }
+
     public async Task<bool> LoadAsync(ModelsController models, ISystemModel? systemModel, string? boardConfig)
     {
         ArgumentNullException.ThrowIfNull(models);
         var system = systemModel as SystemModel;
+        Refusal = null;
         try
         {
             if (!ContentKey.IsValid(boardConfig))
@@ -23,12 +27,15 @@ public sealed class BoardModelsLoader(IResourceManager resourceManager, ILogger<
             var text = await resourceManager.GetConfigAsync(boardConfig!).ConfigureAwait(true)
                 ?? throw new ConfigFileException(boardConfig!, "content catalog", null, "the file is missing");
             var elixirIds = system?.ElixirsModel?.Elixirs.Where(e => e?.Id is not null).Select(e => e.Id!).ToHashSet(StringComparer.Ordinal);
-            var board = BoardModelsReader.Read(boardConfig!, text, models.EnemyModels ?? new Dictionary<string, BattleEnemyModel>(), elixirIds);
+            var eventKinds = system?.EventBehavioursModel?.EventBehaviours.Where(b => b.Steps is { Count: > 0 }).Select(b => b.Type).ToHashSet();
+            var board = BoardModelsReader.Read(
+                boardConfig!, text, models.EnemyModels ?? new Dictionary<string, BattleEnemyModel>(), elixirIds, eventKinds, resourceManager.ConfigOrigin(boardConfig!));
             Fill(models, board, system);
             return true;
         }
         catch (ConfigFileException e)
         {
+            Refusal = e.Message;
             logger.LogError("Parsing file error '" + boardConfig + "'. " + e.Message);
             return false;
         }

@@ -7,55 +7,66 @@ namespace Game.Model;
 /// <summary>Reads a board file strictly: every refusal is a <see cref="ConfigFileException"/> naming the file and the entry.</summary>
 public static class BoardModelsReader
 {
-    private const string Origin = "content catalog";
+    private const string CatalogOrigin = "content catalog";
 
     private static readonly JsonSerializer Strict = ConfigJsonUtility.CreateReader(new JsonSerializerSettings
     {
         MissingMemberHandling = MissingMemberHandling.Error,
     });
 
-    /// <summary>The board file, checked: unique ids, every seed a path from a start to a boss, every cell naming models that exist.</summary>
-    public static BoardModel Read(string fileName, string text, IReadOnlyDictionary<string, BattleEnemyModel> enemies, IReadOnlyCollection<string>? elixirIds)
+    /// <summary>The board file, checked: unique ids, every seed a path from a start to a boss, every cell naming models that exist, every
+    /// event of a kind with configured steps whose duels name enemies of the level.</summary>
+    /// <param name="eventKinds">The event kinds the behaviours file gives steps; null takes any.</param>
+    /// <param name="origin">Where the file was read from, for the refusal.</param>
+    public static BoardModel Read(
+        string fileName,
+        string text,
+        IReadOnlyDictionary<string, BattleEnemyModel> enemies,
+        IReadOnlyCollection<string>? elixirIds,
+        IReadOnlySet<ChoiceEventType>? eventKinds = null,
+        string origin = CatalogOrigin)
     {
         ArgumentNullException.ThrowIfNull(enemies);
-        var board = (BoardModel)ConfigJsonUtility.Deserialize(fileName, Origin, text, typeof(BoardModel), Strict);
-        var changeStats = Index(fileName, "ChangeStats", board.ChangeStats);
-        var events = Index(fileName, "Events", board.Events);
-        var miniGames = Index(fileName, "MiniGames", board.MiniGames);
-        var bundles = Index(fileName, "ElixirBundles", board.ElixirBundles);
+        var board = (BoardModel)ConfigJsonUtility.Deserialize(fileName, origin, text, typeof(BoardModel), Strict);
+        ConfigFileException Refuse(string entry, string reason) => new(fileName, origin, entry, reason);
+        var changeStats = Index("ChangeStats", board.ChangeStats, Refuse);
+        var events = Index("Events", board.Events, Refuse);
+        CheckEvents(board.Events, enemies, eventKinds, Refuse);
+        var miniGames = Index("MiniGames", board.MiniGames, Refuse);
+        var bundles = Index("ElixirBundles", board.ElixirBundles, Refuse);
         for (var i = 0; i < board.ElixirBundles.Count; i++)
         {
             var bundle = board.ElixirBundles[i];
             if (bundle.List.Count == 0)
             {
-                throw Refuse(fileName, $"ElixirBundles[{i}].List", "the bundle offers no elixir");
+                throw Refuse($"ElixirBundles[{i}].List", "the bundle offers no elixir");
             }
 
             foreach (var id in bundle.List)
             {
                 if (elixirIds is not null && !elixirIds.Contains(id))
                 {
-                    throw Refuse(fileName, $"ElixirBundles[{i}].List", $"the elixir '{id}' is not in the elixirs file");
+                    throw Refuse($"ElixirBundles[{i}].List", $"the elixir '{id}' is not in the elixirs file");
                 }
             }
         }
 
         if (board.Seeds.Count == 0)
         {
-            throw Refuse(fileName, "Seeds", "the file lists no board");
+            throw Refuse("Seeds", "the file lists no board");
         }
 
         var keys = new HashSet<int>();
         for (var s = 0; s < board.Seeds.Count; s++)
         {
             var entry = $"Seeds[{s}]";
-            var seed = board.Seeds[s] ?? throw Refuse(fileName, entry, "the entry is empty");
+            var seed = board.Seeds[s] ?? throw Refuse(entry, "the entry is empty");
             if (!keys.Add(seed.Seed))
             {
-                throw Refuse(fileName, entry + ".Seed", $"the seed {seed.Seed} is listed twice");
+                throw Refuse(entry + ".Seed", $"the seed {seed.Seed} is listed twice");
             }
 
-            CheckSeed(fileName, entry, seed, type => CellRegistry(type, changeStats, events, miniGames, enemies, bundles));
+            CheckSeed(entry, seed, Refuse, type => CellRegistry(type, changeStats, events, miniGames, enemies, bundles));
         }
 
         return board;
@@ -77,30 +88,30 @@ public static class BoardModelsReader
             _ => null,
         };
 
-    private static void CheckSeed(string fileName, string entry, SeedModel seed, Func<CellEventType, ICollection<string>?> registries)
+    private static void CheckSeed(string entry, SeedModel seed, Func<string, string, ConfigFileException> refuse, Func<CellEventType, ICollection<string>?> registries)
     {
         if (seed.Field.Count < 2)
         {
-            throw Refuse(fileName, entry + ".Field", "a board needs at least a start and a boss cell");
+            throw refuse(entry + ".Field", "a board needs at least a start and a boss cell");
         }
 
         for (var c = 0; c < seed.Field.Count; c++)
         {
             var cellEntry = string.Create(CultureInfo.InvariantCulture, $"{entry}.Field[{c}]");
-            var cell = seed.Field[c] ?? throw Refuse(fileName, cellEntry, "the cell is empty");
+            var cell = seed.Field[c] ?? throw refuse(cellEntry, "the cell is empty");
             if (!Enum.IsDefined(cell.EventType) || cell.EventType == CellEventType.None)
             {
-                throw Refuse(fileName, cellEntry + ".EventType", $"{cell.EventType} is not a cell kind");
+                throw refuse(cellEntry + ".EventType", $"{cell.EventType} is not a cell kind");
             }
 
             if ((c == 0) != (cell.EventType == CellEventType.Start))
             {
-                throw Refuse(fileName, cellEntry + ".EventType", "the first cell, and only it, is the start");
+                throw refuse(cellEntry + ".EventType", "the first cell, and only it, is the start");
             }
 
             if (c == seed.Field.Count - 1 && cell.EventType != CellEventType.Boss)
             {
-                throw Refuse(fileName, cellEntry + ".EventType", "the last cell is the boss");
+                throw refuse(cellEntry + ".EventType", "the last cell is the boss");
             }
 
             if (cell.EventType == CellEventType.Start)
@@ -110,7 +121,7 @@ public static class BoardModelsReader
 
             if (cell.EventIds is not { Count: > 0 } ids)
             {
-                throw Refuse(fileName, cellEntry + ".EventIds", "the cell names no model");
+                throw refuse(cellEntry + ".EventIds", "the cell names no model");
             }
 
             var registry = registries(cell.EventType)!;
@@ -118,7 +129,7 @@ public static class BoardModelsReader
             {
                 if (!registry.Contains(id))
                 {
-                    throw Refuse(fileName, cellEntry + ".EventIds", $"no {cell.EventType} model has the id '{id}'");
+                    throw refuse(cellEntry + ".EventIds", $"no {cell.EventType} model has the id '{id}'");
                 }
             }
         }
@@ -127,31 +138,55 @@ public static class BoardModelsReader
         {
             if (seed.DiceRolls[r] is < 1 or > 6)
             {
-                throw Refuse(fileName, string.Create(CultureInfo.InvariantCulture, $"{entry}.DiceRolls[{r}]"), $"{seed.DiceRolls[r]} is not a face of the dice");
+                throw refuse(string.Create(CultureInfo.InvariantCulture, $"{entry}.DiceRolls[{r}]"), $"{seed.DiceRolls[r]} is not a face of the dice");
             }
         }
     }
 
-    private static Dictionary<string, T> Index<T>(string fileName, string list, List<T> models) where T : class, ICellProperty
+    private static Dictionary<string, T> Index<T>(string list, List<T> models, Func<string, string, ConfigFileException> refuse) where T : class, ICellProperty
     {
         var index = new Dictionary<string, T>(StringComparer.Ordinal);
         for (var i = 0; i < models.Count; i++)
         {
             var entry = string.Create(CultureInfo.InvariantCulture, $"{list}[{i}]");
-            var model = models[i] ?? throw Refuse(fileName, entry, "the entry is empty");
+            var model = models[i] ?? throw refuse(entry, "the entry is empty");
             if (string.IsNullOrEmpty(model.Id))
             {
-                throw Refuse(fileName, entry + ".Id", "the model has no id");
+                throw refuse(entry + ".Id", "the model has no id");
             }
 
             if (!index.TryAdd(model.Id, model))
             {
-                throw Refuse(fileName, entry + ".Id", $"the id '{model.Id}' is listed twice");
+                throw refuse(entry + ".Id", $"the id '{model.Id}' is listed twice");
             }
         }
 
         return index;
     }
 
-    private static ConfigFileException Refuse(string fileName, string entry, string reason) => new(fileName, Origin, entry, reason);
+    // An event of a kind without steps, or a duel with an enemy the level lacks, would stop at the cell once the board reached it.
+    private static void CheckEvents(
+        List<ChoiceEventModel> events, IReadOnlyDictionary<string, BattleEnemyModel> enemies, IReadOnlySet<ChoiceEventType>? kinds, Func<string, string, ConfigFileException> refuse)
+    {
+        for (var i = 0; i < events.Count; i++)
+        {
+            var entry = string.Create(CultureInfo.InvariantCulture, $"Events[{i}]");
+            if (kinds is not null && !kinds.Contains(events[i].Type))
+            {
+                throw refuse(entry + ".Type", $"the behaviours file gives the kind {events[i].Type} no steps");
+            }
+
+            for (var p = 0; p < events[i].Parameters.Count; p++)
+            {
+                var battles = events[i].Parameters[p]?.BattleId ?? throw refuse(string.Create(CultureInfo.InvariantCulture, $"{entry}.Parameters[{p}]"), "the entry is empty");
+                for (var b = 0; b < battles.Count; b++)
+                {
+                    if (battles[b] is not { } id || !enemies.ContainsKey(id))
+                    {
+                        throw refuse(string.Create(CultureInfo.InvariantCulture, $"{entry}.Parameters[{p}].BattleId[{b}]"), $"no enemy '{battles[b]}' in the level's enemies file");
+                    }
+                }
+            }
+        }
+    }
 }

@@ -11,15 +11,20 @@ namespace Core.Resource;
 /// <remarks>The game's template builders join the registry here, so every "template" entry of the catalog finds its code.</remarks>
 public static class GameContentLoaders
 {
-    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend)
+    /// <summary>Registers the loaders; every sprite is drawn and every sound synthesised at each start.</summary>
+    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend) =>
+        Register(catalog, templates, renderBackend, preparedCache: null);
+
+    /// <param name="preparedCache">Where the sprites' rasters and the sounds' samples are kept between runs; none makes them all at each start.</param>
+    public static void Register(ContentCatalog catalog, TemplateRegistry templates, IRenderBackend renderBackend, PreparedAssetCache? preparedCache)
     {
         templates.RegisterBuilders(GameTemplateBuilders.CreateAll());
         catalog.RegisterLoader(new TemplateAssetLoader(templates));
         catalog.RegisterLoader(new FontAssetLoader());
         catalog.RegisterLoader(new Core.Locale.LanguageFileAssetLoader());
-        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend));
-        catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend));
+        catalog.RegisterLoader(new SvgSpriteAssetLoader(renderBackend, preparedCache));
+        catalog.RegisterLoader(new SpriteAtlasAssetLoader(renderBackend, preparedCache));
         catalog.RegisterLoader(new SkeletonAssetLoader());
-        catalog.RegisterLoader(new AudioClipAssetLoader());
+        catalog.RegisterLoader(new AudioClipAssetLoader(preparedCache));
     }
 }

@@ -31,9 +31,11 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     private IContentLocator? _locator;
     private Routine? _operations;
 
+    // Without the packs' controller every group counts as local.
     public ResourceManager(
         CoroutineHelper coroutineHelper,
         ISoftUpdateController softUpdateController,
+        // The core map alone, which the desktop's reward scene and the window tests build on, has no packs.
         [Engine.Injection.Inject(Optional = true)] Lazy<IExpansionController>? expansionController,
         ILogger<ResourceManager> logger,
         GameObjectFactory gameObjectFactory,

@@ -6,8 +6,9 @@ using Newtonsoft.Json;
 namespace Core.Resource;
 
 /// <summary>Loads "atlas" catalog entries: a JSON list of SVG files beside it, each rasterised with the entry's sprite options and named after its file.</summary>
-/// <remarks>The list is read and every file rasterised on a worker; only the textures are made on the main thread.</remarks>
-public sealed class SpriteAtlasAssetLoader(IRenderBackend backend) : IStagedAssetLoader
+/// <remarks>The list is read and every file rasterised on a worker (or taken from the cache of rasters, when one is given); only the
+/// textures are made on the main thread.</remarks>
+public sealed class SpriteAtlasAssetLoader(IRenderBackend backend, PreparedAssetCache? cache = null) : IStagedAssetLoader
 {
     public const string TypeName = "atlas";
 
@@ -42,7 +43,7 @@ public sealed class SpriteAtlasAssetLoader(IRenderBackend backend) : IStagedAsse
                 throw new InvalidDataException($"The atlas {entry.Path} lists two sprites named '{name}'.");
             }
 
-            prepared.Add(SvgSpriteLoader.PrepareFile(Path.Combine(folder, file), options with { Name = name }, backend.UploadsPixels));
+            prepared.Add(SvgSpriteLoader.PrepareFile(Path.Combine(folder, file), options with { Name = name }, backend.UploadsPixels, cache));
         }
 
         return prepared;

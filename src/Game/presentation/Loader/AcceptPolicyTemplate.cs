@@ -22,15 +22,15 @@ public sealed class AcceptPolicyTemplate : TemplateBuilder<RectTransform>
         var rect = (RectTransform)root.Transform;
         rect.Stretch();
         root.AddComponent<CanvasGroup>();
-        LoaderLayout.Art(LoaderLayout.Stretched(rect, "Veil"), null, LoaderLayout.Ink.WithAlpha(0.7f), raycast: true);
+        LoaderLayout.Art(ScreenKit.Stretched(rect, "Veil"), null, ScreenKit.Ink.WithAlpha(0.7f), raycast: true);
 
-        var frame = LoaderLayout.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
-        LoaderLayout.Art(frame, "ui/window_frame", LoaderLayout.Sand, ImageType.Sliced, raycast: true);
-        var ribbon = LoaderLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
-        LoaderLayout.Art(ribbon, "ui/ribbon", LoaderLayout.Gold, ImageType.Sliced);
-        LoaderLayout.Term(LoaderLayout.Element(ribbon, "TitleText", new Vector2(0f, 20f), new Vector2(540f, 120f)), "Consent_title", 64f, LoaderLayout.Ink);
-        var body = LoaderLayout.Element(frame, "Body", new Vector2(0f, 150f), new Vector2(FrameWidth - 160f, 480f));
-        LoaderLayout.Term(body, "Consent_text", 40f, LoaderLayout.Ink);
+        var frame = ScreenKit.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
+        LoaderLayout.Art(frame, "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
+        var ribbon = ScreenKit.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
+        LoaderLayout.Art(ribbon, "ui/ribbon", ScreenKit.Gold, ImageType.Sliced);
+        ScreenKit.TermOn(ScreenKit.Element(ribbon, "TitleText", new Vector2(0f, 20f), new Vector2(540f, 120f)), "Consent_title", 64f, ScreenKit.Ink);
+        var body = ScreenKit.Element(frame, "Body", new Vector2(0f, 150f), new Vector2(FrameWidth - 160f, 480f));
+        ScreenKit.TermOn(body, "Consent_text", 40f, ScreenKit.Ink);
 
         var window = root.AddComponent<AcceptPolicy>();
         window.PrivacyButton = Button(frame, "PrivacyButton", new Vector2(-210f, -200f), new Vector2(380f, 140f), "ui/button_secondary", "Consent_privacy", 36f);
@@ -40,10 +40,10 @@ public sealed class AcceptPolicyTemplate : TemplateBuilder<RectTransform>
 
     private static Button Button(RectTransform parent, string name, Vector2 position, Vector2 size, string art, string term, float fontSize)
     {
-        var rect = LoaderLayout.Element(parent, name, position, size);
-        var image = LoaderLayout.Art(rect, art, art == "ui/button_primary" ? LoaderLayout.Gold : LoaderLayout.Sand, ImageType.Sliced, raycast: true);
+        var rect = ScreenKit.Element(parent, name, position, size);
+        var image = LoaderLayout.Art(rect, art, art == "ui/button_primary" ? ScreenKit.Gold : ScreenKit.Sand, ImageType.Sliced, raycast: true);
         var button = ClickButtonKit.Add(rect.SceneObject, image);
-        LoaderLayout.Term(LoaderLayout.Element(rect, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 30f)), term, fontSize, LoaderLayout.Ink);
+        ScreenKit.TermOn(ScreenKit.Element(rect, "Label", new Vector2(0f, 6f), size - new Vector2(40f, 30f)), term, fontSize, ScreenKit.Ink);
         return button;
     }
 }

@@ -40,16 +40,16 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
         crossScene.CrossSceneLoaderWindow = BuildCrossSceneCurtain(rect);
         BuildBundlesScreen(rect, bundles);
 
-        var version = LoaderLayout.Element(rect, "Version", new Vector2(380f, -920f), new Vector2(280f, 48f));
-        window.VersionText = LoaderLayout.Label(version, 28f, LoaderLayout.Sand.WithAlpha(0.7f), alignment: TextAnchor.MiddleRight);
+        var version = ScreenKit.Element(rect, "Version", new Vector2(380f, -920f), new Vector2(280f, 48f));
+        window.VersionText = ScreenKit.TextOn(version, 28f, ScreenKit.Sand.WithAlpha(0.7f), alignment: TextAnchor.MiddleRight);
     }
 
     private static void BuildStartScreen(RectTransform rect, FirstTimeLoaderPresenter presenter)
     {
         var screen = LoaderLayout.Backdrop(rect, "StartScreen");
-        var picture = LoaderLayout.Element(screen, "StartImage", new Vector2(0f, LoaderLayout.TopY), new Vector2(LoaderLayout.CardSize.X, 480f));
-        var image = LoaderLayout.Art(picture, null, LoaderLayout.Slate);
-        var hint = LoaderLayout.Label(CardText(LoaderLayout.Card(screen), "Hint"), 44f, LoaderLayout.Sand);
+        var picture = ScreenKit.Element(screen, "StartImage", new Vector2(0f, LoaderLayout.TopY), new Vector2(LoaderLayout.CardSize.X, 480f));
+        var image = LoaderLayout.Art(picture, null, ScreenKit.Slate);
+        var hint = ScreenKit.TextOn(CardText(LoaderLayout.Card(screen), "Hint"), 44f, ScreenKit.Sand);
         var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, LoaderLayout.BottomY), hint);
         bar.SceneObject.SetActive(false);
         screen.SceneObject.SetActive(false);
@@ -69,13 +69,13 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
         curtain.HintsContainer = hintsGroup;
         for (var n = 1; n <= CurtainHints; n++)
         {
-            var hint = LoaderLayout.Stretched(hints, "Hint" + n.ToString(CultureInfo.InvariantCulture));
-            LoaderLayout.Term(hint, ProgressBar.LocaleText + n.ToString(CultureInfo.InvariantCulture), 44f, LoaderLayout.Sand);
+            var hint = ScreenKit.Stretched(hints, "Hint" + n.ToString(CultureInfo.InvariantCulture));
+            ScreenKit.TermOn(hint, ProgressBar.LocaleText + n.ToString(CultureInfo.InvariantCulture), 44f, ScreenKit.Sand);
             curtain.Hints.Add(hint.SceneObject);
         }
 
-        var spinner = LoaderLayout.Element(curtainRect, "Spinner", new Vector2(0f, LoaderLayout.TopY), new Vector2(160f, 160f));
-        var spinnerImage = LoaderLayout.Art(spinner, "loader/spinner", LoaderLayout.Gold);
+        var spinner = ScreenKit.Element(curtainRect, "Spinner", new Vector2(0f, LoaderLayout.TopY), new Vector2(160f, 160f));
+        var spinnerImage = LoaderLayout.Art(spinner, "loader/spinner", ScreenKit.Gold);
         spinner.SceneObject.AddComponent<Spinner>().SpinnerImage = spinnerImage;
         curtain.LoadingText = LoadingText(curtainRect);
         curtainRect.SceneObject.SetActive(false);
@@ -84,15 +84,15 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
 
     private static CrossSceneLoaderWindow BuildCrossSceneCurtain(RectTransform rect)
     {
-        var curtainRect = LoaderLayout.Stretched(rect, "CrossSceneCurtain");
+        var curtainRect = ScreenKit.Stretched(rect, "CrossSceneCurtain");
         curtainRect.SceneObject.AddComponent<CanvasGroup>();
         // The look's first colour tints the shared backdrop and its second rises from the bottom over it.
-        var back = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Back"), "loader/backdrop", Color.White, raycast: true);
+        var back = LoaderLayout.Art(ScreenKit.Stretched(curtainRect, "Back"), "loader/backdrop", Color.White, raycast: true);
         back.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
         back.SceneObject.AddComponent<LoaderBackgroundScaler>();
-        var outer = LoaderLayout.Art(LoaderLayout.Stretched(curtainRect, "Gradient"), "loader/curtain_gradient", Color.White);
+        var outer = LoaderLayout.Art(ScreenKit.Stretched(curtainRect, "Gradient"), "loader/curtain_gradient", Color.White);
         outer.SceneObject.GetComponent<CatalogImage>()!.KeepTint = true;
-        var icon = LoaderLayout.Art(LoaderLayout.Element(curtainRect, "Icon", new Vector2(0f, LoaderLayout.TopY), new Vector2(240f, 240f)), null, Color.White);
+        var icon = LoaderLayout.Art(ScreenKit.Element(curtainRect, "Icon", new Vector2(0f, LoaderLayout.TopY), new Vector2(240f, 240f)), null, Color.White);
         icon.SceneObject.AddComponent<CatalogImage>();
 
         var curtain = curtainRect.SceneObject.AddComponent<CrossSceneLoaderWindow>();
@@ -100,7 +100,7 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
         curtain.BackgroundOuter = outer;
         curtain.Icon = icon;
         curtain.LoadingText = LoadingText(curtainRect);
-        curtain.Params.Add(new CrossSceneLoaderParams("meta/tab_home", Color.White, LoaderLayout.Slate.WithAlpha(0.6f)));
+        curtain.Params.Add(new CrossSceneLoaderParams("meta/tab_home", Color.White, ScreenKit.Slate.WithAlpha(0.6f)));
         curtain.Params.Add(new CrossSceneLoaderParams("ui/icon_settings", Color.White, Color.FromBytes(0x27, 0x7d, 0xa1).WithAlpha(0.6f)));
         curtainRect.SceneObject.SetActive(false);
         return curtain;
@@ -109,15 +109,15 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
     // The text area inside a card, clear of its edge.
     private static RectTransform CardText(RectTransform card, string name)
     {
-        var text = LoaderLayout.Stretched(card, name);
+        var text = ScreenKit.Stretched(card, name);
         text.Stretch(40f, 40f, 40f, 40f);
         return text;
     }
 
     private static Text LoadingText(RectTransform screen)
     {
-        var loading = LoaderLayout.Element(screen, "LoadingText", new Vector2(0f, LoaderLayout.BottomY), new Vector2(600f, 80f));
-        LoaderLayout.Term(loading, "Loader_loading", 48f, LoaderLayout.Sand);
+        var loading = ScreenKit.Element(screen, "LoadingText", new Vector2(0f, LoaderLayout.BottomY), new Vector2(600f, 80f));
+        ScreenKit.TermOn(loading, "Loader_loading", 48f, ScreenKit.Sand);
         loading.SceneObject.AddComponent<DotsAnimations>();
         return loading.SceneObject.GetComponent<Text>()!;
     }
@@ -126,7 +126,7 @@ public sealed class LoaderTemplate : TemplateBuilder<RectTransform>
     {
         var screen = LoaderLayout.Backdrop(rect, "BundlesScreen");
         var download = CardText(LoaderLayout.Card(screen), "Download");
-        LoaderLayout.Term(download, "Loader_download", 48f, LoaderLayout.Sand);
+        ScreenKit.TermOn(download, "Loader_download", 48f, ScreenKit.Sand);
         var bar = LoaderLayout.Bar(screen, "ProgressBar", new Vector2(0f, LoaderLayout.BottomY));
         screen.SceneObject.SetActive(false);
         presenter.Loaders.Add(download.SceneObject);

@@ -19,8 +19,8 @@ public sealed class RewardPopupTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = PopupParts.Card(root, TemplateArt.For(root), new Vector2(640f, 300f));
-        var row = PopupParts.Element(rect, "Rewards", Vector2.Zero, new Vector2(560f, TileHeight));
+        var rect = PopupTemplate.Card(root, new Vector2(640f, 300f));
+        var row = ScreenKit.Element(rect, "Rewards", Vector2.Zero, new Vector2(560f, TileHeight));
         var layout = row.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -36,21 +36,17 @@ public sealed class RewardPopupTemplate : TemplateBuilder<RectTransform>
 
     private static void BuildTile(SceneObject root)
     {
-        var sprites = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(TileWidth, TileHeight));
         var group = root.AddComponent<CanvasGroup>();
 
-        var frame = PopupParts.Element(rect, "IconFrame", new Vector2(0f, 30f), new Vector2(TileWidth - 16f, TileWidth - 16f)).SceneObject.AddComponent<Image>();
-        frame.Sprite = sprites("ui/icon_frame");
-        frame.Type = ImageType.Sliced;
-        frame.Color = frame.Sprite is null ? RewardWindowLayout.Sand : Engine.Mathematics.Color.White;
-        frame.RaycastTarget = false;
-        var icon = PopupParts.Element(frame.RectTransform, "Icon", Vector2.Zero, new Vector2(100f, 100f)).SceneObject.AddComponent<Image>();
+        var frame = ScreenKit.Art(ScreenKit.Element(rect, "IconFrame", new Vector2(0f, 30f), new Vector2(TileWidth - 16f, TileWidth - 16f)), "ui/icon_frame",
+            ScreenKit.Sand, ImageType.Sliced);
+        var icon = ScreenKit.Element(frame.RectTransform, "Icon", Vector2.Zero, new Vector2(100f, 100f)).SceneObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = PopupParts.Label(rect, "Amount", new Vector2(0f, -75f), new Vector2(TileWidth, 56f), 40f, RewardWindowLayout.Ink, wrap: false);
+        var amount = ScreenKit.Label(rect, "Amount", new Vector2(0f, -75f), new Vector2(TileWidth, 56f), 40f, RewardWindowLayout.Ink, wrap: false);
 
         var line = root.AddComponent<RewardWindowObject>();
         line.CanvasGroup = group;

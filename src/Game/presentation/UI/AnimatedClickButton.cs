@@ -23,7 +23,7 @@ public sealed class AnimatedClickButton : Component
     private bool _buttonEscaped;
     private bool _buttonPressed;
     private Image? _buttonGraphics;
-    private Vector3 _startScale;
+    private Vector3? _startScale;
     private IVibrationController? _vibrationController;
     private CanvasGroup? _interactableGroup;
 
@@ -74,6 +74,14 @@ public sealed class AnimatedClickButton : Component
         set => _interactableGroup = value;
     }
 
+    /// <summary>The resting scale the press and the bounce start from; the object's scale when it wakes unless its builder gave one.</summary>
+    /// <remarks>A button laid out inactive wakes when first shown, which may be in the middle of its screen's entrance (a card scaled from 0).</remarks>
+    public Vector3 StartScale
+    {
+        get => _startScale ?? Transform.LocalScale;
+        set => _startScale = value;
+    }
+
     public bool IsGroupInteractable => _interactableGroup is null || _interactableGroup.Interactable;
 
     /// <summary>True when a press would be taken: the gating group is interactable and so is the canvas button, with every group above it.</summary>
@@ -106,7 +114,7 @@ public sealed class AnimatedClickButton : Component
 
     protected override void Awake()
     {
-        _startScale = Transform.LocalScale;
+        _startScale ??= Transform.LocalScale;
         AnimateTransform ??= Transform as RectTransform;
         if (Button is not null)
         {
@@ -180,7 +188,8 @@ public sealed class AnimatedClickButton : Component
         SetSprite(SelectionState.Pressed);
         _buttonEscaped = false;
         _buttonPressed = true;
-        var pressed = new Vector3(_startScale.X - ReducedScale.X, _startScale.Y - ReducedScale.Y, _startScale.Z);
+        var start = StartScale;
+        var pressed = new Vector3(start.X - ReducedScale.X, start.Y - ReducedScale.Y, start.Z);
         var tween = AnimateTransform.DoScale(pressed, ReduceDuration);
         tween.OnKillCallback = () => ClearDownTween(tween);
         _pointerDownTween = tween;
@@ -231,9 +240,10 @@ public sealed class AnimatedClickButton : Component
             return;
         }
 
+        var start = StartScale;
         var sequence = SceneObject.World.Tweens.Sequence().SetTarget(this);
-        sequence.Append(target.DoScale(new Vector3(_startScale.X + PeakScale.X, _startScale.Y + PeakScale.Y, target.LocalScale.Z), 0.15f));
-        sequence.Append(target.DoScale(new Vector3(_startScale.X, _startScale.Y, target.LocalScale.Z), 0.1f));
+        sequence.Append(target.DoScale(new Vector3(start.X + PeakScale.X, start.Y + PeakScale.Y, target.LocalScale.Z), 0.15f));
+        sequence.Append(target.DoScale(new Vector3(start.X, start.Y, target.LocalScale.Z), 0.1f));
         sequence.OnKillCallback = () =>
         {
             if (ReferenceEquals(_pointerUpTween, sequence))

@@ -22,6 +22,7 @@ public static class ClickButtonKit
         var button = target.AddComponent<Button>();
         button.TargetGraphic = face;
         var animated = target.AddComponent<AnimatedClickButton>();
+        animated.StartScale = target.Transform.LocalScale;
         animated.EventsReceiver = receiver;
         animated.Button = button;
         animated.InteractableGroup = group;

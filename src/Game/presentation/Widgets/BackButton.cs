@@ -23,11 +23,11 @@ public abstract class BackButton : BaseUIController
     /// <summary>The scene the button switches to.</summary>
     protected abstract Scene Target { get; }
 
-    /// <summary>The reader of the level to be played, when the program has one.</summary>
+    /// <summary>The reader of the level to be played; none until the container has given it.</summary>
     protected StartLevelController? Levels => _levels;
 
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager, [Inject(Optional = true)] StartLevelController? levels = null)
+    public void Construct(ISceneFlowManager sceneFlowManager, StartLevelController levels)
     {
         _sceneFlowManager = sceneFlowManager;
         _levels = levels;

@@ -13,18 +13,13 @@ public sealed class TextPopupTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var sprites = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(1033f, 166f));
         root.AddComponent<CanvasGroup>();
-        var strip = root.AddComponent<Image>();
-        strip.Sprite = sprites("ui/panel_inset");
-        strip.Type = ImageType.Sliced;
-        strip.Color = strip.Sprite is null ? RewardWindowLayout.Sand : Engine.Mathematics.Color.White;
-        strip.RaycastTarget = false;
+        ScreenKit.Art(rect, "ui/panel_inset", ScreenKit.Sand, ImageType.Sliced);
 
-        var text = PopupParts.Label(rect, "Text", Vector2.Zero, new Vector2(1033f - 80f, 130f), 55f, RewardWindowLayout.Ink, wrap: true);
+        var text = ScreenKit.Label(rect, "Text", Vector2.Zero, new Vector2(1033f - 80f, 130f), 55f, RewardWindowLayout.Ink, wrap: true);
         root.AddComponent<TextPopup>().Text = text;
     }
 }

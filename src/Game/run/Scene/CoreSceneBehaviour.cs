@@ -162,21 +162,21 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
         StatsController statsController,
         RunSystemsTable systemsTable,
         TimeProvider time,
-        [Inject(Optional = true)] IResourceManager? resourceManager,
-        [Inject(Optional = true)] ISoundManager? soundManager,
-        [Inject(Optional = true)] IViewManager? viewManager,
-        [Inject(Optional = true)] GameObjectFactory? objectFactory,
-        [Inject(Optional = true)] CoroutineHelper? coroutineHelper,
-        [Inject(Optional = true)] StatisticActionsController? actionsController,
-        [Inject(Optional = true)] StatisticDataAccess? statisticDataAccess,
-        [Inject(Optional = true)] RunRefusal? refusal,
-        [Inject(Optional = true)] CharacterViewsProvider? viewsProvider,
-        [Inject(Optional = true)] IVibrationController? vibrationController,
+        IResourceManager resourceManager,
+        ISoundManager soundManager,
+        IViewManager viewManager,
+        GameObjectFactory objectFactory,
+        CoroutineHelper coroutineHelper,
+        StatisticActionsController actionsController,
+        StatisticDataAccess statisticDataAccess,
+        RunRefusal refusal,
+        CharacterViewsProvider viewsProvider,
+        IVibrationController vibrationController,
         RandomStreams random,
-        [Inject(Optional = true)] CameraManager? cameraManager,
-        [Inject(Optional = true)] GameSettings? settings,
-        [Inject(Optional = true)] IElixirsController? elixirsController,
-        [Inject(Optional = true)] Game.Board.BoardRunServices? boardServices)
+        CameraManager cameraManager,
+        GameSettings settings,
+        IElixirsController elixirsController,
+        Game.Board.BoardRunServices boardServices)
     {
         _sceneFlowManager = sceneFlowManager;
         _userController = userController;
@@ -258,7 +258,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
         if (IsBoard && (_boardServices is null || !await _boardServices.ModelsLoader.LoadAsync(_modelsController, _systemModel, config.BoardConfig)))
         {
-            Refuse($"the board '{config.BoardConfig}' of level '{_levelData.LevelName}' was refused");
+            Refuse($"the level '{_levelData.LevelName}' was refused: {_boardServices?.ModelsLoader.Refusal ?? $"no board '{config.BoardConfig}' can be played"}");
             return;
         }
 

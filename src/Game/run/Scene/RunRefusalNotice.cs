@@ -30,17 +30,18 @@ public sealed class RunRefusalNotice : Component
     public static RunRefusalNotice Show(Transform canvas, LocaleController? locale, ISceneFlowManager sceneFlow, string detail)
     {
         ArgumentNullException.ThrowIfNull(canvas);
-        var rect = LoaderLayout.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 150f), new Vector2(960f, 300f));
-        LoaderLayout.Art(rect, "ui/button_primary", LoaderLayout.Sand, ImageType.Sliced);
-        var label = LoaderLayout.Term(LoaderLayout.Element(rect, "Label", new Vector2(0f, 60f), new Vector2(900f, 150f)), Term, 44f, LoaderLayout.Ink);
+        var rect = ScreenKit.Element(canvas, nameof(RunRefusalNotice), new Vector2(0f, 150f), new Vector2(960f, 300f));
+        LoaderLayout.Art(rect, "ui/button_primary", ScreenKit.Sand, ImageType.Sliced);
+        var label = ScreenKit.TermOn(ScreenKit.Element(rect, "Label", new Vector2(0f, 60f), new Vector2(900f, 150f)), Term, 44f, ScreenKit.Ink);
         if (locale is not null)
         {
-            label.Construct(locale);
-            label.UpdateTranslationText();
+            var localize = label.SceneObject.GetComponent<Localize>()!;
+            localize.Construct(locale);
+            localize.UpdateTranslationText();
         }
 
         // The file's own words are not translated: they are what a modder or a support request needs.
-        var detailText = LoaderLayout.Label(LoaderLayout.Element(rect, "Detail", new Vector2(0f, -80f), new Vector2(900f, 110f)), 28f, LoaderLayout.Ink, detail);
+        var detailText = ScreenKit.TextOn(ScreenKit.Element(rect, "Detail", new Vector2(0f, -80f), new Vector2(900f, 110f)), 28f, ScreenKit.Ink, detail);
         detailText.FontSizeMin = 16f;
         detailText.WordWrap = true;
         detailText.Overflow = TextOverflow.Ellipsis;

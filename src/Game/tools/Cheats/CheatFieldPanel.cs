@@ -49,9 +49,9 @@ public sealed class CheatFieldPanel : Component
 
     [Inject]
     public void Construct(
-        [Inject(Optional = true)] IGamePlayController? gamePlayController,
-        [Inject(Optional = true)] DiceController? diceController,
-        [Inject(Optional = true)] IElixirsController? elixirsController,
+        IGamePlayController gamePlayController,
+        DiceController diceController,
+        IElixirsController elixirsController,
         IStoredSettings storedSettings,
         VersionOrigin version)
     {

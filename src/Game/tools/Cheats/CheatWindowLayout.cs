@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.UI;
@@ -15,17 +16,13 @@ public static class CheatWindowLayout
     private const float Row = 78f;
     private const float Width = 1000f;
     private const float FontSize = 30f;
-    private static readonly Color FieldFace = Color.FromBytes(0xfb, 0xf6, 0xf3);
-    private static readonly Color Back = new(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0.94f);
 
     public static CheatWindowController Build(RectTransform parent)
     {
         ArgumentNullException.ThrowIfNull(parent);
-        var window = RunScreenLayout.Element(parent, ObjectName, Vector2.Zero, new Vector2(Width + 40f, (Row + 12f) * 12f));
+        var window = ScreenKit.Element(parent, ObjectName, Vector2.Zero, new Vector2(Width + 40f, (Row + 12f) * 12f));
         window.SceneObject.SetActive(false);
-        var back = window.SceneObject.AddComponent<Image>();
-        back.Color = Back;
-        back.RaycastTarget = true;
+        CheatControls.Backing(window, 0.94f);
 
         var top = ((Row + 12f) * 12f / 2f) - (Row / 2f) - 16f;
         float Y(int row) => top - (row * (Row + 12f));
@@ -56,8 +53,8 @@ public static class CheatWindowLayout
 
         var tests = Chooser(window, "TestsDropdown", -250f, Y(5), 480f);
         var branches = Chooser(window, "BranchesDropdown", 250f, Y(5), 480f);
-        var configs = RunScreenLayout.Label(window, "AbConfigsLabel", new Vector2(0f, Y(6)), new Vector2(Width, Row), FontSize, RunScreenLayout.Sand);
-        var userId = RunScreenLayout.Label(window, "AbUserIdLabel", new Vector2(0f, Y(7)), new Vector2(Width, Row), 26f, RunScreenLayout.Sand);
+        var configs = ScreenKit.Label(window, "AbConfigsLabel", new Vector2(0f, Y(6)), new Vector2(Width, Row), FontSize, ScreenKit.Sand);
+        var userId = ScreenKit.Label(window, "AbUserIdLabel", new Vector2(0f, Y(7)), new Vector2(Width, Row), 26f, ScreenKit.Sand);
 
         var reset = TextButton(window, "ResetButton", -340f, Y(8), 300f, "Reset id");
         var copy = TextButton(window, "CopyUserIdButton", 0f, Y(8), 300f, "Copy id");
@@ -87,35 +84,18 @@ public static class CheatWindowLayout
 
     private static void Caption(RectTransform parent, string name, float x, float y, float width, string text)
     {
-        var label = RunScreenLayout.Label(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, RunScreenLayout.Sand, TextAnchor.MiddleRight);
+        var label = ScreenKit.Label(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, ScreenKit.Sand, alignment: TextAnchor.MiddleRight);
         label.Value = text;
         label.WordWrap = false;
-    }
-
-    private static InputField Field(RectTransform parent, string name, float x, float y, float width, CharacterValidation validation, string hint = "")
-    {
-        var rect = RunScreenLayout.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
-        var face = rect.SceneObject.AddComponent<Image>();
-        face.Color = FieldFace;
-        face.RaycastTarget = true;
-        var field = rect.SceneObject.AddComponent<InputField>();
-        field.CharacterValidation = validation;
-        field.TextComponent = RunScreenLayout.Label(rect, "Text", Vector2.Zero, new Vector2(width - 20f, Row), FontSize, RunScreenLayout.Ink);
-        field.TextComponent.WordWrap = false;
-        var placeholder = RunScreenLayout.Label(rect, "Placeholder", Vector2.Zero, new Vector2(width - 20f, Row), FontSize, RunScreenLayout.Slate);
-        placeholder.Value = hint;
-        placeholder.WordWrap = false;
-        field.Placeholder = placeholder;
-        return field;
     }
 
     // A chooser: the chosen text between a back and a forward arrow.
     private static Dropdown Chooser(RectTransform parent, string name, float x, float y, float width)
     {
-        var rect = RunScreenLayout.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
+        var rect = ScreenKit.Element(parent, name, new Vector2(x, y), new Vector2(width, Row));
         var previous = TextButton(rect, "Previous", (-width / 2f) + 32f, 0f, 64f, "<");
         var next = TextButton(rect, "Next", (width / 2f) - 32f, 0f, 64f, ">");
-        var caption = RunScreenLayout.Label(rect, "Caption", Vector2.Zero, new Vector2(width - 140f, Row), FontSize, RunScreenLayout.Sand);
+        var caption = ScreenKit.Label(rect, "Caption", Vector2.Zero, new Vector2(width - 140f, Row), FontSize, ScreenKit.Sand);
         caption.WordWrap = false;
         caption.EnableAutoSizing = true;
         caption.FontSizeMin = 18f;
@@ -129,12 +109,9 @@ public static class CheatWindowLayout
         });
     }
 
-    private static Button TextButton(RectTransform parent, string name, float x, float y, float width, string text)
-    {
-        var button = RunScreenLayout.Button(parent, name, new Vector2(x, y), new Vector2(width, Row), null, RunScreenLayout.Slate);
-        var label = RunScreenLayout.Label((RectTransform)button.Transform, "Label", Vector2.Zero, new Vector2(width, Row), FontSize, RunScreenLayout.Sand);
-        label.Value = text;
-        label.WordWrap = false;
-        return button;
-    }
+    private static InputField Field(RectTransform parent, string name, float x, float y, float width, CharacterValidation validation, string hint = "") =>
+        CheatControls.Field(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, 20f, validation, hint);
+
+    private static Button TextButton(RectTransform parent, string name, float x, float y, float width, string text) =>
+        CheatControls.TextButton(parent, name, new Vector2(x, y), new Vector2(width, Row), FontSize, text);
 }

@@ -28,6 +28,7 @@ public sealed class BattleRunner : StartUpRunner
         [ResourceGroup.gui, ResourceGroup.core_icons, ResourceGroup.vfx, ResourceGroup.locations_images, ResourceGroup.locations_backgrounds];
 
     private BattleSceneFlowManager _sceneFlow = null!;
+    private IExpansionController _expansionController = null!;
 
     public event Action? OnStateLoaded;
 
@@ -58,9 +59,11 @@ public sealed class BattleRunner : StartUpRunner
         IConfigsController configsController,
         IUserController userController,
         BattleSceneFlowManager sceneFlowManager,
+        IExpansionController expansionController,
         ILogger<BattleRunner> logger)
     {
         _sceneFlow = sceneFlowManager;
+        _expansionController = expansionController;
         UseServices(localeController, resourceManager, configsController, userController, sceneFlowManager, logger);
     }
 
@@ -80,6 +83,9 @@ public sealed class BattleRunner : StartUpRunner
 
         Step("3 GetLoader");
         TakeLoader();
+
+        Step("4 Expansion.Initialize");
+        await _expansionController.Initialize();
 
         Step("5 LoadResources");
         await LoadResources();
@@ -101,6 +107,9 @@ public sealed class BattleRunner : StartUpRunner
 
         Step("12 SetStartCurrentLanguage");
         await LocaleController.SetStartCurrentLanguage();
+
+        Step("13 LoadAllExpansionLoaders");
+        _expansionController.LoadAllExpansionLoaders();
 
         Step("14 OnInit");
         OnInit?.Invoke();

@@ -15,6 +15,6 @@ public sealed class ArrowContainerTemplate : TemplateBuilder<RectTransform>
     public override void Build(SceneObject root)
     {
         root.AddComponent<TutorialPointerLayer>();
-        TutorialTemplate.BuildArrow(root, Core.UI.TemplateArt.For(root), 2f);
+        TutorialTemplate.BuildArrow(root, 2f);
     }
 }

@@ -20,7 +20,6 @@ public sealed class CharacterBubbleTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var sprites = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(900f, 260f));
@@ -28,25 +27,17 @@ public sealed class CharacterBubbleTemplate : TemplateBuilder<RectTransform>
 
         var characterParent = Element(parent, "CharacterParent", new Vector2(-330f, 0f), new Vector2(220f, 220f)).SceneObject.AddComponent<CanvasGroup>();
         var roundBorder = Element((RectTransform)characterParent.Transform, "RoundBorder", Vector2.Zero, new Vector2(220f, 220f)).SceneObject.AddComponent<CanvasGroup>();
-        var border = roundBorder.SceneObject.AddComponent<Image>();
-        border.Sprite = sprites("ui/ring");
-        border.Color = border.Sprite is null ? Gold : Color.White;
-        border.Type = ImageType.Filled;
+        var border = ScreenKit.Art((RectTransform)roundBorder.Transform, "ui/ring", Gold, ImageType.Filled);
         border.FillMethod = FillMethod.Radial360;
         border.FillOrigin = BubblePresenter.DefaultFillOrigin;
         border.FillAmount = BubblePresenter.DefaultFillAmount;
-        border.RaycastTarget = false;
         var personage = Element((RectTransform)characterParent.Transform, "Personage", Vector2.Zero, new Vector2(180f, 180f));
 
         var bubbleParent = Element(parent, "BubbleParent", new Vector2(110f, 0f), new Vector2(640f, 240f)).SceneObject.AddComponent<CanvasGroup>();
         var bubble = Element((RectTransform)bubbleParent.Transform, "Bubble", Vector2.Zero, new Vector2(640f, 240f)).SceneObject.AddComponent<CanvasGroup>();
-        var face = bubble.SceneObject.AddComponent<Image>();
-        face.Sprite = sprites(TutorialTemplate.BubbleSprite);
-        face.Type = ImageType.Sliced;
-        face.Color = face.Sprite is null ? Sand : Color.White;
-        face.RaycastTarget = false;
-        var name = PopupParts.Label((RectTransform)bubbleParent.Transform, "Name", new Vector2(-150f, 95f), new Vector2(300f, 56f), 40f, Ink, wrap: false);
-        var text = PopupParts.Label((RectTransform)bubble.Transform, "Text", new Vector2(0f, -14f), new Vector2(580f, 170f), 40f, Ink, wrap: true);
+        var face = ScreenKit.Art((RectTransform)bubble.Transform, TutorialTemplate.BubbleSprite, Sand, ImageType.Sliced);
+        var name = ScreenKit.Label((RectTransform)bubbleParent.Transform, "Name", new Vector2(-150f, 95f), new Vector2(300f, 56f), 40f, Ink, wrap: false);
+        var text = ScreenKit.Label((RectTransform)bubble.Transform, "Text", new Vector2(0f, -14f), new Vector2(580f, 170f), 40f, Ink, wrap: true);
 
         root.AddComponent<BubblePresenter>(c =>
         {

@@ -31,7 +31,6 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var sprites = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         var canvas = root.AddComponent<Canvas>();
         canvas.SortingLayerName = TutorialBlackScreen.SortingLayer;
@@ -61,8 +60,8 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         guiHole.SceneObject.SetActive(false);
         var geometryHole = BuildHole<TutorialGeometryHole>(Child(rect, "GeometryHole"));
 
-        var arrowTemplate = ObjectTemplate.Create<RectTransform>("TutorialArrow", o => BuildArrow(o, TemplateArt.For(o)));
-        var arrow = BuildArrow(Child(rect, "ArrowContainer"), sprites);
+        var arrowTemplate = ObjectTemplate.Create<RectTransform>("TutorialArrow", o => BuildArrow(o));
+        var arrow = BuildArrow(Child(rect, "ArrowContainer"));
         arrow.SceneObject.SetActive(false);
 
         var view = root.AddComponent<TutorialViewController>();
@@ -70,11 +69,11 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         view.UiElementParent = bubbles.Transform;
         view.TapToContinue = tap;
         view.InstantiatedGOParent = instantiated;
-        view.HandPrefab = ObjectTemplate.Create<RectTransform>("TutorialHand", o => BuildHand(o, TemplateArt.For(o)));
+        view.HandPrefab = ObjectTemplate.Create<RectTransform>("TutorialHand", BuildHand);
         view.ArrowPresenterTemplate = arrow;
         view.ArrowPrefab = arrowTemplate;
         view.BlackScreen = blackScreen;
-        view.BubbleWithoutCharacterPrefab = ObjectTemplate.Create<RectTransform>("TutorialBubble", o => BuildBubble(o, TemplateArt.For(o)));
+        view.BubbleWithoutCharacterPrefab = ObjectTemplate.Create<RectTransform>("TutorialBubble", BuildBubble);
         view.GuiHole = guiHole;
         view.GuiHolePrefab = guiHoleTemplate;
         view.GeometryHole = geometryHole;
@@ -89,7 +88,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         var group = obj.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
-        var text = PopupParts.Label(rt, "Text", Vector2.Zero, new Vector2(900f, 120f), 56f, Sand, wrap: false);
+        var text = ScreenKit.Label(rt, "Text", Vector2.Zero, new Vector2(900f, 120f), 56f, Sand, wrap: false);
         text.Value = "Tap to continue";
         obj.SetActive(false);
         return group;
@@ -107,23 +106,20 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
     }
 
     /// <summary>Builds an arrow presenter with its arrow graphic of the given size.</summary>
-    internal static ArrowPresenter BuildArrow(SceneObject obj, Func<string, Sprite?> sprites, float size = 1f)
+    internal static ArrowPresenter BuildArrow(SceneObject obj, float size = 1f)
     {
         var presenter = obj.AddComponent<ArrowPresenter>();
         var arrowObject = obj.World.CreateObject<RectTransform>("Arrow", obj.Transform);
         var arrowRect = (RectTransform)arrowObject.Transform;
         arrowRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f, 1f));
         arrowRect.SetPlacement(Vector2.Zero, new Vector2(100f, 120f) * size);
-        var image = arrowObject.AddComponent<Image>();
-        image.Sprite = sprites(ArrowSprite);
-        image.Color = image.Sprite is null ? Color.FromBytes(0xff, 0xbe, 0x0b) : Color.White;
-        image.RaycastTarget = false;
+        var image = ScreenKit.Art(arrowRect, ArrowSprite, ScreenKit.Gold);
         presenter.Arrow = arrowRect;
         presenter.Sprites.Add(image);
         return presenter;
     }
 
-    private static void BuildHand(SceneObject obj, Func<string, Sprite?> sprites)
+    private static void BuildHand(SceneObject obj)
     {
         var presenter = obj.AddComponent<HandPresenter>();
         var trailObject = obj.World.CreateObject<RectTransform>("PointLine", obj.Transform);
@@ -144,10 +140,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         var handRect = (RectTransform)handObject.Transform;
         handRect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.48f, 0.96f));
         handRect.SetPlacement(Vector2.Zero, new Vector2(110f, 138f));
-        var image = handObject.AddComponent<Image>();
-        image.Sprite = sprites(HandSprite);
-        image.Color = image.Sprite is null ? Sand : Color.White;
-        image.RaycastTarget = false;
+        var image = ScreenKit.Art(handRect, HandSprite, Sand);
 
         presenter.TutorPointLine = line;
         presenter.HandContainer = containerObject.Transform;
@@ -155,7 +148,7 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         presenter.HandRenderer = image;
     }
 
-    private static void BuildBubble(SceneObject obj, Func<string, Sprite?> sprites)
+    private static void BuildBubble(SceneObject obj)
     {
         var rect = (RectTransform)obj.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
@@ -164,12 +157,8 @@ public sealed class TutorialTemplate : TemplateBuilder<RectTransform>
         var body = bodyObject.AddComponent<CanvasGroup>();
         body.BlocksRaycasts = false;
         var face = Stretched((RectTransform)bodyObject.Transform, "Face");
-        var image = face.AddComponent<Image>();
-        image.Sprite = sprites(BubbleSprite);
-        image.Type = ImageType.Sliced;
-        image.Color = image.Sprite is null ? Sand : Color.White;
-        image.RaycastTarget = false;
-        var text = PopupParts.Label((RectTransform)bodyObject.Transform, "Text", new Vector2(0f, 4f), new Vector2(680f, 170f), 44f, Ink, wrap: true);
+        var image = ScreenKit.Art((RectTransform)face.Transform, BubbleSprite, Sand, ImageType.Sliced);
+        var text = ScreenKit.Label((RectTransform)bodyObject.Transform, "Text", new Vector2(0f, 4f), new Vector2(680f, 170f), 44f, Ink, wrap: true);
         obj.AddComponent<BubblePresenterWithoutCharacter>(c =>
         {
             var b = (BubblePresenterWithoutCharacter)c;

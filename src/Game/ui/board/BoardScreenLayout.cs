@@ -14,20 +14,20 @@ internal static class BoardScreenLayout
     public static readonly Color Paper = Color.FromBytes(0xfb, 0xf6, 0xf3);
 
     /// <summary>A logo: the burst behind a title ribbon of the given colour, with the term on the ribbon; inactive until played.</summary>
-    public static SceneObject Logo(RectTransform parent, string name, string term, Vector2 position, Color ribbon, Func<string, Sprite?> art)
+    public static SceneObject Logo(RectTransform parent, string name, string term, Vector2 position, Color ribbon)
     {
-        var rect = RunScreenLayout.Element(parent, name, position, new Vector2(820f, 420f));
-        var burst = RunScreenLayout.Icon(rect, "Burst", Vector2.Zero, 420f, art("ui/run/board/logo_burst"));
-        burst.Color = burst.Sprite is null ? RunScreenLayout.Gold with { A = 0.5f } : Color.White;
+        var rect = ScreenKit.Element(parent, name, position, new Vector2(820f, 420f));
+        var burst = ScreenKit.Icon(rect, "Burst", Vector2.Zero, 420f, "ui/run/board/logo_burst");
+        burst.Color = burst.Sprite is null ? ScreenKit.Gold with { A = 0.5f } : Color.White;
         burst.RaycastTarget = false;
-        var band = RunScreenLayout.Element(rect, "Ribbon", new Vector2(0f, -10f), new Vector2(820f, 200f));
-        var image = RunScreenLayout.Art(band, art("ui/ribbon"), ribbon, ImageType.Sliced);
+        var band = ScreenKit.Element(rect, "Ribbon", new Vector2(0f, -10f), new Vector2(820f, 200f));
+        var image = ScreenKit.Art(band, "ui/ribbon", ribbon, ImageType.Sliced);
         if (image.Sprite is not null)
         {
             image.Color = ribbon;
         }
 
-        RunScreenLayout.Term(band, "Text", term, new Vector2(0f, 16f), new Vector2(600f, 120f), 80f, RunScreenLayout.Sand);
+        ScreenKit.Term(band, "Text", new Vector2(0f, 16f), new Vector2(600f, 120f), term, 80f, ScreenKit.Sand, wrap: false);
         rect.SceneObject.SetActive(false);
         return rect.SceneObject;
     }

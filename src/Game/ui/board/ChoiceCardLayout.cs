@@ -18,39 +18,38 @@ internal static class ChoiceCardLayout
 
     private static void Build(SceneObject root, int items, bool result)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, Size);
         var group = root.AddComponent<CanvasGroup>();
-        var face = RunScreenLayout.Art(rect, art(result ? "ui/panel_inset" : "ui/window_frame"), result ? RunScreenLayout.SandShade : RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var face = ScreenKit.Art(rect, result ? "ui/panel_inset" : "ui/window_frame", result ? ScreenKit.SandShade : ScreenKit.Sand, ImageType.Sliced, raycast: true);
         var button = ClickButtonKit.Add(root, face, ownGroup: true);
 
-        var band = RunScreenLayout.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
+        var band = ScreenKit.Element(rect, "HeaderBand", new Vector2(0f, 250f), new Vector2(380f, 110f));
         // Ends drawn at half size leave the card's small ribbon a face wide enough for a word.
-        RunScreenLayout.Art(band, art("ui/ribbon"), result ? RunScreenLayout.Green : RunScreenLayout.Gold, ImageType.Sliced).PixelsPerUnitMultiplier = 2f;
-        var header = RunScreenLayout.Label(band, "Header", new Vector2(0f, 10f), new Vector2(268f, 70f), 40f, RunScreenLayout.Ink);
+        ScreenKit.Art(band, "ui/ribbon", result ? ScreenKit.Green : ScreenKit.Gold, ImageType.Sliced).PixelsPerUnitMultiplier = 2f;
+        var header = ScreenKit.Label(band, "Header", new Vector2(0f, 10f), new Vector2(268f, 70f), 40f, ScreenKit.Ink);
         header.WordWrap = false;
 
         var icons = new ChoiceEventCardIconView[items];
         for (var i = 0; i < items; i++)
         {
             var x = (i - ((items - 1) / 2f)) * 130f;
-            var slot = RunScreenLayout.Element(rect, "Item" + i, new Vector2(x, 70f), new Vector2(124f, 200f));
-            var image = RunScreenLayout.Icon(slot, "Icon", new Vector2(0f, 30f), 110f, null);
+            var slot = ScreenKit.Element(rect, "Item" + i, new Vector2(x, 70f), new Vector2(124f, 200f));
+            var image = ScreenKit.Icon(slot, "Icon", new Vector2(0f, 30f), 110f, null);
             image.RaycastTarget = false;
-            var text = RunScreenLayout.Label(slot, "Text", new Vector2(0f, -70f), new Vector2(124f, 56f), 32f, RunScreenLayout.Ink);
+            var text = ScreenKit.Label(slot, "Text", new Vector2(0f, -70f), new Vector2(124f, 56f), 32f, ScreenKit.Ink);
             var view = slot.SceneObject.AddComponent<ChoiceEventCardIconView>();
             view.IconImage = image;
             view.DescriptionText = text;
             icons[i] = view;
         }
 
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -150f), new Vector2(360f, 190f), 36f, RunScreenLayout.Slate);
+        var description = ScreenKit.Label(rect, "Description", new Vector2(0f, -150f), new Vector2(360f, 190f), 36f, ScreenKit.Slate);
         description.WordWrap = true;
-        var additional = RunScreenLayout.Label(rect, "Additional", new Vector2(0f, -270f), new Vector2(360f, 56f), 32f, RunScreenLayout.Red);
+        var additional = ScreenKit.Label(rect, "Additional", new Vector2(0f, -270f), new Vector2(360f, 56f), 32f, ScreenKit.Red);
         // The fader has the card's own outline, so a dimmed card darkens without a square around its rounded corners.
-        var fader = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Fader"), art(result ? "ui/panel_inset" : "ui/window_frame"), RunScreenLayout.Ink, ImageType.Sliced);
+        var fader = ScreenKit.Art(ScreenKit.Stretched(rect, "Fader"), result ? "ui/panel_inset" : "ui/window_frame", ScreenKit.Ink, ImageType.Sliced);
         fader.Color = new Color(0x22 / 255f, 0x22 / 255f, 0x3b / 255f, 0f);
 
         var card = root.AddComponent<ChoiceEventCardView>();

@@ -20,27 +20,26 @@ public sealed class FightWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
-        var top = Band(rect, "TopBand", new Vector2(0.5f, 1f), RunScreenLayout.Slate, art("ui/run/board/versus_band"), 0f);
-        var bottom = Band(rect, "BotBand", new Vector2(0.5f, 0f), BoardScreenLayout.Deep, art("ui/run/board/versus_band"), 180f);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Cover(rect, "Dim", ScreenKit.Dim);
+        var top = Band(rect, "TopBand", new Vector2(0.5f, 1f), ScreenKit.Slate, "ui/run/board/versus_band", 0f);
+        var bottom = Band(rect, "BotBand", new Vector2(0.5f, 0f), BoardScreenLayout.Deep, "ui/run/board/versus_band", 180f);
 
         var zigZags = new List<RectTransform>();
         for (var i = 0; i < 3; i++)
         {
-            zigZags.Add(ZigZag(top, "ZigZag" + i, new Vector2(-360f + (i * 360f), -BandHeight / 2f), art));
-            zigZags.Add(ZigZag(bottom, "ZigZag" + i, new Vector2(-360f + (i * 360f), BandHeight / 2f), art));
+            zigZags.Add(ZigZag(top, "ZigZag" + i, new Vector2(-360f + (i * 360f), -BandHeight / 2f)));
+            zigZags.Add(ZigZag(bottom, "ZigZag" + i, new Vector2(-360f + (i * 360f), BandHeight / 2f)));
         }
 
         var hero = Fighter(top, "Hero", new Vector2(-700f, -60f));
-        var enemyPoint = RunScreenLayout.Element(bottom, "EnemyRefPoint", Vector2.Zero, new Vector2(1080f, BandHeight));
+        var enemyPoint = ScreenKit.Element(bottom, "EnemyRefPoint", Vector2.Zero, new Vector2(1080f, BandHeight));
         var enemy = Fighter(enemyPoint, "Enemy", new Vector2(700f, 60f));
         enemy.FlipX = true;
 
-        var vs = RunScreenLayout.Element(rect, "Versus", Vector2.Zero, new Vector2(280f, 280f));
-        var vsImage = RunScreenLayout.Art(vs, art("ui/run/board/versus_mark"), RunScreenLayout.Gold);
-        RunScreenLayout.Term(vs, "Text", "Versus_text", new Vector2(0f, 6f), new Vector2(220f, 140f), 96f, RunScreenLayout.Ink);
+        var vs = ScreenKit.Element(rect, "Versus", Vector2.Zero, new Vector2(280f, 280f));
+        var vsImage = ScreenKit.Art(vs, "ui/run/board/versus_mark", ScreenKit.Gold, keepAspect: true);
+        ScreenKit.Term(vs, "Text", new Vector2(0f, 6f), new Vector2(220f, 140f), "Versus_text", 96f, ScreenKit.Ink, wrap: false);
         vs.SceneObject.AddComponent<CanvasGroup>();
 
         var window = root.AddComponent<FightWindow>();
@@ -53,22 +52,22 @@ public sealed class FightWindowTemplate : TemplateBuilder<RectTransform>
         window.EnemyRefPoint = enemyPoint;
     }
 
-    private static RectTransform Band(RectTransform parent, string name, Vector2 anchor, Color color, Engine.Rendering.Sprite? sprite, float rotation)
+    private static RectTransform Band(RectTransform parent, string name, Vector2 anchor, Color color, string? sprite, float rotation)
     {
-        var band = RunScreenLayout.Pinned(parent, name, anchor, Vector2.Zero, new Vector2(1080f, BandHeight));
+        var band = ScreenKit.Pinned(parent, name, anchor, Vector2.Zero, new Vector2(1080f, BandHeight));
         band.Pivot = anchor;
-        var face = RunScreenLayout.Element(band, "Face", Vector2.Zero, new Vector2(1080f, BandHeight));
-        var image = RunScreenLayout.Art(face, sprite, color, ImageType.Simple);
+        var face = ScreenKit.Element(band, "Face", Vector2.Zero, new Vector2(1080f, BandHeight));
+        var image = ScreenKit.Art(face, sprite, color, ImageType.Simple, keepAspect: true);
         image.PreserveAspect = false;
         image.Color = sprite is null ? color : color;
         face.LocalRotation = rotation;
         return band;
     }
 
-    private static RectTransform ZigZag(RectTransform band, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art)
+    private static RectTransform ZigZag(RectTransform band, string name, Vector2 position)
     {
-        var rect = RunScreenLayout.Element(band, name, position, new Vector2(360f, 60f));
-        var image = RunScreenLayout.Art(rect, art("ui/run/board/versus_zigzag"), RunScreenLayout.Gold);
+        var rect = ScreenKit.Element(band, name, position, new Vector2(360f, 60f));
+        var image = ScreenKit.Art(rect, "ui/run/board/versus_zigzag", ScreenKit.Gold, keepAspect: true);
         image.PreserveAspect = false;
         return rect;
     }
@@ -76,7 +75,7 @@ public sealed class FightWindowTemplate : TemplateBuilder<RectTransform>
     private static SkeletonGraphic Fighter(RectTransform parent, string name, Vector2 position)
     {
         // The figure stands on its feet at the rectangle's centre.
-        var rect = RunScreenLayout.Element(parent, name, position + new Vector2(0f, -200f), new Vector2(10f, 10f));
+        var rect = ScreenKit.Element(parent, name, position + new Vector2(0f, -200f), new Vector2(10f, 10f));
         var graphic = rect.SceneObject.AddComponent<SkeletonGraphic>();
         graphic.SkeletonScale = FigureScale;
         graphic.RaycastTarget = false;

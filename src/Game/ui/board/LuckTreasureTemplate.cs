@@ -22,41 +22,41 @@ public sealed class LuckTreasureTemplate : TemplateBuilder<RectTransform>
     public override void Build(SceneObject root)
     {
         var art = TemplateArt.For(root);
-        var rect = BoardWindowLayout.Body(root, art, out var content);
-        var header = BoardWindowLayout.Header(content, art, "LuckTreasure_title");
+        var rect = BoardWindowLayout.Body(root, out var content);
+        var header = BoardWindowLayout.Header(content, "LuckTreasure_title");
         var desc = BoardWindowLayout.Description(content, "LuckTreasure_desc", 580f);
         var window = root.AddComponent<LuckTreasure>();
         window.HeaderRect = header;
         window.DescRect = desc;
 
-        var slots = RunScreenLayout.Element(content, "Slots", new Vector2(0f, 140f), new Vector2(820f, 340f));
-        RunScreenLayout.Art(slots, art("ui/panel_inset"), RunScreenLayout.Slate, ImageType.Sliced);
+        var slots = ScreenKit.Element(content, "Slots", new Vector2(0f, 140f), new Vector2(820f, 340f));
+        ScreenKit.Art(slots, "ui/panel_inset", ScreenKit.Slate, ImageType.Sliced);
         window.SlotsParent = slots;
-        window.SlotView1 = Reel(slots, "Reel1", -260f, art);
-        window.SlotView2 = Reel(slots, "Reel2", 0f, art);
-        window.SlotView3 = Reel(slots, "Reel3", 260f, art);
+        window.SlotView1 = Reel(slots, "Reel1", -260f);
+        window.SlotView2 = Reel(slots, "Reel2", 0f);
+        window.SlotView3 = Reel(slots, "Reel3", 260f);
         window.RewardObj = RewardTemplate;
 
-        var badge = RunScreenLayout.Element(content, "X3", new Vector2(300f, 360f), new Vector2(200f, 120f));
-        RunScreenLayout.Art(badge, art("ui/ribbon"), RunScreenLayout.Red, ImageType.Sliced);
-        var x3 = RunScreenLayout.Label(badge, "Text", new Vector2(0f, 10f), new Vector2(160f, 90f), 72f, RunScreenLayout.Sand);
+        var badge = ScreenKit.Element(content, "X3", new Vector2(300f, 360f), new Vector2(200f, 120f));
+        ScreenKit.Art(badge, "ui/ribbon", ScreenKit.Red, ImageType.Sliced);
+        var x3 = ScreenKit.Label(badge, "Text", new Vector2(0f, 10f), new Vector2(160f, 90f), 72f, ScreenKit.Sand);
         x3.Value = "x3";
         window.X3Pic = badge.SceneObject;
 
-        window.TextGL = RunScreenLayout.Term(content, "Hint", "LuckTreasure_hint", new Vector2(0f, -140f), new Vector2(800f, 90f), 48f, RunScreenLayout.Ink);
-        window.TextGold = RunScreenLayout.Label(content, "GoldCounter", new Vector2(0f, -140f), new Vector2(800f, 90f), 64f, RunScreenLayout.Ink);
-        window.Roll = BoardWindowLayout.PrimaryButton(content, "RollButton", new Vector2(0f, -480f), art, "MiniGame_spin_button");
-        window.GetPopupParent = BoardWindowLayout.Popup(rect, art, out var get);
+        window.TextGL = ScreenKit.Term(content, "Hint", new Vector2(0f, -140f), new Vector2(800f, 90f), "LuckTreasure_hint", 48f, ScreenKit.Ink, wrap: false);
+        window.TextGold = ScreenKit.Label(content, "GoldCounter", new Vector2(0f, -140f), new Vector2(800f, 90f), 64f, ScreenKit.Ink);
+        window.Roll = BoardWindowLayout.PrimaryButton(content, "RollButton", new Vector2(0f, -480f), "MiniGame_spin_button");
+        window.GetPopupParent = BoardWindowLayout.Popup(rect, out var get);
         window.Get = get;
     }
 
-    private static LuckSlotView Reel(RectTransform slots, string name, float x, Func<string, Engine.Rendering.Sprite?> art)
+    private static LuckSlotView Reel(RectTransform slots, string name, float x)
     {
-        var frame = RunScreenLayout.Element(slots, name, new Vector2(x, 0f), new Vector2(240f, 260f));
-        RunScreenLayout.Art(frame, art("ui/board/reel_frame"), RunScreenLayout.Gold, ImageType.Sliced);
-        var window = RunScreenLayout.Element(frame, "Window", Vector2.Zero, new Vector2(208f, 228f));
+        var frame = ScreenKit.Element(slots, name, new Vector2(x, 0f), new Vector2(240f, 260f));
+        ScreenKit.Art(frame, "ui/board/reel_frame", ScreenKit.Gold, ImageType.Sliced);
+        var window = ScreenKit.Element(frame, "Window", Vector2.Zero, new Vector2(208f, 228f));
         window.SceneObject.AddComponent<RectMask>();
-        var strip = RunScreenLayout.Element(window, "Strip", Vector2.Zero, CellSize);
+        var strip = ScreenKit.Element(window, "Strip", Vector2.Zero, CellSize);
         var reel = frame.SceneObject.AddComponent<LuckSlotView>();
         reel.Parent = strip;
         return reel;
@@ -68,9 +68,9 @@ public sealed class LuckTreasureTemplate : TemplateBuilder<RectTransform>
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, CellSize);
-        var small = RunScreenLayout.Icon(rect, "Small", Vector2.Zero, 150f, art("ui/board/gold_small"));
-        var medium = RunScreenLayout.Icon(rect, "Medium", Vector2.Zero, 170f, art("ui/board/gold_medium"));
-        var hard = RunScreenLayout.Icon(rect, "Hard", Vector2.Zero, 190f, art("ui/board/gold_large"));
+        var small = ScreenKit.Icon(rect, "Small", Vector2.Zero, 150f, "ui/board/gold_small");
+        var medium = ScreenKit.Icon(rect, "Medium", Vector2.Zero, 170f, "ui/board/gold_medium");
+        var hard = ScreenKit.Icon(rect, "Hard", Vector2.Zero, 190f, "ui/board/gold_large");
         var view = root.AddComponent<LuckRewardView>();
         view.Small = small.SceneObject;
         view.Medium = medium.SceneObject;

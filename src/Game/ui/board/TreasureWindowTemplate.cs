@@ -24,8 +24,8 @@ public sealed class TreasureWindowTemplate : TemplateBuilder<RectTransform>
     public override void Build(SceneObject root)
     {
         var art = TemplateArt.For(root);
-        var rect = BoardWindowLayout.Body(root, art, out var content);
-        var header = BoardWindowLayout.Header(content, art, "Treasure_title");
+        var rect = BoardWindowLayout.Body(root, out var content);
+        var header = BoardWindowLayout.Header(content, "Treasure_title");
         var desc = BoardWindowLayout.Description(content, "Treasure_desc", 580f);
 
         var window = root.AddComponent<TreasureWindow>();
@@ -34,10 +34,10 @@ public sealed class TreasureWindowTemplate : TemplateBuilder<RectTransform>
         (TreasureRewardType Type, string Art)[] rows = [(TreasureRewardType.Large, "ui/board/gold_large"), (TreasureRewardType.Normal, "ui/board/gold_medium"), (TreasureRewardType.Small, "ui/board/gold_small")];
         for (var r = 0; r < rows.Length; r++)
         {
-            window.RewardPanelViews[rows[r].Type] = Panel(content, rows[r].Type, rows[r].Art, new Vector2(0f, 430f - (r * 120f)), art);
+            window.RewardPanelViews[rows[r].Type] = Panel(content, rows[r].Type, rows[r].Art, new Vector2(0f, 430f - (r * 120f)));
         }
 
-        var grid = RunScreenLayout.Element(content, "Grid", new Vector2(0f, -240f), new Vector2(800f, 600f));
+        var grid = ScreenKit.Element(content, "Grid", new Vector2(0f, -240f), new Vector2(800f, 600f));
         var layout = grid.SceneObject.AddComponent<GridLayoutGroup>();
         layout.CellSize = SlotSize;
         layout.Spacing = new Vector2(24f, 24f);
@@ -47,22 +47,22 @@ public sealed class TreasureWindowTemplate : TemplateBuilder<RectTransform>
         window.Grid = grid;
         window.SlotViewPrefab = SlotTemplate;
 
-        window.GetPopupParent = BoardWindowLayout.Popup(rect, art, out var get);
+        window.GetPopupParent = BoardWindowLayout.Popup(rect, out var get);
         window.GetButton = get;
     }
 
-    private static TreasureRewardPanelView Panel(RectTransform content, TreasureRewardType type, string sizeArt, Vector2 position, Func<string, Sprite?> art)
+    private static TreasureRewardPanelView Panel(RectTransform content, TreasureRewardType type, string sizeArt, Vector2 position)
     {
-        var rect = RunScreenLayout.Element(content, "Panel" + type, position, new Vector2(760f, 104f));
-        RunScreenLayout.Art(rect, art("ui/panel_inset"), RunScreenLayout.SandShade, ImageType.Sliced);
-        var size = RunScreenLayout.Icon(rect, "Size", new Vector2(-300f, 0f), 88f, art(sizeArt));
+        var rect = ScreenKit.Element(content, "Panel" + type, position, new Vector2(760f, 104f));
+        ScreenKit.Art(rect, "ui/panel_inset", ScreenKit.SandShade, ImageType.Sliced);
+        var size = ScreenKit.Icon(rect, "Size", new Vector2(-300f, 0f), 88f, sizeArt);
         size.RaycastTarget = false;
         var icons = new TreasureRewardIcon[IconsPerPanel];
         for (var i = 0; i < IconsPerPanel; i++)
         {
-            var mark = RunScreenLayout.Icon(rect, "Icon" + i, new Vector2(-130f + (i * 130f), 0f), 80f, art(sizeArt));
+            var mark = ScreenKit.Icon(rect, "Icon" + i, new Vector2(-130f + (i * 130f), 0f), 80f, sizeArt);
             mark.RaycastTarget = false;
-            var cover = RunScreenLayout.Icon((RectTransform)mark.Transform, "Cover", Vector2.Zero, 92f, art("ui/board/mark_empty"));
+            var cover = ScreenKit.Icon((RectTransform)mark.Transform, "Cover", Vector2.Zero, 92f, "ui/board/mark_empty");
             cover.RaycastTarget = false;
             var icon = mark.SceneObject.AddComponent<TreasureRewardIcon>();
             icon.HidePanel = cover.SceneObject;
@@ -81,11 +81,11 @@ public sealed class TreasureWindowTemplate : TemplateBuilder<RectTransform>
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, SlotSize);
-        RunScreenLayout.Art(rect, art("ui/panel_inset"), RunScreenLayout.SandShade, ImageType.Sliced, raycast: true);
-        var small = RunScreenLayout.Icon(rect, "Small", Vector2.Zero, 120f, art("ui/board/gold_small"));
-        var medium = RunScreenLayout.Icon(rect, "Medium", Vector2.Zero, 136f, art("ui/board/gold_medium"));
-        var large = RunScreenLayout.Icon(rect, "Large", Vector2.Zero, 152f, art("ui/board/gold_large"));
-        var lid = RunScreenLayout.Icon(rect, "Cover", Vector2.Zero, 168f, art("ui/board/chest_closed"));
+        ScreenKit.Art(rect, "ui/panel_inset", ScreenKit.SandShade, ImageType.Sliced, raycast: true);
+        var small = ScreenKit.Icon(rect, "Small", Vector2.Zero, 120f, "ui/board/gold_small");
+        var medium = ScreenKit.Icon(rect, "Medium", Vector2.Zero, 136f, "ui/board/gold_medium");
+        var large = ScreenKit.Icon(rect, "Large", Vector2.Zero, 152f, "ui/board/gold_large");
+        var lid = ScreenKit.Icon(rect, "Cover", Vector2.Zero, 168f, "ui/board/chest_closed");
         foreach (var image in new[] { small, medium, large, lid })
         {
             image.RaycastTarget = false;

@@ -19,12 +19,12 @@ internal static class WheelCellLayout
     {
         var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
-        var common = Frame(rect, "Common", art("ui/run/levelup/card_frame_common"), RunScreenLayout.Sand);
-        var epic = Frame(rect, "Epic", art("ui/run/levelup/card_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
-        var legendary = Frame(rect, "Legendary", art("ui/run/levelup/card_frame_legendary"), RunScreenLayout.Gold);
-        var death = RunScreenLayout.Icon(rect, "Empty", Vector2.Zero, 184f, art("ui/board/cell_empty"));
+        var common = Frame(rect, "Common", "ui/run/levelup/card_frame_common", ScreenKit.Sand);
+        var epic = Frame(rect, "Epic", "ui/run/levelup/card_frame_epic", Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
+        var legendary = Frame(rect, "Legendary", "ui/run/levelup/card_frame_legendary", ScreenKit.Gold);
+        var death = ScreenKit.Icon(rect, "Empty", Vector2.Zero, 184f, "ui/board/cell_empty");
         death.RaycastTarget = false;
-        var icon = RunScreenLayout.Icon(rect, "Icon", Vector2.Zero, 120f, null);
+        var icon = ScreenKit.Icon(rect, "Icon", Vector2.Zero, 120f, null);
         icon.RaycastTarget = false;
         var view = root.AddComponent<WheelCellView>();
         view.CommonPic = common;
@@ -43,10 +43,10 @@ internal static class WheelCellLayout
         Fill(root);
     }
 
-    private static SceneObject Frame(RectTransform cell, string name, Engine.Rendering.Sprite? sprite, Engine.Mathematics.Color fallback)
+    private static SceneObject Frame(RectTransform cell, string name, string? sprite, Engine.Mathematics.Color fallback)
     {
-        var frame = RunScreenLayout.Element(cell, name, Vector2.Zero, new Vector2(150f, 196f));
-        var image = RunScreenLayout.Art(frame, sprite, fallback);
+        var frame = ScreenKit.Element(cell, name, Vector2.Zero, new Vector2(150f, 196f));
+        var image = ScreenKit.Art(frame, sprite, fallback, keepAspect: true);
         image.PreserveAspect = false;
         return frame.SceneObject;
     }

@@ -19,33 +19,32 @@ public sealed class WheelOfFortuneTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = BoardWindowLayout.Body(root, art, out var content);
-        var header = BoardWindowLayout.Header(content, art, "Wheel_title");
+        var rect = BoardWindowLayout.Body(root, out var content);
+        var header = BoardWindowLayout.Header(content, "Wheel_title");
         var desc = BoardWindowLayout.Description(content, "Wheel_desc", 580f);
         var window = root.AddComponent<WheelOfFortune>();
         window.HeaderRect = header;
         window.DescRect = desc;
 
-        var wheel = RunScreenLayout.Element(content, "Wheel", new Vector2(0f, 60f), new Vector2(840f, 840f));
-        var rays = RunScreenLayout.Icon(wheel, "Rays", Vector2.Zero, 520f, art("ui/rays"));
+        var wheel = ScreenKit.Element(content, "Wheel", new Vector2(0f, 60f), new Vector2(840f, 840f));
+        var rays = ScreenKit.Icon(wheel, "Rays", Vector2.Zero, 520f, "ui/rays");
         rays.Color = rays.Sprite is null ? new Engine.Mathematics.Color(1f, 0.88f, 0.4f, 0.4f) : new Engine.Mathematics.Color(1f, 1f, 1f, 0.5f);
         rays.RaycastTarget = false;
-        var hub = RunScreenLayout.Icon(wheel, "Hub", Vector2.Zero, 180f, art("ui/board/gold_large"));
+        var hub = ScreenKit.Icon(wheel, "Hub", Vector2.Zero, 180f, "ui/board/gold_large");
         hub.RaycastTarget = false;
         for (var i = 0; i < CellCount; i++)
         {
             var angle = MathF.PI * 2f * i / CellCount;
-            var place = RunScreenLayout.Element(wheel, "Cell" + i, new Vector2(MathF.Sin(angle) * Radius, MathF.Cos(angle) * Radius), WheelCellLayout.Size);
+            var place = ScreenKit.Element(wheel, "Cell" + i, new Vector2(MathF.Sin(angle) * Radius, MathF.Cos(angle) * Radius), WheelCellLayout.Size);
             place.LocalScale = new Vector3(0.9f, 0.9f, 1f);
             window.Cells.Add(WheelCellLayout.Fill(place.SceneObject));
         }
 
-        var selector = RunScreenLayout.Element(wheel, "Selector", new Vector2(0f, Radius), new Vector2(200f, 200f));
-        RunScreenLayout.Art(selector, art("ui/board/wheel_selector"), RunScreenLayout.Gold);
+        var selector = ScreenKit.Element(wheel, "Selector", new Vector2(0f, Radius), new Vector2(200f, 200f));
+        ScreenKit.Art(selector, "ui/board/wheel_selector", ScreenKit.Gold, keepAspect: true);
         window.Selector = selector;
-        window.ButtonRoll = BoardWindowLayout.PrimaryButton(content, "RollButton", new Vector2(0f, -560f), art, "MiniGame_spin_button");
-        window.Popup = BoardWindowLayout.Popup(rect, art, out var get);
+        window.ButtonRoll = BoardWindowLayout.PrimaryButton(content, "RollButton", new Vector2(0f, -560f), "MiniGame_spin_button");
+        window.Popup = BoardWindowLayout.Popup(rect, out var get);
         window.GetButton = get;
         window.GetPopup = get.SceneObject;
     }

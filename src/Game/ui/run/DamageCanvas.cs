@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Templates;
@@ -17,22 +18,26 @@ public sealed class DamageCanvas : Component
     /// <summary>Numbers start this far above the damage anchor, clear of the fighter's head.</summary>
     public const float NumberLift = 40f;
 
+    // The poison and warrior numbers' own shades, read over the battle's grounds; declared before the colour table that reads them.
+    private static readonly Color GoblinShade = Color.FromBytes(0x55, 0x7d, 0x10);
+    private static readonly Color HideShade = Color.FromBytes(0x7f, 0x3b, 0x20);
+
     public static readonly IReadOnlyDictionary<ElementalType, Color> ElementColors = new Dictionary<ElementalType, Color>
     {
-        [ElementalType.Fire] = RunWidgetParts.Lava,
-        [ElementalType.Water] = RunWidgetParts.GemDeep,
-        [ElementalType.Ice] = RunWidgetParts.GemBlue,
-        [ElementalType.Electric] = RunWidgetParts.Gold,
-        [ElementalType.Poison] = RunWidgetParts.GoblinShade,
-        [ElementalType.Curse] = RunWidgetParts.Violet,
-        [ElementalType.Warrior] = RunWidgetParts.HideShade,
+        [ElementalType.Fire] = ScreenKit.Lava,
+        [ElementalType.Water] = ScreenKit.GemDeep,
+        [ElementalType.Ice] = ScreenKit.GemBlue,
+        [ElementalType.Electric] = ScreenKit.Gold,
+        [ElementalType.Poison] = GoblinShade,
+        [ElementalType.Curse] = ScreenKit.Violet,
+        [ElementalType.Warrior] = HideShade,
     };
 
     public static readonly IReadOnlyDictionary<DamageType, Color> TypeColors = new Dictionary<DamageType, Color>
     {
-        [DamageType.Normal] = RunWidgetParts.Red,
-        [DamageType.Crit] = RunWidgetParts.Gold,
-        [DamageType.Rage] = RunWidgetParts.Violet,
+        [DamageType.Normal] = ScreenKit.Red,
+        [DamageType.Crit] = ScreenKit.Gold,
+        [DamageType.Rage] = ScreenKit.Violet,
     };
 
     public static readonly IReadOnlyDictionary<DamageType, float> FontSizes = new Dictionary<DamageType, float>
@@ -55,10 +60,10 @@ public sealed class DamageCanvas : Component
         var items = new List<EnemyDamage?>();
         for (var i = 0; i < NumbersPerPanel; i++)
         {
-            var number = RunWidgetParts.Element(rect, "Number" + i, new Vector2(0f, NumberLift), NumberSize);
+            var number = ScreenKit.Element(rect, "Number" + i, new Vector2(0f, NumberLift), NumberSize);
             var group = number.SceneObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
-            var (face, shadow) = RunWidgetParts.ShadowedLabel(number, "Text", NumberSize, FontSizes[DamageType.Normal], TypeColors[DamageType.Normal]);
+            var (face, shadow) = ScreenKit.ShadowedLabel(number, "Text", NumberSize, FontSizes[DamageType.Normal], TypeColors[DamageType.Normal]);
             var item = number.SceneObject.AddComponent<EnemyDamage>();
             item.Text = face;
             item.Shadow = shadow;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
@@ -22,28 +23,28 @@ public sealed class DropsCanvas : Component
         rect.SetPlacement(Vector2.Zero, new Vector2(LineSize.X, LineSize.Y * 3f));
         var sprites = global::Core.UI.TemplateArt.For(root);
         var drop = root.AddComponent<EnemyDrop>();
-        drop.Balls = Line(rect, "Balls", 0f, RunWidgetParts.Gold, sprites("ui/coin"));
-        drop.Xp = Line(rect, "Xp", -LineSize.Y, RunWidgetParts.GemBlue, null);
-        drop.TextLine = Line(rect, "Text", LineSize.Y, RunWidgetParts.Sand, null);
+        drop.Balls = Line(rect, "Balls", 0f, ScreenKit.Gold, sprites("ui/coin"));
+        drop.Xp = Line(rect, "Xp", -LineSize.Y, ScreenKit.GemBlue, null);
+        drop.TextLine = Line(rect, "Text", LineSize.Y, ScreenKit.Sand, null);
         drop.Xp.Group.SceneObject.SetActive(false);
         drop.TextLine.Group.SceneObject.SetActive(false);
     });
 
     private static DropLine Line(RectTransform parent, string name, float y, Engine.Mathematics.Color color, Engine.Rendering.Sprite? icon)
     {
-        var line = RunWidgetParts.Element(parent, name, new Vector2(0f, y), LineSize);
+        var line = ScreenKit.Element(parent, name, new Vector2(0f, y), LineSize);
         var group = line.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         if (icon is not null)
         {
-            var coin = RunWidgetParts.Block(line, "Icon", new Vector2(-70f, 0f), new Vector2(44f, 44f), Engine.Mathematics.Color.White);
+            var coin = ScreenKit.Block(line, "Icon", new Vector2(-70f, 0f), new Vector2(44f, 44f), Engine.Mathematics.Color.White);
             coin.Sprite = icon;
             coin.PreserveAspect = true;
         }
 
-        var textRect = RunWidgetParts.Element(line, "TextHolder", new Vector2(icon is null ? 0f : 24f, 0f), LineSize);
+        var textRect = ScreenKit.Element(line, "TextHolder", new Vector2(icon is null ? 0f : 24f, 0f), LineSize);
         var textGroup = textRect.SceneObject.AddComponent<CanvasGroup>();
-        var (face, _) = RunWidgetParts.ShadowedLabel(textRect, "Label", LineSize, 40f, color);
+        var (face, _) = ScreenKit.ShadowedLabel(textRect, "Label", LineSize, 40f, color);
         return new DropLine(group, face, textGroup);
     }
 }

@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Core.Extensions;
 using Core.Resource;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Templates;
@@ -36,13 +37,13 @@ public sealed class EnemyHealthBar : Component
     /// <summary>Shown only while the rage is full.</summary>
     public IReadOnlyList<SceneObject> RageFullVfxs { get; set; } = [];
 
-    public Color PlayerColor { get; set; } = RunWidgetParts.Green;
+    public Color PlayerColor { get; set; } = ScreenKit.Green;
 
-    public Color EnemyColor { get; set; } = RunWidgetParts.Red;
+    public Color EnemyColor { get; set; } = ScreenKit.Red;
 
-    public Color RagePlayerColor { get; set; } = RunWidgetParts.Gold;
+    public Color RagePlayerColor { get; set; } = ScreenKit.Gold;
 
-    public Color RageEnemyColor { get; set; } = RunWidgetParts.Lava;
+    public Color RageEnemyColor { get; set; } = ScreenKit.Lava;
 
     /// <summary>Width of one buff icon with its gap.</summary>
     public float BuffStep { get; set; } = 52f;
@@ -150,7 +151,7 @@ public sealed class EnemyHealthBar : Component
     /// <summary>Parks the bar off screen and drops its buff icons; values stay until the next fighter's.</summary>
     public void Reset()
     {
-        Transform.Position = RunWidgetParts.Parked;
+        Transform.Position = FloatingWidgets.Parked;
         foreach (var icon in _buffs.Values)
         {
             icon.SceneObject.Destroy();

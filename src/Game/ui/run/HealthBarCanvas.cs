@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
@@ -22,31 +23,31 @@ public sealed class HealthBarCanvas : Component
         rect.SetPlacement(Vector2.Zero, BarSize);
         var inner = BarSize - new Vector2(8f, 8f);
 
-        var health = RunWidgetParts.Element(rect, "HealthSlider", Vector2.Zero, BarSize);
-        RunWidgetParts.Block(health, "Frame", Vector2.Zero, BarSize, RunWidgetParts.Ink);
-        RunWidgetParts.Block(health, "Back", Vector2.Zero, inner, RunWidgetParts.Slate);
-        var healthFill = RunWidgetParts.Fill(health, "Fill", Vector2.Zero, inner, RunWidgetParts.Green);
+        var health = ScreenKit.Element(rect, "HealthSlider", Vector2.Zero, BarSize);
+        ScreenKit.Block(health, "Frame", Vector2.Zero, BarSize, ScreenKit.Ink);
+        ScreenKit.Block(health, "Back", Vector2.Zero, inner, ScreenKit.Slate);
+        var healthFill = ScreenKit.Fill(health, "Fill", Vector2.Zero, inner, ScreenKit.Green);
 
-        var shield = RunWidgetParts.Element(rect, "ShieldSlider", Vector2.Zero, BarSize);
-        RunWidgetParts.Block(shield, "Frame", Vector2.Zero, BarSize, RunWidgetParts.Ink);
-        RunWidgetParts.Block(shield, "Back", Vector2.Zero, inner, RunWidgetParts.Slate);
-        var shieldFill = RunWidgetParts.Fill(shield, "Fill", Vector2.Zero, inner, RunWidgetParts.GemDeep);
+        var shield = ScreenKit.Element(rect, "ShieldSlider", Vector2.Zero, BarSize);
+        ScreenKit.Block(shield, "Frame", Vector2.Zero, BarSize, ScreenKit.Ink);
+        ScreenKit.Block(shield, "Back", Vector2.Zero, inner, ScreenKit.Slate);
+        var shieldFill = ScreenKit.Fill(shield, "Fill", Vector2.Zero, inner, ScreenKit.GemDeep);
         shield.SceneObject.SetActive(false);
 
-        var rage = RunWidgetParts.Element(rect, "RageSlider", new Vector2(0f, -30f), new Vector2(BarSize.X, 16f));
-        var rageFull = RunWidgetParts.Block(rage, "RageFull", Vector2.Zero, new Vector2(BarSize.X + 12f, 26f), RunWidgetParts.Gold);
-        RunWidgetParts.Block(rage, "Frame", Vector2.Zero, new Vector2(BarSize.X, 16f), RunWidgetParts.Ink);
-        var rageFill = RunWidgetParts.Fill(rage, "Fill", Vector2.Zero, new Vector2(BarSize.X - 8f, 8f), RunWidgetParts.Gold);
+        var rage = ScreenKit.Element(rect, "RageSlider", new Vector2(0f, -30f), new Vector2(BarSize.X, 16f));
+        var rageFull = ScreenKit.Block(rage, "RageFull", Vector2.Zero, new Vector2(BarSize.X + 12f, 26f), ScreenKit.Gold);
+        ScreenKit.Block(rage, "Frame", Vector2.Zero, new Vector2(BarSize.X, 16f), ScreenKit.Ink);
+        var rageFill = ScreenKit.Fill(rage, "Fill", Vector2.Zero, new Vector2(BarSize.X - 8f, 8f), ScreenKit.Gold);
         rageFill.FillAmount = 0f;
         rageFull.SceneObject.SetActive(false);
         rage.SceneObject.SetActive(false);
 
         // The number's line is a little taller than the bar it is centred on.
         var textBox = new Vector2(inner.X, 36f);
-        var healthText = RunWidgetParts.Label(rect, "HealthText", new Vector2(0f, 1f), textBox, 30f, RunWidgetParts.Sand);
-        var shieldText = RunWidgetParts.Label(rect, "ShieldText", new Vector2(0f, 1f), textBox, 30f, RunWidgetParts.Sand);
+        var healthText = ScreenKit.Label(rect, "HealthText", new Vector2(0f, 1f), textBox, 30f, ScreenKit.Sand, wrap: false);
+        var shieldText = ScreenKit.Label(rect, "ShieldText", new Vector2(0f, 1f), textBox, 30f, ScreenKit.Sand, wrap: false);
         shieldText.SceneObject.SetActive(false);
-        var buffs = RunWidgetParts.Element(rect, "Buffs", new Vector2(0f, -66f), new Vector2(BarSize.X, 48f));
+        var buffs = ScreenKit.Element(rect, "Buffs", new Vector2(0f, -66f), new Vector2(BarSize.X, 48f));
 
         var bar = root.AddComponent<EnemyHealthBar>();
         bar.HealthSlider = new BarSlider(health.SceneObject, healthFill);
@@ -65,10 +66,10 @@ public sealed class HealthBarCanvas : Component
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(48f, 48f));
-        RunWidgetParts.Block(rect, "Tile", Vector2.Zero, new Vector2(48f, 48f), RunWidgetParts.Ink);
-        var icon = RunWidgetParts.Block(rect, "Icon", Vector2.Zero, new Vector2(42f, 42f), Engine.Mathematics.Color.White);
+        ScreenKit.Block(rect, "Tile", Vector2.Zero, new Vector2(48f, 48f), ScreenKit.Ink);
+        var icon = ScreenKit.Block(rect, "Icon", Vector2.Zero, new Vector2(42f, 42f), Engine.Mathematics.Color.White);
         icon.PreserveAspect = true;
-        var counter = RunWidgetParts.Label(rect, "Counter", new Vector2(14f, -14f), new Vector2(30f, 28f), 28f, RunWidgetParts.Sand);
+        var counter = ScreenKit.Label(rect, "Counter", new Vector2(14f, -14f), new Vector2(30f, 28f), 28f, ScreenKit.Sand, wrap: false);
         var buff = root.AddComponent<HealthBarBuff>();
         buff.Icon = icon;
         buff.Counter = counter;

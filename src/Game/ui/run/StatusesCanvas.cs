@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Engine.Mathematics;
 using Engine.Scene;
 using Engine.Templates;
@@ -24,24 +25,24 @@ public sealed class StatusesCanvas : Component
     /// <summary>The colour of each status; a value below 0 takes the critical hit's colour.</summary>
     public static readonly IReadOnlyDictionary<ViewStatusType, Color> Colors = new Dictionary<ViewStatusType, Color>
     {
-        [ViewStatusType.Heal] = RunWidgetParts.Green,
-        [ViewStatusType.MaxHealth] = RunWidgetParts.Green,
-        [ViewStatusType.Defense] = RunWidgetParts.GemBlue,
-        [ViewStatusType.Attack] = RunWidgetParts.Lava,
-        [ViewStatusType.Dodge] = RunWidgetParts.Sand,
-        [ViewStatusType.Counter] = RunWidgetParts.Gold,
-        [ViewStatusType.Crit] = RunWidgetParts.Red,
-        [ViewStatusType.Combo] = RunWidgetParts.Gold,
-        [ViewStatusType.Miss] = RunWidgetParts.Sand,
-        [ViewStatusType.Exp] = RunWidgetParts.GemBlue,
-        [ViewStatusType.Gold] = RunWidgetParts.Gold,
-        [ViewStatusType.LevelUp] = RunWidgetParts.Gold,
-        [ViewStatusType.Sacrifice] = RunWidgetParts.Violet,
-        [ViewStatusType.Damage] = RunWidgetParts.Red,
-        [ViewStatusType.Rage] = RunWidgetParts.Lava,
-        [ViewStatusType.Ultimate] = RunWidgetParts.Gold,
-        [ViewStatusType.InstantKill] = RunWidgetParts.Violet,
-        [ViewStatusType.InstantKillFail] = RunWidgetParts.Sand,
+        [ViewStatusType.Heal] = ScreenKit.Green,
+        [ViewStatusType.MaxHealth] = ScreenKit.Green,
+        [ViewStatusType.Defense] = ScreenKit.GemBlue,
+        [ViewStatusType.Attack] = ScreenKit.Lava,
+        [ViewStatusType.Dodge] = ScreenKit.Sand,
+        [ViewStatusType.Counter] = ScreenKit.Gold,
+        [ViewStatusType.Crit] = ScreenKit.Red,
+        [ViewStatusType.Combo] = ScreenKit.Gold,
+        [ViewStatusType.Miss] = ScreenKit.Sand,
+        [ViewStatusType.Exp] = ScreenKit.GemBlue,
+        [ViewStatusType.Gold] = ScreenKit.Gold,
+        [ViewStatusType.LevelUp] = ScreenKit.Gold,
+        [ViewStatusType.Sacrifice] = ScreenKit.Violet,
+        [ViewStatusType.Damage] = ScreenKit.Red,
+        [ViewStatusType.Rage] = ScreenKit.Lava,
+        [ViewStatusType.Ultimate] = ScreenKit.Gold,
+        [ViewStatusType.InstantKill] = ScreenKit.Violet,
+        [ViewStatusType.InstantKillFail] = ScreenKit.Sand,
     };
 
     /// <summary>The localisation term of each status: "Status_" and the status's name.</summary>
@@ -60,17 +61,17 @@ public sealed class StatusesCanvas : Component
         rect.SetPlacement(Vector2.Zero, LineSize);
         var sprites = global::Core.UI.TemplateArt.For(root);
         var items = new List<StatusItem>();
-        var stack = RunWidgetParts.Element(rect, "Lines", new Vector2(0f, LinesHeight), LineSize);
+        var stack = ScreenKit.Element(rect, "Lines", new Vector2(0f, LinesHeight), LineSize);
         for (var i = 0; i < LinesPerPanel; i++)
         {
-            var line = RunWidgetParts.Element(stack, "Line" + i, Vector2.Zero, LineSize);
+            var line = ScreenKit.Element(stack, "Line" + i, Vector2.Zero, LineSize);
             var group = line.SceneObject.AddComponent<CanvasGroup>();
             group.Alpha = 0f;
-            var plate = RunWidgetParts.Block(line, "Plate", Vector2.Zero, new Vector2(LineSize.X, PlateHeight), new Color(1f, 1f, 1f, 0.75f));
+            var plate = ScreenKit.Block(line, "Plate", Vector2.Zero, new Vector2(LineSize.X, PlateHeight), new Color(1f, 1f, 1f, 0.75f));
             plate.Sprite = sprites("ui/run/text_plate");
             plate.Type = ImageType.Sliced;
-            plate.Color = plate.Sprite is null ? new Color(RunWidgetParts.Ink.R, RunWidgetParts.Ink.G, RunWidgetParts.Ink.B, 0.75f) : plate.Color;
-            var (face, shadow) = RunWidgetParts.ShadowedLabel(line, "Text", LineSize, FontSize, RunWidgetParts.Sand);
+            plate.Color = plate.Sprite is null ? new Color(ScreenKit.Ink.R, ScreenKit.Ink.G, ScreenKit.Ink.B, 0.75f) : plate.Color;
+            var (face, shadow) = ScreenKit.ShadowedLabel(line, "Text", LineSize, FontSize, ScreenKit.Sand);
             var up = Arrow(line, "UpArrow", sprites, 0f);
             var down = Arrow(line, "DownArrow", sprites, 180f);
             var item = line.SceneObject.AddComponent<StatusItem>();
@@ -88,7 +89,7 @@ public sealed class StatusesCanvas : Component
 
     private static Image Arrow(RectTransform line, string name, Func<string, Engine.Rendering.Sprite?> sprites, float rotation)
     {
-        var arrow = RunWidgetParts.Block(line, name, Vector2.Zero, new Vector2(36f, 40f), RunWidgetParts.Sand);
+        var arrow = ScreenKit.Block(line, name, Vector2.Zero, new Vector2(36f, 40f), ScreenKit.Sand);
         arrow.Sprite = sprites("ui/run/status_arrow");
         arrow.Transform.LocalRotation = rotation;
         arrow.SceneObject.SetActive(false);

@@ -26,74 +26,58 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.App.Flow;
 
-/// <summary>The real scene flow, window manager, loading screen and shipped templates in a container over a headless loop and the
-/// shipped content, with the configuration read, a player at the given location progress and a level load the test decides.</summary>
+/// <summary>The program's own composition over a headless loop, the shipped content and a temporary data folder, with a player at
+/// the given location progress; the runner stands in the scene without starting, so the test drives the start-up's steps itself.
+/// Replaced: the player's state (given by the test, saves counted and never written) and the vibration controller (the effects asked for).</summary>
 internal sealed class SceneFlowFixture : IAsyncDisposable
 {
-    private readonly LocaleFixture _locale = new();
-    private readonly StatisticPipeline _statistics;
-    private bool _statisticsClosed;
+    private readonly GameSettings _settings;
 
+    /// <param name="systems">The run's systems table in place of the game's.</param>
+    /// <param name="bind">Further bindings, installed after the game's; a service the game binds is replaced with Rebind.</param>
     /// <param name="player">Changes the player's state before any service reads it.</param>
-    public SceneFlowFixture(int completedWaves = 0, AcceptPolicySettings? pages = null, RunSystemsTable? systems = null, Action<Container>? bind = null,
+    public SceneFlowFixture(int completedWaves = 0, RunSystemsTable? systems = null, Action<Container>? bind = null,
         Action<UserData>? player = null, Func<GameSettings, GameSettings>? configure = null)
     {
         DataFolder = Directory.CreateTempSubdirectory("bq-sceneflow-").FullName;
-        _statistics = new StatisticPipeline(Path.Combine(DataFolder, "stats"), null);
-        _statistics.Controller.Init();
         Log = EngineLog.Capture();
-        Settings = new StoredSettings(DataFolder);
-        var user = new UserData();
+        // A new player's state, as shipped, at the given progress of the first location.
+        var user = JsonConvert.DeserializeObject<UserData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "state.json")))!;
+        user.GameData.LocationsData.Clear();
         user.GameData.LocationsData.Add(new LocationData { Index = 0, CompletedWaves = completedWaves });
 
         // The level the loader would have read for the first location, so the run scene has a run to build.
         user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "level_meadow.json")));
-        user.CharacterData = JsonConvert.DeserializeObject<UserData>(File.ReadAllText(Path.Combine(ContentRoot, "configs", "state.json")))!.CharacterData;
         player?.Invoke(user);
         User = new FixedUserController(user);
 
-        Ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new Vector2(540f, 960f)));
+        var settings = GameSettings.Headless(ContentRoot, DataFolder, Host.Loop.Scheduler);
+        TutorialsOff.In(settings.StoredSettings);
+        _settings = configure?.Invoke(settings) ?? settings;
+        Settings = (StoredSettings)_settings.StoredSettings;
         Driver = new UiTestDriver(Host, Input) { HoldFrames = GameBootTests.TapFrames };
-        World.CreateObject("Main Camera").AddComponent<Camera>();
         var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
         audio.Attach(Host.Loop);
-        Core.Sound.SoundManagerScene.Build(World, audio, new Random(5));
-        ViewCanvas.Build(World);
+        var host = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = Input,
+            Audio = audio,
+            Urls = Urls,
+            Installers = [new Replacements(this, systems, bind)],
+        };
+        (Container, Ui) = HeldProgram.Compose(Host.Loop, _settings, host);
 
-        Container = new Container(Host.Loop);
-        Container.Install(new LoggerInstaller(new LoggerSettings()));
-        var settings = GameSettings.Headless(ContentRoot, DataFolder, Host.Loop.Scheduler) with { StoredSettings = Settings };
-        GameInstaller.BindCore(Container, configure?.Invoke(settings) ?? settings);
-        Container.Bind<IUserController>().FromInstance(User);
-        Container.Bind<LocaleController>().FromInstance(_locale.Controller);
-        Container.Bind<StatisticLoadingController>().FromInstance(_statistics.Loading);
-        Container.Bind<StatisticGDPRController>().FromInstance(_statistics.Gdpr);
-        Container.Bind<StatisticActionsController>().FromInstance(_statistics.Actions);
-        Container.Bind<IUrlOpener>().FromInstance(Urls);
-        Container.Bind<share.controller.external.IVibrationController>().FromInstance(Vibration);
-        Container.Bind<IInputController>().FromMethod(c => new InputController(c.Resolve<ILogger<InputController>>()));
-        Container.BindView();
-        Container.BindSceneFlow(_ => () => Task.FromResult(LevelLoads), pages);
-        Core.Sound.SoundBindings.BindSound(Container);
-        Container.BindRunModel();
-        Container.BindFighters();
-        Container.BindRunScene(systems);
-        // The meta scene's world screen reads the location chain and the upgrades, and its play button loads the level.
-        Container.BindInterfacesAndSelfTo<LevelData>();
-        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.LocationController>();
-        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.UpgradesController>();
-        Container.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.StatsController>();
-        Container.BindInterfacesAndSelfTo<Core.Level.StartLevelController>();
-        bind?.Invoke(Container);
-        Host.Loop.Run(Container.Start);
-
+        // The runner's steps that the scene flow builds on, in its order.
+        Run(Container.Resolve<LocaleController>().Init);
         Run(() => Container.Resolve<IResourceManager>().InitAsync());
-        Run(_locale.Controller.Init);
+        Run(Container.Resolve<IExpansionController>().Initialize);
         Host.Loop.Run(() =>
         {
             var configs = Container.Resolve<IConfigsController>();
             configs.Initialize();
             configs.LoadConfigs();
+            Container.Resolve<IStatisticController>().Init();
         });
         Flow = Container.Resolve<SceneFlowManager>();
         Flow.OnStartLoading += s => Events.Add("OnStartLoading " + s);
@@ -114,14 +98,14 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
     public ScriptedInputSource Input { get; } = new();
 
-    public UiSystem Ui { get; }
+    public UiSystem Ui { get; private set; } = null!;
 
     /// <summary>The buttons' press vibrations, recorded.</summary>
     public Brightquill.Game.Tests.Ui.Run.RecordingVibration Vibration { get; } = new();
 
     public UiTestDriver Driver { get; }
 
-    public Container Container { get; }
+    public Container Container { get; private set; } = null!;
 
     public SceneFlowManager Flow { get; }
 
@@ -133,15 +117,13 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
 
     public LogCapture Log { get; }
 
-    /// <summary>The statistics rows stored so far; the pipeline is closed first, so read them last.</summary>
+    /// <summary>The statistics rows stored so far; the queue's sender is stopped and its events stored first, as at a quit, so read them last.</summary>
     public List<DataBaseResult> StatisticRows()
     {
-        CloseStatistics();
-        return _statistics.ReadRows();
+        Container.Resolve<StatisticController>().OnApplicationQuit();
+        using var database = SqLiteController.Open(Container.Resolve<StatisticSettings>().DatabasePath, new TestLogger<SqLiteController>());
+        return database.GetAllRows();
     }
-
-    /// <summary>What the next-level load answers.</summary>
-    public bool LevelLoads { get; set; } = true;
 
     public List<string> Events { get; } = [];
 
@@ -191,24 +173,30 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         Events.Clear();
     }
 
-    private void CloseStatistics()
-    {
-        if (!_statisticsClosed)
-        {
-            _statisticsClosed = true;
-            _statistics.Dispose();
-        }
-    }
-
     public bool Logged(string text) => Log.Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal));
 
-    public async ValueTask DisposeAsync()
+    public ValueTask DisposeAsync()
     {
         Log.Dispose();
-        Container.Dispose();
+        Host.Loop.Run(Container.Dispose);
         Host.Dispose();
-        CloseStatistics();
-        await _locale.DisposeAsync();
         Directory.Delete(DataFolder, recursive: true);
+        return ValueTask.CompletedTask;
+    }
+
+    // What the test controls in the program's map.
+    private sealed class Replacements(SceneFlowFixture fixture, RunSystemsTable? systems, Action<Container>? bind) : Installer
+    {
+        public override void InstallBindings(Container container)
+        {
+            container.Rebind<IUserController>().FromInstance(fixture.User);
+            container.Rebind<share.controller.external.IVibrationController>().FromInstance(fixture.Vibration);
+            if (systems is not null)
+            {
+                container.Rebind<RunSystemsTable>().FromInstance(systems);
+            }
+
+            bind?.Invoke(container);
+        }
     }
 }

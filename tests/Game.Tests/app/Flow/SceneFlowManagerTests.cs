@@ -144,7 +144,11 @@ public sealed class SceneFlowManagerTests
     [InlineData(3, true, Scene.Meta)]
     public async Task TheStartSceneIsTheRunOnlyForANewPlayerWhoseFirstLevelLoaded(int completedWaves, bool levelLoads, Scene expected)
     {
-        await using var f = new SceneFlowFixture(completedWaves) { LevelLoads = levelLoads };
+        await using var f = new SceneFlowFixture(completedWaves);
+        if (!levelLoads)
+        {
+            f.Container.Resolve<Core.Configs.IConfigsController>().SystemModel!.LocationsModel!.Locations![0].LevelConfig = "level_that_is_not_shipped";
+        }
 
         f.Boot();
 

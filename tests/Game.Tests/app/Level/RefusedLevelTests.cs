@@ -35,7 +35,7 @@ public sealed class RefusedLevelTests
 
     [Theory]
     [MemberData(nameof(PeaksDamages))]
-    public void PlayTheQuestsWindowAndTheReloadPopupStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
+    public void PlayTheQuestsWindowTheReloadPopupAndTheBackButtonStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
     {
         using var content = new DamagedContent("configs/level_peaks.json", bytes);
         using var screen = new MetaScreen(before: (user, locations) =>
@@ -76,8 +76,17 @@ public sealed class RefusedLevelTests
         MetaReloadPopup? popup = null;
         Assert.True(screen.RunUntil(() => (popup = screen.Find<MetaReloadPopup>()) is { ContinueButton: { } next } && Takes(screen, next)), screen.Boot.Describe());
         screen.Tap(popup!.ContinueButton!);
-        Refused(screen, damage, notice);
+        notice = Refused(screen, damage, notice);
         Assert.True(screen.RunUntil(() => popup.ContinueButton!.IsInteractable()), "the popup's continue stays dead after the refusal");
+        Assert.True(screen.RunUntil(() => popup.ExitButton is { } exit && Takes(screen, exit)), screen.Boot.Describe());
+        screen.Tap(popup.ExitButton!);
+        Assert.True(screen.RunUntil(() => screen.Find<MetaReloadPopup>() is not { SceneObject.ActiveInHierarchy: true }), "the popup's exit left it up");
+
+        // The round button beside Play goes straight to the run scene.
+        var back = screen.Panel<PlayButtonController>().SceneObject.GetComponentInChildren<Core.UI.MetaBackButton>()!.Button!;
+        Assert.True(screen.RunUntil(() => Takes(screen, back)), screen.Boot.Describe());
+        screen.Tap(back);
+        Refused(screen, damage, notice);
 
         Assert.Equal(progress, (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter));
         Assert.DoesNotContain(screen.Boot.Events, e => e.EndsWith(" Core", StringComparison.Ordinal));
@@ -108,6 +117,46 @@ public sealed class RefusedLevelTests
         Assert.Contains("level_meadow.json", notice!.Detail, StringComparison.Ordinal);
         Assert.Equal("This level could not be loaded. Please try again later.", notice.Text);
         Assert.Contains(boot.Errors, e => e.Contains("level_meadow.json", StringComparison.Ordinal));
+    }
+
+    public static TheoryData<string, string, string, string> BoardDamages => new()
+    {
+        // damage, the path broken in the peaks' board file, the value put there, the entry named
+        { "a cell naming no model", "Seeds[0].Field[1].EventIds[0]", "attack_nowhere", "Seeds[0].Field[1].EventIds" },
+        { "a cell of no kind", "Seeds[0].Field[1].EventType", "Nowhere", "Seeds[0].Field[1].EventType" },
+        { "an elixir the elixirs file lacks", "ElixirBundles[0].List[0]", "elixir_nowhere", "ElixirBundles[0].List" },
+    };
+
+    // The board is read by the run scene once it opens: a refused one sends the player back with its file and entry named.
+    [Theory]
+    [MemberData(nameof(BoardDamages))]
+    public void ADamagedBoardSendsThePlayerBackNamingItsFileAndEntryAndMovesNoProgress(string damage, string path, string value, string entry)
+    {
+        var board = Newtonsoft.Json.Linq.JObject.Parse(Shipped("board_peaks.json"));
+        board.SelectToken(path)!.Replace(value);
+        using var content = new DamagedContent("configs/board_peaks.json", System.Text.Encoding.UTF8.GetBytes(board.ToString()));
+        using var screen = new MetaScreen(before: (user, locations) =>
+        {
+            locations.SetNextLocation();
+            locations.SetNextLocation();
+            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
+            user.GameData.ShowedForLocationIndexes.Add(2);
+        }, contentRoot: content.Path);
+        var game = screen.User.GameData;
+        var progress = (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter);
+
+        var play = screen.Panel<PlayButtonController>().StartButton!;
+        Assert.True(screen.RunUntil(() => Takes(screen, play)), screen.Boot.Describe());
+        screen.Tap(play);
+        RunRefusalNotice? notice = null;
+        Assert.True(screen.RunUntil(() => (notice = screen.Boot.Resolve<RunRefusalPresenter>().Notice) is { SceneObject.ActiveSelf: true } && screen.Boot.Flow.CurrentScene == Scene.Meta),
+            damage + ": " + screen.Boot.Describe());
+
+        Assert.Contains("board_peaks", notice!.Detail, StringComparison.Ordinal);
+        Assert.Contains(entry, notice.Detail, StringComparison.Ordinal);
+        Assert.Contains(screen.Boot.Errors, e => e.Contains("board_peaks", StringComparison.Ordinal) && e.Contains(entry, StringComparison.Ordinal));
+        Assert.True(screen.RunUntil(() => screen.Find<CoreSceneBehaviour>() is null), "the refused run scene stayed");
+        Assert.Equal(progress, (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter));
     }
 
     public static TheoryData<string, string, string> EnemyDamages => new()

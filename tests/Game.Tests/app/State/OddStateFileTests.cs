@@ -1,4 +1,5 @@
 using Brightquill.Game.Tests.App.Flow;
+using Engine.Testing.Files;
 
 namespace Brightquill.Game.Tests.App.State;
 

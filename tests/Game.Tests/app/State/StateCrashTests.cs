@@ -138,6 +138,6 @@ public sealed class StateCrashTests : IDisposable
         info.Environment[KillAtVariable] = killAt;
         info.RedirectStandardOutput = true;
         info.UseShellExecute = false;
-        return Process.Start(info)!;
+        return Brightquill.Game.Tests.Stats.ChildTestProcess.Run(info);
     }
 }

@@ -36,7 +36,7 @@ public sealed class HealthBarsSystemTests
 
         enemies[3].View.SceneObject.SetActive(false);
         rig.Frames(1);
-        Assert.Equal(RunWidgetParts.Parked, bar.Transform.Position);
+        Assert.Equal(FloatingWidgets.Parked, bar.Transform.Position);
         enemies[3].View.SceneObject.SetActive(true);
         enemies[3].View.Transform.Position = new Vector3(-200, 100, 0);
         rig.Frames(1);
@@ -110,7 +110,7 @@ public sealed class HealthBarsSystemTests
         Assert.True(bar.HealthText.SceneObject.ActiveSelf);
 
         Kill(enemy);
-        Assert.Equal(RunWidgetParts.Parked, bar.Transform.Position);
+        Assert.Equal(FloatingWidgets.Parked, bar.Transform.Position);
         Assert.Null(bars.BarOf(enemy));
         Health(enemy).Value = 3;
         Assert.Equal("0", bar.HealthText.Value);
@@ -133,7 +133,7 @@ public sealed class HealthBarsSystemTests
 
         Assert.Same(bar, bars.BarOf(next));
         Assert.Empty(bar.Buffs);
-        Assert.NotEqual(RunWidgetParts.Parked, bar.Transform.Position);
+        Assert.NotEqual(FloatingWidgets.Parked, bar.Transform.Position);
     }
 
     [Fact]

@@ -30,7 +30,7 @@ public sealed class StatusesSystemTests
 
         enemies[1].View.SceneObject.SetActive(false);
         rig.Frames(1);
-        Assert.Equal(RunWidgetParts.Parked, statuses.PanelOf(enemies[1])!.Transform.Position);
+        Assert.Equal(FloatingWidgets.Parked, statuses.PanelOf(enemies[1])!.Transform.Position);
 
         rig.LevelData.StatusesManager.StatusTasks.Add(new StatusTask(hero, ViewStatusType.Dodge, 0));
         Assert.Equal(1, panel.Queued);

@@ -1,5 +1,7 @@
 using Brightquill.Game.Tests.Ui.Run;
 using Core.Configs;
+using Core.Sound;
+using Core.Utils;
 using Core.Level;
 using Core.Resource;
 using Core.View;
@@ -42,21 +44,17 @@ internal sealed class ChoiceRun : IAsyncDisposable
 
     public static ChoiceRun Start(IEnumerable<EventBehaviourModel>? behaviours = null)
     {
-        var board = new RecordingBoard();
-        // Choice cells stand on the board location's field, so the run has that location's level and enemies; the fixture has no
-        // board of its own, so the level is played as a wave run.
+        // Choice cells stand on the board location's field, so the run has that location's level and enemies, played as a wave run
+        // with its board taken away; the board's answers are recorded.
         var fixture = RunScreenFixture.Start(BoardLocation, before: r =>
         {
             r.ReadLevel();
             r.Flow.Container.Resolve<StartLevelController>().LevelData.LevelConfig.BoardConfig = null;
         }, bind: c =>
         {
-            // The program binds these with the board's own answers; the run fixture boots without the board.
-            c.Bind<IBoardEventServices>().FromInstance(board);
-            c.Bind<IChoiceController>().To<ChoiceController>();
-            c.Bind<IMiniGameController>().To<MiniGameController>();
+            c.Rebind<IBoardEventServices>().To<RecordingBoard>();
         });
-        var run = new ChoiceRun(fixture, board);
+        var run = new ChoiceRun(fixture, (RecordingBoard)fixture.Run.Flow.Container.Resolve<IBoardEventServices>());
         var models = fixture.Run.Flow.Container.Resolve<ModelsController>();
         models.EventBehaviours = (behaviours ?? ShippedBehaviours.EventBehaviours).ToDictionary(b => b.Type);
         fixture.Run.OnLoop(() => run.Controller.Construct(fixture.Scene, fixture.Level));
@@ -97,7 +95,15 @@ internal sealed class ChoiceRun : IAsyncDisposable
 }
 
 /// <summary>The board's answers, recorded; a battle ends with the outcome the test sets.</summary>
-internal sealed class RecordingBoard() : BoardEventServices(new Random(3))
+internal sealed class RecordingBoard(
+    [Engine.Injection.Inject(Id = RandomPurpose.Board)] Random random,
+    ViewManager viewManager,
+    ISoundManager soundManager,
+    CoreRewardsController rewardsController,
+    IBoardTutorialSignals signals,
+    IElixirsController elixirs,
+    Engine.Injection.LazyInject<IGamePlayController> gamePlayController)
+    : BoardEventServices(random, viewManager, soundManager, rewardsController, signals, elixirs, gamePlayController)
 {
     public List<ChangeStatsModel> Changes { get; } = [];
 

@@ -81,7 +81,7 @@ public sealed class PackDownloadEndToEndTests
     }
 
     // The hero's head as a pack's sprite, padded to some 64 KB so that it takes two seconds at the server's pace.
-    private static (string Served, byte[] Good) PublishBadge(LocalServer server)
+    internal static (string Served, byte[] Good) PublishBadge(LocalServer server)
     {
         var source = Path.Combine(server.Root, "badge.svg");
         var svg = File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "art", "hero", "head.svg"));

@@ -1,5 +1,5 @@
-using Brightquill.Game.Tests.App.State;
 using Engine.Logging;
+using Engine.Testing.Files;
 
 namespace Brightquill.Game.Tests.Net.SoftUpdate;
 

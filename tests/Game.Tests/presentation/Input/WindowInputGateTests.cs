@@ -10,16 +10,11 @@ namespace Brightquill.Game.Tests.Presentation.Input;
 /// <summary>An open window in the real program takes every press over it: nothing of the screen under it reacts.</summary>
 public sealed class WindowInputGateTests
 {
-    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
-
     [Fact]
     public void UnderTheLevelUpWindowNoButtonOfTheRunScreenTakesAPress()
     {
-        using var data = new GameBootTests.TempFolder();
-        using var boot = new GameBootTests.Boot(data.Path);
-        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
-        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+        using var program = new FirstRun();
+        var boot = program.Boot;
         var views = boot.Resolve<ViewManager>();
         LevelUpWindow? window = null;
         Assert.True(boot.Host.RunUntilBounded(
@@ -53,11 +48,8 @@ public sealed class WindowInputGateTests
     [InlineData(Window.TreasureWindow)]
     public void UnderAnOpenRunWindowNoButtonOfTheRunScreenTakesAPress(Window shown)
     {
-        using var data = new GameBootTests.TempFolder();
-        using var boot = new GameBootTests.Boot(data.Path);
-        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
-        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+        using var program = new FirstRun();
+        var boot = program.Boot;
         var views = boot.Resolve<ViewManager>();
         var under = boot.World.FindAll<Button>()
             .Where(b => !b.IsDestroyed && b.SceneObject.ActiveInHierarchy && !b.SceneObject.GetPath().StartsWith("CheatCanvas", StringComparison.Ordinal))

@@ -51,7 +51,7 @@ public sealed class AcceptPolicyTests
     [InlineData(null, "PrivacyButton", null)]
     public async Task ThePolicyLinksOpenOnlyHttpAndHttpsPagesAndNeverEndTheWindow(string? site, string button, string? opened)
     {
-        await using var f = new SceneFlowFixture(pages: AcceptPolicySettings.FromWebSite(site));
+        await using var f = new SceneFlowFixture(configure: s => s with { WebSite = site });
         f.Run(f.Flow.InitAsync);
         var consent = f.Start(f.Flow.TryShowGDPRAsync);
         Assert.True(f.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300));

@@ -84,10 +84,12 @@ internal sealed class LocaleFixture : IAsyncDisposable
             Dictionary = terms.ToDictionary(t => t.Term, t => new TermData { Term = t.Term, Languages = [t.Text!] }),
         });
 
+    private const string ContentPrefix = "brightquill-locale-content-";
+
     /// <summary>A content folder whose catalog lists the three shipped languages with the given built-in files.</summary>
     public static string Content(params (string Code, byte[] Bytes)[] files)
     {
-        var root = Directory.CreateTempSubdirectory("brightquill-locale-content-").FullName;
+        var root = Directory.CreateTempSubdirectory(ContentPrefix).FullName;
         Directory.CreateDirectory(Path.Combine(root, "locales"));
         var entries = new List<object> { new { key = LocaleResources.LanguagesKey, type = "text", path = "locales/languages.json" } };
         System.IO.File.WriteAllText(
@@ -115,6 +117,12 @@ internal sealed class LocaleFixture : IAsyncDisposable
         Frames.Dispose();
         await Server.DisposeAsync();
         Directory.Delete(DataFolder, recursive: true);
+
+        // A content folder made by Content goes with the fixture it was given to.
+        if (Path.GetFileName(ContentRoot).StartsWith(ContentPrefix, StringComparison.Ordinal))
+        {
+            Directory.Delete(ContentRoot, recursive: true);
+        }
     }
 
     private LoopbackReply Answer(LoopbackRequest request) =>

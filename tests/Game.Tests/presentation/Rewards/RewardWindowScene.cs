@@ -77,12 +77,13 @@ internal sealed class RewardWindowScene : IDisposable
 
     public ViewManager Views => Container.Resolve<ViewManager>();
 
-    private static string Folder { get; } = Directory.CreateTempSubdirectory("bq-reward-window-").FullName;
+    private string Folder { get; } = Directory.CreateTempSubdirectory("bq-reward-window-").FullName;
 
     public void Dispose()
     {
         Container.Dispose();
         _resources.Dispose();
+        Directory.Delete(Folder, recursive: true);
     }
 
     /// <summary>The reward window base with nothing added, as the game's own reward window builds on it.</summary>

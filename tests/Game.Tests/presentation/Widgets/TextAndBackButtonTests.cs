@@ -35,13 +35,14 @@ public sealed class TextAndBackButtonTests : IDisposable
             {
                 var back = obj.AddComponent<CoreBackButton>();
                 back.Button = button;
-                back.Construct(_flow);
+                back.Construct(_flow, null!);
             }
             else
             {
+                // The level read before a run is the booted program's (SceneBackButtonTests); this checks the switch's arguments.
                 var back = obj.AddComponent<MetaBackButton>();
                 back.Button = button;
-                back.Construct(_flow);
+                back.Construct(_flow, null!);
             }
         });
         _view.Host.RunFrames(2);

@@ -85,6 +85,23 @@ public sealed class WidgetTests : IDisposable
     }
 
     [Fact]
+    public void AProgressBarSetsItsSliderAtOnceOrTweensItOverTheGivenTime()
+    {
+        var obj = World.CreateObject<RectTransform>("Bar");
+        var bar = obj.AddComponent<BaseProgressBar>();
+        bar.Slider = obj.AddComponent<Slider>();
+
+        bar.SetValue(0.25f);
+        Assert.Equal(0.25f, bar.Slider.Value);
+
+        _host.Loop.Run(() => bar.SetValueAnimation(1f, 1f));
+        _host.RunSeconds(0.5);
+        Assert.InRange(bar.Slider.Value, 0.3f, 0.95f);
+        _host.RunSeconds(0.55);
+        Assert.Equal(1f, bar.Slider.Value);
+    }
+
+    [Fact]
     public void AStatLineWithoutAnElixirPanelLogsAndShowsNothing()
     {
         using var log = EngineLog.Capture();

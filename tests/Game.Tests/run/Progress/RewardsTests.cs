@@ -204,13 +204,14 @@ public sealed class RewardsTests
 
         public BalanceStatistics Statistics { get; } = new();
 
-        private static string Folder { get; } = Directory.CreateTempSubdirectory("bq-rewards-").FullName;
+        private string Folder { get; } = Directory.CreateTempSubdirectory("bq-rewards-").FullName;
 
         public void OnLoop(Action action) => Host.Loop.Run(action);
 
         public void Dispose()
         {
             _resources.Dispose();
+            Directory.Delete(Folder, recursive: true);
         }
     }
 

@@ -11,8 +11,8 @@ using Game.Share.Controllers.Game;
 
 namespace Brightquill.Game.Tests.Run.Scene;
 
-/// <summary>The real scene flow with the run scene, the level models and the shipped level files, over a headless loop; the run's
-/// systems table is a first and a second recording system around a row that is not built.</summary>
+/// <summary>The program's composition (<see cref="SceneFlowFixture"/>) with the shipped level files; the run's systems table is a
+/// first and a second recording system around a row that is not built, unless a table is given.</summary>
 internal sealed class RunSceneFixture : IAsyncDisposable
 {
     public const string Absent = "NotYetBuiltSystem";

@@ -31,7 +31,7 @@ public sealed class AutoPlayBoardTests
     public async Task TwoVariantsArePressedByTheHerosHealthAndNothingIsTouchedWhileTheDiceCanRoll(float share, int pressed)
     {
         await using var f = Start();
-        var bot = AddCheats(f);
+        var bot = Cheats(f);
         var window = LandOnChoice(f);
         Assert.Equal(2, window.CardViews.Count);
         var variants = window.CardViews.Select(c => c.VariantId).ToList();
@@ -67,7 +67,7 @@ public sealed class AutoPlayBoardTests
     public async Task AnElixirWindowWithItsResultShownHasOnlyTheResultPressedAndIsClosed()
     {
         await using var f = Start();
-        var bot = AddCheats(f);
+        var bot = Cheats(f);
         var views = f.Run.Flow.Views;
         var bundle = f.Scene.ModelsController!.ElixirBundleModels!.Values.First(b => b.List is { Count: > 1 });
         f.Run.OnLoop(() => views.Show(Window.ElixirChoiceWindow, bundle));
@@ -102,7 +102,7 @@ public sealed class AutoPlayBoardTests
     public async Task ABoardRunAtTenTimesGoesOnWithOnlyTheDiceRolledByHand()
     {
         await using var f = Start();
-        var bot = AddCheats(f);
+        var bot = Cheats(f);
         var game = f.Scene.BoardRun!.Controller;
         var views = f.Run.Flow.Views;
         var shown = new HashSet<Window>();
@@ -155,24 +155,11 @@ public sealed class AutoPlayBoardTests
         return window;
     }
 
-    private static CheatController AddCheats(RunScreenFixture f)
-    {
-        CheatController? bot = null;
-        f.Run.OnLoop(() => f.Run.Flow.Container.CreateObject<RectTransform>(CheatOverlay.ObjectName, null, root => bot = CheatOverlay.Build(root, () => { })));
-        return bot ?? throw new InvalidOperationException("The cheat controller was not made.");
-    }
+    // The program's own cheat controller, on the overlay a development build carries.
+    private static CheatController Cheats(RunScreenFixture f) => f.Run.Flow.Container.Resolve<CheatController>();
 
     private static RunScreenFixture Start() => RunScreenFixture.Start(
         BoardLocation,
-        bind: c =>
-        {
-            c.BindBoardGames();
-            c.BindBoardCore();
-            c.Bind<Engine.Input.IClipboard>().FromInstance(new Engine.Input.MemoryClipboard());
-            c.BindInterfacesAndSelfTo<global::Game.Share.Controllers.Game.QuestsController>();
-            c.Bind<share.controller.statistic.StatisticDataAccess>().FromMethod(r =>
-                new share.controller.statistic.StatisticDataAccess(r.Resolve<Engine.Settings.IStoredSettings>(), TimeProvider.System, "device", "test.app", () => r.Resolve<global::Core.Flow.VersionOrigin>().GetIntAppVersion()));
-        },
         state: user =>
         {
             user.GameData.MaxCompletedLocationIndex = BoardLocation;

@@ -117,11 +117,6 @@ public sealed class CheatFieldPanelTests
     // A development version carries the strip; a release version of a release build has none.
     private static RunScreenFixture Start(Action<RunSceneFixture>? before = null, bool release = false) => RunScreenFixture.Start(
         BoardLocation,
-        bind: c =>
-        {
-            c.BindBoardGames();
-            c.BindBoardCore();
-        },
         state: user =>
         {
             user.GameData.MaxCompletedLocationIndex = BoardLocation;

@@ -24,7 +24,7 @@ public sealed class BoardWindowTextsTests
                 .Properties().Select(p => p.Name).ToHashSet(StringComparer.Ordinal));
 
         var board = new FakeBoard(20);
-        await using var f = RunScreenFixture.Start(location: 1, bind: c => c.Bind<IGamePlayController>().FromInstance(board));
+        await using var f = RunScreenFixture.Start(location: 1, bind: c => c.Rebind<IGamePlayController>().FromInstance(board));
         BoardScreens.ShippedElixirs(f);
         var terms = new HashSet<string>(CodeTerms, StringComparer.Ordinal);
         void Take(BaseUIController shown) => terms.UnionWith(shown.SceneObject.GetComponentsInChildren<Localize>(includeInactive: true).Select(l => l.Term!));

@@ -34,7 +34,7 @@ public sealed class SettingsPanelTests
 
         Assert.Equal(("ja", "ja", "ja"), (screen.User.CurrentLanguage, locale.CurrentLanguage, screen.Boot.Resolve<IStoredSettings>().GetString(UserData.LanguagePrefName)));
         Assert.Equal((panel.DeselectedColor, panel.SelectedColor, panel.DeselectedColor), (panel.EnglishImage.Color, panel.JapaneseImage!.Color, panel.PortugueseImage!.Color));
-        Assert.Equal(panel.JapaneseIcon, panel.CurrentLanguageIcon!.Key);
+        Assert.Equal(panel.JapaneseIcon, panel.CurrentLanguageIcon!.Sprite?.Name);
         Assert.All(panel.LanguageParents, p => Assert.False(p.ActiveSelf));
 
         // Every term on the screen, also in folded parts, reads Japanese now, and so do the texts the panels write themselves.
@@ -59,7 +59,7 @@ public sealed class SettingsPanelTests
         panel = Open(screen);
         Assert.Equal(japanese["Settings_title"], Find(screen, "Settings_title").Value);
         Assert.True(screen.RunUntil(() => panel.JapaneseImage!.Color == panel.SelectedColor));
-        Assert.Equal(panel.JapaneseIcon, panel.CurrentLanguageIcon!.Key);
+        Assert.Equal(panel.JapaneseIcon, panel.CurrentLanguageIcon!.Sprite?.Name);
     }
 
     [Fact]
@@ -143,7 +143,7 @@ public sealed class SettingsPanelTests
 
             Assert.Equal(before, (screen.User.CurrentLanguage, locale.CurrentLanguage, screen.Boot.Resolve<IStoredSettings>().GetString(UserData.LanguagePrefName)));
             Assert.Equal((panel.SelectedColor, panel.DeselectedColor), (panel.EnglishImage!.Color, panel.PortugueseImage!.Color));
-            Assert.Equal(panel.EnglishIcon, panel.CurrentLanguageIcon!.Key);
+            Assert.Equal(panel.EnglishIcon, panel.CurrentLanguageIcon!.Sprite?.Name);
             Assert.True(panel.LanguageNotice!.SceneObject.ActiveInHierarchy);
             Assert.Equal("This language could not be loaded.", panel.LanguageNotice.Value);
             Assert.Equal("Settings", Find(screen, "Settings_title").Value);

@@ -37,4 +37,18 @@ public sealed class UpgradesBuyAllTests
         Assert.Equal(0, wallet.GetValue(CurrencyData.Types.Hard));
         Assert.Equal(window.UpgradeFrames.Count, window.FreeFrames);
     }
+
+    [Fact]
+    public void AReleaseBuildsUpgradesWindowHasNoBuyAllButton()
+    {
+        using var screen = new MetaScreen(
+            before: (user, _) => user.OpenTabsData!.Tabs.Add(MetaTabs.Upgrades),
+            configure: s => s with { AppVersion = "3.0.0", DevelopmentBuild = false });
+        screen.Tap(screen.Panel<MetaBottomPanelController>().Buttons[MetaTabs.Upgrades].Button!);
+        Assert.True(screen.RunUntil(() => screen.Find<UpgradesWindow>()?.UpgradeCards is [{ } card, ..] && MetaScreen.Ready(card)), screen.Boot.Describe());
+
+        var button = screen.Panel<UpgradesWindow>().CheatBuyAllButton;
+        Assert.NotNull(button);
+        Assert.False(button.SceneObject.ActiveInHierarchy, "a release build shows the developer's buy-all button");
+    }
 }

@@ -29,7 +29,7 @@ public sealed class BankOfferView : Component
     public SceneObject? Bought { get; set; }
 
     /// <summary>The reward slots, each with its icon and amount; slots past the offer's rewards are hidden.</summary>
-    public List<(CatalogImage Icon, Text Amount)> Items { get; } = [];
+    public List<(Image Icon, Text Amount)> Items { get; } = [];
 
     public int Index { get; private set; } = -1;
 
@@ -68,7 +68,7 @@ public sealed class BankOfferView : Component
 
             // The shown items sit side by side around the card's middle.
             slot.AnchoredPosition = new System.Numerics.Vector2((i - ((shown - 1) / 2f)) * SlotSpacing, slot.AnchoredPosition.Y);
-            icon.Load(BankItemArt.Key(rewards[i]));
+            ScreenKit.Show(icon, BankItemArt.Key(rewards[i]));
             amount.Value = BankItemArt.Amount(rewards[i]);
         }
 
@@ -83,7 +83,7 @@ public sealed class BankOfferView : Component
         {
             // The grey shading tints only the vertex colour, so the face takes its own grey art as well.
             BuyFace.Material = Affordable ? UiMaterial.Default : UiMaterial.Grayscale;
-            BuyFace.GetComponent<CatalogImage>()?.Load(Affordable ? FaceOn : FaceOff);
+            ScreenKit.Show(BuyFace, Affordable ? FaceOn : FaceOff);
         }
     }
 }

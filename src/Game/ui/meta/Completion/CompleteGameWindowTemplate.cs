@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -14,31 +15,31 @@ public sealed class CompleteGameWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = MetaLayout.Root(root);
-        MetaLayout.Art(MetaLayout.Stretched(rect, "Dim"), null, MetaLayout.Ink.WithAlpha(0.7f), raycast: true);
-        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, -20f), new Vector2(920f, 1040f));
-        MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced);
-        var title = MetaLayout.Element(frame, "Title", new Vector2(0f, 520f), new Vector2(760f, 180f));
-        MetaLayout.Art(title, "ui/ribbon", Color.White, ImageType.Sliced);
-        var titleText = MetaLayout.Label(title, "TitleText", new Vector2(0f, 16f), new Vector2(600f, 100f), 60f, MetaLayout.Ink);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Dim"), null, ScreenKit.Ink.WithAlpha(0.7f), raycast: true);
+        var frame = ScreenKit.Element(rect, "Frame", new Vector2(0f, -20f), new Vector2(920f, 1040f));
+        ScreenKit.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced);
+        var title = ScreenKit.Element(frame, "Title", new Vector2(0f, 520f), new Vector2(760f, 180f));
+        ScreenKit.Art(title, "ui/ribbon", Color.White, ImageType.Sliced);
+        var titleText = ScreenKit.Label(title, "TitleText", new Vector2(0f, 16f), new Vector2(600f, 100f), 60f, ScreenKit.Ink);
 
-        var glow = MetaLayout.Element(frame, "Glow", new Vector2(0f, 250f), new Vector2(400f, 400f));
-        MetaLayout.Art(glow, "ui/rays", MetaLayout.LightGold.WithAlpha(0.5f));
-        var invite = MetaLayout.Element(frame, "InviteArt", new Vector2(0f, 250f), new Vector2(240f, 240f));
-        MetaLayout.Art(invite, "ui/meta/completion_invite", Color.White);
-        var ended = MetaLayout.Element(frame, "EndedArt", new Vector2(0f, 250f), new Vector2(240f, 240f));
-        MetaLayout.Art(ended, "ui/meta/completion_trophy", Color.White);
+        var glow = ScreenKit.Element(frame, "Glow", new Vector2(0f, 250f), new Vector2(400f, 400f));
+        ScreenKit.Art(glow, "ui/rays", ScreenKit.LightGold.WithAlpha(0.5f));
+        var invite = ScreenKit.Element(frame, "InviteArt", new Vector2(0f, 250f), new Vector2(240f, 240f));
+        ScreenKit.Art(invite, "ui/meta/completion_invite", Color.White);
+        var ended = ScreenKit.Element(frame, "EndedArt", new Vector2(0f, 250f), new Vector2(240f, 240f));
+        ScreenKit.Art(ended, "ui/meta/completion_trophy", Color.White);
 
-        var well = MetaLayout.Element(frame, "Description", new Vector2(0f, -110f), new Vector2(840f, 380f));
-        MetaLayout.Art(well, "ui/panel_inset", Color.White, ImageType.Sliced);
-        var description = MetaLayout.Label(well, "DescriptionText", Vector2.Zero, new Vector2(760f, 320f), 40f, MetaLayout.Ink);
+        var well = ScreenKit.Element(frame, "Description", new Vector2(0f, -110f), new Vector2(840f, 380f));
+        ScreenKit.Art(well, "ui/panel_inset", Color.White, ImageType.Sliced);
+        var description = ScreenKit.Label(well, "DescriptionText", Vector2.Zero, new Vector2(760f, 320f), 40f, ScreenKit.Ink);
         description.WordWrap = true;
 
-        var back = MetaLayout.Button(frame, "BackButton", new Vector2(-216f, -400f), new Vector2(400f, 140f), "ui/button_secondary", Color.White);
-        MetaLayout.Term(back.Transform, "Label", new Vector2(0f, 6f), new Vector2(360f, 110f), "Back_button", 48f, MetaLayout.Ink);
-        var join = MetaLayout.Button(frame, "CommunityButton", new Vector2(216f, -400f), new Vector2(400f, 140f), "ui/button_primary", Color.White);
-        MetaLayout.Art(MetaLayout.Element(join.Transform, "Icon", new Vector2(-130f, 6f), new Vector2(88f, 88f)), "ui/meta/settings_community", Color.White);
-        MetaLayout.Term(join.Transform, "Label", new Vector2(44f, 6f), new Vector2(260f, 110f), "Join_button", 48f, MetaLayout.Ink);
+        var back = ScreenKit.Button(frame, "BackButton", new Vector2(-216f, -400f), new Vector2(400f, 140f), "ui/button_secondary", Color.White);
+        ScreenKit.Term(back.Transform, "Label", new Vector2(0f, 6f), new Vector2(360f, 110f), "Back_button", 48f, ScreenKit.Ink);
+        var join = ScreenKit.Button(frame, "CommunityButton", new Vector2(216f, -400f), new Vector2(400f, 140f), "ui/button_primary", Color.White);
+        ScreenKit.Art(ScreenKit.Element(join.Transform, "Icon", new Vector2(-130f, 6f), new Vector2(88f, 88f)), "ui/meta/settings_community", Color.White);
+        ScreenKit.Term(join.Transform, "Label", new Vector2(44f, 6f), new Vector2(260f, 110f), "Join_button", 48f, ScreenKit.Ink);
 
         var window = root.AddComponent<CompleteGameWindow>();
         window.TitleText = titleText;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -22,29 +23,29 @@ public sealed class MetaQuestsWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = MetaLayout.Root(root);
-        MetaLayout.Art(MetaLayout.Stretched(rect, "Dim"), null, MetaLayout.Ink.WithAlpha(0.7f), raycast: true);
-        var frame = MetaLayout.Element(rect, "Frame", new Vector2(0f, 40f), new Vector2(960f, FrameHeight));
-        MetaLayout.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced, raycast: true);
-        var ribbon = MetaLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 10f), new Vector2(760f, 180f));
-        MetaLayout.Art(ribbon, "ui/ribbon", Color.White, ImageType.Sliced);
-        MetaLayout.Term(ribbon, "TitleText", new Vector2(0f, 16f), new Vector2(560f, 100f), "Quests_title", 60f, MetaLayout.Ink);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Dim"), null, ScreenKit.Ink.WithAlpha(0.7f), raycast: true);
+        var frame = ScreenKit.Element(rect, "Frame", new Vector2(0f, 40f), new Vector2(960f, FrameHeight));
+        ScreenKit.Art(frame, "ui/window_frame", Color.White, ImageType.Sliced, raycast: true);
+        var ribbon = ScreenKit.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 10f), new Vector2(760f, 180f));
+        ScreenKit.Art(ribbon, "ui/ribbon", Color.White, ImageType.Sliced);
+        ScreenKit.Term(ribbon, "TitleText", new Vector2(0f, 16f), new Vector2(560f, 100f), "Quests_title", 60f, ScreenKit.Ink);
 
-        var header = MetaLayout.Element(frame, "Header", new Vector2(0f, 620f), new Vector2(860f, 110f));
-        MetaLayout.Art(MetaLayout.Element(header, "Star", new Vector2(-370f, 0f), new Vector2(100f, 100f)), "ui/meta/quests_star_full", Color.White);
-        var stars = MetaLayout.Label(header, "StarsText", new Vector2(-200f, 0f), new Vector2(220f, 80f), 52f, MetaLayout.Ink);
-        var bar = MetaLayout.Element(header, "Bar", new Vector2(170f, 0f), new Vector2(480f, 56f));
-        MetaLayout.Art(bar, "ui/progress_frame", Color.White, ImageType.Sliced);
-        var fill = MetaLayout.Art(MetaLayout.Stretched(bar, "Fill"), "ui/progress_fill", Color.White);
+        var header = ScreenKit.Element(frame, "Header", new Vector2(0f, 620f), new Vector2(860f, 110f));
+        ScreenKit.Art(ScreenKit.Element(header, "Star", new Vector2(-370f, 0f), new Vector2(100f, 100f)), "ui/meta/quests_star_full", Color.White);
+        var stars = ScreenKit.Label(header, "StarsText", new Vector2(-200f, 0f), new Vector2(220f, 80f), 52f, ScreenKit.Ink);
+        var bar = ScreenKit.Element(header, "Bar", new Vector2(170f, 0f), new Vector2(480f, 56f));
+        ScreenKit.Art(bar, "ui/progress_frame", Color.White, ImageType.Sliced);
+        var fill = ScreenKit.Art(ScreenKit.Stretched(bar, "Fill"), "ui/progress_fill", Color.White);
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
         fill.FillAmount = 0f;
 
         // Every location's row is in the list; those below the frame are scrolled up with a drag or the wheel.
-        var viewport = MetaLayout.Element(frame, "Rows", new Vector2(0f, 540f - (RowsHeight / 2f)), new Vector2(900f, RowsHeight));
+        var viewport = ScreenKit.Element(frame, "Rows", new Vector2(0f, 540f - (RowsHeight / 2f)), new Vector2(900f, RowsHeight));
         viewport.SceneObject.AddComponent<RectMask>();
-        MetaLayout.Art(viewport, null, Color.White.WithAlpha(0f), raycast: true);
-        var rows = MetaLayout.Element(viewport, "Content", Vector2.Zero, new Vector2(900f, RowStep));
+        ScreenKit.Art(viewport, null, Color.White.WithAlpha(0f), raycast: true);
+        var rows = ScreenKit.Element(viewport, "Content", Vector2.Zero, new Vector2(900f, RowStep));
         rows.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rows.SetPlacement(Vector2.Zero, new Vector2(900f, RowStep));
         var scroll = viewport.SceneObject.AddComponent<ScrollRect>();
@@ -52,7 +53,7 @@ public sealed class MetaQuestsWindowTemplate : TemplateBuilder<RectTransform>
         scroll.Content = rows;
         scroll.Horizontal = false;
         scroll.MovementType = ScrollMovementType.Clamped;
-        var close = MetaLayout.Button(frame, "CloseButton", new Vector2(410f, (FrameHeight / 2f) - 60f), new Vector2(96f, 96f), "ui/button_close", Color.White, ImageType.Simple);
+        var close = ScreenKit.Button(frame, "CloseButton", new Vector2(410f, (FrameHeight / 2f) - 60f), new Vector2(96f, 96f), "ui/button_close", Color.White, ImageType.Simple);
 
         var window = root.AddComponent<MetaQuestsWindow>();
         window.StarsText = stars;

@@ -85,7 +85,7 @@ public sealed class MetaSettingsPanel : Component
     public string? PortugueseIcon { get; set; }
 
     /// <summary>The icon of the current language on the languages button.</summary>
-    public CatalogImage? CurrentLanguageIcon { get; set; }
+    public Image? CurrentLanguageIcon { get; set; }
 
     /// <summary>The three parents of the language buttons, which together are the language list.</summary>
     public List<SceneObject> LanguageParents { get; } = [];
@@ -308,9 +308,9 @@ public sealed class MetaSettingsPanel : Component
         Mark(EnglishImage, code == English);
         Mark(JapaneseImage, code == Japanese);
         Mark(PortugueseImage, code == Portuguese);
-        if (CurrentLanguageIcon is not null && CurrentLanguageIcon.Key != icon)
+        if (CurrentLanguageIcon is not null && CurrentLanguageIcon.Sprite?.Name != icon)
         {
-            CurrentLanguageIcon.Load(icon);
+            ScreenKit.Show(CurrentLanguageIcon, icon);
         }
     }
 

@@ -48,7 +48,7 @@ public abstract class SurveyFeedbackWindow : SurveyWindow
         {
             // The grey shading tints only the vertex colour, so the face takes its own grey art as well.
             _buttonImage.Material = active ? UiMaterial.Default : UiMaterial.Grayscale;
-            _buttonImage.GetComponent<CatalogImage>()?.Load(active ? BankOfferView.FaceOn : BankOfferView.FaceOff);
+            ScreenKit.Show(_buttonImage, active ? BankOfferView.FaceOn : BankOfferView.FaceOff);
         }
     }
 

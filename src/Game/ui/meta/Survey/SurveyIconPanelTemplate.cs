@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -14,12 +15,12 @@ public sealed class SurveyIconPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = MetaLayout.Root(root);
-        var body = MetaLayout.Anchored(rect, "Body", new Vector2(0f, 1f), new Vector2(110f, -600f), new Vector2(170f, 210f));
-        var button = MetaLayout.Button(body, "Button", new Vector2(0f, 24f), new Vector2(150f, 150f), "ui/meta/survey_icon", Color.White, ImageType.Simple);
-        var caption = MetaLayout.Element(body, "Caption", new Vector2(0f, -78f), new Vector2(170f, 52f));
-        MetaLayout.Art(caption, "ui/progress_frame", Color.White, ImageType.Sliced);
-        MetaLayout.Term(caption, "Label", Vector2.Zero, new Vector2(150f, 44f), "Survey_icon", 32f, MetaLayout.Sand);
+        var rect = ScreenKit.Root(root);
+        var body = ScreenKit.Anchored(rect, "Body", new Vector2(0f, 1f), new Vector2(110f, -600f), new Vector2(170f, 210f));
+        var button = ScreenKit.Button(body, "Button", new Vector2(0f, 24f), new Vector2(150f, 150f), "ui/meta/survey_icon", Color.White, ImageType.Simple);
+        var caption = ScreenKit.Element(body, "Caption", new Vector2(0f, -78f), new Vector2(170f, 52f));
+        ScreenKit.Art(caption, "ui/progress_frame", Color.White, ImageType.Sliced);
+        ScreenKit.Term(caption, "Label", Vector2.Zero, new Vector2(150f, 44f), "Survey_icon", 32f, ScreenKit.Sand);
         var panel = root.AddComponent<SurveyIconPanel>();
         panel.Button = button;
         panel.Body = body.SceneObject;

@@ -11,7 +11,7 @@ public sealed class SurveyRateWindow : SurveyWindow
     public const string SelectedStar = "ui/meta/survey_star_on";
     public const string UnselectedStar = "ui/meta/survey_star_off";
 
-    private readonly List<CatalogImage> _images = [];
+    private readonly List<Image> _images = [];
 
     public SurveyRateWindow()
         : base(Step)
@@ -23,7 +23,7 @@ public sealed class SurveyRateWindow : SurveyWindow
     public Button? NextButton { get; set; }
 
     /// <summary>The sprite key each star shows, in button order.</summary>
-    public IEnumerable<string?> StarKeys => _images.Select(i => i.Key);
+    public IEnumerable<string?> StarKeys => _images.Select(i => i.Sprite?.Name);
 
     protected override void PrepareLinks()
     {
@@ -31,7 +31,7 @@ public sealed class SurveyRateWindow : SurveyWindow
         for (var i = 0; i < StarButtons.Count; i++)
         {
             var index = i;
-            if (StarButtons[i].SceneObject.GetComponent<CatalogImage>() is { } image)
+            if (StarButtons[i].SceneObject.GetComponent<Image>() is { } image)
             {
                 _images.Add(image);
             }
@@ -47,7 +47,7 @@ public sealed class SurveyRateWindow : SurveyWindow
         Reporter?.SetStar(index + 1);
         for (var k = 0; k < _images.Count; k++)
         {
-            _images[k].Load(k <= index ? SelectedStar : UnselectedStar);
+            ScreenKit.Show(_images[k], k <= index ? SelectedStar : UnselectedStar);
         }
     }
 

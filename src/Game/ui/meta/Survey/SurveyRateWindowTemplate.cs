@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Mathematics;
 using Engine.Scene;
@@ -20,7 +21,7 @@ public sealed class SurveyRateWindowTemplate : TemplateBuilder<RectTransform>
         var window = root.AddComponent<SurveyRateWindow>();
         for (var i = 0; i < StarCount; i++)
         {
-            var star = MetaLayout.Button(frame, "Star" + i, new Vector2((i - 2) * 150f, 80f), new Vector2(140f, 140f), SurveyRateWindow.UnselectedStar, Color.White, ImageType.Simple);
+            var star = ScreenKit.Button(frame, "Star" + i, new Vector2((i - 2) * 150f, 80f), new Vector2(140f, 140f), SurveyRateWindow.UnselectedStar, Color.White, ImageType.Simple);
             star.Transition = SelectionTransition.None;
             window.StarButtons.Add(star);
         }

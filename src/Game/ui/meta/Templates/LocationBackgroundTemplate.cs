@@ -1,3 +1,4 @@
+using Core.UI;
 using Engine.Scene;
 using Engine.Templates;
 using Engine.UI;
@@ -15,7 +16,7 @@ public sealed class LocationBackgroundTemplate : TemplateBuilder<RectTransform>
         var rect = (RectTransform)root.Transform;
         rect.Stretch();
         var image = root.AddComponent<Image>();
-        image.Color = MetaLayout.Slate;
+        image.Color = ScreenKit.Slate;
         image.RaycastTarget = false;
         root.AddComponent<LocationBackdrop>().Image = image;
     }

@@ -1,3 +1,4 @@
+using Core.UI;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -12,7 +13,7 @@ public sealed class MetaBackgroundTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        MetaLayout.Root(root);
+        ScreenKit.Root(root);
         root.AddComponent<MetaBackground>();
     }
 }

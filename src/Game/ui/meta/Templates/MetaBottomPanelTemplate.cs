@@ -29,10 +29,10 @@ public sealed class MetaBottomPanelTemplate : TemplateBuilder<RectTransform>
         rect.SetAnchors(new Vector2(0f, 0f), new Vector2(1f, 0f), new Vector2(0.5f, 0f));
         rect.SetPlacement(Vector2.Zero, new Vector2(0f, BarHeight));
         root.AddComponent<CanvasGroup>();
-        var band = MetaLayout.Stretched(rect, "Band");
-        MetaLayout.Art(band, null, MetaLayout.Ink, raycast: true);
-        var top = MetaLayout.Anchored(band, "Edge", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(1080f, 8f));
-        MetaLayout.Art(top, null, MetaLayout.Slate);
+        var band = ScreenKit.Stretched(rect, "Band");
+        ScreenKit.Art(band, null, ScreenKit.Ink, raycast: true);
+        var top = ScreenKit.Anchored(band, "Edge", new Vector2(0.5f, 1f), new Vector2(0f, -4f), new Vector2(1080f, 8f));
+        ScreenKit.Art(top, null, ScreenKit.Slate);
 
         var panel = root.AddComponent<MetaBottomPanelController>();
         for (var i = 0; i < Order.Length; i++)
@@ -46,33 +46,32 @@ public sealed class MetaBottomPanelTemplate : TemplateBuilder<RectTransform>
 
     private static MainMenuButton BuildTab(RectTransform band, MetaTabs tab, Vector2 position)
     {
-        var rect = MetaLayout.Element(band, tab.ToString(), position, new Vector2(TabWidth, 176f));
-        var hit = MetaLayout.Art(rect, null, Color.White.WithAlpha(0f), raycast: true);
+        var rect = ScreenKit.Element(band, tab.ToString(), position, new Vector2(TabWidth, 176f));
+        var hit = ScreenKit.Art(rect, null, Color.White.WithAlpha(0f), raycast: true);
         var button = ClickButtonKit.Add(rect.SceneObject, hit);
         button.Transition = SelectionTransition.None;
 
-        var enabled = MetaLayout.Stretched(rect, "Enabled");
-        MetaLayout.Art(enabled, "ui/tab", MetaLayout.White, ImageType.Sliced);
-        var disabled = MetaLayout.Stretched(rect, "Disabled");
-        MetaLayout.Art(disabled, "ui/tab", MetaLayout.Slate, ImageType.Sliced);
-        var active = MetaLayout.Stretched(rect, "Active");
+        var enabled = ScreenKit.Stretched(rect, "Enabled");
+        ScreenKit.Art(enabled, "ui/tab", ScreenKit.White, ImageType.Sliced);
+        var disabled = ScreenKit.Stretched(rect, "Disabled");
+        ScreenKit.Art(disabled, "ui/tab", ScreenKit.Slate, ImageType.Sliced);
+        var active = ScreenKit.Stretched(rect, "Active");
         active.Stretch(0f, 0f, 0f, -24f);
-        MetaLayout.Art(active, "ui/tab_selected", MetaLayout.White, ImageType.Sliced);
-        var term = MetaLayout.Term(active, "Label", new Vector2(0f, -50f), new Vector2(TabWidth - 16f, 44f), tab + "_tub", 30f, MetaLayout.Ink);
-        term.SceneObject.GetComponent<Text>()!.WordWrap = false;
+        ScreenKit.Art(active, "ui/tab_selected", ScreenKit.White, ImageType.Sliced);
+        ScreenKit.Term(active, "Label", new Vector2(0f, -50f), new Vector2(TabWidth - 16f, 44f), tab + "_tub", 30f, ScreenKit.Ink, wrap: false);
 
-        var icon = MetaLayout.Element(rect, "Icon", new Vector2(0f, 14f), new Vector2(104f, 104f));
-        var iconImage = MetaLayout.Art(icon, IconKey(tab), MetaLayout.White);
-        var lockRect = MetaLayout.Element(disabled, "Lock", new Vector2(52f, -40f), new Vector2(64f, 64f));
-        MetaLayout.Art(lockRect, "ui/icon_lock", MetaLayout.White);
+        var icon = ScreenKit.Element(rect, "Icon", new Vector2(0f, 14f), new Vector2(104f, 104f));
+        var iconImage = ScreenKit.Art(icon, IconKey(tab), ScreenKit.White);
+        var lockRect = ScreenKit.Element(disabled, "Lock", new Vector2(52f, -40f), new Vector2(64f, 64f));
+        ScreenKit.Art(lockRect, "ui/icon_lock", ScreenKit.White);
 
         // The glow sits inside the badge, so a hidden badge hides its glow with it.
-        var notif = MetaLayout.Element(rect, "Badge", new Vector2(70f, 62f), new Vector2(56f, 56f));
-        var glow = MetaLayout.Element(notif, "Glow", Vector2.Zero, new Vector2(130f, 130f));
-        var glowImage = MetaLayout.Art(glow, "ui/rays", MetaLayout.LightGold.WithAlpha(0f));
-        var face = MetaLayout.Stretched(notif, "Face");
-        MetaLayout.Art(face, "ui/badge", MetaLayout.White);
-        MetaLayout.Label(notif, "Mark", new Vector2(0f, 2f), new Vector2(48f, 48f), 36f, MetaLayout.White, "!");
+        var notif = ScreenKit.Element(rect, "Badge", new Vector2(70f, 62f), new Vector2(56f, 56f));
+        var glow = ScreenKit.Element(notif, "Glow", Vector2.Zero, new Vector2(130f, 130f));
+        var glowImage = ScreenKit.Art(glow, "ui/rays", ScreenKit.LightGold.WithAlpha(0f));
+        var face = ScreenKit.Stretched(notif, "Face");
+        ScreenKit.Art(face, "ui/badge", ScreenKit.White);
+        ScreenKit.Label(notif, "Mark", new Vector2(0f, 2f), new Vector2(48f, 48f), 36f, ScreenKit.White, "!");
         notif.SceneObject.SetActive(false);
 
         var item = rect.SceneObject.AddComponent<MainMenuButton>();

@@ -18,14 +18,14 @@ public sealed class MetaHeroTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = MetaLayout.Root(root);
-        var area = MetaLayout.Element(rect, "HeroButton", new Vector2(0f, 120f), new Vector2(520f, 620f));
-        var shadow = MetaLayout.Element(area, "Shadow", new Vector2(0f, -250f), new Vector2(300f, 60f));
-        MetaLayout.Art(shadow, "meta/shadow", Color.White.WithAlpha(0.3f));
-        var hitArea = MetaLayout.Art(area, null, Color.White.WithAlpha(0f), raycast: true);
+        var rect = ScreenKit.Root(root);
+        var area = ScreenKit.Element(rect, "HeroButton", new Vector2(0f, 120f), new Vector2(520f, 620f));
+        var shadow = ScreenKit.Element(area, "Shadow", new Vector2(0f, -250f), new Vector2(300f, 60f));
+        ScreenKit.Art(shadow, "meta/shadow", Color.White.WithAlpha(0.3f));
+        var hitArea = ScreenKit.Art(area, null, Color.White.WithAlpha(0f), raycast: true);
         var button = ClickButtonKit.Add(area.SceneObject, hitArea);
         button.Transition = SelectionTransition.None;
-        var figureRect = MetaLayout.Element(area, "Figure", new Vector2(0f, -250f), new Vector2(10f, 10f));
+        var figureRect = ScreenKit.Element(area, "Figure", new Vector2(0f, -250f), new Vector2(10f, 10f));
         var figure = figureRect.SceneObject.AddComponent<SkeletonGraphic>();
         figure.SkeletonScale = FigureScale;
         figure.RaycastTarget = false;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -13,14 +14,14 @@ public sealed class MetaPowerPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = MetaLayout.Root(root);
-        var plate = MetaLayout.Anchored(rect, "Plate", new Vector2(0f, 1f), new Vector2(390f, -100f), new Vector2(400f, 128f));
-        MetaLayout.Art(plate, "ui/progress_frame", MetaLayout.White, ImageType.Sliced);
-        var rank = MetaLayout.Label(plate, "RankText", new Vector2(20f, 28f), new Vector2(330f, 50f), 36f, MetaLayout.Sand);
+        var rect = ScreenKit.Root(root);
+        var plate = ScreenKit.Anchored(rect, "Plate", new Vector2(0f, 1f), new Vector2(390f, -100f), new Vector2(400f, 128f));
+        ScreenKit.Art(plate, "ui/progress_frame", ScreenKit.White, ImageType.Sliced);
+        var rank = ScreenKit.Label(plate, "RankText", new Vector2(20f, 28f), new Vector2(330f, 50f), 36f, ScreenKit.Sand);
         rank.Alignment = TextAnchor.MiddleLeft;
-        var icon = MetaLayout.Element(plate, "PowerIcon", new Vector2(-140f, -26f), new Vector2(56f, 56f));
-        MetaLayout.Art(icon, "meta/icon_power", MetaLayout.White);
-        var value = MetaLayout.Label(plate, "ValueText", new Vector2(50f, -26f), new Vector2(260f, 56f), 44f, MetaLayout.Gold);
+        var icon = ScreenKit.Element(plate, "PowerIcon", new Vector2(-140f, -26f), new Vector2(56f, 56f));
+        ScreenKit.Art(icon, "meta/icon_power", ScreenKit.White);
+        var value = ScreenKit.Label(plate, "ValueText", new Vector2(50f, -26f), new Vector2(260f, 56f), 44f, ScreenKit.Gold);
         value.Alignment = TextAnchor.MiddleLeft;
         var panel = root.AddComponent<MetaPowerPanel>();
         panel.RankText = rank;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Core.UI;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -13,12 +14,12 @@ public sealed class MetaValuePanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = UI.GUI.Meta.MetaLayout.Root(root);
-        var pill = UI.GUI.Meta.MetaLayout.Anchored(rect, "Pill", new Vector2(1f, 1f), new Vector2(-300f, -100f), new Vector2(320f, 96f));
-        UI.GUI.Meta.MetaLayout.Art(pill, "ui/progress_frame", UI.GUI.Meta.MetaLayout.White, ImageType.Sliced);
-        var coin = UI.GUI.Meta.MetaLayout.Element(pill, "Coin", new Vector2(-140f, 0f), new Vector2(96f, 96f));
-        UI.GUI.Meta.MetaLayout.Art(coin, "ui/coin", UI.GUI.Meta.MetaLayout.White);
-        var value = UI.GUI.Meta.MetaLayout.Label(pill, "Value", new Vector2(30f, 0f), new Vector2(230f, 64f), 44f, UI.GUI.Meta.MetaLayout.Sand);
+        var rect = ScreenKit.Root(root);
+        var pill = ScreenKit.Anchored(rect, "Pill", new Vector2(1f, 1f), new Vector2(-300f, -100f), new Vector2(320f, 96f));
+        ScreenKit.Art(pill, "ui/progress_frame", ScreenKit.White, ImageType.Sliced);
+        var coin = ScreenKit.Element(pill, "Coin", new Vector2(-140f, 0f), new Vector2(96f, 96f));
+        ScreenKit.Art(coin, "ui/coin", ScreenKit.White);
+        var value = ScreenKit.Label(pill, "Value", new Vector2(30f, 0f), new Vector2(230f, 64f), 44f, ScreenKit.Sand);
         root.AddComponent<MetaValuePanel>().MetaValueText = value;
     }
 }

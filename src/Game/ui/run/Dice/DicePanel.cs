@@ -98,8 +98,8 @@ public sealed class DicePanel : BaseUIController, ITutorialWindowTarget
 
     [Inject]
     public void Construct(
-        [Inject(Optional = true)] IGamePlayController? gamePlayController,
-        [Inject(Optional = true)] DiceController? diceController,
+        IGamePlayController gamePlayController,
+        DiceController diceController,
         SignalBus signalBus,
         ISoundManager soundManager,
         [Inject(Id = RandomPurpose.Cosmetic)] Random random)

@@ -18,12 +18,12 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
     /// <summary>The header colours of the elixir types.</summary>
     public static readonly ElixirColorDictionary HeaderColors = new()
     {
-        [ElixirType.IncreaseGold] = RunScreenLayout.Gold,
+        [ElixirType.IncreaseGold] = ScreenKit.Gold,
         [ElixirType.IncreaseExp] = Color.FromBytes(0x4c, 0xc9, 0xf0),
-        [ElixirType.IncreaseHp] = RunScreenLayout.Red,
-        [ElixirType.SkillsUpdate] = RunScreenLayout.Green,
+        [ElixirType.IncreaseHp] = ScreenKit.Red,
+        [ElixirType.SkillsUpdate] = ScreenKit.Green,
         [ElixirType.SkillsDouble] = Color.FromBytes(0x86, 0x2e, 0x9c),
-        [ElixirType.SkillsCount] = RunScreenLayout.Slate,
+        [ElixirType.SkillsCount] = ScreenKit.Slate,
     };
 
     public static ObjectTemplate OfferCard { get; } = ObjectTemplate.Create<RectTransform>("ElixirCard", root => BuildCard(root, withTurn: false));
@@ -34,34 +34,33 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
-        var title = RunScreenLayout.Element(rect, "Title", new Vector2(0f, 560f), new Vector2(820f, 200f));
-        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        var header = RunScreenLayout.Label(title, "Header", new Vector2(0f, 16f), new Vector2(600f, 120f), 64f, RunScreenLayout.Ink);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Cover(rect, "Dim", ScreenKit.Dim);
+        var title = ScreenKit.Element(rect, "Title", new Vector2(0f, 560f), new Vector2(820f, 200f));
+        ScreenKit.Art(title, "ui/ribbon", ScreenKit.Gold, ImageType.Sliced);
+        var header = ScreenKit.Label(title, "Header", new Vector2(0f, 16f), new Vector2(600f, 120f), 64f, ScreenKit.Ink);
         header.WordWrap = false;
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, 410f), new Vector2(900f, 100f), 40f, RunScreenLayout.Sand);
+        var description = ScreenKit.Label(rect, "Description", new Vector2(0f, 410f), new Vector2(900f, 100f), 40f, ScreenKit.Sand);
         description.WordWrap = true;
 
         var window = root.AddComponent<ElixirChoiceWindow>();
         window.Header = header;
         window.Description = description;
-        window.LeftRoot = RunScreenLayout.Element(rect, "LeftRoot", new Vector2(-225f, -20f), CardSize);
-        window.RightRoot = RunScreenLayout.Element(rect, "RightRoot", new Vector2(225f, -20f), CardSize);
-        window.CenterRoot = RunScreenLayout.Element(rect, "CenterRoot", new Vector2(0f, -20f), CardSize);
+        window.LeftRoot = ScreenKit.Element(rect, "LeftRoot", new Vector2(-225f, -20f), CardSize);
+        window.RightRoot = ScreenKit.Element(rect, "RightRoot", new Vector2(225f, -20f), CardSize);
+        window.CenterRoot = ScreenKit.Element(rect, "CenterRoot", new Vector2(0f, -20f), CardSize);
         window.CardTemplate = OfferCard;
         window.ResultCardTemplate = ResultCard;
         window.ElixirColorDictionary = HeaderColors;
 
-        var button = RunScreenLayout.Button(rect, "ContinueButton", new Vector2(0f, -640f), new Vector2(440f, 140f), art("ui/button_primary"), RunScreenLayout.Gold);
-        RunScreenLayout.Term((RectTransform)button.Transform, "Label", "Continue_button", new Vector2(0f, 6f), new Vector2(400f, 110f), 48f, RunScreenLayout.Ink);
+        var button = ScreenKit.Button(rect, "ContinueButton", new Vector2(0f, -640f), new Vector2(440f, 140f), "ui/button_primary", ScreenKit.Gold);
+        ScreenKit.Term((RectTransform)button.Transform, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f), "Continue_button", 48f, ScreenKit.Ink, wrap: false);
         window.TapToContinueButton = button;
     }
 
-    private static Image Overlay(RectTransform card, string name, Color color, Engine.Rendering.Sprite? outline)
+    private static Image Overlay(RectTransform card, string name, Color color, string? outline)
     {
-        var image = RunScreenLayout.Art(RunScreenLayout.Stretched(card, name), outline, color, ImageType.Sliced);
+        var image = ScreenKit.Art(ScreenKit.Stretched(card, name), outline, color, ImageType.Sliced);
         image.Color = color with { A = 0f };
         image.RaycastTarget = false;
         return image;
@@ -69,35 +68,34 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
 
     private static void BuildCard(SceneObject root, bool withTurn)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, CardSize);
         var group = root.AddComponent<CanvasGroup>();
-        var face = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Face"), art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var face = ScreenKit.Art(ScreenKit.Stretched(rect, "Face"), "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
         var press = (RectTransform)face.Transform;
         var click = BoardScreenLayout.ClickButton(press, face);
 
-        var headerRect = RunScreenLayout.Element(rect, "HeaderBg", new Vector2(0f, 220f), new Vector2(340f, 96f));
-        var headerBg = RunScreenLayout.Art(headerRect, art("ui/panel_inset"), Color.White, ImageType.Sliced);
+        var headerRect = ScreenKit.Element(rect, "HeaderBg", new Vector2(0f, 220f), new Vector2(340f, 96f));
+        var headerBg = ScreenKit.Art(headerRect, "ui/panel_inset", Color.White, ImageType.Sliced);
         headerBg.Color = Color.White;
         // A long name takes a second line rather than a smaller size than its neighbour's.
-        var header = RunScreenLayout.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 34f, RunScreenLayout.Ink);
+        var header = ScreenKit.Label(headerRect, "Header", Vector2.Zero, new Vector2(310f, 80f), 34f, ScreenKit.Ink);
 
-        var well = RunScreenLayout.Element(rect, "IconWell", new Vector2(0f, 60f), new Vector2(200f, 200f));
-        RunScreenLayout.Art(well, art("ui/icon_frame"), BoardScreenLayout.Paper, ImageType.Sliced);
-        var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 60f), 150f, null);
+        var well = ScreenKit.Element(rect, "IconWell", new Vector2(0f, 60f), new Vector2(200f, 200f));
+        ScreenKit.Art(well, "ui/icon_frame", BoardScreenLayout.Paper, ImageType.Sliced);
+        var icon = ScreenKit.Icon(rect, "Icon", new Vector2(0f, 60f), 150f, null);
         icon.RaycastTarget = false;
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -110f), new Vector2(340f, 130f), 34f, RunScreenLayout.Slate);
+        var description = ScreenKit.Label(rect, "Description", new Vector2(0f, -110f), new Vector2(340f, 130f), 34f, ScreenKit.Slate);
         description.WordWrap = true;
-        var turnsRect = RunScreenLayout.Element(rect, "TurnsPlate", new Vector2(0f, -230f), new Vector2(260f, 72f));
-        RunScreenLayout.Art(turnsRect, art("ui/run/text_plate"), RunScreenLayout.Ink, ImageType.Sliced);
-        var turns = RunScreenLayout.Label(turnsRect, "Turns", Vector2.Zero, new Vector2(240f, 60f), 36f, RunScreenLayout.Sand);
+        var turnsRect = ScreenKit.Element(rect, "TurnsPlate", new Vector2(0f, -230f), new Vector2(260f, 72f));
+        ScreenKit.Art(turnsRect, "ui/run/text_plate", ScreenKit.Ink, ImageType.Sliced);
+        var turns = ScreenKit.Label(turnsRect, "Turns", Vector2.Zero, new Vector2(240f, 60f), 36f, ScreenKit.Sand);
         turns.WordWrap = false;
 
         // The overlays take the card's own outline, so a dimmed card keeps its rounded corners.
-        var fader = Overlay(rect, "Fader", RunScreenLayout.Ink, art("ui/window_frame"));
-        var additional = Overlay(rect, "AdditionalFader", RunScreenLayout.Slate, art("ui/window_frame"));
+        var fader = Overlay(rect, "Fader", ScreenKit.Ink, "ui/window_frame");
+        var additional = Overlay(rect, "AdditionalFader", ScreenKit.Slate, "ui/window_frame");
 
         var view = root.AddComponent<ElixirCardView>();
         view.CanvasGroup = group;
@@ -113,8 +111,8 @@ public sealed class ElixirChoiceWindowTemplate : TemplateBuilder<RectTransform>
         view.TransparentAlpha = 0.55f;
         if (withTurn)
         {
-            var glow = RunScreenLayout.Icon(rect, "Glow", new Vector2(0f, 60f), 380f, art("ui/rays"));
-            glow.Color = glow.Sprite is null ? RunScreenLayout.Gold with { A = 0.3f } : Color.White with { A = 0.45f };
+            var glow = ScreenKit.Icon(rect, "Glow", new Vector2(0f, 60f), 380f, "ui/rays");
+            glow.Color = glow.Sprite is null ? ScreenKit.Gold with { A = 0.3f } : Color.White with { A = 0.45f };
             glow.RaycastTarget = false;
             glow.Transform.SetSiblingIndex(1);
         }

@@ -19,68 +19,67 @@ public sealed class CoreCompletedWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
+        var rect = ScreenKit.Root(root);
         root.AddComponent<BaseWindowView>();
-        var frame = RunScreenLayout.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
-        RunScreenLayout.Art(frame, art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var frame = ScreenKit.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
+        ScreenKit.Art(frame, "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
         var window = root.AddComponent<CoreCompletedWindow>();
 
-        var win = RunScreenLayout.Stretched(frame, "Win");
+        var win = ScreenKit.Stretched(frame, "Win");
         window.WinState = win.SceneObject;
-        window.WinTitle = Title(win, "Victory_title", art("ui/ribbon"), RunScreenLayout.Gold, RunScreenLayout.Ink);
-        Emblem(win, art("ui/run/endgame_trophy"));
-        var chapter = RunScreenLayout.Element(win, "Chapter", new Vector2(0f, 290f), new Vector2(700f, 80f));
+        window.WinTitle = Title(win, "Victory_title", "ui/ribbon", ScreenKit.Gold, ScreenKit.Ink);
+        Emblem(win, "ui/run/endgame_trophy");
+        var chapter = ScreenKit.Element(win, "Chapter", new Vector2(0f, 290f), new Vector2(700f, 80f));
         window.Chapter = chapter.SceneObject.AddComponent<CanvasGroup>();
-        window.ChapterText = RunScreenLayout.Label(chapter, "ChapterText", Vector2.Zero, new Vector2(700f, 80f), 48f, RunScreenLayout.Slate);
+        window.ChapterText = ScreenKit.Label(chapter, "ChapterText", Vector2.Zero, new Vector2(700f, 80f), 48f, ScreenKit.Slate);
         (window.WinMaxTilesPassed, window.WinTilesPassed) = Journey(win);
 
-        var lose = RunScreenLayout.Stretched(frame, "Lose");
+        var lose = ScreenKit.Stretched(frame, "Lose");
         window.LoseState = lose.SceneObject;
-        window.LoseTitle = Title(lose, "Defeat_title", art("ui/run/endgame_ribbon_lose"), RunScreenLayout.Slate, RunScreenLayout.Sand);
-        Emblem(lose, art("ui/run/endgame_broken_sword"));
+        window.LoseTitle = Title(lose, "Defeat_title", "ui/run/endgame_ribbon_lose", ScreenKit.Slate, ScreenKit.Sand);
+        Emblem(lose, "ui/run/endgame_broken_sword");
         (window.LoseMaxTilesPassed, window.LoseTilesPassed) = Journey(lose);
         lose.SceneObject.SetActive(false);
 
-        var rewardTitle = RunScreenLayout.Element(frame, "RewardTitle", new Vector2(0f, -40f), new Vector2(700f, 60f));
+        var rewardTitle = ScreenKit.Element(frame, "RewardTitle", new Vector2(0f, -40f), new Vector2(700f, 60f));
         window.RewardTextObject = rewardTitle.SceneObject.AddComponent<CanvasGroup>();
-        RunScreenLayout.Term(rewardTitle, "Text", "RunGold_text", Vector2.Zero, new Vector2(700f, 60f), 40f, RunScreenLayout.Slate);
+        ScreenKit.Term(rewardTitle, "Text", Vector2.Zero, new Vector2(700f, 60f), "RunGold_text", 40f, ScreenKit.Slate, wrap: false);
 
-        var reward = RunScreenLayout.Element(frame, "Reward", new Vector2(0f, -150f), new Vector2(440f, 130f));
+        var reward = ScreenKit.Element(frame, "Reward", new Vector2(0f, -150f), new Vector2(440f, 130f));
         window.RewardObject = reward.SceneObject.AddComponent<CanvasGroup>();
-        RunScreenLayout.Art(reward, art("ui/panel_inset"), RunScreenLayout.SandShade, ImageType.Sliced);
-        window.RewardIcon = RunScreenLayout.Icon(reward, "Icon", new Vector2(-130f, 0f), 96f, art("ui/coin"));
-        window.RewardValueText = RunScreenLayout.Label(reward, "Value", new Vector2(50f, 0f), new Vector2(240f, 90f), 64f, RunScreenLayout.Ink);
+        ScreenKit.Art(reward, "ui/panel_inset", ScreenKit.SandShade, ImageType.Sliced);
+        window.RewardIcon = ScreenKit.Icon(reward, "Icon", new Vector2(-130f, 0f), 96f, "ui/coin");
+        window.RewardValueText = ScreenKit.Label(reward, "Value", new Vector2(50f, 0f), new Vector2(240f, 90f), 64f, ScreenKit.Ink);
         window.RewardValueText.WordWrap = false;
 
-        var unlock = RunScreenLayout.Label(frame, "Unlock", new Vector2(0f, -330f), new Vector2(FrameWidth - 120f, 180f), 40f, RunScreenLayout.Ink);
+        var unlock = ScreenKit.Label(frame, "Unlock", new Vector2(0f, -330f), new Vector2(FrameWidth - 120f, 180f), 40f, ScreenKit.Ink);
         unlock.SceneObject.AddComponent<CanvasGroup>();
         unlock.FontSizeMin = 28f;
         window.UnlockText = unlock;
 
-        var button = RunScreenLayout.Button(frame, "ContinueButton", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(440f, 140f), art("ui/button_primary"), RunScreenLayout.Gold);
+        var button = ScreenKit.Button(frame, "ContinueButton", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(440f, 140f), "ui/button_primary", ScreenKit.Gold);
         window.ContinueGroup = button.SceneObject.AddComponent<CanvasGroup>();
-        RunScreenLayout.Term((RectTransform)button.Transform, "Label", "Continue_button", new Vector2(0f, 6f), new Vector2(400f, 110f), 48f, RunScreenLayout.Ink);
+        ScreenKit.Term((RectTransform)button.Transform, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f), "Continue_button", 48f, ScreenKit.Ink, wrap: false);
         window.ContinueButton = button;
     }
 
-    private static CanvasGroup Title(RectTransform layout, string term, Sprite? ribbon, Engine.Mathematics.Color fallback, Engine.Mathematics.Color ink)
+    private static CanvasGroup Title(RectTransform layout, string term, string? ribbon, Engine.Mathematics.Color fallback, Engine.Mathematics.Color ink)
     {
-        var title = RunScreenLayout.Element(layout, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
+        var title = ScreenKit.Element(layout, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
         var group = title.SceneObject.AddComponent<CanvasGroup>();
-        RunScreenLayout.Art(title, ribbon, fallback, ImageType.Sliced);
-        RunScreenLayout.Term(title, "TitleText", term, new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, ink);
+        ScreenKit.Art(title, ribbon, fallback, ImageType.Sliced);
+        ScreenKit.Term(title, "TitleText", new Vector2(0f, 20f), new Vector2(560f, 120f), term, 64f, ink, wrap: false);
         return group;
     }
 
-    private static void Emblem(RectTransform layout, Sprite? sprite) =>
-        RunScreenLayout.Icon(layout, "Emblem", new Vector2(0f, 460f), 240f, sprite).RaycastTarget = false;
+    private static void Emblem(RectTransform layout, string? sprite) =>
+        ScreenKit.Icon(layout, "Emblem", new Vector2(0f, 460f), 240f, sprite).RaycastTarget = false;
 
     // The label and the run's percent under the layout's emblem.
     private static (Text Label, Text Value) Journey(RectTransform layout)
     {
-        var label = RunScreenLayout.Label(layout, "Journey", new Vector2(0f, 200f), new Vector2(700f, 60f), 40f, RunScreenLayout.Slate);
-        var value = RunScreenLayout.Label(layout, "Percent", new Vector2(0f, 110f), new Vector2(400f, 110f), 96f, RunScreenLayout.Ink);
+        var label = ScreenKit.Label(layout, "Journey", new Vector2(0f, 200f), new Vector2(700f, 60f), 40f, ScreenKit.Slate);
+        var value = ScreenKit.Label(layout, "Percent", new Vector2(0f, 110f), new Vector2(400f, 110f), 96f, ScreenKit.Ink);
         value.WordWrap = false;
         return (label, value);
     }

@@ -66,7 +66,7 @@ public sealed class CardView : Component
         if (Icon is { } image)
         {
             image.Sprite = icon;
-            image.Color = icon is null ? RunScreenLayout.Slate : Engine.Mathematics.Color.White;
+            image.Color = icon is null ? ScreenKit.Slate : Engine.Mathematics.Color.White;
         }
 
         Title?.Value = title;

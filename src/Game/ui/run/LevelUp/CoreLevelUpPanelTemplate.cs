@@ -14,16 +14,15 @@ public sealed class CoreLevelUpPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
-        var content = RunScreenLayout.Stretched(rect, "Content");
-        RunScreenLayout.Term(content, "Title", "ChooseCard_title", new Vector2(0f, 260f), new Vector2(700f, 80f), 48f, RunScreenLayout.Sand);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Cover(rect, "Dim", ScreenKit.Dim);
+        var content = ScreenKit.Stretched(rect, "Content");
+        ScreenKit.Term(content, "Title", new Vector2(0f, 260f), new Vector2(700f, 80f), "ChooseCard_title", 48f, ScreenKit.Sand, wrap: false);
         var panel = root.AddComponent<CoreLevelUpPanel>();
         panel.Content = content.SceneObject;
         for (var i = 0; i < LevelUpWindowTemplate.CardSlots; i++)
         {
-            panel.CardViews.Add(CardViewLayout.Build(content, "Card" + i, LevelUpWindowTemplate.CardPlaces[i], art));
+            panel.CardViews.Add(CardViewLayout.Build(content, "Card" + i, LevelUpWindowTemplate.CardPlaces[i]));
         }
     }
 }

@@ -28,44 +28,43 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        var dim = RunScreenLayout.Stretched(rect, "Background");
+        var rect = ScreenKit.Root(root);
+        var dim = ScreenKit.Stretched(rect, "Background");
         var background = dim.SceneObject.AddComponent<CanvasGroup>();
-        RunScreenLayout.Block(dim, "Dim", RunScreenLayout.Dim);
-        var content = RunScreenLayout.Stretched(rect, "Root");
+        ScreenKit.Cover(dim, "Dim", ScreenKit.Dim);
+        var content = ScreenKit.Stretched(rect, "Root");
 
-        var sun = RunScreenLayout.Icon(content, "Sun", new Vector2(0f, 500f), 520f, art("ui/rays"));
+        var sun = ScreenKit.Icon(content, "Sun", new Vector2(0f, 500f), 520f, "ui/rays");
         sun.Color = sun.Sprite is null ? new Engine.Mathematics.Color(1f, 0.88f, 0.4f, 0.5f) : new Engine.Mathematics.Color(1f, 1f, 1f, 0.4f);
         sun.RaycastTarget = false;
 
-        var title = RunScreenLayout.Element(content, "Title", new Vector2(0f, 760f), new Vector2(760f, 200f));
-        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "TitleText", "Status_LevelUp", new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, RunScreenLayout.Ink);
+        var title = ScreenKit.Element(content, "Title", new Vector2(0f, 760f), new Vector2(760f, 200f));
+        ScreenKit.Art(title, "ui/ribbon", ScreenKit.Gold, ImageType.Sliced);
+        ScreenKit.Term(title, "TitleText", new Vector2(0f, 20f), new Vector2(560f, 120f), "Status_LevelUp", 64f, ScreenKit.Ink, wrap: false);
 
         var window = root.AddComponent<LevelUpWindow>();
         window.RootTransform = content;
         window.Background = background;
         window.Sun = sun.SceneObject;
-        window.GraphicsGos = [Sparkle(content, "SparkleLeft", new Vector2(-300f, 560f), art), Sparkle(content, "SparkleRight", new Vector2(300f, 440f), art)];
+        window.GraphicsGos = [Sparkle(content, "SparkleLeft", new Vector2(-300f, 560f)), Sparkle(content, "SparkleRight", new Vector2(300f, 440f))];
 
         // The burst and the hero behind the badge; the big digits flip over it and the new one drops into it, while the bar's ends carry
         // the level before and the one to come.
-        var burst = RunScreenLayout.Element(content, "Explosion", new Vector2(0f, 500f), new Vector2(10f, 10f));
+        var burst = ScreenKit.Element(content, "Explosion", new Vector2(0f, 500f), new Vector2(10f, 10f));
         var explosion = burst.SceneObject.AddComponent<SkeletonGraphic>();
         explosion.SkeletonScale = 4f;
         explosion.RaycastTarget = false;
         window.Explosion = explosion;
-        var heroPlace = RunScreenLayout.Element(content, "Hero", new Vector2(-340f, 380f), new Vector2(10f, 10f));
+        var heroPlace = ScreenKit.Element(content, "Hero", new Vector2(-340f, 380f), new Vector2(10f, 10f));
         var hero = heroPlace.SceneObject.AddComponent<SkeletonGraphic>();
         hero.SkeletonScale = 1.4f;
         hero.RaycastTarget = false;
         heroPlace.SceneObject.SetActive(false);
         window.Hero = hero;
 
-        var badge = RunScreenLayout.Element(content, "LevelBadge", new Vector2(0f, 500f), new Vector2(240f, 240f));
-        RunScreenLayout.Art(badge, art("ui/run/levelup/level_badge"), RunScreenLayout.Gold);
-        var landing = RunScreenLayout.Label(content, "SmallNewDigit2", DigitPlace, new Vector2(110f, 110f), 84f, RunScreenLayout.Ink);
+        var badge = ScreenKit.Element(content, "LevelBadge", new Vector2(0f, 500f), new Vector2(240f, 240f));
+        ScreenKit.Art(badge, "ui/run/levelup/level_badge", ScreenKit.Gold, keepAspect: true);
+        var landing = ScreenKit.Label(content, "SmallNewDigit2", DigitPlace, new Vector2(110f, 110f), 84f, ScreenKit.Ink);
         landing.WordWrap = false;
         window.SmallNewDigit2 = landing.SceneObject;
         window.SmallNewDigit2Text = landing;
@@ -77,10 +76,10 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         window.BigNewDigit = bigNew.SceneObject;
         window.BigNewDigitText = bigNew;
 
-        var bar = RunScreenLayout.Element(content, "ProgressBar", new Vector2(0f, 320f), new Vector2(760f, 64f));
-        RunScreenLayout.Art(bar, art("ui/progress_frame"), RunScreenLayout.Slate, ImageType.Sliced);
-        var fillRect = RunScreenLayout.Element(bar, "Fill", Vector2.Zero, new Vector2(736f, 40f));
-        var fill = RunScreenLayout.Art(fillRect, art("ui/progress_fill"), RunScreenLayout.Green);
+        var bar = ScreenKit.Element(content, "ProgressBar", new Vector2(0f, 320f), new Vector2(760f, 64f));
+        ScreenKit.Art(bar, "ui/progress_frame", ScreenKit.Slate, ImageType.Sliced);
+        var fillRect = ScreenKit.Element(bar, "Fill", Vector2.Zero, new Vector2(736f, 40f));
+        var fill = ScreenKit.Art(fillRect, "ui/progress_fill", ScreenKit.Green, keepAspect: true);
         fill.PreserveAspect = false;
         fill.Type = ImageType.Filled;
         fill.FillMethod = FillMethod.Horizontal;
@@ -88,32 +87,32 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
         window.ProgressBarContainer = bar;
         window.ProgressBar = fill;
 
-        var (smallOldPlace, smallOld) = SmallDigit(content, "SmallOldDigit", BarEndLeft, art, RunScreenLayout.Gold);
+        var (smallOldPlace, smallOld) = SmallDigit(content, "SmallOldDigit", BarEndLeft, ScreenKit.Gold);
         window.SmallOldDigit = smallOldPlace.SceneObject;
         window.SmallOldDigitText = smallOld;
-        var (smallNewPlace, smallNew) = SmallDigit(content, "SmallNewDigit1", BarEndRight, art, RunScreenLayout.SandShade);
+        var (smallNewPlace, smallNew) = SmallDigit(content, "SmallNewDigit1", BarEndRight, ScreenKit.SandShade);
         window.SmallNewDigit1 = smallNewPlace.SceneObject.AddComponent<CanvasGroup>();
         window.SmallNewDigit1Text = smallNew;
 
-        var skills = RunScreenLayout.Element(content, "SkillsTitle", new Vector2(0f, 220f), new Vector2(700f, 80f));
-        RunScreenLayout.Term(skills, "Text", "ChooseCard_title", Vector2.Zero, new Vector2(700f, 80f), 48f, RunScreenLayout.Sand);
+        var skills = ScreenKit.Element(content, "SkillsTitle", new Vector2(0f, 220f), new Vector2(700f, 80f));
+        ScreenKit.Term(skills, "Text", Vector2.Zero, new Vector2(700f, 80f), "ChooseCard_title", 48f, ScreenKit.Sand, wrap: false);
         window.SkillsTitle = skills;
 
-        var counter = RunScreenLayout.Element(content, "TakeCounter", new Vector2(400f, 220f), new Vector2(160f, 88f));
-        RunScreenLayout.Art(counter, art("ui/panel_inset"), RunScreenLayout.SandShade, ImageType.Sliced);
-        window.TakeCounterText = RunScreenLayout.Label(counter, "Text", Vector2.Zero, new Vector2(140f, 70f), 48f, RunScreenLayout.Ink);
+        var counter = ScreenKit.Element(content, "TakeCounter", new Vector2(400f, 220f), new Vector2(160f, 88f));
+        ScreenKit.Art(counter, "ui/panel_inset", ScreenKit.SandShade, ImageType.Sliced);
+        window.TakeCounterText = ScreenKit.Label(counter, "Text", Vector2.Zero, new Vector2(140f, 70f), 48f, ScreenKit.Ink);
         window.TakeCounterPanel = counter.SceneObject;
 
         for (var i = 0; i < CardSlots; i++)
         {
-            window.CardViews.Add(CardViewLayout.Build(content, "Card" + i, CardPlaces[i], art));
+            window.CardViews.Add(CardViewLayout.Build(content, "Card" + i, CardPlaces[i]));
         }
 
-        var refresh = RunScreenLayout.Button(content, "RefreshButton", new Vector2(0f, -880f), new Vector2(440f, 140f), art("ui/button_secondary"), RunScreenLayout.SandShade);
-        RunScreenLayout.Term((RectTransform)refresh.Transform, "Label", "NewCards_button", new Vector2(0f, 6f), new Vector2(400f, 110f), 48f, RunScreenLayout.Ink);
+        var refresh = ScreenKit.Button(content, "RefreshButton", new Vector2(0f, -880f), new Vector2(440f, 140f), "ui/button_secondary", ScreenKit.SandShade);
+        ScreenKit.Term((RectTransform)refresh.Transform, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f), "NewCards_button", 48f, ScreenKit.Ink, wrap: false);
         window.RefreshButton = refresh;
 
-        var close = RunScreenLayout.Button(content, "CloseButton", new Vector2(440f, 860f), new Vector2(96f, 96f), art("ui/button_close"), RunScreenLayout.Red);
+        var close = ScreenKit.Button(content, "CloseButton", new Vector2(440f, 860f), new Vector2(96f, 96f), "ui/button_close", ScreenKit.Red);
         ((Image)close.TargetGraphic!).Type = ImageType.Simple;
         window.CloseButton = close;
     }
@@ -121,7 +120,7 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
     // A big level digit over the badge; its glyphs follow its box, so its drop into the badge shrinks it to the small digit's size.
     private static Text BigDigit(RectTransform content, string name)
     {
-        var digit = RunScreenLayout.Label(content, name, DigitPlace, new Vector2(220f, 180f), 150f, RunScreenLayout.Ink);
+        var digit = ScreenKit.Label(content, name, DigitPlace, new Vector2(220f, 180f), 150f, ScreenKit.Ink);
         digit.EnableAutoSizing = true;
         digit.FontSizeMin = 12f;
         digit.FontSizeMax = 150f;
@@ -130,18 +129,18 @@ public sealed class LevelUpWindowTemplate : TemplateBuilder<RectTransform>
     }
 
     // A small level digit on a round badge at one end of the bar.
-    private static (RectTransform Place, Text Digit) SmallDigit(RectTransform content, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art, Engine.Mathematics.Color face)
+    private static (RectTransform Place, Text Digit) SmallDigit(RectTransform content, string name, Vector2 position, Engine.Mathematics.Color face)
     {
-        var place = RunScreenLayout.Element(content, name, position, new Vector2(110f, 110f));
-        RunScreenLayout.Art(place, art("ui/badge"), face);
-        var digit = RunScreenLayout.Label(place, "Text", new Vector2(0f, -2f), new Vector2(96f, 72f), 56f, RunScreenLayout.Ink);
+        var place = ScreenKit.Element(content, name, position, new Vector2(110f, 110f));
+        ScreenKit.Art(place, "ui/badge", face, keepAspect: true);
+        var digit = ScreenKit.Label(place, "Text", new Vector2(0f, -2f), new Vector2(96f, 72f), 56f, ScreenKit.Ink);
         digit.WordWrap = false;
         return (place, digit);
     }
 
-    private static SceneObject Sparkle(RectTransform parent, string name, Vector2 position, Func<string, Engine.Rendering.Sprite?> art)
+    private static SceneObject Sparkle(RectTransform parent, string name, Vector2 position)
     {
-        var image = RunScreenLayout.Icon(parent, name, position, 72f, art("ui/run/levelup/card_star"));
+        var image = ScreenKit.Icon(parent, name, position, 72f, "ui/run/levelup/card_star");
         image.RaycastTarget = false;
         return image.SceneObject;
     }

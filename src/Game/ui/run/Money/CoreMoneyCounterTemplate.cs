@@ -26,21 +26,21 @@ public sealed class CoreMoneyCounterTemplate : TemplateBuilder<RectTransform>
     public override void Build(SceneObject root)
     {
         var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
+        var rect = ScreenKit.Root(root);
         root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         var corner = new Vector2(0f, 1f);
-        var hidden = RunScreenLayout.Pinned(rect, "HiddenPoint", corner, OutOfView, new Vector2(Width, Height));
+        var hidden = ScreenKit.Pinned(rect, "HiddenPoint", corner, OutOfView, new Vector2(Width, Height));
 
-        var counter = RunScreenLayout.Pinned(rect, "Counter", corner, InView, new Vector2(Width, Height));
-        RunScreenLayout.Art(RunScreenLayout.Stretched(counter, "Plate"), art("ui/run/money_plate"), RunScreenLayout.Slate, ImageType.Sliced);
-        var coin = RunScreenLayout.Icon(counter, "Coin", new Vector2(-(Width / 2f) + 72f, 4f), 96f, art("ui/coin"));
-        var text = RunScreenLayout.Label(counter, "Text", new Vector2(48f, 4f), new Vector2(Width - 150f, 80f), 56f, RunScreenLayout.Sand, TextAnchor.MiddleLeft);
+        var counter = ScreenKit.Pinned(rect, "Counter", corner, InView, new Vector2(Width, Height));
+        ScreenKit.Art(ScreenKit.Stretched(counter, "Plate"), "ui/run/money_plate", ScreenKit.Slate, ImageType.Sliced);
+        var coin = ScreenKit.Icon(counter, "Coin", new Vector2(-(Width / 2f) + 72f, 4f), 96f, "ui/coin");
+        var text = ScreenKit.Label(counter, "Text", new Vector2(48f, 4f), new Vector2(Width - 150f, 80f), 56f, ScreenKit.Sand, alignment: TextAnchor.MiddleLeft);
         text.WordWrap = false;
 
         // A burst of coins at the coin's place in view, falling into the coin as the counter slides in, quick enough to land before it
         // has arrived; the counter itself starts out of view, so coins burst from inside it would be seen by no one.
         var coinPlace = (RectTransform)coin.Transform;
-        var burst = RunScreenLayout.Pinned(rect, "CoinParticles", corner, InView + new Vector2(72f - 48f, -(Height / 2f) + 4f + 48f), new Vector2(96f, 96f));
+        var burst = ScreenKit.Pinned(rect, "CoinParticles", corner, InView + new Vector2(72f - 48f, -(Height / 2f) + 4f + 48f), new Vector2(96f, 96f));
         var particles = burst.SceneObject.AddComponent<UiParticleSystem>();
         particles.Settings = new ParticleSettings
         {

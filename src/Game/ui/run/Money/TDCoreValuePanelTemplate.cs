@@ -16,12 +16,11 @@ public sealed class TDCoreValuePanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
+        var rect = ScreenKit.Root(root);
         root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
-        var pill = RunScreenLayout.Pinned(rect, "Value", new Vector2(0f, 1f), new Vector2(60f, -60f - CoreMoneyCounterTemplate.Height - 24f), new Vector2(Width, Height));
-        RunScreenLayout.Art(RunScreenLayout.Stretched(pill, "Plate"), art("ui/run/money_plate"), RunScreenLayout.Slate, ImageType.Sliced);
-        var text = RunScreenLayout.Label(pill, "Text", new Vector2(0f, 4f), new Vector2(Width - 60f, 70f), 48f, RunScreenLayout.Sand);
+        var pill = ScreenKit.Pinned(rect, "Value", new Vector2(0f, 1f), new Vector2(60f, -60f - CoreMoneyCounterTemplate.Height - 24f), new Vector2(Width, Height));
+        ScreenKit.Art(ScreenKit.Stretched(pill, "Plate"), "ui/run/money_plate", ScreenKit.Slate, ImageType.Sliced);
+        var text = ScreenKit.Label(pill, "Text", new Vector2(0f, 4f), new Vector2(Width - 60f, 70f), 48f, ScreenKit.Sand);
         text.WordWrap = false;
         root.AddComponent<TDCoreValuePanel>().CoreValueText = text;
     }

@@ -14,18 +14,17 @@ public sealed class CoreYesNoPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
-        var frame = RunScreenLayout.Element(rect, "Frame", Vector2.Zero, new Vector2(920f, 560f));
-        RunScreenLayout.Art(frame, art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
-        var question = RunScreenLayout.Term(frame, "Question", "AreYouSure_text", new Vector2(0f, 110f), new Vector2(800f, 120f), 48f, RunScreenLayout.Ink);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Cover(rect, "Dim", ScreenKit.Dim);
+        var frame = ScreenKit.Element(rect, "Frame", Vector2.Zero, new Vector2(920f, 560f));
+        ScreenKit.Art(frame, "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
+        var question = ScreenKit.Term(frame, "Question", new Vector2(0f, 110f), new Vector2(800f, 120f), "AreYouSure_text", 48f, ScreenKit.Ink, wrap: false);
         question.WordWrap = true;
 
-        var yes = RunScreenLayout.Button(frame, "YesButton", new Vector2(-210f, -110f), new Vector2(380f, 140f), art("ui/button_primary"), RunScreenLayout.Gold);
-        RunScreenLayout.Term((RectTransform)yes.Transform, "Label", "Yes_button", new Vector2(0f, 6f), new Vector2(340f, 110f), 48f, RunScreenLayout.Ink);
-        var no = RunScreenLayout.Button(frame, "NoButton", new Vector2(210f, -110f), new Vector2(380f, 140f), art("ui/button_secondary"), RunScreenLayout.SandShade);
-        RunScreenLayout.Term((RectTransform)no.Transform, "Label", "No_button", new Vector2(0f, 6f), new Vector2(340f, 110f), 48f, RunScreenLayout.Ink);
+        var yes = ScreenKit.Button(frame, "YesButton", new Vector2(-210f, -110f), new Vector2(380f, 140f), "ui/button_primary", ScreenKit.Gold);
+        ScreenKit.Term((RectTransform)yes.Transform, "Label", new Vector2(0f, 6f), new Vector2(340f, 110f), "Yes_button", 48f, ScreenKit.Ink, wrap: false);
+        var no = ScreenKit.Button(frame, "NoButton", new Vector2(210f, -110f), new Vector2(380f, 140f), "ui/button_secondary", ScreenKit.SandShade);
+        ScreenKit.Term((RectTransform)no.Transform, "Label", new Vector2(0f, 6f), new Vector2(340f, 110f), "No_button", 48f, ScreenKit.Ink, wrap: false);
 
         var panel = root.AddComponent<CoreYesNoPanel>();
         panel.YesButton = yes;

@@ -18,19 +18,18 @@ public sealed class TDSettingsButtonTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         var closed = Side + (2f * Inset);
         rect.SetPlacement(new Vector2(-60f, -240f), new Vector2(closed, closed));
         root.AddComponent<CanvasGroup>();
-        RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Back"), art("ui/panel_inset"), RunScreenLayout.Slate, ImageType.Sliced);
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Back"), "ui/panel_inset", ScreenKit.Slate, ImageType.Sliced);
 
-        var main = Column(rect, "MainButton", 0, art("ui/run/settings_gear"));
-        var sound = Column(rect, "SoundButton", 1, art("ui/run/settings_sound"));
-        var music = Column(rect, "MusicButton", 2, art("ui/run/settings_music"));
-        var vibration = Column(rect, "VibrationButton", 3, art("ui/run/settings_vibration"));
-        var open = Column(rect, "SettingsWindowButton", 4, art("ui/run/settings_window"));
+        var main = Column(rect, "MainButton", 0, "ui/run/settings_gear");
+        var sound = Column(rect, "SoundButton", 1, "ui/run/settings_sound");
+        var music = Column(rect, "MusicButton", 2, "ui/run/settings_music");
+        var vibration = Column(rect, "VibrationButton", 3, "ui/run/settings_vibration");
+        var open = Column(rect, "SettingsWindowButton", 4, "ui/run/settings_window");
 
         var panel = root.AddComponent<TDSettingsButton>();
         panel.Rect = rect;
@@ -48,10 +47,10 @@ public sealed class TDSettingsButtonTemplate : TemplateBuilder<RectTransform>
     }
 
     // The buttons hang from the column's top edge, so they stay in place while its height unfolds.
-    private static Button Column(RectTransform parent, string name, int row, Engine.Rendering.Sprite? face)
+    private static Button Column(RectTransform parent, string name, int row, string? face)
     {
-        var rect = RunScreenLayout.Pinned(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, -Inset - (row * Step)), new Vector2(Side, Side));
-        var image = RunScreenLayout.Art(rect, face, RunScreenLayout.SandShade, raycast: true);
+        var rect = ScreenKit.Pinned(parent, name, new Vector2(0.5f, 1f), new Vector2(0f, -Inset - (row * Step)), new Vector2(Side, Side));
+        var image = ScreenKit.Art(rect, face, ScreenKit.SandShade, raycast: true, keepAspect: true);
         return ClickButtonKit.Add(rect.SceneObject, image);
     }
 }

@@ -17,26 +17,25 @@ public sealed class TDSettingsPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
+        var rect = ScreenKit.Root(root);
         root.AddComponent<BaseWindowView>();
-        var frame = RunScreenLayout.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
-        RunScreenLayout.Art(frame, art("ui/window_frame"), RunScreenLayout.Sand, ImageType.Sliced, raycast: true);
+        var frame = ScreenKit.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight));
+        ScreenKit.Art(frame, "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
 
-        var title = RunScreenLayout.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(600f, 200f));
-        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "TitleText", "Settings_title", new Vector2(0f, 20f), new Vector2(380f, 120f), 64f, RunScreenLayout.Ink);
+        var title = ScreenKit.Element(frame, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(600f, 200f));
+        ScreenKit.Art(title, "ui/ribbon", ScreenKit.Gold, ImageType.Sliced);
+        ScreenKit.Term(title, "TitleText", new Vector2(0f, 20f), new Vector2(380f, 120f), "Settings_title", 64f, ScreenKit.Ink, wrap: false);
 
-        var hint = RunScreenLayout.Term(frame, "Hint", "LeaveRun_desc", new Vector2(0f, 150f), new Vector2(FrameWidth - 120f, 160f), 40f, RunScreenLayout.Slate);
+        var hint = ScreenKit.Term(frame, "Hint", new Vector2(0f, 150f), new Vector2(FrameWidth - 120f, 160f), "LeaveRun_desc", 40f, ScreenKit.Slate, wrap: false);
         hint.WordWrap = true;
 
-        var resume = RunScreenLayout.Button(frame, "ResumeButton", new Vector2(0f, -60f), new Vector2(560f, 140f), art("ui/button_primary"), RunScreenLayout.Gold);
-        RunScreenLayout.Term((RectTransform)resume.Transform, "Label", "Resume_button", new Vector2(0f, 6f), new Vector2(500f, 110f), 48f, RunScreenLayout.Ink);
-        var leave = RunScreenLayout.Button(frame, "LeaveButton", new Vector2(0f, -250f), new Vector2(560f, 140f), art("ui/button_secondary"), RunScreenLayout.SandShade);
-        RunScreenLayout.Term((RectTransform)leave.Transform, "Label", "LeaveRun_button", new Vector2(0f, 6f), new Vector2(500f, 110f), 48f, RunScreenLayout.Ink);
+        var resume = ScreenKit.Button(frame, "ResumeButton", new Vector2(0f, -60f), new Vector2(560f, 140f), "ui/button_primary", ScreenKit.Gold);
+        ScreenKit.Term((RectTransform)resume.Transform, "Label", new Vector2(0f, 6f), new Vector2(500f, 110f), "Resume_button", 48f, ScreenKit.Ink, wrap: false);
+        var leave = ScreenKit.Button(frame, "LeaveButton", new Vector2(0f, -250f), new Vector2(560f, 140f), "ui/button_secondary", ScreenKit.SandShade);
+        ScreenKit.Term((RectTransform)leave.Transform, "Label", new Vector2(0f, 6f), new Vector2(500f, 110f), "LeaveRun_button", 48f, ScreenKit.Ink, wrap: false);
 
-        var close = RunScreenLayout.Button(
-            frame, "CloseButton", new Vector2((FrameWidth / 2f) - 72f, (FrameHeight / 2f) - 72f), new Vector2(96f, 96f), art("ui/button_close"), RunScreenLayout.Red);
+        var close = ScreenKit.Button(
+            frame, "CloseButton", new Vector2((FrameWidth / 2f) - 72f, (FrameHeight / 2f) - 72f), new Vector2(96f, 96f), "ui/button_close", ScreenKit.Red);
         ((Image)close.TargetGraphic!).Type = ImageType.Simple;
 
         var panel = root.AddComponent<TDSettingsPanel>();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Core.Fonts;
+using Core.UI;
 using Core.View;
 using Engine.Scene;
 using Engine.Templates;
@@ -17,11 +18,11 @@ public sealed class VersionPanelTemplate : TemplateBuilder<RectTransform>
         var rect = (RectTransform)root.Transform;
         rect.Stretch();
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var line = RunScreenLayout.Pinned(rect, "Version", new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(360f, 40f));
+        var line = ScreenKit.Pinned(rect, "Version", new Vector2(0f, 0f), new Vector2(24f, 16f), new Vector2(360f, 40f));
         var text = line.SceneObject.AddComponent<Text>();
         text.FontName = FontDB.MainFont;
         text.FontSize = 28f;
-        text.Color = RunScreenLayout.Sand.WithAlpha(0.7f);
+        text.Color = ScreenKit.Sand.WithAlpha(0.7f);
         text.Alignment = TextAnchor.LowerLeft;
         text.RaycastTarget = false;
         root.AddComponent<VersionPanel>().VersionText = text;

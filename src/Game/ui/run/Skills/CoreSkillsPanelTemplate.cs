@@ -32,14 +32,13 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        var row = RunScreenLayout.Pinned(rect, "Row", new Vector2(0.5f, 0f), new Vector2(0f, RowBottom), new Vector2(1000f, ItemSide));
+        var rect = ScreenKit.Root(root);
+        var row = ScreenKit.Pinned(rect, "Row", new Vector2(0.5f, 0f), new Vector2(0f, RowBottom), new Vector2(1000f, ItemSide));
         var rowLayout = Layout(row, ItemGap * 2f);
         rowLayout.ControlChildWidth = true;
-        var active = RunScreenLayout.Element(row, "Active", Vector2.Zero, new Vector2(0f, ItemSide));
+        var active = ScreenKit.Element(row, "Active", Vector2.Zero, new Vector2(0f, ItemSide));
         Layout(active, ItemGap);
-        var passive = RunScreenLayout.Element(row, "Passive", Vector2.Zero, new Vector2(0f, ItemSide));
+        var passive = ScreenKit.Element(row, "Passive", Vector2.Zero, new Vector2(0f, ItemSide));
         Layout(passive, ItemGap);
 
         var panel = root.AddComponent<CoreSkillsPanel>();
@@ -47,7 +46,7 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
         panel.PassiveItemTemplate = PassiveItem;
         panel.ActiveParent = active;
         panel.PassiveParent = passive;
-        panel.Bubbles = [.. Enumerable.Range(0, BubbleCount).Select(i => BuildBubble(rect, "Bubble" + i, art))];
+        panel.Bubbles = [.. Enumerable.Range(0, BubbleCount).Select(i => BuildBubble(rect, "Bubble" + i))];
     }
 
     private static HorizontalLayoutGroup Layout(RectTransform rect, float spacing)
@@ -64,28 +63,27 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
 
     private static void BuildItem(SceneObject root, bool active)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(ItemSide, ItemSide));
-        var common = Frame(rect, "FrameCommon", art("ui/run/skills/item_frame_common"), RunScreenLayout.Slate);
-        var epic = Frame(rect, "FrameEpic", art("ui/run/skills/item_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
-        var legendary = Frame(rect, "FrameLegendary", art("ui/run/skills/item_frame_legendary"), RunScreenLayout.Gold);
-        var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 2f), 84f, null);
+        var common = Frame(rect, "FrameCommon", "ui/run/skills/item_frame_common", ScreenKit.Slate);
+        var epic = Frame(rect, "FrameEpic", "ui/run/skills/item_frame_epic", Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
+        var legendary = Frame(rect, "FrameLegendary", "ui/run/skills/item_frame_legendary", ScreenKit.Gold);
+        var icon = ScreenKit.Icon(rect, "Icon", new Vector2(0f, 2f), 84f, null);
         icon.RaycastTarget = false;
-        var progress = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Progress"), art("ui/run/skills/item_cooldown"), RunScreenLayout.Ink);
+        var progress = ScreenKit.Art(ScreenKit.Stretched(rect, "Progress"), "ui/run/skills/item_cooldown", ScreenKit.Ink, keepAspect: true);
         progress.PreserveAspect = false;
-        progress.Color = new Engine.Mathematics.Color(RunScreenLayout.Ink.R, RunScreenLayout.Ink.G, RunScreenLayout.Ink.B, 0.62f);
+        progress.Color = new Engine.Mathematics.Color(ScreenKit.Ink.R, ScreenKit.Ink.G, ScreenKit.Ink.B, 0.62f);
         progress.Type = ImageType.Filled;
         progress.FillMethod = FillMethod.Radial360;
         progress.FillAmount = 0f;
-        var anchor = RunScreenLayout.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, BubbleLift), Vector2.Zero);
+        var anchor = ScreenKit.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, BubbleLift), Vector2.Zero);
         var button = ClickButtonKit.Add(root, common.GetComponent<Image>());
 
         CoreSkillItemBase item;
         if (active)
         {
-            var ready = RunScreenLayout.Art(RunScreenLayout.Element(rect, "ReadyFrame", Vector2.Zero, new Vector2(ItemSide + 24f, ItemSide + 24f)), art("ui/run/skills/item_ready"), RunScreenLayout.Gold);
+            var ready = ScreenKit.Art(ScreenKit.Element(rect, "ReadyFrame", Vector2.Zero, new Vector2(ItemSide + 24f, ItemSide + 24f)), "ui/run/skills/item_ready", ScreenKit.Gold, keepAspect: true);
             ready.PreserveAspect = false;
             if (ready.Sprite is null)
             {
@@ -93,7 +91,7 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
                 ready.Color = new Engine.Mathematics.Color(1f, 0.75f, 0.04f, 0.25f);
             }
 
-            var counter = RunScreenLayout.Label(rect, "Counter", new Vector2(0f, -40f), new Vector2(ItemSide, 40f), 32f, RunScreenLayout.Sand);
+            var counter = ScreenKit.Label(rect, "Counter", new Vector2(0f, -40f), new Vector2(ItemSide, 40f), 32f, ScreenKit.Sand);
             var activeItem = root.AddComponent<CoreActiveSkillItem>();
             activeItem.ActiveFrame = ready.SceneObject;
             activeItem.CounterText = counter;
@@ -113,34 +111,34 @@ public sealed class CoreSkillsPanelTemplate : TemplateBuilder<RectTransform>
         item.BubbleTransform = anchor;
     }
 
-    internal static SceneObject Frame(RectTransform item, string name, Sprite? sprite, Engine.Mathematics.Color fallback)
+    internal static SceneObject Frame(RectTransform item, string name, string? sprite, Engine.Mathematics.Color fallback)
     {
-        var frame = RunScreenLayout.Stretched(item, name);
-        var image = RunScreenLayout.Art(frame, sprite, fallback, raycast: true);
+        var frame = ScreenKit.Stretched(item, name);
+        var image = ScreenKit.Art(frame, sprite, fallback, raycast: true, keepAspect: true);
         image.PreserveAspect = false;
         return frame.SceneObject;
     }
 
-    internal static SkillSpeechBubble BuildBubble(RectTransform panel, string name, Func<string, Sprite?> art)
+    internal static SkillSpeechBubble BuildBubble(RectTransform panel, string name)
     {
-        var rect = RunScreenLayout.Element(panel, name, Vector2.Zero, BubbleSize);
+        var rect = ScreenKit.Element(panel, name, Vector2.Zero, BubbleSize);
         rect.Pivot = new Vector2(0.5f, 0f);
         var group = rect.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         group.Interactable = false;
         rect.LocalScale = new Vector3(0f, 0f, 1f);
-        RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Back"), art("ui/run/skills/bubble"), RunScreenLayout.Ink, ImageType.Sliced);
-        var band = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Rarity"), art("ui/run/skills/bubble_band"), Engine.Mathematics.Color.White, ImageType.Sliced);
-        var face = RunScreenLayout.Stretched(rect, "Face");
-        RunScreenLayout.Art(face, art("ui/run/skills/bubble_face"), RunScreenLayout.Sand, ImageType.Sliced);
-        var tail = RunScreenLayout.Pinned(rect, "Tail", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(48f, BubbleLift + 4f));
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Back"), "ui/run/skills/bubble", ScreenKit.Ink, ImageType.Sliced);
+        var band = ScreenKit.Art(ScreenKit.Stretched(rect, "Rarity"), "ui/run/skills/bubble_band", Engine.Mathematics.Color.White, ImageType.Sliced);
+        var face = ScreenKit.Stretched(rect, "Face");
+        ScreenKit.Art(face, "ui/run/skills/bubble_face", ScreenKit.Sand, ImageType.Sliced);
+        var tail = ScreenKit.Pinned(rect, "Tail", new Vector2(0.5f, 0f), Vector2.Zero, new Vector2(48f, BubbleLift + 4f));
         tail.Pivot = new Vector2(0.5f, 1f);
-        var tailImage = RunScreenLayout.Art(tail, art("ui/run/skills/bubble_tail"), RunScreenLayout.Sand);
+        var tailImage = ScreenKit.Art(tail, "ui/run/skills/bubble_tail", ScreenKit.Sand, keepAspect: true);
         tailImage.PreserveAspect = false;
-        var title = RunScreenLayout.Label(rect, "Name", new Vector2(0f, 70f), new Vector2(BubbleSize.X - 80f, 56f), 44f, RunScreenLayout.Ink);
+        var title = ScreenKit.Label(rect, "Name", new Vector2(0f, 70f), new Vector2(BubbleSize.X - 80f, 56f), 44f, ScreenKit.Ink);
         title.WordWrap = false;
-        var description = RunScreenLayout.Label(rect, "Description", new Vector2(0f, -24f), new Vector2(BubbleSize.X - 80f, 120f), 34f, RunScreenLayout.Slate);
+        var description = ScreenKit.Label(rect, "Description", new Vector2(0f, -24f), new Vector2(BubbleSize.X - 80f, 120f), 34f, ScreenKit.Slate);
         description.WordWrap = true;
 
         var bubble = rect.SceneObject.AddComponent<SkillSpeechBubble>();

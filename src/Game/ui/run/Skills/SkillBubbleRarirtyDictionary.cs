@@ -1,3 +1,4 @@
+using Core.UI;
 using Engine.Mathematics;
 using Game.Model;
 
@@ -9,10 +10,10 @@ public sealed class SkillBubbleRarirtyDictionary : Dictionary<CardRarity, Color>
     /// <summary>Every rarity a card can have, in the card faces' palette: slate, green, deep gem, gem blue and gold.</summary>
     public static SkillBubbleRarirtyDictionary Default() => new()
     {
-        [CardRarity.Common] = RunScreenLayout.Slate,
-        [CardRarity.Uncommon] = RunScreenLayout.Green,
+        [CardRarity.Common] = ScreenKit.Slate,
+        [CardRarity.Uncommon] = ScreenKit.Green,
         [CardRarity.Rare] = Color.FromBytes(0x27, 0x7d, 0xa1),
         [CardRarity.Epic] = Color.FromBytes(0x4c, 0xc9, 0xf0),
-        [CardRarity.Legendary] = RunScreenLayout.Gold,
+        [CardRarity.Legendary] = ScreenKit.Gold,
     };
 }

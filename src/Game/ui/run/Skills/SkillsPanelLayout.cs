@@ -18,7 +18,6 @@ public static class SkillsPanelLayout
 
     private static void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, Size);
@@ -26,38 +25,38 @@ public static class SkillsPanelLayout
         const float Step = CoreSkillsPanelTemplate.ItemSide + CoreSkillsPanelTemplate.ItemGap;
         for (var i = 0; i < Slots; i++)
         {
-            panel.Items.Add(Slot(rect, i, new Vector2((i - ((Slots - 1) / 2f)) * Step, -20f), art));
+            panel.Items.Add(Slot(rect, i, new Vector2((i - ((Slots - 1) / 2f)) * Step, -20f)));
         }
 
-        panel.Description = RunScreenLayout.Term(rect, "Hint", HintTerm, new Vector2(0f, -20f), new Vector2(Size.X, 60f), 36f, RunScreenLayout.Slate);
-        panel.Bubbles = [.. Enumerable.Range(0, 2).Select(i => CoreSkillsPanelTemplate.BuildBubble(rect, "Bubble" + i, art))];
+        panel.Description = ScreenKit.Term(rect, "Hint", new Vector2(0f, -20f), new Vector2(Size.X, 60f), HintTerm, 36f, ScreenKit.Slate, wrap: false);
+        panel.Bubbles = [.. Enumerable.Range(0, 2).Select(i => CoreSkillsPanelTemplate.BuildBubble(rect, "Bubble" + i))];
     }
 
-    private static CoreSkillItem Slot(RectTransform parent, int index, Vector2 position, Func<string, Engine.Rendering.Sprite?> art)
+    private static CoreSkillItem Slot(RectTransform parent, int index, Vector2 position)
     {
         var side = CoreSkillsPanelTemplate.ItemSide;
-        var rect = RunScreenLayout.Element(parent, "Slot" + index, position, new Vector2(side, side));
-        var common = CoreSkillsPanelTemplate.Frame(rect, "FrameCommon", art("ui/run/skills/item_frame_common"), RunScreenLayout.Slate);
-        var epic = CoreSkillsPanelTemplate.Frame(rect, "FrameEpic", art("ui/run/skills/item_frame_epic"), Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
-        var legendary = CoreSkillsPanelTemplate.Frame(rect, "FrameLegendary", art("ui/run/skills/item_frame_legendary"), RunScreenLayout.Gold);
-        var icon = RunScreenLayout.Icon(rect, "Icon", new Vector2(0f, 2f), 84f, null);
+        var rect = ScreenKit.Element(parent, "Slot" + index, position, new Vector2(side, side));
+        var common = CoreSkillsPanelTemplate.Frame(rect, "FrameCommon", "ui/run/skills/item_frame_common", ScreenKit.Slate);
+        var epic = CoreSkillsPanelTemplate.Frame(rect, "FrameEpic", "ui/run/skills/item_frame_epic", Engine.Mathematics.Color.FromBytes(0x4c, 0xc9, 0xf0));
+        var legendary = CoreSkillsPanelTemplate.Frame(rect, "FrameLegendary", "ui/run/skills/item_frame_legendary", ScreenKit.Gold);
+        var icon = ScreenKit.Icon(rect, "Icon", new Vector2(0f, 2f), 84f, null);
         icon.RaycastTarget = false;
-        var star = art("ui/run/levelup/card_star");
+        const string star = "ui/run/levelup/card_star";
         var stars = new SceneObject[StarsPerSlot];
         for (var i = 0; i < StarsPerSlot; i++)
         {
-            var image = RunScreenLayout.Icon(rect, "Star" + i, new Vector2((i - ((StarsPerSlot - 1) / 2f)) * 30f, (side / 2f) + 20f), 28f, star);
+            var image = ScreenKit.Icon(rect, "Star" + i, new Vector2((i - ((StarsPerSlot - 1) / 2f)) * 30f, (side / 2f) + 20f), 28f, star);
             image.RaycastTarget = false;
-            if (star is null)
+            if (image.Sprite is null)
             {
-                image.Color = RunScreenLayout.Gold;
+                image.Color = ScreenKit.Gold;
             }
 
             image.SceneObject.SetActive(false);
             stars[i] = image.SceneObject;
         }
 
-        var anchor = RunScreenLayout.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, CoreSkillsPanelTemplate.BubbleLift + 40f), Vector2.Zero);
+        var anchor = ScreenKit.Pinned(rect, "BubbleAnchor", new Vector2(0.5f, 1f), new Vector2(0f, CoreSkillsPanelTemplate.BubbleLift + 40f), Vector2.Zero);
         var button = ClickButtonKit.Add(rect.SceneObject, common.GetComponent<Image>());
         var item = rect.SceneObject.AddComponent<CoreSkillItem>();
         item.Icon = icon;

@@ -14,14 +14,13 @@ public sealed class HitsPanelTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(0f, 1f));
         rect.SetPlacement(new Vector2(60f, -260f), new Vector2(360f, 88f));
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        var plate = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Plate"), art("ui/panel_inset"), RunScreenLayout.Slate, ImageType.Sliced);
-        plate.Color = RunScreenLayout.Slate;
-        var text = RunScreenLayout.Label(rect, "Text", Vector2.Zero, new Vector2(320f, 70f), 44f, RunScreenLayout.Sand);
+        var plate = ScreenKit.Art(ScreenKit.Stretched(rect, "Plate"), "ui/panel_inset", ScreenKit.Slate, ImageType.Sliced);
+        plate.Color = ScreenKit.Slate;
+        var text = ScreenKit.Label(rect, "Text", Vector2.Zero, new Vector2(320f, 70f), 44f, ScreenKit.Sand);
         text.WordWrap = false;
         root.AddComponent<HitsPanel>().Text = text;
     }

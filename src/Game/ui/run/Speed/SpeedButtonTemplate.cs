@@ -14,16 +14,15 @@ public sealed class SpeedButtonTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(1f, 1f), new Vector2(1f, 1f), new Vector2(1f, 1f));
         rect.SetPlacement(new Vector2(-240f, -60f), new Vector2(240f, 160f));
         root.AddComponent<CanvasGroup>();
-        var face = RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Face"), art("ui/button_primary"), RunScreenLayout.Gold, ImageType.Sliced, raycast: true);
+        var face = ScreenKit.Art(ScreenKit.Stretched(rect, "Face"), "ui/button_primary", ScreenKit.Gold, ImageType.Sliced, raycast: true);
         var button = ClickButtonKit.Add(face.SceneObject, face);
-        var icon = RunScreenLayout.Icon((RectTransform)face.Transform, "Icon", new Vector2(-56f, 6f), 80f, art("ui/run/speed_icon"));
+        var icon = ScreenKit.Icon((RectTransform)face.Transform, "Icon", new Vector2(-56f, 6f), 80f, "ui/run/speed_icon");
         icon.RaycastTarget = false;
-        var label = RunScreenLayout.Label((RectTransform)face.Transform, "Label", new Vector2(36f, 6f), new Vector2(120f, 90f), 56f, RunScreenLayout.Ink);
+        var label = ScreenKit.Label((RectTransform)face.Transform, "Label", new Vector2(36f, 6f), new Vector2(120f, 90f), 56f, ScreenKit.Ink);
         label.WordWrap = false;
 
         var panel = root.AddComponent<SpeedButton>();

@@ -16,18 +16,17 @@ public sealed class StartSkillWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
-        var rect = RunScreenLayout.Root(root);
-        RunScreenLayout.Block(rect, "Dim", RunScreenLayout.Dim);
-        var title = RunScreenLayout.Element(rect, "Title", new Vector2(0f, 420f), new Vector2(820f, 200f));
-        RunScreenLayout.Art(title, art("ui/ribbon"), RunScreenLayout.Gold, ImageType.Sliced);
-        RunScreenLayout.Term(title, "Text", "StartSkill_title", new Vector2(0f, 16f), new Vector2(600f, 120f), 64f, RunScreenLayout.Ink);
-        RunScreenLayout.Term(rect, "Hint", "StartSkill_desc", new Vector2(0f, 280f), new Vector2(900f, 80f), 40f, RunScreenLayout.Sand);
+        var rect = ScreenKit.Root(root);
+        ScreenKit.Cover(rect, "Dim", ScreenKit.Dim);
+        var title = ScreenKit.Element(rect, "Title", new Vector2(0f, 420f), new Vector2(820f, 200f));
+        ScreenKit.Art(title, "ui/ribbon", ScreenKit.Gold, ImageType.Sliced);
+        ScreenKit.Term(title, "Text", new Vector2(0f, 16f), new Vector2(600f, 120f), "StartSkill_title", 64f, ScreenKit.Ink, wrap: false);
+        ScreenKit.Term(rect, "Hint", new Vector2(0f, 280f), new Vector2(900f, 80f), "StartSkill_desc", 40f, ScreenKit.Sand, wrap: false);
 
         var window = root.AddComponent<StartSkillWindow>();
         for (var i = 0; i < CardPlaces.Length; i++)
         {
-            window.CardViews.Add(CardViewLayout.Build(rect, "Card" + i, CardPlaces[i], art));
+            window.CardViews.Add(CardViewLayout.Build(rect, "Card" + i, CardPlaces[i]));
         }
     }
 }

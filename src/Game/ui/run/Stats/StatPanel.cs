@@ -94,7 +94,7 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
     public float CurrentMaxHp => _currentMaxHp;
 
     [Inject]
-    public void Construct(ISceneFlowManager sceneFlowManager, [Inject(Optional = true)] LocaleController? localeController)
+    public void Construct(ISceneFlowManager sceneFlowManager, LocaleController localeController)
     {
         ArgumentNullException.ThrowIfNull(sceneFlowManager);
         _localeController = localeController;

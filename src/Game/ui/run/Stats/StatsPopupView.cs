@@ -65,8 +65,8 @@ public sealed class StatsPopupView : Component
     [Inject]
     public void Construct(
         ISoundManager soundManager,
-        [Inject(Optional = true)] IElixirsController? elixirsController,
-        [Inject(Optional = true)] LocaleController? localeController)
+        IElixirsController elixirsController,
+        LocaleController localeController)
     {
         _soundManager = soundManager;
         _elixirsController = elixirsController;

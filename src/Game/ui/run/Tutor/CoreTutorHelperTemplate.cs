@@ -14,7 +14,7 @@ public sealed class CoreTutorHelperTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var rect = RunScreenLayout.Root(root);
+        var rect = ScreenKit.Root(root);
         root.GetComponent<CanvasGroup>()!.BlocksRaycasts = false;
         var helper = root.AddComponent<CoreTutorHelper>();
         helper.TopTutorObject = Veil(rect, "TopTutorObject", new Vector2(0.5f, 1f));
@@ -23,13 +23,13 @@ public sealed class CoreTutorHelperTemplate : TemplateBuilder<RectTransform>
 
     private static CanvasGroup Veil(RectTransform parent, string name, Vector2 anchor)
     {
-        var veil = RunScreenLayout.Pinned(parent, name, anchor, Vector2.Zero, new Vector2(1080f, 960f));
+        var veil = ScreenKit.Pinned(parent, name, anchor, Vector2.Zero, new Vector2(1080f, 960f));
         veil.Pivot = anchor;
         var group = veil.SceneObject.AddComponent<CanvasGroup>();
         group.Alpha = 0f;
         group.BlocksRaycasts = false;
         var image = veil.SceneObject.AddComponent<Image>();
-        image.Color = RunScreenLayout.Dim;
+        image.Color = ScreenKit.Dim;
         image.RaycastTarget = false;
         return group;
     }

@@ -28,21 +28,20 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rect.SetPlacement(new Vector2(0f, -Top), new Vector2(Width, Height));
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Plate"), art("ui/run/waves_plate"), RunScreenLayout.Slate, ImageType.Sliced);
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Plate"), "ui/run/waves_plate", ScreenKit.Slate, ImageType.Sliced);
 
-        var location = RunScreenLayout.Label(rect, "LocationText", new Vector2(0f, 72f), new Vector2(Width - 80f, 56f), 40f, RunScreenLayout.Sand);
+        var location = ScreenKit.Label(rect, "LocationText", new Vector2(0f, 72f), new Vector2(Width - 80f, 56f), 40f, ScreenKit.Sand);
         location.WordWrap = false;
-        var wave = RunScreenLayout.Label(rect, "WaveText", new Vector2(0f, -78f), new Vector2(Width - 80f, 50f), 36f, RunScreenLayout.Sand);
+        var wave = ScreenKit.Label(rect, "WaveText", new Vector2(0f, -78f), new Vector2(Width - 80f, 50f), 36f, ScreenKit.Sand);
         wave.WordWrap = false;
-        var timer = RunScreenLayout.Label(rect, "TimerText", new Vector2((Width / 2f) - 90f, -78f), new Vector2(140f, 50f), 32f, RunScreenLayout.Sand);
+        var timer = ScreenKit.Label(rect, "TimerText", new Vector2((Width / 2f) - 90f, -78f), new Vector2(140f, 50f), 32f, ScreenKit.Sand);
 
-        var row = RunScreenLayout.Element(rect, "Progressbar", new Vector2(0f, -4f), new Vector2(Width - 40f, 96f));
-        var items = RunScreenLayout.Stretched(row, "Items");
+        var row = ScreenKit.Element(rect, "Progressbar", new Vector2(0f, -4f), new Vector2(Width - 40f, 96f));
+        var items = ScreenKit.Stretched(row, "Items");
         var layout = items.SceneObject.AddComponent<HorizontalLayoutGroup>();
         layout.Spacing = MarkerSpacing;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -51,10 +50,10 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
         layout.ChildForceExpandWidth = false;
         layout.ChildForceExpandHeight = false;
 
-        var boss = RunScreenLayout.Element(rect, "BossProgressbar", new Vector2(0f, -4f), new Vector2(Width - 40f, 96f));
-        RunScreenLayout.Icon(boss, "Crown", new Vector2(-350f, 4f), 80f, art("ui/run/waves_boss"));
-        var bossName = RunScreenLayout.Term(boss, "BossName", "Boss_title", new Vector2(-230f, 0f), new Vector2(150f, 56f), 40f, RunScreenLayout.Sand);
-        var bar = BossBar(boss, art);
+        var boss = ScreenKit.Element(rect, "BossProgressbar", new Vector2(0f, -4f), new Vector2(Width - 40f, 96f));
+        ScreenKit.Icon(boss, "Crown", new Vector2(-350f, 4f), 80f, "ui/run/waves_boss");
+        var bossName = ScreenKit.Term(boss, "BossName", new Vector2(-230f, 0f), new Vector2(150f, 56f), "Boss_title", 40f, ScreenKit.Sand, wrap: false);
+        var bar = BossBar(boss);
 
         var panel = root.AddComponent<CoreLevelWavesProgressBar>();
         panel.ProgressbarRoot = row.SceneObject;
@@ -71,15 +70,15 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
     }
 
     // The boss's health: a pill frame holding a trail slider under the red health slider, with the percent over both.
-    private static DoubleProgressBar BossBar(RectTransform parent, Func<string, Engine.Rendering.Sprite?> art)
+    private static DoubleProgressBar BossBar(RectTransform parent)
     {
-        var frame = RunScreenLayout.Element(parent, "Bar", new Vector2(110f, 0f), new Vector2(540f, 64f));
-        RunScreenLayout.Art(frame, art("ui/progress_frame"), RunScreenLayout.Ink, ImageType.Sliced);
-        var trail = Slider(frame, "Trail", art("ui/progress_fill"), RunScreenLayout.Gold);
-        var health = Slider(frame, "Health", art("ui/run/waves_boss_fill"), RunScreenLayout.Red);
-        var percent = RunScreenLayout.Label(frame, "Percent", new Vector2(0f, 2f), new Vector2(300f, 52f), 40f, RunScreenLayout.Sand);
+        var frame = ScreenKit.Element(parent, "Bar", new Vector2(110f, 0f), new Vector2(540f, 64f));
+        ScreenKit.Art(frame, "ui/progress_frame", ScreenKit.Ink, ImageType.Sliced);
+        var trail = Slider(frame, "Trail", "ui/progress_fill", ScreenKit.Gold);
+        var health = Slider(frame, "Health", "ui/run/waves_boss_fill", ScreenKit.Red);
+        var percent = ScreenKit.Label(frame, "Percent", new Vector2(0f, 2f), new Vector2(300f, 52f), 40f, ScreenKit.Sand);
         percent.WordWrap = false;
-        var counter = RunScreenLayout.Label(frame, "Counter", new Vector2(0f, 2f), new Vector2(300f, 52f), 40f, RunScreenLayout.Sand);
+        var counter = ScreenKit.Label(frame, "Counter", new Vector2(0f, 2f), new Vector2(300f, 52f), 40f, ScreenKit.Sand);
 
         var bar = frame.SceneObject.AddComponent<DoubleProgressBar>();
         bar.ProgressText = percent;
@@ -89,12 +88,12 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
         return bar;
     }
 
-    private static Slider Slider(RectTransform frame, string name, Engine.Rendering.Sprite? fillArt, Engine.Mathematics.Color fallback)
+    private static Slider Slider(RectTransform frame, string name, string? fillArt, Engine.Mathematics.Color fallback)
     {
-        var area = RunScreenLayout.Stretched(frame, name);
+        var area = ScreenKit.Stretched(frame, name);
         area.Stretch(12f, 12f, 12f, 12f);
-        var fill = RunScreenLayout.Stretched(area, "Fill");
-        RunScreenLayout.Art(fill, fillArt, fallback, ImageType.Sliced);
+        var fill = ScreenKit.Stretched(area, "Fill");
+        ScreenKit.Art(fill, fillArt, fallback, ImageType.Sliced);
         var slider = area.SceneObject.AddComponent<Slider>();
         slider.FillRect = fill;
         slider.Interactable = false;
@@ -107,24 +106,23 @@ public sealed class CoreLevelWavesProgressBarTemplate : TemplateBuilder<RectTran
     // A marker: the pending, current and done discs stacked, with an optional badge on their upper right and, left of it, the link to the marker before.
     private static ObjectTemplate Marker(string name, string? badge, bool linked) => ObjectTemplate.Create<RectTransform>(name, root =>
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(MarkerSide, MarkerSide));
         if (linked)
         {
-            RunScreenLayout.Art(
-                RunScreenLayout.Element(rect, "Link", new Vector2(-(MarkerSide + MarkerSpacing) / 2f, 0f), new Vector2(MarkerSpacing + 8f, 12f)),
+            ScreenKit.Art(
+                ScreenKit.Element(rect, "Link", new Vector2(-(MarkerSide + MarkerSpacing) / 2f, 0f), new Vector2(MarkerSpacing + 8f, 12f)),
                 null,
-                RunScreenLayout.Ink);
+                ScreenKit.Ink);
         }
 
-        var inactive = RunScreenLayout.Icon(rect, "Inactive", Vector2.Zero, MarkerSide, art("ui/run/waves_pending"));
-        var active = RunScreenLayout.Icon(rect, "Active", Vector2.Zero, MarkerSide, art("ui/run/waves_current"));
-        var completed = RunScreenLayout.Icon(rect, "Completed", Vector2.Zero, MarkerSide, art("ui/run/waves_done"));
+        var inactive = ScreenKit.Icon(rect, "Inactive", Vector2.Zero, MarkerSide, "ui/run/waves_pending");
+        var active = ScreenKit.Icon(rect, "Active", Vector2.Zero, MarkerSide, "ui/run/waves_current");
+        var completed = ScreenKit.Icon(rect, "Completed", Vector2.Zero, MarkerSide, "ui/run/waves_done");
         if (badge is not null)
         {
-            RunScreenLayout.Icon(rect, "Badge", new Vector2(28f, 28f), 44f, art(badge));
+            ScreenKit.Icon(rect, "Badge", new Vector2(28f, 28f), 44f, badge);
         }
 
         var item = root.AddComponent<LevelProgressbarItem>();

@@ -14,13 +14,12 @@ public sealed class CoreProgressBarTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var art = TemplateArt.For(root);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0.5f, 1f));
         rect.SetPlacement(new Vector2(0f, -CoreLevelWavesProgressBarTemplate.Top), new Vector2(440f, 120f));
         root.AddComponent<CanvasGroup>().BlocksRaycasts = false;
-        RunScreenLayout.Art(RunScreenLayout.Stretched(rect, "Plate"), art("ui/run/waves_plate"), RunScreenLayout.Slate, ImageType.Sliced);
-        var text = RunScreenLayout.Label(rect, "Text", new Vector2(0f, 2f), new Vector2(380f, 72f), 48f, RunScreenLayout.Sand);
+        ScreenKit.Art(ScreenKit.Stretched(rect, "Plate"), "ui/run/waves_plate", ScreenKit.Slate, ImageType.Sliced);
+        var text = ScreenKit.Label(rect, "Text", new Vector2(0f, 2f), new Vector2(380f, 72f), 48f, ScreenKit.Sand);
         text.WordWrap = false;
         root.AddComponent<CoreProgressBar>().Text = text;
     }

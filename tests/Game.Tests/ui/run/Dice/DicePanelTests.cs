@@ -206,9 +206,7 @@ public sealed class DicePanelTests
             var board = new FakeBoard(cells, tutorLocation);
             var f = RunScreenFixture.Start(location: 1, bind: c =>
             {
-                c.Bind<IGamePlayController>().FromInstance(board);
-                c.Bind<DiceController>().To<DiceController>();
-                c.DeclareSignal<TutorialController.TutorialSignal>();
+                c.Rebind<IGamePlayController>().FromInstance(board);
             });
             var run = new DiceRun(f, board);
             f.Run.Flow.Container.Resolve<SignalBus>().Subscribe<TutorialController.TutorialSignal>(s => run.Signals.Add(s.EventName));

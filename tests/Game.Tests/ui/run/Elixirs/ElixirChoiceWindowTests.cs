@@ -122,7 +122,7 @@ public sealed class ElixirChoiceWindowTests
 
     private static RunScreenFixture Start(FakeBoard board)
     {
-        var f = RunScreenFixture.Start(location: 1, bind: c => c.Bind<IGamePlayController>().FromInstance(board));
+        var f = RunScreenFixture.Start(location: 1, bind: c => c.Rebind<IGamePlayController>().FromInstance(board));
         BoardScreens.ShippedElixirs(f);
         return f;
     }

@@ -105,7 +105,7 @@ public sealed class ElixirsPanelTests
     private static RunScreenFixture Start()
     {
         var board = new FakeBoard(20);
-        var f = RunScreenFixture.Start(location: 1, bind: c => c.Bind<IGamePlayController>().FromInstance(board));
+        var f = RunScreenFixture.Start(location: 1, bind: c => c.Rebind<IGamePlayController>().FromInstance(board));
         BoardScreens.ShippedElixirs(f);
         return f;
     }

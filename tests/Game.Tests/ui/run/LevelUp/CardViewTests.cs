@@ -11,7 +11,7 @@ namespace Brightquill.Game.Tests.Ui.Run;
 public sealed class CardViewTests
 {
     private static readonly ObjectTemplate Card = ObjectTemplate.Create<RectTransform>("Card", root =>
-        CardViewLayout.Build((RectTransform)root.Transform, "Face", System.Numerics.Vector2.Zero, _ => null));
+        CardViewLayout.Build((RectTransform)root.Transform, "Face", System.Numerics.Vector2.Zero));
 
     public static TheoryData<CardRarity, int, string, int> Faces => new()
     {

@@ -9,16 +9,11 @@ namespace Brightquill.Game.Tests.Ui.Run;
 /// <summary>The level-up window's celebration in the real program: the first run's first level-up, its staging and its close.</summary>
 public sealed class LevelUpStagingTests
 {
-    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
-
     [Fact]
     public void TheHeroCheersTheBurstFadesTheNewLevelLandsOnTheBarAndATakenCardPutsTheHeroBackToIdle()
     {
-        using var data = new GameBootTests.TempFolder();
-        using var boot = new GameBootTests.Boot(data.Path);
-        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
-        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+        using var program = new FirstRun();
+        var boot = program.Boot;
         var views = boot.Resolve<ViewManager>();
         LevelUpWindow? window = null;
         Assert.True(boot.Host.RunUntilBounded(

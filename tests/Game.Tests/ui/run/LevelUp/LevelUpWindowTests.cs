@@ -68,7 +68,7 @@ public sealed class LevelUpWindowTests
     }
 
     [Fact]
-    public async Task ACardTakesClicksOnlyOnceItsOwnEntranceHasEnded()
+    public async Task ACardTakesClicksOnlyOnceItsOwnEntranceHasEndedAndAPressShrinksItFromItsFullSize()
     {
         await using var f = LevelUpRun.Start();
         f.Run.OnLoop(() => f.Scene.ExpController!.AddExp(LevelUpRun.ExpForNextLevel(f)));
@@ -79,6 +79,14 @@ public sealed class LevelUpWindowTests
         Assert.False(view.Button!.Interactable);
         Assert.True(f.RunUntil(() => view.Button.Interactable), "the card never became clickable");
         Assert.Equal(System.Numerics.Vector3.One, view.Transform.LocalScale);
+
+        // The card first woke at the start of its entrance, scaled to nothing; held down, it still shrinks from its full size.
+        Assert.True(f.RunUntil(() => !window.LocalLock), "the window's entrance never let go of its clicks");
+        f.Run.Flow.Driver.PressAt(f.Run.Flow.Driver.ScreenPointOf(view.SceneObject));
+        f.Frames(5);
+        Assert.Equal(new System.Numerics.Vector3(0.95f, 0.95f, 1f), view.Transform.LocalScale);
+        f.Run.Flow.Driver.Release();
+        Assert.Equal([window.Cards[0].Id], window.TakenCards.Select(c => c.Id));
     }
 
     [Fact]

@@ -10,16 +10,11 @@ namespace Brightquill.Game.Tests.Ui.Run;
 /// with the coin sound.</summary>
 public sealed class CoinBurstTests
 {
-    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
-
     [Fact]
     public void TheFirstGoldBurstsCoinsIntoTheCounterWhichCountsWithTheCoinSoundWhenTheyLand()
     {
-        using var data = new GameBootTests.TempFolder();
-        using var boot = new GameBootTests.Boot(data.Path);
-        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
-        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+        using var program = new FirstRun();
+        var boot = program.Boot;
         var views = boot.Resolve<ViewManager>();
         var sounds = boot.Resolve<SoundManager>();
         var counter = views.Get<CoreMoneyCounter>(UiPanel.CoreMoneyCounter)!;

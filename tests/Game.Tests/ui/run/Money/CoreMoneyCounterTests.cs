@@ -91,13 +91,10 @@ public sealed class CoreMoneyCounterTests
 
         Assert.True(f.StepUntil(() => f.Level.LevelState.Win, 60 * 60), "the run was not won");
 
-        // Once the last gold is counted the counter slides back out of view; the run's end may make the panel afresh, which starts
-        // out of view with the run's gold.
-        CoreMoneyCounter? Current() => f.Flow.Views.Get<CoreMoneyCounter>(UiPanel.CoreMoneyCounter) is { IsDestroyed: false } c ? c : null;
-        Assert.True(f.StepUntil(() => Current() is { } c && c.Counter!.AnchoredPosition == c.HiddenPoint!.AnchoredPosition, 60 * 10),
-            $"the counter stayed at {Current()?.Counter?.AnchoredPosition}, its hidden place is {Current()?.HiddenPoint?.AnchoredPosition}");
+        // The run's end window takes the run screen's panels away, the counter with them, once it has counted the last gold.
+        Assert.True(f.StepUntil(() => f.Flow.Views.IsShowing(Window.CoreCompletedWindow), 60 * 10), "the end window did not open");
         Assert.Equal([7, 14, 21], shown);
-        Assert.Equal("21", Current()!.Text!.Value);
+        Assert.Equal("21", counter.Text.Value);
     }
 
     private static object Grunt(int gold) => new

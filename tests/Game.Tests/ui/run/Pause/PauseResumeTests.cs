@@ -10,16 +10,11 @@ namespace Brightquill.Game.Tests.Ui.Run;
 /// <summary>The pause panel of a run in the real program: its resume button lets the fight go on, its exit leaves the run.</summary>
 public sealed class PauseResumeTests
 {
-    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
-
     [Fact]
     public void ResumeClosesThePanelAndTheFightGoesOn()
     {
-        using var data = new GameBootTests.TempFolder();
-        using var boot = new GameBootTests.Boot(data.Path);
-        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
-        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+        using var program = new FirstRun();
+        var boot = program.Boot;
         var views = boot.Resolve<ViewManager>();
         var scene = boot.Resolve<Core.Flow.ISceneFlowManager>().GetSceneController<BaseCoreSceneBehaviour>()!;
         var level = scene.LevelData!;
@@ -57,6 +52,10 @@ public sealed class PauseResumeTests
             user.GameData.ShowedForLocationIndexes.Add(2);
         });
         var saves = (global::Core.User.UserController)screen.Boot.Resolve<global::Core.User.IUserController>();
+
+        // A save still in flight from the world screen would take the run's save into its queue unwaited (on a busy machine it can
+        // still be writing here), so the run's start is held back only once the earlier saves are written.
+        Assert.True(screen.RunUntil(() => !saves.IsSaving), screen.Boot.Describe());
         var release = new TaskCompletionSource(TaskCreationOptions.RunContinuationsAsynchronously);
         saves.RunOnWorker = write => release.Task.ContinueWith(_ => write(), TaskScheduler.Default);
         var flow = screen.Boot.Resolve<Core.Flow.SceneFlowManager>();

@@ -41,8 +41,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         RunScreenFixture? fixture = null;
         void Bind(Container c)
         {
-            c.BindProgress();
-            c.Bind<IExternalController>().FromMethod(_ => fixture!.External);
+            c.Rebind<IExternalController>().FromMethod(_ => fixture!.External);
             bind?.Invoke(c);
         }
 
@@ -53,6 +52,14 @@ internal sealed class RunScreenFixture : IAsyncDisposable
         foreach (var index in Enumerable.Range(0, 3).Where(i => user.GameData.GetLocationByIndex(i) is null))
         {
             user.GameData.LocationsData.Add(new LocationData { Index = index, CompletedWaves = -1 });
+        }
+
+        // The tabs a player who reached the location has had unlocked on the world screen.
+        var system = (global::Core.Configs.SystemModel)run.Flow.Container.Resolve<global::Core.Configs.IConfigsController>().SystemModel!;
+        user.OpenTabsData ??= new global::Game.User.Tabs.OpenTabsData();
+        foreach (var tab in system.MetaTabsConfig!.MetaTabInfos.Where(t => t.CompletedWaveToOpen <= location && !user.OpenTabsData.Tabs.Contains(t.MetaTab)))
+        {
+            user.OpenTabsData.Tabs.Add(tab.MetaTab);
         }
 
         // The wallet a first start fills in for every player.

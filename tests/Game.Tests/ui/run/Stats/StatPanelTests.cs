@@ -283,7 +283,8 @@ public sealed class StatPanelTests
         {
             var panel = new StatPanelTemplate().CreateTemplate().Instantiate(host.Loop.World.CreateObject("Canvas").Transform);
             popup = panel.GetComponentInChildren<StatsPopupView>(includeInactive: true)!;
-            popup.Construct(sound, new OneElixir(elixir), null);
+            // Without a language the popup shows the terms themselves.
+            popup.Construct(sound, new OneElixir(elixir), null!);
         });
         return (popup!, sound);
     }

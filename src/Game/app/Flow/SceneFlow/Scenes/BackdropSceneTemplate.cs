@@ -30,12 +30,12 @@ public abstract class BackdropSceneTemplate : TemplateBuilder
         canvasObject.AddComponent<GraphicRaycaster>();
         var rect = (RectTransform)canvasObject.Transform;
 
-        var background = LoaderLayout.Art(LoaderLayout.Stretched(rect, "Background"), null, LoaderLayout.Sky);
-        var buttonRect = LoaderLayout.Element(rect, "SwitchButton", new Vector2(0f, -720f), new Vector2(440f, 140f));
-        var image = LoaderLayout.Art(buttonRect, "ui/button_primary", LoaderLayout.Gold, ImageType.Sliced, raycast: true);
+        var background = LoaderLayout.Art(ScreenKit.Stretched(rect, "Background"), null, ScreenKit.Sky);
+        var buttonRect = ScreenKit.Element(rect, "SwitchButton", new Vector2(0f, -720f), new Vector2(440f, 140f));
+        var image = LoaderLayout.Art(buttonRect, "ui/button_primary", ScreenKit.Gold, ImageType.Sliced, raycast: true);
         var button = buttonRect.SceneObject.AddComponent<Button>();
         button.TargetGraphic = image;
-        LoaderLayout.Term(LoaderLayout.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), ButtonTerm, 48f, LoaderLayout.Ink);
+        ScreenKit.TermOn(ScreenKit.Element(buttonRect, "Label", new Vector2(0f, 6f), new Vector2(400f, 110f)), ButtonTerm, 48f, ScreenKit.Ink);
 
         var behaviour = root.AddComponent<BackdropSceneBehaviour>();
         behaviour.ThisScene = ThisScene;

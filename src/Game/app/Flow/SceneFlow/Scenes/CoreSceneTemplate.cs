@@ -24,7 +24,7 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         var backdrop = backdropObject.AddComponent<Canvas>();
         backdrop.SortingOrder = BackdropSceneTemplate.SortingOrder;
         backdropObject.AddComponent<CanvasScaler>();
-        var background = LoaderLayout.Art(LoaderLayout.Stretched((RectTransform)backdropObject.Transform, "Background"), null, LoaderLayout.Sky);
+        var background = LoaderLayout.Art(ScreenKit.Stretched((RectTransform)backdropObject.Transform, "Background"), null, ScreenKit.Sky);
 
         var canvasObject = world.CreateObject<RectTransform>("Canvas", root.Transform);
         var canvas = canvasObject.AddComponent<Canvas>();
@@ -34,17 +34,17 @@ public sealed class CoreSceneTemplate : TemplateBuilder
         var rect = (RectTransform)canvasObject.Transform;
 
         // The run's pause button at the top right corner, on the art guide's 60 px margin; its panel is the one way out of a run.
-        var pauseRect = LoaderLayout.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
-        var pauseFace = LoaderLayout.Art(pauseRect, "ui/run/pause_button", LoaderLayout.Sand, raycast: true);
+        var pauseRect = ScreenKit.Element(rect, "PauseButton", new Vector2(540f - 60f - 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
+        var pauseFace = LoaderLayout.Art(pauseRect, "ui/run/pause_button", ScreenKit.Sand, raycast: true);
         ClickButtonKit.Add(pauseRect.SceneObject, pauseFace);
         pauseRect.SceneObject.AddComponent<global::UI.GUI.Core.CoreSettingsButton>();
 
         // The way back to the meta scene at the top left corner, mirroring the pause button.
-        var backRect = LoaderLayout.Element(rect, "BackButton", new Vector2(-540f + 60f + 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
-        var backFace = LoaderLayout.Art(backRect, "ui/back_button", LoaderLayout.Sand, raycast: true);
+        var backRect = ScreenKit.Element(rect, "BackButton", new Vector2(-540f + 60f + 70f, 960f - 60f - 70f), new Vector2(140f, 140f));
+        var backFace = LoaderLayout.Art(backRect, "ui/back_button", ScreenKit.Sand, raycast: true);
         backRect.SceneObject.AddComponent<CoreBackButton>().Button = ClickButtonKit.Add(backRect.SceneObject, backFace);
 
-        var pause = LoaderLayout.Stretched(rect, "Pause");
+        var pause = ScreenKit.Stretched(rect, "Pause");
         LoaderLayout.Art(pause, null, new Engine.Mathematics.Color(0f, 0f, 0f, 0.5f), raycast: true);
         pause.SceneObject.SetActive(false);
 

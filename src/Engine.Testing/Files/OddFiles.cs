@@ -1,9 +1,10 @@
 using System.Diagnostics;
+using Xunit;
 
-namespace Brightquill.Game.Tests.App.State;
+namespace Engine.Testing.Files;
 
 /// <summary>Puts what is not a regular file where a file is read: a named pipe, a link to an endless device, a folder.</summary>
-internal static class OddFiles
+public static class OddFiles
 {
     public const string Pipe = "a named pipe";
     public const string EndlessDevice = "a link to /dev/zero";
