@@ -13,7 +13,6 @@ namespace Brightquill.Game.Tests.Tutorial;
 /// soft update's "tutorials" file and a recording view in the scene where the engine looks for its view.</summary>
 internal sealed class TutorialProgram : IDisposable
 {
-    private const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
     private readonly GameBootTests.TempFolder _data = new();
 
     /// <param name="script">The tutorials file; none keeps the shipped one.</param>
@@ -31,9 +30,7 @@ internal sealed class TutorialProgram : IDisposable
         View.Clock = () => Boot.Host.Loop.Time.ScaledTime;
         try
         {
-            Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
-            Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-            Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
+            FirstRun.AcceptTheConsentAndWaitForTheRun(Boot);
         }
         catch
         {

@@ -12,9 +12,7 @@ internal sealed class FirstRun : IDisposable
         Boot = new GameBootTests.Boot(_data.Path);
         try
         {
-            Assert.True(Boot.RunUntil(() => Boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), Boot.Describe());
-            Boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
-            Assert.True(Boot.RunUntil(() => Boot.Events.Contains("OnPreAfterShow Core") && Boot.Scene.Runner.CurrentStep == "done"), Boot.Describe());
+            AcceptTheConsentAndWaitForTheRun(Boot);
         }
         catch
         {
@@ -24,6 +22,16 @@ internal sealed class FirstRun : IDisposable
     }
 
     public GameBootTests.Boot Boot { get; }
+
+    /// <summary>Answers a fresh player's consent window by its accept button and waits until the first run's scene is up and the
+    /// start-up done.</summary>
+    public static void AcceptTheConsentAndWaitForTheRun(GameBootTests.Boot boot)
+    {
+        ArgumentNullException.ThrowIfNull(boot);
+        Assert.True(boot.RunUntil(() => boot.World.Find(ConsentWindow) is { ActiveInHierarchy: true }), boot.Describe());
+        boot.Driver.Click(ConsentWindow + "/Frame/AcceptButton");
+        Assert.True(boot.RunUntil(() => boot.Events.Contains("OnPreAfterShow Core") && boot.Scene.Runner.CurrentStep == "done"), boot.Describe());
+    }
 
     public void Dispose()
     {

@@ -38,13 +38,7 @@ public sealed class RefusedLevelTests
     public void PlayTheQuestsWindowTheReloadPopupAndTheBackButtonStayOnTheWorldScreenNamingTheFileAndPlayNoEarlierLevel(string damage, byte[] bytes)
     {
         using var content = new DamagedContent("configs/level_peaks.json", bytes);
-        using var screen = new MetaScreen(before: (user, locations) =>
-        {
-            locations.SetNextLocation();
-            locations.SetNextLocation();
-            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
-            user.GameData.ShowedForLocationIndexes.Add(2);
-        }, contentRoot: content.Path);
+        using var screen = new MetaScreen(before: MetaScreen.AtTheThirdLocationWithEveryTab, contentRoot: content.Path);
         var game = screen.User.GameData;
         var progress = (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter);
         Assert.Equal((2, 1, 2), progress);
@@ -135,13 +129,7 @@ public sealed class RefusedLevelTests
         var board = Newtonsoft.Json.Linq.JObject.Parse(Shipped("board_peaks.json"));
         board.SelectToken(path)!.Replace(value);
         using var content = new DamagedContent("configs/board_peaks.json", System.Text.Encoding.UTF8.GetBytes(board.ToString()));
-        using var screen = new MetaScreen(before: (user, locations) =>
-        {
-            locations.SetNextLocation();
-            locations.SetNextLocation();
-            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<MetaTabs>().Where(t => t != MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
-            user.GameData.ShowedForLocationIndexes.Add(2);
-        }, contentRoot: content.Path);
+        using var screen = new MetaScreen(before: MetaScreen.AtTheThirdLocationWithEveryTab, contentRoot: content.Path);
         var game = screen.User.GameData;
         var progress = (game.CurrentLocationIndex, game.MaxCompletedLocationIndex, game.LocationCounter);
 

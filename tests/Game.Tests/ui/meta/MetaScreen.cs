@@ -23,6 +23,16 @@ internal sealed class MetaScreen : IDisposable
     /// <param name="consentAfterSeconds">How long the player reads the loading screen before accepting the consent.</param>
     /// <param name="leaveFirstRun">Takes the player from the first run to the world screen in place of the pause panel's exit, for a test
     /// whose player plays that run (and any after it) to its end.</param>
+    /// <summary>A player at the third location (the first with a board) who has every tab open and has seen its community invitation.</summary>
+    public static void AtTheThirdLocationWithEveryTab(UserData user, LocationController locations)
+    {
+        locations.SetNextLocation();
+        locations.SetNextLocation();
+        var tabs = user.OpenTabsData!.Tabs;
+        tabs.AddRange(Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !tabs.Contains(t)));
+        user.GameData.ShowedForLocationIndexes.Add(2);
+    }
+
     public MetaScreen(Action<UserData, LocationController>? before = null, string? contentRoot = null, Func<GameSettings, GameSettings>? configure = null,
         TimeProvider? time = null, bool tutorials = false, Action<World>? beforeStart = null, Action<GameBootTests.Boot>? atFirstRun = null,
         double consentAfterSeconds = 0, Action<GameBootTests.Boot>? leaveFirstRun = null)

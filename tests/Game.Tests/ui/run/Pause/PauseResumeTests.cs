@@ -44,13 +44,7 @@ public sealed class PauseResumeTests
     [Fact]
     public void TheExitOfABoardRunPressedWhileItsStartStillSavesLeavesForTheWorldScreenOnceTheSaveIsDone()
     {
-        using var screen = new Brightquill.Game.Tests.Ui.Meta.MetaScreen(before: (user, locations) =>
-        {
-            locations.SetNextLocation();
-            locations.SetNextLocation();
-            user.OpenTabsData!.Tabs.AddRange(Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData.Tabs.Contains(t)));
-            user.GameData.ShowedForLocationIndexes.Add(2);
-        });
+        using var screen = new Brightquill.Game.Tests.Ui.Meta.MetaScreen(before: Brightquill.Game.Tests.Ui.Meta.MetaScreen.AtTheThirdLocationWithEveryTab);
         var saves = (global::Core.User.UserController)screen.Boot.Resolve<global::Core.User.IUserController>();
 
         // A save still in flight from the world screen would take the run's save into its queue unwaited (on a busy machine it can
