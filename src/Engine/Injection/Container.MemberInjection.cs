@@ -165,7 +165,8 @@ public sealed partial class Container
                 continue;
             }
 
-            var optional = parameter.HasDefaultValue || attribute?.Optional == true;
+            // A default value alone does not make a service optional: only the attribute does, and then the default fills the gap.
+            var optional = attribute?.Optional == true;
             var value = ResolveCore(parameter.ParameterType, attribute?.Id, optional, description);
             arguments[i] = value ?? (parameter.HasDefaultValue
                 ? parameter.DefaultValue ?? DefaultOf(parameter.ParameterType)

@@ -145,6 +145,10 @@ public sealed class ContainerBindingTests
         Assert.Equal(3, user.Retries);
         Assert.Equal("kept", user.Field);
         Assert.Null(container.TryResolve<IAudio>());
+
+        // A default value without the attribute does not hide a missing binding.
+        var missing = Assert.Throws<InjectionException>(() => container.Instantiate<DefaultedUser>());
+        Assert.Contains(nameof(IAudio), missing.Message, StringComparison.Ordinal);
     }
 
     [Fact]
@@ -308,7 +312,7 @@ public sealed class ContainerBindingTests
         public void Construct(Journal journal) => Journal = journal;
     }
 
-    private sealed class OptionalUser(IAudio? fromConstructor = null)
+    private sealed class OptionalUser([Inject(Optional = true)] IAudio? fromConstructor = null)
     {
         [Inject(Optional = true)]
         private string _field = "kept";
@@ -324,11 +328,16 @@ public sealed class ContainerBindingTests
 
         public string Field => _field;
 
-        private void Construct([Inject(Optional = true)] IAudio? audio, int retries = 3)
+        private void Construct([Inject(Optional = true)] IAudio? audio, [Inject(Optional = true)] int retries = 3)
         {
             FromConstruct = audio;
             Retries = retries;
         }
+    }
+
+    private sealed class DefaultedUser(IAudio? audio = null)
+    {
+        public IAudio? Audio { get; } = audio;
     }
 
     private sealed class PanelUser([Inject(Id = "LoaderCanvas")] Panel loading, Panel main)

@@ -11,11 +11,11 @@ public sealed class LocaleRequestController : BaseRequestController
 {
     public const string ModulePath = "/brightquill/locale/api/v{0}";
 
-    private readonly ILogger<LocaleRequestController>? _logger;
+    private readonly ILogger<LocaleRequestController> _logger;
 
     private readonly VersionOrigin _version;
 
-    public LocaleRequestController(RequestController requestController, ServerHosts hosts, VersionOrigin version, ILogger<LocaleRequestController>? logger = null)
+    public LocaleRequestController(RequestController requestController, ServerHosts hosts, VersionOrigin version, ILogger<LocaleRequestController> logger)
         : base(requestController)
     {
         _version = version;
@@ -54,12 +54,12 @@ public sealed class LocaleRequestController : BaseRequestController
         var fields = GetPostParams();
         fields["locale"] = locale;
         fields["date"] = lastUpdate;
-        _logger?.Log("[REQUEST] has update request: " + locale + " " + lastUpdate + " " + fields["version"]);
+        _logger.Log("[REQUEST] has update request: " + locale + " " + lastUpdate + " " + fields["version"]);
         var url = SERVER_URL + "/has-update";
         var answer = await _requestController.StartCustomTask(_taskQueue, async () =>
             (await _requestController.DoRequestWithResponse<string>(_client, url, fields, GetStataObject()))?.data);
         var yes = answer == "yes";
-        _logger?.Log(yes ? "yes" : "no");
+        _logger.Log(yes ? "yes" : "no");
         return yes;
     }
 
@@ -73,7 +73,7 @@ public sealed class LocaleRequestController : BaseRequestController
 
         var fields = GetPostParams();
         fields["locale"] = locale;
-        _logger?.Log("[REQUEST] get locale");
+        _logger.Log("[REQUEST] get locale");
         return _requestController.DoRequestWithBinaryResponse(_client, SERVER_URL + "/get-locale", fields, GetStataObject());
     }
 
@@ -88,7 +88,7 @@ public sealed class LocaleRequestController : BaseRequestController
         fields["locale"] = locale;
         return _requestController.StartCustomTask(_taskQueue, () =>
         {
-            _logger?.Log("[REQUEST] get locale");
+            _logger.Log("[REQUEST] get locale");
             return _requestController.DoRequestWithBinaryResponseAsync(_client, SERVER_URL + "/get-locale", fields, GetStataObject());
         });
     }
@@ -103,7 +103,7 @@ public sealed class LocaleRequestController : BaseRequestController
 
         if (!LanguageCode.IsValid(locale))
         {
-            _logger?.LogWarn("refused language code of " + locale.Length + " characters");
+            _logger.LogWarn("refused language code of " + locale.Length + " characters");
             return false;
         }
 

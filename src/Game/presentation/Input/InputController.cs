@@ -6,27 +6,21 @@ namespace Core.Input;
 /// <summary>Keeps one flag per input source and lets pointer input through the module only while every recorded flag is true.</summary>
 public sealed class InputController : IInputController
 {
-    private readonly IInputModule? _inputModule;
+    private readonly IInputModule _inputModule;
     private readonly ILogger<InputController> _logger;
     private readonly Dictionary<InputSource, bool> _inputSources = [];
 
-    public InputController(ILogger<InputController> logger, IInputModule? inputModule = null)
+    public InputController(ILogger<InputController> logger, IInputModule inputModule)
     {
         _inputModule = inputModule;
         _logger = logger;
     }
 
-    /// <summary>The module's gate; false, and not writable, when the scene gave no module.</summary>
+    /// <summary>The module's gate.</summary>
     public bool IsInputEnabled
     {
-        get => _inputModule?.Active ?? false;
-        set
-        {
-            if (_inputModule is not null)
-            {
-                _inputModule.Active = value;
-            }
-        }
+        get => _inputModule.Active;
+        set => _inputModule.Active = value;
     }
 
     public void SetInputEnabled(InputSource source, bool value)

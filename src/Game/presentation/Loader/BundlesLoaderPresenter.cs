@@ -31,7 +31,7 @@ public sealed class BundlesLoaderPresenter : BaseLoaderPresenter
     public ProgressBar? ProgressBar { get; set; }
 
     [Inject]
-    public void Construct([Inject(Optional = true)] IExpansionController? expansionController) => _expansionController = expansionController;
+    public void Construct(IExpansionController expansionController) => _expansionController = expansionController;
 
     public override bool IsEnableCurrentPresenter(Scene currentScene, Scene newScene) =>
         currentScene == Scene.Meta && newScene == Scene.NONE;

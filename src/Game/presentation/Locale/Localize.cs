@@ -27,8 +27,8 @@ public sealed class Localize : Component
     /// <summary>True once a locale controller was given, so terms can be translated.</summary>
     public bool CanTranslate => _localeController is not null;
 
-    /// <summary>Takes the locale; a part made where no locale is bound keeps its term untranslated.</summary>
-    public void Construct(LocaleController? localeController = null) => _localeController = localeController;
+    /// <summary>Takes the locale the terms are translated with.</summary>
+    public void Construct(LocaleController localeController) => _localeController = localeController;
 
     public void SetTextMesh(Text? textMesh) => _textMesh = textMesh;
 

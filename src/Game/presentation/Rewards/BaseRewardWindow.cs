@@ -71,7 +71,7 @@ public abstract class BaseRewardWindow<T> : BaseUIController<T>
     public bool CanClose => _canClose;
 
     [Inject]
-    public void Construct(StatisticActionsController actionsController, IViewManager viewManager, IRewardController rewardController, GameObjectFactory? objectFactory = null)
+    public void Construct(StatisticActionsController actionsController, IViewManager viewManager, IRewardController rewardController, GameObjectFactory objectFactory)
     {
         _actionsController = actionsController;
         _viewManager = viewManager;

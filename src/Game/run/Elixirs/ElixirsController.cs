@@ -15,12 +15,12 @@ public sealed class ElixirsController : IElixirsController
     public const int MaxCount = 2;
 
     private readonly ModelsController _modelsController;
-    private readonly IViewManager? _viewManager;
-    private readonly Core.Configs.IConfigsController? _configsController;
+    private readonly IViewManager _viewManager;
+    private readonly Core.Configs.IConfigsController _configsController;
     private readonly ElixirType[] _elixirs = Enum.GetValues<ElixirType>();
     private readonly Dictionary<ElixirType, ActiveElixirData> _activeElixirs = new(MaxCount);
 
-    public ElixirsController(ModelsController modelsController, IViewManager? viewManager = null, Core.Configs.IConfigsController? configsController = null)
+    public ElixirsController(ModelsController modelsController, IViewManager viewManager, Core.Configs.IConfigsController configsController)
     {
         ArgumentNullException.ThrowIfNull(modelsController);
         _modelsController = modelsController;
@@ -33,7 +33,7 @@ public sealed class ElixirsController : IElixirsController
     {
         get
         {
-            if (_modelsController.ElixirModels is null && (_configsController?.SystemModel as Core.Configs.SystemModel)?.ElixirsModel is { } model)
+            if (_modelsController.ElixirModels is null && (_configsController.SystemModel as Core.Configs.SystemModel)?.ElixirsModel is { } model)
             {
                 var registry = new Dictionary<string, ElixirModel>(StringComparer.Ordinal);
                 foreach (var elixir in model.Elixirs)
@@ -120,7 +120,7 @@ public sealed class ElixirsController : IElixirsController
 
         // The top event stands over the board only once the windows before it are gone.
         showTopEvent?.Invoke();
-        _viewManager?.Show(Window.ElixirChoiceWindow, bundle, blockSwitchPanel: true, forceOpen: true);
+        _viewManager.Show(Window.ElixirChoiceWindow, bundle, blockSwitchPanel: true, forceOpen: true);
     }
 
     public void ResetElixirs()

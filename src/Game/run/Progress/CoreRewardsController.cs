@@ -24,7 +24,7 @@ public sealed class CoreRewardsController : BaseController
     private readonly ISceneFlowManager _sceneFlowManager;
     private readonly IViewManager _viewManager;
     private readonly LevelUpWindowValues _levelUpValues;
-    private readonly IElixirsController? _elixirsController;
+    private readonly IElixirsController _elixirsController;
     private BaseCoreSceneBehaviour? _coreSceneBehaviour;
     private ExpController? _expController;
     private CoreProgressionModel? _progressionModel;
@@ -34,7 +34,7 @@ public sealed class CoreRewardsController : BaseController
     private bool _isVisualizingLevels;
     private bool _attached;
 
-    public CoreRewardsController(ISceneFlowManager sceneFlowManager, IViewManager viewManager, LevelUpWindowValues levelUpValues, IElixirsController? elixirsController = null)
+    public CoreRewardsController(ISceneFlowManager sceneFlowManager, IViewManager viewManager, LevelUpWindowValues levelUpValues, IElixirsController elixirsController)
     {
         ArgumentNullException.ThrowIfNull(sceneFlowManager);
         ArgumentNullException.ThrowIfNull(viewManager);
@@ -80,8 +80,8 @@ public sealed class CoreRewardsController : BaseController
             var firstWait = true;
             var windowShown = false;
             var cardsCount = 3;
-            if (_elixirsController is { } elixirs && elixirs.IsActiveElixir(ElixirType.SkillsCount)
-                && elixirs.ActiveElixirs.GetValueOrDefault(ElixirType.SkillsCount)?.Parameters is { } parameters)
+            if (_elixirsController.IsActiveElixir(ElixirType.SkillsCount)
+                && _elixirsController.ActiveElixirs.GetValueOrDefault(ElixirType.SkillsCount)?.Parameters is { } parameters)
             {
                 cardsCount = parameters.ShowCardsCount;
             }
@@ -176,14 +176,9 @@ public sealed class CoreRewardsController : BaseController
                 EngineLog.Error(Prefix + "_levelData is null in OnBattleWin");
             }
 
-            if (_elixirsController is null)
-            {
-                EngineLog.Error(Prefix + "_elixirsController is null in OnBattleWin");
-            }
-
             var state = _levelData!.LevelState;
             var gold = state.MoneyBattleReward;
-            if (_elixirsController!.IsActiveElixir(ElixirType.IncreaseGold))
+            if (_elixirsController.IsActiveElixir(ElixirType.IncreaseGold))
             {
                 gold = ElixirsController.Product(Coefficient(ElixirType.IncreaseGold).GoldCoef, gold);
             }
@@ -214,7 +209,7 @@ public sealed class CoreRewardsController : BaseController
 
         ElixirParameters Coefficient(ElixirType type)
         {
-            var active = _elixirsController!.ActiveElixirs ?? throw new InvalidOperationException(Prefix + "_elixirsController.ActiveElixirs is null in OnBattleWin");
+            var active = _elixirsController.ActiveElixirs ?? throw new InvalidOperationException(Prefix + "_elixirsController.ActiveElixirs is null in OnBattleWin");
             var entry = active.GetValueOrDefault(type) ?? throw new InvalidOperationException(Prefix + "ElixirType." + type + " not found in ActiveElixirs");
             return entry.Parameters ?? throw new InvalidOperationException(Prefix + "parameters is null for " + type + " elixir");
         }

@@ -116,7 +116,7 @@ public sealed class ElixirsTests
             models[model.Id!] = model;
         }
 
-        var controller = new ElixirsController(new ModelsController(null!, new Brightquill.Game.Tests.Stats.TestLogger<ModelsController>(), new Random(0)) { ElixirModels = models });
+        var controller = new ElixirsController(new ModelsController(null!, new Brightquill.Game.Tests.Stats.TestLogger<ModelsController>(), new Random(0)) { ElixirModels = models }, null!, null!);
         var log = new List<string>();
         controller.OnElixirActivated += (t, d) => log.Add($"on {t} {d}");
         controller.OnElixirUpdated += (t, c) => log.Add($"upd {t} {c}");

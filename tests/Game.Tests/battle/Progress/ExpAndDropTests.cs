@@ -166,7 +166,7 @@ public sealed class ExpAndDropTests
         var controller = new ElixirsController(new ModelsController(null!, new TestLogger<ModelsController>(), new Random(0))
         {
             ElixirModels = models.ToDictionary(m => m.Id!),
-        });
+        }, null!, null!);
         foreach (var model in models)
         {
             controller.ActivateElixir(model.Id!, "cell");

@@ -63,19 +63,6 @@ public sealed class InputControllerTests
         Assert.Equal(["CrossSceneLoader"], controller.InputBlockers());
     }
 
-    [Fact]
-    public void WithoutAModuleTheGateReadsOffAndReportsWhatItRecorded()
-    {
-        var logger = new TestLogger<InputController>();
-        var controller = new InputController(logger);
-
-        controller.SetInputEnabled(InputSource.Tutorial, true);
-
-        Assert.False(controller.GetInputEnabled());
-        Assert.Equal(["I SetInputEnabled source:Tutorial value:True IsInputEnabled:False"], logger.Lines);
-        Assert.Empty(controller.InputBlockers());
-    }
-
     private sealed class FlagModule : IInputModule
     {
         public bool Active { get; set; }

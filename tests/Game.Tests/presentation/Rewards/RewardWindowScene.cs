@@ -21,6 +21,7 @@ namespace Brightquill.Game.Tests.Presentation.Rewards;
 internal sealed class RewardWindowScene : IDisposable
 {
     private readonly ResourceFixture _resources;
+    private readonly Brightquill.Game.Tests.Presentation.Locale.LocaleFixture _locale;
 
     /// <param name="gameWindow">Shows the game's own reward window from its template instead of the bare base.</param>
     public RewardWindowScene(bool gameWindow = false)
@@ -43,7 +44,9 @@ internal sealed class RewardWindowScene : IDisposable
         ViewCanvas.Build(world);
         ui.UpdateCanvases();
 
+        _locale = new Brightquill.Game.Tests.Presentation.Locale.LocaleFixture(host: Host);
         Container = new Container(Host.Loop);
+        Container.Bind<Core.Locale.LocaleController>().FromInstance(_locale.Controller);
         Container.Bind(typeof(ILogger<>)).To(typeof(TestLogger<>));
         Container.Bind<IResourceManager>().FromInstance(_resources.Manager);
         Container.Bind<GameObjectFactory>().FromMethod(c => new GameObjectFactory(c.World, c));
@@ -82,6 +85,7 @@ internal sealed class RewardWindowScene : IDisposable
     public void Dispose()
     {
         Container.Dispose();
+        _locale.DisposeAsync().AsTask().GetAwaiter().GetResult();
         _resources.Dispose();
         Directory.Delete(Folder, recursive: true);
     }

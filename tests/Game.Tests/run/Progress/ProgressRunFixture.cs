@@ -28,7 +28,8 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
         }
 
         Views = new AnsweringViews(Flow.Views);
-        Rewards = new CoreRewardsController(Flow.Flow, Views, LevelUp, elixirs);
+        // Without elixirs given, the run has none active.
+        Rewards = new CoreRewardsController(Flow.Flow, Views, LevelUp, elixirs ?? Brightquill.Game.Tests.Battle.Progress.ExpAndDropTests.Elixirs());
         Flow.Host.Loop.Run(Rewards.AttachToSceneFlow);
     }
 

@@ -42,7 +42,7 @@ public sealed class PlayButtonController : BaseUIController
         StartLevelController startLevelController,
         StatisticActionsController actionsController,
         LocaleController locale,
-        IQuestsController? quests = null)
+        IQuestsController quests)
     {
         _sceneFlowManager = sceneFlowManager;
         _startLevelController = startLevelController;
