@@ -61,7 +61,9 @@ public class WindowQueueBenchmarks
             return catalog;
         });
         _container.Bind<ISoftUpdateController>().FromInstance(new NoSoftUpdate());
-        _container.Bind<IResourceManager>().To<ResourceManager>();
+        // No packs here: built by hand without their controller, every group counts as local.
+        _container.Bind<IResourceManager>().FromMethod(c => new ResourceManager(c.Resolve<CoroutineHelper>(), c.Resolve<ISoftUpdateController>(), null,
+            c.Resolve<Core.Utils.Logger.ILogger<ResourceManager>>(), c.Resolve<GameObjectFactory>(), c.Resolve<ContentCatalog>()));
         _container.Bind<CoroutineHelper>().FromNewComponentOnNewObject("CoroutineHelper");
         _container.Bind<FactoryService>().To<FactoryService>();
         _container.Bind<ISceneFlowManager>().FromInstance(new CoreScene());

@@ -250,7 +250,7 @@ public static class DesktopApp
     {
         if (RewardScene.Languages.ContainsKey(options.Scene))
         {
-            runtime.Loop.Run(() => RewardScene.Build(runtime, host.Screen, host.Input, host.Clipboard!, options.Scene, options.QuitOnStartScene));
+            runtime.Loop.Run(() => RewardScene.Build(runtime, host, options.Scene, options.QuitOnStartScene));
             return new ShowcaseRun();
         }
 

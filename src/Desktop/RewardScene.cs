@@ -38,45 +38,27 @@ internal static class RewardScene
 
     private static readonly Color Sky = Color.FromBytes(0x2a, 0x2f, 0x45);
 
-    public static void Build(EngineRuntime runtime, IScreen screen, IInputSource input, IClipboard clipboard, string scene, bool quitWhenShown = false)
+    public static void Build(EngineRuntime runtime, GameSceneHost host, string scene, bool quitWhenShown = false)
     {
         var language = Languages[scene];
         var world = runtime.Loop.World;
-        var camera = world.CreateObject("Main Camera").AddComponent<Camera>();
+        GameComposition.BuildLastingObjects(runtime.Loop, host);
+        var camera = world.FindFirst<Camera>()!;
         camera.ClearFlags = CameraClearFlags.SolidColor;
         camera.BackgroundColor = Sky;
+        GameComposition.BuildSceneObjects(world, host);
 
-        var ui = UiSystem.Install(runtime.Loop, input, screen);
-        ui.DefaultFont = runtime.Font;
-        ui.EventSystem.Clipboard = clipboard;
-        ui.AttachRenderer(runtime.Renderer);
-        world.CreateObject("EventSystem").AddComponent<CustomInputModule>().Active = true;
-        ViewCanvas.Build(world);
-        var sound = SoundManagerScene.Build(world, runtime.Audio);
+        // The runner stays inactive: this scene brings up only what its window needs.
+        var runner = world.CreateObject("Runner");
+        runner.SetActive(false);
+        runner.AddComponent<Runner>();
 
         var user = new DeveloperUserController(language);
-        var container = new Container(runtime.Loop);
-        container.Install(new LoggerInstaller(new LoggerSettings()));
-        GameInstaller.BindCore(container, GameSettings.From(runtime) with { Screen = screen, Time = TimeProvider.System });
-        container.Bind<IUserController>().FromInstance(user);
-        container.BindInterfacesAndSelfTo<ServerController>();
-        container.Bind<IStatisticController>().FromInstance(new LoggedStatistics());
-        container.Bind<StatisticEventsPool>().To<StatisticEventsPool>();
-        container.Bind<StatisticDataAccess>().FromMethod(c => new StatisticDataAccess(
-            runtime.Settings, TimeProvider.System, "desktop", "brightquill.desktop", () => c.Resolve<VersionOrigin>().GetIntAppVersion(), user));
-        container.Bind<StatisticLoadingController>().To<StatisticLoadingController>();
-        container.Bind<StatisticActionsController>().To<StatisticActionsController>();
-        container.Bind<ISceneFlowManager>().FromInstance(new ShowcaseSceneFlow(Scene.Meta));
-        container.Bind<IRewardController>().FromMethod(c => new DeveloperRewards(world.Sprites!, c.Resolve<LocaleController>()));
-        container.BindLocale(new LocaleSettings { DataFolder = runtime.DataDir, SystemLanguage = () => language });
-        container.BindSound();
-        container.Bind<share.controller.external.IVibrationController>().FromMethod(c => new share.controller.external.VibrationController(
-            new share.controller.external.RecordingVibrator(), user, c.Resolve<Core.Utils.Logger.ILogger<share.controller.external.VibrationController>>(), c.Loop.Time));
-        container.BindInput();
-        container.BindView();
+        var container = GameComposition.Install(runtime.Loop, GameSettings.From(runtime) with { Screen = host.Screen, Time = TimeProvider.System },
+            host with { Installers = [.. host.Installers, new SceneBindings(user, language, runtime)] }, host.Clipboard ?? new MemoryClipboard());
         container.Start();
         world.CreateObject("RewardScene").AddComponent<ContainerOwner>().Container = container;
-        StartAsync(container, sound, language, quitWhenShown ? runtime.Loop.RequestQuit : null).Forget();
+        StartAsync(container, container.Resolve<SoundManager>(), language, quitWhenShown ? runtime.Loop.RequestQuit : null).Forget();
     }
 
     private static async Task StartAsync(Container container, SoundManager sound, string language, Action? quit)
@@ -84,6 +66,7 @@ internal static class RewardScene
         await container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
         var resources = container.Resolve<IResourceManager>();
         await resources.InitAsync();
+        await container.Resolve<IExpansionController>().Initialize();
         var groups = resources.LoadGroups([ResourceGroup.configs, ResourceGroup.gui, ResourceGroup.fonts], ResourceSource.Constant, loadWithoutLoadsQueue: true);
         await Frame.WaitUntil(() => groups.IsDone);
         container.Resolve<FontDB>().Init(resources.GetResourceGroup(ResourceGroup.fonts) ?? throw new InvalidOperationException("The fonts group did not load."));
@@ -110,6 +93,22 @@ internal static class RewardScene
             await Frame.Delay(1.0);
             await Frame.Frames(10);
             quit();
+        }
+    }
+
+    /// <summary>What the scene sets in the program's map: a developer player in the scene's language, statistics written to the log,
+    /// a meta scene that stays, rewards drawn from the developer sprites and a recording vibrator.</summary>
+    private sealed class SceneBindings(DeveloperUserController user, string language, EngineRuntime runtime) : Installer
+    {
+        public override void InstallBindings(Container container)
+        {
+            container.Rebind<IUserController>().FromInstance(user);
+            container.Rebind<IStatisticController>().FromInstance(new LoggedStatistics());
+            container.Rebind<ISceneFlowManager>().FromInstance(new ShowcaseSceneFlow(Scene.Meta));
+            container.Rebind<IRewardController>().FromMethod(c => new DeveloperRewards(c.World.Sprites!, c.Resolve<LocaleController>()));
+            container.Rebind<LocaleSettings>().FromInstance(new LocaleSettings { DataFolder = runtime.DataDir, SystemLanguage = () => language });
+            container.Rebind<share.controller.external.IVibrationController>().FromMethod(c => new share.controller.external.VibrationController(
+                new share.controller.external.RecordingVibrator(), user, c.Resolve<Core.Utils.Logger.ILogger<share.controller.external.VibrationController>>(), c.Loop.Time));
         }
     }
 

@@ -1,9 +1,12 @@
+using System.Numerics;
+using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Resources;
 using Core.Flow;
 using Core.Server;
 using Core.User;
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Settings;
 using share.controller.external;
@@ -19,21 +22,31 @@ internal sealed class BoundStatistics : IDisposable
     public BoundStatistics(string dataFolder, Action<Container>? moreBindings = null)
     {
         User.Data!.installTime = 1_700_000_000 - 3600;
-        Container = new Container(Host.Loop);
-        Container.Install(new LoggerInstaller(new LoggerSettings()));
         var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, dataFolder, Host.Loop.Scheduler) with
         {
             Time = Clock,
             Statistics = new StatisticSettings { DataFolder = dataFolder, ApplicationId = "bound.app" },
             Attribution = new AttributionSettings { DevKey = DevKey },
         };
-        GameInstaller.BindCore(Container, settings);
-        Container.Bind<IUserController>().FromInstance(User);
-        Container.Bind<IServerController>().FromInstance(new FakeServerState());
-        GameInstaller.BindStatistics(Container, settings);
-        GameInstaller.BindExternal(Container, settings);
-        moreBindings?.Invoke(Container);
-        Host.Loop.Run(Container.Start);
+        var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
+        audio.Attach(Host.Loop);
+        var host = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = new ScriptedInputSource(),
+            Audio = audio,
+            Urls = new RecordingUrlOpener(),
+            Installers =
+            [
+                new BindingsInstaller(c =>
+                {
+                    c.Rebind<IUserController>().FromInstance(User);
+                    c.Rebind<IServerController>().FromInstance(new FakeServerState());
+                    moreBindings?.Invoke(c);
+                }),
+            ],
+        };
+        (Container, _) = HeldProgram.Compose(Host.Loop, settings, host);
     }
 
     public HeadlessHost Host { get; } = new();
@@ -46,7 +59,7 @@ internal sealed class BoundStatistics : IDisposable
 
     public void Dispose()
     {
-        Container.Dispose();
+        Host.Loop.Run(Container.Dispose);
         Host.Dispose();
     }
 }

@@ -31,12 +31,11 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
     private IContentLocator? _locator;
     private Routine? _operations;
 
-    // Without the packs' controller every group counts as local.
+    // The container always gives the packs' controller; built by hand without one (the resource tests, the benchmarks) every group counts as local.
     public ResourceManager(
         CoroutineHelper coroutineHelper,
         ISoftUpdateController softUpdateController,
-        // The core map alone, which the desktop's reward scene and the window tests build on, has no packs.
-        [Engine.Injection.Inject(Optional = true)] Lazy<IExpansionController>? expansionController,
+        Lazy<IExpansionController>? expansionController,
         ILogger<ResourceManager> logger,
         GameObjectFactory gameObjectFactory,
         ContentCatalog catalog)
@@ -258,7 +257,7 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
 
     private static string Format(string format, params object?[] args) => string.Format(CultureInfo.InvariantCulture, format, args);
 
-    private bool IsPackDownloaded(ResourceGroup group) => _expansionController?.Value?.IsPackDownloaded(group) ?? true;
+    private bool IsPackDownloaded(ResourceGroup group) => _expansionController?.Value.IsPackDownloaded(group) ?? true;
 
     private void AddToLoadQueue(LocalResource record, int order)
     {
@@ -392,7 +391,7 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
             ReleaseGroupImmediate(group);
             if (clearCache)
             {
-                _expansionController?.Value?.DeletePacksCache([group]).Forget();
+                _expansionController?.Value.DeletePacksCache([group]).Forget();
             }
         }
     }

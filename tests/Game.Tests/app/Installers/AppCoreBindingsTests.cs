@@ -1,4 +1,6 @@
+using System.Numerics;
 using Brightquill.Game.Tests.App.Configs;
+using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Resources;
 using Core.Configs;
 using Core.Flow;
@@ -8,6 +10,7 @@ using Core.User;
 using Core.Utils;
 using Core.Utils.Logger;
 using Engine.Hosting;
+using Engine.Input;
 using Engine.Injection;
 using Engine.Settings;
 
@@ -21,16 +24,23 @@ public sealed class AppCoreBindingsTests : IDisposable
 
     public AppCoreBindingsTests()
     {
-        _container = new Container(_host.Loop);
-        _container.Install(new LoggerInstaller(new LoggerSettings()));
-        GameInstaller.BindCore(_container, GameSettings.Headless(ResourceFixture.GameContentRoot, _dataFolder, _host.Loop.Scheduler));
-        _container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000a1"));
-        _host.Loop.Run(_container.Start);
+        var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
+        audio.Attach(_host.Loop);
+        var host = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = new ScriptedInputSource(),
+            Audio = audio,
+            Urls = new RecordingUrlOpener(),
+            Installers = [new BindingsInstaller(c => c.Rebind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000a1")))],
+        };
+        var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, _dataFolder, _host.Loop.Scheduler);
+        (_container, _) = HeldProgram.Compose(_host.Loop, settings, host);
     }
 
     public void Dispose()
     {
-        _container.Dispose();
+        _host.Loop.Run(_container.Dispose);
         _host.Dispose();
         Directory.Delete(_dataFolder, recursive: true);
     }
@@ -71,6 +81,7 @@ public sealed class AppCoreBindingsTests : IDisposable
         {
             await _container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: true);
             await resources.InitAsync();
+            await _container.Resolve<IExpansionController>().Initialize();
         }
 
         LocalResources set = null!;

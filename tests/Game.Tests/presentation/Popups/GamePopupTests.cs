@@ -13,7 +13,7 @@ namespace Brightquill.Game.Tests.Presentation.Popups;
 public sealed class GamePopupTests : IDisposable
 {
     private static readonly Sprite GoldIcon = Sprite.FromTexture(new NullRenderBackend().CreateTexture(4, 4, new byte[64]), name: "Gold");
-    private readonly ViewFixture _view = new(null, c => c.Bind<IRewardController>().FromInstance(new IconRewards()), "Popup", "RewardPopup");
+    private readonly ViewFixture _view = new(null, c => c.Rebind<IRewardController>().FromInstance(new IconRewards()), "Popup", "RewardPopup");
     private readonly PopupController _popups;
 
     public GamePopupTests() => _popups = _view.Container.Resolve<PopupController>();

@@ -1,4 +1,6 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
+using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Resources;
 using Core.Flow;
 using Core.Resource;
@@ -10,6 +12,7 @@ using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Injection;
+using Engine.Input;
 using Engine.Logging;
 using Engine.Settings;
 
@@ -38,13 +41,16 @@ internal sealed class SoundFixture : IDisposable
             contentRoot = _contentCopy = CopyContentBreaking(broken);
         }
 
-        Manager = SoundManagerScene.Build(Host.Loop.World, Audio, new Random(5));
-        Container = new Container(Host.Loop);
-        Container.Install(new LoggerInstaller(new LoggerSettings()));
-        GameInstaller.BindCore(Container, GameSettings.Headless(contentRoot, _dataFolder, Host.Loop.Scheduler));
-        Container.Bind<IUserController>().FromInstance(User);
-        Container.BindSound();
-        Host.Loop.Run(Container.Start);
+        var host = new GameSceneHost
+        {
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = new ScriptedInputSource(),
+            Audio = Audio,
+            Urls = new RecordingUrlOpener(),
+            Installers = [new BindingsInstaller(c => c.Rebind<IUserController>().FromInstance(User))],
+        };
+        (Container, _) = HeldProgram.Compose(Host.Loop, GameSettings.Headless(contentRoot, _dataFolder, Host.Loop.Scheduler), host);
+        Manager = Container.Resolve<SoundManager>();
 
         var resources = Container.Resolve<IResourceManager>();
         Task startUp = null!;
@@ -62,6 +68,7 @@ internal sealed class SoundFixture : IDisposable
         {
             await Container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
             await resources.InitAsync();
+            await Container.Resolve<IExpansionController>().Initialize();
         }
     }
 
@@ -105,7 +112,7 @@ internal sealed class SoundFixture : IDisposable
 
     public void Dispose()
     {
-        Container.Dispose();
+        Host.Loop.Run(Container.Dispose);
         Audio.Dispose();
         Host.Dispose();
         Log.Dispose();

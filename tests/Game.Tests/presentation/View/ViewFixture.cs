@@ -95,41 +95,51 @@ internal sealed class ViewFixture : IDisposable
     {
     }
 
-    /// <param name="bindings">Bindings a test adds for the game's own templates it shows.</param>
+    /// <param name="bindings">Bindings a test adds for the game's own templates it shows; a service the game binds is replaced with Rebind.</param>
     public ViewFixture(Action<TemplateRegistry>? templates, Action<Container>? bindings, params string[] extraTemplates)
     {
         Log = EngineLog.Capture();
         Screen = new HeadlessScreen(new Vector2(540f, 960f));
-        Ui = UiSystem.Install(Host.Loop, Input, Screen);
         Driver = new UiTestDriver(Host, Input) { HoldFrames = Brightquill.Game.Tests.App.Flow.GameBootTests.TapFrames };
-        Camera = World.CreateObject("Main Camera").AddComponent<Camera>();
-        SafeArea = ViewCanvas.Build(World);
 
         var names = TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Append(nameof(UiPanel.BlockingBackground)).Concat(extraTemplates);
         var entries = names.Select(n => new { key = n, type = "template", path = n, labels = new[] { "gui" } }).ToList();
         File.WriteAllText(Path.Combine(_root, ContentCatalog.ManifestFileName), JsonConvert.SerializeObject(new { formatVersion = 1, entries }));
 
-        Container = new Container(Host.Loop);
-
-        Container.Install(new LoggerInstaller(new LoggerSettings()));
         // A test's own templates come first and take the place of the plain ones and of the game's builders of the same names.
-        GameInstaller.BindCore(Container, GameSettings.Headless(_root, Path.Combine(_root, "data"), Host.Loop.Scheduler, registry =>
+        var settings = GameSettings.Headless(_root, Path.Combine(_root, "data"), Host.Loop.Scheduler, registry =>
         {
             templates?.Invoke(registry);
             foreach (var name in TemplateWindows.Select(w => w.ToString()).Concat(TemplatePanels.Select(p => p.ToString())).Where(n => !registry.Contains(n)))
             {
                 registry.Register<RectTransform>(name, name == nameof(Window.CompleteGameWindow) ? BuildElement<NumberWindow> : BuildElement<TestElement>);
             }
-        }));
-        Container.Bind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
-        Container.Bind<ISceneFlowManager>().FromInstance(SceneFlow);
-        Container.Bind<IVibrationController>().FromInstance(Vibration);
-        Container.BindView();
-        bindings?.Invoke(Container);
-        Host.Loop.Run(Container.Start);
+        });
+        var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
+        audio.Attach(Host.Loop);
+        var host = new GameSceneHost
+        {
+            Screen = Screen,
+            Input = Input,
+            Audio = audio,
+            Urls = new RecordingUrlOpener(),
+            Installers =
+            [
+                new Brightquill.Game.Tests.App.Flow.BindingsInstaller(c =>
+                {
+                    c.Rebind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000b2"));
+                    c.Rebind<ISceneFlowManager>().FromInstance(SceneFlow);
+                    c.Rebind<IVibrationController>().FromInstance(Vibration);
+                    bindings?.Invoke(c);
+                }),
+            ],
+        };
+        (Container, Ui) = Brightquill.Game.Tests.App.Flow.HeldProgram.Compose(Host.Loop, settings, host);
+        Camera = World.FindFirst<Camera>()!;
+        SafeArea = World.FindFirst<SafeAreaComponent>()!;
         var resources = Container.Resolve<IResourceManager>();
         Task init = null!;
-        Host.Loop.Run(() => init = resources.InitAsync());
+        Host.Loop.Run(() => init = StartUp());
         Assert.True(Host.RunUntilBounded(() => init.IsCompleted, TimeSpan.FromSeconds(30)), "the resource manager did not start");
         init.GetAwaiter().GetResult();
         LocalResources set = null!;
@@ -142,6 +152,12 @@ internal sealed class ViewFixture : IDisposable
         Manager.WindowHidden += w => Events.Add("hidden " + w);
         Manager.WindowFullHidden += w => Events.Add("fullhidden " + w);
         Manager.WindowsQueueCompleted += () => Events.Add("completed");
+
+        async Task StartUp()
+        {
+            await resources.InitAsync();
+            await Container.Resolve<IExpansionController>().Initialize();
+        }
     }
 
     public HeadlessHost Host { get; } = new();
@@ -203,7 +219,7 @@ internal sealed class ViewFixture : IDisposable
     public void Dispose()
     {
         Log.Dispose();
-        Container.Dispose();
+        Host.Loop.Run(Container.Dispose);
         Host.Dispose();
         Directory.Delete(_root, recursive: true);
     }
