@@ -66,9 +66,6 @@ public class GameInstaller(GameSettings settings) : Installer
         BindOutside(container);
     }
 
-    /// <summary>The signal bus, the engine services of the run, the version, the device set-up, the start-up events and the application core without the server and the packs: factories, soft update, resources and configuration.</summary>
-    public static void BindCore(Container container, GameSettings settings) => BindCore(container, settings, VersionOf(settings), BindGameConfiguration);
-
     /// <summary>The version a program runs under: the settings' version text, else the installed application's.</summary>
     public static VersionOrigin VersionOf(GameSettings settings)
     {
