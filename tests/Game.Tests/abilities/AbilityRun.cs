@@ -67,7 +67,7 @@ internal sealed class AbilityRun : IAsyncDisposable
     {
         var run = new AbilityRun(model ?? Fixture());
         run.Flow.Boot();
-        run.ReadLevel();
+        run.Flow.ReadLevel();
         run.Flow.Run(() => run.Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
         Assert.True(run.Scene.IsStarted, "the run did not open");
         run.Abilities.AbilityUsed += use => run.Used.Add(use.Ability.Id + (use.Character is CoreCharacterController ? "" : " by enemy"));
@@ -152,13 +152,4 @@ internal sealed class AbilityRun : IAsyncDisposable
     public bool Logged(string text) => Flow.Logged(text);
 
     public ValueTask DisposeAsync() => Flow.DisposeAsync();
-
-    private void ReadLevel()
-    {
-        var c = Flow.Container;
-        var loader = c.Resolve<StartLevelController>();
-        Task<bool> read = null!;
-        Flow.Run(() => read = loader.LoadNextLevel());
-        Assert.True(read.Result, "the level file was not read");
-    }
 }

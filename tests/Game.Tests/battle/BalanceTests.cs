@@ -1,6 +1,8 @@
 using Brightquill.Game.Tests.App.Flow;
+using Core.Configs;
 using Core.User;
 using Game.Characters;
+using Game.Model;
 using Game.Share.Controllers.Game;
 using Newtonsoft.Json.Linq;
 
@@ -8,7 +10,7 @@ namespace Brightquill.Game.Tests.Battle;
 
 // Every shipped location played to its end by the real run scene at 60 frames a second, by a new player's hero after ranks of the
 // upgrades curve were bought in full on top of the rank a new player starts at (the run builds its hero from the saved stats and
-// the purchases, as it always does):
+// the purchases, as it always does), taking no level-up card:
 // a new hero wins the first two and loses from the third on, and each later location falls to a hero one rank stronger than the
 // one it beats. A location played on the board is played by a bot that rolls the dice whenever it may and leaves every offer of
 // the board's windows untaken, so the curve holds for the player who takes nothing.
@@ -65,6 +67,9 @@ public sealed class BalanceTests
             }
         });
 
+        // The curve is the upgrades' alone: with the run's progression table emptied the hero gains no level, so no level-up
+        // window offers it a card (with the first card of each taken, the canyon falls at 6 ranks and the forge at 7).
+        ((SystemModel)f.Flow.Container.Resolve<IConfigsController>().SystemModel!).CoreProgressionModel = new CoreProgressionModel();
         f.StartRun();
         var bot = board ? new BoardBot(f) : null;
 

@@ -77,16 +77,17 @@ internal sealed class BattleRunFixture : IAsyncDisposable
     public static BattleRunFixture BootShipped(int location, string levelFile, Dictionary<StatName, float> hero, Action<Engine.Injection.Container>? bind = null)
     {
         var fresh = NewPlayer();
-        var run = RunSceneFixture.Boot(RunSystemsTable.Default, bind,
-            user => (user.CharacterData, user.UpgradesData, user.UserCurrencyData) = (fresh.CharacterData, fresh.UpgradesData, fresh.UserCurrencyData));
+        var run = RunSceneFixture.Boot(RunSystemsTable.Default, bind, user =>
+        {
+            (user.CharacterData, user.UpgradesData, user.UserCurrencyData) = (fresh.CharacterData, fresh.UpgradesData, fresh.UserCurrencyData);
+            SceneFlowFixture.ReachedLocation(user, location);
+            foreach (var (stat, value) in hero)
+            {
+                user.CharacterData!.BaseStatsData[stat] = new Engine.Reactive.ReactiveValue<float>(value);
+            }
+        });
         var fixture = new BattleRunFixture(run);
         var user = (UserData)run.User;
-        user.GameData.CurrentLocationIndex = location;
-        foreach (var (stat, value) in hero)
-        {
-            user.CharacterData!.BaseStatsData[stat] = new Engine.Reactive.ReactiveValue<float>(value);
-        }
-
         user.LevelData = JsonConvert.DeserializeObject<LevelData>(File.ReadAllText(Path.Combine(SceneFlowFixture.ContentRoot, "configs", levelFile)));
         return fixture;
     }
@@ -151,10 +152,17 @@ internal sealed class BattleRunFixture : IAsyncDisposable
         nextLevel((UserData)_run.User);
     }
 
+    /// <summary>One frame; a level-up window that takes presses is answered first, by a press on its first card, as a player would
+    /// (the frames of the press are counted too).</summary>
     public void Step()
     {
-        _run.Frames(1);
-        Frame++;
+        var start = Flow.Host.Loop.Time.FrameCount;
+        if (!Flow.AnswerLevelUp())
+        {
+            _run.Frames(1);
+        }
+
+        Frame += Flow.Host.Loop.Time.FrameCount - start;
     }
 
     /// <summary>Steps frames until the condition holds or the frames run out; true when it held.</summary>

@@ -541,7 +541,7 @@ public sealed class BoardRunTests
         Assert.True(f.RunUntil(() => dice.IsAvailable), "the roll button is not available");
         var before = game.CurrentMove;
         f.Click(dice.RollButton!.Button!.SceneObject);
-        Assert.True(f.Run.Flow.RunUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }, 6000), "the move did not end on " + game.CurrentCellID);
+        Assert.True(f.PlayUntil(() => game.CurrentMove != before && game.CurrentMove is { IsCompleted: true }), "the move did not end on " + game.CurrentCellID);
         Assert.True(game.CurrentMove!.IsCompletedSuccessfully, game.CurrentMove.Exception?.ToString());
     }
 
@@ -553,6 +553,5 @@ public sealed class BoardRunTests
             user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [seed == 1 ? 2 : 1, seed], LastSeed = seed == 1 ? 2 : 1 };
             hero?.Invoke(user);
         },
-        before: run => run.ReadLevel(),
         systems: RunSystemsTable.Default);
 }

@@ -13,6 +13,7 @@ public sealed class SceneFlowManagerTests
         await using var f = new SceneFlowFixture();
         f.Boot();
         Assert.Equal(Scene.Meta, f.Flow.CurrentScene);
+        f.ReadLevel();
 
         f.Run(() => f.Flow.SwitchSceneAsync(Scene.Core));
         f.Run(() => f.Flow.SwitchSceneAsync(Scene.Meta));
@@ -35,6 +36,7 @@ public sealed class SceneFlowManagerTests
     {
         await using var f = new SceneFlowFixture();
         f.Boot();
+        f.ReadLevel();
 
         var switching = f.Start(() => f.Flow.SwitchSceneAsync(Scene.Core, changeViewFlag: true, awaitSeconds: 0.5f));
         f.Host.RunSeconds(0.45);
@@ -51,6 +53,7 @@ public sealed class SceneFlowManagerTests
     {
         await using var f = new SceneFlowFixture();
         f.Boot();
+        f.ReadLevel();
 
         var first = f.Start(() => f.Flow.SwitchSceneAsync(Scene.Core));
         f.Host.RunFrames(2);
@@ -68,6 +71,7 @@ public sealed class SceneFlowManagerTests
     {
         await using var f = new SceneFlowFixture();
         f.Boot();
+        f.ReadLevel();
         var fail = true;
         f.Flow.OnHide += _ =>
         {
@@ -97,6 +101,7 @@ public sealed class SceneFlowManagerTests
     {
         await using var f = new SceneFlowFixture();
         f.Boot();
+        f.ReadLevel();
         f.Flow.OnBeforeShow += _ => throw new InvalidOperationException("listener broke");
         var later = 0;
         f.Flow.OnBeforeShow += _ => later++;
@@ -128,6 +133,7 @@ public sealed class SceneFlowManagerTests
     {
         await using var f = new SceneFlowFixture();
         f.Boot();
+        f.ReadLevel();
         bool? activeAtHide = null;
         f.Flow.OnHide += _ => activeAtHide = f.Views.IsActive;
 
@@ -144,14 +150,12 @@ public sealed class SceneFlowManagerTests
     [InlineData(3, true, Scene.Meta)]
     public async Task TheStartSceneIsTheRunOnlyForANewPlayerWhoseFirstLevelLoaded(int completedWaves, bool levelLoads, Scene expected)
     {
-        await using var f = new SceneFlowFixture(completedWaves);
-        if (!levelLoads)
-        {
-            f.Container.Resolve<Core.Configs.IConfigsController>().SystemModel!.LocationsModel!.Locations![0].LevelConfig = "level_that_is_not_shipped";
-        }
+        using var content = levelLoads ? null : new Brightquill.Game.Tests.App.Level.DamagedContent("configs/level_meadow.json", "{ \"cut"u8.ToArray());
+        await using var f = new SceneFlowFixture(completedWaves, contentRoot: content?.Path);
+        var started = f.Boot();
 
-        f.Boot();
-
+        // The start scene is shown behind the start-up's own loading window, without a loading sequence of its own.
+        Assert.Equal([$"OnBeforeShow {expected}", $"OnAfterShow {expected}", "LoaderHidden", $"OnPreAfterShow {expected}"], started);
         Assert.Equal(expected, f.Flow.CurrentScene);
         Assert.Equal(levelLoads || completedWaves != -1, !f.Logged("The first level did not load"));
     }

@@ -46,11 +46,7 @@ internal sealed class ChoiceRun : IAsyncDisposable
     {
         // Choice cells stand on the board location's field, so the run has that location's level and enemies, played as a wave run
         // with its board taken away; the board's answers are recorded.
-        var fixture = RunScreenFixture.Start(BoardLocation, before: r =>
-        {
-            r.ReadLevel();
-            r.Flow.Container.Resolve<StartLevelController>().LevelData.LevelConfig.BoardConfig = null;
-        }, bind: c =>
+        var fixture = RunScreenFixture.Start(BoardLocation, before: r => r.Flow.Container.Resolve<StartLevelController>().LevelData.LevelConfig.BoardConfig = null, bind: c =>
         {
             c.Rebind<IBoardEventServices>().To<RecordingBoard>();
         });

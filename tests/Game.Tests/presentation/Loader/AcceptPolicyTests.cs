@@ -11,33 +11,31 @@ public sealed class AcceptPolicyTests
     private const string Window = "LoaderCanvas/AcceptPolicy(Clone)";
 
     [Fact]
-    public async Task AcceptingStoresTheAnswerOnDiskAtOnceAndTheWindowVanishesBeforeItGoes()
+    public async Task AcceptingStoresTheAnswerOnDiskAtOnceAndTheWindowVanishesBeforeItGoesAndTheStartUpGoesOn()
     {
-        await using var f = new SceneFlowFixture();
-        f.Run(f.Flow.InitAsync);
-        var consent = f.Start(f.Flow.TryShowGDPRAsync);
-        Assert.True(f.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300), "the consent window did not show");
+        await using var f = new SceneFlowFixture(consentAnswered: false);
+        f.BootToConsent();
         Assert.True(f.Logged("Need Show GDPR Window"));
         f.Host.RunSeconds(0.6);
-        Assert.False(consent.IsCompleted);
+        Assert.Equal("26 Consent window", f.Runner.CurrentStep);
+        Assert.DoesNotContain("LoaderHidden", f.Events);
 
         var window = f.World.Find(Window)!;
         f.Driver.Click(Window + "/Frame/AcceptButton");
 
-        Assert.True(consent.IsCompletedSuccessfully);
         Assert.False(window.ActiveSelf);
         Assert.Equal(AcceptPolicy.AcceptValue, new StoredSettings(f.DataFolder).GetString(SceneFlowManager.AcceptPolicy));
-        Assert.True(f.Host.RunUntil(() => window.IsDestroyed, 120), "the consent window was not destroyed");
+        Assert.True(f.RunUntil(() => window.IsDestroyed, 120), "the consent window was not destroyed");
+        f.Boot();
     }
 
     [Fact]
     public async Task AnAnsweredConsentIsNotAskedAgain()
     {
-        await using var f = new SceneFlowFixture();
+        await using var f = new SceneFlowFixture(consentAnswered: false);
         f.Settings.SetString(SceneFlowManager.AcceptPolicy, AcceptPolicy.AcceptValue);
-        f.Run(f.Flow.InitAsync);
 
-        f.Run(f.Flow.TryShowGDPRAsync);
+        f.Boot();
 
         Assert.Null(f.World.Find(Window));
         Assert.False(f.Logged("Need Show GDPR Window"));
@@ -51,16 +49,16 @@ public sealed class AcceptPolicyTests
     [InlineData(null, "PrivacyButton", null)]
     public async Task ThePolicyLinksOpenOnlyHttpAndHttpsPagesAndNeverEndTheWindow(string? site, string button, string? opened)
     {
-        await using var f = new SceneFlowFixture(configure: s => s with { WebSite = site });
-        f.Run(f.Flow.InitAsync);
-        var consent = f.Start(f.Flow.TryShowGDPRAsync);
-        Assert.True(f.RunUntil(() => f.World.Find(Window) is { ActiveInHierarchy: true }, 300));
+        await using var f = new SceneFlowFixture(configure: s => s with { WebSite = site }, consentAnswered: false);
+        f.BootToConsent();
         f.Host.RunSeconds(0.6);
 
         f.Driver.Click(Window + "/Frame/" + button);
+        f.Host.RunSeconds(0.6);
 
         Assert.Equal(opened is null ? [] : new[] { new Uri(opened) }, f.Urls.Opened);
-        Assert.False(consent.IsCompleted);
+        Assert.Equal("26 Consent window", f.Runner.CurrentStep);
+        Assert.True(f.World.Find(Window) is { ActiveInHierarchy: true });
         Assert.False(f.Settings.HasKey(SceneFlowManager.AcceptPolicy));
     }
 }

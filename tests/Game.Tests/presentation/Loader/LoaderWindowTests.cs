@@ -17,7 +17,7 @@ public sealed class LoaderWindowTests
     public async Task EachPairIsDrawnByTheFirstPresenterThatAcceptsIt(Scene current, Scene next, Type expected)
     {
         await using var f = new SceneFlowFixture();
-        f.Run(f.Flow.InitAsync);
+        f.Boot();
         var loader = f.Flow.GetLoader();
 
         f.Run(() => loader.Prepare(current, next));
@@ -30,7 +30,7 @@ public sealed class LoaderWindowTests
     public async Task APairNoPresenterAcceptsFallsBackToAPlainOneAndTheScreenStillRuns()
     {
         await using var f = new SceneFlowFixture();
-        f.Run(f.Flow.InitAsync);
+        f.Boot();
         var loader = f.Flow.GetLoader();
 
         f.Run(() => loader.Prepare(Scene.BattleSimulation, Scene.NONE));
@@ -48,10 +48,10 @@ public sealed class LoaderWindowTests
     [Fact]
     public async Task TheFirstStartAvoidsTheLastStartImageStoresItsChoiceAndShowsTheBar()
     {
-        await using var f = new SceneFlowFixture();
+        await using var f = new SceneFlowFixture(consentAnswered: false);
         f.Settings.SetInt(FirstTimeLoaderPresenter.ImgKey, 1);
 
-        f.Run(f.Flow.InitAsync);
+        f.BootToConsent();
 
         var presenter = Assert.IsType<FirstTimeLoaderPresenter>(f.Flow.GetLoader().SelectedPresenter);
         Assert.Contains(presenter.SelectedIndex, new[] { 0, 2 });
@@ -64,17 +64,26 @@ public sealed class LoaderWindowTests
     [Fact]
     public async Task TheVersionAndTheFirstStartBarFollowTheLoadingScreen()
     {
-        await using var f = new SceneFlowFixture();
-        f.Run(f.Flow.InitAsync);
+        await using var f = new SceneFlowFixture(consentAnswered: false);
+        var seen = new List<float>();
+        ProgressBar? Bar() => f.World.FindAll<FirstTimeLoaderPresenter>(includeInactive: true).FirstOrDefault()?.ProgressBar;
+        Assert.True(f.RunUntil(() =>
+        {
+            if (Bar() is { } shown && (seen.Count == 0 || seen[^1] != shown.CurrentProgress))
+            {
+                seen.Add(shown.CurrentProgress);
+            }
+
+            return f.Runner.CurrentStep == "26 Consent window" && Bar()?.Slider?.Value == 1f;
+        }), "the start-up did not fill its bar; " + f.Describe());
         var loader = f.Flow.GetLoader();
-        var bar = ((FirstTimeLoaderPresenter)loader.SelectedPresenter!).ProgressBar!;
+        var bar = Bar()!;
 
-        f.Host.Loop.Run(() => loader.SetProgress(0.6f));
-        f.Host.RunSeconds(0.3);
-
-        Assert.Equal(0.6f, bar.CurrentProgress);
-        Assert.Equal(0.6f, bar.Slider!.Value, 3);
-        Assert.Equal("60%", bar.LoaderText!.Value);
+        // The start-up's own steps move the bar forward only, to full.
+        Assert.Equal(seen.Order(), seen);
+        Assert.True(seen.Count > 2, "the bar jumped to full: " + string.Join(", ", seen));
+        Assert.Equal(1f, bar.CurrentProgress);
+        Assert.Equal("100%", bar.LoaderText!.Value);
         Assert.Equal(VersionOrigin.InstalledVersion() + ":0", loader.VersionText!.Value);
         Assert.Equal(5, bar.HintCount);
         Assert.StartsWith("Tip:", bar.RandomText!.Value, StringComparison.Ordinal);
@@ -84,7 +93,7 @@ public sealed class LoaderWindowTests
     public async Task TheCrossSceneBackdropGrowsToCoverTheScreen()
     {
         await using var f = new SceneFlowFixture();
-        f.Run(f.Flow.InitAsync);
+        f.Boot();
         var loader = f.Flow.GetLoader();
 
         f.Run(() => loader.Prepare(Scene.Meta, Scene.BattleSimulation));

@@ -14,7 +14,7 @@ public sealed class ProgressBarTests
     [InlineData(0.5f, 1.2f, 1.2f)]
     public async Task SmoothStepsOfAHundredthOrLessAreSkippedUnlessNearlyFullAndTheBarNeverMovesBack(float first, float second, float shown)
     {
-        await using var f = new SceneFlowFixture();
+        await using var f = new SceneFlowFixture(consentAnswered: false);
         var bar = Bar(f);
 
         f.Host.Loop.Run(() => bar.SetSmoothPercent(first));
@@ -38,7 +38,7 @@ public sealed class ProgressBarTests
     [Fact]
     public async Task AnAccurateValueAfterAResetIsShownAtOnceAndALowerOneIsIgnored()
     {
-        await using var f = new SceneFlowFixture();
+        await using var f = new SceneFlowFixture(consentAnswered: false);
         var bar = Bar(f);
         f.Host.Loop.Run(() =>
         {
@@ -56,21 +56,31 @@ public sealed class ProgressBarTests
     [Fact]
     public async Task TheHintChangesEveryFiveSecondsWithoutRepeatingBeforeAllWereShown()
     {
-        await using var f = new SceneFlowFixture();
-        var bar = Bar(f);
-        var seen = new List<string> { bar.RandomText!.Value };
-        for (var i = 0; i < 4; i++)
-        {
-            f.Host.RunSeconds(5.0);
-            seen.Add(bar.RandomText.Value);
-        }
+        await using var f = new SceneFlowFixture(consentAnswered: false);
+        var shown = new List<(string Hint, int Frame)>();
 
-        Assert.Equal(5, seen.Distinct().Count());
+        // From the bar's first frame on screen, through the start-up and on at its consent window.
+        Assert.True(f.RunUntil(() =>
+        {
+            if (f.World.FindAll<FirstTimeLoaderPresenter>(includeInactive: true).FirstOrDefault()?.ProgressBar?.RandomText is { Value.Length: > 0 } text
+                && (shown.Count == 0 || shown[^1].Hint != text.Value))
+            {
+                shown.Add((text.Value, f.Host.Loop.Time.FrameCount));
+            }
+
+            return shown.Count == 5;
+        }), "fewer than five hints were shown: " + string.Join(" | ", shown));
+
+        Assert.Equal(5, shown.Select(s => s.Hint).Distinct().Count());
+        Assert.All(shown.Zip(shown.Skip(1)), pair => Assert.InRange(pair.Second.Frame - pair.First.Frame, 299, 301));
     }
 
+    // The first start's bar once the start-up waits on the consent window and moves it no more, emptied for the test.
     private static ProgressBar Bar(SceneFlowFixture f)
     {
-        f.Run(f.Flow.InitAsync);
-        return ((FirstTimeLoaderPresenter)f.Flow.GetLoader().SelectedPresenter!).ProgressBar!;
+        f.BootToConsent();
+        var bar = ((FirstTimeLoaderPresenter)f.Flow.GetLoader().SelectedPresenter!).ProgressBar!;
+        f.Host.Loop.Run(bar.ResetProgress);
+        return bar;
     }
 }

@@ -4,25 +4,53 @@ using Engine.Scene;
 
 namespace Brightquill.Game.Tests.Run.Progress;
 
-/// <summary>The window manager as the progress services see it: the windows still to come (level-up, reward) are requests that
-/// the test answers; everything else goes to the real window manager when there is one.</summary>
+/// <summary>The window manager as the progress services see it: the level-up and reward windows are requests that the test
+/// answers; everything else, the events included, goes to the real window manager when there is one.</summary>
 internal sealed class AnsweringViews(IViewManager? inner = null) : IViewManager
 {
     private static readonly Window[] Answered = [Window.LevelUpWindow, Window.RewardWindow];
 
-    event Action<Window>? IViewManager.WindowShowing { add { } remove { } }
+    event Action<Window>? IViewManager.WindowShowing
+    {
+        add { if (inner is not null) inner.WindowShowing += value; }
+        remove { if (inner is not null) inner.WindowShowing -= value; }
+    }
 
-    event Action<Window>? IViewManager.WindowShown { add { } remove { } }
+    event Action<Window>? IViewManager.WindowShown
+    {
+        add { if (inner is not null) inner.WindowShown += value; }
+        remove { if (inner is not null) inner.WindowShown -= value; }
+    }
 
-    event Action<Window>? IViewManager.WindowHidden { add { } remove { } }
+    event Action<Window>? IViewManager.WindowHidden
+    {
+        add { if (inner is not null) inner.WindowHidden += value; }
+        remove { if (inner is not null) inner.WindowHidden -= value; }
+    }
 
-    event Action<Window>? IViewManager.WindowFullHidden { add { } remove { } }
+    event Action<Window>? IViewManager.WindowFullHidden
+    {
+        add { if (inner is not null) inner.WindowFullHidden += value; }
+        remove { if (inner is not null) inner.WindowFullHidden -= value; }
+    }
 
-    event Action? IViewManager.WindowsQueueCompleted { add { } remove { } }
+    event Action? IViewManager.WindowsQueueCompleted
+    {
+        add { if (inner is not null) inner.WindowsQueueCompleted += value; }
+        remove { if (inner is not null) inner.WindowsQueueCompleted -= value; }
+    }
 
-    event Action<UiPanel>? IViewManager.PanelShown { add { } remove { } }
+    event Action<UiPanel>? IViewManager.PanelShown
+    {
+        add { if (inner is not null) inner.PanelShown += value; }
+        remove { if (inner is not null) inner.PanelShown -= value; }
+    }
 
-    event Action<UiPanel>? IViewManager.PanelHidden { add { } remove { } }
+    event Action<UiPanel>? IViewManager.PanelHidden
+    {
+        add { if (inner is not null) inner.PanelHidden += value; }
+        remove { if (inner is not null) inner.PanelHidden -= value; }
+    }
 
     /// <summary>Every request for an answered window, in order, with its argument.</summary>
     public List<(Window Window, object? Argument)> Requests { get; } = [];

@@ -12,14 +12,26 @@ using Game.Share.Controllers.Game;
 
 namespace Brightquill.Game.Tests.Run.Progress;
 
-/// <summary>The real scene flow and run scene on the shipped meadow level with the run's card and drop systems, a level-up flow
-/// whose windows the test answers, and the progression table and deck the test gives.</summary>
+/// <summary>The real scene flow and run scene on the shipped meadow level with the run's card and drop systems, the program's
+/// level-up flow whose windows the test answers, and the progression table and deck the test gives.</summary>
 internal sealed class ProgressRunFixture : IAsyncDisposable
 {
     private ProgressRunFixture(CoreProgressionModel progression, CardsModel? cards, IElixirsController? elixirs, RunSystemsTable? systems)
     {
         var table = systems ?? new RunSystemsTable([.. RunSystemsTable.Default.Entries.Where(e => e.Name is nameof(global::Game.Systems.CharacterCardsSystem) or nameof(global::Game.Systems.CharacterDropSystem))]);
-        Flow = new SceneFlowFixture(completedWaves: 1, systems: table);
+        AnsweringViews? views = null;
+        Flow = new SceneFlowFixture(completedWaves: 1, systems: table, bind: c =>
+        {
+            // The program's window manager, but the level-up and reward windows are requests the test answers.
+            c.Rebind<IViewManager>().FromMethod(x => views ??= new AnsweringViews(x.Resolve<ViewManager>()));
+            if (elixirs is not null)
+            {
+                c.Rebind<IElixirsController>().FromInstance(elixirs);
+            }
+        });
+        Flow.Boot();
+
+        // The tables the configuration read at the start-up are replaced before the run is made from them.
         var model = (SystemModel)Flow.Container.Resolve<IConfigsController>().SystemModel!;
         model.CoreProgressionModel = progression;
         if (cards is not null)
@@ -27,19 +39,19 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
             model.CardsModel = cards;
         }
 
-        Views = new AnsweringViews(Flow.Views);
-        // Without elixirs given, the run has none active.
-        Rewards = new CoreRewardsController(Flow.Flow, Views, LevelUp, elixirs ?? Brightquill.Game.Tests.Battle.Progress.ExpAndDropTests.Elixirs());
-        Flow.Host.Loop.Run(Rewards.AttachToSceneFlow);
+        Views = (AnsweringViews)Flow.Container.Resolve<IViewManager>();
+        LevelUp = Flow.Container.Resolve<LevelUpWindowValues>();
+        Rewards = Flow.Container.Resolve<CoreRewardsController>();
     }
 
     public SceneFlowFixture Flow { get; }
 
     /// <summary>The level-up window's starting values the rewards controller sets.</summary>
-    public LevelUpWindowValues LevelUp { get; } = new();
+    public LevelUpWindowValues LevelUp { get; }
 
     public AnsweringViews Views { get; }
 
+    /// <summary>The program's own level-up flow.</summary>
     public CoreRewardsController Rewards { get; }
 
     public CoreSceneBehaviour Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>()!;
@@ -63,10 +75,7 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
     public static ProgressRunFixture Start(CoreProgressionModel progression, CardsModel? cards = null, IElixirsController? elixirs = null, float heroDamage = 10f, RunSystemsTable? systems = null)
     {
         var f = new ProgressRunFixture(progression, cards, elixirs, systems);
-        f.Flow.Boot();
-        var c = f.Flow.Container;
-        var loader = c.Resolve<StartLevelController>();
-        f.Flow.Run(loader.LoadNextLevel);
+        f.Flow.ReadLevel();
         ((UserData)f.Flow.User.User!).CharacterData!.BaseStatsData[StatName.Damage].Value = heroDamage;
         f.Flow.Run(() => f.Flow.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
         Assert.True(f.Scene.IsStarted, "the run did not start");
@@ -100,9 +109,5 @@ internal sealed class ProgressRunFixture : IAsyncDisposable
         Assert.True(Within(() => Hero.Data.HoldCards.Exists(h => h.Id == card.Id) && !Scene.IsPause), "the card was not given or the run stayed paused");
     }
 
-    public async ValueTask DisposeAsync()
-    {
-        Rewards.Dispose();
-        await Flow.DisposeAsync();
-    }
+    public ValueTask DisposeAsync() => Flow.DisposeAsync();
 }

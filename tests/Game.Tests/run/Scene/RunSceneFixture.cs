@@ -39,10 +39,11 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     public CoreSceneBehaviour? Scene => Flow.Flow.GetSceneController<CoreSceneBehaviour>();
 
     /// <summary>The meta scene up and the current location's level read, as before the player presses Play; <paramref name="bind"/> adds services.</summary>
-    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null, Func<GameSettings, GameSettings>? configure = null) =>
-        Boot(new RunJournal(), null, bind, null, configure);
+    public static RunSceneFixture Boot(Action<Engine.Injection.Container>? bind = null, Func<GameSettings, GameSettings>? configure = null,
+        Action<UserData>? player = null) =>
+        Boot(new RunJournal(), null, bind, player, configure);
 
-    /// <summary>The same, with the run's systems from the given table; <paramref name="player"/> changes the player's state before any service reads it.</summary>
+    /// <summary>The same, with the run's systems from the given table; <paramref name="player"/> changes the player's saved state before the program reads it.</summary>
     public static RunSceneFixture Boot(RunSystemsTable systems, Action<Engine.Injection.Container>? bind = null, Action<UserData>? player = null,
         Func<GameSettings, GameSettings>? configure = null) =>
         Boot(new RunJournal(), systems, bind, player, configure);
@@ -58,14 +59,7 @@ internal sealed class RunSceneFixture : IAsyncDisposable
     }
 
     /// <summary>Reads the current location's level file through the level loader into the player's state.</summary>
-    public void ReadLevel()
-    {
-        var c = Flow.Container;
-        var loader = c.Resolve<StartLevelController>();
-        Task<bool> read = null!;
-        Flow.Run(() => read = loader.LoadNextLevel());
-        Assert.True(read.Result, "the level file was not read");
-    }
+    public void ReadLevel() => Flow.ReadLevel();
 
     /// <summary>Switches to the run scene and steps until the switch has ended.</summary>
     public void StartRun()

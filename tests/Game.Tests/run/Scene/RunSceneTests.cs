@@ -221,6 +221,7 @@ public sealed class RunSceneTests
     {
         await using var f = new SceneFlowFixture(completedWaves: 1);
         f.Boot();
+        f.ReadLevel();
         f.Run(() => f.Flow.SwitchSceneAsync(Core.Flow.Scene.Core));
         var scene = f.Flow.GetSceneController<CoreSceneBehaviour>()!;
 

@@ -165,6 +165,5 @@ public sealed class AutoPlayBoardTests
             user.GameData.MaxCompletedLocationIndex = BoardLocation;
             user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [1, 2], LastSeed = 1 };
         },
-        before: run => run.ReadLevel(),
         systems: RunSystemsTable.Default);
 }

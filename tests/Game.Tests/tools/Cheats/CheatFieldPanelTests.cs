@@ -122,11 +122,7 @@ public sealed class CheatFieldPanelTests
             user.GameData.MaxCompletedLocationIndex = BoardLocation;
             user.SeedData = new SeedData { LocationIndex = BoardLocation, Seeds = [2, 1], LastSeed = 2 };
         },
-        before: run =>
-        {
-            run.ReadLevel();
-            before?.Invoke(run);
-        },
+        before: before,
         systems: RunSystemsTable.Default,
         configure: s => s with { AppVersion = release ? "3.0.0" : "0.0.0", DevelopmentBuild = !release });
 }

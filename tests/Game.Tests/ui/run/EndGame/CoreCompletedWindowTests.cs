@@ -34,7 +34,8 @@ public sealed class CoreCompletedWindowTests
         Assert.Equal(0, f.State.GameData.CurrentLocationIndex);
         Assert.Equal(hard + 37, Hard(f));
         Assert.Empty(f.External.Levels);
-        Assert.True(f.Run.Flow.User.Saves >= 1);
+        Assert.True(f.Run.Flow.SavedUntil(s => s.GameData.MaxPercentPassed == bestAfter && s.UserCurrencyData?.GetValue(CurrencyData.Types.Hard) == hard + 37),
+            "the best percent and the gold were not saved");
     }
 
     public static TheoryData<string, int, int, int, int, string?> WinCases => new()

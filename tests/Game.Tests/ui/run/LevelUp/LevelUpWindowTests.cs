@@ -236,8 +236,6 @@ internal static class LevelUpRun
         systems: RunSystemsTable.Default,
         before: run =>
         {
-            // The program's start-up attaches the level-up flow to the scene flow; this fixture boots without it.
-            run.OnLoop(run.Flow.Container.Resolve<CoreRewardsController>().AttachToSceneFlow);
             if (only is null)
             {
                 return;

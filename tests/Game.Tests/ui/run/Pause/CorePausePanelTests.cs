@@ -56,7 +56,6 @@ public sealed class CorePausePanelTests
         var panel = pause.Panel;
         Assert.True(panel.SoundOn!.ActiveSelf && !panel.SoundOff!.ActiveSelf);
         Assert.True(panel.VibrationOn!.ActiveSelf && !panel.VibrationOff!.ActiveSelf);
-        var saves = f.Run.Flow.User.Saves;
 
         pause.Press("SoundButton");
         Assert.False(f.State.IsActiveMusic);
@@ -66,7 +65,7 @@ public sealed class CorePausePanelTests
         pause.Press("VibrationButton");
         Assert.False(f.State.IsActiveVibration);
         Assert.True(!panel.VibrationOn.ActiveSelf && panel.VibrationOff.ActiveSelf);
-        Assert.True(f.Run.Flow.User.Saves >= saves + 2, "each toggle saves the state");
+        Assert.True(f.Run.Flow.SavedUntil(s => !s.IsActiveMusic && !s.IsActiveSFX && !s.IsActiveVibration), "the toggles were not saved");
 
         // The display follows the music flag, also when the effects flag was left behind.
         f.State.IsActiveSFX = true;
@@ -95,6 +94,6 @@ public sealed class CorePausePanelTests
         Assert.Equal(40, f.State.GameData.MaxPercentPassed);
         Assert.Equal(0, f.State.GameData.CurrentLocationIndex);
         Assert.False(f.Views.IsShowing(Window.CoreCompletedWindow));
-        Assert.True(f.Run.Flow.User.Saves >= 1);
+        Assert.True(f.Run.Flow.SavedUntil(s => s.UserCurrencyData?.GetValue(global::Core.User.CurrencyData.Types.Hard) == hard + 120), "the run's gold was not saved");
     }
 }

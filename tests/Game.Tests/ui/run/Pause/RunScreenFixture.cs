@@ -1,3 +1,4 @@
+using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Run.Scene;
 using Core.Flow;
 using Core.UI;
@@ -12,7 +13,7 @@ using share.controller.external;
 
 namespace Brightquill.Game.Tests.Ui.Run;
 
-/// <summary>A run of the shipped meadow level on the real run scene, window manager and run screens, at a chosen location, with
+/// <summary>A run of a chosen location's shipped level on the real run scene, window manager and run screens, with
 /// recording vibration and analytics stand-ins; presses go through the engine's input at the element's place on screen.</summary>
 internal sealed class RunScreenFixture : IAsyncDisposable
 {
@@ -32,7 +33,7 @@ internal sealed class RunScreenFixture : IAsyncDisposable
 
     public UserData State => (UserData)Run.User;
 
-    /// <summary>Boots to the meta scene, makes <paramref name="location"/> current and opens its run; <paramref name="bind"/> adds services.</summary>
+    /// <summary>Boots a player who reached <paramref name="location"/> to the meta scene and opens its run; <paramref name="bind"/> adds services.</summary>
     /// <remarks>With <paramref name="systems"/> the run has those battle systems instead of the two recording ones.</remarks>
     public static RunScreenFixture Start(
         int location = 0, Action<Container>? bind = null, Action<UserData>? state = null, Action<RunSceneFixture>? before = null, RunSystemsTable? systems = null,
@@ -45,31 +46,26 @@ internal sealed class RunScreenFixture : IAsyncDisposable
             bind?.Invoke(c);
         }
 
-        var run = systems is null ? RunSceneFixture.Boot(Bind, configure) : RunSceneFixture.Boot(systems, Bind, configure: configure);
+        // A player who reached the location, with the wallet a first start fills in for every player.
+        void Player(UserData user)
+        {
+            SceneFlowFixture.ReachedLocation(user, location);
+            foreach (var index in Enumerable.Range(0, 3).Where(i => user.GameData.GetLocationByIndex(i) is null))
+            {
+                user.GameData.LocationsData.Add(new LocationData { Index = index, CompletedWaves = -1 });
+            }
+
+            user.UserCurrencyData = new UserCurrencyData
+            {
+                Currencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+                SpendCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+                ReceivedCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
+            };
+            state?.Invoke(user);
+        }
+
+        var run = systems is null ? RunSceneFixture.Boot(Bind, configure, Player) : RunSceneFixture.Boot(systems, Bind, Player, configure);
         fixture = new RunScreenFixture(run);
-        var user = fixture.State;
-        user.GameData.CurrentLocationIndex = location;
-        foreach (var index in Enumerable.Range(0, 3).Where(i => user.GameData.GetLocationByIndex(i) is null))
-        {
-            user.GameData.LocationsData.Add(new LocationData { Index = index, CompletedWaves = -1 });
-        }
-
-        // The tabs a player who reached the location has had unlocked on the world screen.
-        var system = (global::Core.Configs.SystemModel)run.Flow.Container.Resolve<global::Core.Configs.IConfigsController>().SystemModel!;
-        user.OpenTabsData ??= new global::Game.User.Tabs.OpenTabsData();
-        foreach (var tab in system.MetaTabsConfig!.MetaTabInfos.Where(t => t.CompletedWaveToOpen <= location && !user.OpenTabsData.Tabs.Contains(t.MetaTab)))
-        {
-            user.OpenTabsData.Tabs.Add(tab.MetaTab);
-        }
-
-        // The wallet a first start fills in for every player.
-        user.UserCurrencyData = new UserCurrencyData
-        {
-            Currencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
-            SpendCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
-            ReceivedCurrencies = new() { [CurrencyData.Types.Hard] = new CurrencyData(CurrencyData.Types.Hard, 0) },
-        };
-        state?.Invoke(user);
         before?.Invoke(run);
         run.StartRun();
         fixture.Frames(2);
@@ -86,6 +82,9 @@ internal sealed class RunScreenFixture : IAsyncDisposable
     public void Seconds(double seconds) => Frames((int)Math.Ceiling(seconds * 60.0));
 
     public bool RunUntil(Func<bool> condition) => Run.Flow.RunUntil(condition);
+
+    /// <summary>Steps frames until the condition holds, taking the first card of each level-up window on the way as a player would.</summary>
+    public bool PlayUntil(Func<bool> condition) => Run.Flow.PlayUntil(condition);
 
     /// <summary>Presses and releases at the element's place on screen, then lets the press's frame end.</summary>
     public void Click(SceneObject element)

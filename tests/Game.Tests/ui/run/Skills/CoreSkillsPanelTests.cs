@@ -71,7 +71,7 @@ public sealed class CoreSkillsPanelTests
         f.Click(f.Panel<HitsPanel>(UiPanel.CoreHitsPanel)!.SceneObject);
         f.Seconds(0.3);
         Assert.False(panel.Bubbles[0].IsShow);
-        Assert.True(f.RunUntil(() => item.CanActivate), "the cooldown never ended");
+        Assert.True(f.PlayUntil(() => item.CanActivate), "the cooldown never ended");
         Assert.Equal(0f, item.Progress.FillAmount);
         // The abilities system drops the finished use two frames after its countdown ends.
         f.Frames(3);

@@ -39,7 +39,7 @@ public sealed class SpeedButtonTests
     [Fact]
     public async Task APressDuringAPauseKeepsThePauseAndTheRunResumesAtTheChosenSpeed()
     {
-        await using var f = RunScreenFixture.Start(location: 2);
+        await using var f = RunScreenFixture.Start(location: 1);
         var button = Button(f);
         f.Run.OnLoop(() => f.Scene.SetPause(true, false));
 
