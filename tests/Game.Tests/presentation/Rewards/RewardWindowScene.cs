@@ -29,7 +29,7 @@ internal sealed class RewardWindowScene : IDisposable
         _resources = new ResourceFixture();
         _resources.Templates.Register(gameWindow
             ? new RewardWindowTemplate().CreateTemplate()
-            : ObjectTemplate.Create<RectTransform>(nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root, _ => null)));
+            : ObjectTemplate.Create<RectTransform>(nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root)));
         _resources.Templates.Register(new BlockingBackgroundTemplate());
         _resources.Template(nameof(Window.RewardWindow), nameof(Window.RewardWindow), "gui")
             .Template(nameof(UiPanel.BlockingBackground), nameof(UiPanel.BlockingBackground), "gui")
@@ -98,7 +98,7 @@ internal sealed class RewardWindowScene : IDisposable
     /// <summary>The reward service's visual answers: one line template for every reward, no icons.</summary>
     internal sealed class LineRewardController : IRewardController
     {
-        public ObjectTemplate Line { get; } = ObjectTemplate.Create<RectTransform>("RewardLine", root => RewardWindowLayout.BuildLine(root, _ => null));
+        public ObjectTemplate Line { get; } = ObjectTemplate.Create<RectTransform>("RewardLine", root => RewardWindowLayout.BuildLine(root));
 
         public ObjectTemplate? GetVisual(IReward reward) => Line;
 
