@@ -17,14 +17,13 @@ using Engine.Injection;
 using Engine.Input;
 using Engine.Tasks;
 using Engine.UI;
-using share.controller.external;
 using share.controller.statistic;
 using Scene = Core.Flow.Scene;
 
 namespace Brightquill.Game.Tests.Presentation.Rewards;
 
 /// <summary>The program's whole composition over the shipped content, started as far as its windows need (configs, interface, fonts and
-/// the run's art loaded, the language chosen), with the statistics, sounds and vibrations recorded, a player of the test's own and a run scene that stays.</summary>
+/// the run's art loaded, the language chosen), with the statistics and sounds recorded, a player of the test's own and a run scene that stays.</summary>
 internal sealed class RewardWindowScene : IDisposable
 {
     private readonly Engine.Audio.AudioSystem _audio = new(new Engine.Audio.SilentAudioBackend("headless test"));
@@ -60,7 +59,6 @@ internal sealed class RewardWindowScene : IDisposable
                     c.Rebind<ISceneFlowManager>().FromInstance(new FixedScene());
                     c.Rebind<IStatisticController>().FromInstance(Statistics);
                     c.Rebind<ISoundManager>().FromInstance(Sounds);
-                    c.Rebind<IVibrationController>().FromInstance(new View.RecordingVibration());
                     c.Rebind<LocaleSettings>().FromInstance(new LocaleSettings { DataFolder = _dataFolder, SystemLanguage = () => language });
                 }),
             ],
