@@ -112,14 +112,7 @@ public sealed class EngineLogTests
             });
             await task;
             thread.Join();
-            Thread bare;
-            using (ExecutionContext.SuppressFlow())
-            {
-                bare = new Thread(() => EngineLog.Info(tag + " bare"));
-                bare.Start();
-            }
-
-            bare.Join();
+            NoProgram.Run(() => EngineLog.Info(tag + " bare"));
 
             Assert.Equal(
                 [(tag + " bare", null), (tag + " loop", program.Loop.Scheduler), (tag + " task", program.Loop.Scheduler), (tag + " thread", program.Loop.Scheduler)],

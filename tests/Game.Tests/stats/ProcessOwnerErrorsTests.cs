@@ -26,12 +26,12 @@ public sealed class ProcessOwnerErrorsTests
         using (program.Loop.Scheduler.OwnProcess())
         {
             Assert.Throws<InvalidOperationException>(() => other.Loop.Scheduler.OwnProcess());
-            StatisticErrorsTests.OutsideEveryProgram(() => EngineLog.Error(tag + " while owned"));
+            NoProgram.Run(() => EngineLog.Error(tag + " while owned"));
         }
 
         // Past the window in which errors without a stack count as one.
         pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
-        StatisticErrorsTests.OutsideEveryProgram(() => EngineLog.Error(tag + " after"));
+        NoProgram.Run(() => EngineLog.Error(tag + " after"));
         program.Loop.Run(() => EngineLog.Error(tag + " of its program"));
 
         var conditions = StatisticErrorsTests.WaitForErrors(pipeline, tag, 2).Select(e => e["error_condition"]);
@@ -45,7 +45,7 @@ public sealed class ProcessOwnerErrorsTests
         using var data = new GameBootTests.TempFolder();
         var tag = "native-" + Guid.NewGuid().ToString("N");
         // Ten seconds in, well past the statistics' start, a thread the program did not start writes an error, as a native one would.
-        var clock = new SteppedClock(10, () => StatisticErrorsTests.OutsideEveryProgram(() => EngineLog.Error(tag)));
+        var clock = new SteppedClock(10, () => NoProgram.Run(() => EngineLog.Error(tag)));
 
         var exit = DesktopApp.Run(["--headless", "--seconds", "12", "--frames", "7200", "--data-dir", data.Path], clock);
 

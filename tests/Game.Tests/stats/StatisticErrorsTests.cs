@@ -129,7 +129,7 @@ public sealed class StatisticErrorsTests : IDisposable
         InProgram(() => ownWorker = Task.Run(() => EngineLog.Error(_tag + " of its worker")));
         await ownWorker;
         _pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
-        OutsideEveryProgram(() => EngineLog.Error(_tag + " of no program"));
+        NoProgram.Run(() => EngineLog.Error(_tag + " of no program"));
 
         Assert.Equal([_tag + " of its program", _tag + " of its worker"], WaitForErrors(2).Select(e => e["error_condition"]).Order(StringComparer.Ordinal));
     }
@@ -159,19 +159,6 @@ public sealed class StatisticErrorsTests : IDisposable
         var pipeline = new StatisticPipeline(folder, host, program: program.Loop.Scheduler);
         program.Loop.Run(pipeline.Controller.Init);
         return pipeline;
-    }
-
-    /// <summary>Writes on a thread of its own that carries no program with it, as the finalizer or a native thread does.</summary>
-    internal static void OutsideEveryProgram(Action write)
-    {
-        Thread thread;
-        using (ExecutionContext.SuppressFlow())
-        {
-            thread = new Thread(() => write());
-            thread.Start();
-        }
-
-        thread.Join();
     }
 
     private void InProgram(Action write) => _program.Loop.Run(write);
