@@ -120,6 +120,8 @@ public sealed class BoardRun : IDisposable
             // The strip acts on the field; over a fight it would cover the hits counter.
             strip.SceneObject.SetActive(board);
         }
+
+        Controller.PlaceDebugLine(!board);
     }
 
     public void Dispose()
