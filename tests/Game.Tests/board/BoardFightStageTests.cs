@@ -159,12 +159,12 @@ public sealed class BoardFightStageTests
             frames++;
             foreach (var fighter in new[] { hero, enemy })
             {
-                var strikes1 = fighter.Data.CurrentState.Value is CharacterState.Attack or CharacterState.Rage or CharacterState.CustomAttack;
-                if (strikes1 && striking.Add(fighter))
+                var inStrike = fighter.Data.CurrentState.Value is CharacterState.Attack or CharacterState.Rage or CharacterState.CustomAttack;
+                if (inStrike && striking.Add(fighter))
                 {
                     strikes[fighter] = strikes.GetValueOrDefault(fighter) + 1;
                 }
-                else if (!strikes1)
+                else if (!inStrike)
                 {
                     striking.Remove(fighter);
                 }
@@ -206,8 +206,8 @@ public sealed class BoardFightStageTests
         });
 
         bool StruckTwice(IBaseCharacterController f) => strikes.GetValueOrDefault(f) >= 2;
-        Assert.True(meta.RunUntil(() => strikes.Count == 2 && strikes.Keys.All(StruckTwice) && !striking.Any()), $"strikes {strikes.Count}; " + meta.Boot.Describe());
-        Assert.Contains(level.EnemiesManager.Enemies, e => e.Data is EnemyData { } data && data.ViewType == level.BattleContext.EnemyModel?.ViewType);
+        Assert.True(meta.RunUntil(() => strikes.Count == 2 && strikes.Keys.All(StruckTwice) && striking.Count == 0), $"strikes {strikes.Count}; " + meta.Boot.Describe());
+        Assert.Equal(enemyId, level.BattleContext.EnemyModel?.Id);
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {frames} frames:\n" + string.Join("\n", faults.Take(6)));
     }
 
