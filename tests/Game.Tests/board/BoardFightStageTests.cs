@@ -181,26 +181,30 @@ public sealed class BoardFightStageTests
                 faults.Add($"frame {frames}: the hero's body reaches x {heroBody.XMax:F0}, past the enemy's front at {enemyBody.XMin:F0}, in {hero.Data.CurrentState.Value} against {enemy.Data.CurrentState.Value}");
             }
 
+            // The bars and the debug line lie clear of each other; they and both fighters lie on the screen.
             var drawn = new List<(string Name, Rect Rect)> { ("the hero's bar", BarOnScreen(bars, hero)), ("the enemy's bar", BarOnScreen(bars, enemy)) };
             if (meta.World.Find(global::Game.Cheats.CheatOverlay.ObjectName + "/DebugBackdrop") is { ActiveInHierarchy: true } strip)
             {
                 drawn.Add(("the debug line", ((RectTransform)strip.Transform).WorldRect));
             }
 
-            var screen = new Rect(0f, 0f, camera.ScreenSize.X, camera.ScreenSize.Y);
             for (var i = 0; i < drawn.Count; i++)
             {
-                if (!Inside(drawn[i].Rect, screen))
-                {
-                    faults.Add($"frame {frames}: {drawn[i].Name} at {Span(drawn[i].Rect)} leaves the screen");
-                }
-
                 for (var j = i + 1; j < drawn.Count; j++)
                 {
                     if (drawn[i].Rect.Overlaps(drawn[j].Rect))
                     {
                         faults.Add($"frame {frames}: {drawn[i].Name} at {Span(drawn[i].Rect)} lies over {drawn[j].Name} at {Span(drawn[j].Rect)}");
                     }
+                }
+            }
+
+            var screen = new Rect(0f, 0f, camera.ScreenSize.X, camera.ScreenSize.Y);
+            foreach (var (name, rect) in drawn.Append(("the hero", BodyOnScreen(camera, heroBody))).Append(("the enemy", BodyOnScreen(camera, enemyBody))))
+            {
+                if (!Inside(rect, screen))
+                {
+                    faults.Add($"frame {frames}: {name} at {Span(rect)} leaves the screen");
                 }
             }
         });
@@ -223,6 +227,13 @@ public sealed class BoardFightStageTests
         var min = canvas.WorldToScreen(new Vector2(rects.Min(r => r.XMin), rects.Min(r => r.YMin)));
         var max = canvas.WorldToScreen(new Vector2(rects.Max(r => r.XMax), rects.Max(r => r.YMax)));
         return Rect.FromMinMax(Vector2.Min(min, max), Vector2.Max(min, max));
+    }
+
+    private static Rect BodyOnScreen(Camera camera, Rect body)
+    {
+        var a = camera.WorldToScreenPoint(new Vector3(body.XMin, body.YMin, 0f));
+        var b = camera.WorldToScreenPoint(new Vector3(body.XMax, body.YMax, 0f));
+        return Rect.FromMinMax(Vector2.Min(new(a.X, a.Y), new(b.X, b.Y)), Vector2.Max(new(a.X, a.Y), new(b.X, b.Y)));
     }
 
     private static string Span(Rect r) => $"x {r.XMin:F0}..{r.XMax:F0}, y {r.YMin:F0}..{r.YMax:F0}";
