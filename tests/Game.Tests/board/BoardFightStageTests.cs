@@ -134,15 +134,7 @@ public sealed class BoardFightStageTests
             _ => fighting,
         };
 
-        var panel = meta.Panel<global::Game.Cheats.CheatFieldPanel>();
-        meta.Tap(panel.DebugInputField!);
-        for (var i = panel.DebugInputField!.Text.Length; i > 0; i--)
-        {
-            meta.Boot.Driver.PressKey(global::Engine.Input.Key.Backspace);
-        }
-
-        meta.Boot.Driver.Type(enemyId);
-        meta.Boot.Driver.PressKey(global::Engine.Input.Key.Enter);
+        TypeDebugEvent(meta, enemyId);
 
         var hero = level.LevelState.Character!;
         var strikes = new Dictionary<IBaseCharacterController, int>(ReferenceEqualityComparer.Instance);
@@ -185,7 +177,7 @@ public sealed class BoardFightStageTests
             var drawn = new List<(string Name, Rect Rect)> { ("the hero's bar", BarOnScreen(bars, hero)), ("the enemy's bar", BarOnScreen(bars, enemy)) };
             if (meta.World.Find(global::Game.Cheats.CheatOverlay.ObjectName + "/DebugBackdrop") is { ActiveInHierarchy: true } strip)
             {
-                drawn.Add(("the debug line", ((RectTransform)strip.Transform).WorldRect));
+                drawn.Add(("the debug line", OnScreen((RectTransform)strip.Transform)));
             }
 
             for (var i = 0; i < drawn.Count; i++)
@@ -213,6 +205,50 @@ public sealed class BoardFightStageTests
         Assert.True(meta.RunUntil(() => strikes.Count == 2 && strikes.Keys.All(StruckTwice) && striking.Count == 0), $"strikes {strikes.Count}; " + meta.Boot.Describe());
         Assert.Equal(enemyId, level.BattleContext.EnemyModel?.Id);
         Assert.True(faults.Count == 0, $"{faults.Count} faults in {frames} frames:\n" + string.Join("\n", faults.Take(6)));
+    }
+
+    // A top event keeps the dice on view, so the debug line keeps its place between the die and the board's progress bar.
+    [Fact]
+    public void UnderATopEventTheDebugLineStaysClearOfTheDiceAndItsBar()
+    {
+        using var meta = BoardProgram.Replay(damage: 12f, health: 5000f);
+        var run = meta.StartRun();
+        var battle = run.GetSystem<BaseBattleSystem>()!;
+        DicePanel? dice = null;
+        Assert.True(meta.RunUntil(() => (dice = meta.Find<DicePanel>()) is { IsAvailable: true }), meta.Boot.Describe());
+        TypeDebugEvent(meta, "bonfire_1");
+        Assert.True(meta.RunUntil(() => battle.BattleState == BattleState.Event && meta.Find<global::UI.GUI.Board.ChoiceWindow>() is { IsAnimating: false }), meta.Boot.Describe());
+
+        var strip = (RectTransform)meta.World.Find(global::Game.Cheats.CheatOverlay.ObjectName + "/DebugBackdrop")!.Transform;
+        Assert.True(strip.SceneObject.ActiveInHierarchy, "no debug line stands over the event");
+        var line = OnScreen(strip);
+        foreach (var (name, rect) in new[] { ("the die", (RectTransform)dice!.RollButton!.Transform), ("the board's progress bar", (RectTransform)dice.LevelProgressbar!.Transform) })
+        {
+            Assert.True(rect.SceneObject.ActiveInHierarchy, name + " is not on view under the event");
+            Assert.False(line.Overlaps(OnScreen(rect)), $"the debug line at {Span(line)} lies over {name} at {Span(OnScreen(rect))}");
+        }
+    }
+
+    private static void TypeDebugEvent(MetaScreen meta, string id)
+    {
+        var panel = meta.Panel<global::Game.Cheats.CheatFieldPanel>();
+        meta.Tap(panel.DebugInputField!);
+        for (var i = panel.DebugInputField!.Text.Length; i > 0; i--)
+        {
+            meta.Boot.Driver.PressKey(global::Engine.Input.Key.Backspace);
+        }
+
+        meta.Boot.Driver.Type(id);
+        meta.Boot.Driver.PressKey(global::Engine.Input.Key.Enter);
+    }
+
+    private static Rect OnScreen(RectTransform rect)
+    {
+        var canvas = Canvas.Of(rect.SceneObject)!;
+        var world = rect.WorldRect;
+        var a = canvas.WorldToScreen(world.Min);
+        var b = canvas.WorldToScreen(world.Max);
+        return Rect.FromMinMax(Vector2.Min(a, b), Vector2.Max(a, b));
     }
 
     // The drawn part of a fighter's bar on the screen: the bar, its number, its rage gauge and its buff row as far as they show.

@@ -105,8 +105,9 @@ public sealed class BoardRun : IDisposable
     /// <summary>The board's framing between the run's panels, once the board is built.</summary>
     public BoardFraming? Framing => _framing;
 
-    /// <summary>Frames the board's map between the run's panels (true) or the fight stage on the whole screen (false).</summary>
-    public void ShowBoard(bool board)
+    /// <summary>Frames the board's map between the run's panels (true) or the fight stage on the whole screen (false), for a fight or a
+    /// top event.</summary>
+    public void ShowBoard(bool board, bool fight)
     {
         _framing?.ShowBoard(board && !_disposed);
         if (_camera is { } camera)
@@ -121,7 +122,8 @@ public sealed class BoardRun : IDisposable
             strip.SceneObject.SetActive(board);
         }
 
-        Controller.PlaceDebugLine(!board);
+        // A fight hides the dice, and its bars stand where the line stands over the board; a top event keeps the dice on view.
+        Controller.PlaceDebugLine(!board && fight);
     }
 
     public void Dispose()
