@@ -113,6 +113,8 @@ public static class DesktopApp
             ScreenshotPath = options.ScreenshotPath,
             FixedStep = options.DriveFile is null ? null : 1.0 / 60.0,
         });
+        // The process runs this one program: what no program wrote (the finalizer, native threads, early workers) is its own.
+        using var owner = host.Loop.Scheduler.OwnProcess();
         var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         host.AddRenderPass(runtime.Renderer.Render);
@@ -165,6 +167,7 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, IFrameClock clock)
     {
         using var host = new HeadlessHost();
+        using var owner = host.Loop.Scheduler.OwnProcess();
         using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
         var gameHost = new GameSceneHost
