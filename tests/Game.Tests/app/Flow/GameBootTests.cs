@@ -308,15 +308,6 @@ public sealed class GameBootTests
             Log.Dispose();
         }
 
-        private void Watch(Engine.Injection.Container container)
-        {
-            var flow = container.Resolve<SceneFlowManager>();
-            flow.OnStartLoading += s => Events.Add("OnStartLoading " + s);
-            flow.OnHide += s => Events.Add("OnHide " + s);
-            flow.OnBeforeShow += s => Events.Add("OnBeforeShow " + s);
-            flow.OnAfterShow += s => Events.Add("OnAfterShow " + s);
-            flow.LoaderHidden += () => Events.Add("LoaderHidden");
-            flow.OnPreAfterShow += s => Events.Add("OnPreAfterShow " + s);
-        }
+        private void Watch(Engine.Injection.Container container) => container.RecordInto(Events);
     }
 }

@@ -256,16 +256,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
         }
     }
 
-    private void Watch(Container container)
-    {
-        var flow = container.Resolve<SceneFlowManager>();
-        flow.OnStartLoading += s => Events.Add("OnStartLoading " + s);
-        flow.OnHide += s => Events.Add("OnHide " + s);
-        flow.OnBeforeShow += s => Events.Add("OnBeforeShow " + s);
-        flow.OnAfterShow += s => Events.Add("OnAfterShow " + s);
-        flow.LoaderHidden += () => Events.Add("LoaderHidden");
-        flow.OnPreAfterShow += s => Events.Add("OnPreAfterShow " + s);
-    }
+    private void Watch(Container container) => container.RecordInto(Events);
 
     // What the test controls in the program's map.
     private sealed class Replacements(SceneFlowFixture fixture, RunSystemsTable? systems, Action<Container>? bind) : Installer
