@@ -27,8 +27,6 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     /// <summary>The player id of the saved state; the A/B slots are read from it.</summary>
     public const string PlayerId = "5c0ffee0-1d2a-4c5b-8e7f-6a5b4c3d2e00";
 
-    public const string ConsentWindow = "LoaderCanvas/AcceptPolicy(Clone)";
-
     private readonly GameSettings _settings;
 
     /// <param name="systems">The run's systems table in place of the game's.</param>
@@ -193,7 +191,7 @@ internal sealed class SceneFlowFixture : IAsyncDisposable
     /// <summary>Lets the runner go until it waits on the first start's consent window (with the consent left unanswered).</summary>
     public void BootToConsent()
     {
-        Assert.True(RunUntil(() => Runner.CurrentStep == "26 Consent window" && World.Find(ConsentWindow) is { ActiveInHierarchy: true }),
+        Assert.True(RunUntil(() => Runner.CurrentStep == "26 Consent window" && World.Find(FirstRun.ConsentWindow) is { ActiveInHierarchy: true }),
             "the start-up did not reach the consent window; " + Describe());
     }
 
