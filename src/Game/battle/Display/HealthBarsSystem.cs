@@ -91,6 +91,12 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
             HandOut(hero, isEnemy: false, HeroStats);
         }
 
+        // Where a bar stands matters only on screen.
+        if (!_healthBarCanvas.SceneObject.World.IsShown)
+        {
+            return;
+        }
+
         _placed.Clear();
         foreach (var (character, bar) in _charactersBars)
         {
