@@ -403,9 +403,11 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
-        foreach (var system in Systems)
+        // By index: a walk of the read-only list would box its enumerator every frame.
+        var systems = Systems;
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.OnUpdate();
+            systems[i].OnUpdate();
         }
     }
 
