@@ -5,7 +5,8 @@ namespace Engine.Reactive;
 /// <summary>A value that notifies its subscribers on every assignment, an unchanged value included, and replays nothing.</summary>
 public sealed class ReactiveValue<T> : Observable<T>, IDisposable
 {
-    private readonly Subject<T> _changes = new();
+    // Made at the first subscription: most values (a fighter's stats) are only read or listened to, never subscribed.
+    private Subject<T>? _changes;
     private List<IValueListener<T>>? _listeners;
     private T _value;
     private bool _disposed;
@@ -28,7 +29,7 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
             // After disposal the value is still kept, but there is nobody left to tell.
             if (!_disposed)
             {
-                _changes.OnNext(value);
+                _changes?.OnNext(value);
                 NotifyListeners(value);
             }
         }
@@ -62,8 +63,8 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
 
         _disposed = true;
         _listeners?.Clear();
-        _changes.OnCompleted();
-        _changes.Dispose();
+        _changes?.OnCompleted();
+        _changes?.Dispose();
     }
 
     // Newest first, so that a listener may remove itself or an older one while it is told.
@@ -94,6 +95,6 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
         }
 
         // The observer is already bound to this source, so the subject gets a forwarding observer of its own.
-        return _changes.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
+        return (_changes ??= new Subject<T>()).Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
     }
 }
