@@ -118,7 +118,8 @@ public sealed class SkeletonPlayer
         Skeleton?.FindBone(boneName) is { } bone ? new Vector2(bone.WorldX, bone.WorldY) : null;
 
     /// <summary>Advances the state by the given seconds (before the time scale), applies it and poses the skeleton.</summary>
-    public void Advance(float seconds)
+    /// <param name="bonesOnly">Poses the bones alone, for a skeleton nobody sees whose bones still place what follows them.</param>
+    public void Advance(float seconds, bool bonesOnly = false)
     {
         if (Skeleton is null || AnimationState is null)
         {
@@ -126,7 +127,7 @@ public sealed class SkeletonPlayer
         }
 
         AnimationState.Update(seconds * TimeScale);
-        AnimationState.Apply(Skeleton);
+        AnimationState.Apply(Skeleton, bonesOnly);
         Skeleton.ScaleX = FlipX ? -1f : 1f;
         Skeleton.UpdateWorldTransform();
         Posed?.Invoke();

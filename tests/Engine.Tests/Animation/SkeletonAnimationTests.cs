@@ -294,4 +294,34 @@ public sealed class SkeletonAnimationTests
         var ex = Assert.Throws<FormatException>(() => SkeletonData.FromJson(json, "broken"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
+
+    // A world nobody sees poses the bones exactly as a shown one (followers place game objects on them) and leaves the slots.
+    [Fact]
+    public void AWorldNobodySeesPosesTheSameBonesAndLeavesTheSlots()
+    {
+        var (shownHost, shown) = Spawn();
+        var (hiddenHost, hidden) = Spawn();
+        using var a = shownHost;
+        using var b = hiddenHost;
+        hiddenHost.Loop.World.IsShown = false;
+        foreach (var skeleton in new[] { shown, hidden })
+        {
+            skeleton.AnimationState!.SetAnimation(0, "hit", loop: false);
+            skeleton.AnimationState.AddAnimation(0, "death", loop: false, delay: 0f);
+        }
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            shownHost.RunFrames(1);
+            hiddenHost.RunFrames(1);
+            for (var i = 0; i < shown.Skeleton!.Bones.Count; i++)
+            {
+                Assert.Equal(shown.Skeleton.Bones[i].World, hidden.Skeleton!.Bones[i].World);
+            }
+        }
+
+        // The shown death took the weapon away; the hidden skeleton's slots kept their setup pose.
+        Assert.Null(shown.Skeleton!.FindSlot("weapon")!.Attachment);
+        Assert.NotNull(hidden.Skeleton!.FindSlot("weapon")!.Attachment);
+    }
 }
