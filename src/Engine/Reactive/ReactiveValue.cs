@@ -7,6 +7,8 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
 {
     // Made at the first subscription: most values (a fighter's stats) are only read or listened to, never subscribed.
     private Subject<T>? _changes;
+    // One listener (a fighter's stat under its health bar) needs no list; a second one moves both into it.
+    private IValueListener<T>? _listener;
     private List<IValueListener<T>>? _listeners;
     private T _value;
     private bool _disposed;
@@ -39,13 +41,36 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
     public void AddListener(IValueListener<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        if (!_disposed)
+        if (_disposed)
         {
-            (_listeners ??= []).Add(listener);
+            return;
         }
+
+        if (_listeners is null && _listener is null)
+        {
+            _listener = listener;
+            return;
+        }
+
+        if (_listeners is null)
+        {
+            _listeners = [_listener!];
+            _listener = null;
+        }
+
+        _listeners.Add(listener);
     }
 
-    public void RemoveListener(IValueListener<T> listener) => _listeners?.Remove(listener);
+    public void RemoveListener(IValueListener<T> listener)
+    {
+        if (ReferenceEquals(_listener, listener))
+        {
+            _listener = null;
+            return;
+        }
+
+        _listeners?.Remove(listener);
+    }
 
     public static implicit operator T(ReactiveValue<T> reactive)
     {
@@ -62,6 +87,7 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
         }
 
         _disposed = true;
+        _listener = null;
         _listeners?.Clear();
         _changes?.OnCompleted();
         _changes?.Dispose();
@@ -70,6 +96,12 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
     // Newest first, so that a listener may remove itself or an older one while it is told.
     private void NotifyListeners(T value)
     {
+        if (_listener is { } only)
+        {
+            only.OnValue(value);
+            return;
+        }
+
         if (_listeners is not { } listeners)
         {
             return;
