@@ -304,6 +304,9 @@ public sealed class SkeletonAnimationTests
         using var a = shownHost;
         using var b = hiddenHost;
         hiddenHost.Loop.World.IsShown = false;
+        var fight = Follower(hidden, onlyShown: false);
+        var bar = Follower(hidden, onlyShown: true);
+        var barAt = bar.Transform.Position;
         foreach (var skeleton in new[] { shown, hidden })
         {
             skeleton.AnimationState!.SetAnimation(0, "hit", loop: false);
@@ -323,5 +326,22 @@ public sealed class SkeletonAnimationTests
         // The shown death took the weapon away; the hidden skeleton's slots kept their setup pose.
         Assert.Null(shown.Skeleton!.FindSlot("weapon")!.Attachment);
         Assert.NotNull(hidden.Skeleton!.FindSlot("weapon")!.Attachment);
+
+        // What the fight reads stays on its bone; what only a drawing reads is left where it was.
+        var head = hidden.GetBoneWorldPosition("head");
+        Assert.Equal(head.X, fight.Transform.Position.X, 3);
+        Assert.Equal(head.Y, fight.Transform.Position.Y, 3);
+        Assert.NotEqual(barAt, head);
+        Assert.Equal(barAt, bar.Transform.Position);
+    }
+
+    private static SkeletonBoneFollower Follower(SkeletonAnimation skeleton, bool onlyShown)
+    {
+        var follower = skeleton.SceneObject.World.CreateObject(onlyShown ? "bar" : "fight").AddComponent<SkeletonBoneFollower>();
+        follower.SkeletonAnimation = skeleton;
+        follower.BoneName = "head";
+        follower.OnlyShown = onlyShown;
+        follower.Follow();
+        return follower;
     }
 }
