@@ -32,20 +32,29 @@ public sealed class SkeletonAnimationClip
 
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    internal void Apply(Skeleton skeleton, float time, float alpha, bool bonesOnly = false)
+    /// <param name="bones">With bonesOnly, the bones to pose (by index); null poses them all.</param>
+    internal void Apply(Skeleton skeleton, float time, float alpha, bool bonesOnly = false, bool[]? bones = null)
     {
         foreach (var timeline in bonesOnly ? _boneTimelines : _timelines)
         {
-            timeline.Apply(skeleton, time, alpha);
+            if (bones is null || bones[((BoneTimeline)timeline).BoneIndex])
+            {
+                timeline.Apply(skeleton, time, alpha);
+            }
         }
     }
 
     /// <summary>Applies this animation as the one being mixed out: properties the next animation also keys
     /// keep full weight (the next one blends over them), the rest fade toward the setup pose.</summary>
-    internal void ApplyMixingOut(Skeleton skeleton, float time, float alpha, float mix, SkeletonAnimationClip next, bool bonesOnly = false)
+    internal void ApplyMixingOut(Skeleton skeleton, float time, float alpha, float mix, SkeletonAnimationClip next, bool bonesOnly = false, bool[]? bones = null)
     {
         foreach (var timeline in bonesOnly ? _boneTimelines : _timelines)
         {
+            if (bones is not null && !bones[((BoneTimeline)timeline).BoneIndex])
+            {
+                continue;
+            }
+
             timeline.Apply(skeleton, time, next._properties.Contains(timeline.PropertyId) ? alpha : alpha * (1f - mix));
         }
     }

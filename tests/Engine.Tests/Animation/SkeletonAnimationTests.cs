@@ -295,15 +295,20 @@ public sealed class SkeletonAnimationTests
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
 
-    // A world nobody sees poses the bones exactly as a shown one (followers place game objects on them) and leaves the slots.
+    // A world nobody sees poses the bones something reads exactly as a shown one (followers place game objects on them), with their
+    // parents, and leaves the other bones and the slots.
     [Fact]
-    public void AWorldNobodySeesPosesTheSameBonesAndLeavesTheSlots()
+    public void AWorldNobodySeesPosesTheReadBonesAsAShownOneAndLeavesTheRestAndTheSlots()
     {
         var (shownHost, shown) = Spawn();
         var (hiddenHost, hidden) = Spawn();
         using var a = shownHost;
         using var b = hiddenHost;
         hiddenHost.Loop.World.IsShown = false;
+        hidden.Player.ReadBones = ["head"];
+        string[] read = ["root", "hip", "torso", "head"];
+        var weaponAtSetup = hidden.Skeleton!.FindBone("weapon")!.World;
+        var weaponMoved = false;
         var fight = Follower(hidden, onlyShown: false);
         var bar = Follower(hidden, onlyShown: true);
         var barAt = bar.Transform.Position;
@@ -317,11 +322,16 @@ public sealed class SkeletonAnimationTests
         {
             shownHost.RunFrames(1);
             hiddenHost.RunFrames(1);
-            for (var i = 0; i < shown.Skeleton!.Bones.Count; i++)
+            foreach (var name in read)
             {
-                Assert.Equal(shown.Skeleton.Bones[i].World, hidden.Skeleton!.Bones[i].World);
+                Assert.Equal(shown.Skeleton!.FindBone(name)!.World, hidden.Skeleton!.FindBone(name)!.World);
             }
+
+            weaponMoved |= shown.Skeleton!.FindBone("weapon")!.World != weaponAtSetup;
+            Assert.Equal(weaponAtSetup, hidden.Skeleton!.FindBone("weapon")!.World);
         }
+
+        Assert.True(weaponMoved, "the shown weapon never moved, so the test shows nothing");
 
         // The shown death took the weapon away; the hidden skeleton's slots kept their setup pose.
         Assert.Null(shown.Skeleton!.FindSlot("weapon")!.Attachment);

@@ -70,6 +70,9 @@ public sealed class FighterFactory
             }
         }
 
+        // Unseen, the skeleton poses only what the fight reads; every other bone only places a drawing.
+        skeleton.Player.ReadBones = fightBones;
+
         var anchors = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var bone in config.Anchors.Values.Concat(config.Transforms.Values))
         {
