@@ -19,9 +19,8 @@ internal sealed class SimulationRun : IDisposable
     {
         _loop = loop;
         _options = options;
-        // Headless, only a screenshot or a shot series draws the simulation.
-        var shown = !options.Headless || options.ScreenshotPath is not null || options.ShotsFolder is not null || options.DriveFile is not null;
-        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings, input: host.Input, shown: shown);
+        // Headless, nothing draws the simulation (the program refuses pictures without a window).
+        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings, input: host.Input, shown: !options.Headless);
         if (_scene.Ui is { } ui)
         {
             if (host.Font is { } uiFont)
