@@ -45,7 +45,7 @@ public class SimulationBenchmarks
         _host = new HeadlessHost();
         _runtime = new EngineRuntime(_host.Loop, new NullRenderBackend(), new SilentAudioBackend("benchmark"), _content, _data, registerLoaders: GameContentLoaders.Register);
         var settings = GameSettings.From(_runtime) with { Seed = 3, IsLogEnabled = log };
-        _host.Loop.Run(() => _scene = BattleSimulationScene.Build(_host.Loop, settings));
+        _host.Loop.Run(() => _scene = BattleSimulationScene.Build(_host.Loop, settings, shown: false));
         Exception? failure = null;
         _scene.Runner.StartUpFailed += (_, e) => failure = e;
         for (var i = 0; i < 200_000 && failure is null && _scene.Runner.Scene is not { BattlesStarted: > 0 }; i++)

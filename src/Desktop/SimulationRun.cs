@@ -19,7 +19,8 @@ internal sealed class SimulationRun : IDisposable
     {
         _loop = loop;
         _options = options;
-        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings, input: host.Input);
+        // Headless, nothing draws the simulation (the program refuses pictures without a window).
+        _scene = BattleSimulationScene.Build(loop, settings, host.LoggerSettings, input: host.Input, shown: !options.Headless);
         if (_scene.Ui is { } ui)
         {
             if (host.Font is { } uiFont)

@@ -200,11 +200,14 @@ public sealed class AnimationState
     }
 
     /// <summary>Poses the skeleton from the tracks: setup pose, then each track blended over the last.</summary>
-    public void Apply(Skeleton skeleton)
+    /// <param name="bonesOnly">Poses the bones and leaves the slots' colours and attachments, which only a drawing shows.</param>
+    /// <param name="bones">With bonesOnly, the bones to pose by index (each with its parents); null poses them all.</param>
+    public void Apply(Skeleton skeleton, bool bonesOnly = false, bool[]? bones = null)
     {
+        ArgumentNullException.ThrowIfNull(skeleton);
         skeleton.SetBonesToSetupPose();
         var drawOrder = skeleton.DrawOrder;
-        for (var i = 0; i < drawOrder.Count; i++)
+        for (var i = 0; i < drawOrder.Count && !bonesOnly; i++)
         {
             var slot = drawOrder[i];
             slot.Color = slot.Data.Color;
@@ -222,14 +225,14 @@ public sealed class AnimationState
                 : Math.Clamp(entry.MixTime / entry.MixDuration, 0f, 1f);
             if (entry.MixingFrom is { } from)
             {
-                from.Animation.ApplyMixingOut(skeleton, from.AnimationTime, from.Alpha, mix, entry.Animation);
+                from.Animation.ApplyMixingOut(skeleton, from.AnimationTime, from.Alpha, mix, entry.Animation, bonesOnly, bonesOnly ? bones : null);
                 if (mix >= 1f)
                 {
                     entry.MixingFrom = null;
                 }
             }
 
-            entry.Animation.Apply(skeleton, entry.AnimationTime, entry.Alpha * mix);
+            entry.Animation.Apply(skeleton, entry.AnimationTime, entry.Alpha * mix, bonesOnly, bonesOnly ? bones : null);
         }
     }
 

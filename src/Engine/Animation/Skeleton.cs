@@ -135,13 +135,35 @@ public sealed class Skeleton
     }
 
     /// <summary>Recomputes every bone's world transform, parents first.</summary>
-    public void UpdateWorldTransform()
+    public void UpdateWorldTransform() => UpdateWorldTransform(null);
+
+    /// <summary>Recomputes the world transforms of the bones marked by index (each marked with its parents), or of all when none are.</summary>
+    public void UpdateWorldTransform(bool[]? bones)
     {
         var root = Matrix3x2.CreateScale(ScaleX, ScaleY);
-        foreach (var bone in _bones)
+        for (var i = 0; i < _bones.Length; i++)
         {
-            bone.UpdateWorld(root);
+            if (bones is null || bones[i])
+            {
+                _bones[i].UpdateWorld(root);
+            }
         }
+    }
+
+    /// <summary>A mark by bone index of the named bones and all their parents; names the skeleton lacks are passed over.</summary>
+    public bool[] MarkWithParents(IEnumerable<string> boneNames)
+    {
+        ArgumentNullException.ThrowIfNull(boneNames);
+        var marked = new bool[_bones.Length];
+        foreach (var name in boneNames)
+        {
+            for (var bone = FindBone(name); bone is not null; bone = bone.Parent)
+            {
+                marked[bone.Data.Index] = true;
+            }
+        }
+
+        return marked;
     }
 
     internal Bone BoneAt(int index) => _bones[index];

@@ -78,7 +78,8 @@ public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
 
     protected internal override void Awake() => Initialize(overwrite: false);
 
-    protected internal override void Update() => Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime);
+    // In a world nobody sees, the bones are posed (what follows them may place game objects) and the slots are left.
+    protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime, bonesOnly: !SceneObject.World.IsShown);
 
     private Matrix3x2 SkeletonToWorld() => Matrix3x2.CreateScale(SkeletonScale) * Transform.LocalToWorld;
 }

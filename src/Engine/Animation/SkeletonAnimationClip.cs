@@ -4,6 +4,7 @@ namespace Engine.Animation;
 public sealed class SkeletonAnimationClip
 {
     private readonly Timeline[] _timelines;
+    private readonly Timeline[] _boneTimelines;
     private readonly AnimationEvent[] _events;
     private readonly HashSet<int> _properties;
 
@@ -12,6 +13,7 @@ public sealed class SkeletonAnimationClip
         Name = name;
         Duration = duration;
         _timelines = [.. timelines];
+        _boneTimelines = [.. _timelines.Where(t => t is BoneTimeline)];
         _events = [.. events.OrderBy(e => e.Time)];
         _properties = [.. _timelines.Select(t => t.PropertyId)];
     }
@@ -30,20 +32,29 @@ public sealed class SkeletonAnimationClip
 
     public IReadOnlyList<AnimationEvent> Events => _events;
 
-    internal void Apply(Skeleton skeleton, float time, float alpha)
+    /// <param name="bones">With bonesOnly, the bones to pose (by index); null poses them all.</param>
+    internal void Apply(Skeleton skeleton, float time, float alpha, bool bonesOnly = false, bool[]? bones = null)
     {
-        foreach (var timeline in _timelines)
+        foreach (var timeline in bonesOnly ? _boneTimelines : _timelines)
         {
-            timeline.Apply(skeleton, time, alpha);
+            if (bones is null || bones[((BoneTimeline)timeline).BoneIndex])
+            {
+                timeline.Apply(skeleton, time, alpha);
+            }
         }
     }
 
     /// <summary>Applies this animation as the one being mixed out: properties the next animation also keys
     /// keep full weight (the next one blends over them), the rest fade toward the setup pose.</summary>
-    internal void ApplyMixingOut(Skeleton skeleton, float time, float alpha, float mix, SkeletonAnimationClip next)
+    internal void ApplyMixingOut(Skeleton skeleton, float time, float alpha, float mix, SkeletonAnimationClip next, bool bonesOnly = false, bool[]? bones = null)
     {
-        foreach (var timeline in _timelines)
+        foreach (var timeline in bonesOnly ? _boneTimelines : _timelines)
         {
+            if (bones is not null && !bones[((BoneTimeline)timeline).BoneIndex])
+            {
+                continue;
+            }
+
             timeline.Apply(skeleton, time, next._properties.Contains(timeline.PropertyId) ? alpha : alpha * (1f - mix));
         }
     }

@@ -17,6 +17,9 @@ public sealed class SkeletonBoneFollower : Component
 
     public bool FollowRotation { get; set; }
 
+    /// <summary>Whether only a drawing reads where the object stands (a health bar's anchor): a world nobody sees then leaves it where it is.</summary>
+    public bool OnlyShown { get; set; }
+
     /// <summary>Moves the object onto the bone now.</summary>
     public void Follow()
     {
@@ -43,5 +46,11 @@ public sealed class SkeletonBoneFollower : Component
         }
     }
 
-    protected internal override void LateUpdate() => Follow();
+    protected internal override void LateUpdate()
+    {
+        if (!OnlyShown || SceneObject.World.IsShown)
+        {
+            Follow();
+        }
+    }
 }

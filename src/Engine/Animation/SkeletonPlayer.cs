@@ -8,6 +8,9 @@ namespace Engine.Animation;
 public sealed class SkeletonPlayer
 {
     private SkeletonData? _skeletonData;
+    private IReadOnlyCollection<string>? _readBones;
+    private Skeleton? _readMaskOf;
+    private bool[]? _readMask;
 
     /// <summary>The skeleton definition; setting it rebuilds the skeleton and state.</summary>
     public SkeletonData? SkeletonData
@@ -43,6 +46,18 @@ public sealed class SkeletonPlayer
 
     /// <summary>Whether the animation states built from now on reuse ended entries (<see cref="AnimationState.RecyclesEntries"/>).</summary>
     public bool RecyclesTrackEntries { get; set; }
+
+    /// <summary>The bones something other than a drawing reads; a skeleton posing its bones alone poses only these and their parents.</summary>
+    /// <remarks>Null (the default) poses every bone.</remarks>
+    public IReadOnlyCollection<string>? ReadBones
+    {
+        get => _readBones;
+        set
+        {
+            _readBones = value;
+            _readMaskOf = null;
+        }
+    }
 
     /// <summary>Raised after each pose update, for followers.</summary>
     public event Action? Posed;
@@ -118,7 +133,8 @@ public sealed class SkeletonPlayer
         Skeleton?.FindBone(boneName) is { } bone ? new Vector2(bone.WorldX, bone.WorldY) : null;
 
     /// <summary>Advances the state by the given seconds (before the time scale), applies it and poses the skeleton.</summary>
-    public void Advance(float seconds)
+    /// <param name="bonesOnly">Poses the bones alone, for a skeleton nobody sees whose bones still place what follows them.</param>
+    public void Advance(float seconds, bool bonesOnly = false)
     {
         if (Skeleton is null || AnimationState is null)
         {
@@ -126,10 +142,27 @@ public sealed class SkeletonPlayer
         }
 
         AnimationState.Update(seconds * TimeScale);
-        AnimationState.Apply(Skeleton);
+        var bones = bonesOnly ? ReadMask(Skeleton) : null;
+        AnimationState.Apply(Skeleton, bonesOnly, bones);
         Skeleton.ScaleX = FlipX ? -1f : 1f;
-        Skeleton.UpdateWorldTransform();
+        Skeleton.UpdateWorldTransform(bones);
         Posed?.Invoke();
+    }
+
+    private bool[]? ReadMask(Skeleton skeleton)
+    {
+        if (_readBones is null)
+        {
+            return null;
+        }
+
+        if (!ReferenceEquals(_readMaskOf, skeleton))
+        {
+            _readMask = skeleton.MarkWithParents(_readBones);
+            _readMaskOf = skeleton;
+        }
+
+        return _readMask;
     }
 
     /// <summary>The box around every shown attachment in skeleton space; false when nothing is shown.</summary>

@@ -5,7 +5,10 @@ namespace Engine.Reactive;
 /// <summary>A value that notifies its subscribers on every assignment, an unchanged value included, and replays nothing.</summary>
 public sealed class ReactiveValue<T> : Observable<T>, IDisposable
 {
-    private readonly Subject<T> _changes = new();
+    // Made at the first subscription: most values (a fighter's stats) are only read or listened to, never subscribed.
+    private Subject<T>? _changes;
+    // One listener (a fighter's stat under its health bar) needs no list; a second one moves both into it.
+    private IValueListener<T>? _listener;
     private List<IValueListener<T>>? _listeners;
     private T _value;
     private bool _disposed;
@@ -28,7 +31,7 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
             // After disposal the value is still kept, but there is nobody left to tell.
             if (!_disposed)
             {
-                _changes.OnNext(value);
+                _changes?.OnNext(value);
                 NotifyListeners(value);
             }
         }
@@ -38,13 +41,36 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
     public void AddListener(IValueListener<T> listener)
     {
         ArgumentNullException.ThrowIfNull(listener);
-        if (!_disposed)
+        if (_disposed)
         {
-            (_listeners ??= []).Add(listener);
+            return;
         }
+
+        if (_listeners is null && _listener is null)
+        {
+            _listener = listener;
+            return;
+        }
+
+        if (_listeners is null)
+        {
+            _listeners = [_listener!];
+            _listener = null;
+        }
+
+        _listeners.Add(listener);
     }
 
-    public void RemoveListener(IValueListener<T> listener) => _listeners?.Remove(listener);
+    public void RemoveListener(IValueListener<T> listener)
+    {
+        if (ReferenceEquals(_listener, listener))
+        {
+            _listener = null;
+            return;
+        }
+
+        _listeners?.Remove(listener);
+    }
 
     public static implicit operator T(ReactiveValue<T> reactive)
     {
@@ -61,14 +87,21 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
         }
 
         _disposed = true;
+        _listener = null;
         _listeners?.Clear();
-        _changes.OnCompleted();
-        _changes.Dispose();
+        _changes?.OnCompleted();
+        _changes?.Dispose();
     }
 
     // Newest first, so that a listener may remove itself or an older one while it is told.
     private void NotifyListeners(T value)
     {
+        if (_listener is { } only)
+        {
+            only.OnValue(value);
+            return;
+        }
+
         if (_listeners is not { } listeners)
         {
             return;
@@ -94,6 +127,6 @@ public sealed class ReactiveValue<T> : Observable<T>, IDisposable
         }
 
         // The observer is already bound to this source, so the subject gets a forwarding observer of its own.
-        return _changes.Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
+        return (_changes ??= new Subject<T>()).Subscribe(observer.OnNext, observer.OnErrorResume, observer.OnCompleted);
     }
 }

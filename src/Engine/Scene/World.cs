@@ -36,6 +36,10 @@ public sealed class World
     /// <summary>The root objects in sibling order.</summary>
     public IReadOnlyList<SceneObject> Roots => _roots;
 
+    /// <summary>False when nothing ever draws this world (a headless simulation): components may then skip work whose only effect is on screen.</summary>
+    /// <remarks>Set before the world's objects are made; what a component shows is not caught up when it turns true later.</remarks>
+    public bool IsShown { get; set; } = true;
+
     /// <summary>Components currently receiving updates; for diagnostics and benchmarks.</summary>
     public int UpdatingComponentCount => _updaters.Count(c => c is not null);
 

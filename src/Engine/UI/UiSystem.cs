@@ -169,7 +169,12 @@ public sealed class UiSystem
         _updating = true;
         try
         {
-            FitCanvases();
+            // A world nobody sees has its canvases fitted once to each screen size; refitting them each frame would only move pixels.
+            if (World.IsShown || _canvasesChanged || Screen.Size != _fittedScreenSize)
+            {
+                FitCanvases();
+            }
+
             RebuildMarkedLayouts();
         }
         finally

@@ -294,4 +294,64 @@ public sealed class SkeletonAnimationTests
         var ex = Assert.Throws<FormatException>(() => SkeletonData.FromJson(json, "broken"));
         Assert.Contains(message, ex.Message, StringComparison.Ordinal);
     }
+
+    // A world nobody sees poses the bones something reads exactly as a shown one (followers place game objects on them), with their
+    // parents, and leaves the other bones and the slots.
+    [Fact]
+    public void AWorldNobodySeesPosesTheReadBonesAsAShownOneAndLeavesTheRestAndTheSlots()
+    {
+        var (shownHost, shown) = Spawn();
+        var (hiddenHost, hidden) = Spawn();
+        using var a = shownHost;
+        using var b = hiddenHost;
+        hiddenHost.Loop.World.IsShown = false;
+        hidden.Player.ReadBones = ["head"];
+        string[] read = ["root", "hip", "torso", "head"];
+        var weaponAtSetup = hidden.Skeleton!.FindBone("weapon")!.World;
+        var weaponMoved = false;
+        var fight = Follower(hidden, onlyShown: false);
+        var bar = Follower(hidden, onlyShown: true);
+        var barAt = bar.Transform.Position;
+        foreach (var skeleton in new[] { shown, hidden })
+        {
+            skeleton.AnimationState!.SetAnimation(0, "hit", loop: false);
+            skeleton.AnimationState.AddAnimation(0, "death", loop: false, delay: 0f);
+        }
+
+        for (var frame = 0; frame < 60; frame++)
+        {
+            shownHost.RunFrames(1);
+            hiddenHost.RunFrames(1);
+            foreach (var name in read)
+            {
+                Assert.Equal(shown.Skeleton!.FindBone(name)!.World, hidden.Skeleton!.FindBone(name)!.World);
+            }
+
+            weaponMoved |= shown.Skeleton!.FindBone("weapon")!.World != weaponAtSetup;
+            Assert.Equal(weaponAtSetup, hidden.Skeleton!.FindBone("weapon")!.World);
+        }
+
+        Assert.True(weaponMoved, "the shown weapon never moved, so the test shows nothing");
+
+        // The shown death took the weapon away; the hidden skeleton's slots kept their setup pose.
+        Assert.Null(shown.Skeleton!.FindSlot("weapon")!.Attachment);
+        Assert.NotNull(hidden.Skeleton!.FindSlot("weapon")!.Attachment);
+
+        // What the fight reads stays on its bone; what only a drawing reads is left where it was.
+        var head = hidden.GetBoneWorldPosition("head");
+        Assert.Equal(head.X, fight.Transform.Position.X, 3);
+        Assert.Equal(head.Y, fight.Transform.Position.Y, 3);
+        Assert.NotEqual(barAt, head);
+        Assert.Equal(barAt, bar.Transform.Position);
+    }
+
+    private static SkeletonBoneFollower Follower(SkeletonAnimation skeleton, bool onlyShown)
+    {
+        var follower = skeleton.SceneObject.World.CreateObject(onlyShown ? "bar" : "fight").AddComponent<SkeletonBoneFollower>();
+        follower.SkeletonAnimation = skeleton;
+        follower.BoneName = "head";
+        follower.OnlyShown = onlyShown;
+        follower.Follow();
+        return follower;
+    }
 }

@@ -122,6 +122,32 @@ public sealed class ReactiveValueTests
         Assert.Equal(["second 2", "first 2", "second 2", "first 2", "second 3", "first 3", "first 4"], heard);
     }
 
+    [Fact]
+    public void ALoneListenerIsToldAndOneJoiningWhileItIsToldHearsFromTheNextAssignment()
+    {
+        var value = new ReactiveValue<int>(0);
+        var heard = new List<string>();
+        var late = new Listener("late", heard, _ => { });
+        var lone = new Listener("lone", heard, v =>
+        {
+            if (v == 1)
+            {
+                value.AddListener(late);
+            }
+        });
+        value.AddListener(lone);
+
+        value.Value = 1;
+        value.Value = 2;
+        value.RemoveListener(lone);
+        value.Value = 3;
+        value.RemoveListener(late);
+        value.AddListener(lone);
+        value.Value = 4;
+
+        Assert.Equal(["lone 1", "late 2", "lone 2", "late 3", "lone 4"], heard);
+    }
+
     private sealed class Listener(string name, List<string> heard, Action<int> then) : IValueListener<int>
     {
         public void OnValue(int value)

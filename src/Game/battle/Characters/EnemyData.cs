@@ -17,11 +17,18 @@ public class EnemyData : CharacterData
     public void Init(EnemyData data, string modelId)
     {
         ArgumentNullException.ThrowIfNull(data);
-        BaseStatsData = data.BaseStatsData;
-        AttackType = data.AttackType;
-        ViewType = data.ViewType;
+        Init(data.BaseStatsData, data.AttackType, data.ViewType, data.EnemyType, modelId);
+    }
+
+    /// <summary>Takes the stat table itself (not a copy) with the kind's attack, view and type, and fills in the stats it lacks.</summary>
+    public void Init(Dictionary<StatName, ReactiveValue<float>> stats, AttackType attackType, string? viewType, BattleEnemyType enemyType, string modelId)
+    {
+        ArgumentNullException.ThrowIfNull(stats);
+        BaseStatsData = stats;
+        AttackType = attackType;
+        ViewType = viewType;
         ModelId = modelId;
-        EnemyType = data.EnemyType;
+        EnemyType = enemyType;
         MoveDirection = new Vector2(-1, 0);
 
         AddWhenAbsent(StatName.AttackCount, 1);

@@ -2,9 +2,9 @@ using System.Numerics;
 using Core.Sound;
 using Core.Utils;
 using Engine.Logging;
+using Engine.Reactive;
 using Engine.Scene;
 using Game.Model;
-using R3;
 using share.controller.external;
 
 namespace Game.Characters;
@@ -16,7 +16,6 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private readonly ISoundManager _soundManager;
     private readonly IBaseCharacterView _characterView;
     private readonly IVibrationController? _vibrationController;
-    private readonly CompositeDisposable _compositeDisposable = new();
     private readonly Action _destroyHandler;
     private CharacterStatsController? _statsController;
     private CharacterSoundController? _soundController;
@@ -29,6 +28,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private readonly Action _hitAnimation;
     private readonly Action _hitEffects;
     private readonly Action _deathSound;
+    private readonly SortingFollow _sorting;
     private bool _hitIsRage;
 
     protected BaseCharacterController(
@@ -47,6 +47,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _hitAnimation = HitAnimation;
         _hitEffects = HitEffects;
         _deathSound = DeathSound;
+        _sorting = new SortingFollow(characterView);
     }
 
     public Action<IBaseCharacterController>? AttackCompleted { get; set; }
@@ -81,13 +82,8 @@ public abstract class BaseCharacterController : IBaseCharacterController
         _abilitiesController = new CharacterAbilitiesController(this);
         _characterView.DestroyAction -= _destroyHandler;
         _characterView.DestroyAction += _destroyHandler;
-        _compositeDisposable.Add(_characterView.SortingOrder.Subscribe(order =>
-        {
-            if (_characterView.MeshRenderer is { } renderer)
-            {
-                renderer.SortingOrder = order;
-            }
-        }));
+        _characterView.SortingOrder.RemoveListener(_sorting);
+        _characterView.SortingOrder.AddListener(_sorting);
         data.SetActive(true);
     }
 
@@ -169,7 +165,7 @@ public abstract class BaseCharacterController : IBaseCharacterController
     public void ReleaseView()
     {
         _characterView.DestroyAction -= _destroyHandler;
-        _compositeDisposable.Clear();
+        _characterView.SortingOrder.RemoveListener(_sorting);
     }
 
     /// <summary>Sets the skeleton's time scale; the time system calls it when the game speed changes.</summary>
@@ -196,9 +192,21 @@ public abstract class BaseCharacterController : IBaseCharacterController
     private void OnViewDestroyed()
     {
         _characterView.DestroyAction -= _destroyHandler;
-        _compositeDisposable.Dispose();
+        _characterView.SortingOrder.RemoveListener(_sorting);
         _characterData?.Dispose();
     }
 
     private InvalidOperationException NotInitialised() => new($"The fighter on '{_characterView.SceneObject.Name}' has no data yet; call Init first.");
+
+    // The view's skeleton draws at the view's sorting order, through one listener a fighter instead of a subscription each spawn.
+    private sealed class SortingFollow(IBaseCharacterView view) : IValueListener<int>
+    {
+        public void OnValue(int value)
+        {
+            if (view.MeshRenderer is { } renderer)
+            {
+                renderer.SortingOrder = value;
+            }
+        }
+    }
 }

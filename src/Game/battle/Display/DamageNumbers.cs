@@ -43,7 +43,12 @@ public sealed class DamageNumbers : IDisposable
         // A fallen enemy keeps its panel until its body leaves, so the numbers of the last hit play out.
         _subscriptions.Add(levelData.CombatData.DieData.ObserveAdd().Subscribe(e => TakeBack(e.Value.Enemy)));
         _onHit = Show;
-        damage.HitShown += _onHit;
+
+        // Numbers nobody sees are not shown: without a listener the damage system does not even look up where a hit lands.
+        if (canvas.SceneObject.World.IsShown)
+        {
+            damage.HitShown += _onHit;
+        }
     }
 
     /// <summary>The panel of a fighter, if it has one.</summary>

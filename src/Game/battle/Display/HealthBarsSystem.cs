@@ -91,6 +91,12 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
             HandOut(hero, isEnemy: false, HeroStats);
         }
 
+        // Where a bar stands matters only on screen.
+        if (!_healthBarCanvas.SceneObject.World.IsShown)
+        {
+            return;
+        }
+
         _placed.Clear();
         foreach (var (character, bar) in _charactersBars)
         {
@@ -234,9 +240,10 @@ public sealed class HealthBarsSystem : BaseSystem, IHealthBarsHider
 
     private void ValueChanged(IBaseCharacterController character) => UpdateBarValues(character);
 
+    // A bar nobody sees is not filled or labelled.
     private void UpdateBarValues(IBaseCharacterController character)
     {
-        if (!_charactersBars.TryGetValue(character, out var bar))
+        if (!_healthBarCanvas.SceneObject.World.IsShown || !_charactersBars.TryGetValue(character, out var bar))
         {
             return;
         }

@@ -53,13 +53,18 @@ public sealed class StatusesSystem : BaseSystem
             _charactersStatus[hero] = TakePanel();
         }
 
+        var shown = _statusesCanvas.SceneObject.World.IsShown;
         foreach (var (character, panel) in _charactersStatus)
         {
-            var view = character.View;
-            var at = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : FloatingWidgets.Parked;
-            if (panel.Transform.Position != at)
+            // Where a panel stands matters only on screen.
+            if (shown)
             {
-                panel.Transform.Position = at;
+                var view = character.View;
+                var at = view.SceneObject.ActiveSelf ? view.DamageTransform.Position : FloatingWidgets.Parked;
+                if (panel.Transform.Position != at)
+                {
+                    panel.Transform.Position = at;
+                }
             }
 
             if (!character.Data.IsActive)
@@ -124,8 +129,9 @@ public sealed class StatusesSystem : BaseSystem
 
     private void AddTask(StatusTask task)
     {
+        // Texts nobody sees are not shown; the task is let go of all the same.
         var tasks = _levelData.StatusesManager.StatusTasks;
-        for (var i = 0; i < tasks.Count; i++)
+        for (var i = 0; i < tasks.Count && _statusesCanvas.SceneObject.World.IsShown; i++)
         {
             var queued = tasks[i];
             if (queued.Character is { } character && _charactersStatus.TryGetValue(character, out var panel))

@@ -60,6 +60,19 @@ public sealed class FighterFactory
         // Every skeleton is drawn facing right; a fighter that faces left is its mirror, bones and all, so its reach lies toward its foe.
         skeletonObject.Transform.LocalScale = new Vector3(config.Direction < 0 ? -1f : 1f, 1f, 1f);
 
+        // The anchors the fight reads (where blows land, shots start and foes stand); the others only place bars, numbers and effects.
+        var fightBones = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (anchor, bone) in config.Anchors)
+        {
+            if (anchor is CharacterAnchor.MeleeDamagePoint or CharacterAnchor.RangeAttack or CharacterAnchor.Shoot or CharacterAnchor.Target)
+            {
+                fightBones.Add(bone);
+            }
+        }
+
+        // Unseen, the skeleton poses only what the fight reads; every other bone only places a drawing.
+        skeleton.Player.ReadBones = fightBones;
+
         var anchors = new Dictionary<string, Transform>(StringComparer.Ordinal);
         foreach (var bone in config.Anchors.Values.Concat(config.Transforms.Values))
         {
@@ -77,6 +90,7 @@ public sealed class FighterFactory
             var follower = anchor.AddComponent<Engine.Animation.SkeletonBoneFollower>();
             follower.SkeletonAnimation = skeleton;
             follower.BoneName = bone;
+            follower.OnlyShown = !fightBones.Contains(bone);
             follower.Follow();
             anchors[bone] = anchor.Transform;
         }

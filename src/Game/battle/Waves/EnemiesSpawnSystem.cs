@@ -120,23 +120,16 @@ public sealed class EnemiesSpawnSystem : BaseSystem
             _levelData.BattleContext.RoundsComplete.Value = 0;
         }
 
-        var template = new EnemyData
-        {
-            EnemyType = model.BattleType,
-            AttackType = model.AttackType,
-            ProjectileType = model.ProjectileType,
-            ViewType = model.ViewType,
-
-            // Room for the stats every enemy is given on top of its own, so the table never grows while the fighter is made.
-            BaseStatsData = new Dictionary<StatName, ReactiveValue<float>>((model.Stats?.Count ?? 0) + AddedStats),
-        };
+        // Room for the stats every enemy is given on top of its own, so the table never grows while the fighter is made.
+        var stats = new Dictionary<StatName, ReactiveValue<float>>((model.Stats?.Count ?? 0) + AddedStats);
         foreach (var (stat, value) in model.Stats ?? [])
         {
-            template.BaseStatsData[stat] = new ReactiveValue<float>(value);
+            stats[stat] = new ReactiveValue<float>(value);
         }
 
+        // The fighter's projectile is its view's, which its controller sets.
         var data = new EnemyData();
-        data.Init(template, model.Id ?? string.Empty);
+        data.Init(stats, model.AttackType, model.ViewType, model.BattleType, model.Id ?? string.Empty);
         data.Id = Guid.NewGuid().ToString();
 
         var viewType = model.ViewType ?? string.Empty;

@@ -71,6 +71,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
     private OnlyBattleSystem? _battleSystem;
     private AbilitiesSystem? _abilitiesSystem;
     private Dictionary<StatName, ReactiveValue<float>>? _matchUpStats;
+    private BattleEnemyData? _matchUpEnemy;
     private string _enemyId = string.Empty;
     private int _battleIndex;
     private int _count;
@@ -402,9 +403,11 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             return;
         }
 
-        foreach (var system in Systems)
+        // By index: a walk of the read-only list would box its enumerator every frame.
+        var systems = Systems;
+        for (var i = 0; i < systems.Count; i++)
         {
-            system.OnUpdate();
+            systems[i].OnUpdate();
         }
     }
 
@@ -453,11 +456,17 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
             CurrentReport = new BattleReport { EnemyId = matchUp.Enemy?.Id, BattlesQuantity = matchUp.Quantity };
         }
 
+        // The spawn takes the enemy from the request's model; its data is made once a match-up, since no battle changes it.
         var enemy = matchUp.Enemy!;
-        var data = new EnemyData { AttackType = enemy.AttackType, ProjectileType = enemy.ProjectileType, ViewType = enemy.ViewType };
-        foreach (var (stat, value) in enemy.Stats ?? [])
+        if (_count == 0 || _matchUpEnemy is null)
         {
-            data.BaseStatsData[stat] = new ReactiveValue<float>(value);
+            var data = new EnemyData { AttackType = enemy.AttackType, ProjectileType = enemy.ProjectileType, ViewType = enemy.ViewType };
+            foreach (var (stat, value) in enemy.Stats ?? [])
+            {
+                data.BaseStatsData[stat] = new ReactiveValue<float>(value);
+            }
+
+            _matchUpEnemy = new BattleEnemyData { EnemyModel = enemy, Data = data };
         }
 
         // The shown hits and effects of a battle are not drawn by the simulation, so they are dropped between battles.
@@ -473,7 +482,7 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         level.LevelState.TurnCharacter.Value = null;
         _count += 1;
         BattlesStarted += 1;
-        _battleSystem!.ChangeState(BattleState.SpawnEnemies, new BattleEnemyData { EnemyModel = enemy, Data = data });
+        _battleSystem!.ChangeState(BattleState.SpawnEnemies, _matchUpEnemy);
     }
 
     private void ReturnEnemies()

@@ -14,10 +14,12 @@ namespace Game.Simulation;
 /// <summary>The simulation on a loop: a camera, the runner and one container from the simulation's installer.</summary>
 public sealed class BattleSimulationScene : IDisposable
 {
+    private readonly World _world;
     private bool _disposed;
 
-    private BattleSimulationScene(Container container, BattleRunner runner, UiSystem? ui)
+    private BattleSimulationScene(Container container, BattleRunner runner, UiSystem? ui, World world)
     {
+        _world = world;
         Container = container;
         Runner = runner;
         Ui = ui;
@@ -32,17 +34,20 @@ public sealed class BattleSimulationScene : IDisposable
 
     /// <summary>Builds the scene on the loop's thread and starts its container; the runner starts on the next frame.</summary>
     /// <param name="input">The pointer the simulation's canvases answer; none headless.</param>
+    /// <param name="shown">False when nothing draws the simulation: its fighters, bars and texts then skip what only the screen would show.</param>
     public static BattleSimulationScene Build(
         EngineLoop loop,
         GameSettings settings,
         LoggerSettings? loggerSettings = null,
         string enemyId = "",
         float gameSpeed = BattleRunner.DefaultGameSpeed,
-        IInputSource? input = null)
+        IInputSource? input = null,
+        bool shown = true)
     {
         ArgumentNullException.ThrowIfNull(loop);
         ArgumentNullException.ThrowIfNull(settings);
         var world = loop.World;
+        world.IsShown = shown;
         if (world.FindFirst<Camera>() is null)
         {
             var camera = world.CreateObject("Main Camera");
@@ -69,7 +74,7 @@ public sealed class BattleSimulationScene : IDisposable
         container.Install(new LoggerInstaller(loggerSettings ?? new LoggerSettings()));
         container.Install(new BattleGameInstaller(settings));
         container.Start();
-        return new BattleSimulationScene(container, runner, ui);
+        return new BattleSimulationScene(container, runner, ui, world);
     }
 
     public void Dispose()
@@ -81,5 +86,6 @@ public sealed class BattleSimulationScene : IDisposable
 
         _disposed = true;
         Container.Dispose();
+        _world.IsShown = true;
     }
 }

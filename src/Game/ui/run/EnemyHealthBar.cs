@@ -17,6 +17,9 @@ public sealed class EnemyHealthBar : Component
 {
     private const float MinShownFraction = 0.1f;
     private readonly Dictionary<string, HealthBarBuff> _buffs = new(StringComparer.Ordinal);
+
+    // Icons taken off are hidden and kept for the next buff: a bar shows a few buffs a battle, battle after battle.
+    private readonly Stack<HealthBarBuff> _spareIcons = new();
     private IResourceManager? _resourceManager;
     private bool _isEnemy;
 
@@ -122,7 +125,7 @@ public sealed class EnemyHealthBar : Component
 
         // One icon per buff id: a second filing replaces the first rather than failing the fight.
         RemoveIcon(key);
-        var icon = BuffTemplate.Instantiate(BuffTransform).GetComponent<HealthBarBuff>()!;
+        var icon = TakeIcon(BuffTemplate, BuffTransform);
         icon.Init(buff.RoundsDuration.Value, _resourceManager?.GetSpriteByName(buff.Icon, ResourceGroup.core_icons));
         _buffs.Add(key, icon);
         LayOutBuffs();
@@ -154,7 +157,7 @@ public sealed class EnemyHealthBar : Component
         Transform.Position = FloatingWidgets.Parked;
         foreach (var icon in _buffs.Values)
         {
-            icon.SceneObject.Destroy();
+            PutAway(icon);
         }
 
         _buffs.Clear();
@@ -174,8 +177,30 @@ public sealed class EnemyHealthBar : Component
     {
         if (_buffs.Remove(id, out var icon))
         {
-            icon.SceneObject.Destroy();
+            PutAway(icon);
         }
+    }
+
+    // A kept icon comes back last among its siblings, where a new copy would stand.
+    private HealthBarBuff TakeIcon(ObjectTemplate template, Transform parent)
+    {
+        while (_spareIcons.TryPop(out var spare))
+        {
+            if (!spare.IsDestroyed)
+            {
+                spare.Transform.SetAsLastSibling();
+                spare.SceneObject.SetActive(true);
+                return spare;
+            }
+        }
+
+        return template.Instantiate(parent).GetComponent<HealthBarBuff>()!;
+    }
+
+    private void PutAway(HealthBarBuff icon)
+    {
+        icon.SceneObject.SetActive(false);
+        _spareIcons.Push(icon);
     }
 
     private void LayOutBuffs()

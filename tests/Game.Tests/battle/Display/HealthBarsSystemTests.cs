@@ -134,6 +134,13 @@ public sealed class HealthBarsSystemTests
         Assert.Same(bar, bars.BarOf(next));
         Assert.Empty(bar.Buffs);
         Assert.NotEqual(FloatingWidgets.Parked, bar.Transform.Position);
+
+        // The icon taken off comes back for the next fighter's buff, shown with that buff's rounds, and only it is on view.
+        AddBuff(rig, next, "weak", icon: "skill_burn", rounds: 4);
+        var icon = Assert.Single(bar.Buffs).Value;
+        Assert.True(icon.SceneObject.ActiveInHierarchy);
+        Assert.Equal("4", icon.Counter!.Value);
+        Assert.Single(bar.BuffTransform!.GetChildren(), c => c.SceneObject.ActiveSelf);
     }
 
     [Fact]

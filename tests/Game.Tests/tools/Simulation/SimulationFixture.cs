@@ -16,7 +16,7 @@ internal sealed class SimulationFixture : IDisposable
     private readonly EngineRuntime _runtime;
     private readonly string _content;
 
-    public SimulationFixture(Action<string>? editContent = null, string enemyId = "", TimeProvider? time = null, Action<string>? prepareData = null)
+    public SimulationFixture(Action<string>? editContent = null, string enemyId = "", TimeProvider? time = null, Action<string>? prepareData = null, bool shown = true)
     {
         _content = Directory.CreateTempSubdirectory("bq-sim-content-").FullName;
         DataFolder = Directory.CreateTempSubdirectory("bq-sim-data-").FullName;
@@ -32,7 +32,7 @@ internal sealed class SimulationFixture : IDisposable
         Log = EngineLog.Capture();
         _runtime = new EngineRuntime(Host.Loop, new NullRenderBackend(), new SilentAudioBackend("headless test"), _content, DataFolder, registerLoaders: GameContentLoaders.Register);
         var settings = GameSettings.From(_runtime) with { Seed = 5, Time = time ?? TimeProvider.System };
-        Host.Loop.Run(() => Scene = BattleSimulationScene.Build(Host.Loop, settings, enemyId: enemyId));
+        Host.Loop.Run(() => Scene = BattleSimulationScene.Build(Host.Loop, settings, enemyId: enemyId, shown: shown));
         Scene.Runner.StartUpFailed += (step, _) => FailedStep = step;
     }
 

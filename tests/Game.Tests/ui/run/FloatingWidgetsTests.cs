@@ -190,7 +190,7 @@ public sealed class FloatingWidgetsTests
         Assert.True(f.RunUntil(() => !f.Level.CombatData.ActiveBuffs.ContainsKey((hero.Data.Id!, "Buff_BattleCry_1"))), "the buff did not end");
         f.Frames(2);
         Assert.Empty(bar.Buffs);
-        Assert.True(icon.IsDestroyed);
+        Assert.False(icon.SceneObject.ActiveInHierarchy);
     }
 
     [Theory]

@@ -67,6 +67,17 @@ public sealed class CoreMoneyCounter : BaseUIController
 
         _oldMoney = oldMoney;
         _newMoney = newMoney;
+
+        // A count nobody sees shows its end at once, without a slide.
+        if (!SceneObject.World.IsShown)
+        {
+            _slide?.Kill();
+            _tween?.Kill();
+            _targetMoney = newMoney;
+            Write(newMoney);
+            return;
+        }
+
         if (!animate || Counter is null)
         {
             UpdateCounter(false);

@@ -232,8 +232,14 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
         HealthSlider?.Value = ShownFraction(max > 0f ? Full(StatName.CurrentHealth) / max : 0f);
     }
 
+    // The hero's health changes with every blow; a panel nobody sees is not refilled or relabelled for it.
     private void CurrentHealthChanged(float value)
     {
+        if (!SceneObject.World.IsShown)
+        {
+            return;
+        }
+
         UpdateHealthBar();
         HealthText?.SetNumber(MathF.Max(Full(StatName.CurrentHealth), 0f));
     }
