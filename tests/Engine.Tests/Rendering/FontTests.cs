@@ -209,6 +209,21 @@ public sealed class FontTests : IDisposable
     }
 
     [Fact]
+    public void A_font_loaded_ahead_measures_as_one_loaded_at_once_and_throws_a_failed_load_at_its_first_use()
+    {
+        using var ahead = Font.LoadAhead(() => new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese));
+        Assert.Equal(_font.Name, ahead.Name);
+        Assert.Equal(_font.GetLineHeight(20f), ahead.GetLineHeight(20f));
+        Assert.Equal(_font.MeasureText("Привет, 世界\nあいう", 20f), ahead.MeasureText("Привет, 世界\nあいう", 20f));
+        Assert.Equal(_font.Sources, ahead.Sources);
+
+        var failed = Font.LoadAhead(() => new FontSelection(new FontSource("/no/such/font.ttf"), null));
+        var error = Assert.Throws<FileNotFoundException>(() => failed.MeasureWidth("a", 10f));
+        Assert.Contains("/no/such/font.ttf", error.Message, StringComparison.Ordinal);
+        failed.Dispose();
+    }
+
+    [Fact]
     public void Resolution_takes_a_configured_file_covering_cyrillic_else_the_built_in_faces()
     {
         using var copy = new BuiltInFontCopy();
