@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using Engine.Logging;
 
 namespace Brightquill.Desktop;
@@ -9,6 +10,7 @@ internal sealed class StartUpTimings
 {
     private readonly DateTime _processStart = Process.GetCurrentProcess().StartTime;
 
+    // With the methods compiled at run time so far, on this thread and on all, which a compiled-ahead image should leave few of.
     public void Log(string what, long frame) =>
-        EngineLog.Info($"Timing: {(DateTime.Now - _processStart).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms since the process started, frame {frame.ToString(CultureInfo.InvariantCulture)}: {what}.");
+        EngineLog.Info(string.Create(CultureInfo.InvariantCulture, $"Timing: {(DateTime.Now - _processStart).TotalMilliseconds:F0} ms since the process started, frame {frame}: {what}; methods compiled {JitInfo.GetCompiledMethodCount(currentThread: true)} in {JitInfo.GetCompilationTime(currentThread: true).TotalMilliseconds:F0} ms on this thread, {JitInfo.GetCompiledMethodCount()} in {JitInfo.GetCompilationTime().TotalMilliseconds:F0} ms on all."));
 }
