@@ -266,9 +266,10 @@ public sealed class Font : IDisposable
             return atlas;
         }
 
+        // A page holds the whole shipped set, so the letters drawn later fit beside the ones drawn now.
         atlas = new GlyphAtlas(Faces, px, GlyphSets.Shipped.Count);
         _atlases.Add(px, atlas);
-        foreach (var codepoint in GlyphSets.Shipped)
+        foreach (var codepoint in GlyphSets.UpFront)
         {
             var info = Lookup(codepoint);
             if (info.Glyph != 0)
