@@ -15,7 +15,7 @@ public sealed partial class ResourceManager
     private (string Name, ContentHandle<TextAsset>? Handle) _loadLevelOperation = (string.Empty, null);
 
     // Models read on workers from a file's text as it was when asked for; taken by the first lookup of the same file, type and text.
-    private readonly Dictionary<(string Name, Type Type), (string Text, Task<object?> Model)> _modelsAhead = [];
+    private readonly Dictionary<(string Name, Type Type), (string Text, Lazy<object?> Model)> _modelsAhead = [];
 
     public T? GetAssetByName<T>(string name, ResourceGroup resourceGroup) where T : class
     {
@@ -300,8 +300,11 @@ public sealed partial class ResourceManager
                 continue;
             }
 
+            // A read no worker has begun when it is asked for is done by the one asking rather than waited for.
             var origin = ConfigOrigin(name, group);
-            _modelsAhead[(name, type)] = (text, Task.Run(() => ReadModelOrNone(name, origin, text, type)));
+            var model = new Lazy<object?>(() => ReadModelOrNone(name, origin, text, type), LazyThreadSafetyMode.ExecutionAndPublication);
+            _modelsAhead[(name, type)] = (text, model);
+            _ = Task.Run(() => model.Value);
         }
     }
 
@@ -325,7 +328,7 @@ public sealed partial class ResourceManager
             return null;
         }
 
-        return ahead.Model.GetAwaiter().GetResult();
+        return ahead.Model.Value;
     }
 
     private object ReadModel(string name, ResourceGroup? group, string text, Type type) =>
