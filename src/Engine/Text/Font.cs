@@ -30,7 +30,14 @@ public sealed class Font : IDisposable
     private Font(Task<FontFace[]> loading) => _loading = loading;
 
     /// <summary>The font's name: the one content gives it, else the family name of the main face.</summary>
-    public string Name => Faces is not null ? _name! : string.Empty;
+    public string Name
+    {
+        get
+        {
+            _ = Faces;
+            return _name!;
+        }
+    }
 
     /// <summary>The faces in look-up order, for logs.</summary>
     public IEnumerable<string> Sources => Faces.Select(f => f.Description);
@@ -394,24 +401,32 @@ public sealed class Font : IDisposable
 
     private GlyphInfo Resolve(int codepoint)
     {
-        for (var face = 0; face < Faces.Length; face++)
+        var faces = Faces;
+        for (var face = 0; face < faces.Length; face++)
         {
-            var glyph = Faces[face].GetGlyph(codepoint);
+            var glyph = faces[face].GetGlyph(codepoint);
             if (glyph != 0)
             {
-                return new GlyphInfo(true, face, glyph, Faces[face].GetAdvance(glyph));
+                return new GlyphInfo(true, face, glyph, faces[face].GetAdvance(glyph));
             }
         }
 
         // A character no face has shows the main face's missing-glyph box.
-        return new GlyphInfo(true, 0, 0, Faces[0].GetAdvance(0));
+        return new GlyphInfo(true, 0, 0, faces[0].GetAdvance(0));
     }
 
     // A font loaded ahead takes its faces at its first use; the values that come from them are set before the faces, so a
     // second thread that sees the faces sees them too.
     private FontFace[] Faces => _loaded ?? Adopt(_loading!.GetAwaiter().GetResult());
 
-    private float LineHeight => Faces is not null ? _lineHeight : 0;
+    private float LineHeight
+    {
+        get
+        {
+            _ = Faces;
+            return _lineHeight;
+        }
+    }
 
     private FontFace[] Adopt(FontFace[] faces)
     {
