@@ -116,6 +116,9 @@ public static class DesktopApp
             FixedStep = options.DriveFile is null ? null : 1.0 / 60.0,
         });
         timings?.Log("window open", 0);
+
+        // The process runs this one program: what no program wrote (the finalizer, native threads, early workers) is its own.
+        using var owner = host.Loop.Scheduler.OwnProcess();
         var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         timings?.Log("engine runtime made", 0);
@@ -169,6 +172,7 @@ public static class DesktopApp
     private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, IFrameClock clock, StartUpTimings? timings)
     {
         using var host = new HeadlessHost();
+        using var owner = host.Loop.Scheduler.OwnProcess();
         using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         timings?.Log("engine runtime made", 0);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);

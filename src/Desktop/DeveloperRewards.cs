@@ -13,7 +13,7 @@ internal sealed class DeveloperRewards(ISpriteSource sprites, LocaleController l
 {
     private readonly ObjectTemplate _line = ObjectTemplate.Create<RectTransform>("RewardLine", root =>
     {
-        var line = RewardWindowLayout.BuildLine(root, sprites.GetSprite);
+        var line = RewardWindowLayout.BuildLine(root);
         line.Description!.GetComponent<Localize>()!.Construct(locale);
     });
 

@@ -3,7 +3,7 @@ using Engine.Tasks;
 
 namespace Engine.Logging;
 
-/// <summary>The process-wide engine log: thread-safe, switched and filtered by level per program (else for the process), observable by listeners; each entry names the program that wrote it.</summary>
+/// <summary>The process-wide engine log: thread-safe, switched and filtered by level per program (else for the process), observable by listeners; each entry names the program it was written for.</summary>
 public static class EngineLog
 {
     private static readonly Lock Gate = new();
@@ -62,7 +62,7 @@ public static class EngineLog
     }
 
     /// <summary>Whether an entry of the level written on this thread now would be written (its program's filter, else the process's): callers that build a costly text ask first.</summary>
-    public static bool Takes(LogLevel level) => Takes(level, FrameScheduler.Current);
+    public static bool Takes(LogLevel level) => Takes(level, FrameScheduler.Owning);
 
     public static void Info(string message) => Write(LogLevel.Info, message, null);
 
@@ -77,7 +77,7 @@ public static class EngineLog
     /// <summary>Writes an entry at the given level.</summary>
     public static void Write(LogLevel level, string message, Exception? exception)
     {
-        var program = FrameScheduler.Current;
+        var program = FrameScheduler.Owning;
         if (!Takes(level, program))
         {
             return;

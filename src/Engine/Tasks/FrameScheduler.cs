@@ -9,6 +9,10 @@ public sealed class FrameScheduler
     [ThreadStatic]
     private static FrameScheduler? _pumping;
 
+    // The program whose loop a flow of code last entered; it flows on to the threads, tasks and timers that code starts.
+    private static readonly AsyncLocal<FrameScheduler?> Flowing = new();
+    private static FrameScheduler? _processOwner;
+
     private readonly Time _time;
     private readonly List<Waiter> _waiters = [];
     private readonly List<Waiter> _added = [];
@@ -22,6 +26,14 @@ public sealed class FrameScheduler
     /// <summary>The scheduler whose synchronisation context is current on this thread, if any.</summary>
     public static FrameScheduler? Current =>
         (SynchronizationContext.Current as FrameSynchronizationContext)?.Scheduler ?? _pumping;
+
+    /// <summary>The program the running code works for: the scheduler current on this thread, else the last one whose loop this code's
+    /// flow entered (work a program starts on other threads carries it), else the one that owns the process; null outside every program.</summary>
+    public static FrameScheduler? Owning => Current ?? Flowing.Value ?? Volatile.Read(ref _processOwner);
+
+    /// <summary>The program that code of no program works for (the finalizer, threads the runtime or native code made, work started
+    /// before any loop ran), while a host running one program in its process claims it.</summary>
+    public static FrameScheduler? ProcessOwner => Volatile.Read(ref _processOwner);
 
     /// <summary>The main-thread context continuations return to.</summary>
     public FrameSynchronizationContext Context { get; }
@@ -72,6 +84,19 @@ public sealed class FrameScheduler
     /// <summary>Queues work for the main thread's next task phase; safe from any thread.</summary>
     public void Post(Action action) => Context.Post(static s => ((Action)s!)(), action);
 
+    /// <summary>Makes this program the owner of the process's code that belongs to no program, until disposed; a host that runs one
+    /// program in its process claims it. Refused while another program owns the process.</summary>
+    public IDisposable OwnProcess()
+    {
+        var owner = Interlocked.CompareExchange(ref _processOwner, this, null);
+        if (owner is not null && !ReferenceEquals(owner, this))
+        {
+            throw new InvalidOperationException("The process is owned by another program already.");
+        }
+
+        return owner is null ? new ProcessClaim(this) : new ProcessClaim(null);
+    }
+
     /// <summary>Runs the task phase: completes due waits, then runs queued continuations.</summary>
     internal void RunTaskPhase()
     {
@@ -109,6 +134,12 @@ public sealed class FrameScheduler
         var scope = new Scope(SynchronizationContext.Current, _pumping);
         SynchronizationContext.SetSynchronizationContext(Context);
         _pumping = this;
+        // The flow keeps its program after the scope, so a program's own thread sets it once, not every frame.
+        if (!ReferenceEquals(Flowing.Value, this))
+        {
+            Flowing.Value = this;
+        }
+
         return scope;
     }
 
@@ -149,6 +180,19 @@ public sealed class FrameScheduler
         {
             _pumping = previousPumping;
             SynchronizationContext.SetSynchronizationContext(previous);
+        }
+    }
+
+    private sealed class ProcessClaim(FrameScheduler? owner) : IDisposable
+    {
+        private FrameScheduler? _owner = owner;
+
+        public void Dispose()
+        {
+            if (Interlocked.Exchange(ref _owner, null) is { } owner)
+            {
+                Interlocked.CompareExchange(ref _processOwner, null, owner);
+            }
         }
     }
 

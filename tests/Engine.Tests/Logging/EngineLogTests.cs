@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine.Hosting;
 using Engine.Logging;
 
@@ -33,10 +34,10 @@ public sealed class EngineLogTests
                 EngineLog.Exception(new InvalidOperationException("boom"));
             });
             other.Loop.Run(() => EngineLog.Info("other program"));
-            EngineLog.Info("no program");
+            EngineLog.Info("outside the program");
 
             Assert.Empty(heard);
-            Assert.Equal(["other program", "no program"], capture.Entries.Select(e => e.Message));
+            Assert.Equal(["other program", "outside the program"], capture.Entries.Select(e => e.Message));
             Assert.Equal(EngineLog.MinLevel, EngineLog.MinLevelOf(quiet.Loop.Scheduler));
 
             EngineLog.SetEnabled(quiet.Loop.Scheduler, true);
@@ -71,10 +72,55 @@ public sealed class EngineLogTests
             Assert.True(EngineLog.Takes(LogLevel.Info));
             EngineLog.Info("other program");
         });
-        EngineLog.Info("no program");
+        EngineLog.Info("outside the program");
 
         Assert.True(EngineLog.IsOn(errorsOnly.Loop.Scheduler));
-        Assert.Equal(["kept", "other program", "no program"], capture.Entries.Select(e => e.Message));
+        Assert.Equal(["kept", "other program", "outside the program"], capture.Entries.Select(e => e.Message));
         Assert.Equal(errorsOnly.Loop.Scheduler, capture.Entries[0].Program);
+    }
+
+    [Fact]
+    public async Task AnEntryBelongsToItsProgramOnItsThreadAndOnTheThreadsItStartsUnderItsLevelAndToNoneWhereNoProgramIsCarried()
+    {
+        using var program = new HeadlessHost();
+        var tag = "attribution-" + Guid.NewGuid().ToString("N");
+        var heard = new ConcurrentQueue<LogEntry>();
+        void Listener(LogEntry e)
+        {
+            if (e.Message.StartsWith(tag, StringComparison.Ordinal))
+            {
+                heard.Enqueue(e);
+            }
+        }
+
+        EngineLog.Logged += Listener;
+        try
+        {
+            EngineLog.SetMinLevel(program.Loop.Scheduler, LogLevel.Warning);
+            Task task = null!;
+            Thread thread = null!;
+            program.Loop.Run(() =>
+            {
+                EngineLog.Warning(tag + " loop");
+                task = Task.Run(() =>
+                {
+                    EngineLog.Info(tag + " dropped by the program's level");
+                    EngineLog.Warning(tag + " task");
+                });
+                thread = new Thread(() => EngineLog.Warning(tag + " thread"));
+                thread.Start();
+            });
+            await task;
+            thread.Join();
+            NoProgram.Run(() => EngineLog.Info(tag + " bare"));
+
+            Assert.Equal(
+                [(tag + " bare", null), (tag + " loop", program.Loop.Scheduler), (tag + " task", program.Loop.Scheduler), (tag + " thread", program.Loop.Scheduler)],
+                heard.Select(e => (e.Message, e.Program)).OrderBy(e => e.Message, StringComparer.Ordinal));
+        }
+        finally
+        {
+            EngineLog.Logged -= Listener;
+        }
     }
 }

@@ -1,25 +1,22 @@
+using Engine.Hosting;
 using Engine.Logging;
 using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
-// These cases really share the process: a line written outside every program reaches every program's error hook, whatever each
-// program's own log level, and errors without a stack share one entry of the five-second window. Such a line of any test running
-// beside them would take that entry, and theirs would reach the other tests' reports, so they run alone.
-[Collection(nameof(StatisticErrorsTests))]
-[CollectionDefinition(nameof(StatisticErrorsTests), DisableParallelization = true)]
+// Each case reports the errors of a program of its own, which no other test's program hears, so they run beside every other test.
 public sealed class StatisticErrorsTests : IDisposable
 {
     private readonly TestFolder _folder = new();
+    private readonly HeadlessHost _program = new();
     private readonly StatisticPipeline _pipeline;
     private readonly string _tag = "fault-" + Guid.NewGuid().ToString("N");
 
     public StatisticErrorsTests()
     {
-        _pipeline = new StatisticPipeline(_folder.Path, host: null);
-        _pipeline.Controller.Init();
-        _pipeline.Errors.Initialize();
-        _pipeline.Errors.Initialize();
+        _pipeline = Started(_folder.Path, null, _program);
+        _program.Loop.Run(_pipeline.Errors.Initialize);
+        _program.Loop.Run(_pipeline.Errors.Initialize);
     }
 
     [Fact]
@@ -27,13 +24,16 @@ public sealed class StatisticErrorsTests : IDisposable
     {
         var fault = Throw();
 
-        EngineLog.Exception(fault);
+        InProgram(() => EngineLog.Exception(fault));
         _pipeline.Clock.Advance(TimeSpan.FromSeconds(5));
-        EngineLog.Exception(fault);
+        InProgram(() => EngineLog.Exception(fault));
         _pipeline.Clock.Advance(TimeSpan.FromSeconds(1));
-        EngineLog.Exception(fault);
-        EngineLog.Warning(_tag + " only a warning");
-        EngineLog.Info(_tag + " only a line");
+        InProgram(() =>
+        {
+            EngineLog.Exception(fault);
+            EngineLog.Warning(_tag + " only a warning");
+            EngineLog.Info(_tag + " only a line");
+        });
 
         var errors = WaitForErrors(2);
         Assert.Equal(2, errors.Count);
@@ -43,8 +43,11 @@ public sealed class StatisticErrorsTests : IDisposable
     [Fact]
     public void ErrorsWithoutAStackShareOneEntryOfTheWindow()
     {
-        EngineLog.Error(_tag + " first");
-        EngineLog.Error(_tag + " second");
+        InProgram(() =>
+        {
+            EngineLog.Error(_tag + " first");
+            EngineLog.Error(_tag + " second");
+        });
 
         var error = Assert.Single(WaitForErrors(1));
         Assert.StartsWith("Empty error stack! Environment = ", error["error_stack"], StringComparison.Ordinal);
@@ -55,7 +58,7 @@ public sealed class StatisticErrorsTests : IDisposable
     [Fact]
     public void TheReportIsNotReportedAgainAndTheConditionHasNoCommas()
     {
-        EngineLog.Error(_tag + " a, b, c");
+        InProgram(() => EngineLog.Error(_tag + " a, b, c"));
 
         var error = Assert.Single(WaitForErrors(1));
         Assert.Equal(_tag + " a. b. c", error["error_condition"]);
@@ -66,22 +69,21 @@ public sealed class StatisticErrorsTests : IDisposable
     public void FailedPostsAreLoggedButNeverBecomeEvents()
     {
         using var server = new LoopbackStatisticServer(_ => (500, "down"));
-        using var pipeline = new StatisticPipeline(Path.Combine(_folder.Path, "second"), server.Host);
-        pipeline.Controller.Init();
-        pipeline.Errors.Initialize();
-        var unreachable = new StatisticPipeline(Path.Combine(_folder.Path, "third"), "http://127.0.0.1:1");
-        unreachable.Controller.Init();
-        unreachable.Errors.Initialize();
-        using var capture = EngineLog.Capture();
+        using var refused = new HeadlessHost();
+        using var pipeline = Started(Path.Combine(_folder.Path, "second"), server.Host, refused);
+        refused.Loop.Run(pipeline.Errors.Initialize);
+        using var other = new HeadlessHost();
+        var unreachable = Started(Path.Combine(_folder.Path, "third"), "http://127.0.0.1:1", other);
+        other.Loop.Run(unreachable.Errors.Initialize);
 
-        pipeline.Actions.SendActionsEvent("battle", "win");
-        unreachable.Actions.SendActionsEvent("battle", "win");
+        refused.Loop.Run(() => pipeline.Actions.SendActionsEvent("battle", "win"));
+        other.Loop.Run(() => unreachable.Actions.SendActionsEvent("battle", "win"));
 
         Assert.True(server.WaitFor(r => r.Count >= 2));
         var passes = unreachable.Controller.Sender is StatisticSender sender ? sender.PassCount : 0;
         Assert.True(SpinWait.SpinUntil(() => ((StatisticSender)unreachable.Controller.Sender!).PassCount > passes + 8, 10_000));
         unreachable.Dispose();
-        // Other tests may log errors meanwhile and those are reported; none of the reports may be about posting.
+        // The failed posts are logged for their own programs, whose reporters hear them; none of the reports may be about posting.
         foreach (var rows in new[] { pipeline.ReadRows(), unreachable.ReadRows() })
         {
             Assert.Equal(["actions"], rows.Where(r => r.EventType != "error").Select(r => r.EventType));
@@ -112,26 +114,24 @@ public sealed class StatisticErrorsTests : IDisposable
     }
 
     [Fact]
-    public void OnlyErrorsOfItsOwnProgramOrOfNoProgramAreReported()
+    public async Task OnlyErrorsWrittenForItsOwnProgramAreReportedOnItsThreadAndOnTheThreadsItStarts()
     {
-        using var own = new Engine.Hosting.HeadlessHost();
-        using var other = new Engine.Hosting.HeadlessHost();
-        using var pipeline = new StatisticPipeline(Path.Combine(_folder.Path, "own"), host: null, program: own.Loop.Scheduler);
-        pipeline.Controller.Init();
-        pipeline.Errors.Initialize();
+        using var other = new HeadlessHost();
+        Task ownWorker = null!;
+        Task otherWorker = null!;
 
         other.Loop.Run(() => EngineLog.Error(_tag + " of another program"));
-        own.Loop.Run(() => EngineLog.Error(_tag + " of its program"));
+        other.Loop.Run(() => otherWorker = Task.Run(() => EngineLog.Error(_tag + " of another program's worker")));
+        await otherWorker;
+        InProgram(() => EngineLog.Error(_tag + " of its program"));
+        // Past the window in which errors without a stack count as one, before each of the next.
+        _pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
+        InProgram(() => ownWorker = Task.Run(() => EngineLog.Error(_tag + " of its worker")));
+        await ownWorker;
+        _pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
+        NoProgram.Run(() => EngineLog.Error(_tag + " of no program"));
 
-        // Past the window in which errors without a stack count as one.
-        pipeline.Clock.Advance(TimeSpan.FromSeconds(6));
-        EngineLog.Error(_tag + " of no program");
-
-        List<string> conditions = [];
-        SpinWait.SpinUntil(() => (conditions = [.. pipeline.ReadRows().Where(r => r.EventType == "error")
-            .Select(r => StatisticFieldOrder.Fields(r.EventPostData)["error_condition"]).Where(c => c.Contains(_tag, StringComparison.Ordinal))]).Count >= 2, 5_000);
-
-        Assert.Equal([_tag + " of its program", _tag + " of no program"], conditions.Order(StringComparer.Ordinal));
+        Assert.Equal([_tag + " of its program", _tag + " of its worker"], WaitForErrors(2).Select(e => e["error_condition"]).Order(StringComparer.Ordinal));
     }
 
     [Theory]
@@ -149,8 +149,19 @@ public sealed class StatisticErrorsTests : IDisposable
     public void Dispose()
     {
         _pipeline.Dispose();
+        _program.Dispose();
         _folder.Dispose();
     }
+
+    /// <summary>A pipeline whose errors are those of the program, started in it as the program starts its statistics.</summary>
+    internal static StatisticPipeline Started(string folder, string? host, HeadlessHost program)
+    {
+        var pipeline = new StatisticPipeline(folder, host, program: program.Loop.Scheduler);
+        program.Loop.Run(pipeline.Controller.Init);
+        return pipeline;
+    }
+
+    private void InProgram(Action write) => _program.Loop.Run(write);
 
     private Exception Throw()
     {
@@ -164,13 +175,15 @@ public sealed class StatisticErrorsTests : IDisposable
         }
     }
 
-    // The errors of this test once the count has been stored, read after two more passes of the queue: a report is made on the thread
-    // that logs, so whatever it set off has been queued and by then stored too.
-    private List<Dictionary<string, string>> WaitForErrors(int count)
+    private List<Dictionary<string, string>> WaitForErrors(int count) => WaitForErrors(_pipeline, _tag, count);
+
+    // The errors of a test, told by its tag, once the count has been stored, read after two more passes of the queue: a report is made
+    // on the thread that logs, so whatever it set off has been queued and by then stored too.
+    internal static List<Dictionary<string, string>> WaitForErrors(StatisticPipeline pipeline, string tag, int count)
     {
-        List<Dictionary<string, string>> Errors() => [.. _pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
-            .Where(f => f["error_condition"].Contains(_tag, StringComparison.Ordinal))];
-        var sender = (StatisticSender)_pipeline.Controller.Sender!;
+        List<Dictionary<string, string>> Errors() => [.. pipeline.ReadRows().Where(r => r.EventType == "error").Select(r => StatisticFieldOrder.Fields(r.EventPostData))
+            .Where(f => f["error_condition"].Contains(tag, StringComparison.Ordinal))];
+        var sender = (StatisticSender)pipeline.Controller.Sender!;
         SpinWait.SpinUntil(() => Errors().Count >= count, 10_000);
         var passes = sender.PassCount;
         Assert.True(SpinWait.SpinUntil(() => sender.PassCount >= passes + 2, 10_000), "the queue made no more passes");

@@ -51,6 +51,8 @@ public sealed class StatisticReporterLifetimeTests : IDisposable
             }
         };
         var statistics = new BoundStatistics(folder, c => c.Bind<FaultWhenDisposed>().To<FaultWhenDisposed>());
+        // The child runs this one program, so a failed task, which names no program, is its own.
+        using var owner = statistics.Host.Loop.Scheduler.OwnProcess();
         var access = statistics.Container.Resolve<StatisticDataAccess>();
         statistics.Host.Loop.Run(statistics.Container.Resolve<IStatisticController>().Init);
         // The newest service is disposed first, while the container is already closed and the reporter still listens.

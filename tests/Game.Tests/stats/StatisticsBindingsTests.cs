@@ -7,9 +7,6 @@ using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
-// The errors controller hears, besides its program's errors, every error written outside every program, and its error has no stack,
-// so it shares the window's one entry with them: it runs with the error reports' cases, alone.
-[Collection(nameof(StatisticErrorsTests))]
 public sealed class StatisticsBindingsTests : IDisposable
 {
     private readonly TestFolder _folder = new();

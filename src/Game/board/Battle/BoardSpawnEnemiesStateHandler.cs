@@ -83,7 +83,8 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
     }
 
     // The spawner leaves a wave's enemy far right of the hero to walk in; a turn battle is fought where the fighters stand, so the
-    // enemy is set on the hero's right at the spot where a melee fighter's reach meets him, facing him.
+    // enemy is set on the hero's right, facing him: at the spot where a melee fighter's reach meets him, or further off where that
+    // spot would put the two bodies or their bars on each other.
     private void StandBeforeHero(Game.Characters.IBaseCharacterController enemy)
     {
         if (LevelData.LevelState.Character is not { } hero)
@@ -97,8 +98,19 @@ public sealed class BoardSpawnEnemiesStateHandler(BaseBattleSystem battleSystem,
         view.Transform.Position = position with { Y = hero.View.Transform.Position.Y };
         OnBone(view.MeleeDamagePoint);
         OnBone(hero.View.TargetObject);
+        OnBone(view.HealthBarTransform);
+        OnBone(hero.View.HealthBarTransform);
         var reach = view.MeleeDamagePoint.Position.X + (view.AttackRange * view.Direction);
         var shift = hero.View.TargetObject.Position.X - reach;
+        shift = MathF.Max(shift, hero.View.HealthBarTransform.Position.X + StageSpacing.BarsApart - view.HealthBarTransform.Position.X);
+        // The bodies are measured in the pose of their current animations, which a fighter just placed has not taken yet.
+        hero.View.SkeletonAnimation.Advance(0f);
+        view.SkeletonAnimation.Advance(0f);
+        if (hero.View.SkeletonAnimation.TryGetWorldBounds(out var heroBody) && view.SkeletonAnimation.TryGetWorldBounds(out var enemyBody))
+        {
+            shift = MathF.Max(shift, heroBody.XMax + StageSpacing.BodiesApart - enemyBody.XMin);
+        }
+
         view.Transform.Position = view.Transform.Position with { X = view.Transform.Position.X + shift };
     }
 

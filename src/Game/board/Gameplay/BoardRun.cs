@@ -105,8 +105,9 @@ public sealed class BoardRun : IDisposable
     /// <summary>The board's framing between the run's panels, once the board is built.</summary>
     public BoardFraming? Framing => _framing;
 
-    /// <summary>Frames the board's map between the run's panels (true) or the fight stage on the whole screen (false).</summary>
-    public void ShowBoard(bool board)
+    /// <summary>Frames the board's map between the run's panels (true) or the fight stage on the whole screen (false), for a fight or a
+    /// top event.</summary>
+    public void ShowBoard(bool board, bool fight)
     {
         _framing?.ShowBoard(board && !_disposed);
         if (_camera is { } camera)
@@ -120,6 +121,9 @@ public sealed class BoardRun : IDisposable
             // The strip acts on the field; over a fight it would cover the hits counter.
             strip.SceneObject.SetActive(board);
         }
+
+        // A fight hides the dice, and its bars stand where the line stands over the board; a top event keeps the dice on view.
+        Controller.PlaceDebugLine(!board && fight);
     }
 
     public void Dispose()

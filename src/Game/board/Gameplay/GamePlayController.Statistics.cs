@@ -141,6 +141,15 @@ public sealed partial class GamePlayController
         }
     }
 
+    /// <summary>Stands the debug line over a fight, clear of the fighters' bars, or over the board (builds with cheats only).</summary>
+    public void PlaceDebugLine(bool overFight)
+    {
+        if (_cheatController?.Value is { IsDestroyed: false } cheats)
+        {
+            cheats.PlaceDebugLine(overFight);
+        }
+    }
+
     // The cheat overlay shows the line where the build carries one.
     private void ShowDebugLine(string line)
     {

@@ -16,6 +16,9 @@ public sealed class ProgressBar : Component
 {
     public const string LocaleText = "Preloader_text_";
 
+    /// <summary>The wording of the size text, with the download's size in place of {0}.</summary>
+    public const string SizeTerm = "Loader_download_size";
+
     public const int RandomTextCd = 5;
 
     public const int MaxKeys = 100;
@@ -82,7 +85,43 @@ public sealed class ProgressBar : Component
     {
         _loadSize = size;
         LoaderText?.SceneObject.SetActive(false);
-        SizeLoaderText?.SceneObject.SetActive(true);
+        if (SizeLoaderText is not null)
+        {
+            SizeLoaderText.Value = SizeText(size);
+            SizeLoaderText.SceneObject.SetActive(true);
+        }
+    }
+
+    /// <summary>The size text's wording in the current language, with the download's size (in MB) written into it.</summary>
+    public string SizeText(float size)
+    {
+        var wording = _localeController?.GetTranslation(SizeTerm) ?? SizeTerm;
+        var culture = _localeController is { } locale ? CultureOf(locale.CurrentLanguageCode) : CultureInfo.InvariantCulture;
+        return string.Format(culture, wording, FormatSize(size, culture));
+    }
+
+    /// <summary>A size in MB as a player reads it: whole kilobytes below a megabyte, one decimal below ten megabytes, whole megabytes above.</summary>
+    public static string FormatSize(float megabytes, IFormatProvider culture)
+    {
+        if (megabytes < 1f)
+        {
+            return Math.Ceiling(Math.Max(megabytes, 0f) * 1024.0).ToString("0", culture) + " KB";
+        }
+
+        return megabytes.ToString(megabytes < 10f ? "0.#" : "0", culture) + " MB";
+    }
+
+    // The language's own decimal mark; a code the machine does not know keeps the invariant one.
+    private static CultureInfo CultureOf(string code)
+    {
+        try
+        {
+            return CultureInfo.GetCultureInfo(code);
+        }
+        catch (CultureNotFoundException)
+        {
+            return CultureInfo.InvariantCulture;
+        }
     }
 
     /// <summary>Tweens the bar to the value; steps of 0.01 or less are skipped unless the value is close to 1, and the bar never moves back.</summary>

@@ -17,7 +17,7 @@ public sealed class PopupTemplate : TemplateBuilder<RectTransform>
     {
         var rect = PopupTemplate.Card(root, new Vector2(Width, Height));
         var popup = root.AddComponent<Popup>();
-        popup.Title = ScreenKit.Label(rect, "Title", new Vector2(0f, 90f), new Vector2(Width - 80f, 70f), 48f, RewardWindowLayout.Ink, wrap: false);
+        popup.Title = ScreenKit.Label(rect, "Title", new Vector2(0f, 90f), new Vector2(Width - 80f, 70f), 48f, ScreenKit.Ink, wrap: false);
         popup.Desc = ScreenKit.Label(rect, "Desc", new Vector2(0f, -40f), new Vector2(Width - 80f, 170f), 36f, ScreenKit.Slate, wrap: true);
     }
 

@@ -46,7 +46,7 @@ public sealed class RewardPopupTemplate : TemplateBuilder<RectTransform>
         var icon = ScreenKit.Element(frame.RectTransform, "Icon", Vector2.Zero, new Vector2(100f, 100f)).SceneObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = ScreenKit.Label(rect, "Amount", new Vector2(0f, -75f), new Vector2(TileWidth, 56f), 40f, RewardWindowLayout.Ink, wrap: false);
+        var amount = ScreenKit.Label(rect, "Amount", new Vector2(0f, -75f), new Vector2(TileWidth, 56f), 40f, ScreenKit.Ink, wrap: false);
 
         var line = root.AddComponent<RewardWindowObject>();
         line.CanvasGroup = group;

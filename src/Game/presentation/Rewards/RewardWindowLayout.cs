@@ -1,9 +1,6 @@
 using System.Numerics;
-using Core.Fonts;
 using Core.Locale;
-using Core.UI;
 using Engine.Mathematics;
-using Engine.Rendering;
 using Engine.Scene;
 using Engine.UI;
 using Game.Model;
@@ -17,33 +14,26 @@ public static class RewardWindowLayout
     public const float FrameHeight = 1100f;
     public const float LineHeight = 160f;
 
-    public static readonly Color Ink = Color.FromBytes(0x22, 0x22, 0x3b);
-    public static readonly Color Sand = Color.FromBytes(0xf2, 0xe9, 0xe4);
+    // The window's texts give way further than other screens' before they leave their place.
+    private const float SmallestText = 24f;
 
-    /// <summary>Builds the window under its root and wires the window's parts; sprites come by catalog key and may be missing headless.</summary>
-    public static TWindow Build<TWindow>(SceneObject root, Func<string, Sprite?> sprites)
+    /// <summary>Builds the window under its root and wires the window's parts; its art comes from the world's sprites, plain faces without them.</summary>
+    public static TWindow Build<TWindow>(SceneObject root)
         where TWindow : BaseRewardWindow<RewardWindowParams>, new()
     {
-        ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(sprites);
-        var rect = (RectTransform)root.Transform;
-        rect.Stretch();
-        root.AddComponent<CanvasGroup>();
+        var rect = ScreenKit.Root(root);
 
-        Sliced(Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight)), sprites("ui/window_frame"));
-        var title = Element(rect, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
-        var titleGroup = title.SceneObject.AddComponent<CanvasGroup>();
-        Sliced(title, sprites("ui/ribbon"));
-        Label(title, "TitleText", new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, Ink);
+        ScreenKit.Art(ScreenKit.Element(rect, "Frame", Vector2.Zero, new Vector2(FrameWidth, FrameHeight)), "ui/window_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
+        var title = ScreenKit.Element(rect, "Title", new Vector2(0f, (FrameHeight / 2f) - 20f), new Vector2(760f, 200f));
+        var titleGroup = ScreenKit.Group(title);
+        ScreenKit.Art(title, "ui/ribbon", ScreenKit.Sand, ImageType.Sliced, raycast: true);
+        Label(title, "TitleText", new Vector2(0f, 20f), new Vector2(560f, 120f), 64f, ScreenKit.Ink);
 
-        var rays = Element(rect, "Rays", new Vector2(0f, 140f), new Vector2(700f, 700f));
-        var raysImage = rays.SceneObject.AddComponent<Image>();
-        raysImage.Sprite = sprites("ui/rays");
-        raysImage.Color = Color.White.WithAlpha(0.5f);
-        raysImage.RaycastTarget = false;
+        var rays = ScreenKit.Element(rect, "Rays", new Vector2(0f, 140f), new Vector2(700f, 700f));
+        ScreenKit.Art(rays, "ui/rays", Color.White.WithAlpha(0.5f));
         rays.SceneObject.SetActive(false);
 
-        var lines = Element(rect, "Lines", new Vector2(0f, 80f), new Vector2(FrameWidth - 120f, 640f));
+        var lines = ScreenKit.Element(rect, "Lines", new Vector2(0f, 80f), new Vector2(FrameWidth - 120f, 640f));
         var layout = lines.SceneObject.AddComponent<VerticalLayoutGroup>();
         layout.Spacing = 24f;
         layout.ChildAlignment = TextAnchor.MiddleCenter;
@@ -52,14 +42,13 @@ public static class RewardWindowLayout
         layout.ControlChildWidth = false;
         layout.ChildForceExpandHeight = false;
 
-        var bottom = Element(rect, "Bottom", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(FrameWidth, 260f));
-        var bottomGroup = bottom.SceneObject.AddComponent<CanvasGroup>();
-        var collect = Sliced(Element(bottom, "CollectButton", new Vector2(0f, 30f), new Vector2(440f, 140f)), sprites("ui/button_primary"));
-        var button = ClickButtonKit.Add(collect.SceneObject, collect);
-        Label(collect.RectTransform, "ContinueText", new Vector2(0f, 6f), new Vector2(420f, 110f), 40f, Ink);
+        var bottom = ScreenKit.Element(rect, "Bottom", new Vector2(0f, -(FrameHeight / 2f) + 150f), new Vector2(FrameWidth, 260f));
+        var bottomGroup = ScreenKit.Group(bottom);
+        var collect = ScreenKit.Button(bottom, "CollectButton", new Vector2(0f, 30f), new Vector2(440f, 140f), "ui/button_primary", ScreenKit.Sand);
+        Label(collect.Transform, "ContinueText", new Vector2(0f, 6f), new Vector2(420f, 110f), 40f, ScreenKit.Ink);
 
         var window = root.AddComponent<TWindow>();
-        window.CollectButton = button;
+        window.CollectButton = collect;
         window.WindowObjectsParent = lines;
         window.Title = titleGroup;
         window.BottomButton = bottomGroup;
@@ -68,22 +57,23 @@ public static class RewardWindowLayout
     }
 
     /// <summary>Builds one reward line: the icon in its frame, the amount and the description key.</summary>
-    public static RewardWindowObject BuildLine(SceneObject root, Func<string, Sprite?> sprites)
+    public static RewardWindowObject BuildLine(SceneObject root)
     {
         ArgumentNullException.ThrowIfNull(root);
-        ArgumentNullException.ThrowIfNull(sprites);
         var rect = (RectTransform)root.Transform;
         rect.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
         rect.SetPlacement(Vector2.Zero, new Vector2(FrameWidth - 120f, LineHeight));
         var group = root.AddComponent<CanvasGroup>();
-        Sliced(rect, sprites("ui/panel_inset"));
+        ScreenKit.Art(rect, "ui/panel_inset", ScreenKit.Sand, ImageType.Sliced, raycast: true);
 
-        var iconFrame = Sliced(Element(rect, "IconFrame", new Vector2(-300f, 0f), new Vector2(128f, 128f)), sprites("ui/icon_frame"));
-        var icon = Element(iconFrame.RectTransform, "Icon", Vector2.Zero, new Vector2(96f, 96f)).SceneObject.AddComponent<Image>();
+        var iconFrame = ScreenKit.Element(rect, "IconFrame", new Vector2(-300f, 0f), new Vector2(128f, 128f));
+        ScreenKit.Art(iconFrame, "ui/icon_frame", ScreenKit.Sand, ImageType.Sliced, raycast: true);
+        // The icon is given its reward's sprite when the line is filled.
+        var icon = ScreenKit.Element(iconFrame, "Icon", Vector2.Zero, new Vector2(96f, 96f)).SceneObject.AddComponent<Image>();
         icon.PreserveAspect = true;
         icon.RaycastTarget = false;
-        var amount = Label(rect, "Amount", new Vector2(-60f, 24f), new Vector2(300f, 70f), 56f, Ink, TextAnchor.MiddleLeft);
-        var description = Label(rect, "Description", new Vector2(30f, -36f), new Vector2(480f, 50f), 36f, Color.FromBytes(0x4a, 0x4e, 0x69), TextAnchor.MiddleLeft);
+        var amount = Label(rect, "Amount", new Vector2(-60f, 24f), new Vector2(300f, 70f), 56f, ScreenKit.Ink, TextAnchor.MiddleLeft);
+        var description = Label(rect, "Description", new Vector2(30f, -36f), new Vector2(480f, 50f), 36f, ScreenKit.Slate, TextAnchor.MiddleLeft);
 
         var line = root.AddComponent<RewardWindowObject>();
         line.CanvasGroup = group;
@@ -97,35 +87,6 @@ public static class RewardWindowLayout
         return line;
     }
 
-    private static RectTransform Element(RectTransform parent, string name, Vector2 position, Vector2 size)
-    {
-        var obj = parent.SceneObject.World.CreateObject<RectTransform>(name, parent);
-        var rt = (RectTransform)obj.Transform;
-        rt.SetAnchors(new Vector2(0.5f), new Vector2(0.5f), new Vector2(0.5f));
-        rt.SetPlacement(position, size);
-        return rt;
-    }
-
-    private static Image Sliced(RectTransform rect, Sprite? sprite)
-    {
-        var image = rect.SceneObject.AddComponent<Image>();
-        image.Sprite = sprite;
-        image.Type = ImageType.Sliced;
-        image.Color = sprite is null ? Sand : Color.White;
-        return image;
-    }
-
-    private static Text Label(RectTransform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter)
-    {
-        var text = Element(parent, name, position, size).SceneObject.AddComponent<Text>();
-        text.FontName = FontDB.MainFont;
-        text.FontSize = fontSize;
-        text.Color = color;
-        text.Alignment = alignment;
-        text.EnableAutoSizing = true;
-        text.FontSizeMax = fontSize;
-        text.FontSizeMin = 24f;
-        text.RaycastTarget = false;
-        return text;
-    }
+    private static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, TextAnchor alignment = TextAnchor.MiddleCenter) =>
+        ScreenKit.Label(parent, name, position, size, fontSize, color, alignment: alignment, smallest: SmallestText);
 }

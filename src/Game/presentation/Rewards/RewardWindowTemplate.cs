@@ -12,7 +12,7 @@ public sealed class RewardWindowTemplate : TemplateBuilder<RectTransform>
 
     public override void Build(SceneObject root)
     {
-        var window = RewardWindowLayout.Build<RewardWindow>(root, TemplateArt.For(root));
+        var window = RewardWindowLayout.Build<RewardWindow>(root);
         window.TitleText = root.Find("Title/TitleText")!.GetComponent<Text>();
         window.ContinueText = root.Find("Bottom/CollectButton/ContinueText")!.GetComponent<Text>();
         // A longer translation shrinks to stay on the button's one line rather than wrapping onto its lip.

@@ -128,8 +128,12 @@ internal static class ScreenKit
         return image;
     }
 
-    /// <summary>A text on the rectangle in the main font, shrinking to fit down to 28 units, that takes no presses.</summary>
-    public static Text TextOn(RectTransform rect, float fontSize, Color color, string value = "", TextAnchor alignment = TextAnchor.MiddleCenter)
+    /// <summary>The size a text shrinks to at the least, unless its screen gives another.</summary>
+    public const float SmallestText = 28f;
+
+    /// <summary>A text on the rectangle in the main font, shrinking to fit down to the smallest size, that takes no presses.</summary>
+    public static Text TextOn(RectTransform rect, float fontSize, Color color, string value = "", TextAnchor alignment = TextAnchor.MiddleCenter,
+        float smallest = SmallestText)
     {
         var text = rect.SceneObject.AddComponent<Text>();
         text.FontName = FontDB.MainFont;
@@ -139,16 +143,16 @@ internal static class ScreenKit
         text.Alignment = alignment;
         text.EnableAutoSizing = true;
         text.FontSizeMax = fontSize;
-        text.FontSizeMin = 28f;
+        text.FontSizeMin = smallest;
         text.RaycastTarget = false;
         return text;
     }
 
     /// <summary>A text on a child of the given size centred on the offset.</summary>
     public static Text Label(Transform parent, string name, Vector2 position, Vector2 size, float fontSize, Color color, string value = "",
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true)
+        TextAnchor alignment = TextAnchor.MiddleCenter, bool wrap = true, float smallest = SmallestText)
     {
-        var text = TextOn(Element(parent, name, position, size), fontSize, color, value, alignment);
+        var text = TextOn(Element(parent, name, position, size), fontSize, color, value, alignment, smallest);
         text.WordWrap = wrap;
         return text;
     }

@@ -19,7 +19,7 @@ public sealed class TextPopupTemplate : TemplateBuilder<RectTransform>
         root.AddComponent<CanvasGroup>();
         ScreenKit.Art(rect, "ui/panel_inset", ScreenKit.Sand, ImageType.Sliced);
 
-        var text = ScreenKit.Label(rect, "Text", Vector2.Zero, new Vector2(1033f - 80f, 130f), 55f, RewardWindowLayout.Ink, wrap: true);
+        var text = ScreenKit.Label(rect, "Text", Vector2.Zero, new Vector2(1033f - 80f, 130f), 55f, ScreenKit.Ink, wrap: true);
         root.AddComponent<TextPopup>().Text = text;
     }
 }

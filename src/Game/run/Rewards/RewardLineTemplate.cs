@@ -12,5 +12,5 @@ public sealed class RewardLineTemplate : TemplateBuilder<RectTransform>
 
     public override string Name => TemplateName;
 
-    public override void Build(SceneObject root) => RewardWindowLayout.BuildLine(root, TemplateArt.For(root));
+    public override void Build(SceneObject root) => RewardWindowLayout.BuildLine(root);
 }

@@ -425,7 +425,7 @@ public sealed class CoreSceneBehaviour : BaseCoreSceneBehaviour, ITutorialAction
 
             // The map is framed between the run's panels, with the stat panel up among the top buttons; a fight or a top event takes the
             // whole screen, with the stat panel at its laid-out place.
-            _boardRun?.ShowBoard(!show);
+            _boardRun?.ShowBoard(!show, isBattle);
             if (views.Get<StatPanel>(UiPanel.CoreStatsPanel) is { } stats)
             {
                 if (show)

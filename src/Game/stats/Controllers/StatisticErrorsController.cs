@@ -150,7 +150,7 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         _subscribed = false;
     }
 
-    // Another program of the process reports its own errors.
+    // Another program of the process reports its own errors, and the one that owns the process those of no program.
     private void OnLogged(LogEntry entry)
     {
         if (_disposed || !entry.ConcernsProgram(_program))
@@ -161,10 +161,11 @@ public sealed partial class StatisticErrorsController : FirstStageStatisticContr
         SendErrorEventSync(entry.Message, entry.Exception?.StackTrace ?? string.Empty, entry.Level);
     }
 
-    // Raised on the finalizer thread: an exception leaving it would end the process.
+    // Raised on the finalizer thread: an exception leaving it would end the process. A failed task names no program, so it is the
+    // failure of the program that owns the process, if any.
     private void OnUnobservedTaskException(object? sender, UnobservedTaskExceptionEventArgs args)
     {
-        if (_disposed)
+        if (_disposed || !ReferenceEquals(FrameScheduler.Owning, _program))
         {
             return;
         }

@@ -166,6 +166,15 @@ public sealed partial class CheatController : Component
         DebugBackdrop?.SetActive(!string.IsNullOrEmpty(text) && text != EmptyDebugLine);
     }
 
+    /// <summary>Stands the debug line's strip over a fight (true) or over the board (false).</summary>
+    public void PlaceDebugLine(bool overFight)
+    {
+        if (DebugBackdrop?.Transform is RectTransform strip)
+        {
+            strip.AnchoredPosition = overFight ? CheatOverlay.DebugLineOverFight : CheatOverlay.DebugLineOverBoard;
+        }
+    }
+
     public void CloseDebugWindow() => Console?.Hide();
 
     private void ShowQuestsWindow()

@@ -16,6 +16,12 @@ public static class CheatOverlay
     /// <summary>Above the game's windows and below the loading screen, so a scene switch covers the button.</summary>
     public const int SortingOrder = 900;
 
+    /// <summary>Where the debug line's strip stands over the board: between the dice and its progress bar.</summary>
+    public static readonly Vector2 DebugLineOverBoard = new(0f, 262f);
+
+    /// <summary>Where it stands over a fight, whose dice is away: under the fighters' bars, their rage gauges and buff rows.</summary>
+    public static readonly Vector2 DebugLineOverFight = new(0f, 150f);
+
     private static readonly Color Face = Color.FromBytes(0x4a, 0x4e, 0x69);
     private static readonly Color Light = Color.FromBytes(0xf2, 0xe9, 0xe4);
 
@@ -41,7 +47,7 @@ public static class CheatOverlay
         button.TargetGraphic = face;
 
         // Low on the screen, between the dice and its progress bar, on a dark strip that stands only while there is a line to read.
-        var backdropRect = Element(rect, "DebugBackdrop", new Vector2(0.5f, 0f), new Vector2(0f, 262f), new Vector2(1040f, 96f));
+        var backdropRect = Element(rect, "DebugBackdrop", new Vector2(0.5f, 0f), DebugLineOverBoard, new Vector2(1040f, 96f));
         var backdrop = backdropRect.SceneObject.AddComponent<Image>();
         backdrop.Color = Color.FromBytes(0x22, 0x22, 0x3b, 0xc0);
         backdrop.RaycastTarget = false;

@@ -184,7 +184,9 @@ public sealed class GameBootTests
                 contentRoot ?? ResourceFixture.GameContentRoot, dataFolder, registerLoaders: GameContentLoaders.Register);
             // A player's tap outlasts a button's press shrink, at whose end the button fires its click.
             Driver = new UiTestDriver(Host, Input) { HoldFrames = TapFrames };
-            var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System };
+            // The window's screen goes into the settings as the program's own start puts it there.
+            var screen = new HeadlessScreen(new Vector2(540f, 960f));
+            var settings = GameSettings.From(_runtime) with { Seed = 11, Time = time ?? TimeProvider.System, Screen = screen };
             settings = configure?.Invoke(settings) ?? settings;
             if (tutorials)
             {
@@ -197,7 +199,7 @@ public sealed class GameBootTests
 
             var host = new GameSceneHost
             {
-                Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+                Screen = screen,
                 Input = Input,
                 Audio = _runtime.Audio,
                 Urls = new RecordingUrlOpener(),

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Core.Flow;
 using Core.Locale;
@@ -54,7 +55,6 @@ public sealed class ProgramStateTests
         Assert.True(quiet.RunUntil(() => quiet.Scene.Runner.CurrentStep == "26 Consent window"), quiet.Describe());
         Assert.True(loud.RunUntil(() => loud.Scene.Runner.CurrentStep == "26 Consent window"), loud.Describe());
         using var capture = EngineLog.Capture();
-        EngineLog.Info("a line of no program");
         quiet.Host.Loop.Run(() =>
         {
             // The battles ask before they build a line: in the quiet program they build none.
@@ -72,8 +72,28 @@ public sealed class ProgramStateTests
         LogEntry[] Own(GameBootTests.Boot boot) => [.. boot.Log.Entries.Where(e => e.Program == boot.Host.Loop.Scheduler)];
         Assert.DoesNotContain(Own(quiet), e => e.Level < LogLevel.Error);
         Assert.Contains(Own(loud), e => e.Level == LogLevel.Info && e.Message != "an info line of the other program");
-        Assert.Equal(
-            ["a line of no program", "an error of the quiet program", "an info line of the other program"],
-            capture.Entries.Select(e => e.Message));
+        Assert.Equal(["an error of the quiet program", "an info line of the other program"], capture.Entries.Select(e => e.Message));
+
+        // A line of no program is written at the process's level, which the quiet program leaves as it is.
+        var unowned = new ConcurrentQueue<LogEntry>();
+        void Hear(LogEntry e)
+        {
+            if (e.Message == "an info line of no program")
+            {
+                unowned.Enqueue(e);
+            }
+        }
+
+        EngineLog.Logged += Hear;
+        try
+        {
+            NoProgram.Run(() => EngineLog.Info("an info line of no program"));
+        }
+        finally
+        {
+            EngineLog.Logged -= Hear;
+        }
+
+        Assert.Single(unowned);
     }
 }

@@ -52,6 +52,12 @@ internal sealed class ContentTexts(GameBootTests.Boot boot, TextFitAudit audit)
                 audit.Check(bar.RandomText!, key + "/" + TextFitContentTests.PathUnder(copy, bar.RandomText!.SceneObject), Hints());
             }
 
+            // The widest size a download shows: three digits of megabytes.
+            foreach (var bar in copy.GetComponentsInChildren<ProgressBar>(includeInactive: true).Where(b => b.SizeLoaderText is not null))
+            {
+                audit.Check(bar.SizeLoaderText!, key + "/" + TextFitContentTests.PathUnder(copy, bar.SizeLoaderText!.SceneObject), [(ProgressBar.SizeTerm, bar.SizeText(888f))]);
+            }
+
             foreach (var bubble in copy.GetComponentsInChildren<BubblePresenterWithoutCharacter>(includeInactive: true).Take(1))
             {
                 TutorialBubbles(bubble, key + "/" + TextFitContentTests.PathUnder(copy, bubble.SceneObject));

@@ -48,6 +48,11 @@ public sealed class PackDownloadEndToEndTests
         // The mended file comes in slowly; the server stops part-way, and what came is not taken for the pack.
         File.WriteAllBytes(served, good);
         Assert.True(boot.RunUntil(() => Watch(() => bar.CurrentProgress > 0.3f && server.BytesSentFor(RequestPath(server, served)) > 0)), boot.Describe());
+
+        // In place of the percentage the bar tells the pack's size, in whole kilobytes.
+        Assert.False(bar.LoaderText!.SceneObject.ActiveInHierarchy);
+        Assert.True(bar.SizeLoaderText!.SceneObject.ActiveInHierarchy);
+        Assert.Equal($"Download size: {Math.Ceiling(good.Length / 1024.0)} KB", bar.SizeLoaderText.Value);
         var failures = boot.Log.Entries.Count(e => e.Message.Contains("message: Fail load", StringComparison.Ordinal));
         server.Stop();
         Assert.True(boot.RunUntil(() => Watch(() => boot.Log.Entries.Count(e => e.Message.Contains("message: Fail load", StringComparison.Ordinal)) > failures)), boot.Describe());

@@ -32,6 +32,9 @@ public sealed class PackDownloadWindowTests
         // The bar's track runs from x 72 to 473 at y 835..855: filled at its start, empty at its end.
         WindowSmokeTests.AssertCount(shot, new SKRectI(76, 838, 116, 852), Fill, 300, "the bar's fill at its start");
         WindowSmokeTests.AssertCount(shot, new SKRectI(430, 838, 470, 852), Fill, 0, "the bar's fill at its end", most: 20);
+
+        // Over the bar's empty part, the end of its size text ("... 65 KB").
+        WindowSmokeTests.AssertCount(shot, new SKRectI(240, 834, 400, 858), Sand, 100, "the bar's size text");
         Assert.Contains(server.Requests, r => r.Path.EndsWith("/heroes_icons/badge.svg", StringComparison.Ordinal) && r.Status == 200);
     }
 }

@@ -35,6 +35,16 @@ public sealed class ProgressBarTests
     public void ThePercentageIsShownInWholePercentsRoundedDown(float percent, string text) =>
         Assert.Equal(text, ProgressBar.FormatPercent(percent));
 
+    [Theory]
+    [InlineData(0.0625f, "en", "64 KB")]
+    [InlineData(0.0001f, "en", "1 KB")]
+    [InlineData(1.5f, "en", "1.5 MB")]
+    [InlineData(1.5f, "pt", "1,5 MB")]
+    [InlineData(1.5f, "ja", "1.5 MB")]
+    [InlineData(12.7f, "pt", "13 MB")]
+    public void TheDownloadSizeReadsInKilobytesBelowAMegabyteWithTheLanguagesDecimalMark(float megabytes, string language, string text) =>
+        Assert.Equal(text, ProgressBar.FormatSize(megabytes, System.Globalization.CultureInfo.GetCultureInfo(language)));
+
     [Fact]
     public async Task AnAccurateValueAfterAResetIsShownAtOnceAndALowerOneIsIgnored()
     {

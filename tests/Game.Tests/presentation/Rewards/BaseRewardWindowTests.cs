@@ -19,7 +19,7 @@ public sealed class BaseRewardWindowTests : IDisposable
         var window = _scene.Views.Get<RewardWindowScene.ProbeRewardWindow>(Window.RewardWindow)!;
         Assert.NotNull(window);
         Assert.Equal(["x120", "x7"], window.WindowObjects.Select(l => l.RewardText!.Value));
-        Assert.Equal(["Gold_text", "Gold_text"], window.WindowObjects.Select(l => l.Description!.Value));
+        Assert.Equal(["Gold", "Gold"], window.WindowObjects.Select(l => l.Description!.Value));
 
         // A press while the entrance plays, and the click handler itself just before 0.5 s of game time, do nothing.
         _scene.Driver.Click(Collect);

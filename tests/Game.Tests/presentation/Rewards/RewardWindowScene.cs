@@ -1,72 +1,78 @@
+using System.Numerics;
+using Brightquill.Game.Tests.App.Configs;
+using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Resources;
 using Brightquill.Game.Tests.Stats;
 using Core.Flow;
+using Core.Fonts;
+using Core.Locale;
 using Core.Resource;
+using Core.Server;
+using Core.Sound;
 using Core.UI;
-using Core.Utils;
-using Core.Utils.Logger;
+using Core.User;
 using Core.View;
+using Engine.Hosting;
 using Engine.Injection;
 using Engine.Input;
-using Engine.Rendering;
-using Engine.Templates;
+using Engine.Tasks;
 using Engine.UI;
-using Game.Model;
 using share.controller.statistic;
 using Scene = Core.Flow.Scene;
 
 namespace Brightquill.Game.Tests.Presentation.Rewards;
 
-/// <summary>A reward window behind the real window manager, container and event system, with a recording statistics controller.</summary>
+/// <summary>The program's whole composition over the shipped content, started as far as its windows need (configs, interface, fonts and
+/// the run's art loaded, the language chosen), with the statistics and sounds recorded, a player of the test's own and a run scene that stays.</summary>
 internal sealed class RewardWindowScene : IDisposable
 {
-    private readonly ResourceFixture _resources;
-    private readonly Brightquill.Game.Tests.Presentation.Locale.LocaleFixture _locale;
+    private readonly Engine.Audio.AudioSystem _audio = new(new Engine.Audio.SilentAudioBackend("headless test"));
+    private readonly string _dataFolder = Directory.CreateTempSubdirectory("bq-reward-window-").FullName;
 
-    /// <param name="gameWindow">Shows the game's own reward window from its template instead of the bare base.</param>
-    public RewardWindowScene(bool gameWindow = false)
+    /// <param name="gameWindow">Shows the game's own reward window; otherwise the bare base under the same template name.</param>
+    /// <param name="language">The device's language, which a new player's game starts in.</param>
+    public RewardWindowScene(bool gameWindow = false, string language = "English")
     {
-        _resources = new ResourceFixture();
-        _resources.Templates.Register(gameWindow
-            ? new RewardWindowTemplate().CreateTemplate()
-            : ObjectTemplate.Create<RectTransform>(nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root, _ => null)));
-        _resources.Templates.Register(new BlockingBackgroundTemplate());
-        _resources.Template(nameof(Window.RewardWindow), nameof(Window.RewardWindow), "gui")
-            .Template(nameof(UiPanel.BlockingBackground), nameof(UiPanel.BlockingBackground), "gui")
-            .Start();
-        _resources.LoadAndWait(ResourceGroup.gui);
-
-        var world = Host.Loop.World;
-        Input = new ScriptedInputSource();
-        var ui = UiSystem.Install(Host.Loop, Input, new HeadlessScreen(new System.Numerics.Vector2(540f, 960f)));
-        Driver = new UiTestDriver(Host, Input) { HoldFrames = Brightquill.Game.Tests.App.Flow.GameBootTests.TapFrames };
-        world.CreateObject("Main Camera").AddComponent<Camera>();
-        ViewCanvas.Build(world);
-        ui.UpdateCanvases();
-
-        _locale = new Brightquill.Game.Tests.Presentation.Locale.LocaleFixture(host: Host);
-        Container = new Container(Host.Loop);
-        Container.Bind<Core.Locale.LocaleController>().FromInstance(_locale.Controller);
-        Container.Bind(typeof(ILogger<>)).To(typeof(TestLogger<>));
-        Container.Bind<IResourceManager>().FromInstance(_resources.Manager);
-        Container.Bind<GameObjectFactory>().FromMethod(c => new GameObjectFactory(c.World, c));
-        Container.Bind<FactoryService>().To<FactoryService>();
-        Container.Bind<ISceneFlowManager>().FromInstance(new FixedScene());
-        Container.Bind<StatisticActionsController>().FromInstance(new StatisticActionsController(
-            new StatisticDataAccess(new Engine.Settings.StoredSettings(Folder), new ManualTimeProvider(1_700_000_000), "device", "test.app", () => 1_000_000, new FakeUserController()),
-            Statistics,
-            new StatisticEventsPool()));
-        Container.Bind<IRewardController>().FromInstance(Rewards);
-        Container.Bind<Core.Sound.ISoundManager>().FromInstance(Sounds);
-        Container.Bind<share.controller.external.IVibrationController>().FromInstance(new Brightquill.Game.Tests.Presentation.View.RecordingVibration());
-        Container.Bind<CoroutineHelper>().FromComponentInScene();
-        Container.BindView();
-        Host.Loop.Run(Container.Start);
+        Driver = new UiTestDriver(Host, Input) { HoldFrames = GameBootTests.TapFrames };
+        var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, _dataFolder, Host.Loop.Scheduler, registry =>
+        {
+            if (!gameWindow)
+            {
+                registry.Register<RectTransform>(nameof(Window.RewardWindow), root => RewardWindowLayout.Build<ProbeRewardWindow>(root));
+            }
+        }) with
+        {
+            Time = new ManualTimeProvider(1_700_000_000),
+        };
+        _audio.Attach(Host.Loop);
+        var host = new GameSceneHost
+        {
+            Audio = _audio,
+            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
+            Input = Input,
+            Urls = new RecordingUrlOpener(),
+            Installers =
+            [
+                new BindingsInstaller(c =>
+                {
+                    c.Rebind<IUserController>().FromInstance(FixedUserController.WithUserId("7d000000-0000-0000-0000-0000000000c3"));
+                    c.Rebind<ISceneFlowManager>().FromInstance(new FixedScene());
+                    c.Rebind<IStatisticController>().FromInstance(Statistics);
+                    c.Rebind<ISoundManager>().FromInstance(Sounds);
+                    c.Rebind<LocaleSettings>().FromInstance(new LocaleSettings { DataFolder = _dataFolder, SystemLanguage = () => language });
+                }),
+            ],
+        };
+        (Container, _) = HeldProgram.Compose(Host.Loop, settings, host);
+        Task startUp = null!;
+        Host.Loop.Run(() => startUp = StartUp());
+        Assert.True(Host.RunUntilBounded(() => startUp.IsCompleted, TimeSpan.FromSeconds(60)), "the window's services did not start");
+        startUp.GetAwaiter().GetResult();
     }
 
-    public Engine.Hosting.HeadlessHost Host => _resources.Host;
+    public HeadlessHost Host { get; } = new();
 
-    public ScriptedInputSource Input { get; }
+    public ScriptedInputSource Input { get; } = new();
 
     public UiTestDriver Driver { get; }
 
@@ -74,35 +80,36 @@ internal sealed class RewardWindowScene : IDisposable
 
     public RecordingStatistics Statistics { get; } = new();
 
-    public LineRewardController Rewards { get; } = new();
-
     public RecordingSoundManager Sounds { get; } = new();
 
     public ViewManager Views => Container.Resolve<ViewManager>();
 
-    private string Folder { get; } = Directory.CreateTempSubdirectory("bq-reward-window-").FullName;
-
     public void Dispose()
     {
-        Container.Dispose();
-        _locale.DisposeAsync().AsTask().GetAwaiter().GetResult();
-        _resources.Dispose();
-        Directory.Delete(Folder, recursive: true);
+        Host.Loop.Run(Container.Dispose);
+        _audio.Dispose();
+        Host.Dispose();
+        Directory.Delete(_dataFolder, recursive: true);
+    }
+
+    // The steps of the program's start-up a reward window stands on, as the program takes them.
+    private async Task StartUp()
+    {
+        await Container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
+        var resources = Container.Resolve<IResourceManager>();
+        await resources.InitAsync();
+        await Container.Resolve<IExpansionController>().Initialize();
+        var groups = resources.LoadGroups([ResourceGroup.configs, ResourceGroup.gui, ResourceGroup.fonts, ResourceGroup.core], ResourceSource.Constant, loadWithoutLoadsQueue: true);
+        await Frame.WaitUntil(() => groups.IsDone);
+        Container.Resolve<FontDB>().Init(resources.GetResourceGroup(ResourceGroup.fonts) ?? throw new InvalidOperationException("The fonts group did not load."));
+        var locale = Container.Resolve<LocaleController>();
+        await locale.Init();
+        await locale.SetStartCurrentLanguage();
     }
 
     /// <summary>The reward window base with nothing added, as the game's own reward window builds on it.</summary>
     internal sealed class ProbeRewardWindow : BaseRewardWindow<RewardWindowParams>
     {
-    }
-
-    /// <summary>The reward service's visual answers: one line template for every reward, no icons.</summary>
-    internal sealed class LineRewardController : IRewardController
-    {
-        public ObjectTemplate Line { get; } = ObjectTemplate.Create<RectTransform>("RewardLine", root => RewardWindowLayout.BuildLine(root, _ => null));
-
-        public ObjectTemplate? GetVisual(IReward reward) => Line;
-
-        public Sprite? GetSpriteForReward(IReward reward) => null;
     }
 
     /// <summary>Keeps the name and action of every actions event, copied at once because the events are pooled.</summary>
@@ -125,7 +132,7 @@ internal sealed class RewardWindowScene : IDisposable
         }
     }
 
-    private sealed class FixedScene : Brightquill.Game.Tests.App.Flow.SceneFlowStandIn, ISceneFlowManager
+    private sealed class FixedScene : SceneFlowStandIn, ISceneFlowManager
     {
         public Scene CurrentScene => Scene.Core;
     }

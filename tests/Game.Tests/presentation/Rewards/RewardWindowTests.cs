@@ -1,4 +1,3 @@
-using Brightquill.Game.Tests.Presentation.Locale;
 using Core.Sound;
 using Core.UI;
 using Core.View;
@@ -12,13 +11,9 @@ public sealed class RewardWindowTests
     [InlineData("English", "Reward", "Tap to continue")]
     [InlineData("Japanese", "報酬", "タップして続ける")]
     [InlineData("Portuguese", "Recompensa", "Toque para continuar")]
-    public async Task TheGamesRewardWindowPlaysTheRewardSoundAndShowsItsTextsInTheCurrentLanguage(string language, string title, string tapToContinue)
+    public void TheGamesRewardWindowPlaysTheRewardSoundAndShowsItsTextsInTheCurrentLanguage(string language, string title, string tapToContinue)
     {
-        using var scene = new RewardWindowScene(gameWindow: true);
-        await using var locale = new LocaleFixture(systemLanguage: language, host: scene.Host);
-        locale.Run(locale.Controller.Init);
-        locale.Run(locale.Controller.SetStartCurrentLanguage);
-
+        using var scene = new RewardWindowScene(gameWindow: true, language);
         scene.Host.Loop.Run(() => scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = new RewardModel(new GoldReward(50)) }));
         scene.Host.RunFrames(2);
 
@@ -27,5 +22,7 @@ public sealed class RewardWindowTests
         Assert.Equal([(AudioClipType.Sound_Reward_01, AudioMixerType.Sound, 3)], scene.Sounds.Plays);
         Assert.Equal([("reward", "show")], scene.Statistics.Actions);
         Assert.Equal(["x50"], window.WindowObjects.Select(l => l.RewardText!.Value));
+        // The reward service draws the line from the shipped template and gives it the reward's icon.
+        Assert.All(window.WindowObjects, l => Assert.NotNull(l.Image!.Sprite));
     }
 }
