@@ -64,6 +64,8 @@ public static class DesktopApp
         // A player's console shows what went wrong; the whole log goes to the data folder.
         using var console = ConsoleLog.Attach(options.Verbose ? LogLevel.Info : LogLevel.Warning);
         using var logFile = OpenLogFile(dataDir);
+        var timings = options.Timings ? new StartUpTimings() : null;
+        timings?.Log("log open", 0);
         ReactiveErrors.UseEngineLog();
         // A start reads back the sprites an earlier one drew and the sounds it synthesised rather than making them again.
         var preparedCache = PreparedCacheFolder.For(options);
@@ -81,8 +83,8 @@ public static class DesktopApp
         try
         {
             return options.Headless
-                ? RunHeadless(options, contentRoot, dataDir, readAhead, registerLoaders, clock)
-                : RunWindow(options, contentRoot, dataDir, readAhead, registerLoaders);
+                ? RunHeadless(options, contentRoot, dataDir, readAhead, registerLoaders, clock, timings)
+                : RunWindow(options, contentRoot, dataDir, readAhead, registerLoaders, timings);
         }
         catch (NoDisplayException ex)
         {
@@ -104,7 +106,7 @@ public static class DesktopApp
         }
     }
 
-    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders)
+    private static int RunWindow(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, StartUpTimings? timings)
     {
         using var host = new RaylibWindowHost(new RaylibWindowOptions
         {
@@ -113,10 +115,13 @@ public static class DesktopApp
             ScreenshotPath = options.ScreenshotPath,
             FixedStep = options.DriveFile is null ? null : 1.0 / 60.0,
         });
+        timings?.Log("window open", 0);
+
         // The process runs this one program: what no program wrote (the finalizer, native threads, early workers) is its own.
         using var owner = host.Loop.Scheduler.OwnProcess();
         var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
+        timings?.Log("engine runtime made", 0);
         host.AddRenderPass(runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {
@@ -164,11 +169,12 @@ public static class DesktopApp
         return 0;
     }
 
-    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, IFrameClock clock)
+    private static int RunHeadless(DesktopOptions options, string contentRoot, string dataDir, EngineReadAhead readAhead, Action<ContentCatalog, Engine.Templates.TemplateRegistry, IRenderBackend> registerLoaders, IFrameClock clock, StartUpTimings? timings)
     {
         using var host = new HeadlessHost();
         using var owner = host.Loop.Scheduler.OwnProcess();
         using var runtime = new EngineRuntime(host.Loop, new NullRenderBackend(), new SilentAudioBackend(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
+        timings?.Log("engine runtime made", 0);
         host.Loop.AddPhaseHandler(FramePhase.Render, runtime.Renderer.Render);
         var gameHost = new GameSceneHost
         {

@@ -24,7 +24,7 @@ public sealed record DesktopOptions
         + "  --show-battle-texts  once a run is on view, give the hero a hit and a heal, for a look at the battle's bars and floating texts\n"
         + "  --show-board-windows  once a run is on view, open the board's windows one after another (with --shots, saves board-*.png)\n"
         + "  --show-board-window NAME  once a run is on view, open a board window (ChoiceWindow[:event], TreasureWindow, LuckTreasure, LuckyMerchant, WheelOfFortune); board.png with --shots\n"
-        + "  --timings          log the time since the process started at each step of the start-up and when the start scene is on view\n"
+        + "  --timings          log the time since the process started, and the methods compiled so far, as the engine comes up, at each step of the start-up and when the start scene is on view\n"
         + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
         + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
         + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"

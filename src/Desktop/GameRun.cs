@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Globalization;
 using Core.Flow;
 using Core.UI;
@@ -33,7 +32,7 @@ internal sealed class GameRun : IDisposable
     private readonly GameComposition _scene;
     private readonly TutorialViewScene? _tutorialView;
     private GameRunServices _services = null!;
-    private readonly DateTime? _processStart;
+    private readonly StartUpTimings? _timings;
     private bool _loadingShot;
     private int _consentFrames;
     private bool _waitLogged;
@@ -53,9 +52,10 @@ internal sealed class GameRun : IDisposable
         _loop = loop;
         _options = options;
         _screenshot = screenshot;
-        _processStart = options.Timings ? Process.GetCurrentProcess().StartTime : null;
+        _timings = options.Timings ? new StartUpTimings() : null;
         _tutorialView = options.Scene == TutorialViewScene.Name ? new TutorialViewScene(loop.World) : null;
         _scene = GameComposition.Build(loop, settings, host with { Installers = [.. host.Installers, new GameRunInstaller(Watch)] });
+        _timings?.Log("scene composed", loop.Time.FrameCount);
         loop.AddPhaseHandler(FramePhase.LateUpdate, OnLateUpdate);
     }
 
@@ -97,16 +97,13 @@ internal sealed class GameRun : IDisposable
         _failed = false;
         var runner = services.Runner;
         runner.StartUpFailed += OnStartUpFailed;
-        if (_processStart is not null)
+        if (_timings is not null)
         {
-            runner.StepStarted += step => LogTime("step " + step);
+            runner.StepStarted += step => _timings.Log("step " + step, _loop.Time.FrameCount);
         }
 
         _tutorialView?.Watch(services);
     }
-
-    private void LogTime(string what) =>
-        EngineLog.Info($"Timing: {(DateTime.Now - _processStart!.Value).TotalMilliseconds.ToString("F0", CultureInfo.InvariantCulture)} ms since the process started, frame {_loop.Time.FrameCount.ToString(CultureInfo.InvariantCulture)}: {what}.");
 
     private void OnLoaderHidden()
     {
@@ -120,10 +117,7 @@ internal sealed class GameRun : IDisposable
         _started = true;
         _startFrames = 0;
         EngineLog.Info("Start scene shown.");
-        if (_processStart is not null)
-        {
-            LogTime("start scene on view");
-        }
+        _timings?.Log("start scene on view", _loop.Time.FrameCount);
     }
 
     // A run that is to end on the start scene has nobody to press the retry button.

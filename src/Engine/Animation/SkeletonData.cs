@@ -141,31 +141,52 @@ public sealed class SkeletonData
         {
             var bone = bones.FirstOrDefault(b => b.Name == boneName)
                 ?? throw new FormatException($"{where}: unknown bone '{boneName}'.");
-            AddBoneTimeline(bone, BoneProperty.Rotate, t.Rotate, k => (k.Value, 0f));
-            AddBoneTimeline(bone, BoneProperty.Translate, t.Translate, k => (k.X ?? 0f, k.Y ?? 0f));
-            AddBoneTimeline(bone, BoneProperty.Scale, t.Scale, k => (k.X ?? 1f, k.Y ?? 1f));
+            AddBoneTimeline(bone, BoneProperty.Rotate, t.Rotate, 0f, 0f, rotation: true);
+            AddBoneTimeline(bone, BoneProperty.Translate, t.Translate, 0f, 0f, rotation: false);
+            AddBoneTimeline(bone, BoneProperty.Scale, t.Scale, 1f, 1f, rotation: false);
         }
 
         foreach (var (slotName, t) in a.Slots)
         {
             var slot = slots.FirstOrDefault(s => s.Name == slotName)
                 ?? throw new FormatException($"{where}: unknown slot '{slotName}'.");
+            // Plain loops: these run for every key of every skeleton a start reads, and a query per array costs several times more.
             if (t.Color.Count > 0)
             {
-                var keys = Ordered(t.Color, k => k.Time, where);
-                timelines.Add(new SlotColorTimeline(
-                    slot.Index,
-                    [.. keys.Select(k => k.Time)],
-                    [.. keys.Select(k => ParseColor(k.Color, skeleton, $"animation '{animation}' slot '{slotName}'"))],
-                    [.. keys.Select(k => k.Curve == "stepped")]));
-                duration = MathF.Max(duration, keys[^1].Time);
+                var keys = t.Color;
+                var times = new float[keys.Count];
+                var colors = new Color[keys.Count];
+                var stepped = new bool[keys.Count];
+                for (var i = 0; i < keys.Count; i++)
+                {
+                    times[i] = keys[i].Time;
+                }
+
+                CheckOrder(times, where);
+                for (var i = 0; i < keys.Count; i++)
+                {
+                    colors[i] = ParseColor(keys[i].Color, skeleton, $"animation '{animation}' slot '{slotName}'");
+                    stepped[i] = keys[i].Curve == "stepped";
+                }
+
+                timelines.Add(new SlotColorTimeline(slot.Index, times, colors, stepped));
+                duration = MathF.Max(duration, times[^1]);
             }
 
             if (t.Attachment.Count > 0)
             {
-                var keys = Ordered(t.Attachment, k => k.Time, where);
-                timelines.Add(new AttachmentTimeline(slot.Index, [.. keys.Select(k => k.Time)], [.. keys.Select(k => k.Name)]));
-                duration = MathF.Max(duration, keys[^1].Time);
+                var keys = t.Attachment;
+                var times = new float[keys.Count];
+                var names = new string?[keys.Count];
+                for (var i = 0; i < keys.Count; i++)
+                {
+                    times[i] = keys[i].Time;
+                    names[i] = keys[i].Name;
+                }
+
+                CheckOrder(times, where);
+                timelines.Add(new AttachmentTimeline(slot.Index, times, names));
+                duration = MathF.Max(duration, times[^1]);
             }
         }
 
@@ -183,41 +204,50 @@ public sealed class SkeletonData
 
         return new SkeletonAnimationClip(animation, duration, timelines, keyed);
 
-        void AddBoneTimeline(BoneData bone, BoneProperty property, List<SkeletonJson.KeyJson> keys, Func<SkeletonJson.KeyJson, (float X, float Y)> value)
+        // A rotation key holds its angle in Value; the other keys hold X and Y, each defaulting to the property's rest value.
+        void AddBoneTimeline(BoneData bone, BoneProperty property, List<SkeletonJson.KeyJson> keys, float restX, float restY, bool rotation)
         {
             if (keys.Count == 0)
             {
                 return;
             }
 
-            var ordered = Ordered(keys, k => k.Time, where);
-            timelines.Add(new BoneTimeline(
-                bone.Index,
-                property,
-                [.. ordered.Select(k => k.Time)],
-                [.. ordered.Select(k => value(k).X)],
-                [.. ordered.Select(k => value(k).Y)],
-                [.. ordered.Select(k => k.Curve == "stepped")]));
-            duration = MathF.Max(duration, ordered[^1].Time);
+            var times = new float[keys.Count];
+            var xs = new float[keys.Count];
+            var ys = new float[keys.Count];
+            var stepped = new bool[keys.Count];
+            for (var i = 0; i < keys.Count; i++)
+            {
+                var k = keys[i];
+                times[i] = k.Time;
+                xs[i] = rotation ? k.Value : k.X ?? restX;
+                ys[i] = rotation ? 0f : k.Y ?? restY;
+                stepped[i] = k.Curve == "stepped";
+            }
+
+            CheckOrder(times, where);
+            timelines.Add(new BoneTimeline(bone.Index, property, times, xs, ys, stepped));
+            duration = MathF.Max(duration, times[^1]);
         }
     }
 
-    private static List<T> Ordered<T>(List<T> keys, Func<T, float> time, string where)
+    private static void CheckOrder(float[] times, string where)
     {
-        for (var i = 1; i < keys.Count; i++)
+        for (var i = 1; i < times.Length; i++)
         {
-            if (time(keys[i]) < time(keys[i - 1]))
+            if (times[i] < times[i - 1])
             {
                 throw new FormatException($"{where}: keys are not in time order.");
             }
         }
 
-        if (keys.Any(k => time(k) < 0f))
+        foreach (var time in times)
         {
-            throw new FormatException($"{where}: a key has a negative time.");
+            if (time < 0f)
+            {
+                throw new FormatException($"{where}: a key has a negative time.");
+            }
         }
-
-        return keys;
     }
 
     private static Color ParseColor(string? text, string skeleton, string where)

@@ -16,7 +16,7 @@ public sealed class EngineReadAhead
         FontPath = fontPath;
         var manifestPath = Path.Combine(ContentRoot, ContentCatalog.ManifestFileName);
         Manifest = Start(() => ContentManifest.Read(manifestPath));
-        Font = Start(() => Text.Font.Load(FontResolver.Resolve(fontPath)));
+        Font = Text.Font.LoadAhead(() => FontResolver.Resolve(fontPath));
     }
 
     /// <summary>The content root whose manifest is read.</summary>
@@ -27,7 +27,8 @@ public sealed class EngineReadAhead
 
     internal Lazy<ContentManifest> Manifest { get; }
 
-    internal Lazy<Font> Font { get; }
+    /// <summary>The font, its faces still loading: the runtime's first text waits for them.</summary>
+    internal Font Font { get; }
 
     public static EngineReadAhead Begin(string contentRoot, string? fontPath = null)
     {

@@ -49,7 +49,7 @@ public sealed class EngineRuntime : IDisposable
         Audio.Attach(loop);
         Renderer = new Renderer(loop.World, renderBackend);
         Settings = new StoredSettings(dataDir);
-        Font = files.Font.Value;
+        Font = files.Font;
         loop.World.SetService(Font);
     }
 

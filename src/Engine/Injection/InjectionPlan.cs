@@ -8,10 +8,10 @@ namespace Engine.Injection;
 /// in an error, so injecting another object of the class reads no attribute and builds no text.</remarks>
 internal sealed class InjectionPlan
 {
-    private const BindingFlags Declared =
-        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
-
     private static readonly ConcurrentDictionary<Type, InjectionPlan> Cache = new();
+
+    // Many classes share their bases (the components' and controllers'), whose members are looked through once.
+    private static readonly ConcurrentDictionary<Type, DeclaredInjection> Levels = new();
     private readonly Lazy<(ConstructorInfo Constructor, InjectedParameter[] Parameters)> _constructor;
 
     private InjectionPlan(Type type)
@@ -29,45 +29,32 @@ internal sealed class InjectionPlan
         // Base classes first, so a subclass can rely on what its base received.
         foreach (var level in Hierarchy(type))
         {
-            foreach (var field in level.GetFields(Declared))
+            var declared = Levels.GetOrAdd(level, static l => new DeclaredInjection(l));
+            foreach (var field in declared.Fields)
             {
-                if (field.IsDefined(typeof(InjectAttribute)))
+                if (field.IsInitOnly)
                 {
-                    if (field.IsInitOnly)
-                    {
-                        throw new InjectionException(
-                            $"{TypeNames.Of(type)}: the [Inject] field '{field.Name}' is read-only.");
-                    }
-
-                    members.Add(new InjectedMember(field, field.FieldType, field.GetCustomAttribute<InjectAttribute>()!, $"field '{field.Name}' of {owner}"));
+                    throw new InjectionException(
+                        $"{TypeNames.Of(type)}: the [Inject] field '{field.Name}' is read-only.");
                 }
+
+                members.Add(new InjectedMember(field, field.FieldType, field.GetCustomAttribute<InjectAttribute>()!, $"field '{field.Name}' of {owner}"));
             }
 
-            foreach (var property in level.GetProperties(Declared))
+            foreach (var property in declared.Properties)
             {
-                if (property.IsDefined(typeof(InjectAttribute)))
+                if (property.SetMethod is null)
                 {
-                    if (property.SetMethod is null)
-                    {
-                        throw new InjectionException(
-                            $"{TypeNames.Of(type)}: the [Inject] property '{property.Name}' has no setter.");
-                    }
-
-                    members.Add(new InjectedMember(property, property.PropertyType, property.GetCustomAttribute<InjectAttribute>()!, $"property '{property.Name}' of {owner}"));
+                    throw new InjectionException(
+                        $"{TypeNames.Of(type)}: the [Inject] property '{property.Name}' has no setter.");
                 }
+
+                members.Add(new InjectedMember(property, property.PropertyType, property.GetCustomAttribute<InjectAttribute>()!, $"property '{property.Name}' of {owner}"));
             }
 
-            foreach (var method in level.GetMethods(Declared))
+            foreach (var method in declared.Methods)
             {
-                var isInjectionMethod = (method.Name == "Construct" && !method.IsDefined(typeof(NotInjectedAttribute)))
-                    || method.IsDefined(typeof(InjectAttribute));
-
-                // An override is reached through its base method, so it runs once.
-                var isOverride = method.GetBaseDefinition().DeclaringType != method.DeclaringType;
-                if (isInjectionMethod && !isOverride && !method.IsGenericMethodDefinition)
-                {
-                    methods.Add(new InjectedMethod(method, Parameters(method, p => $"parameter '{p.Name}' of {owner}.{method.Name}")));
-                }
+                methods.Add(new InjectedMethod(method, Parameters(method, p => $"parameter '{p.Name}' of {owner}.{method.Name}")));
             }
         }
 

@@ -11,26 +11,36 @@ public sealed class Font : IDisposable
     private const int LargestAtlasSize = 256;
     private const string LineEndBlanks = " \u200B";
 
-    private readonly FontFace[] _faces;
     private readonly GlyphInfo[] _direct = new GlyphInfo[0x500];
     private readonly Dictionary<int, GlyphInfo> _others = [];
     private readonly Dictionary<int, GlyphAtlas> _atlases = [];
-    private readonly float _lineHeight;
+    private readonly string? _givenName;
+    private readonly Task<FontFace[]>? _loading;
+    private FontFace[]? _loaded;
+    private string? _name;
+    private float _lineHeight;
     private bool _disposed;
 
     private Font(string? name, FontFace[] faces)
     {
-        _faces = faces;
-        var primary = faces[0];
-        _lineHeight = primary.Ascent + primary.Descent + primary.Leading;
-        Name = name ?? primary.Typeface.FamilyName;
+        _givenName = name;
+        Adopt(faces);
     }
 
+    private Font(Task<FontFace[]> loading) => _loading = loading;
+
     /// <summary>The font's name: the one content gives it, else the family name of the main face.</summary>
-    public string Name { get; }
+    public string Name
+    {
+        get
+        {
+            _ = Faces;
+            return _name!;
+        }
+    }
 
     /// <summary>The faces in look-up order, for logs.</summary>
-    public IEnumerable<string> Sources => _faces.Select(f => f.Description);
+    public IEnumerable<string> Sources => Faces.Select(f => f.Description);
 
     /// <summary>The engine's built-in faces (DejaVu Sans, then the Japanese subset), the same on every machine.</summary>
     public static Font LoadBuiltIn() => Load(new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese));
@@ -39,6 +49,19 @@ public sealed class Font : IDisposable
     public static Font Load(FontSelection selection)
     {
         ArgumentNullException.ThrowIfNull(selection);
+        return Load(null, SourcesOf(selection));
+    }
+
+    /// <summary>A font whose faces are chosen and loaded on a worker from now on: its first use waits for what is left, and
+    /// throws what the load threw.</summary>
+    public static Font LoadAhead(Func<FontSelection> select)
+    {
+        ArgumentNullException.ThrowIfNull(select);
+        return new Font(Task.Run(() => LoadFaces(SourcesOf(select()))));
+    }
+
+    private static List<FontSource> SourcesOf(FontSelection selection)
+    {
         List<FontSource> faces = [selection.Primary];
         if (!selection.Primary.IsBuiltIn)
         {
@@ -50,7 +73,7 @@ public sealed class Font : IDisposable
             faces.Add(selection.Cjk);
         }
 
-        return Load(null, faces);
+        return faces;
     }
 
     /// <summary>Loads a named font from its faces in look-up order; a missing or unreadable face is an error naming it.</summary>
@@ -62,6 +85,11 @@ public sealed class Font : IDisposable
             throw new ArgumentException("A font needs at least one face.", nameof(sources));
         }
 
+        return new Font(name, LoadFaces(sources));
+    }
+
+    private static FontFace[] LoadFaces(IReadOnlyList<FontSource> sources)
+    {
         var faces = new List<FontFace>();
         try
         {
@@ -80,14 +108,14 @@ public sealed class Font : IDisposable
             throw;
         }
 
-        return new Font(name, [.. faces]);
+        return [.. faces];
     }
 
     /// <summary>Distance from one baseline to the next at a size in pixels.</summary>
-    public float GetLineHeight(float size) => _lineHeight * size;
+    public float GetLineHeight(float size) => LineHeight * size;
 
     /// <summary>Distance from the top of a line box to its baseline.</summary>
-    public float GetAscent(float size) => _faces[0].Ascent * size;
+    public float GetAscent(float size) => Faces[0].Ascent * size;
 
     /// <summary>True when some face of the font has the character.</summary>
     public bool HasGlyph(int codepoint) => Lookup(codepoint).Glyph != 0;
@@ -218,7 +246,20 @@ public sealed class Font : IDisposable
             atlas.Dispose();
         }
 
-        foreach (var face in _faces)
+        // A load that failed left nothing to release; it has been thrown at the font's uses.
+        if (_loading is { IsCompletedSuccessfully: false } loading)
+        {
+            try
+            {
+                _ = Faces;
+            }
+            catch (Exception) when (loading.IsFaulted)
+            {
+                return;
+            }
+        }
+
+        foreach (var face in Faces)
         {
             face.Dispose();
         }
@@ -232,9 +273,10 @@ public sealed class Font : IDisposable
             return atlas;
         }
 
-        atlas = new GlyphAtlas(_faces, px, GlyphSets.Shipped.Count);
+        // A page holds the whole shipped set, so the letters drawn later fit beside the ones drawn now.
+        atlas = new GlyphAtlas(Faces, px, GlyphSets.Shipped.Count);
         _atlases.Add(px, atlas);
-        foreach (var codepoint in GlyphSets.Shipped)
+        foreach (var codepoint in GlyphSets.UpFront)
         {
             var info = Lookup(codepoint);
             if (info.Glyph != 0)
@@ -359,17 +401,40 @@ public sealed class Font : IDisposable
 
     private GlyphInfo Resolve(int codepoint)
     {
-        for (var face = 0; face < _faces.Length; face++)
+        var faces = Faces;
+        for (var face = 0; face < faces.Length; face++)
         {
-            var glyph = _faces[face].GetGlyph(codepoint);
+            var glyph = faces[face].GetGlyph(codepoint);
             if (glyph != 0)
             {
-                return new GlyphInfo(true, face, glyph, _faces[face].GetAdvance(glyph));
+                return new GlyphInfo(true, face, glyph, faces[face].GetAdvance(glyph));
             }
         }
 
         // A character no face has shows the main face's missing-glyph box.
-        return new GlyphInfo(true, 0, 0, _faces[0].GetAdvance(0));
+        return new GlyphInfo(true, 0, 0, faces[0].GetAdvance(0));
+    }
+
+    // A font loaded ahead takes its faces at its first use; the values that come from them are set before the faces, so a
+    // second thread that sees the faces sees them too.
+    private FontFace[] Faces => _loaded ?? Adopt(_loading!.GetAwaiter().GetResult());
+
+    private float LineHeight
+    {
+        get
+        {
+            _ = Faces;
+            return _lineHeight;
+        }
+    }
+
+    private FontFace[] Adopt(FontFace[] faces)
+    {
+        var primary = faces[0];
+        _lineHeight = primary.Ascent + primary.Descent + primary.Leading;
+        _name = _givenName ?? primary.Typeface.FamilyName;
+        Volatile.Write(ref _loaded, faces);
+        return faces;
     }
 
     private readonly record struct GlyphInfo(bool Known, int Face, ushort Glyph, float Advance);

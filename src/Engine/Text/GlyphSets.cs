@@ -6,6 +6,10 @@ public static class GlyphSets
     /// <summary>ASCII, Latin-1, Cyrillic U+0400–045F and the typographic punctuation the game's texts use.</summary>
     public static IReadOnlyList<int> Shipped { get; } = BuildShipped();
 
+    /// <summary>The printable ASCII characters, which nearly every text uses: an atlas draws them when it is made, and every
+    /// other character when a text first lays it out, so a start draws only the few accented and Cyrillic letters it shows.</summary>
+    public static IReadOnlyList<int> UpFront { get; } = [.. Enumerable.Range(0x20, 0x7E - 0x20 + 1)];
+
     private static int[] BuildShipped()
     {
         var set = new List<int>();

@@ -289,6 +289,11 @@ public sealed class SkeletonAnimationTests
     [InlineData("""{ "bones": [ { "name": "a" } ], "animations": { "run": { "events": [ { "time": 0, "name": "boom" } ] } } }""", "animation 'run': unknown event 'boom'")]
     [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a", "color": "blue" } ] }""", "'blue' is not a colour")]
     [InlineData("""{ "bones": [] }""", "has no bones")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "animations": { "run": { "bones": { "a": { "rotate": [ { "time": 1 }, { "time": 0.5 } ] } } } } }""", "animation 'run': keys are not in time order")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "animations": { "run": { "bones": { "a": { "translate": [ { "time": -1 } ] } } } } }""", "animation 'run': a key has a negative time")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a" } ], "animations": { "run": { "slots": { "s": { "color": [ { "time": 1, "color": "red" }, { "time": 0 } ] } } } } }""", "animation 'run': keys are not in time order")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a" } ], "animations": { "run": { "slots": { "s": { "color": [ { "time": 0, "color": "red" } ] } } } } }""", "animation 'run' slot 's': 'red' is not a colour")]
+    [InlineData("""{ "bones": [ { "name": "a" } ], "slots": [ { "name": "s", "bone": "a" } ], "animations": { "run": { "slots": { "s": { "attachment": [ { "time": 2 }, { "time": 1 } ] } } } } }""", "animation 'run': keys are not in time order")]
     public void BrokenSkeletonFilesNameWhatIsWrong(string json, string message)
     {
         var ex = Assert.Throws<FormatException>(() => SkeletonData.FromJson(json, "broken"));

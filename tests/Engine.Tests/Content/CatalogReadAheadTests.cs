@@ -26,7 +26,8 @@ public sealed class CatalogReadAheadTests : IDisposable
 
         Assert.Equal(["a"], catalog.Keys);
         Assert.Equal(["x"], catalog.Labels);
-        using var font = ahead.Font.Value;
+        using var font = ahead.Font;
+        Assert.True(font.MeasureWidth("a", 10f) > 0);
         Assert.True(ahead.TryTake(_root.Path, null));
         Assert.False(ahead.TryTake(_root.Path, null));
     }

@@ -168,21 +168,25 @@ public sealed class FontTests : IDisposable
         Assert.Equal(_font.MeasureWidth("Привет", 20f), font.MeasureWidth("Привет", 20f), 3);
     }
 
-    [Fact]
-    public void Characters_outside_the_shipped_set_are_rasterised_when_first_drawn()
+    [Theory]
+    [InlineData("Ωλ")]
+    [InlineData("Жё")]
+    [InlineData("çã")]
+    public void Characters_beyond_ascii_are_rasterised_when_first_laid_out_onto_the_same_page(string letters)
     {
         var quads = new List<GlyphQuad>();
         _font.Layout("Abc", 26f, Vector2.Zero, quads);
         var page = quads[0].Page;
         var before = page.Version;
 
-        _font.Layout("Ωλ", 26f, Vector2.Zero, quads);
+        _font.Layout(letters, 26f, Vector2.Zero, quads);
         var after = page.Version;
-        _font.Layout("Ωλ", 26f, Vector2.Zero, quads);
+        _font.Layout(letters, 26f, Vector2.Zero, quads);
 
         Assert.Equal(before + 2, after);
         Assert.Equal(after, page.Version);
-        Assert.True(CoverageIn(quads[^1]) > 0);
+        Assert.All(quads, q => Assert.Same(page, q.Page));
+        Assert.All(quads, q => Assert.True(CoverageIn(q) > 0));
     }
 
     [Fact]
@@ -206,6 +210,21 @@ public sealed class FontTests : IDisposable
     {
         var error = Assert.Throws<FileNotFoundException>(() => Font.Load(new FontSelection(new FontSource("/no/such/font.ttf"), null)));
         Assert.Contains("/no/such/font.ttf", error.Message, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_font_loaded_ahead_measures_as_one_loaded_at_once_and_throws_a_failed_load_at_its_first_use()
+    {
+        using var ahead = Font.LoadAhead(() => new FontSelection(FontSource.BuiltIn, FontSource.BuiltInJapanese));
+        Assert.Equal(_font.Name, ahead.Name);
+        Assert.Equal(_font.GetLineHeight(20f), ahead.GetLineHeight(20f));
+        Assert.Equal(_font.MeasureText("Привет, 世界\nあいう", 20f), ahead.MeasureText("Привет, 世界\nあいう", 20f));
+        Assert.Equal(_font.Sources, ahead.Sources);
+
+        var failed = Font.LoadAhead(() => new FontSelection(new FontSource("/no/such/font.ttf"), null));
+        var error = Assert.Throws<FileNotFoundException>(() => failed.MeasureWidth("a", 10f));
+        Assert.Contains("/no/such/font.ttf", error.Message, StringComparison.Ordinal);
+        failed.Dispose();
     }
 
     [Fact]

@@ -31,23 +31,16 @@ public sealed class ConfigsController : IConfigsController
         SystemModel = LoadAsset("main", _systemModelType.GetType()) as ISystemModel
             ?? throw new InvalidDataException("Config file \"main\" is missing: the configuration root is in neither the soft update nor the configs group.");
         SystemModel.ABTestModel = LoadAsset<ABTestModel>("ab_test");
+
+        // The models are read from their files while the saved state loads; a test branch's own file is read when it is loaded.
+        _resourceManager.ReadModelsAhead(ModelFiles(SystemModel).Select(m => (m.File.Name, m.Type)));
     }
 
     public void LoadConfigs()
     {
         var model = SystemModel ?? throw new InvalidOperationException("LoadConfigs needs the configuration root; call Initialize first.");
-        var type = model.GetType();
-        // Reflection does not promise declaration order; metadata tokens follow it within a class.
-        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).Cast<MemberInfo>()
-            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(p => p.MetadataToken));
-        foreach (var member in members)
+        foreach (var (member, file, memberType) in ModelFiles(model))
         {
-            if (member.GetCustomAttribute<ModelFileAttribute>() is not { } file)
-            {
-                continue;
-            }
-
-            var memberType = member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType;
             var loaded = LoadAsset(file.Name + _abTestController.Value.GetConfigPostfix(file.Name), memberType);
             if (loaded is null)
             {
@@ -74,6 +67,21 @@ public sealed class ConfigsController : IConfigsController
         if (model is SystemModel system)
         {
             ConfigReferences.Check(system, _resourceManager.ConfigOrigin);
+        }
+    }
+
+    // The root's members that name a model file, in declaration order (which reflection does not promise; metadata tokens follow it within a class).
+    private static IEnumerable<(MemberInfo Member, ModelFileAttribute File, Type Type)> ModelFiles(ISystemModel model)
+    {
+        var type = model.GetType();
+        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).Cast<MemberInfo>()
+            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(p => p.MetadataToken));
+        foreach (var member in members)
+        {
+            if (member.GetCustomAttribute<ModelFileAttribute>() is { } file)
+            {
+                yield return (member, file, member is FieldInfo field ? field.FieldType : ((PropertyInfo)member).PropertyType);
+            }
         }
     }
 

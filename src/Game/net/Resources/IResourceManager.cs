@@ -37,6 +37,9 @@ public interface IResourceManager : IDataFileSource
 
     object? GetModelByAssetName(string name, Type type, ResourceGroup resourceGroup);
 
+    /// <summary>Begins reading these configuration files into their types on workers; the lookups above take what was read.</summary>
+    void ReadModelsAhead(IEnumerable<(string Name, Type Type)> files);
+
 
     Task<string?> GetConfigAsync(string fileName);
 

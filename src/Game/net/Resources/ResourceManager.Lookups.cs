@@ -14,6 +14,9 @@ public sealed partial class ResourceManager
 
     private (string Name, ContentHandle<TextAsset>? Handle) _loadLevelOperation = (string.Empty, null);
 
+    // Models read on workers from a file's text as it was when asked for; taken by the first lookup of the same file, type and text.
+    private readonly Dictionary<(string Name, Type Type), (string Text, Lazy<object?> Model)> _modelsAhead = [];
+
     public T? GetAssetByName<T>(string name, ResourceGroup resourceGroup) where T : class
     {
         GroupCheck(resourceGroup, "gameobject name: " + name);
@@ -37,12 +40,13 @@ public sealed partial class ResourceManager
         _logger.Log("Load " + name + " config");
         if (_softUpdateController.Has(name))
         {
-            return ReadModel(name, null, _softUpdateController.Get(name), type);
+            var text = _softUpdateController.Get(name);
+            return TakeModelAhead(name, type, text) ?? ReadModel(name, null, text, type);
         }
 
         if (GetAssetByName<TextAsset>(name, resourceGroup) is { } asset)
         {
-            return ReadModel(name, resourceGroup, asset.Text, type);
+            return TakeModelAhead(name, type, asset.Text) ?? ReadModel(name, resourceGroup, asset.Text, type);
         }
 
         ThrowWhenGroupFailed(resourceGroup, name);
@@ -278,6 +282,53 @@ public sealed partial class ResourceManager
 
         var entry = _catalog.Entries.FirstOrDefault(e => e.Key == fileName) ?? _catalog.Entries.FirstOrDefault(e => ResourceHelper.SimplifyName(e.Key) == fileName);
         return entry?.Path ?? "content catalog";
+    }
+
+    /// <summary>Begins reading the models of these configuration files on workers, from the texts they have now (the soft
+    /// update's, else the configs group's), so that <see cref="GetModelByAssetName(string, Type, ResourceGroup)"/> finds them
+    /// read; a file that is missing here, or whose text has changed when it is asked for, is read then, as without this.</summary>
+    public void ReadModelsAhead(IEnumerable<(string Name, Type Type)> files)
+    {
+        ArgumentNullException.ThrowIfNull(files);
+        foreach (var (name, type) in files)
+        {
+            var (group, text) = _softUpdateController.Has(name)
+                ? ((ResourceGroup?)null, _softUpdateController.Get(name))
+                : (ResourceGroup.configs, GetResourceGroup(ResourceGroup.configs)?.GetAssetByName<TextAsset>(name)?.Text);
+            if (text is null || _modelsAhead.ContainsKey((name, type)))
+            {
+                continue;
+            }
+
+            // A read no worker has begun when it is asked for is done by the one asking rather than waited for.
+            var origin = ConfigOrigin(name, group);
+            var model = new Lazy<object?>(() => ReadModelOrNone(name, origin, text, type), LazyThreadSafetyMode.ExecutionAndPublication);
+            _modelsAhead[(name, type)] = (text, model);
+            _ = Task.Run(() => model.Value);
+        }
+    }
+
+    // A file that cannot be read is read again where it is asked for, which refuses it as it always does.
+    private static object? ReadModelOrNone(string name, string origin, string text, Type type)
+    {
+        try
+        {
+            return ConfigJsonUtility.Deserialize(name, origin, text, type, ModelReader);
+        }
+        catch (Exception)
+        {
+            return null;
+        }
+    }
+
+    private object? TakeModelAhead(string name, Type type, string text)
+    {
+        if (!_modelsAhead.Remove((name, type), out var ahead) || !ReferenceEquals(ahead.Text, text))
+        {
+            return null;
+        }
+
+        return ahead.Model.Value;
     }
 
     private object ReadModel(string name, ResourceGroup? group, string text, Type type) =>

@@ -75,6 +75,30 @@ public sealed class ResourceLookupsTests
     }
 
     [Fact]
+    public void ModelsReadAheadAreTakenOnceFromTheSameTextAndAChangedOrBrokenFileIsReadWhereAsked()
+    {
+        const string Broken = """{"Items":[{"Price":"five"}]}""";
+        using var fx = new ResourceFixture()
+            .Text("configs/locations.json", "configs", """{"Locations":[{"Index":0,"NameKey":"packaged"}]}""")
+            .Text("configs/broken.json", "configs", Broken)
+            .Start();
+        fx.SoftUpdate.Files["bank"] = """{"Items":[{"Price":1}]}""";
+        fx.LoadAndWait(ResourceGroup.configs);
+        var refusal = Assert.Throws<ConfigFileException>(() => fx.Manager.GetModelByAssetName<BankModel>("broken", ResourceGroup.configs)).Message;
+
+        fx.Manager.ReadModelsAhead([("locations", typeof(LocationsModel)), ("bank", typeof(BankModel)), ("broken", typeof(BankModel)), ("absent", typeof(BankModel))]);
+        fx.SoftUpdate.Files["bank"] = """{"Items":[{"Price":5}]}""";
+
+        var first = fx.Manager.GetModelByAssetName<LocationsModel>("locations", ResourceGroup.configs)!;
+        var second = fx.Manager.GetModelByAssetName<LocationsModel>("locations", ResourceGroup.configs)!;
+        Assert.NotSame(first, second);
+        Assert.All([first, second], m => Assert.Equal("packaged", m.Locations![0].NameKey));
+        Assert.Equal(5, fx.Manager.GetModelByAssetName<BankModel>("bank", ResourceGroup.configs)!.Items[0].Price);
+        Assert.Equal(refusal, Assert.Throws<ConfigFileException>(() => fx.Manager.GetModelByAssetName<BankModel>("broken", ResourceGroup.configs)).Message);
+        Assert.Null(fx.Manager.GetModelByAssetName<BankModel>("absent", ResourceGroup.configs));
+    }
+
+    [Fact]
     public void OneLevelFileIsHeldAtATime()
     {
         using var fx = new ResourceFixture()
