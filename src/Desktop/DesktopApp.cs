@@ -116,6 +116,12 @@ public static class DesktopApp
         var input = options.DriveFile is null ? null : new DrivenInputSource(host.Input);
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         host.AddRenderPass(runtime.Renderer.Render);
+        var meter = options.FrameCpuFrom is { } from ? new FrameCpuMeter(from) : null;
+        if (meter is not null)
+        {
+            host.AddRenderPass(meter.OnFrame);
+        }
+
         var gameHost = new GameSceneHost
         {
             Screen = host.Screen,
@@ -141,6 +147,11 @@ public static class DesktopApp
             }
 
             host.Run();
+            if (meter is not null)
+            {
+                Console.WriteLine(meter.Report());
+            }
+
             if (game is GameRun { StoppedShort: true } stopped)
             {
                 return StoppedShort(stopped);
