@@ -157,6 +157,7 @@ public sealed class WindowSmokeTests
     [InlineData("--fly", "Unknown option '--fly'")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
+    [InlineData("--frame-cpu 0", "--frame-cpu needs a positive whole number, got '0'.")]
     [InlineData("--scene moon", "--scene needs one of game, showcase, simulation, rewards-en, rewards-ja, rewards-pt, tutorial-view, got 'moon'.")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string option, string message)
     {
