@@ -2,7 +2,8 @@
 # Times window frames of a fixed scene against a bare raylib window, in turn, each under an xvfb-run server of its own: each
 # program measures its own CPU time a frame (every thread, the software renderer's included; the X server's left out) over the
 # frames after a warm-up, which leaves out the start-up and the runtime's first compilations. The game prints each thread's
-# share too. The scene: a returning player's first battle (consent given, tutorials off), up to the level-up window over it.
+# share too. Two scenes: a returning player's first battle (consent given, tutorials off), up to the level-up window over it, and
+# the board of the fifth location (won before, so Play opens its field), played on fixed frames by a --drive file.
 # With --baseline PROGRAM (an earlier build's Brightquill, e.g. in a copy of src/Desktop/bin/Release/net10.0), each run also
 # times that program right after this build's, for a comparison of two builds pair by pair.
 # Usage: bench/window-frames.sh [--runs N] [--frames N] [--warm-up N] [--display N] [--shot PATH] [--baseline PROGRAM]
@@ -30,6 +31,21 @@ trap 'rm -rf "$work"' EXIT
 mkdir -p "$work/player"
 printf '{"ints":{"TutorialEnabled":0},"floats":{},"strings":{"AcceptPolicy":"Accept"}}' > "$work/player/settings.json"
 "$game" --headless --quit-on-start --data-dir "$work/player" >/dev/null 2>&1
+# The board player: the same player with the fifth location won and every tab open, as a player who reached it has.
+cp -r "$work/player" "$work/board"
+rm -f "$work/board/state.backup.json"
+python3 - "$work/board/state.json" <<'PY'
+import json, sys
+path = sys.argv[1]
+state = json.load(open(path))
+game = state["GameData"]
+game["CurrentLocationIndex"] = game["MaxCompletedLocationIndex"] = 4
+game["ShowedForLocationIndexes"] = [4]
+state["SeedData"] = {"LocationIndex": 4, "Seeds": [2, 1], "LastSeed": 2}
+state["OpenTabsData"]["Tabs"] = [1, 2, 3, 4, 5]
+json.dump(state, open(path, "w"))
+PY
+printf '%s\n' "log Start scene shown." "press Buttons/StartButton" "wait DicePanel(Clone)/RollButton" "frames $warm" cpu "frames $frames" > "$work/board.drive"
 
 # The "Frame CPU:" line of one command under its own X server. The server of the run before may still hold the display while it
 # goes away: a run that could not start is tried again.
@@ -52,25 +68,37 @@ game_frame() {
   measure "$1" --frames "$total" --frame-cpu "$warm" --data-dir "$work/data" ${2:+--screenshot "$2"}
 }
 
+board_frame() {
+  rm -rf "$work/data"
+  cp -r "$work/board" "$work/data"
+  if [ -n "$2" ]; then cp "$work/board.drive" "$work/shot.drive"; printf 'shot board\n' >> "$work/shot.drive"; else cp "$work/board.drive" "$work/shot.drive"; fi
+  measure "$1" --data-dir "$work/data" --drive "$work/shot.drive"
+  if [ -n "$2" ]; then cp "$work/board.png" "$2"; fi
+}
+
 ms() { awk '{ print $3 }' <<< "$1"; }
 
-echo "ms of CPU a window frame ($frames frames after $warm, $runs runs in turn): game, bare window, ratio${baseline:+; baseline, its ratio, this build / baseline}"
+echo "ms of CPU a window frame ($frames frames after $warm, $runs runs in turn): battle, board, bare window, their ratios${baseline:+; the baseline: battle, board, ratios; this build / baseline}"
 results=()
 for i in $(seq "$runs"); do
-  last=""
-  if [ "$i" = "$runs" ]; then last="$shot"; fi
+  last="" board_shot=""
+  if [ "$i" = "$runs" ] && [ -n "$shot" ]; then last="$shot" board_shot="${shot%.png}-board.png"; fi
   g=$(game_frame "$game" "$last")
+  d=$(board_frame "$game" "$board_shot")
   b=$(measure "$bare" "$total" "$warm")
-  line=$(awk -v g="$(ms "$g")" -v b="$(ms "$b")" 'BEGIN { printf "%.2f %.2f %.1f", g, b, g / b }')
+  line=$(awk -v g="$(ms "$g")" -v d="$(ms "$d")" -v b="$(ms "$b")" 'BEGIN { printf "%.2f %.2f %.2f %.1f %.1f", g, d, b, g / b, d / b }')
   if [ -n "$baseline" ]; then
     o=$(game_frame "$baseline" "")
-    line="$line $(awk -v g="$(ms "$g")" -v b="$(ms "$b")" -v o="$(ms "$o")" 'BEGIN { printf "%.2f %.1f %.2f", o, o / b, g / o }')"
+    p=$(board_frame "$baseline" "")
+    line="$line $(awk -v g="$(ms "$g")" -v d="$(ms "$d")" -v b="$(ms "$b")" -v o="$(ms "$o")" -v p="$(ms "$p")" 'BEGIN { printf "%.2f %.2f %.1f %.1f %.2f %.2f", o, p, o / b, p / b, g / o, d / p }')"
   fi
   echo "  run $i: $line"
-  echo "    threads: ${g#*frame }"
+  echo "    battle threads: ${g#*frame }"
+  echo "    board threads: ${d#*frame }"
   results+=("$line")
 done
-printf '%s\n' "${results[@]}" | sort -k3 -n | awk '{ a[NR] = $0 } END { split(a[int((NR + 1) / 2)], m, " "); printf "median by ratio: game %s ms, bare window %s ms, %sx", m[1], m[2], m[3]; if (m[4] != "") printf "; baseline %s ms, %sx", m[4], m[5]; printf "\n" }'
+median() { printf '%s\n' "${results[@]}" | awk -v k="$1" '{ print $k }' | sort -n | awk '{ a[NR] = $1 } END { print a[int((NR + 1) / 2)] }'; }
+echo "medians: battle $(median 1) ms, board $(median 2) ms, bare window $(median 3) ms; battle $(median 4)x, board $(median 5)x the bare window"
 if [ -n "$baseline" ]; then
-  printf '%s\n' "${results[@]}" | sort -k6 -n | awk '{ a[NR] = $6 } END { printf "median of this build / baseline, pair by pair: %s\n", a[int((NR + 1) / 2)] }'
+  echo "baseline medians: battle $(median 6) ms, board $(median 7) ms ($(median 8)x, $(median 9)x); this build / baseline pair by pair: battle $(median 10), board $(median 11)"
 fi

@@ -5,42 +5,59 @@ using System.Text;
 namespace Brightquill.Desktop;
 
 /// <summary>The CPU time the process spends a frame from a given frame to the last: every thread together and, where the system
-/// lists them (/proc), each thread name's share (the main thread, the software renderer's, the runtime's compiler, the pool).</summary>
+/// lists them (/proc), each thread name's share ("main", the thread of the frames; the software renderer's; the runtime's compiler; the
+/// pool).</summary>
 /// <remarks>Measured inside the process, so the X server's work and the start-up are left out; a benchmark compares it with a bare
 /// window measured the same way.</remarks>
 internal sealed class FrameCpuMeter
 {
     // The kernel counts a thread's time in ticks of 1/100 s on every Linux this runs on.
     private const double TicksPerSecond = 100.0;
-    private readonly int _from;
+    private readonly int? _from;
     private int _frame;
+    private int _startFrame = -1;
     private TimeSpan _start;
     private Dictionary<int, (string Name, long Ticks)> _threadsAtStart = [];
 
-    public FrameCpuMeter(int from)
+    /// <summary>A meter that starts as frame <paramref name="from"/> ends, or when <see cref="Start"/> is called.</summary>
+    public FrameCpuMeter(int? from = null)
     {
-        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(from);
+        if (from is { } frame)
+        {
+            ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frame);
+        }
+
         _from = from;
     }
 
-    /// <summary>Counts a frame; the measurement starts as frame N ends.</summary>
+    /// <summary>True once the measurement runs (and so has a report).</summary>
+    public bool Started => _startFrame >= 0;
+
+    /// <summary>Counts a frame.</summary>
     public void OnFrame()
     {
         _frame++;
         if (_frame == _from)
         {
-            _start = Process.GetCurrentProcess().TotalProcessorTime;
-            _threadsAtStart = ReadThreads();
+            Start();
         }
+    }
+
+    /// <summary>Starts (or starts again) the measurement from the frame now ending.</summary>
+    public void Start()
+    {
+        _startFrame = _frame;
+        _start = Process.GetCurrentProcess().TotalProcessorTime;
+        _threadsAtStart = ReadThreads();
     }
 
     /// <summary>The line printed at the end, or why there is none.</summary>
     public string Report()
     {
-        var frames = _frame - _from;
-        if (frames <= 0)
+        var frames = _frame - _startFrame;
+        if (!Started || frames <= 0)
         {
-            return $"Frame CPU: no frame measured (the run ended at frame {_frame}, before frame {_from} was over).";
+            return $"Frame CPU: no frame measured (the run ended at frame {_frame}, before the measurement had a frame).";
         }
 
         var total = (Process.GetCurrentProcess().TotalProcessorTime - _start).TotalMilliseconds / frames;
@@ -52,7 +69,7 @@ internal sealed class FrameCpuMeter
             byName[name] = byName.GetValueOrDefault(name) + ms;
         }
 
-        var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"Frame CPU: {total:F2} ms a frame over {frames} frames from frame {_from + 1}"));
+        var line = new StringBuilder(string.Create(CultureInfo.InvariantCulture, $"Frame CPU: {total:F2} ms a frame over {frames} frames from frame {_startFrame + 1}"));
         var shares = byName.Where(p => p.Value >= 0.05).OrderByDescending(p => p.Value).ToList();
         if (shares.Count > 0)
         {
@@ -85,7 +102,8 @@ internal sealed class FrameCpuMeter
                 var fields = stat[(close + 2)..].Split(' ');
                 var id = int.Parse(stat.AsSpan(0, open - 1), CultureInfo.InvariantCulture);
                 var ticks = long.Parse(fields[11], CultureInfo.InvariantCulture) + long.Parse(fields[12], CultureInfo.InvariantCulture);
-                threads[id] = (stat[(open + 1)..close], ticks);
+                // The process's first thread, which runs the frames, shares the process's id.
+                threads[id] = (id == Environment.ProcessId ? "main" : stat[(open + 1)..close], ticks);
             }
             catch (Exception ex) when (ex is IOException or UnauthorizedAccessException or FormatException or IndexOutOfRangeException or ArgumentOutOfRangeException)
             {
