@@ -12,13 +12,13 @@ internal static class Program
     // Opens a 540 x 960 window paced at 60 frames a second, as the game's is, and draws QUADS squares of SIZE pixels a frame, taking
     // turns over TEXTURES textures of TEXTURE_SIDE texels (each square reads a SIZE region of one), blended when BLEND is 1; then
     // prints the CPU time of the process (every thread, the software renderer's included) a frame after the first 120 frames.
-    // KIND is how a square is filled: texture (the default), flat (one colour through raylib's own shader and its blank texture),
+    // KIND is how a square is filled: texture (the default), point (the same texture read without filtering), flat (one colour through raylib's own shader and its blank texture),
     // flatshader (one colour through a shader that reads no texture) or clear (a clear of the square's rectangle under a scissor).
     private static int Main(string[] args)
     {
         if (args.Length < 5)
         {
-            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [texture|flat|flatshader|clear]]");
+            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [texture|point|flat|flatshader|clear]]");
             return 2;
         }
 
@@ -29,7 +29,7 @@ internal static class Program
         var blend = args[4] == "1";
         var side = Math.Max(size, args.Length > 5 ? Number(args[5]) : size);
         var kind = args.Length > 6 ? args[6] : "texture";
-        if (kind is not ("texture" or "flat" or "flatshader" or "clear"))
+        if (kind is not ("texture" or "point" or "flat" or "flatshader" or "clear"))
         {
             Console.Error.WriteLine($"Unknown kind '{kind}'.");
             return 2;
@@ -44,7 +44,7 @@ internal static class Program
             var image = Raylib.GenImageChecked(side, side, 8, 8, new Color(255, 0, 0, 200), new Color(0, 0, 255, 100));
             textures[t] = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(textures[t], TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(textures[t], kind == "point" ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
         var flatShader = kind == "flatshader" ? Raylib.LoadShaderFromMemory(null, FlatFragmentShader) : default;
@@ -66,7 +66,7 @@ internal static class Program
                 var y = q * 53 % Math.Max(1, 960 - size);
                 switch (kind)
                 {
-                    case "texture":
+                    case "texture" or "point":
                         var source = new Rectangle(q * 97 % (side - size + 1), q * 61 % (side - size + 1), size, size);
                         Raylib.DrawTexturePro(textures[q % textureCount], source, new Rectangle(x, y, size, size), System.Numerics.Vector2.Zero, 0f, Color.White);
                         break;
