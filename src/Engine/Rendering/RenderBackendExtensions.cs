@@ -65,8 +65,8 @@ public static class RenderBackendExtensions
         }
     }
 
-    // An upright sprite drawn in pieces down its rows: its runs of one-colour rows as flat fills, which the renderer shades for
-    // less than textured pixels, and the rows between them from the texture. Each piece starts where the one above ends.
+    // An upright sprite drawn in strips down its rows: its runs of one-colour rows as flat fills, which the renderer shades for
+    // less than textured pixels, and the rows between them from the texture. Each strip starts where the one above ends.
     private static void DrawWithFlatRows(IRenderBackend backend, Sprite sprite, Rect content, Vector2 topLeft, Vector2 size, float alpha)
     {
         var rowHeight = size.Y / content.Height;

@@ -45,7 +45,7 @@ public sealed class FlatRowsTests
     [InlineData(1f, true)]
     [InlineData(0.5f, true)]
     [InlineData(0.9f, false)] // tinted: the texture's colours are multiplied, so the sprite is drawn whole
-    public void AnUprightSpriteIsDrawnInPiecesThatMeetRowForRow(float tintLevel, bool split)
+    public void AnUprightSpriteIsDrawnInStripsThatMeetRowForRow(float tintLevel, bool split)
     {
         var scene = new RenderScene();
         scene.AddCamera();
@@ -68,7 +68,7 @@ public sealed class FlatRowsTests
         Assert.Equal(Grass with { A = renderer.Color.A }, commands[1].Color);
         Assert.All(commands, c => Assert.Equal(Vector2.Zero, c.Origin));
 
-        // The camera shows 10 units on 960 pixels, so the sprite's 100 rows are 96 pixels, 0.96 a row; the pieces meet exactly.
+        // The camera shows 10 units on 960 pixels, so the sprite's 100 rows are 96 pixels, 0.96 a row; the strips meet exactly.
         var top = commands[0].Position.Y;
         Assert.Equal(top + (20 * 0.96f), commands[1].Position.Y, 3);
         Assert.Equal(commands[0].Position.Y + commands[0].Size.Y, commands[1].Position.Y);
