@@ -32,8 +32,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _nextId = 1;
     private bool _disposed;
 
-    // Flat colour fills the software renderer shades at about half the cost of a textured pixel when no texture is read: large
-    // untextured draws go through this shader, small ones stay in the batch with the rest, since a change of shader draws the batch.
+    // raylib's own shader reads its blank texture even for a flat colour; without that read the software renderer shades such a
+    // pixel for about half as much (a third of a textured one). Large untextured draws go through this shader; small ones stay in
+    // the batch with the rest, since a change of shader draws the batch. Both give the same colours.
     private const string FlatFragmentShader = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
     private const float FlatShaderArea = 16384f;
     private Shader _flatShader;
