@@ -14,12 +14,19 @@ while [ $# -gt 0 ]; do
 done
 dotnet build "$root/bench/DrawCost" -c Release -nologo -v q >/dev/null
 program="$root/bench/DrawCost/bin/Release/net10.0/DrawCost"
-# quads, size, textures, blend, texture side: a label for each.
+# quads, size, textures, blend, texture side and how a square is filled (a texture when not given): a label for each.
 cases=(
   "0 16 1 1 16|nothing but the clear"
   "1 540 1 0 540|one opaque 540 x 540 square"
+  "1 540 1 0 540 point|the same, the texture read without filtering"
+  "1 540 1 0 540 flat|the same in one colour, raylib's shader and blank texture"
+  "1 540 1 0 540 flatshader|the same in one colour, a shader that reads no texture"
+  "1 540 1 0 540 clear|the same square cleared under a scissor"
   "1 270 1 0 540|one opaque 270 x 270 square"
   "4 540 1 1 540|four blended 540 x 540 squares"
+  "4 540 1 1 540 point|the same, the texture read without filtering"
+  "4 540 1 1 540 flat|the same in one colour, raylib's shader and blank texture"
+  "4 540 1 1 540 flatshader|the same in one colour, a shader that reads no texture"
   "100 100 1 1 100|100 blended 100 x 100 squares, one texture"
   "100 100 100 1 100|100 blended 100 x 100 squares, 100 textures"
   "100 100 1 1 4096|100 blended 100 x 100 squares from one 4096 texture"

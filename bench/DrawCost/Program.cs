@@ -8,15 +8,17 @@ internal static class Program
 {
     private const int WarmUpFrames = 120;
 
-    // Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE]
+    // Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [KIND]]
     // Opens a 540 x 960 window paced at 60 frames a second, as the game's is, and draws QUADS squares of SIZE pixels a frame, taking
     // turns over TEXTURES textures of TEXTURE_SIDE texels (each square reads a SIZE region of one), blended when BLEND is 1; then
     // prints the CPU time of the process (every thread, the software renderer's included) a frame after the first 120 frames.
+    // KIND is how a square is filled: texture (the default), point (the same texture read without filtering), flat (one colour through raylib's own shader and its blank texture),
+    // flatshader (one colour through a shader that reads no texture) or clear (a clear of the square's rectangle under a scissor).
     private static int Main(string[] args)
     {
         if (args.Length < 5)
         {
-            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE]");
+            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [texture|point|flat|flatshader|clear]]");
             return 2;
         }
 
@@ -26,6 +28,13 @@ internal static class Program
         var textureCount = Math.Max(1, Number(args[3]));
         var blend = args[4] == "1";
         var side = Math.Max(size, args.Length > 5 ? Number(args[5]) : size);
+        var kind = args.Length > 6 ? args[6] : "texture";
+        if (kind is not ("texture" or "point" or "flat" or "flatshader" or "clear"))
+        {
+            Console.Error.WriteLine($"Unknown kind '{kind}'.");
+            return 2;
+        }
+
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.InitWindow(540, 960, "Draw cost");
         Raylib.SetTargetFPS(60);
@@ -35,9 +44,11 @@ internal static class Program
             var image = Raylib.GenImageChecked(side, side, 8, 8, new Color(255, 0, 0, 200), new Color(0, 0, 255, 100));
             textures[t] = Raylib.LoadTextureFromImage(image);
             Raylib.UnloadImage(image);
-            Raylib.SetTextureFilter(textures[t], TextureFilter.Bilinear);
+            Raylib.SetTextureFilter(textures[t], kind == "point" ? TextureFilter.Point : TextureFilter.Bilinear);
         }
 
+        var flatShader = kind == "flatshader" ? Raylib.LoadShaderFromMemory(null, FlatFragmentShader) : default;
+        var flatColor = blend ? new Color(200, 40, 40, 200) : new Color(200, 40, 40, 255);
         var start = TimeSpan.Zero;
         for (var frame = 0; frame < frames && !Raylib.WindowShouldClose(); frame++)
         {
@@ -53,8 +64,26 @@ internal static class Program
             {
                 var x = q * 37 % Math.Max(1, 540 - size);
                 var y = q * 53 % Math.Max(1, 960 - size);
-                var source = new Rectangle(q * 97 % (side - size + 1), q * 61 % (side - size + 1), size, size);
-                Raylib.DrawTexturePro(textures[q % textureCount], source, new Rectangle(x, y, size, size), System.Numerics.Vector2.Zero, 0f, Color.White);
+                switch (kind)
+                {
+                    case "texture" or "point":
+                        var source = new Rectangle(q * 97 % (side - size + 1), q * 61 % (side - size + 1), size, size);
+                        Raylib.DrawTexturePro(textures[q % textureCount], source, new Rectangle(x, y, size, size), System.Numerics.Vector2.Zero, 0f, Color.White);
+                        break;
+                    case "clear":
+                        Raylib.BeginScissorMode(x, y, size, size);
+                        Raylib.ClearBackground(flatColor);
+                        Raylib.EndScissorMode();
+                        break;
+                    case "flatshader":
+                        Raylib.BeginShaderMode(flatShader);
+                        Raylib.DrawRectangle(x, y, size, size, flatColor);
+                        Raylib.EndShaderMode();
+                        break;
+                    default:
+                        Raylib.DrawRectangle(x, y, size, size, flatColor);
+                        break;
+                }
             }
 
             Rlgl.DrawRenderBatchActive();
@@ -76,6 +105,9 @@ internal static class Program
         Raylib.CloseWindow();
         return 0;
     }
+
+    // raylib's own vertex shader hands each vertex's colour on; this one takes it as the pixel's colour, with no texture read.
+    private const string FlatFragmentShader = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
 
     private static int Number(string text) => int.Parse(text, CultureInfo.InvariantCulture);
 }

@@ -123,6 +123,12 @@ public static class DesktopApp
         using var runtime = new EngineRuntime(host.Loop, host.Backend, RaylibAudioBackend.TryCreate(), contentRoot, dataDir, registerLoaders: registerLoaders, readAhead: readAhead);
         timings?.Log("engine runtime made", 0);
         host.AddRenderPass(runtime.Renderer.Render);
+        var meter = options.FrameCpuFrom is not null || options.DriveFile is not null ? new FrameCpuMeter(options.FrameCpuFrom) : null;
+        if (meter is not null)
+        {
+            host.Loop.AddPhaseHandler(FramePhase.LateUpdate, meter.OnFrame);
+        }
+
         var gameHost = new GameSceneHost
         {
             Screen = host.Screen,
@@ -140,7 +146,7 @@ public static class DesktopApp
             // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
             host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
             string? driveError = null;
-            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, file, out driveError) : null;
+            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, meter!.Start, file, out driveError) : null;
             if (driveError is not null)
             {
                 Console.Error.WriteLine(driveError);
@@ -148,6 +154,11 @@ public static class DesktopApp
             }
 
             host.Run();
+            if (meter is not null && (meter.Started || options.FrameCpuFrom is not null))
+            {
+                Console.WriteLine(meter.Report());
+            }
+
             if (game is GameRun { StoppedShort: true } stopped)
             {
                 return StoppedShort(stopped);

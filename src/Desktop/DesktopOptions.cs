@@ -6,7 +6,7 @@ namespace Brightquill.Desktop;
 public sealed record DesktopOptions
 {
     public static readonly string Usage =
-        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--cache-dir DIR] [--no-cache] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--verbose] [--server URL] [--show-pack-download] [--drive FILE]\n"
+        "Usage: Brightquill [--headless] [--frames N] [--seconds S] [--screenshot PATH] [--data-dir DIR] [--cache-dir DIR] [--no-cache] [--scene NAME] [--seed N] [--shots DIR] [--quit-on-start] [--mute-on-start] [--show-battle-texts] [--show-board-windows] [--show-board-window NAME] [--timings] [--frame-cpu N] [--verbose] [--server URL] [--show-pack-download] [--drive FILE]\n"
         + "  --headless         run without a window (a fixed 1/60 s step per frame; once the start-up has loaded, frames keep to real time)\n"
         + "  --frames N         stop after N frames\n"
         + "  --seconds S        stop after S seconds of real time\n"
@@ -25,11 +25,12 @@ public sealed record DesktopOptions
         + "  --show-board-windows  once a run is on view, open the board's windows one after another (with --shots, saves board-*.png)\n"
         + "  --show-board-window NAME  once a run is on view, open a board window (ChoiceWindow[:event], TreasureWindow, LuckTreasure, LuckyMerchant, WheelOfFortune); board.png with --shots\n"
         + "  --timings          log the time since the process started, and the methods compiled so far, as the engine comes up, at each step of the start-up and when the start scene is on view\n"
+        + "  --frame-cpu N      at the end, print the CPU time a frame from frame N on, every thread together and each busy one (window only)\n"
         + "  --verbose          show every log line on the console, not only warnings and errors (the log file in the data folder has them all)\n"
         + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
         + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"
         + "  --drive FILE       play the steps of FILE in the window, one a line, on frames of a fixed 1/60 s (window only): press PATH, hold PATH, release, each PATH until TEXT,\n"
-        + "                     wait PATH, shown PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), shot NAME (NAME.png beside FILE), key NAME, type TEXT, list, quit\n"
+        + "                     wait PATH, shown PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), cpu (time the frames from here on, printed at the end), shot NAME (NAME.png beside FILE), key NAME, type TEXT, list, quit\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>
@@ -67,6 +68,9 @@ public sealed record DesktopOptions
     /// <summary>Open the board's windows one after another over the run on view, with a shot of each in the shots folder.</summary>
     public bool ShowBoardWindows { get; init; }
     public bool Timings { get; init; }
+
+    /// <summary>The frame from which the CPU time a frame is measured and printed at the end, or null.</summary>
+    public int? FrameCpuFrom { get; init; }
 
     /// <summary>Every log line on the console, not only warnings and errors.</summary>
     public bool Verbose { get; init; }
@@ -176,6 +180,17 @@ public sealed record DesktopOptions
                     }
 
                     options = options with { Frames = n };
+                    break;
+                case "--frame-cpu":
+                    if (!TryValue(args, ref i, out var from, out error)
+                        || !int.TryParse(from, NumberStyles.Integer, CultureInfo.InvariantCulture, out var fromFrame)
+                        || fromFrame <= 0)
+                    {
+                        error = error.Length > 0 ? error : $"--frame-cpu needs a positive whole number, got '{from}'.";
+                        return false;
+                    }
+
+                    options = options with { FrameCpuFrom = fromFrame };
                     break;
                 case "--seconds":
                     if (!TryValue(args, ref i, out var seconds, out error)

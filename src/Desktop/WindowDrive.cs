@@ -26,6 +26,7 @@ internal sealed class WindowDrive : IDisposable
     private readonly IScreen _screen;
     private readonly Action<string> _screenshot;
     private readonly Action<int> _drawEvery;
+    private readonly Action _measureCpu;
     private readonly string _folder;
     private readonly string[] _steps;
     private readonly List<string> _log = [];
@@ -38,9 +39,10 @@ internal sealed class WindowDrive : IDisposable
     private int _previousMark;
     private int _holdFrames;
 
-    private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, string file, string[] steps)
+    private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, string file, string[] steps)
     {
         _drawEvery = drawEvery;
+        _measureCpu = measureCpu;
         _loop = loop;
         _screen = screen;
         _input = input;
@@ -56,13 +58,13 @@ internal sealed class WindowDrive : IDisposable
 
     /// <summary>Reads the steps and starts playing them with the next frame; a file that cannot be read is an error line.</summary>
     public static WindowDrive? Start(
-        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, string file, out string? error)
+        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, string file, out string? error)
     {
         try
         {
             var steps = File.ReadAllLines(file).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
             error = null;
-            return new WindowDrive(loop, input, screen, screenshot, drawEvery, file, steps);
+            return new WindowDrive(loop, input, screen, screenshot, drawEvery, measureCpu, file, steps);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -180,6 +182,10 @@ internal sealed class WindowDrive : IDisposable
             case "draw":
                 // Long stretches of play between shots need not be drawn frame by frame.
                 _drawEvery(Math.Max(1, Number(argument)));
+                return true;
+            case "cpu":
+                // The frames from here to the end are timed; the program prints their CPU time a frame when it ends.
+                _measureCpu();
                 return true;
             case "shot":
                 _screenshot(Path.Combine(_folder, argument + ".png"));

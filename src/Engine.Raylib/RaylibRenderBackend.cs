@@ -32,6 +32,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private int _nextId = 1;
     private bool _disposed;
 
+    // raylib's own shader reads its blank texture even for a flat colour; without that read the software renderer shades such a
+    // pixel for about half as much (a third of a textured one). Large untextured draws go through this shader; small ones stay in
+    // the batch with the rest, since a change of shader draws the batch. Both give the same colours.
+    private const string FlatFragmentShader = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
+    private const float FlatShaderArea = 16384f;
+    private Shader _flatShader;
+    private bool _flatShaderTried;
+
     /// <summary>Made by the window host once the window is open; raylib calls without a window crash the process.</summary>
     internal RaylibRenderBackend()
     {
@@ -128,6 +136,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var textureId = texture is null ? Rlgl.GetTextureIdDefault() : Native(texture).Id;
+        var flat = texture is null && Area(vertices) >= FlatShaderArea && BeginFlat();
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
 
         // A change of draw mode makes rlBegin drop the texture, and raylib draws its quads (sprites, text) in quad mode:
@@ -155,6 +164,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
+        if (flat)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
 
         static void Emit(in Vertex2D v)
         {
@@ -165,8 +178,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawRectangle(Rect rect, Color color) =>
+    public void DrawRectangle(Rect rect, Color color)
+    {
+        var flat = rect.Width * rect.Height >= FlatShaderArea && BeginFlat();
         Raylib_cs.Raylib.DrawRectangleRec(ToNative(rect), ToNative(color));
+        if (flat)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
 
     public void DrawRoundedRectangle(Rect rect, float radius, Color color)
     {
@@ -317,6 +337,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         _textures.Clear();
         _pages.Clear();
+        if (_flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault())
+        {
+            Raylib_cs.Raylib.UnloadShader(_flatShader);
+            _flatShader = default;
+        }
+
         if (_layer.Id != 0)
         {
             Raylib_cs.Raylib.UnloadRenderTexture(_layer);
@@ -352,6 +378,42 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Clamping keeps bilinear filtering from pulling in the opposite edge.
         Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
         return native;
+    }
+
+    // Switches to the flat shader for the next draws; false (and the default shader kept) where it could not be made.
+    private bool BeginFlat()
+    {
+        if (!_flatShaderTried)
+        {
+            _flatShaderTried = true;
+            _flatShader = Raylib_cs.Raylib.LoadShaderFromMemory(null, FlatFragmentShader);
+            if (_flatShader.Id == Rlgl.GetShaderIdDefault())
+            {
+                EngineLog.Warning("The flat colour shader could not be made; flat fills are drawn with the default shader.");
+            }
+        }
+
+        if (_flatShader.Id == 0 || _flatShader.Id == Rlgl.GetShaderIdDefault())
+        {
+            return false;
+        }
+
+        Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+        return true;
+    }
+
+    private static float Area(ReadOnlySpan<Vertex2D> vertices)
+    {
+        var area = 0f;
+        for (var i = 0; i < vertices.Length; i += 3)
+        {
+            var a = vertices[i].Position;
+            var b = vertices[i + 1].Position;
+            var c = vertices[i + 2].Position;
+            area += MathF.Abs(((b.X - a.X) * (c.Y - a.Y)) - ((b.Y - a.Y) * (c.X - a.X)));
+        }
+
+        return area / 2f;
     }
 
     private Texture2D Native(Texture texture)

@@ -11,4 +11,7 @@ public sealed record PreparedSvgSprite(int Width, int Height, byte[] Pixels, Sys
 
     /// <summary>The longest run of fully opaque rows, less a row at each end for filtering; none when there is no such run.</summary>
     public Mathematics.Rect? OpaqueBand { get; init; }
+
+    /// <summary>The runs of rows of one opaque colour each.</summary>
+    public IReadOnlyList<FlatRows> FlatRows { get; init; } = [];
 }

@@ -49,10 +49,55 @@ public static class RenderBackendExtensions
             backend.SetBlendMode(BlendMode.Opaque);
         }
 
-        backend.DrawTexture(sprite.Texture, content, new Vector2(m.M31, m.M32), size, origin, rotation, tint, flipX: false, flipY: mirrored);
+        var position = new Vector2(m.M31, m.M32);
+        if (sprite.FlatRows.Count > 0 && rotation == 0f && !mirrored && tint.R >= 1f && tint.G >= 1f && tint.B >= 1f)
+        {
+            DrawWithFlatRows(backend, sprite, content, position - origin, size, tint.A);
+        }
+        else
+        {
+            backend.DrawTexture(sprite.Texture, content, position, size, origin, rotation, tint, flipX: false, flipY: mirrored);
+        }
+
         if (overwrite)
         {
             backend.SetBlendMode(BlendMode.Alpha);
+        }
+    }
+
+    // An upright sprite drawn in strips down its rows: its runs of one-colour rows as flat fills, which the renderer shades for
+    // less than textured pixels, and the rows between them from the texture. Each strip starts where the one above ends.
+    private static void DrawWithFlatRows(IRenderBackend backend, Sprite sprite, Rect content, Vector2 topLeft, Vector2 size, float alpha)
+    {
+        var rowHeight = size.Y / content.Height;
+        var top = (int)content.YMin;
+        var bottom = (int)content.YMax;
+        var row = top;
+        var y = topLeft.Y;
+        var white = new Color(1f, 1f, 1f, alpha);
+        foreach (var flat in sprite.FlatRows)
+        {
+            var from = Math.Max(flat.Top, row);
+            var to = Math.Min(flat.Bottom, bottom);
+            if (to <= from)
+            {
+                continue;
+            }
+
+            var flatTop = topLeft.Y + ((from - top) * rowHeight);
+            var flatBottom = topLeft.Y + ((to - top) * rowHeight);
+            if (from > row)
+            {
+                backend.DrawTexture(sprite.Texture, new Rect(content.X, row, content.Width, from - row), new Vector2(topLeft.X, y), new Vector2(size.X, flatTop - y), Vector2.Zero, 0f, white);
+            }
+
+            backend.DrawRectangle(new Rect(topLeft.X, flatTop, size.X, flatBottom - flatTop), flat.Color with { A = flat.Color.A * alpha });
+            (row, y) = (to, flatBottom);
+        }
+
+        if (row < bottom)
+        {
+            backend.DrawTexture(sprite.Texture, new Rect(content.X, row, content.Width, bottom - row), new Vector2(topLeft.X, y), new Vector2(size.X, topLeft.Y + size.Y - y), Vector2.Zero, 0f, white);
         }
     }
 }

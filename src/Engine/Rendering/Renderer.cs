@@ -60,19 +60,22 @@ public sealed class Renderer
         DrawnCount = 0;
         // What no camera draws would keep an earlier frame's pixels: without a camera, or when the first one covers only part of the
         // screen, the whole screen is cleared first (to that camera's background).
+        Color? cleared = null;
         if (_cameras.Count == 0)
         {
             Backend.Clear(Color.Black);
         }
         else if (_cameras[0].Viewport != new Rect(0f, 0f, 1f, 1f))
         {
-            Backend.Clear(_cameras[0].BackgroundColor);
+            cleared = _cameras[0].BackgroundColor;
+            Backend.Clear(cleared.Value);
         }
 
         foreach (var camera in _cameras)
         {
             camera.ScreenSize = screen;
-            DrawCamera(camera, screen);
+            DrawCamera(camera, screen, cleared);
+            cleared = null;
         }
 
         if (_overlayList.Count > 0)
@@ -93,7 +96,8 @@ public sealed class Renderer
         return _cameras.Count > 0 ? _cameras[0].CullingMask : LayerMask.Everything;
     }
 
-    private void DrawCamera(Camera camera, Vector2 screen)
+    // clearedTo: the colour the whole screen was cleared to right before this camera, if it was.
+    private void DrawCamera(Camera camera, Vector2 screen, Color? clearedTo)
     {
         var view = camera.GetView(screen);
         var area = camera.GetPixelRect(screen);
@@ -110,8 +114,9 @@ public sealed class Renderer
             {
                 Backend.Clear(camera.BackgroundColor);
             }
-            else
+            else if (camera.BackgroundColor != clearedTo || camera.BackgroundColor.A < 1f)
             {
+                // An opaque fill of the colour the screen was just cleared to would change no pixel.
                 Backend.DrawRectangle(deviceArea, camera.BackgroundColor);
             }
         }

@@ -62,6 +62,10 @@ public sealed class Sprite
     /// <summary>Rows of the rectangle (in texture pixels, full width) whose every pixel is opaque even after filtering; what lies under them is hidden.</summary>
     public Rect? OpaqueBand { get; init; }
 
+    /// <summary>Runs of texture rows (full width, in texture pixels) whose every pixel is one opaque colour even after filtering, top
+    /// to bottom; drawing them as flat fills of that colour shows the same picture.</summary>
+    public IReadOnlyList<FlatRows> FlatRows { get; init; } = [];
+
     /// <summary>The size in world units.</summary>
     public Vector2 Size => new(Rect.Width / PixelsPerUnit, Rect.Height / PixelsPerUnit);
 

@@ -57,6 +57,7 @@ public static class SvgSpriteLoader
             ContentRect = prepared.ContentRect,
             Opaque = prepared.Opaque,
             OpaqueBand = prepared.OpaqueBand,
+            FlatRows = prepared.FlatRows,
         };
     }
 
@@ -75,7 +76,13 @@ public static class SvgSpriteLoader
     {
         var border = ScaledBorder(options.Border, raster.OwnSize, raster.Width, raster.Height);
         var (content, opaque, band) = Coverage(raster.Pixels, raster.Width, raster.Height);
-        return new PreparedSvgSprite(raster.Width, raster.Height, raster.Pixels, border, options) { ContentRect = content, Opaque = opaque, OpaqueBand = band };
+        return new PreparedSvgSprite(raster.Width, raster.Height, raster.Pixels, border, options)
+        {
+            ContentRect = content,
+            Opaque = opaque,
+            OpaqueBand = band,
+            FlatRows = FindFlatRows(raster.Pixels, raster.Width, raster.Height),
+        };
     }
 
     // As a file is read as text: UTF-8 unless a byte order mark says otherwise.
@@ -159,6 +166,56 @@ public static class SvgSpriteLoader
         var x1 = Math.Min(width, maxX + 1 + ContentMargin);
         var y1 = Math.Min(height, maxY + 1 + ContentMargin);
         return (new Mathematics.Rect(x0, y0, x1 - x0, y1 - y0), opaque, band);
+    }
+
+    // Runs shorter than this are drawn with the rest: a flat fill of its own is a draw of its own.
+    private const int MinFlatRows = 8;
+
+    /// <summary>The runs of rows whose every pixel is one opaque colour, less a row at each end (filtering mixes an end row with
+    /// its neighbour) unless it is the texture's edge; runs shorter than a few rows are left out.</summary>
+    public static IReadOnlyList<FlatRows> FindFlatRows(ReadOnlySpan<byte> rgba, int width, int height)
+    {
+        if (width <= 0 || height <= 0 || rgba.Length < width * height * 4)
+        {
+            return [];
+        }
+
+        var words = System.Runtime.InteropServices.MemoryMarshal.Cast<byte, uint>(rgba[..(width * height * 4)]);
+        var opaqueAlpha = BitConverter.IsLittleEndian ? 0xFF000000u : 0xFFu;
+        List<FlatRows>? runs = null;
+        var runStart = -1;
+        var runColour = 0u;
+        for (var y = 0; y <= height; y++)
+        {
+            var colour = 0u;
+            var flat = false;
+            if (y < height)
+            {
+                var row = words.Slice(y * width, width);
+                colour = row[0];
+                flat = (colour & opaqueAlpha) == opaqueAlpha && !row.ContainsAnyExcept(colour);
+            }
+
+            if (runStart >= 0 && (!flat || colour != runColour))
+            {
+                var top = runStart + (runStart > 0 ? 1 : 0);
+                var bottom = y - (y < height ? 1 : 0);
+                if (bottom - top >= MinFlatRows)
+                {
+                    var bytes = BitConverter.GetBytes(runColour);
+                    (runs ??= []).Add(new FlatRows(top, bottom, Mathematics.Color.FromBytes(bytes[0], bytes[1], bytes[2], bytes[3])));
+                }
+
+                runStart = -1;
+            }
+
+            if (flat && runStart < 0)
+            {
+                (runStart, runColour) = (y, colour);
+            }
+        }
+
+        return runs is null ? [] : runs;
     }
 
     private static System.Numerics.Vector4 ScaledBorder(System.Numerics.Vector4 border, System.Numerics.Vector2 ownSize, int width, int height)

@@ -145,34 +145,49 @@ public class CameraTests
         Assert.Single(scene.Draw());
     }
 
-    [Fact]
-    public void A_viewport_camera_clips_to_its_screen_area_and_fills_it_over_a_cleared_screen()
+    [Theory]
+    [InlineData(1f, false)] // the clear has left the camera's area in its colour already
+    [InlineData(0.5f, true)] // a translucent fill blends over the clear, which changes the pixels
+    public void A_viewport_camera_clips_to_its_screen_area_over_a_screen_cleared_to_its_background(float alpha, bool filled)
     {
         var scene = new RenderScene();
         var camera = scene.AddCamera();
         camera.Viewport = new Rect(0f, 0.5f, 0.5f, 0.5f);
-        camera.BackgroundColor = Color.Red;
+        camera.BackgroundColor = Color.Red with { A = alpha };
         scene.AddSprite("s");
 
         scene.Draw();
         var area = new Rect(0f, 0f, 270f, 480f);
         // The rest of the screen is cleared to the camera's background, or it would keep an earlier frame's pixels.
-        Assert.Collection(
-            scene.Backend.Commands,
-            clear =>
-            {
-                Assert.Equal(DrawCommandKind.Clear, clear.Kind);
-                Assert.Equal(Color.Red, clear.Color);
-                Assert.Null(clear.Clip);
-            },
-            fill =>
-            {
-                Assert.Equal(DrawCommandKind.Rectangle, fill.Kind);
-                Assert.Equal(area, new Rect(fill.Position.X, fill.Position.Y, fill.Size.X, fill.Size.Y));
-                Assert.Equal(area, fill.Clip);
-            },
-            sprite => Assert.Equal(area, sprite.Clip));
+        var commands = scene.Backend.Commands;
+        Assert.Equal(DrawCommandKind.Clear, commands[0].Kind);
+        Assert.Equal(camera.BackgroundColor, commands[0].Color);
+        Assert.Null(commands[0].Clip);
+        Assert.Equal(filled ? [DrawCommandKind.Rectangle, DrawCommandKind.Texture] : [DrawCommandKind.Texture], commands.Skip(1).Select(c => c.Kind));
+        if (filled)
+        {
+            Assert.Equal(area, new Rect(commands[1].Position.X, commands[1].Position.Y, commands[1].Size.X, commands[1].Size.Y));
+        }
+
+        Assert.All(commands.Skip(1), c => Assert.Equal(area, c.Clip));
         Assert.Equal(0, scene.Backend.ScissorDepth);
+    }
+
+    [Fact]
+    public void A_second_viewport_camera_fills_its_area_over_what_the_first_drew()
+    {
+        var scene = new RenderScene();
+        var first = scene.AddCamera("First");
+        first.Viewport = new Rect(0f, 0f, 1f, 0.5f);
+        first.BackgroundColor = Color.Red;
+        var second = scene.AddCamera("Second", depth: 1f);
+        second.Viewport = new Rect(0f, 0.5f, 1f, 0.5f);
+        second.BackgroundColor = Color.Red;
+
+        scene.Draw();
+
+        Assert.Equal([DrawCommandKind.Clear, DrawCommandKind.Rectangle], scene.Backend.Commands.Select(c => c.Kind));
+        Assert.Equal(new Rect(0f, 0f, 540f, 480f), scene.Backend.Commands[1].Clip);
     }
 
     [Fact]

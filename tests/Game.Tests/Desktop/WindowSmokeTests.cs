@@ -147,6 +147,24 @@ public sealed class WindowSmokeTests
         AssertCount(image, new SKRectI(415, 540, 451, 576), gold, 250, "the wallet's coin");
     }
 
+    [Fact]
+    [Trait("Category", "Window")]
+    public void TheDrivesCpuStepTimesTheFramesAfterItWithTheMainAndTheRenderersThreads()
+    {
+        using var run = WindowRun.Start(nameof(WindowSmokeTests));
+
+        var (exit, output) = run.Play(["--scene", "showcase"], "draw 1", "frames 30", "cpu", "frames 60");
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+        var report = System.Text.RegularExpressions.Regex.Match(output, @"Frame CPU: (?<ms>[0-9.]+) ms a frame over (?<frames>[0-9]+) frames from frame [0-9]+ \((?<threads>.*)\)");
+        Assert.True(report.Success, $"No frame CPU line:\n{output}");
+        Assert.InRange(int.Parse(report.Groups["frames"].Value, System.Globalization.CultureInfo.InvariantCulture), 60, 63);
+        Assert.True(double.Parse(report.Groups["ms"].Value, System.Globalization.CultureInfo.InvariantCulture) > 0, report.Value);
+        // The main thread and the software renderer's draw every frame, so both have a share.
+        Assert.Contains("main ", report.Groups["threads"].Value, StringComparison.Ordinal);
+        Assert.Contains("llvmpipe", report.Groups["threads"].Value, StringComparison.Ordinal);
+    }
+
     internal static void AssertCount(SKBitmap image, SKRectI area, SKColor colour, int least, string what, int most = int.MaxValue, int tolerance = 40)
     {
         var count = CountNear(image, area, colour, tolerance);
@@ -157,6 +175,7 @@ public sealed class WindowSmokeTests
     [InlineData("--fly", "Unknown option '--fly'")]
     [InlineData("--frames", "--frames needs a value.")]
     [InlineData("--seconds", "--seconds needs a value.")]
+    [InlineData("--frame-cpu 0", "--frame-cpu needs a positive whole number, got '0'.")]
     [InlineData("--scene moon", "--scene needs one of game, showcase, simulation, rewards-en, rewards-ja, rewards-pt, tutorial-view, got 'moon'.")]
     public void BadOptionsExplainThemselvesAndExitWithTwo(string option, string message)
     {
