@@ -16,7 +16,7 @@ public sealed class BaseRewardWindowTests : IDisposable
         var bundle = new RewardModel { rewards = [new GoldReward(120), new GoldReward(7)] };
         _scene.Host.Loop.Run(() => _scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = bundle, OnClose = () => closes++ }));
         _scene.Host.RunFrames(2);
-        var window = _scene.Views.Get<RewardWindowScene.ProbeRewardWindow>(Window.RewardWindow)!;
+        var window = _scene.Views.Get<RewardWindow>(Window.RewardWindow)!;
         Assert.NotNull(window);
         Assert.Equal(["x120", "x7"], window.WindowObjects.Select(l => l.RewardText!.Value));
         Assert.Equal(["Gold", "Gold"], window.WindowObjects.Select(l => l.Description!.Value));
@@ -68,7 +68,7 @@ public sealed class BaseRewardWindowTests : IDisposable
             start = time.ScaledTime;
             _scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = bundle });
         });
-        var window = _scene.Views.Get<RewardWindowScene.ProbeRewardWindow>(Window.RewardWindow)!;
+        var window = _scene.Views.Get<RewardWindow>(Window.RewardWindow)!;
         var groups = window.WindowObjects.Select(l => l.CanvasGroup!).Append(window.BottomButton!).ToList();
         var appeared = new double?[groups.Count];
         for (var frame = 0; frame < 60; frame++)

@@ -13,7 +13,7 @@ public sealed class RewardWindowTests
     [InlineData("Portuguese", "Recompensa", "Toque para continuar")]
     public void TheGamesRewardWindowPlaysTheRewardSoundAndShowsItsTextsInTheCurrentLanguage(string language, string title, string tapToContinue)
     {
-        using var scene = new RewardWindowScene(gameWindow: true, language);
+        using var scene = new RewardWindowScene(language);
         scene.Host.Loop.Run(() => scene.Views.Show(Window.RewardWindow, new RewardWindowParams { RewardModel = new RewardModel(new GoldReward(50)) }));
         scene.Host.RunFrames(2);
 
