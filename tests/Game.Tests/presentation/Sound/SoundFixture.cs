@@ -3,25 +3,24 @@ using System.Text.Json.Nodes;
 using Brightquill.Game.Tests.App.Flow;
 using Brightquill.Game.Tests.Net.Resources;
 using Core.Flow;
-using Core.Resource;
-using Core.Server;
 using Core.Sound;
 using Core.User;
-using Core.Utils.Logger;
 using Engine.Audio;
 using Engine.Content;
 using Engine.Hosting;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Logging;
-using Engine.Settings;
 
 namespace Brightquill.Game.Tests.Presentation.Sound;
 
-/// <summary>The sound manager in a headless scene on the silent backend, bound and started through the real container,
-/// resource manager and content, up to the init start-up event.</summary>
+/// <summary>The program as it starts on a first run, headless, on the silent audio backend: its own composition and runner over the
+/// shipped content and a temporary data folder holding the player's saved sound switches. The start-up runs past the init event
+/// (the sound manager's music loops made) and waits at the first start's consent window, before any scene plays music.</summary>
 internal sealed class SoundFixture : IDisposable
 {
+    private const string ConsentStep = "26 Consent window";
+
     private readonly string _dataFolder = Directory.CreateTempSubdirectory("bq-sound-").FullName;
     private readonly string? _contentCopy;
 
@@ -34,12 +33,18 @@ internal sealed class SoundFixture : IDisposable
         Backend = new SilentAudioBackend("headless test");
         Audio = new AudioSystem(Backend);
         Audio.Attach(Host.Loop);
-        User = new RecordingUserController(new UserData { IsActiveMusic = musicOn, IsActiveSFX = sfxOn });
         var contentRoot = ResourceFixture.GameContentRoot;
         if (brokenClip is { } broken)
         {
             contentRoot = _contentCopy = CopyContentBreaking(broken);
         }
+
+        var saved = StateJson.ReadDataFile("state", File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, "configs", "state.json")));
+        saved.StatisticData ??= new StatisticData();
+        saved.StatisticData.UserId = saved.StatisticData.deviceId = SceneFlowFixture.PlayerId;
+        saved.IsActiveMusic = musicOn;
+        saved.IsActiveSFX = sfxOn;
+        File.WriteAllText(new StateFiles(_dataFolder).StateFilePath, StateJson.Serialize(saved));
 
         var host = new GameSceneHost
         {
@@ -47,29 +52,11 @@ internal sealed class SoundFixture : IDisposable
             Input = new ScriptedInputSource(),
             Audio = Audio,
             Urls = new RecordingUrlOpener(),
-            Installers = [new BindingsInstaller(c => c.Rebind<IUserController>().FromInstance(User))],
         };
-        (Container, _) = HeldProgram.Compose(Host.Loop, GameSettings.Headless(contentRoot, _dataFolder, Host.Loop.Scheduler), host);
+        Host.Loop.Run(() => Program = GameComposition.Build(Host.Loop, GameSettings.Headless(contentRoot, _dataFolder, Host.Loop.Scheduler), host));
+        Assert.True(RunUntil(() => Program.Runner.CurrentStep == ConsentStep), "the start-up did not reach the consent window; at " + Program.Runner.CurrentStep);
         Manager = Container.Resolve<SoundManager>();
-
-        var resources = Container.Resolve<IResourceManager>();
-        Task startUp = null!;
-        Host.Loop.Run(() => startUp = StartUp());
-        Assert.True(RunUntil(() => startUp.IsCompleted), "the resource manager did not start");
-        Assert.True(startUp.IsCompletedSuccessfully, startUp.Exception?.ToString());
-        LocalResources configs = null!;
-        Host.Loop.Run(() => configs = resources.LoadGroup(ResourceGroup.configs, ResourceSource.Constant, loadWithoutLoadsQueue: true));
-        Assert.True(RunUntil(() => configs.IsDone), "the configs group did not load");
-
-        Host.Loop.Run(Manager.OnInit);
         Assert.True(RunUntil(() => Manager.MusicPreload.IsCompleted), "the music loops were not made");
-
-        async Task StartUp()
-        {
-            await Container.Resolve<ISoftUpdateController>().InitAsync(hasInternet: false);
-            await resources.InitAsync();
-            await Container.Resolve<IExpansionController>().Initialize();
-        }
     }
 
     public HeadlessHost Host { get; }
@@ -80,13 +67,29 @@ internal sealed class SoundFixture : IDisposable
 
     public AudioMixer Mixer => Audio.Mixer;
 
-    public RecordingUserController User { get; }
+    public GameComposition Program { get; private set; } = null!;
+
+    /// <summary>The program's own keeper of the player's state.</summary>
+    public IUserController User => Container.Resolve<IUserController>();
 
     public SoundManager Manager { get; }
 
-    public Container Container { get; }
+    public Container Container => Program.Container;
 
     public LogCapture Log { get; }
+
+    /// <summary>The state the data folder holds now; null while a pool worker is between the steps of a save.</summary>
+    public UserData? SavedState()
+    {
+        try
+        {
+            return StateJson.Deserialize(File.ReadAllText(new StateFiles(_dataFolder).StateFilePath));
+        }
+        catch (Exception ex) when (ex is IOException or Newtonsoft.Json.JsonException)
+        {
+            return null;
+        }
+    }
 
     /// <summary>The clip, loaded into the manager's cache so that a play of it starts in the same frame.</summary>
     public AudioClip Load(AudioClipType clipType)
@@ -112,10 +115,14 @@ internal sealed class SoundFixture : IDisposable
 
     public void Dispose()
     {
-        Host.Loop.Run(Container.Dispose);
+        var user = (UserController)User;
+        Host.Loop.Run(Program.Dispose);
         Audio.Dispose();
         Host.Dispose();
         Log.Dispose();
+
+        // A save a pool worker still writes holds the gate of every write until it is done with the folder.
+        Assert.True(user.WriteGate.Wait(BoundedWaits.WallLimit), "a save of the state did not end");
         Directory.Delete(_dataFolder, recursive: true);
         if (_contentCopy is not null)
         {
@@ -123,39 +130,25 @@ internal sealed class SoundFixture : IDisposable
         }
     }
 
-    // The sounds and the volume table only, with the broken clip's entry pointing at a file that is not sound parameters.
+    // A copy of the whole content, with the broken clip's entry pointing at a file that is not sound parameters.
     private static string CopyContentBreaking(AudioClipType broken)
     {
+        var source = ResourceFixture.GameContentRoot;
         var root = Directory.CreateTempSubdirectory("bq-sound-content-").FullName;
-        var sounds = Path.Combine(root, "sounds");
-        Directory.CreateDirectory(sounds);
-        foreach (var file in Directory.GetFiles(Path.Combine(ResourceFixture.GameContentRoot, "sounds")))
+        foreach (var file in Directory.GetFiles(source, "*", SearchOption.AllDirectories))
         {
-            File.Copy(file, Path.Combine(sounds, Path.GetFileName(file)));
+            var copy = Path.Combine(root, Path.GetRelativePath(source, file));
+            Directory.CreateDirectory(Path.GetDirectoryName(copy)!);
+            File.Copy(file, copy);
         }
 
-        File.WriteAllText(Path.Combine(sounds, "broken.json"), "{ not sound parameters");
-        var manifest = JsonNode.Parse(File.ReadAllText(Path.Combine(ResourceFixture.GameContentRoot, ContentCatalog.ManifestFileName)))!;
-        var entries = new JsonArray();
-        foreach (var entry in manifest["entries"]!.AsArray())
-        {
-            var path = (string)entry!["path"]!;
-            if (!path.StartsWith("sounds/", StringComparison.Ordinal))
-            {
-                continue;
-            }
-
-            var copy = entry.DeepClone();
-            if ((string)entry["key"]! == broken.ToString())
-            {
-                copy["path"] = "sounds/broken.json";
-            }
-
-            entries.Add(copy);
-        }
-
-        manifest["entries"] = entries;
-        File.WriteAllText(Path.Combine(root, ContentCatalog.ManifestFileName), manifest.ToJsonString());
+        File.WriteAllText(Path.Combine(root, "sounds", "broken.json"), "{ not sound parameters");
+        var manifestPath = Path.Combine(root, ContentCatalog.ManifestFileName);
+        var manifest = JsonNode.Parse(File.ReadAllText(manifestPath))!;
+        var entry = manifest["entries"]!.AsArray().Single(e => (string)e!["path"]! is var path && path.StartsWith("sounds/", StringComparison.Ordinal)
+            && (string)e["key"]! == broken.ToString())!;
+        entry["path"] = "sounds/broken.json";
+        File.WriteAllText(manifestPath, manifest.ToJsonString());
         return root;
     }
 }

@@ -61,12 +61,17 @@ public sealed class SoundMusicTests
 
         fx.Run(fx.Manager.ToggleSound);
         AssertSwitches(fx, !musicOn, !musicOn);
-        Assert.Equal(1, fx.User.Saves);
+        AssertSaved(fx, !musicOn);
 
         fx.Run(fx.Manager.ToggleSound);
         AssertSwitches(fx, musicOn, musicOn);
-        Assert.Equal(2, fx.User.Saves);
+        AssertSaved(fx, musicOn);
     }
+
+    // Each toggle is saved: the data folder comes to hold both switches as they are now.
+    private static void AssertSaved(SoundFixture fx, bool on) =>
+        Assert.True(fx.RunUntil(() => fx.SavedState() is { } saved && saved.IsActiveMusic == on && saved.IsActiveSFX == on),
+            $"the switches were not saved as {on}");
 
     [Fact]
     public void AJingleLowersTheMusicForItsLengthAndAnOverlappingOneHoldsItDownUntilItEnds()
