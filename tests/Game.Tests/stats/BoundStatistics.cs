@@ -1,65 +1,55 @@
-using System.Numerics;
 using Brightquill.Game.Tests.App.Flow;
-using Brightquill.Game.Tests.Net.Resources;
-using Core.Flow;
-using Core.Server;
-using Core.User;
 using Engine.Hosting;
 using Engine.Injection;
-using Engine.Input;
-using Engine.Logging;
-using Engine.Settings;
 using share.controller.external;
 using share.controller.statistic;
 
 namespace Brightquill.Game.Tests.Stats;
 
-/// <summary>The statistics installer in a started container over a headless loop and a temporary data folder.</summary>
+/// <summary>The program as it starts headless (its own composition and runner, the player's state read from a temporary data folder),
+/// with the statistics' options of a test: their clock, application id and attribution key are the ones the tests read back.</summary>
 internal sealed class BoundStatistics : IDisposable
 {
     public const string DevKey = "Qw12Er34Ty56Ui78Op90As";
 
-    public BoundStatistics(string dataFolder, Action<Container>? moreBindings = null)
+    /// <summary>The device time the statistics' clock stands at; the player was installed an hour before it.</summary>
+    public const long Now = 1_700_000_000;
+
+    private readonly SceneFlowFixture _program;
+
+    public BoundStatistics(Action<Container>? moreBindings = null)
     {
-        User.Data!.installTime = 1_700_000_000 - 3600;
-        var settings = GameSettings.Headless(ResourceFixture.GameContentRoot, dataFolder, Host.Loop.Scheduler) with
-        {
-            Time = Clock,
-            Statistics = new StatisticSettings { DataFolder = dataFolder, ApplicationId = "bound.app" },
-            Attribution = new AttributionSettings { DevKey = DevKey },
-        };
-        var audio = new Engine.Audio.AudioSystem(new Engine.Audio.SilentAudioBackend("headless test"));
-        audio.Attach(Host.Loop);
-        var host = new GameSceneHost
-        {
-            Screen = new HeadlessScreen(new Vector2(540f, 960f)),
-            Input = new ScriptedInputSource(),
-            Audio = audio,
-            Urls = new RecordingUrlOpener(),
-            Installers =
-            [
-                new BindingsInstaller(c =>
-                {
-                    c.Rebind<IUserController>().FromInstance(User);
-                    c.Rebind<IServerController>().FromInstance(new FakeServerState());
-                    moreBindings?.Invoke(c);
-                }),
-            ],
-        };
-        (Container, _) = HeldProgram.Compose(Host.Loop, settings, host);
+        _program = new SceneFlowFixture(
+            bind: c =>
+            {
+                // The program's own vibration controller, which these tests watch through its vibrator, in place of the flow's recorder.
+                c.Rebind<IVibrationController>().FromMethod(r => r.Resolve<VibrationController>());
+                moreBindings?.Invoke(c);
+            },
+            player: user =>
+            {
+                user.StatisticData!.UserId = StatisticPipeline.UserId;
+                user.StatisticData.installTime = Now - 3600;
+            },
+            configure: settings => settings with
+            {
+                // The statistics stamp their events with the device time, which the tests read back.
+                Time = Clock,
+                Statistics = new StatisticSettings { DataFolder = settings.DataFolder, ApplicationId = "bound.app" },
+                Attribution = new AttributionSettings { DevKey = DevKey },
+            });
     }
 
-    public HeadlessHost Host { get; } = new();
+    public HeadlessHost Host => _program.Host;
 
-    public FakeUserController User { get; } = new();
+    public ManualTimeProvider Clock { get; } = new(Now);
 
-    public ManualTimeProvider Clock { get; } = new(1_700_000_000);
+    public Container Container => _program.Container;
 
-    public Container Container { get; }
+    public string DataFolder => _program.DataFolder;
 
-    public void Dispose()
-    {
-        Host.Loop.Run(Container.Dispose);
-        Host.Dispose();
-    }
+    /// <summary>Lets the runner go through the whole start-up, which starts the statistics and the external services.</summary>
+    public void Boot() => _program.Boot();
+
+    public void Dispose() => _program.DisposeAsync().AsTask().GetAwaiter().GetResult();
 }

@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Runtime.CompilerServices;
 using Engine.Logging;
 using share.controller.statistic;
@@ -42,25 +41,19 @@ public sealed class StatisticReporterLifetimeTests : IDisposable
     {
         var folder = Environment.GetEnvironmentVariable(FolderVariable);
         Assert.False(string.IsNullOrEmpty(folder), "run only as the child of " + nameof(UnobservedFaultsDuringAndAfterTheContainersDisposalNeitherEndTheProcessNorReachADisposedReporter));
-        var dropped = new ConcurrentQueue<string>();
-        EngineLog.Logged += entry =>
-        {
-            if (entry.Message.Contains("Error report dropped", StringComparison.Ordinal))
-            {
-                dropped.Enqueue(entry.Message);
-            }
-        };
-        var statistics = new BoundStatistics(folder, c => c.Bind<FaultWhenDisposed>().To<FaultWhenDisposed>());
+        var statistics = new BoundStatistics(c => c.Bind<FaultWhenDisposed>().To<FaultWhenDisposed>());
         // The child runs this one program, so a failed task, which names no program, is its own.
         using var owner = statistics.Host.Loop.Scheduler.OwnProcess();
+        statistics.Boot();
         var access = statistics.Container.Resolve<StatisticDataAccess>();
-        statistics.Host.Loop.Run(statistics.Container.Resolve<IStatisticController>().Init);
         // The newest service is disposed first, while the container is already closed and the reporter still listens.
         statistics.Container.Resolve<FaultWhenDisposed>();
 
+        var before = access.GetCurrentEventIndex();
         statistics.Dispose();
 
-        Assert.NotEmpty(dropped);
+        // The fault raised during the disposal still reached the listening reporter; nothing raised after it does.
+        Assert.True(access.GetCurrentEventIndex() > before, "the fault raised during the disposal was not reported");
         var index = access.GetCurrentEventIndex();
         FaultWhenDisposed.RaiseUnobservedFault();
         EngineLog.Error("logged after the container was disposed");

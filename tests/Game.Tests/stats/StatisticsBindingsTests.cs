@@ -9,14 +9,14 @@ namespace Brightquill.Game.Tests.Stats;
 
 public sealed class StatisticsBindingsTests : IDisposable
 {
-    private readonly TestFolder _folder = new();
     private readonly BoundStatistics _bound;
     private readonly HeadlessHost _host;
     private readonly Container _container;
 
     public StatisticsBindingsTests()
     {
-        _bound = new BoundStatistics(_folder.Path);
+        _bound = new BoundStatistics();
+        _bound.Boot();
         _host = _bound.Host;
         _container = _bound.Container;
     }
@@ -44,8 +44,6 @@ public sealed class StatisticsBindingsTests : IDisposable
 
         _host.Loop.Run(() =>
         {
-            statistics.Init();
-            _container.Resolve<StatisticCapabilitiesController>().SendCapabilities();
             _container.Resolve<StatisticActionsController>().SendActionsEvent("battle", "win");
             EngineLog.Error(tag);
         });
@@ -54,15 +52,18 @@ public sealed class StatisticsBindingsTests : IDisposable
             listener.OnApplicationQuit();
         }
 
-        using var database = SqLiteController.Open(_folder.File("database.bytes"), new TestLogger<SqLiteController>());
+        using var database = SqLiteController.Open(Path.Combine(_bound.DataFolder, "database.bytes"), new TestLogger<SqLiteController>());
         var rows = database.GetAllRows();
-        Assert.Equal(["capabilities", "actions"], rows.Where(r => r.EventType != "error").Select(r => r.EventType));
+        // The start-up's reports come first, the capabilities leading, and the action sent after it is the newest.
+        var reports = rows.Where(r => r.EventType != "error").Select(r => r.EventType).ToList();
+        Assert.Equal(("capabilities", "actions"), (reports[0], reports[^1]));
         Assert.Contains(rows, r => r.EventType == "error" && StatisticFieldOrder.Fields(r.EventPostData)["error_condition"] == tag);
-        var actions = StatisticFieldOrder.Fields(rows.First(r => r.EventType == "actions").EventPostData);
+        var actions = StatisticFieldOrder.Fields(rows.Last(r => r.EventType == "actions").EventPostData);
+        Assert.Equal(("battle", "win"), (actions["name1"], actions["action"]));
         Assert.Equal("bound.app", actions["app_id"]);
         Assert.Equal("1700000000", actions["client_time"]);
         Assert.Equal("3600", actions["tsi"]);
-        var deviceId = File.ReadAllText(_folder.File(DesktopDeviceInfo.DeviceIdFileName)).Trim().Replace("-", string.Empty, StringComparison.Ordinal);
+        var deviceId = File.ReadAllText(Path.Combine(_bound.DataFolder, DesktopDeviceInfo.DeviceIdFileName)).Trim().Replace("-", string.Empty, StringComparison.Ordinal);
         Assert.Equal(deviceId, actions["device_id"]);
     }
 
@@ -71,16 +72,13 @@ public sealed class StatisticsBindingsTests : IDisposable
     {
         _host.Loop.Run(() =>
         {
-            _container.Resolve<IStatisticController>().Init();
-            _container.Resolve<AppsFlyerController>().OnInit();
-            _container.Resolve<VibrationController>().OnInit();
             _container.Resolve<IExternalController>().SendLevel(4);
             _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION);
         });
         _host.RunFrames(3);
         _host.Loop.Run(() => _container.Resolve<IVibrationController>().VibrateEffect(VibrationEffect.SHORT_VIBRATION));
 
-        var log = File.ReadAllLines(_folder.File(GameInstaller.ExternalLogName));
+        var log = File.ReadAllLines(Path.Combine(_bound.DataFolder, GameInstaller.ExternalLogName));
         Assert.Contains("social LogAppEvent fb_mobile_level_achieved fb_level=4", log);
         Assert.Contains("attribution SendEvent af_level_achieved id=3 data={\"arguments\":[{\"key\":\"af_level\",\"value\":\"4\"}]}", log);
         Assert.Contains("analytics LogEvent level_completed level=4", log);
@@ -91,6 +89,5 @@ public sealed class StatisticsBindingsTests : IDisposable
     public void Dispose()
     {
         _bound.Dispose();
-        _folder.Dispose();
     }
 }
