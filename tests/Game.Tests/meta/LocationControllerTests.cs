@@ -6,14 +6,15 @@ namespace Brightquill.Game.Tests.Meta;
 
 public sealed class LocationControllerTests
 {
-    private const string Three = """{"Locations":[{"Index":0,"LevelConfig":"a"},{"Index":1,"LevelConfig":"b"},{"Index":2,"LevelConfig":"c"}]}""";
+    private static readonly string Three = MetaFixture.ShippedLocations(3);
+
+    public static TheoryData<string, bool> LocationFiles => new() { { Three, true }, { MetaFixture.ShippedLocations(4), false } };
 
     [Fact]
     public async Task TheChainAdvancesOnEachWinAndWrapsAfterTheLastKeepingTheMaximumAndTheLastProgress()
     {
         await using var fx = new MetaFixture(locations: Three);
         var data = fx.User.GameData;
-        fx.InitLocations();
         Assert.Equal([(0, -1), (1, -1), (2, -1)], data.LocationsData.Select(l => (l.Index, l.CompletedWaves)));
         Assert.Equal((0, -1, false), (fx.Locations.CurrentLocationIndex, fx.Locations.MaxCompletedLocationIndex, fx.Locations.IsAllLocationsCompleted));
 
@@ -24,7 +25,7 @@ public sealed class LocationControllerTests
         Assert.Equal((1, 0, 1, 0, 0), (data.CurrentLocationIndex, data.MaxCompletedLocationIndex, data.LocationCounter, data.MaxTilesPassed, data.MaxPercentPassed));
         Assert.Equal([-1, 0, -1], data.LocationsData.Select(l => l.CompletedWaves));
         Assert.Null(fx.User.SeedData);
-        Assert.Equal("b", fx.Locations.CurrentLocationModel!.LevelConfig);
+        Assert.Equal(MetaFixture.ShippedLocation(1).LevelConfig, fx.Locations.CurrentLocationModel!.LevelConfig);
 
         fx.Locations.SetNextLocation();
         fx.User.SeedData = new SeedData();
@@ -39,23 +40,19 @@ public sealed class LocationControllerTests
         Assert.Equal((1, 2, 4), (data.CurrentLocationIndex, data.MaxCompletedLocationIndex, data.LocationCounter));
     }
 
-    [Fact]
-    public async Task ALocationAddedAfterEverythingWasWonGetsARecordAndClearsTheCompletedFlag()
+    [Theory]
+    [MemberData(nameof(LocationFiles))]
+    public async Task ALocationAddedAfterEverythingWasWonGetsARecordAndClearsTheCompletedFlag(string locations, bool allCompleted)
     {
-        await using var fx = new MetaFixture(locations: Three);
+        // The player won every one of three locations on an earlier start; this start's file may hold a fourth.
+        const string won = """{"GameData":{"LocationsData":[{"Index":0,"CompletedWaves":-1},{"Index":1,"CompletedWaves":-1},{"Index":2,"CompletedWaves":-1}],"MaxCompletedLocationIndex":2,"LastLocationCompleted":true}}""";
+        await using var fx = new MetaFixture(locations: locations, state: won);
         var data = fx.User.GameData;
-        fx.InitLocations();
-        data.MaxCompletedLocationIndex = 2;
-        data.LastLocationCompleted = true;
-        fx.InitLocations();
-        Assert.True(data.LastLocationCompleted);
 
-        fx.Model.LocationsModel = MetaFixture.Read<Core.Configs.LocationsModel>("locations", """{"Locations":[{"Index":0},{"Index":1},{"Index":2},{"Index":3}]}""");
-        fx.InitLocations();
-
-        Assert.Equal((3, -1), (data.LocationsData[^1].Index, data.LocationsData[^1].CompletedWaves));
-        Assert.False(data.LastLocationCompleted);
-        Assert.False(fx.Locations.IsAllLocationsCompleted);
+        Assert.Equal(allCompleted ? 2 : 3, data.LocationsData[^1].Index);
+        Assert.Equal(-1, data.LocationsData[^1].CompletedWaves);
+        Assert.Equal(allCompleted, data.LastLocationCompleted);
+        Assert.Equal(allCompleted, fx.Locations.IsAllLocationsCompleted);
     }
 
     [Theory]
@@ -66,7 +63,6 @@ public sealed class LocationControllerTests
     public async Task SetCurrentLocationClampsToTheConfiguredLocations(int asked, int current)
     {
         await using var fx = new MetaFixture(locations: Three);
-        fx.InitLocations();
         fx.User.GameData.MaxPercentPassed = 40;
 
         fx.Locations.SetCurrentLocation(asked);
@@ -80,37 +76,35 @@ public sealed class LocationControllerTests
     {
         // Records 1, 7 (no longer configured), 0.
         const string state = """{"GameData":{"LocationsData":[{"Index":1,"CompletedWaves":3},{"Index":7,"CompletedWaves":2},{"Index":0,"CompletedWaves":-1}],"CurrentLocationIndex":1,"MaxCompletedLocationIndex":0}}""";
-        await using var fx = new MetaFixture(locations: """{"Locations":[{"Index":0,"NameKey":"zero"},{"Index":1,"NameKey":"one"},{"Index":2,"NameKey":"two"}]}""", state: state);
-        fx.InitLocations();
+        await using var fx = new MetaFixture(locations: Three, state: state);
+        string[] names = [.. Enumerable.Range(0, 3).Select(i => MetaFixture.ShippedLocation(i).NameKey!)];
 
         Assert.Equal((1, 3), (fx.Locations.CurrentLocation.Index, fx.Locations.CurrentLocation.CompletedWaves));
-        Assert.Equal("one", fx.Locations.CurrentLocationModel!.NameKey);
+        Assert.Equal(names[1], fx.Locations.CurrentLocationModel!.NameKey);
         Assert.Equal([1, 7, 0, 2], fx.User.GameData.LocationsData.Select(l => l.Index));
 
         fx.Locations.SetNextLocation();
-        Assert.Equal(("two", 0), (fx.Locations.CurrentLocationModel!.NameKey, fx.Locations.CurrentLocation.CompletedWaves));
+        Assert.Equal((names[2], 0), (fx.Locations.CurrentLocationModel!.NameKey, fx.Locations.CurrentLocation.CompletedWaves));
         fx.Locations.SetNextLocation();
         Assert.Equal((0, 2, true), (fx.Locations.CurrentLocationIndex, fx.Locations.MaxCompletedLocationIndex, fx.Locations.IsAllLocationsCompleted));
 
         fx.Locations.SetCurrentLocation(7);
-        Assert.Equal("two", fx.Locations.CurrentLocationModel!.NameKey);
+        Assert.Equal(names[2], fx.Locations.CurrentLocationModel!.NameKey);
     }
 
     [Fact]
     public async Task AStateWhoseCurrentLocationIsNoLongerConfiguredIsBroughtBackIntoTheChain()
     {
         await using var fx = new MetaFixture(locations: Three, state: """{"GameData":{"CurrentLocationIndex":6}}""");
-        fx.InitLocations();
 
         Assert.Equal(2, fx.Locations.CurrentLocationIndex);
-        Assert.Equal("c", fx.Locations.CurrentLocationModel!.LevelConfig);
+        Assert.Equal(MetaFixture.ShippedLocation(2).LevelConfig, fx.Locations.CurrentLocationModel!.LevelConfig);
     }
 
     [Fact]
     public async Task TheUnlockListComesOnlyWithAFirstWinAndNamesTheMechanicsOfTheNewCurrentLocation()
     {
         await using var fx = new MetaFixture(locations: Three);
-        fx.InitLocations();
         MechanicUnlockModel[] unlocks =
         [
             new() { LocationIndex = 0, LocaleKey = "at0", ShowUnlock = true },

@@ -9,7 +9,7 @@ namespace Brightquill.Game.Tests.Meta;
 
 public sealed class OpenIconsControllerTests
 {
-    private const string Locations = """{"Locations":[{"Index":0},{"Index":1},{"Index":2},{"Index":3}]}""";
+    private static readonly string Locations = MetaFixture.ShippedLocations(4);
 
     private const string Tabs = """
         {"MetaTabInfos":[
@@ -99,7 +99,6 @@ public sealed class OpenIconsControllerTests
         public Fixture()
         {
             Meta = new MetaFixture(locations: Locations, metaTabs: Tabs);
-            Meta.InitLocations();
             (var views, _views) = CallRecorder.Create<IViewManager>();
             SceneFlow = CallRecorder.Create<ISceneFlowManager>();
             _user = new CountingUser(Meta.User);

@@ -69,7 +69,7 @@ public sealed class UpgradesControllerTests
         fx.Upgrades.IncreaseStatLevel(StatName.MaxHealth);
         fx.Upgrades.IncreaseStatLevel(StatName.MaxHealth);
         fx.Upgrades.IncreaseStatLevel(StatName.Protection);
-        fx.StartStatistics();
+        fx.MarkActions();
 
         fx.Upgrades.IncreaseStatLevel(StatName.Protection);
 
