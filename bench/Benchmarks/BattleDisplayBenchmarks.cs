@@ -151,7 +151,7 @@ public class BattleDisplayBenchmarks
         }
     }
 
-    private sealed class HudSceneFlow(HudScene scene) : SceneFlowStandIn, ISceneFlowManager
+    private sealed class HudSceneFlow(HudScene scene) : OneSceneFlow, ISceneFlowManager
     {
         public Scene CurrentScene => Scene.Core;
 

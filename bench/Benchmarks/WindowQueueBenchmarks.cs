@@ -139,7 +139,7 @@ public class WindowQueueBenchmarks
     {
     }
 
-    private sealed class CoreScene : SceneFlowStandIn, ISceneFlowManager
+    private sealed class CoreScene : OneSceneFlow, ISceneFlowManager
     {
         public Scene CurrentScene => Scene.Core;
     }

@@ -380,7 +380,7 @@ public sealed class ExpansionControllerTests : IAsyncDisposable
     }
 
     // The scene flow's events as a test raises them.
-    private sealed class SceneEvents : App.Flow.SceneFlowStandIn, ISceneFlowManager
+    private sealed class SceneEvents : Core.Flow.OneSceneFlow, ISceneFlowManager
     {
         public new event Action<Scene>? OnBeforeShow;
 

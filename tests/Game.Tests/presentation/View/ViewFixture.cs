@@ -23,7 +23,7 @@ using share.controller.external;
 namespace Brightquill.Game.Tests.Presentation.View;
 
 /// <summary>The scene flow as a settable value.</summary>
-internal sealed class TestSceneFlow : Brightquill.Game.Tests.App.Flow.SceneFlowStandIn, ISceneFlowManager
+internal sealed class TestSceneFlow : OneSceneFlow, ISceneFlowManager
 {
     public Scene CurrentScene { get; set; } = Scene.Core;
 }

@@ -128,7 +128,7 @@ public sealed class TextAndBackButtonTests : IDisposable
         Assert.Equal((0f, true), (group.Alpha, hide.IsCompleted));
     }
 
-    private sealed class SwitchRecorder : App.Flow.SceneFlowStandIn, ISceneFlowManager
+    private sealed class SwitchRecorder : Core.Flow.OneSceneFlow, ISceneFlowManager
     {
         public List<(Scene Scene, bool ChangeView, float AwaitSeconds, bool LoadResources)> Switches { get; } = [];
 
