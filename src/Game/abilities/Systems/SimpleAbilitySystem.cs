@@ -118,7 +118,10 @@ public sealed class SimpleAbilitySystem : BaseAbilitySystem
     {
         void Queue(string what)
         {
-            AbilitiesSystem.Logger.Log(configured.Id + what);
+            if (AbilitiesSystem.Logger.TakesLog)
+            {
+                AbilitiesSystem.Logger.Log(configured.Id + what);
+            }
             AbilitiesSystem.NeedUseAddAbility(configured, this, character, trigger, owned);
         }
 
