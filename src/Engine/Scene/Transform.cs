@@ -124,6 +124,9 @@ public class Transform
         }
     }
 
+    /// <summary>The z in world space, summed up the parents when the matrix is out of date instead of remaking it: the same value as <see cref="Position"/>'s.</summary>
+    public float WorldDepth => !_dirty ? _worldZ : Parent is null ? _localPosition.Z : Parent.WorldDepth + _localPosition.Z;
+
     public Transform GetChild(int index) => _children[index];
 
     /// <summary>The children in sibling order, as a snapshot safe to iterate while changing the tree.</summary>
