@@ -205,7 +205,8 @@ public sealed class AnimationState
     public void Apply(Skeleton skeleton, bool bonesOnly = false, bool[]? bones = null)
     {
         ArgumentNullException.ThrowIfNull(skeleton);
-        skeleton.SetBonesToSetupPose();
+        // Bones left out of the pose are neither keyed nor placed, so they need no reset either.
+        skeleton.SetBonesToSetupPose(bonesOnly ? bones : null);
         var drawOrder = skeleton.DrawOrder;
         for (var i = 0; i < drawOrder.Count && !bonesOnly; i++)
         {

@@ -117,11 +117,17 @@ public sealed class Skeleton
         SetSlotsToSetupPose();
     }
 
-    public void SetBonesToSetupPose()
+    public void SetBonesToSetupPose() => SetBonesToSetupPose(null);
+
+    /// <summary>Puts the bones marked by index (or all when none are) back to the setup pose.</summary>
+    public void SetBonesToSetupPose(bool[]? bones)
     {
-        foreach (var bone in _bones)
+        for (var i = 0; i < _bones.Length; i++)
         {
-            bone.SetToSetupPose();
+            if (bones is null || bones[i])
+            {
+                _bones[i].SetToSetupPose();
+            }
         }
     }
 

@@ -39,7 +39,8 @@ public sealed class SkeletonBoneFollower : Component
         }
 
         var p = skeleton.GetBoneWorldPosition(bone);
-        Transform.Position = new Vector3(p.X, p.Y, Transform.Position.Z);
+        // Its own depth alone is read: its matrix, stale since the last move, is remade only when something asks for it.
+        Transform.Position = new Vector3(p.X, p.Y, Transform.WorldDepth);
         if (FollowRotation)
         {
             Transform.Rotation = skeleton.Transform.Rotation + bone.WorldRotation;

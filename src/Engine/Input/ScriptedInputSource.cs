@@ -76,17 +76,29 @@ public sealed class ScriptedInputSource : IInputSource
             snapshot.SetButton((PointerButton)i, _down[i], _pressed[i], _released[i]);
         }
 
+        // Most frames nothing is held or typed: the sets are copied only when they hold something.
         snapshot.KeysDown.Clear();
-        snapshot.KeysDown.UnionWith(_keysDown);
-        snapshot.KeysPressed.UnionWith(_keysPressed);
-        snapshot.KeysReleased.UnionWith(_keysReleased);
-        snapshot.Characters.AddRange(_chars);
+        CopyInto(_keysDown, snapshot.KeysDown);
+        CopyInto(_keysPressed, snapshot.KeysPressed);
+        CopyInto(_keysReleased, snapshot.KeysReleased);
+        if (_chars.Count > 0)
+        {
+            snapshot.Characters.AddRange(_chars);
+            _chars.Clear();
+        }
 
         Array.Clear(_pressed);
         Array.Clear(_released);
         _keysPressed.Clear();
         _keysReleased.Clear();
-        _chars.Clear();
         _scroll = Vector2.Zero;
+    }
+
+    private static void CopyInto(HashSet<Key> from, HashSet<Key> into)
+    {
+        if (from.Count > 0)
+        {
+            into.UnionWith(from);
+        }
     }
 }

@@ -114,6 +114,12 @@ public sealed class UiParticleSystem : Graphic
 
     protected internal override void Update()
     {
+        // With nothing playing or in the air there is nothing to move or to steer toward the target.
+        if (!Simulation.IsAlive)
+        {
+            return;
+        }
+
         if (AttractorTarget is { SceneObject.IsDestroyed: false } target)
         {
             Attractor.Target = Transform.InverseTransformPoint(target.TransformPoint(target.Rect.Center));

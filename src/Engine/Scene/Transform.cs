@@ -11,8 +11,12 @@ public class Transform
     private float _localRotation;
     private Vector3 _localScale = Vector3.One;
     private Matrix3x2 _worldMatrix = Matrix3x2.Identity;
+    private Matrix3x2 _inverseMatrix;
     private float _worldZ;
     private bool _dirty = true;
+
+    // The inverse of the world matrix, made when first asked for after the matrix changed: children placed in world space each frame share it.
+    private Inverse _inverse;
 
     /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
@@ -119,6 +123,9 @@ public class Transform
             return _worldZ;
         }
     }
+
+    /// <summary>The z in world space, summed up the parents when the matrix is out of date instead of remaking it: the same value as <see cref="Position"/>'s.</summary>
+    public float WorldDepth => !_dirty ? _worldZ : Parent is null ? _localPosition.Z : Parent.WorldDepth + _localPosition.Z;
 
     public Transform GetChild(int index) => _children[index];
 
@@ -257,8 +264,16 @@ public class Transform
     public Vector2 TransformPoint(Vector2 local) => Vector2.Transform(local, LocalToWorld);
 
     /// <summary>Converts a point from world to local space.</summary>
-    public Vector2 InverseTransformPoint(Vector2 world) =>
-        Matrix3x2.Invert(LocalToWorld, out var inv) ? Vector2.Transform(world, inv) : Vector2.Zero;
+    public Vector2 InverseTransformPoint(Vector2 world)
+    {
+        Refresh();
+        if (_inverse == Inverse.Unknown)
+        {
+            _inverse = Matrix3x2.Invert(_worldMatrix, out _inverseMatrix) ? Inverse.Made : Inverse.None;
+        }
+
+        return _inverse == Inverse.Made ? Vector2.Transform(world, _inverseMatrix) : Vector2.Zero;
+    }
 
     /// <summary>Moves the transform by a world-space offset.</summary>
     public void Translate(Vector3 offset) => Position += offset;
@@ -318,8 +333,16 @@ public class Transform
             _worldZ = Parent.WorldZ + _localPosition.Z;
         }
 
+        _inverse = Inverse.Unknown;
         _dirty = false;
     }
 
     private static float Div(float a, float b) => b == 0f ? a : a / b;
+
+    private enum Inverse : byte
+    {
+        Unknown,
+        Made,
+        None,
+    }
 }

@@ -350,6 +350,47 @@ public sealed class SkeletonAnimationTests
         Assert.Equal(barAt, bar.Transform.Position);
     }
 
+    // Bones keep the world they made while their pose and their parent's stay: on every frame of animations mixing into each
+    // other, and after a parent alone is turned, each bone's world is to the bit the one a skeleton posed afresh makes.
+    [Fact]
+    public void BonesThatKeepTheirWorldMatchASkeletonPosedAfreshFrameByFrame()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var live = skeleton.Skeleton!;
+        var state = skeleton.AnimationState!;
+        state.Data.DefaultMix = 0.2f;
+        state.SetAnimation(0, "idle", loop: true);
+        state.AddAnimation(0, "attack", loop: false, delay: 0.3f);
+        state.AddAnimation(0, "hit", loop: false, delay: 0f);
+        for (var frame = 0; frame < 90; frame++)
+        {
+            host.RunFrames(1);
+            AssertPosedAfresh(live);
+        }
+
+        // Only the hip turns: the bones under it have their own pose unchanged and must still follow it.
+        live.FindBone("hip")!.Rotation += 30f;
+        live.UpdateWorldTransform();
+        AssertPosedAfresh(live);
+    }
+
+    private static void AssertPosedAfresh(Skeleton live)
+    {
+        var fresh = new Skeleton(live.Data) { ScaleX = live.ScaleX, ScaleY = live.ScaleY };
+        for (var i = 0; i < live.Bones.Count; i++)
+        {
+            var (from, to) = (live.Bones[i], fresh.Bones[i]);
+            (to.X, to.Y, to.Rotation, to.ScaleX, to.ScaleY) = (from.X, from.Y, from.Rotation, from.ScaleX, from.ScaleY);
+        }
+
+        fresh.UpdateWorldTransform();
+        for (var i = 0; i < live.Bones.Count; i++)
+        {
+            Assert.Equal(fresh.Bones[i].World, live.Bones[i].World);
+        }
+    }
+
     private static SkeletonBoneFollower Follower(SkeletonAnimation skeleton, bool onlyShown)
     {
         var follower = skeleton.SceneObject.World.CreateObject(onlyShown ? "bar" : "fight").AddComponent<SkeletonBoneFollower>();

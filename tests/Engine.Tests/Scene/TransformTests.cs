@@ -28,6 +28,29 @@ public sealed class TransformTests
         Near(new Vector3(0, 5, -1), child.LocalPosition);
     }
 
+    // The depth read alone while the matrices are stale is the one the full placement gives, and a placement in world space made
+    // after the parent moved goes through the parent's new inverse, not the one kept from before.
+    [Fact]
+    public void DepthAloneAndPlacementInWorldSpaceFollowAParentThatMovedSinceTheLastRead()
+    {
+        using var host = new HeadlessHost();
+        var world = host.Loop.World;
+        var parent = world.CreateObject("parent").Transform;
+        var child = world.CreateObject("child", parent).Transform;
+        parent.LocalPosition = new Vector3(10, 0, 0.3f);
+        child.LocalPosition = new Vector3(1, 0, 0.7f);
+        child.Position = new Vector3(4, 4, 1);
+        Near(new Vector3(4, 4, 1), child.Position);
+
+        parent.LocalPosition = new Vector3(-20, 5, 0.1f);
+        parent.LocalRotation = 90;
+        var depth = child.WorldDepth;
+        Assert.Equal(child.Position.Z, depth);
+
+        child.Position = new Vector3(0, 0, 0);
+        Near(Vector3.Zero, child.Position);
+    }
+
     [Fact]
     public void NegativeXScaleFlipsChildrenToTheOtherSide()
     {

@@ -538,7 +538,10 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
         var id = use.Ability.Id ?? string.Empty;
         _usedAbilitiesCount[id] = _usedAbilitiesCount.GetValueOrDefault(id) + 1;
         AbilityUsed?.Invoke(use);
-        _logger.Log("Ability " + ability.Id + " activated");
+        if (_logger.TakesLog)
+        {
+            _logger.Log("Ability " + ability.Id + " activated");
+        }
     }
 
     private void OnCharacterUpdate(IBaseCharacterController character)

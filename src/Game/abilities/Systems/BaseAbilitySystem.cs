@@ -17,8 +17,12 @@ public abstract class BaseAbilitySystem : ISystem
     private readonly LevelData _levelData;
     private readonly AbilitiesSystem _abilitiesSystem;
     private readonly TimerUtil _timerUtil = new();
+    private readonly List<OwnedPassive> _ownedPassives = [];
     private IBaseCharacterController? _listenedHero;
     private Action<IBaseCharacterController, string>? _heroCheck;
+    private Dictionary<string, (int Order, BaseAbility Configured)>? _passiveOrder;
+    private Dictionary<string, BaseAbility>? _passiveOrderOf;
+    private bool _ownedPassivesInUse;
 
     protected BaseAbilitySystem(
         LevelData levelData,
@@ -175,6 +179,59 @@ public abstract class BaseAbilitySystem : ISystem
     /// <summary>The character's own ability of the id, or null.</summary>
     protected static BaseAbility? Owned(IBaseCharacterController character, string? id) =>
         id is not null && character.Data.Abilities.TryGetValue(id, out var owned) ? owned : null;
+
+    /// <summary>The passives of the group that the fighter owns, each with its configured ability, in the group's order; hand the list back with <see cref="EndOwnedPassives"/>.</summary>
+    /// <remarks>Walks the fighter's few skills instead of looking each configured passive up among them, which the poll does every frame.</remarks>
+    protected List<OwnedPassive> OwnedPassives(IBaseCharacterController character, Dictionary<string, BaseAbility> passive)
+    {
+        ArgumentNullException.ThrowIfNull(character);
+        ArgumentNullException.ThrowIfNull(passive);
+        var order = _passiveOrder;
+        if (order is null || !ReferenceEquals(_passiveOrderOf, passive) || order.Count != passive.Count)
+        {
+            order = new Dictionary<string, (int, BaseAbility)>(passive.Count, StringComparer.Ordinal);
+            foreach (var (id, configured) in passive)
+            {
+                order[id] = (order.Count, configured);
+            }
+
+            _passiveOrder = order;
+            _passiveOrderOf = passive;
+        }
+
+        var list = _ownedPassivesInUse ? [] : _ownedPassives;
+        _ownedPassivesInUse = true;
+        list.Clear();
+        foreach (var (id, owned) in character.Data.Abilities)
+        {
+            if (order.TryGetValue(id, out var entry))
+            {
+                // In the group's order: a fighter owns a handful of skills, so a step of insertion suffices.
+                var at = list.Count;
+                while (at > 0 && list[at - 1].Order > entry.Order)
+                {
+                    at--;
+                }
+
+                list.Insert(at, new OwnedPassive(entry.Order, entry.Configured, owned));
+            }
+        }
+
+        return list;
+    }
+
+    /// <summary>Hands back the list of <see cref="OwnedPassives"/> once it has been walked.</summary>
+    protected void EndOwnedPassives(List<OwnedPassive> list)
+    {
+        if (ReferenceEquals(list, _ownedPassives))
+        {
+            list.Clear();
+            _ownedPassivesInUse = false;
+        }
+    }
+
+    /// <summary>A passive a fighter owns: its place in the group, the configured ability and the fighter's own.</summary>
+    protected readonly record struct OwnedPassive(int Order, BaseAbility Configured, BaseAbility Owned);
 
     /// <summary>The live enemies as enemy controllers, for the start-modifier step.</summary>
     protected List<EnemyCharacterController> LiveEnemies()

@@ -212,7 +212,10 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
         }
 
         DisposeWatch(buff);
-        AbilitiesSystem.Logger.Log("Removed buff " + buff.Id);
+        if (AbilitiesSystem.Logger.TakesLog)
+        {
+            AbilitiesSystem.Logger.Log("Removed buff " + buff.Id);
+        }
     }
 
     private static void DisposeWatch(ActiveBuff buff)
@@ -322,7 +325,10 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
                 buff.DelayComponent = new TriggerDelayComponent { Type = delay.Type, Delay = delay.Delay };
             }
 
-            AbilitiesSystem.Logger.Log($"{id} Buff added to {buff.Target?.GetType().Name} author {buff.Author?.GetType().Name}");
+            if (AbilitiesSystem.Logger.TakesLog)
+            {
+                AbilitiesSystem.Logger.Log($"{id} Buff added to {buff.Target?.GetType().Name} author {buff.Author?.GetType().Name}");
+            }
             ActiveComponentHandler.HandleAsync(Context(buff, null)).Forget();
         }
         finally

@@ -52,25 +52,28 @@ public sealed class ProjectilesAbility : BaseAbilitySystem
             return;
         }
 
-        foreach (var (id, configured) in passive)
+        var owned = OwnedPassives(character, passive);
+        try
         {
-            if (Owned(character, id) is not { } launcher)
+            foreach (var (_, configured, launcher) in owned)
             {
-                continue;
-            }
+                if (AbilitiesSystem.CantUseAbility(character, launcher, configured))
+                {
+                    AbilitiesSystem.Logger.Log("CantUseAbility Usded skill");
+                    continue;
+                }
 
-            if (AbilitiesSystem.CantUseAbility(character, launcher, configured))
-            {
-                AbilitiesSystem.Logger.Log("CantUseAbility Usded skill");
-                continue;
-            }
+                if (GetProjectile(character, launcher) is not { } projectile || AbilitiesSystem.NeedUseContainsAbility(projectile, character))
+                {
+                    continue;
+                }
 
-            if (GetProjectile(character, launcher) is not { } projectile || AbilitiesSystem.NeedUseContainsAbility(projectile, character))
-            {
-                continue;
+                AbilitiesSystem.NeedUseAddAbility(launcher, this, character, AbilityTrigger.None, projectile);
             }
-
-            AbilitiesSystem.NeedUseAddAbility(launcher, this, character, AbilityTrigger.None, projectile);
+        }
+        finally
+        {
+            EndOwnedPassives(owned);
         }
     }
 

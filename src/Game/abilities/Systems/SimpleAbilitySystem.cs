@@ -51,12 +51,20 @@ public sealed class SimpleAbilitySystem : BaseAbilitySystem
             return;
         }
 
-        foreach (var (id, configured) in passive)
+        var owned = OwnedPassives(character, passive);
+        try
         {
-            if (Owned(character, id) is { } owned && !AbilitiesSystem.CantUseAbility(character, owned, configured))
+            foreach (var (_, configured, ability) in owned)
             {
-                AbilitiesSystem.NeedUseAddAbility(configured, this, character, AbilityTrigger.None, owned);
+                if (!AbilitiesSystem.CantUseAbility(character, ability, configured))
+                {
+                    AbilitiesSystem.NeedUseAddAbility(configured, this, character, AbilityTrigger.None, ability);
+                }
             }
+        }
+        finally
+        {
+            EndOwnedPassives(owned);
         }
     }
 
@@ -118,7 +126,10 @@ public sealed class SimpleAbilitySystem : BaseAbilitySystem
     {
         void Queue(string what)
         {
-            AbilitiesSystem.Logger.Log(configured.Id + what);
+            if (AbilitiesSystem.Logger.TakesLog)
+            {
+                AbilitiesSystem.Logger.Log(configured.Id + what);
+            }
             AbilitiesSystem.NeedUseAddAbility(configured, this, character, trigger, owned);
         }
 

@@ -13,14 +13,14 @@ public sealed class CustomQueue<T>
     public void Enqueue(T item)
     {
         Grow();
-        _items[(_head + _count) % _items.Length] = item;
+        _items[Wrap(_head + _count)] = item;
         _count++;
     }
 
     public void EnqueueToFront(T item)
     {
         Grow();
-        _head = (_head + _items.Length - 1) % _items.Length;
+        _head = _head == 0 ? _items.Length - 1 : _head - 1;
         _items[_head] = item;
         _count++;
     }
@@ -35,7 +35,7 @@ public sealed class CustomQueue<T>
 
         var item = _items[_head];
         _items[_head] = default!;
-        _head = (_head + 1) % _items.Length;
+        _head = Wrap(_head + 1);
         _count--;
         return item;
     }
@@ -44,14 +44,16 @@ public sealed class CustomQueue<T>
 
     public void Clear()
     {
-        for (var i = 0; i < _count; i++)
-        {
-            _items[(_head + i) % _items.Length] = default!;
-        }
-
+        // The used slots are one run of the ring or two, its end and its start.
+        var first = Math.Min(_count, _items.Length - _head);
+        Array.Clear(_items, _head, first);
+        Array.Clear(_items, 0, _count - first);
         _head = 0;
         _count = 0;
     }
+
+    // An index one ring length past the end at most, brought back into the ring without a division.
+    private int Wrap(int index) => index >= _items.Length ? index - _items.Length : index;
 
     private void Grow()
     {

@@ -370,7 +370,8 @@ public sealed partial class ResourceManager : IResourceManager, Core.User.IDataF
         {
             if (record.ReleaseCounterStart < 0)
             {
-                if (record.IsLoaded && record.ReferencesSource.Count == 0)
+                // The count first: most records are held, and asking the load's handle costs more.
+                if (record.ReferencesSource.Count == 0 && record.IsLoaded)
                 {
                     StartReleaseCountdown(record, now);
                 }

@@ -144,4 +144,40 @@ public sealed class TaskQueueTests
 
         Assert.Equal(model, rest);
     }
+
+    // Emptied while its items wrap past the ring's end, the queue lets go of every one of them (the battle queue holds fighters).
+    [Fact]
+    public void CustomQueueLetsGoOfWhatItHeldWhenClearedAcrossTheRingsEnd()
+    {
+        var queue = new CustomQueue<object>();
+        var held = FillAcrossTheEnd(queue);
+        queue.Clear();
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        GC.Collect();
+
+        Assert.Equal(0, queue.Count);
+        Assert.All(held, reference => Assert.False(reference.IsAlive));
+    }
+
+    // Sixteen slots, the head moved to slot 10 and twelve items: slots 10 to 15, then 0 to 5.
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    private static List<WeakReference> FillAcrossTheEnd(CustomQueue<object> queue)
+    {
+        for (var i = 0; i < 10; i++)
+        {
+            queue.Enqueue(new object());
+            queue.Dequeue();
+        }
+
+        var held = new List<WeakReference>();
+        for (var i = 0; i < 12; i++)
+        {
+            var item = new object();
+            held.Add(new WeakReference(item));
+            queue.Enqueue(item);
+        }
+
+        return held;
+    }
 }

@@ -132,7 +132,10 @@ public sealed class ProjectileShootHandler : IAbilityComponentHandler
         projectile.DamageData = record;
         if (projectile.SoundData is not { } sound)
         {
-            _logger.Log($"No sound for projectile {component.View}");
+            if (_logger.TakesLog)
+            {
+                _logger.Log($"No sound for projectile {component.View}");
+            }
         }
         else
         {

@@ -44,7 +44,8 @@ public sealed class CoinBurst : Component
     private void OnMoneyChanged(long oldMoney, long newMoney)
     {
         // The board's battle-win flow counts its gold itself, after its reward popup.
-        if (newMoney <= oldMoney || _viewManager?.IsShowing(Window.BattleWindow) == true)
+        // A burst nobody sees is not played: its coins land on a counter that already shows its end.
+        if (newMoney <= oldMoney || _viewManager?.IsShowing(Window.BattleWindow) == true || !SceneObject.World.IsShown)
         {
             return;
         }

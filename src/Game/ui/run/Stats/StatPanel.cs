@@ -124,7 +124,12 @@ public sealed class StatPanel : BaseUIController, IStatPanel, ITutorialWindowTar
 
         if (particles)
         {
-            ExpParticles?.Play();
+            // A burst nobody sees is not played.
+            if (SceneObject.World.IsShown)
+            {
+                ExpParticles?.Play();
+            }
+
             return;
         }
 
