@@ -1,0 +1,76 @@
+using System.Runtime.CompilerServices;
+using Brightquill.Game.Tests.Battle;
+using Core.Configs;
+using Core.Flow;
+using Engine.Injection;
+using Engine.Scene;
+
+namespace Brightquill.Game.Tests.App.Installers;
+
+/// <summary>The injection the compiler writes down for the engine's and the game's classes: the container plans the program's
+/// classes from it, and it says what reflection says of each class.</summary>
+public sealed class CompiledInjectionTests
+{
+    private static readonly System.Reflection.Assembly[] ProgramAssemblies = [typeof(Container).Assembly, typeof(GameInstaller).Assembly];
+
+    static CompiledInjectionTests()
+    {
+        foreach (var assembly in ProgramAssemblies)
+        {
+            RuntimeHelpers.RunModuleConstructor(assembly.ManifestModule.ModuleHandle);
+        }
+    }
+
+    [Fact]
+    public async Task FromTheStartToARunTheContainerPlansNoneOfTheProgramsClassesThroughReflection()
+    {
+        await using var f = BattleRunFixture.BootShipped(0, "level_meadow.json", BattleRunFixture.CalmHero(health: 100000, damage: 8));
+        f.StartRun();
+        var enemies = f.Level.EnemiesManager.Enemies;
+        Assert.True(f.StepUntil(() => enemies.Count > 0, 3000), "no enemy came");
+        var first = enemies[0];
+        Assert.True(f.StepUntil(() => !enemies.Contains(first), 6000), "the first enemy did not fall");
+
+        var planned = f.Flow.Container.Planned.Where(p => ProgramAssemblies.Contains(p.Type.Assembly) && !p.Type.IsGenericType).ToList();
+        var built = planned.Where(p => p.HasBuilt).Select(p => p.Type).ToList();
+        Assert.Contains(typeof(ConfigsController), built);
+        Assert.Contains(f.Scene.GetType(), planned.Select(p => p.Type));
+        Assert.Empty(planned.Where(p => !p.IsCompiled).Select(p => p.Type.FullName));
+        Assert.Empty(planned.Where(p => p.HasBuilt && !p.IsConstructorCompiled).Select(p => p.Type.FullName));
+    }
+
+    [Fact]
+    public void EachClassWrittenDownDeclaresWhatReflectionFindsInIt()
+    {
+        var levels = CompiledInjections.DeclaredLevels.ToList();
+        Assert.Contains(typeof(BaseController), levels);
+        Assert.Contains(typeof(Component), levels);
+        foreach (var level in levels)
+        {
+            var compiled = CompiledInjections.FindLevel(level)!;
+            var reflected = DeclaredInjection.Reflect(level);
+            Assert.Equal(Members(reflected.Fields), Members(compiled.Fields));
+            Assert.Equal(Members(reflected.Properties), Members(compiled.Properties));
+            Assert.Equal(reflected.Methods.Select(m => $"{level.FullName}.{m.Name}({Parameters(m.Parameters)})"), compiled.Methods.Select(m => $"{level.FullName}.{m.Name}({Parameters(m.Parameters)})"));
+        }
+
+        string Members(IEnumerable<DeclaredMember> members) => string.Join("; ", members.Select(m => $"{m.Name} {m.Type} {Attribute(m.Attribute)} {m.CannotBeSet}"));
+    }
+
+    [Fact]
+    public void EachConstructorWrittenDownIsTheOneReflectionPicks()
+    {
+        var types = CompiledInjections.DeclaredConstructors.ToList();
+        Assert.Contains(typeof(ConfigsController), types);
+        foreach (var type in types)
+        {
+            Assert.Equal($"{type.FullName}({Parameters(InjectionPlan.PickConstructor(type).Parameters)})", $"{type.FullName}({Parameters(CompiledInjections.FindConstructor(type)!.Parameters)})");
+        }
+    }
+
+    private static string Attribute(InjectAttribute? attribute) =>
+        attribute is null ? "-" : $"[Id={attribute.Id?.GetType().Name}:{attribute.Id} Optional={attribute.Optional}]";
+
+    private static string Parameters(IEnumerable<DeclaredParameter> parameters) =>
+        string.Join(", ", parameters.Select(p => $"{p.Type} {p.Name} {Attribute(p.Attribute)}{(p.HasDefaultValue ? $" = {p.DefaultValue?.GetType().Name}:{p.DefaultValue}" : string.Empty)}"));
+}
