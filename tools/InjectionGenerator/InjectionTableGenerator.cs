@@ -8,7 +8,9 @@ namespace Brightquill.Injection;
 
 /// <summary>Writes down, for the container, what it injects into the classes of the project it compiles: the constructor of
 /// each class the project binds or instantiates, and the [Inject] fields and properties and Construct methods each class of
-/// theirs, each component and each of their bases declares. The table registers itself when the assembly loads.</summary>
+/// theirs, each component and each of their bases declares, and the same for each closed form of an open generic class it
+/// binds that those classes take (a TypedLogger&lt;Runner&gt; for an ILogger&lt;Runner&gt;). The table registers itself when the
+/// assembly loads.</summary>
 /// <remarks>A class it cannot describe exactly as reflection sees it (a generic one, one whose members name a type code cannot
 /// name, one the container would refuse) is left out, and the container reads it through reflection as before.</remarks>
 [Generator(LanguageNames.CSharp)]
@@ -61,7 +63,10 @@ public sealed class InjectionTableGenerator : IIncrementalGenerator
             }
         }
 
-        return named.OfType<INamedTypeSymbol>().Where(t => t.TypeKind == TypeKind.Class && !t.IsGenericType)
-            .Select(t => t.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)).ToArray();
+        // An open generic class (To(typeof(TypedLogger<>))) is named by its definition, marked as open.
+        return named.OfType<INamedTypeSymbol>().Where(t => t.TypeKind == TypeKind.Class && (!t.IsGenericType || t.IsUnboundGenericType))
+            .Select(t => t.IsUnboundGenericType
+                ? InjectionTableWriter.OpenMark + t.OriginalDefinition.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)
+                : t.ToDisplayString(SymbolDisplayFormat.FullyQualifiedFormat)).ToArray();
     }
 }

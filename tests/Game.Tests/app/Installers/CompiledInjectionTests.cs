@@ -2,6 +2,7 @@ using System.Runtime.CompilerServices;
 using Brightquill.Game.Tests.Battle;
 using Core.Configs;
 using Core.Flow;
+using Core.Utils.Logger;
 using Engine.Injection;
 using Engine.Scene;
 
@@ -31,12 +32,18 @@ public sealed class CompiledInjectionTests
         var first = enemies[0];
         Assert.True(f.StepUntil(() => !enemies.Contains(first), 6000), "the first enemy did not fall");
 
-        var planned = f.Flow.Container.Planned.Where(p => ProgramAssemblies.Contains(p.Type.Assembly) && !p.Type.IsGenericType).ToList();
-        var built = planned.Where(p => p.HasBuilt).Select(p => p.Type).ToList();
-        Assert.Contains(typeof(ConfigsController), built);
+        // A closed generic class is written down where a class written down takes it (a TypedLogger<Runner> for the runner's
+        // ILogger<Runner>); one code asks for by a type it learns as it runs is read through reflection.
+        var all = f.Flow.Container.Planned.Where(p => ProgramAssemblies.Contains(p.Type.Assembly)).ToList();
+        Assert.Contains(all, p => p.Type == typeof(TypedLogger<Runner>) && p.HasBuilt && p.IsConstructorCompiled && p.IsCompiled);
+        var planned = all.Where(p => !p.Type.IsGenericType).ToList();
+        var made = planned.Where(p => p.HasBuilt).Select(p => p.Type).ToList();
+        Assert.Contains(typeof(ConfigsController), made);
         Assert.Contains(f.Scene.GetType(), planned.Select(p => p.Type));
-        Assert.Empty(planned.Where(p => !p.IsCompiled).Select(p => p.Type.FullName));
-        Assert.Empty(planned.Where(p => p.HasBuilt && !p.IsConstructorCompiled).Select(p => p.Type.FullName));
+        var reflected = string.Join("; ", planned.Where(p => !p.IsCompiled).Select(p => p.Type));
+        Assert.True(reflected.Length == 0, "planned through reflection: " + reflected);
+        var built = string.Join("; ", planned.Where(p => p.HasBuilt && !p.IsConstructorCompiled).Select(p => p.Type));
+        Assert.True(built.Length == 0, "built through reflection: " + built);
     }
 
     [Fact]
