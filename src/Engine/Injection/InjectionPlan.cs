@@ -11,16 +11,17 @@ internal sealed class InjectionPlan
     private static readonly ConcurrentDictionary<Type, InjectionPlan> Cache = new();
 
     // Many classes share their bases (the components' and controllers'), whose members are looked through once.
-    private static readonly ConcurrentDictionary<Type, DeclaredInjection> Levels = new();
-    private readonly Lazy<(DeclaredConstructor Constructor, InjectedParameter[] Parameters)> _constructor;
+    private static readonly ConcurrentDictionary<Type, (DeclaredInjection Declared, bool Compiled)> Levels = new();
+    private readonly Lazy<(DeclaredConstructor Constructor, InjectedParameter[] Parameters, bool Compiled)> _constructor;
 
     private InjectionPlan(Type type)
     {
         Type = type;
         _constructor = new(() =>
         {
-            var constructor = CompiledInjections.FindConstructor(type) ?? PickConstructor(type);
-            return (constructor, Parameters(constructor.Parameters, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor"));
+            var compiled = CompiledInjections.FindConstructor(type);
+            var constructor = compiled ?? PickConstructor(type);
+            return (constructor, Parameters(constructor.Parameters, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor"), compiled is not null);
         });
         var owner = TypeNames.Of(type);
         var members = new List<InjectedMember>();
@@ -30,8 +31,8 @@ internal sealed class InjectionPlan
         // Base classes first, so a subclass can rely on what its base received.
         foreach (var level in Hierarchy(type))
         {
-            var declared = Levels.GetOrAdd(level, static l => CompiledInjections.FindLevel(l) ?? DeclaredInjection.Reflect(l));
-            compiled &= CompiledInjections.FindLevel(level) == declared;
+            var (declared, written) = Levels.GetOrAdd(level, static l => CompiledInjections.FindLevel(l) is { } found ? (found, true) : (DeclaredInjection.Reflect(l), false));
+            compiled &= written;
             foreach (var field in declared.Fields)
             {
                 if (field.CannotBeSet)
@@ -86,7 +87,7 @@ internal sealed class InjectionPlan
     public bool HasBuilt => _constructor.IsValueCreated;
 
     /// <summary>True when the constructor was read from what the compiler wrote down.</summary>
-    public bool IsConstructorCompiled => CompiledInjections.FindConstructor(Type) == _constructor.Value.Constructor;
+    public bool IsConstructorCompiled => _constructor.Value.Compiled;
 
     public static InjectionPlan For(Type type) => Cache.GetOrAdd(type, static t => new InjectionPlan(t));
 

@@ -71,7 +71,7 @@ public sealed class CompiledInjectionTests
         Assert.Contains(typeof(ConfigsController), types);
         foreach (var type in types)
         {
-            Assert.Equal($"{type.FullName}({Parameters(InjectionPlan.PickConstructor(type).Parameters)})", $"{type.FullName}({Parameters(CompiledInjections.FindConstructor(type)!.Parameters)})");
+            Assert.Equal($"{type}({Parameters(InjectionPlan.PickConstructor(type).Parameters)})", $"{type}({Parameters(CompiledInjections.FindConstructor(type)!.Parameters)})");
         }
     }
 
