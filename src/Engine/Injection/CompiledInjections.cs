@@ -1,6 +1,7 @@
 using System.Collections.Concurrent;
 using System.ComponentModel;
 using System.Reflection;
+using Engine.Scene;
 
 namespace Engine.Injection;
 
@@ -18,6 +19,10 @@ public static class CompiledInjections
     internal static DeclaredInjection? FindLevel(Type level) => TableOf(level)?.Level(KeyOf(level));
 
     internal static DeclaredConstructor? FindConstructor(Type type) => TableOf(type)?.Constructor(KeyOf(type));
+
+    internal static DeclaredComponent? FindComponent(Type type) => TableOf(type)?.Component(KeyOf(type));
+
+    internal static IEnumerable<Type> DeclaredComponents => Tables.Values.SelectMany(t => t.Components());
 
     internal static IEnumerable<Type> DeclaredLevels => Tables.Values.SelectMany(t => t.Levels());
 
@@ -41,6 +46,12 @@ public abstract class CompiledInjectionTable
 
     /// <summary>The constructor the container calls for the class; null when the table does not hold it.</summary>
     public abstract DeclaredConstructor? Constructor(string key);
+
+    /// <summary>How to make the component class and which of its callbacks it overrides; null when the table does not hold it.</summary>
+    public abstract DeclaredComponent? Component(string key);
+
+    /// <summary>Every component class the table holds.</summary>
+    public abstract Type[] Components();
 
     /// <summary>Every class whose own injection the table holds.</summary>
     public abstract Type[] Levels();

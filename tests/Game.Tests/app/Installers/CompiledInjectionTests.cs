@@ -44,6 +44,11 @@ public sealed class CompiledInjectionTests
         Assert.True(reflected.Length == 0, "planned through reflection: " + reflected);
         var built = string.Join("; ", planned.Where(p => p.HasBuilt && !p.IsConstructorCompiled).Select(p => p.Type));
         Assert.True(built.Length == 0, "built through reflection: " + built);
+        var components = f.Flow.World.Roots.SelectMany(r => r.GetComponentsInChildren<Component>(includeInactive: true))
+            .Select(c => c.GetType()).Where(t => ProgramAssemblies.Contains(t.Assembly)).Distinct().ToList();
+        Assert.Contains(f.Scene.GetType(), components);
+        var looked = string.Join("; ", components.Where(t => ComponentTypeInfo.Of(t).Create is null));
+        Assert.True(looked.Length == 0, "components looked at through reflection: " + looked);
     }
 
     [Fact]
@@ -72,6 +77,23 @@ public sealed class CompiledInjectionTests
         foreach (var type in types)
         {
             Assert.Equal($"{type}({Parameters(InjectionPlan.PickConstructor(type).Parameters)})", $"{type}({Parameters(CompiledInjections.FindConstructor(type)!.Parameters)})");
+        }
+    }
+
+    [Fact]
+    public void EachComponentWrittenDownIsMadeAsItsClassAndHasTheCallbacksReflectionFinds()
+    {
+        var types = CompiledInjections.DeclaredComponents.ToList();
+        Assert.Contains(typeof(Runner), types);
+        Assert.Contains(typeof(Engine.UI.Image), types);
+        foreach (var type in types)
+        {
+            var compiled = CompiledInjections.FindComponent(type)!;
+            var reflected = ComponentTypeInfo.Reflect(type);
+            Assert.Equal(
+                $"{type}: update {reflected.HasUpdate}, late update {reflected.HasLateUpdate}, application {reflected.HasApplicationCallbacks}",
+                $"{type}: update {compiled.HasUpdate}, late update {compiled.HasLateUpdate}, application {compiled.HasApplicationCallbacks}");
+            Assert.Equal(type, compiled.Create().GetType());
         }
     }
 
