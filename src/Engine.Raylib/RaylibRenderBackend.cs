@@ -14,7 +14,7 @@ using Texture = Engine.Rendering.Texture;
 namespace Engine.Raylib;
 
 /// <summary>Draws through raylib into the open window; textures live on the GPU, glyph atlas pages are uploaded as they change.</summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposable
 {
     private readonly Dictionary<int, (Texture Texture, Texture2D Native)> _textures = [];
     private readonly Dictionary<FontAtlasPage, PageTexture> _pages = new(ReferenceEqualityComparer.Instance);
@@ -31,6 +31,9 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int GlFuncAdd = 0x8006;
     private int _nextId = 1;
     private bool _disposed;
+    private string? _tracePath;
+    private Rect _drawArea;
+    private DrawTrace? _trace;
 
     // raylib's own shader reads its blank texture even for a flat colour; without that read the software renderer shades such a
     // pixel for about half as much (a third of a textured one). Large untextured draws go through this shader; small ones stay in
@@ -52,6 +55,17 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public Vector2 ScreenSize => new(Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
 
     public bool UploadsPixels => true;
+
+    public bool Tracing => _trace is not null;
+
+    /// <summary>Leaves out what would change no pixel (draws outside the clip, changes of shader that do not pay); off, every draw
+    /// goes out as it comes, for a check that both give the same picture.</summary>
+    public bool Trims { get; set; } = true;
+
+    /// <summary>Lists the draws of the next frame into a text file at path (a developer's look at what a frame shades).</summary>
+    public void TraceNextFrame(string path) => _tracePath = path;
+
+    public void Source(object source) => _trace?.Source(source);
 
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, EngineTextureFilter filter = EngineTextureFilter.Bilinear)
     {
@@ -92,6 +106,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame()
     {
         ReleaseStalePages();
+        if (_tracePath is not null)
+        {
+            _trace = new DrawTrace(_tracePath, ScreenSize);
+            _tracePath = null;
+        }
+
+        _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         Raylib_cs.Raylib.BeginDrawing();
     }
 
@@ -102,6 +123,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
             _scissors.Clear();
             Raylib_cs.Raylib.EndScissorMode();
+            _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         }
 
         if (_inLayer)
@@ -112,6 +134,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         SetBlendMode(EngineBlendMode.Alpha);
         Raylib_cs.Raylib.EndDrawing();
+        if (_trace is not null)
+        {
+            _trace.Write();
+            _trace = null;
+        }
     }
 
     public void Clear(Color color)
@@ -119,13 +146,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Clearing is immediate while draws are batched: flush first so earlier draws stay underneath.
         Rlgl.DrawRenderBatchActive();
         Raylib_cs.Raylib.ClearBackground(ToNative(color));
+        _trace?.Add("clear", DrawTrace.Shading.Clear, false, "-", new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y), null);
     }
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint, bool flipX = false, bool flipY = false)
     {
         var native = Native(texture);
+        if (!Reaches(TextureBox(position, size, origin, rotation)))
+        {
+            return;
+        }
+
         var src = new Rectangle(source.X, source.Y, flipX ? -source.Width : source.Width, flipY ? -source.Height : source.Height);
         Raylib_cs.Raylib.DrawTexturePro(native, src, new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotation, ToNative(tint));
+        if (_trace is not null)
+        {
+            TraceTexture(texture, position, size, origin, rotation);
+        }
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices)
@@ -136,7 +173,19 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var textureId = texture is null ? Rlgl.GetTextureIdDefault() : Native(texture).Id;
-        var flat = texture is null && Area(vertices) >= FlatShaderArea && BeginFlat();
+        var box = Box(vertices);
+        if (!Reaches(box))
+        {
+            return;
+        }
+
+        // The flat shader pays for its change of shader only where many pixels are shaded.
+        var flat = texture is null && MathF.Min(Area(vertices), Trims ? Shown(box) : float.MaxValue) >= FlatShaderArea && BeginFlat();
+        if (_trace is not null)
+        {
+            TraceTriangles(texture, vertices, flat);
+        }
+
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
 
         // A change of draw mode makes rlBegin drop the texture, and raylib draws its quads (sprites, text) in quad mode:
@@ -180,8 +229,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawRectangle(Rect rect, Color color)
     {
-        var flat = rect.Width * rect.Height >= FlatShaderArea && BeginFlat();
+        if (!Reaches(rect))
+        {
+            return;
+        }
+
+        var flat = (Trims ? Shown(rect) : rect.Width * rect.Height) >= FlatShaderArea && BeginFlat();
         Raylib_cs.Raylib.DrawRectangleRec(ToNative(rect), ToNative(color));
+        _trace?.Add("rectangle", flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip);
         if (flat)
         {
             Raylib_cs.Raylib.EndShaderMode();
@@ -192,14 +247,37 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var shortSide = MathF.Min(rect.Width, rect.Height);
         var roundness = shortSide > 0f ? Math.Clamp(2f * radius / shortSide, 0f, 1f) : 0f;
+        if (!Reaches(rect))
+        {
+            return;
+        }
+
         Raylib_cs.Raylib.DrawRectangleRounded(ToNative(rect), roundness, 0, ToNative(color));
+        _trace?.Add("rounded", DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip);
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var reach = new Vector2(thickness);
+        if (!Reaches(Rect.FromMinMax(Vector2.Min(from, to) - reach, Vector2.Max(from, to) + reach)))
+        {
+            return;
+        }
 
-    public void DrawCircle(Vector2 center, float radius, Color color) =>
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
+        _trace?.Add("line", DrawTrace.Shading.BlankTexture, Blended, "-", Vector2.Distance(from, to) * thickness, Clip);
+    }
+
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        if (!Reaches(new Rect(center.X - radius, center.Y - radius, 2f * radius, 2f * radius)))
+        {
+            return;
+        }
+
         Raylib_cs.Raylib.DrawCircleV(center, radius, ToNative(color));
+        _trace?.Add("circle", DrawTrace.Shading.BlankTexture, Blended, "-", MathF.PI * radius * radius, Clip);
+    }
 
     public void DrawText(Font font, ReadOnlySpan<char> text, float size, Vector2 position, Color color)
     {
@@ -208,8 +286,14 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var tint = ToNative(color);
         foreach (var quad in _quads)
         {
+            if (!Reaches(quad.Destination))
+            {
+                continue;
+            }
+
             var page = PageNative(quad.Page);
             Raylib_cs.Raylib.DrawTexturePro(page, ToNative(quad.Source), ToNative(quad.Destination), Vector2.Zero, 0f, tint);
+            _trace?.Add("glyph", DrawTrace.Shading.Textured, Blended, $"page {page.Id}", quad.Destination, Clip);
         }
     }
 
@@ -218,6 +302,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var clip = _scissors.Count == 0 ? rect : _scissors[^1].Intersect(rect);
         _scissors.Add(clip);
         BeginScissor(clip);
+        _drawArea = ScissorArea(clip);
     }
 
     public void PopScissor()
@@ -231,10 +316,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_scissors.Count == 0)
         {
             Raylib_cs.Raylib.EndScissorMode();
+            _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         }
         else
         {
             BeginScissor(_scissors[^1]);
+            _drawArea = ScissorArea(_scissors[^1]);
         }
     }
 
@@ -292,7 +379,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         var size = new Vector2(_layer.Texture.Width, _layer.Texture.Height);
         Raylib_cs.Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
+        _trace?.Add("layer", DrawTrace.Shading.Textured, true, "layer", new Rect(0f, 0f, size.X, size.Y), Clip);
         ApplyBlendMode();
+    }
+
+    /// <summary>The pixels drawn so far this frame, rows from the top; the caller unloads the image.</summary>
+    internal Image ReadScreen()
+    {
+        Rlgl.DrawRenderBatchActive();
+        return Raylib_cs.Raylib.LoadImageFromScreen();
     }
 
     public bool SaveScreenshot(string path)
@@ -378,6 +473,122 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         // Clamping keeps bilinear filtering from pulling in the opposite edge.
         Raylib_cs.Raylib.SetTextureWrap(native, TextureWrap.Clamp);
         return native;
+    }
+
+    // A draw whose box misses the pixels the scissor and the screen leave open changes nothing: it is left out before it
+    // splits the batch into more draw calls (each costs the software renderer about as much as 5,000 pixels).
+    private bool Reaches(Rect box)
+    {
+        if (!Trims || Shown(box) > 0f)
+        {
+            return true;
+        }
+
+        _trace?.Add("left out", DrawTrace.Shading.None, false, "-", 0d, Clip);
+        return false;
+    }
+
+    // The pixels of a device box inside the scissor (as it is snapped to whole pixels) and the screen.
+    private float Shown(Rect box)
+    {
+        var cut = box.Intersect(_drawArea);
+        return cut.Width * cut.Height;
+    }
+
+    private Rect ScissorArea(Rect clip)
+    {
+        var x0 = MathF.Floor(clip.XMin);
+        var y0 = MathF.Floor(clip.YMin);
+        var screen = ScreenSize;
+        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(MathF.Max(x0, MathF.Ceiling(clip.XMax)), MathF.Max(y0, MathF.Ceiling(clip.YMax))))
+            .Intersect(new Rect(0f, 0f, screen.X, screen.Y));
+    }
+
+    // The device box of a texture drawn as raylib places it: upright, its corners as raylib works them out; turned, a pixel wider
+    // all round, since raylib turns the corners with its own sine and cosine.
+    private static Rect TextureBox(Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        var topLeft = position - origin;
+        if (rotation == 0f)
+        {
+            return Rect.FromMinMax(Vector2.Min(topLeft, topLeft + size), Vector2.Max(topLeft, topLeft + size));
+        }
+
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, position);
+        var a = Vector2.Transform(topLeft, turn);
+        var b = Vector2.Transform(topLeft + new Vector2(size.X, 0f), turn);
+        var c = Vector2.Transform(topLeft + size, turn);
+        var d = Vector2.Transform(topLeft + new Vector2(0f, size.Y), turn);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One);
+    }
+
+    private static Rect Box(ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (vertices.IsEmpty)
+        {
+            return default;
+        }
+
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            (min, max) = (Vector2.Min(min, v.Position), Vector2.Max(max, v.Position));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    private bool Blended => _blendMode != EngineBlendMode.Opaque || _inLayer;
+
+    private Rect? Clip => _scissors.Count > 0 ? _scissors[^1] : null;
+
+    private void TraceTexture(Texture texture, Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        var label = $"#{texture.Id} {texture.Width}x{texture.Height}";
+        if (rotation == 0f)
+        {
+            _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, new Rect(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), Clip);
+            return;
+        }
+
+        // A turned sprite: the part of its box inside the clip, scaled by how much of the box the sprite fills.
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, position);
+        var corners = new[] { position - origin, position - origin + new Vector2(size.X, 0f), position - origin + size, position - origin + new Vector2(0f, size.Y) };
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, turn);
+            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        }
+
+        var box = Rect.FromMinMax(min, max);
+        var boxArea = (double)box.Width * box.Height;
+        var fill = boxArea > 0d ? size.X * size.Y / boxArea : 0d;
+        _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, _trace.Covered(box, Clip) * fill, Clip);
+    }
+
+    private void TraceTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, bool flat)
+    {
+        if (vertices.IsEmpty)
+        {
+            return;
+        }
+
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            (min, max) = (Vector2.Min(min, v.Position), Vector2.Max(max, v.Position));
+        }
+
+        var box = Rect.FromMinMax(min, max);
+        var boxArea = (double)box.Width * box.Height;
+        var fill = boxArea > 0d ? Math.Min(1d, Area(vertices) / boxArea) : 0d;
+        var shading = texture is not null ? DrawTrace.Shading.Textured : flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture;
+        var label = texture is null ? "-" : $"#{texture.Id} {texture.Width}x{texture.Height}";
+        _trace!.Add("mesh", shading, Blended, label, _trace.Covered(box, Clip) * fill, Clip);
     }
 
     // Switches to the flat shader for the next draws; false (and the default shader kept) where it could not be made.
