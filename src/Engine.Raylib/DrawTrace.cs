@@ -20,6 +20,7 @@ internal sealed class DrawTrace
     private const double DrawCallUs = 55.0;
 
     private readonly List<Entry> _entries = [];
+    private readonly List<int> _order = [];
     private readonly string _path;
     private readonly Vector2 _screen;
     private string _source = "(no drawable)";
@@ -49,11 +50,22 @@ internal sealed class DrawTrace
     };
 
     /// <summary>Adds a draw covering a device rectangle, cut to the clip.</summary>
-    public void Add(string kind, Shading shading, bool blended, string texture, Rect area, Rect? clip) =>
-        Add(kind, shading, blended, texture, Covered(area, clip), clip);
+    /// <remarks>A held draw goes in the list once it is sent (<see cref="Emitted"/>), where the renderer meets it.</remarks>
+    public int Add(string kind, Shading shading, bool blended, string texture, Rect area, Rect? clip, bool held = false) =>
+        Add(kind, shading, blended, texture, Covered(area, clip), clip, held);
 
-    public void Add(string kind, Shading shading, bool blended, string texture, double pixels, Rect? clip) =>
+    public int Add(string kind, Shading shading, bool blended, string texture, double pixels, Rect? clip, bool held = false)
+    {
         _entries.Add(new Entry(kind, shading, blended, texture, pixels, _source, (texture, shading == Shading.Flat, blended, clip)));
+        if (!held)
+        {
+            _order.Add(_entries.Count - 1);
+        }
+
+        return _entries.Count - 1;
+    }
+
+    public void Emitted(int entry) => _order.Add(entry);
 
     /// <summary>The pixels of a rectangle inside the clip and the screen.</summary>
     public double Covered(Rect area, Rect? clip)
@@ -79,9 +91,9 @@ internal sealed class DrawTrace
         var byShading = new double[5];
         var blendedPixels = 0d;
         var bySource = new Dictionary<string, double>(StringComparer.Ordinal);
-        for (var i = 0; i < _entries.Count; i++)
+        for (var i = 0; i < _order.Count; i++)
         {
-            var e = _entries[i];
+            var e = _entries[_order[i]];
             if (e.Shading is Shading.None)
             {
                 text.AppendLine(inv, $"{i}\t-\t{e.Kind}\t-\t-\t0\t0\t{e.Texture}\t{e.Source}");
@@ -114,7 +126,7 @@ internal sealed class DrawTrace
         var total = 0d;
         text.AppendLine();
         var callMs = shownCalls * DrawCallUs / 1000d;
-        text.AppendLine(inv, $"# {_entries.Count} draws in {calls} draw calls, {shownCalls} of them on the screen (about {callMs:F2} ms), {blendedPixels / screen:F2} screens blended");
+        text.AppendLine(inv, $"# {_order.Count} draws in {calls} draw calls, {shownCalls} of them on the screen (about {callMs:F2} ms), {blendedPixels / screen:F2} screens blended");
         foreach (var shading in (ReadOnlySpan<Shading>)[Shading.Textured, Shading.BlankTexture, Shading.Flat, Shading.Clear])
         {
             var pixels = byShading[(int)shading];

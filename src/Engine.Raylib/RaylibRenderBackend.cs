@@ -32,12 +32,15 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     private int _nextId = 1;
     private bool _disposed;
     private string? _tracePath;
+    private readonly DrawQueue _queue = new();
+    private bool _trims = true;
     private Rect _drawArea;
     private DrawTrace? _trace;
 
     // raylib's own shader reads its blank texture even for a flat colour; without that read the software renderer shades such a
-    // pixel for about half as much (a third of a textured one). Large untextured draws go through this shader; small ones stay in
-    // the batch with the rest, since a change of shader draws the batch. Both give the same colours.
+    // pixel for about half as much (a third of a textured one). Held draws without a texture all go through this shader: the blank
+    // texture would start a draw call of its own anyway, and the change of shader costs no more than that. Drawn as they come, only
+    // large ones do, since a change of shader draws the batch. Both give the same colours.
     private const string FlatFragmentShader = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
     private const float FlatShaderArea = 16384f;
     private Shader _flatShader;
@@ -60,7 +63,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
 
     /// <summary>Leaves out what would change no pixel (draws outside the clip, changes of shader that do not pay); off, every draw
     /// goes out as it comes, for a check that both give the same picture.</summary>
-    public bool Trims { get; set; } = true;
+    public bool Trims
+    {
+        get => _trims;
+        set
+        {
+            if (value == _trims)
+            {
+                return;
+            }
+
+            FlushQueue();
+            _trims = value;
+            SyncState();
+        }
+    }
 
     /// <summary>Lists the draws of the next frame into a text file at path (a developer's look at what a frame shades).</summary>
     public void TraceNextFrame(string path) => _tracePath = path;
@@ -82,6 +99,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     {
         var native = Native(texture);
         CheckPixels(texture.Width, texture.Height, rgba);
+        FlushQueue();
         fixed (byte* p = rgba)
         {
             Raylib_cs.Raylib.UpdateTexture(native, p);
@@ -98,6 +116,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         }
 
         var native = Native(texture);
+        FlushQueue();
         Raylib_cs.Raylib.UnloadTexture(native);
         _textures.Remove(texture.Id);
         texture.IsDestroyed = true;
@@ -118,6 +137,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
 
     public void EndFrame()
     {
+        FlushQueue();
         if (_scissors.Count > 0)
         {
             EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
@@ -144,25 +164,53 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     public void Clear(Color color)
     {
         // Clearing is immediate while draws are batched: flush first so earlier draws stay underneath.
+        FlushQueue();
         Rlgl.DrawRenderBatchActive();
+        var scissored = Holding && _scissors.Count > 0;
+        if (scissored)
+        {
+            BeginScissor(_scissors[^1]);
+        }
+
         Raylib_cs.Raylib.ClearBackground(ToNative(color));
+        if (scissored)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
         _trace?.Add("clear", DrawTrace.Shading.Clear, false, "-", new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y), null);
     }
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint, bool flipX = false, bool flipY = false)
     {
         var native = Native(texture);
-        if (!Reaches(TextureBox(position, size, origin, rotation)))
+        var box = TextureBox(position, size, origin, rotation);
+        if (!Reaches(box))
         {
             return;
         }
 
         var src = new Rectangle(source.X, source.Y, flipX ? -source.Width : source.Width, flipY ? -source.Height : source.Height);
-        Raylib_cs.Raylib.DrawTexturePro(native, src, new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotation, ToNative(tint));
-        if (_trace is not null)
+        var destination = new Rectangle(position.X, position.Y, size.X, size.Y);
+        var traced = _trace is null ? -1 : TraceTexture(texture, position, size, origin, rotation);
+        if (Holding)
         {
-            TraceTexture(texture, position, size, origin, rotation);
+            Hold(new DrawQueue.Item
+            {
+                What = DrawQueue.Kind.Texture,
+                Native = native,
+                Source = src,
+                Destination = destination,
+                Origin = origin,
+                Rotation = rotation,
+                Color = ToNative(tint),
+                Box = box,
+                TraceEntry = traced,
+            }, native.Id, DrawQueue.Kind.Texture, flat: false);
+            return;
         }
+
+        Raylib_cs.Raylib.DrawTexturePro(native, src, destination, origin, rotation, ToNative(tint));
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices)
@@ -179,13 +227,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             return;
         }
 
-        // The flat shader pays for its change of shader only where many pixels are shaded.
-        var flat = texture is null && MathF.Min(Area(vertices), Trims ? Shown(box) : float.MaxValue) >= FlatShaderArea && BeginFlat();
-        if (_trace is not null)
+        var flat = texture is null && (Trims || Area(vertices) >= FlatShaderArea) && FlatShaderReady();
+        var traced = _trace is null ? -1 : TraceTriangles(texture, vertices, flat);
+        if (Holding)
         {
-            TraceTriangles(texture, vertices, flat);
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Triangles, Box = box, TraceEntry = traced }, textureId, DrawQueue.Kind.Texture, flat, vertices);
+            return;
         }
 
+        if (flat)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+        }
+
+        EmitTriangles(textureId, vertices);
+        if (flat)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private static void EmitTriangles(uint textureId, ReadOnlySpan<Vertex2D> vertices)
+    {
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
 
         // A change of draw mode makes rlBegin drop the texture, and raylib draws its quads (sprites, text) in quad mode:
@@ -213,10 +276,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (flat)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-        }
 
         static void Emit(in Vertex2D v)
         {
@@ -234,9 +293,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             return;
         }
 
-        var flat = (Trims ? Shown(rect) : rect.Width * rect.Height) >= FlatShaderArea && BeginFlat();
+        var flat = (Trims || rect.Width * rect.Height >= FlatShaderArea) && FlatShaderReady();
+        var traced = _trace?.Add("rectangle", flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Rectangle, Rect = rect, Color = ToNative(color), Box = rect, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Texture, flat);
+            return;
+        }
+
+        if (flat)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+        }
+
         Raylib_cs.Raylib.DrawRectangleRec(ToNative(rect), ToNative(color));
-        _trace?.Add("rectangle", flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip);
         if (flat)
         {
             Raylib_cs.Raylib.EndShaderMode();
@@ -252,31 +322,51 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             return;
         }
 
+        var traced = _trace?.Add("rounded", DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Rounded, Rect = rect, Roundness = roundness, Color = ToNative(color), Box = rect, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Rounded, flat: false);
+            return;
+        }
+
         Raylib_cs.Raylib.DrawRectangleRounded(ToNative(rect), roundness, 0, ToNative(color));
-        _trace?.Add("rounded", DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip);
     }
 
     public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
     {
         var reach = new Vector2(thickness);
-        if (!Reaches(Rect.FromMinMax(Vector2.Min(from, to) - reach, Vector2.Max(from, to) + reach)))
+        var box = Rect.FromMinMax(Vector2.Min(from, to) - reach, Vector2.Max(from, to) + reach);
+        if (!Reaches(box))
         {
+            return;
+        }
+
+        var traced = _trace?.Add("line", DrawTrace.Shading.BlankTexture, Blended, "-", Vector2.Distance(from, to) * thickness, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Line, From = from, To = to, Thickness = thickness, Color = ToNative(color), Box = box, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Line, flat: false);
             return;
         }
 
         Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
-        _trace?.Add("line", DrawTrace.Shading.BlankTexture, Blended, "-", Vector2.Distance(from, to) * thickness, Clip);
     }
 
     public void DrawCircle(Vector2 center, float radius, Color color)
     {
-        if (!Reaches(new Rect(center.X - radius, center.Y - radius, 2f * radius, 2f * radius)))
+        var box = new Rect(center.X - radius - 1f, center.Y - radius - 1f, (2f * radius) + 2f, (2f * radius) + 2f);
+        if (!Reaches(box))
         {
             return;
         }
 
+        var traced = _trace?.Add("circle", DrawTrace.Shading.BlankTexture, Blended, "-", MathF.PI * radius * radius, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Circle, From = center, Thickness = radius, Color = ToNative(color), Box = box, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Circle, flat: false);
+            return;
+        }
+
         Raylib_cs.Raylib.DrawCircleV(center, radius, ToNative(color));
-        _trace?.Add("circle", DrawTrace.Shading.BlankTexture, Blended, "-", MathF.PI * radius * radius, Clip);
     }
 
     public void DrawText(Font font, ReadOnlySpan<char> text, float size, Vector2 position, Color color)
@@ -292,8 +382,23 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             }
 
             var page = PageNative(quad.Page);
+            var traced = _trace?.Add("glyph", DrawTrace.Shading.Textured, Blended, $"page {page.Id}", quad.Destination, Clip, Holding) ?? -1;
+            if (Holding)
+            {
+                Hold(new DrawQueue.Item
+                {
+                    What = DrawQueue.Kind.Texture,
+                    Native = page,
+                    Source = ToNative(quad.Source),
+                    Destination = ToNative(quad.Destination),
+                    Color = tint,
+                    Box = quad.Destination,
+                    TraceEntry = traced,
+                }, page.Id, DrawQueue.Kind.Texture, flat: false);
+                continue;
+            }
+
             Raylib_cs.Raylib.DrawTexturePro(page, ToNative(quad.Source), ToNative(quad.Destination), Vector2.Zero, 0f, tint);
-            _trace?.Add("glyph", DrawTrace.Shading.Textured, Blended, $"page {page.Id}", quad.Destination, Clip);
         }
     }
 
@@ -301,7 +406,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     {
         var clip = _scissors.Count == 0 ? rect : _scissors[^1].Intersect(rect);
         _scissors.Add(clip);
-        BeginScissor(clip);
+        if (!Holding)
+        {
+            BeginScissor(clip);
+        }
+
         _drawArea = ScissorArea(clip);
     }
 
@@ -315,12 +424,20 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         _scissors.RemoveAt(_scissors.Count - 1);
         if (_scissors.Count == 0)
         {
-            Raylib_cs.Raylib.EndScissorMode();
+            if (!Holding)
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+            }
+
             _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         }
         else
         {
-            BeginScissor(_scissors[^1]);
+            if (!Holding)
+            {
+                BeginScissor(_scissors[^1]);
+            }
+
             _drawArea = ScissorArea(_scissors[^1]);
         }
     }
@@ -335,7 +452,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         }
 
         _blendMode = mode;
-        ApplyBlendMode();
+        if (!Holding)
+        {
+            ApplyBlendMode();
+        }
     }
 
     public void BeginLayer()
@@ -343,6 +463,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         if (_inLayer)
         {
             throw new InvalidOperationException("BeginLayer while a layer is open; layers do not nest.");
+        }
+
+        // A layer's draws go out as they come: what is held goes first, and raylib takes the clip and blend in force.
+        FlushQueue();
+        if (_scissors.Count > 0)
+        {
+            BeginScissor(_scissors[^1]);
         }
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
@@ -380,12 +507,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         var size = new Vector2(_layer.Texture.Width, _layer.Texture.Height);
         Raylib_cs.Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
         _trace?.Add("layer", DrawTrace.Shading.Textured, true, "layer", new Rect(0f, 0f, size.X, size.Y), Clip);
-        ApplyBlendMode();
+        SyncState();
     }
 
     /// <summary>The pixels drawn so far this frame, rows from the top; the caller unloads the image.</summary>
     internal Image ReadScreen()
     {
+        FlushQueue();
         Rlgl.DrawRenderBatchActive();
         return Raylib_cs.Raylib.LoadImageFromScreen();
     }
@@ -393,6 +521,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     public bool SaveScreenshot(string path)
     {
         // Batched draws reach the framebuffer only when flushed; reading before that would miss them.
+        FlushQueue();
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
@@ -543,13 +672,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
 
     private Rect? Clip => _scissors.Count > 0 ? _scissors[^1] : null;
 
-    private void TraceTexture(Texture texture, Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    private int TraceTexture(Texture texture, Vector2 position, Vector2 size, Vector2 origin, float rotation)
     {
         var label = $"#{texture.Id} {texture.Width}x{texture.Height}";
         if (rotation == 0f)
         {
-            _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, new Rect(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), Clip);
-            return;
+            return _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, new Rect(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), Clip, Holding);
         }
 
         // A turned sprite: the part of its box inside the clip, scaled by how much of the box the sprite fills.
@@ -566,16 +694,11 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         var box = Rect.FromMinMax(min, max);
         var boxArea = (double)box.Width * box.Height;
         var fill = boxArea > 0d ? size.X * size.Y / boxArea : 0d;
-        _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, _trace.Covered(box, Clip) * fill, Clip);
+        return _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, _trace.Covered(box, Clip) * fill, Clip, Holding);
     }
 
-    private void TraceTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, bool flat)
+    private int TraceTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, bool flat)
     {
-        if (vertices.IsEmpty)
-        {
-            return;
-        }
-
         var min = vertices[0].Position;
         var max = min;
         foreach (var v in vertices)
@@ -588,11 +711,132 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         var fill = boxArea > 0d ? Math.Min(1d, Area(vertices) / boxArea) : 0d;
         var shading = texture is not null ? DrawTrace.Shading.Textured : flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture;
         var label = texture is null ? "-" : $"#{texture.Id} {texture.Width}x{texture.Height}";
-        _trace!.Add("mesh", shading, Blended, label, _trace.Covered(box, Clip) * fill, Clip);
+        return _trace!.Add("mesh", shading, Blended, label, _trace.Covered(box, Clip) * fill, Clip, Holding);
     }
 
-    // Switches to the flat shader for the next draws; false (and the default shader kept) where it could not be made.
-    private bool BeginFlat()
+    // Holds a draw back in its group: its state is the texture, the primitive, the shader and the blend and clip in force.
+    private void Hold(DrawQueue.Item item, uint texture, DrawQueue.Kind shape, bool flat, ReadOnlySpan<Vertex2D> vertices = default)
+    {
+        item.Key = new DrawQueue.StateKey(texture, shape, flat, _blendMode, Clip);
+        item.Box = item.Box.Intersect(_drawArea);
+        _queue.Add(item, vertices);
+    }
+
+    // Sends the held draws group by group, changing raylib's clip, blend and shader only between groups that differ in them.
+    private void FlushQueue()
+    {
+        if (_queue.Count == 0)
+        {
+            return;
+        }
+
+        DrawQueue.StateKey? current = null;
+        for (var g = 0; g < _queue.GroupCount; g++)
+        {
+            var key = _queue.GroupAt(g).Key;
+            if (current?.Clip != key.Clip || current is null)
+            {
+                if (key.Clip is { } clip)
+                {
+                    BeginScissor(clip);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.EndScissorMode();
+                }
+            }
+
+            if (current?.Blend != key.Blend)
+            {
+                ApplyBlend(key.Blend, inLayer: false);
+            }
+
+            if (current?.Flat != key.Flat && (key.Flat || current is not null))
+            {
+                if (key.Flat)
+                {
+                    Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.EndShaderMode();
+                }
+            }
+
+            current = key;
+            for (var i = _queue.GroupAt(g).First; i >= 0; i = _queue.ItemAt(i).Next)
+            {
+                EmitHeld(_queue.ItemAt(i));
+            }
+        }
+
+        if (current is { Flat: true })
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
+        _queue.Clear();
+        SyncState();
+    }
+
+    private void EmitHeld(in DrawQueue.Item item)
+    {
+        if (item.TraceEntry >= 0)
+        {
+            _trace?.Emitted(item.TraceEntry);
+        }
+
+        switch (item.What)
+        {
+            case DrawQueue.Kind.Texture:
+                Raylib_cs.Raylib.DrawTexturePro(item.Native, item.Source, item.Destination, item.Origin, item.Rotation, item.Color);
+                break;
+            case DrawQueue.Kind.Triangles:
+                EmitTriangles(item.Key.Texture, _queue.VerticesOf(item));
+                break;
+            case DrawQueue.Kind.Rectangle:
+                Raylib_cs.Raylib.DrawRectangleRec(ToNative(item.Rect), item.Color);
+                break;
+            case DrawQueue.Kind.Rounded:
+                Raylib_cs.Raylib.DrawRectangleRounded(ToNative(item.Rect), item.Roundness, 0, item.Color);
+                break;
+            case DrawQueue.Kind.Line:
+                Raylib_cs.Raylib.DrawLineEx(item.From, item.To, item.Thickness, item.Color);
+                break;
+            case DrawQueue.Kind.Circle:
+                Raylib_cs.Raylib.DrawCircleV(item.From, item.Thickness, item.Color);
+                break;
+        }
+    }
+
+    // Leaves raylib as the next draws need it: while draws are held, no clip and the plain blend (a clear meets no clip and each
+    // group sets its own); else the clip and blend in force.
+    private void SyncState()
+    {
+        if (Holding)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            ApplyBlend(EngineBlendMode.Alpha, inLayer: false);
+            return;
+        }
+
+        if (_scissors.Count > 0)
+        {
+            BeginScissor(_scissors[^1]);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        ApplyBlendMode();
+    }
+
+    // Draws are held back and grouped while trimming outside a layer; a layer's draws and untrimmed ones go out as they come.
+    private bool Holding => _trims && !_inLayer;
+
+    // Makes the flat shader at first use; false where it could not be made (flat fills then use the default shader).
+    private bool FlatShaderReady()
     {
         if (!_flatShaderTried)
         {
@@ -604,13 +848,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             }
         }
 
-        if (_flatShader.Id == 0 || _flatShader.Id == Rlgl.GetShaderIdDefault())
-        {
-            return false;
-        }
-
-        Raylib_cs.Raylib.BeginShaderMode(_flatShader);
-        return true;
+        return _flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault();
     }
 
     private static float Area(ReadOnlySpan<Vertex2D> vertices)
@@ -645,6 +883,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         {
             if (entry.Version != page.Version)
             {
+                FlushQueue();
                 fixed (byte* p = page.Pixels)
                 {
                     Raylib_cs.Raylib.UpdateTexture(entry.Native, p);
@@ -680,23 +919,25 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         _stalePages.Clear();
     }
 
-    private void ApplyBlendMode()
+    private void ApplyBlendMode() => ApplyBlend(_blendMode, _inLayer);
+
+    private static void ApplyBlend(EngineBlendMode mode, bool inLayer)
     {
         Raylib_cs.Raylib.EndBlendMode();
 
         // Blending is switched on and off at once rather than with the batch, so what is batched is drawn first.
         Rlgl.DrawRenderBatchActive();
-        if (_blendMode == EngineBlendMode.Opaque && !_inLayer)
+        if (mode == EngineBlendMode.Opaque && !inLayer)
         {
             Rlgl.DisableColorBlend();
             return;
         }
 
         Rlgl.EnableColorBlend();
-        if (_inLayer && _blendMode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
+        if (inLayer && mode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
         {
             // Inside a layer colour is kept premultiplied and alpha accumulates as coverage; erasing scales both by one minus the drawn alpha.
-            var erase = _blendMode == EngineBlendMode.Erase;
+            var erase = mode == EngineBlendMode.Erase;
             Rlgl.SetBlendFactorsSeparate(
                 erase ? GlZero : GlSrcAlpha,
                 GlOneMinusSrcAlpha,
@@ -708,7 +949,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             return;
         }
 
-        switch (_blendMode)
+        switch (mode)
         {
             case EngineBlendMode.Additive:
                 Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);

@@ -24,6 +24,10 @@ public sealed class RaylibWindowHost : IDisposable
     private int _height;
     private string? _requestedScreenshot;
     private string? _requestedTrimCheck;
+    private int _compareFramesLeft;
+    private int _compareFrame;
+    private readonly double[] _compareCpu = new double[2];
+    private readonly int[] _compareFrames = new int[2];
     private string _raylibBasePath = ".";
     private Dictionary<string, DateTime> _knownCaptures = [];
     private bool _quitNotified;
@@ -201,6 +205,14 @@ public sealed class RaylibWindowHost : IDisposable
             HoldAspect();
         }
 
+        var comparing = _compareFramesLeft > 0;
+        var untrimmed = comparing && _compareFrame / 30 % 2 == 1;
+        var cpuBefore = comparing ? Environment.CpuUsage.TotalTime.TotalMilliseconds : 0d;
+        if (comparing)
+        {
+            _backend.Trims = !untrimmed;
+        }
+
         // raylib polls window events at the end of the previous frame's EndDrawing, so input is fresh here.
         _backend.BeginFrame();
         Loop.RunFrame(unscaledDelta, realDelta);
@@ -217,6 +229,24 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         _backend.EndFrame();
+        if (comparing)
+        {
+            // The first frame of a turn may still pay for the turn before; it is left out.
+            if (_compareFrame % 30 != 0)
+            {
+                _compareCpu[untrimmed ? 1 : 0] += Environment.CpuUsage.TotalTime.TotalMilliseconds - cpuBefore;
+                _compareFrames[untrimmed ? 1 : 0]++;
+            }
+
+            _compareFrame++;
+            if (--_compareFramesLeft == 0)
+            {
+                _backend.Trims = true;
+                var trimmed = _compareCpu[0] / Math.Max(1, _compareFrames[0]);
+                var plain = _compareCpu[1] / Math.Max(1, _compareFrames[1]);
+                EngineLog.Info(FormattableString.Invariant($"Trim compare: {trimmed:F2} ms of CPU a frame trimmed, {plain:F2} ms untrimmed ({trimmed / plain:F2}), over {_compareFrames[0]} and {_compareFrames[1]} frames."));
+            }
+        }
 
         // EndDrawing polls the keys and then takes raylib's own capture, so a press seen now is the one it has just saved.
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -233,6 +263,16 @@ public sealed class RaylibWindowHost : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(path);
         _requestedTrimCheck = path;
+    }
+
+    /// <summary>Times the next frames with the backend's trims and without, in turns of 30 frames, and logs the process's CPU time a
+    /// frame each way (every thread, the software renderer's included): a pair measured on one scene at one load.</summary>
+    public void CompareTrims(int frames)
+    {
+        _compareFramesLeft = Math.Max(60, frames);
+        _compareFrame = 0;
+        Array.Clear(_compareCpu);
+        Array.Clear(_compareFrames);
     }
 
     /// <summary>Saves a PNG of the next frame once it is drawn, for tools that capture the screen at a moment of the game.</summary>
