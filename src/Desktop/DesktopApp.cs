@@ -146,7 +146,7 @@ public static class DesktopApp
             // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
             host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
             string? driveError = null;
-            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, meter!.Start, file, out driveError) : null;
+            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, meter!.Start, host.Backend.TraceNextFrame, host.RequestTrimCheck, host.CompareTrims, file, out driveError) : null;
             if (driveError is not null)
             {
                 Console.Error.WriteLine(driveError);
