@@ -6,10 +6,12 @@
 # the board of the fifth location (won before, so Play opens its field), played on fixed frames by a --drive file.
 # With --baseline PROGRAM (an earlier build's Brightquill, e.g. in a copy of src/Desktop/bin/Release/net10.0), each run also
 # times that program right after this build's, for a comparison of two builds pair by pair.
-# Usage: bench/window-frames.sh [--runs N] [--frames N] [--warm-up N] [--display N] [--shot PATH] [--baseline PROGRAM]
+# With --trims, each scene (the fight, the level-up window over it, the board's field) is instead timed in one process with the
+# renderer's trims and without, in turns of 30 frames over --frames frames (the drive's compare step): pairs at one load.
+# Usage: bench/window-frames.sh [--runs N] [--frames N] [--warm-up N] [--display N] [--shot PATH] [--baseline PROGRAM] [--trims]
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-runs=3 frames=600 warm=300 display=251 shot="" baseline=""
+runs=3 frames=600 warm=300 display=251 shot="" baseline="" trims=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --runs) runs="$2"; shift 2 ;;
@@ -18,6 +20,7 @@ while [ $# -gt 0 ]; do
     --display) display="$2"; shift 2 ;;
     --shot) shot="$2"; shift 2 ;;
     --baseline) baseline="$2"; shift 2 ;;
+    --trims) trims=1; shift ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -77,6 +80,35 @@ board_frame() {
 }
 
 ms() { awk '{ print $3 }' <<< "$1"; }
+
+# One scene's "Trim compare:" line: the drive's steps up to the scene, then the compare step over the frames.
+compare() {
+  local name="$1" player="$2"
+  shift 2
+  rm -rf "$work/data"
+  cp -r "$work/$player" "$work/data"
+  printf '%s\n' "$@" "compare $frames" "frames $((frames + 5))" > "$work/compare.drive"
+  for _ in 1 2 3 4 5; do
+    if xvfb-run -n "$display" -s "-screen 0 1280x1024x24" "$game" --data-dir "$work/data" --drive "$work/compare.drive" >"$work/out" 2>&1; then
+      echo "  $name: $(grep -h 'Trim compare:' "$work/data/log.txt" | tail -1 | sed 's/.*Trim compare: //')"
+      return
+    fi
+    sleep 1
+  done
+  echo "could not compare $name:" >&2
+  cat "$work/out" >&2
+  exit 1
+}
+
+if [ -n "$trims" ]; then
+  echo "ms of CPU a window frame with the renderer's trims and without, in turns in one process ($frames frames):"
+  for i in $(seq "$runs"); do
+    compare "fight" player "frames $warm"
+    compare "level-up window" player "log LevelUpWindow(Clone)_show_anim was killed" "frames 30"
+    compare "board" board "log Start scene shown." "press Buttons/StartButton" "wait DicePanel(Clone)/RollButton" "frames 60"
+  done
+  exit 0
+fi
 
 echo "ms of CPU a window frame ($frames frames after $warm, $runs runs in turn): battle, board, bare window, their ratios${baseline:+; the baseline: battle, board, ratios; this build / baseline}"
 results=()

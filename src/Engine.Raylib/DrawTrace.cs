@@ -91,11 +91,13 @@ internal sealed class DrawTrace
         var byShading = new double[5];
         var blendedPixels = 0d;
         var bySource = new Dictionary<string, double>(StringComparer.Ordinal);
+        var leftOut = 0;
         for (var i = 0; i < _order.Count; i++)
         {
             var e = _entries[_order[i]];
             if (e.Shading is Shading.None)
             {
+                leftOut++;
                 text.AppendLine(inv, $"{i}\t-\t{e.Kind}\t-\t-\t0\t0\t{e.Texture}\t{e.Source}");
                 continue;
             }
@@ -126,7 +128,7 @@ internal sealed class DrawTrace
         var total = 0d;
         text.AppendLine();
         var callMs = shownCalls * DrawCallUs / 1000d;
-        text.AppendLine(inv, $"# {_order.Count} draws in {calls} draw calls, {shownCalls} of them on the screen (about {callMs:F2} ms), {blendedPixels / screen:F2} screens blended");
+        text.AppendLine(inv, $"# {_order.Count - leftOut} draws ({leftOut} more left out) in {calls} draw calls, {shownCalls} of them on the screen (about {callMs:F2} ms), {blendedPixels / screen:F2} screens blended");
         foreach (var shading in (ReadOnlySpan<Shading>)[Shading.Textured, Shading.BlankTexture, Shading.Flat, Shading.Clear])
         {
             var pixels = byShading[(int)shading];

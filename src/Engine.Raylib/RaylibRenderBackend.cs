@@ -640,7 +640,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         var topLeft = position - origin;
         if (rotation == 0f)
         {
-            return Rect.FromMinMax(Vector2.Min(topLeft, topLeft + size), Vector2.Max(topLeft, topLeft + size));
+            return Covering(Vector2.Min(topLeft, topLeft + size), Vector2.Max(topLeft, topLeft + size));
         }
 
         var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, position);
@@ -648,7 +648,26 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
         var b = Vector2.Transform(topLeft + new Vector2(size.X, 0f), turn);
         var c = Vector2.Transform(topLeft + size, turn);
         var d = Vector2.Transform(topLeft + new Vector2(0f, size.Y), turn);
-        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One);
+        return Covering(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One);
+    }
+
+    // The rectangle from min to max whose far edges (its position plus its size, rounded) lie no nearer than max: a box never
+    // smaller than what it bounds, however the sum rounds.
+    private static Rect Covering(Vector2 min, Vector2 max)
+    {
+        var width = MathF.Max(0f, max.X - min.X);
+        var height = MathF.Max(0f, max.Y - min.Y);
+        while (min.X + width < max.X)
+        {
+            width = MathF.BitIncrement(width);
+        }
+
+        while (min.Y + height < max.Y)
+        {
+            height = MathF.BitIncrement(height);
+        }
+
+        return new Rect(min.X, min.Y, width, height);
     }
 
     private static Rect Box(ReadOnlySpan<Vertex2D> vertices)
@@ -665,7 +684,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
             (min, max) = (Vector2.Min(min, v.Position), Vector2.Max(max, v.Position));
         }
 
-        return Rect.FromMinMax(min, max);
+        return Covering(min, max);
     }
 
     private bool Blended => _blendMode != EngineBlendMode.Opaque || _inLayer;
@@ -718,7 +737,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposab
     private void Hold(DrawQueue.Item item, uint texture, DrawQueue.Kind shape, bool flat, ReadOnlySpan<Vertex2D> vertices = default)
     {
         item.Key = new DrawQueue.StateKey(texture, shape, flat, _blendMode, Clip);
-        item.Box = item.Box.Intersect(_drawArea);
+        var box = item.Box;
+        item.Box = Covering(
+            new Vector2(MathF.Max(box.XMin, _drawArea.XMin), MathF.Max(box.YMin, _drawArea.YMin)),
+            new Vector2(MathF.Min(box.XMax, _drawArea.XMax), MathF.Min(box.YMax, _drawArea.YMax)));
         _queue.Add(item, vertices);
     }
 

@@ -224,8 +224,9 @@ public sealed class RaylibWindowHost : IDisposable
 
         if (_requestedTrimCheck is { } check)
         {
-            _requestedTrimCheck = null;
+            // Still requested while it runs, so its own draws are drawn on a run that draws only every few frames.
             CheckTrims(check);
+            _requestedTrimCheck = null;
         }
 
         _backend.EndFrame();
@@ -434,7 +435,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunRenderPasses()
     {
-        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && _requestedTrimCheck is null && !_backend.Tracing && FrameCount % DrawEvery != 0)
+        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && _requestedTrimCheck is null && !_backend.Tracing && _compareFramesLeft == 0 && FrameCount % DrawEvery != 0)
         {
             return;
         }

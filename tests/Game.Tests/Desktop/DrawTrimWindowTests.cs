@@ -41,6 +41,21 @@ public sealed class DrawTrimWindowTests
         Assert.Contains(draws, line => line.StartsWith("# priced in all: about ", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void TheTutorialsDarkenedRunLooksTheSameWithTheRenderersTrimsAsWithout()
+    {
+        // The darkening is drawn in a layer of its own with the lit panel cut out of it: the layer's draws go out as they come.
+        using var run = WindowRun.Start(nameof(DrawTrimWindowTests)).WithConsent();
+        var settings = new Engine.Settings.StoredSettings(run.Data);
+        settings.SetInt(Core.Tutorial.TutorialController.EnabledSettingName, 1);
+        settings.Save();
+
+        var (exit, log) = run.Play(["--mute-on-start"], "log Start tutorial: tut_first_run", "log Start scene shown.", "frames 120", "check tutorial");
+
+        Assert.True(exit == 0, $"The program exited with {exit}:\n{log}");
+        Assert.Contains($"Trim check 'tutorial.png': {Same}", log, StringComparison.Ordinal);
+    }
+
     private static bool Covers(string line, string source)
     {
         var columns = line.Split('\t');
