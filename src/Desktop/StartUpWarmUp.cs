@@ -3,6 +3,7 @@ using Core.Resource;
 using Engine.Rendering;
 using Engine.Serialization;
 using Microsoft.Data.Sqlite;
+using SQLitePCL;
 
 namespace Brightquill.Desktop;
 
@@ -55,6 +56,36 @@ internal static class StartUpWarmUp
             using var command = connection.CreateCommand();
             command.CommandText = "PRAGMA quick_check";
             _ = command.ExecuteScalar();
+
+            // The queue hands its rows over through the library's raw calls, each of whose native call stubs is made once per
+            // process on first use: made here, the main thread's first row does not make them.
+            var db = connection.Handle!;
+            _ = raw.sqlite3_busy_timeout(db, 1);
+            _ = raw.sqlite3_exec(db, "CREATE TABLE warm (text TEXT, number INTEGER)");
+            if (raw.sqlite3_prepare_v2(db, "INSERT INTO warm (text, number) VALUES (?1, ?2)", out var insert) == raw.SQLITE_OK)
+            {
+                using (insert)
+                {
+                    _ = raw.sqlite3_bind_text(insert, 1, "warm");
+                    _ = raw.sqlite3_bind_int64(insert, 2, 1);
+                    _ = raw.sqlite3_step(insert);
+                    _ = raw.sqlite3_reset(insert);
+                    _ = raw.sqlite3_clear_bindings(insert);
+                }
+
+                _ = raw.sqlite3_last_insert_rowid(db);
+            }
+
+            if (raw.sqlite3_prepare_v2(db, "SELECT text FROM warm", out var select) == raw.SQLITE_OK)
+            {
+                using (select)
+                {
+                    if (raw.sqlite3_step(select) == raw.SQLITE_ROW)
+                    {
+                        _ = raw.sqlite3_column_text(select, 0).utf8_to_string();
+                    }
+                }
+            }
         }
         catch (Exception)
         {

@@ -9,8 +9,10 @@ using Microsoft.CodeAnalysis.CSharp;
 
 namespace Brightquill.Injection;
 
-/// <summary>The code of one assembly's injection table: a module initializer that hands the container each class's declared
-/// injection and the constructors it calls, with accessors for the members code outside the class cannot reach.</summary>
+/// <summary>The code of one assembly's injection table: each class's declared injection, the constructor the container calls
+/// and each component's maker, found by the class's name, and a module initializer that hands the table to the container.</summary>
+/// <remarks>Only what code of the assembly reaches is written down: a class with a private [Inject] member or constructor is
+/// left to reflection.</remarks>
 internal sealed class InjectionTableWriter
 {
     /// <summary>Marks the name of an open generic class among the names of the built classes.</summary>
@@ -22,11 +24,9 @@ internal sealed class InjectionTableWriter
     private readonly Compilation _compilation;
     private readonly INamedTypeSymbol _inject;
     private readonly INamedTypeSymbol? _notInjected;
-    private readonly StringBuilder _accessors = new();
 
     // The constructed generic types the written-down parameters and members take, whose open class may be bound.
     private readonly HashSet<INamedTypeSymbol> _takenGenerics = new(SymbolEqualityComparer.Default);
-    private int _accessorCount;
 
     private InjectionTableWriter(Compilation compilation, INamedTypeSymbol inject, INamedTypeSymbol? notInjected)
     {
@@ -244,8 +244,7 @@ internal sealed class InjectionTableWriter
                 public override global::System.Type[] Constructors() => new global::System.Type[]
                 {
             {{Types(constructorEntries)}}    };
-
-            {{_accessors}}}
+            }
 
             """;
     }
@@ -312,36 +311,35 @@ internal sealed class InjectionTableWriter
             switch (member)
             {
                 case IFieldSymbol field when !field.IsStatic && HasInject(field):
-                    if (field.IsReadOnly || field.IsImplicitlyDeclared || !IsNameable(field.Type) || Attribute(field) is not { } fieldAttribute)
+                    if (field.IsReadOnly || field.IsImplicitlyDeclared || !IsDirect(field) || !IsNameable(field.Type) || Attribute(field) is not { } fieldAttribute)
                     {
                         return null;
                     }
 
                     Take(field.Type);
-                    fields.Add($"new {Engine}DeclaredMember(\"{field.Name}\", typeof({Name(field.Type)}), {fieldAttribute}, static (o, v) => {FieldTarget(type, field)} = ({Name(field.Type)})v)");
+                    fields.Add($"new {Engine}DeclaredMember(\"{field.Name}\", typeof({Name(field.Type)}), {fieldAttribute}, static (o, v) => (({Name(type)})o).@{field.Name} = ({Name(field.Type)})v)");
                     break;
                 case IPropertySymbol property when !property.IsStatic && HasInject(property):
                     if (property.SetMethod is not { } setter || property.IsIndexer || property.ExplicitInterfaceImplementations.Length > 0
-                        || ((property.IsVirtual || property.IsAbstract) && !(IsDirect(setter) && IsDirect(property) && !setter.IsInitOnly))
+                        || !IsDirect(setter) || !IsDirect(property) || setter.IsInitOnly
                         || !IsNameable(property.Type) || Attribute(property) is not { } propertyAttribute)
                     {
                         return null;
                     }
 
                     Take(property.Type);
-                    properties.Add($"new {Engine}DeclaredMember(\"{property.Name}\", typeof({Name(property.Type)}), {propertyAttribute}, static (o, v) => {PropertySet(type, property, setter)})");
+                    properties.Add($"new {Engine}DeclaredMember(\"{property.Name}\", typeof({Name(property.Type)}), {propertyAttribute}, static (o, v) => (({Name(type)})o).@{property.Name} = ({Name(property.Type)})v)");
                     break;
                 case IFieldSymbol field when field.AssociatedSymbol is not null && HasInject(field):
                     return null;
                 case IMethodSymbol method when IsInjectedMethod(method):
-                    // An accessor calls the method itself, not an override of it.
-                    if (Parameters(method) is not { } parameters || !(method.ReturnsVoid || IsNameable(method.ReturnType)) || method.ReturnsByRef || method.ReturnsByRefReadonly
-                        || (!IsDirect(method) && (method.IsVirtual || method.IsAbstract)))
+                    if (!IsDirect(method) || Parameters(method) is not { } parameters)
                     {
                         return null;
                     }
 
-                    methods.Add($"new {Engine}DeclaredMethod(\"{method.Name}\", {parameters}, static (o, a) => {Call(type, method)})");
+                    var arguments = string.Join(", ", method.Parameters.Select((p, i) => $"({Name(p.Type)})a[{i}]"));
+                    methods.Add($"new {Engine}DeclaredMethod(\"{method.Name}\", {parameters}, static (o, a) => (({Name(type)})o).@{method.Name}({arguments}))");
                     break;
                 case IMethodSymbol method when method.MethodKind == MethodKind.Ordinary && !method.IsStatic && !method.IsOverride && HasInject(method):
                     // A generic [Inject] method: reflection leaves it out, but let reflection say so.
@@ -359,52 +357,6 @@ internal sealed class InjectionTableWriter
 
     private static string List(string element, List<string> items) =>
         items.Count == 0 ? $"global::System.Array.Empty<{Engine}{element}>()" : $"new {Engine}{element}[] {{ {string.Join(", ", items)} }}";
-
-    private string FieldTarget(INamedTypeSymbol type, IFieldSymbol field)
-    {
-        if (IsDirect(field))
-        {
-            return $"(({Name(type)})o).@{field.Name}";
-        }
-
-        var accessor = Accessor($"[global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Field, Name = \"{field.Name}\")]",
-            $"ref {Name(field.Type)}", $"{Name(type)} target");
-        return $"{accessor}(({Name(type)})o)";
-    }
-
-    private string PropertySet(INamedTypeSymbol type, IPropertySymbol property, IMethodSymbol setter)
-    {
-        if (IsDirect(setter) && IsDirect(property) && !setter.IsInitOnly)
-        {
-            return $"(({Name(type)})o).@{property.Name} = ({Name(property.Type)})v";
-        }
-
-        var accessor = Accessor($"[global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = \"{setter.MetadataName}\")]",
-            "void", $"{Name(type)} target, {Name(property.Type)} value");
-        return $"{accessor}(({Name(type)})o, ({Name(property.Type)})v)";
-    }
-
-    private string Call(INamedTypeSymbol type, IMethodSymbol method)
-    {
-        var arguments = string.Join(", ", method.Parameters.Select((p, i) => $"({Name(p.Type)})a[{i}]"));
-        if (IsDirect(method))
-        {
-            return $"(({Name(type)})o).@{method.Name}({arguments})";
-        }
-
-        var accessor = Accessor($"[global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Method, Name = \"{method.MetadataName}\")]",
-            method.ReturnsVoid ? "void" : Name(method.ReturnType), string.Join(", ", new[] { $"{Name(type)} target" }.Concat(method.Parameters.Select((p, i) => $"{Name(p.Type)} p{i}"))));
-        return $"{accessor}(({Name(type)})o{(arguments.Length == 0 ? string.Empty : ", " + arguments)})";
-    }
-
-    private string Accessor(string attribute, string returns, string parameters)
-    {
-        var name = "Accessor" + (++_accessorCount).ToString(CultureInfo.InvariantCulture);
-        _accessors.Append("    ").AppendLine(attribute);
-        _accessors.Append("    private static extern ").Append(returns).Append(' ').Append(name).Append('(').Append(parameters).AppendLine(");");
-        _accessors.AppendLine();
-        return name;
-    }
 
     // How to make the component and which of the base component's frame and application callbacks its classes override.
     private static string? ComponentEntry(INamedTypeSymbol type, INamedTypeSymbol component)
@@ -478,25 +430,13 @@ internal sealed class InjectionTableWriter
             picked = longestOnes[0];
         }
 
-        if (Parameters(picked) is not { } parameters)
+        if (!IsDirect(picked) || Parameters(picked) is not { } parameters)
         {
             return null;
         }
 
         var arguments = string.Join(", ", picked.Parameters.Select((p, i) => $"({Name(p.Type)})a[{i}]"));
-        string create;
-        if (IsDirect(picked))
-        {
-            create = $"new {Name(type)}({arguments})";
-        }
-        else
-        {
-            var accessor = Accessor("[global::System.Runtime.CompilerServices.UnsafeAccessor(global::System.Runtime.CompilerServices.UnsafeAccessorKind.Constructor)]",
-                Name(type), string.Join(", ", picked.Parameters.Select((p, i) => $"{Name(p.Type)} p{i}")));
-            create = $"{accessor}({arguments})";
-        }
-
-        return $"new {Engine}DeclaredConstructor({parameters}, static a => {create})";
+        return $"new {Engine}DeclaredConstructor({parameters}, static a => new {Name(type)}({arguments}))";
     }
 
     private string? Parameters(IMethodSymbol method)

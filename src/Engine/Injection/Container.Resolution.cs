@@ -84,7 +84,7 @@ public sealed partial class Container
 
     private (List<Binding>? Bindings, bool Open) FindBindings(Type type, object? id)
     {
-        if (_byContract.TryGetValue((type, id), out var exact))
+        if (_byContract.TryGetValue(new ContractKey(type, id), out var exact))
         {
             return (exact, false);
         }
@@ -153,7 +153,7 @@ public sealed partial class Container
         List<object> instances = [];
         lock (_resolveGate)
         {
-            if (_byContract.TryGetValue((element, null), out var bindings))
+            if (_byContract.TryGetValue(new ContractKey(element, null), out var bindings))
             {
                 foreach (var binding in bindings)
                 {

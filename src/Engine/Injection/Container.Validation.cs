@@ -100,7 +100,7 @@ public sealed partial class Container
             }
             else
             {
-                Add(_byContract, (contract, binding.Id), binding);
+                Add(_byContract, new ContractKey(contract, binding.Id), binding);
             }
         }
 

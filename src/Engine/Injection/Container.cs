@@ -27,7 +27,7 @@ public sealed partial class Container : IComponentInjector, IDisposable
     private static List<string>? _buildPath;
 
     private readonly List<Binding> _bindings = [];
-    private readonly Dictionary<(Type Contract, object? Id), List<Binding>> _byContract = [];
+    private readonly Dictionary<ContractKey, List<Binding>> _byContract = new(ContractKey.Comparer.Instance);
     private readonly Dictionary<Type, List<Binding>> _openGenerics = [];
     private readonly List<object> _owned = [];
     private readonly HashSet<object> _ownedSet = new(ReferenceEqualityComparer.Instance);

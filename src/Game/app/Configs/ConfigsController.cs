@@ -33,7 +33,13 @@ public sealed class ConfigsController : IConfigsController
         SystemModel.ABTestModel = LoadAsset<ABTestModel>("ab_test");
 
         // The models are read from their files while the saved state loads; a test branch's own file is read when it is loaded.
-        _resourceManager.ReadModelsAhead(ModelFiles(SystemModel).Select(m => (m.File.Name, m.Type)));
+        var files = new List<(string Name, Type Type)>();
+        foreach (var (_, file, type) in ModelFiles(SystemModel))
+        {
+            files.Add((file.Name, type));
+        }
+
+        _resourceManager.ReadModelsAhead(files);
     }
 
     public void LoadConfigs()
@@ -73,10 +79,13 @@ public sealed class ConfigsController : IConfigsController
     // The root's members that name a model file, in declaration order (which reflection does not promise; metadata tokens follow it within a class).
     private static IEnumerable<(MemberInfo Member, ModelFileAttribute File, Type Type)> ModelFiles(ISystemModel model)
     {
+        // In declaration order, fields first; sorted in place rather than by a query, whose code the start would compile.
         var type = model.GetType();
-        var members = type.GetFields(BindingFlags.Public | BindingFlags.Instance).OrderBy(f => f.MetadataToken).Cast<MemberInfo>()
-            .Concat(type.GetProperties(BindingFlags.Public | BindingFlags.Instance).OrderBy(p => p.MetadataToken));
-        foreach (var member in members)
+        MemberInfo[] fields = type.GetFields(BindingFlags.Public | BindingFlags.Instance);
+        MemberInfo[] properties = type.GetProperties(BindingFlags.Public | BindingFlags.Instance);
+        Array.Sort(fields, ByToken);
+        Array.Sort(properties, ByToken);
+        foreach (var member in fields.Concat(properties))
         {
             if (member.GetCustomAttribute<ModelFileAttribute>() is { } file)
             {
@@ -84,6 +93,8 @@ public sealed class ConfigsController : IConfigsController
             }
         }
     }
+
+    private static int ByToken(MemberInfo x, MemberInfo y) => x.MetadataToken.CompareTo(y.MetadataToken);
 
     /// <summary>The model of the name, falling back over shortened names (the last "_" piece removed) when missing.</summary>
     public object? LoadAsset(string fileName, Type type)

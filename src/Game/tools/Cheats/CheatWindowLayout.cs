@@ -66,7 +66,12 @@ public static class CheatWindowLayout
         var heal = TextButton(window, "HealButton", 200f, Y(9), 180f, "Heal");
         var levelUp = TextButton(window, "LevelUpButton", 400f, Y(9), 180f, "Level up");
 
-        var sets = Enumerable.Range(1, 3).Select(i => TextButton(window, "CardSet" + i, -500f + (i * 210f), Y(10), 190f, "Set " + i)).ToList();
+        // A plain loop: the overlay is built at every start, and a query over a range is code the start would compile.
+        var sets = new List<Button>(3);
+        for (var i = 1; i <= 3; i++)
+        {
+            sets.Add(TextButton(window, "CardSet" + i, -500f + (i * 210f), Y(10), 190f, "Set " + i));
+        }
         var auto = TextButton(window, "AutoPlayButton", 375f, Y(10), 230f, "Auto play");
 
         return window.SceneObject.AddComponent<CheatWindowController>(c =>

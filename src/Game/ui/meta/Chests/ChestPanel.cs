@@ -44,7 +44,9 @@ public sealed class ChestPanel : BaseUIController, ITutorialWindowTarget
 
         var rewards = (_systemModel as SystemModel)?.LocationsRewardsModel;
         var row = LocationChests.BuildRow(_state.GameData, rewards);
-        var byItem = new List<(ChestPanelItem Item, int LevelIndex)>();
+        // Ordered by level as they are filled, ties kept in slot order: a few items need no query, whose code over tuples the
+        // start would compile.
+        var ordered = new List<ChestPanelItem>(_chests.Count);
         for (var slot = 0; slot < _chests.Count; slot++)
         {
             var item = _chests[slot];
@@ -62,10 +64,16 @@ public sealed class ChestPanel : BaseUIController, ITutorialWindowTarget
                 item.Init(chest.LevelIndex, reward, _actionsController);
             }
 
-            byItem.Add((item, item.LevelIndex));
+            var at = ordered.Count;
+            while (at > 0 && ordered[at - 1].LevelIndex > item.LevelIndex)
+            {
+                at--;
+            }
+
+            ordered.Insert(at, item);
         }
 
-        _chests = byItem.OrderBy(p => p.LevelIndex).Select(p => p.Item).ToList();
+        _chests = ordered;
         for (var k = 0; k < _chests.Count && k < Poses.Count; k++)
         {
             // The anchors share the items' parent, so their placement is the item's place in the row.
