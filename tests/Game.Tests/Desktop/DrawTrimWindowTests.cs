@@ -1,5 +1,4 @@
 using System.Globalization;
-using Core.User;
 
 namespace Brightquill.Game.Tests.Desktop;
 
@@ -14,16 +13,7 @@ public sealed class DrawTrimWindowTests
     [Fact]
     public void TheBoardsScreensLookTheSameWithTheRenderersTrimsAsWithout()
     {
-        using var run = WindowRun.Start(nameof(DrawTrimWindowTests)).FirstStart();
-        var files = new StateFiles(run.Data);
-        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
-        user.GameData.CurrentLocationIndex = 4;
-        user.GameData.MaxCompletedLocationIndex = 4;
-        user.GameData.ShowedForLocationIndexes.Add(4);
-        user.SeedData = new global::Game.Model.SeedData { LocationIndex = 4, Seeds = [2, 1], LastSeed = 2 };
-        user.OpenTabsData!.Tabs = [.. Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None)];
-        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
-        File.Delete(files.BackupStateFilePath);
+        using var run = WindowRun.Start(nameof(DrawTrimWindowTests)).FirstStart().AtTheDemoBoard();
 
         var (exit, log) = run.Play(["--mute-on-start"], "log Start scene shown.", "press Buttons/StartButton", "wait DicePanel(Clone)/RollButton", "frames 30",
             "check field", "draws field", "press DicePanel(Clone)/RollButton", "next ProcessCellAsync", "press DicePanel(Clone)/RollButton", "logs 2 SelectTurnCharacter",

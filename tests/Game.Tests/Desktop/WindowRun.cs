@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Core.User;
 using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Desktop;
@@ -50,6 +51,22 @@ internal sealed class WindowRun : IDisposable
     {
         var (exit, output) = Play([], "press AcceptPolicy(Clone)/Frame/AcceptButton", "log Start scene shown.");
         Assert.True(exit == 0, $"The first start exited with {exit}:\n{output}");
+        return this;
+    }
+
+    /// <summary>After the first start, moves the player to the fifth location, whose level is played on the demo board, with every
+    /// tab open and the board's seeds fixed, so its rolls are the same in every run.</summary>
+    public WindowRun AtTheDemoBoard()
+    {
+        var files = new StateFiles(Data);
+        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
+        user.GameData.CurrentLocationIndex = 4;
+        user.GameData.MaxCompletedLocationIndex = 4;
+        user.GameData.ShowedForLocationIndexes.Add(4);
+        user.SeedData = new global::Game.Model.SeedData { LocationIndex = 4, Seeds = [2, 1], LastSeed = 2 };
+        user.OpenTabsData!.Tabs = [.. Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None)];
+        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
+        File.Delete(files.BackupStateFilePath);
         return this;
     }
 

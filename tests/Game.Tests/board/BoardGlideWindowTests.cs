@@ -1,5 +1,4 @@
 using Brightquill.Game.Tests.Desktop;
-using Core.User;
 using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Board;
@@ -15,20 +14,7 @@ public sealed class BoardGlideWindowTests
     [Fact]
     public void DuringAMoveUpTheFieldTheFieldSlidesDownTheWindow()
     {
-        using var run = WindowRun.Start(nameof(BoardGlideWindowTests)).FirstStart();
-        var files = new StateFiles(run.Data);
-        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
-        user.GameData.CurrentLocationIndex = 4;
-        user.GameData.MaxCompletedLocationIndex = 4;
-        user.GameData.ShowedForLocationIndexes.Add(4);
-        user.SeedData = new global::Game.Model.SeedData { LocationIndex = 4, Seeds = [2, 1], LastSeed = 2 };
-        foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
-        {
-            user.OpenTabsData!.Tabs.Add(tab);
-        }
-
-        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
-        File.Delete(files.BackupStateFilePath);
+        using var run = WindowRun.Start(nameof(BoardGlideWindowTests)).FirstStart().AtTheDemoBoard();
 
         // The demo board's fixed rolls: three onto a stat cell low on the field, then five up to the enemy; the second shot is
         // taken while the pin walks up.

@@ -1,5 +1,4 @@
 using Brightquill.Game.Tests.Desktop;
-using Core.User;
 using SkiaSharp;
 
 namespace Brightquill.Game.Tests.Board;
@@ -16,20 +15,8 @@ public sealed class BoardWindowTests
     [Fact]
     public void PlayOnTheBoardLocationShowsTheFieldAndARollWalksThePin()
     {
-        using var run = WindowRun.Start(nameof(BoardWindowTests)).FirstStart();
+        using var run = WindowRun.Start(nameof(BoardWindowTests)).FirstStart().AtTheDemoBoard();
         var data = run.Data;
-        var files = new StateFiles(data);
-        var user = StateJson.Deserialize(File.ReadAllText(files.StateFilePath))!;
-        user.GameData.CurrentLocationIndex = 4;
-        user.GameData.MaxCompletedLocationIndex = 4;
-        user.GameData.ShowedForLocationIndexes.Add(4);
-        user.SeedData = new global::Game.Model.SeedData { LocationIndex = 4, Seeds = [2, 1], LastSeed = 2 };
-        foreach (var tab in Enum.GetValues<global::Game.User.Tabs.MetaTabs>().Where(t => t != global::Game.User.Tabs.MetaTabs.None && !user.OpenTabsData!.Tabs.Contains(t)))
-        {
-            user.OpenTabsData!.Tabs.Add(tab);
-        }
-        File.WriteAllText(files.StateFilePath, StateJson.Serialize(user));
-        File.Delete(files.BackupStateFilePath);
 
         var (exit, log) = run.Play(["--mute-on-start"], "log Start scene shown.", "press Buttons/StartButton", "wait DicePanel(Clone)/RollButton", "frames 60", "shot field",
             "press DicePanel(Clone)/RollButton", "next ProcessCellAsync", "frames 30", "shot rolled", "press DicePanel(Clone)/RollButton", "logs 2 SelectTurnCharacter", "frames 30", "shot fight",
