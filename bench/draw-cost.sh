@@ -1,14 +1,15 @@
 #!/usr/bin/env bash
 # What the software renderer takes for a window frame's pixels and changes of texture: bench/DrawCost in a few cases, each under its
 # own xvfb-run server, in turn. The figures are the process's CPU time a frame after a warm-up (every thread, the renderer's included).
-# Usage: bench/draw-cost.sh [--frames N] [--display N]
+# Usage: bench/draw-cost.sh [--frames N] [--display N] [--only TEXT] (the cases whose label holds TEXT)
 set -euo pipefail
 root="$(cd "$(dirname "$0")/.." && pwd)"
-frames=720 display=252
+frames=720 display=252 only=""
 while [ $# -gt 0 ]; do
   case "$1" in
     --frames) frames="$2"; shift 2 ;;
     --display) display="$2"; shift 2 ;;
+    --only) only="$2"; shift 2 ;;
     *) echo "unknown option $1" >&2; exit 2 ;;
   esac
 done
@@ -32,8 +33,11 @@ cases=(
   "100 100 1 1 4096|100 blended 100 x 100 squares from one 4096 texture"
   "100 16 1 1 16|100 squares of 16, one texture"
   "100 16 100 1 16|100 squares of 16, 100 textures"
+  "100 16 1 1 16 flush|100 squares of 16, one texture, a draw call each"
+  "100 16 100 1 16 offscreen|100 squares of 16 off the screen, 100 textures"
 )
 for entry in "${cases[@]}"; do
+  if [ -n "$only" ] && [[ "${entry#*|}" != *"$only"* ]]; then continue; fi
   read -r -a a <<< "${entry%%|*}"
   # The server of the case before may still be going away: a case that could not start is tried again.
   result=""

@@ -13,12 +13,13 @@ internal static class Program
     // turns over TEXTURES textures of TEXTURE_SIDE texels (each square reads a SIZE region of one), blended when BLEND is 1; then
     // prints the CPU time of the process (every thread, the software renderer's included) a frame after the first 120 frames.
     // KIND is how a square is filled: texture (the default), point (the same texture read without filtering), flat (one colour through raylib's own shader and its blank texture),
-    // flatshader (one colour through a shader that reads no texture) or clear (a clear of the square's rectangle under a scissor).
+    // flatshader (one colour through a shader that reads no texture), clear (a clear of the square's rectangle under a scissor),
+    // flush (textured, each square drawn out of the batch on its own) or offscreen (textured, each square placed off the screen).
     private static int Main(string[] args)
     {
         if (args.Length < 5)
         {
-            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [texture|point|flat|flatshader|clear]]");
+            Console.Error.WriteLine("Usage: DrawCost FRAMES QUADS SIZE TEXTURES BLEND [TEXTURE_SIDE [texture|point|flat|flatshader|clear|flush|offscreen]]");
             return 2;
         }
 
@@ -29,7 +30,7 @@ internal static class Program
         var blend = args[4] == "1";
         var side = Math.Max(size, args.Length > 5 ? Number(args[5]) : size);
         var kind = args.Length > 6 ? args[6] : "texture";
-        if (kind is not ("texture" or "point" or "flat" or "flatshader" or "clear"))
+        if (kind is not ("texture" or "point" or "flat" or "flatshader" or "clear" or "flush" or "offscreen"))
         {
             Console.Error.WriteLine($"Unknown kind '{kind}'.");
             return 2;
@@ -63,12 +64,17 @@ internal static class Program
             for (var q = 0; q < quads; q++)
             {
                 var x = q * 37 % Math.Max(1, 540 - size);
-                var y = q * 53 % Math.Max(1, 960 - size);
+                var y = q * 53 % Math.Max(1, 960 - size) + (kind == "offscreen" ? 2000 : 0);
                 switch (kind)
                 {
-                    case "texture" or "point":
+                    case "texture" or "point" or "flush" or "offscreen":
                         var source = new Rectangle(q * 97 % (side - size + 1), q * 61 % (side - size + 1), size, size);
                         Raylib.DrawTexturePro(textures[q % textureCount], source, new Rectangle(x, y, size, size), System.Numerics.Vector2.Zero, 0f, Color.White);
+                        if (kind == "flush")
+                        {
+                            Rlgl.DrawRenderBatchActive();
+                        }
+
                         break;
                     case "clear":
                         Raylib.BeginScissorMode(x, y, size, size);

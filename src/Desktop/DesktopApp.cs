@@ -146,7 +146,7 @@ public static class DesktopApp
             // frame goes on as soon as one arrives rather than at the next tick of the frame rate.
             host.WakeOnWorkerPostWhile = () => game is GameRun { Started: false };
             string? driveError = null;
-            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, meter!.Start, file, out driveError) : null;
+            using var drive = options.DriveFile is { } file ? WindowDrive.Start(host.Loop, input!.Drive, host.Screen, host.RequestScreenshot, n => host.DrawEvery = n, meter!.Start, host.Backend.TraceNextFrame, host.RequestTrimCheck, host.CompareTrims, file, out driveError) : null;
             if (driveError is not null)
             {
                 Console.Error.WriteLine(driveError);
@@ -159,9 +159,9 @@ public static class DesktopApp
                 Console.WriteLine(meter.Report());
             }
 
-            if (game is GameRun { StoppedShort: true } stopped)
+            if (StoppedShort(game) is { } stoppedShort)
             {
-                return StoppedShort(stopped);
+                return stoppedShort;
             }
 
             // The drive has logged why it stopped.
@@ -244,12 +244,24 @@ public static class DesktopApp
         }
 
         host.Loop.NotifyQuit();
-        return game is GameRun { StoppedShort: true } stopped ? StoppedShort(stopped) : 0;
+        return StoppedShort(game) ?? 0;
     }
 
-    private static int StoppedShort(GameRun run)
+    // The exit code of a game or a simulation that ended short of what it was started for, with the reason on the error console.
+    private static int? StoppedShort(IDisposable game)
     {
-        if (run.StopReason is { } reason)
+        var reason = game switch
+        {
+            GameRun { StoppedShort: true } run => run.StopReason ?? string.Empty,
+            SimulationRun { StoppedShort: true } simulation => simulation.StopReason,
+            _ => null,
+        };
+        if (reason is null)
+        {
+            return null;
+        }
+
+        if (reason.Length > 0)
         {
             Console.Error.WriteLine(reason);
         }

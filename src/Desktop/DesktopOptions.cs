@@ -30,7 +30,7 @@ public sealed record DesktopOptions
         + "  --server URL       put the static file server, the game API server, the content host and the web site on one http(s) origin for this run\n"
         + "  --show-pack-download  once the world screen is on view, download the packs the content host offers behind the loading screen's pack bar (with --shots, saves packs.png)\n"
         + "  --drive FILE       play the steps of FILE in the window, one a line, on frames of a fixed 1/60 s (window only): press PATH, hold PATH, release, each PATH until TEXT,\n"
-        + "                     wait PATH, shown PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), cpu (time the frames from here on, printed at the end), shot NAME (NAME.png beside FILE), key NAME, type TEXT, list, quit\n"
+        + "                     wait PATH, shown PATH, gone PATH, report PATH, log TEXT, next TEXT (logged since the step before began), logs N TEXT, frames N, draw N (every N-th frame), cpu (time the frames from here on, printed at the end), shot NAME (NAME.png beside FILE), draws NAME (the next frame's draws priced, NAME.txt beside FILE), check NAME (the next frame drawn with the renderer's trims and without, compared), compare N (N frames timed with the trims and without, in turns), key NAME, type TEXT, list, quit\n"
         + "  --help             show this text";
 
     /// <summary>The scenes --scene accepts.</summary>

@@ -6,6 +6,8 @@ using Game.Simulation;
 namespace Brightquill.Desktop;
 
 /// <summary>The battle simulation on a desktop host; with --quit-on-start the program ends once the report is written, or once the start-up failed.</summary>
+/// <remarks>Where the report went is the run's result, so it is printed whatever the console's log level; a run whose start-up failed
+/// or whose report could not be written stops short, and the program exits with 1.</remarks>
 internal sealed class SimulationRun : IDisposable
 {
     private readonly EngineLoop _loop;
@@ -14,6 +16,11 @@ internal sealed class SimulationRun : IDisposable
     private readonly SimulationStatus? _status;
     private readonly Engine.Rendering.Renderer? _renderer;
     private BattleSceneBehaviour? _watched;
+
+    /// <summary>Why the simulation ended without its report, once it has.</summary>
+    public string? StopReason { get; private set; }
+
+    public bool StoppedShort => StopReason is not null;
 
     private SimulationRun(EngineLoop loop, DesktopOptions options, GameSettings settings, GameSceneHost host)
     {
@@ -79,7 +86,20 @@ internal sealed class SimulationRun : IDisposable
 
     private void OnFinished(string? path)
     {
-        EngineLog.Info(path is null ? "The simulation's report could not be written." : "Simulation report: " + path);
+        if (path is null)
+        {
+            StopReason = "The simulation's report could not be written.";
+            EngineLog.Error(StopReason);
+        }
+        else
+        {
+            EngineLog.Info("Simulation report: " + path);
+            if (!_options.Verbose)
+            {
+                Console.WriteLine("Simulation report: " + path);
+            }
+        }
+
         if (_options.QuitOnStartScene)
         {
             _loop.RequestQuit();
@@ -88,6 +108,7 @@ internal sealed class SimulationRun : IDisposable
 
     private void OnStartUpFailed(string step, Exception error)
     {
+        StopReason = $"The simulation's start-up failed at {step}: {error.Message}";
         _status?.StartUpFailed(step);
         if (_options.QuitOnStartScene)
         {

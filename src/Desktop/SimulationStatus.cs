@@ -8,9 +8,11 @@ using Game.Simulation;
 namespace Brightquill.Desktop;
 
 /// <summary>The simulation's progress drawn over its window: the match-up, the battle and its score, and at the end where the report went.</summary>
-/// <remarks>The lines are made again only when a figure changes, so a steady frame draws without new strings.</remarks>
+/// <remarks>The lines are made again only when a figure changes, so a steady frame draws without new strings. The panel stands at the
+/// foot of the screen, under the fighters, where it covers none of the scene's own panels (the money counter, the hero's stats).</remarks>
 internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawable
 {
+    private const float PanelHeight = 184f;
     private static readonly Color Panel = new(0.14f, 0.15f, 0.25f, 0.92f);
     private static readonly Color Title = new(1f, 0.75f, 0.04f, 1f);
     private static readonly Color Body = new(0.95f, 0.91f, 0.89f, 1f);
@@ -51,7 +53,7 @@ internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawab
 
         Refresh();
         var scale = view.ScreenSize.Y / 960f;
-        backend.DrawRectangle(new Rect(0, 0, view.ScreenSize.X, 184 * scale), Panel);
+        backend.DrawRectangle(new Rect(0, (960f - PanelHeight) * scale, view.ScreenSize.X, PanelHeight * scale), Panel);
         Line(backend, view, _lines[0], 40, 40, Title);
         Line(backend, view, _lines[1], 28, 88, Body);
         Line(backend, view, _lines[2], 24, 126, Body);
@@ -63,7 +65,8 @@ internal sealed class SimulationStatus(Font font, BattleRunner runner) : IDrawab
         var scale = view.ScreenSize.Y / 960f;
         var pixels = size * scale;
         var measured = font.MeasureText(text, pixels);
-        backend.DrawText(font, text, pixels, new Vector2((view.ScreenSize.X - measured.X) / 2f, (y * scale) - (measured.Y / 2f)), color);
+        var top = 960f - PanelHeight;
+        backend.DrawText(font, text, pixels, new Vector2((view.ScreenSize.X - measured.X) / 2f, ((top + y) * scale) - (measured.Y / 2f)), color);
     }
 
     private void Refresh()

@@ -27,6 +27,9 @@ internal sealed class WindowDrive : IDisposable
     private readonly Action<string> _screenshot;
     private readonly Action<int> _drawEvery;
     private readonly Action _measureCpu;
+    private readonly Action<string> _traceDraws;
+    private readonly Action<string> _checkTrims;
+    private readonly Action<int> _compareTrims;
     private readonly string _folder;
     private readonly string[] _steps;
     private readonly List<string> _log = [];
@@ -39,8 +42,12 @@ internal sealed class WindowDrive : IDisposable
     private int _previousMark;
     private int _holdFrames;
 
-    private WindowDrive(EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, string file, string[] steps)
+    private WindowDrive(
+        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, Action<string> traceDraws, Action<string> checkTrims, Action<int> compareTrims, string file, string[] steps)
     {
+        _compareTrims = compareTrims;
+        _traceDraws = traceDraws;
+        _checkTrims = checkTrims;
         _drawEvery = drawEvery;
         _measureCpu = measureCpu;
         _loop = loop;
@@ -58,13 +65,13 @@ internal sealed class WindowDrive : IDisposable
 
     /// <summary>Reads the steps and starts playing them with the next frame; a file that cannot be read is an error line.</summary>
     public static WindowDrive? Start(
-        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, string file, out string? error)
+        EngineLoop loop, ScriptedInputSource input, IScreen screen, Action<string> screenshot, Action<int> drawEvery, Action measureCpu, Action<string> traceDraws, Action<string> checkTrims, Action<int> compareTrims, string file, out string? error)
     {
         try
         {
             var steps = File.ReadAllLines(file).Select(l => l.Trim()).Where(l => l.Length > 0 && !l.StartsWith('#')).ToArray();
             error = null;
-            return new WindowDrive(loop, input, screen, screenshot, drawEvery, measureCpu, file, steps);
+            return new WindowDrive(loop, input, screen, screenshot, drawEvery, measureCpu, traceDraws, checkTrims, compareTrims, file, steps);
         }
         catch (Exception ex) when (ex is IOException or UnauthorizedAccessException)
         {
@@ -189,6 +196,18 @@ internal sealed class WindowDrive : IDisposable
                 return true;
             case "shot":
                 _screenshot(Path.Combine(_folder, argument + ".png"));
+                return true;
+            case "draws":
+                // The next frame's draws, each with its pixels, shading and source, for a look at what a frame costs.
+                _traceDraws(Path.Combine(_folder, argument + ".txt"));
+                return true;
+            case "compare":
+                // The frames from here on timed with the renderer's trims and without, in turns; the log gives the two.
+                _compareTrims(Math.Max(60, Number(argument)));
+                return true;
+            case "check":
+                // The next frame drawn with the renderer's trims and without; the log says whether the pixels are the same.
+                _checkTrims(Path.Combine(_folder, argument + ".png"));
                 return true;
             case "key":
                 return Key(argument);

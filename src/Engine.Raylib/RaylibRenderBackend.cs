@@ -14,7 +14,7 @@ using Texture = Engine.Rendering.Texture;
 namespace Engine.Raylib;
 
 /// <summary>Draws through raylib into the open window; textures live on the GPU, glyph atlas pages are uploaded as they change.</summary>
-public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
+public sealed class RaylibRenderBackend : IRenderBackend, IDrawTracer, IDisposable
 {
     private readonly Dictionary<int, (Texture Texture, Texture2D Native)> _textures = [];
     private readonly Dictionary<FontAtlasPage, PageTexture> _pages = new(ReferenceEqualityComparer.Instance);
@@ -31,10 +31,16 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     private const int GlFuncAdd = 0x8006;
     private int _nextId = 1;
     private bool _disposed;
+    private string? _tracePath;
+    private readonly DrawQueue _queue = new();
+    private bool _trims = true;
+    private Rect _drawArea;
+    private DrawTrace? _trace;
 
     // raylib's own shader reads its blank texture even for a flat colour; without that read the software renderer shades such a
-    // pixel for about half as much (a third of a textured one). Large untextured draws go through this shader; small ones stay in
-    // the batch with the rest, since a change of shader draws the batch. Both give the same colours.
+    // pixel for about half as much (a third of a textured one). Held draws without a texture all go through this shader: the blank
+    // texture would start a draw call of its own anyway, and the change of shader costs no more than that. Drawn as they come, only
+    // large ones do, since a change of shader draws the batch. Both give the same colours.
     private const string FlatFragmentShader = "#version 330\nin vec4 fragColor;\nout vec4 finalColor;\nvoid main() { finalColor = fragColor; }\n";
     private const float FlatShaderArea = 16384f;
     private Shader _flatShader;
@@ -53,6 +59,31 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public bool UploadsPixels => true;
 
+    public bool Tracing => _trace is not null;
+
+    /// <summary>Leaves out what would change no pixel (draws outside the clip, changes of shader that do not pay); off, every draw
+    /// goes out as it comes, for a check that both give the same picture.</summary>
+    public bool Trims
+    {
+        get => _trims;
+        set
+        {
+            if (value == _trims)
+            {
+                return;
+            }
+
+            FlushQueue();
+            _trims = value;
+            SyncState();
+        }
+    }
+
+    /// <summary>Lists the draws of the next frame into a text file at path (a developer's look at what a frame shades).</summary>
+    public void TraceNextFrame(string path) => _tracePath = path;
+
+    public void Source(object source) => _trace?.Source(source);
+
     public Texture CreateTexture(int width, int height, ReadOnlySpan<byte> rgba, EngineTextureFilter filter = EngineTextureFilter.Bilinear)
     {
         ObjectDisposedException.ThrowIf(_disposed, this);
@@ -68,6 +99,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var native = Native(texture);
         CheckPixels(texture.Width, texture.Height, rgba);
+        FlushQueue();
         fixed (byte* p = rgba)
         {
             Raylib_cs.Raylib.UpdateTexture(native, p);
@@ -84,6 +116,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var native = Native(texture);
+        FlushQueue();
         Raylib_cs.Raylib.UnloadTexture(native);
         _textures.Remove(texture.Id);
         texture.IsDestroyed = true;
@@ -92,16 +125,25 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     public void BeginFrame()
     {
         ReleaseStalePages();
+        if (_tracePath is not null)
+        {
+            _trace = new DrawTrace(_tracePath, ScreenSize);
+            _tracePath = null;
+        }
+
+        _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         Raylib_cs.Raylib.BeginDrawing();
     }
 
     public void EndFrame()
     {
+        FlushQueue();
         if (_scissors.Count > 0)
         {
             EngineLog.Warning($"A frame ended with {_scissors.Count} scissor push(es) not popped.");
             _scissors.Clear();
             Raylib_cs.Raylib.EndScissorMode();
+            _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         }
 
         if (_inLayer)
@@ -112,20 +154,63 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         SetBlendMode(EngineBlendMode.Alpha);
         Raylib_cs.Raylib.EndDrawing();
+        if (_trace is not null)
+        {
+            _trace.Write();
+            _trace = null;
+        }
     }
 
     public void Clear(Color color)
     {
         // Clearing is immediate while draws are batched: flush first so earlier draws stay underneath.
+        FlushQueue();
         Rlgl.DrawRenderBatchActive();
+        var scissored = Holding && _scissors.Count > 0;
+        if (scissored)
+        {
+            BeginScissor(_scissors[^1]);
+        }
+
         Raylib_cs.Raylib.ClearBackground(ToNative(color));
+        if (scissored)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        _trace?.Add("clear", DrawTrace.Shading.Clear, false, "-", new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y), null);
     }
 
     public void DrawTexture(Texture texture, Rect source, Vector2 position, Vector2 size, Vector2 origin, float rotation, Color tint, bool flipX = false, bool flipY = false)
     {
         var native = Native(texture);
+        var box = TextureBox(position, size, origin, rotation);
+        if (!Reaches(box))
+        {
+            return;
+        }
+
         var src = new Rectangle(source.X, source.Y, flipX ? -source.Width : source.Width, flipY ? -source.Height : source.Height);
-        Raylib_cs.Raylib.DrawTexturePro(native, src, new Rectangle(position.X, position.Y, size.X, size.Y), origin, rotation, ToNative(tint));
+        var destination = new Rectangle(position.X, position.Y, size.X, size.Y);
+        var traced = _trace is null ? -1 : TraceTexture(texture, position, size, origin, rotation);
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item
+            {
+                What = DrawQueue.Kind.Texture,
+                Native = native,
+                Source = src,
+                Destination = destination,
+                Origin = origin,
+                Rotation = rotation,
+                Color = ToNative(tint),
+                Box = box,
+                TraceEntry = traced,
+            }, native.Id, DrawQueue.Kind.Texture, flat: false);
+            return;
+        }
+
+        Raylib_cs.Raylib.DrawTexturePro(native, src, destination, origin, rotation, ToNative(tint));
     }
 
     public void DrawTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices)
@@ -136,7 +221,34 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         var textureId = texture is null ? Rlgl.GetTextureIdDefault() : Native(texture).Id;
-        var flat = texture is null && Area(vertices) >= FlatShaderArea && BeginFlat();
+        var box = Box(vertices);
+        if (!Reaches(box))
+        {
+            return;
+        }
+
+        var flat = texture is null && (Trims || Area(vertices) >= FlatShaderArea) && FlatShaderReady();
+        var traced = _trace is null ? -1 : TraceTriangles(texture, vertices, flat);
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Triangles, Box = box, TraceEntry = traced }, textureId, DrawQueue.Kind.Texture, flat, vertices);
+            return;
+        }
+
+        if (flat)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+        }
+
+        EmitTriangles(textureId, vertices);
+        if (flat)
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+    }
+
+    private static void EmitTriangles(uint textureId, ReadOnlySpan<Vertex2D> vertices)
+    {
         Rlgl.CheckRenderBatchLimit(vertices.Length / 3 * 4);
 
         // A change of draw mode makes rlBegin drop the texture, and raylib draws its quads (sprites, text) in quad mode:
@@ -164,10 +276,6 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
         Rlgl.End();
         Rlgl.SetTexture(0);
-        if (flat)
-        {
-            Raylib_cs.Raylib.EndShaderMode();
-        }
 
         static void Emit(in Vertex2D v)
         {
@@ -180,7 +288,24 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
 
     public void DrawRectangle(Rect rect, Color color)
     {
-        var flat = rect.Width * rect.Height >= FlatShaderArea && BeginFlat();
+        if (!Reaches(rect))
+        {
+            return;
+        }
+
+        var flat = (Trims || rect.Width * rect.Height >= FlatShaderArea) && FlatShaderReady();
+        var traced = _trace?.Add("rectangle", flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Rectangle, Rect = rect, Color = ToNative(color), Box = rect, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Texture, flat);
+            return;
+        }
+
+        if (flat)
+        {
+            Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+        }
+
         Raylib_cs.Raylib.DrawRectangleRec(ToNative(rect), ToNative(color));
         if (flat)
         {
@@ -192,14 +317,57 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var shortSide = MathF.Min(rect.Width, rect.Height);
         var roundness = shortSide > 0f ? Math.Clamp(2f * radius / shortSide, 0f, 1f) : 0f;
+        if (!Reaches(rect))
+        {
+            return;
+        }
+
+        var traced = _trace?.Add("rounded", DrawTrace.Shading.BlankTexture, Blended, "-", rect, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Rounded, Rect = rect, Roundness = roundness, Color = ToNative(color), Box = rect, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Rounded, flat: false);
+            return;
+        }
+
         Raylib_cs.Raylib.DrawRectangleRounded(ToNative(rect), roundness, 0, ToNative(color));
     }
 
-    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color) =>
-        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
+    public void DrawLine(Vector2 from, Vector2 to, float thickness, Color color)
+    {
+        var reach = new Vector2(thickness);
+        var box = Rect.FromMinMax(Vector2.Min(from, to) - reach, Vector2.Max(from, to) + reach);
+        if (!Reaches(box))
+        {
+            return;
+        }
 
-    public void DrawCircle(Vector2 center, float radius, Color color) =>
+        var traced = _trace?.Add("line", DrawTrace.Shading.BlankTexture, Blended, "-", Vector2.Distance(from, to) * thickness, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Line, From = from, To = to, Thickness = thickness, Color = ToNative(color), Box = box, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Line, flat: false);
+            return;
+        }
+
+        Raylib_cs.Raylib.DrawLineEx(from, to, thickness, ToNative(color));
+    }
+
+    public void DrawCircle(Vector2 center, float radius, Color color)
+    {
+        var box = new Rect(center.X - radius - 1f, center.Y - radius - 1f, (2f * radius) + 2f, (2f * radius) + 2f);
+        if (!Reaches(box))
+        {
+            return;
+        }
+
+        var traced = _trace?.Add("circle", DrawTrace.Shading.BlankTexture, Blended, "-", MathF.PI * radius * radius, Clip, Holding) ?? -1;
+        if (Holding)
+        {
+            Hold(new DrawQueue.Item { What = DrawQueue.Kind.Circle, From = center, Thickness = radius, Color = ToNative(color), Box = box, TraceEntry = traced }, Rlgl.GetTextureIdDefault(), DrawQueue.Kind.Circle, flat: false);
+            return;
+        }
+
         Raylib_cs.Raylib.DrawCircleV(center, radius, ToNative(color));
+    }
 
     public void DrawText(Font font, ReadOnlySpan<char> text, float size, Vector2 position, Color color)
     {
@@ -208,7 +376,28 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         var tint = ToNative(color);
         foreach (var quad in _quads)
         {
+            if (!Reaches(quad.Destination))
+            {
+                continue;
+            }
+
             var page = PageNative(quad.Page);
+            var traced = _trace?.Add("glyph", DrawTrace.Shading.Textured, Blended, $"page {page.Id}", quad.Destination, Clip, Holding) ?? -1;
+            if (Holding)
+            {
+                Hold(new DrawQueue.Item
+                {
+                    What = DrawQueue.Kind.Texture,
+                    Native = page,
+                    Source = ToNative(quad.Source),
+                    Destination = ToNative(quad.Destination),
+                    Color = tint,
+                    Box = quad.Destination,
+                    TraceEntry = traced,
+                }, page.Id, DrawQueue.Kind.Texture, flat: false);
+                continue;
+            }
+
             Raylib_cs.Raylib.DrawTexturePro(page, ToNative(quad.Source), ToNative(quad.Destination), Vector2.Zero, 0f, tint);
         }
     }
@@ -217,7 +406,12 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
     {
         var clip = _scissors.Count == 0 ? rect : _scissors[^1].Intersect(rect);
         _scissors.Add(clip);
-        BeginScissor(clip);
+        if (!Holding)
+        {
+            BeginScissor(clip);
+        }
+
+        _drawArea = ScissorArea(clip);
     }
 
     public void PopScissor()
@@ -230,11 +424,21 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _scissors.RemoveAt(_scissors.Count - 1);
         if (_scissors.Count == 0)
         {
-            Raylib_cs.Raylib.EndScissorMode();
+            if (!Holding)
+            {
+                Raylib_cs.Raylib.EndScissorMode();
+            }
+
+            _drawArea = new Rect(0f, 0f, ScreenSize.X, ScreenSize.Y);
         }
         else
         {
-            BeginScissor(_scissors[^1]);
+            if (!Holding)
+            {
+                BeginScissor(_scissors[^1]);
+            }
+
+            _drawArea = ScissorArea(_scissors[^1]);
         }
     }
 
@@ -248,7 +452,10 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         }
 
         _blendMode = mode;
-        ApplyBlendMode();
+        if (!Holding)
+        {
+            ApplyBlendMode();
+        }
     }
 
     public void BeginLayer()
@@ -256,6 +463,13 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         if (_inLayer)
         {
             throw new InvalidOperationException("BeginLayer while a layer is open; layers do not nest.");
+        }
+
+        // A layer's draws go out as they come: what is held goes first, and raylib takes the clip and blend in force.
+        FlushQueue();
+        if (_scissors.Count > 0)
+        {
+            BeginScissor(_scissors[^1]);
         }
 
         var width = Raylib_cs.Raylib.GetScreenWidth();
@@ -292,12 +506,22 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.AlphaPremultiply);
         var size = new Vector2(_layer.Texture.Width, _layer.Texture.Height);
         Raylib_cs.Raylib.DrawTextureRec(_layer.Texture, new Rectangle(0, 0, size.X, -size.Y), Vector2.Zero, Raylib_cs.Color.White);
-        ApplyBlendMode();
+        _trace?.Add("layer", DrawTrace.Shading.Textured, true, "layer", new Rect(0f, 0f, size.X, size.Y), Clip);
+        SyncState();
+    }
+
+    /// <summary>The pixels drawn so far this frame, rows from the top; the caller unloads the image.</summary>
+    internal Image ReadScreen()
+    {
+        FlushQueue();
+        Rlgl.DrawRenderBatchActive();
+        return Raylib_cs.Raylib.LoadImageFromScreen();
     }
 
     public bool SaveScreenshot(string path)
     {
         // Batched draws reach the framebuffer only when flushed; reading before that would miss them.
+        FlushQueue();
         Rlgl.DrawRenderBatchActive();
         var full = Path.GetFullPath(path);
         var directory = Path.GetDirectoryName(full);
@@ -380,8 +604,239 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         return native;
     }
 
-    // Switches to the flat shader for the next draws; false (and the default shader kept) where it could not be made.
-    private bool BeginFlat()
+    // A draw whose box misses the pixels the scissor and the screen leave open changes nothing: it is left out before it
+    // splits the batch into more draw calls (each costs the software renderer about as much as 5,000 pixels).
+    private bool Reaches(Rect box)
+    {
+        if (!Trims || Shown(box) > 0f)
+        {
+            return true;
+        }
+
+        _trace?.Add("left out", DrawTrace.Shading.None, false, "-", 0d, Clip);
+        return false;
+    }
+
+    // The pixels of a device box inside the scissor (as it is snapped to whole pixels) and the screen.
+    private float Shown(Rect box)
+    {
+        var cut = box.Intersect(_drawArea);
+        return cut.Width * cut.Height;
+    }
+
+    private Rect ScissorArea(Rect clip)
+    {
+        var x0 = MathF.Floor(clip.XMin);
+        var y0 = MathF.Floor(clip.YMin);
+        var screen = ScreenSize;
+        return Rect.FromMinMax(new Vector2(x0, y0), new Vector2(MathF.Max(x0, MathF.Ceiling(clip.XMax)), MathF.Max(y0, MathF.Ceiling(clip.YMax))))
+            .Intersect(new Rect(0f, 0f, screen.X, screen.Y));
+    }
+
+    // The device box of a texture drawn as raylib places it: upright, its corners as raylib works them out; turned, a pixel wider
+    // all round, since raylib turns the corners with its own sine and cosine.
+    private static Rect TextureBox(Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        var topLeft = position - origin;
+        if (rotation == 0f)
+        {
+            return Rect.FromMinMax(Vector2.Min(topLeft, topLeft + size), Vector2.Max(topLeft, topLeft + size));
+        }
+
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, position);
+        var a = Vector2.Transform(topLeft, turn);
+        var b = Vector2.Transform(topLeft + new Vector2(size.X, 0f), turn);
+        var c = Vector2.Transform(topLeft + size, turn);
+        var d = Vector2.Transform(topLeft + new Vector2(0f, size.Y), turn);
+        return Rect.FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)) - Vector2.One, Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)) + Vector2.One);
+    }
+
+    private static Rect Box(ReadOnlySpan<Vertex2D> vertices)
+    {
+        if (vertices.IsEmpty)
+        {
+            return default;
+        }
+
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            (min, max) = (Vector2.Min(min, v.Position), Vector2.Max(max, v.Position));
+        }
+
+        return Rect.FromMinMax(min, max);
+    }
+
+    private bool Blended => _blendMode != EngineBlendMode.Opaque || _inLayer;
+
+    private Rect? Clip => _scissors.Count > 0 ? _scissors[^1] : null;
+
+    private int TraceTexture(Texture texture, Vector2 position, Vector2 size, Vector2 origin, float rotation)
+    {
+        var label = $"#{texture.Id} {texture.Width}x{texture.Height}";
+        if (rotation == 0f)
+        {
+            return _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, new Rect(position.X - origin.X, position.Y - origin.Y, size.X, size.Y), Clip, Holding);
+        }
+
+        // A turned sprite: the part of its box inside the clip, scaled by how much of the box the sprite fills.
+        var turn = Matrix3x2.CreateRotation(rotation * MathF.PI / 180f, position);
+        var corners = new[] { position - origin, position - origin + new Vector2(size.X, 0f), position - origin + size, position - origin + new Vector2(0f, size.Y) };
+        var min = new Vector2(float.MaxValue);
+        var max = new Vector2(float.MinValue);
+        foreach (var corner in corners)
+        {
+            var p = Vector2.Transform(corner, turn);
+            (min, max) = (Vector2.Min(min, p), Vector2.Max(max, p));
+        }
+
+        var box = Rect.FromMinMax(min, max);
+        var boxArea = (double)box.Width * box.Height;
+        var fill = boxArea > 0d ? size.X * size.Y / boxArea : 0d;
+        return _trace!.Add("sprite", DrawTrace.Shading.Textured, Blended, label, _trace.Covered(box, Clip) * fill, Clip, Holding);
+    }
+
+    private int TraceTriangles(Texture? texture, ReadOnlySpan<Vertex2D> vertices, bool flat)
+    {
+        var min = vertices[0].Position;
+        var max = min;
+        foreach (var v in vertices)
+        {
+            (min, max) = (Vector2.Min(min, v.Position), Vector2.Max(max, v.Position));
+        }
+
+        var box = Rect.FromMinMax(min, max);
+        var boxArea = (double)box.Width * box.Height;
+        var fill = boxArea > 0d ? Math.Min(1d, Area(vertices) / boxArea) : 0d;
+        var shading = texture is not null ? DrawTrace.Shading.Textured : flat ? DrawTrace.Shading.Flat : DrawTrace.Shading.BlankTexture;
+        var label = texture is null ? "-" : $"#{texture.Id} {texture.Width}x{texture.Height}";
+        return _trace!.Add("mesh", shading, Blended, label, _trace.Covered(box, Clip) * fill, Clip, Holding);
+    }
+
+    // Holds a draw back in its group: its state is the texture, the primitive, the shader and the blend and clip in force.
+    private void Hold(DrawQueue.Item item, uint texture, DrawQueue.Kind shape, bool flat, ReadOnlySpan<Vertex2D> vertices = default)
+    {
+        item.Key = new DrawQueue.StateKey(texture, shape, flat, _blendMode, Clip);
+        item.Box = item.Box.Intersect(_drawArea);
+        _queue.Add(item, vertices);
+    }
+
+    // Sends the held draws group by group, changing raylib's clip, blend and shader only between groups that differ in them.
+    private void FlushQueue()
+    {
+        if (_queue.Count == 0)
+        {
+            return;
+        }
+
+        DrawQueue.StateKey? current = null;
+        for (var g = 0; g < _queue.GroupCount; g++)
+        {
+            var key = _queue.GroupAt(g).Key;
+            if (current?.Clip != key.Clip || current is null)
+            {
+                if (key.Clip is { } clip)
+                {
+                    BeginScissor(clip);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.EndScissorMode();
+                }
+            }
+
+            if (current?.Blend != key.Blend)
+            {
+                ApplyBlend(key.Blend, inLayer: false);
+            }
+
+            if (current?.Flat != key.Flat && (key.Flat || current is not null))
+            {
+                if (key.Flat)
+                {
+                    Raylib_cs.Raylib.BeginShaderMode(_flatShader);
+                }
+                else
+                {
+                    Raylib_cs.Raylib.EndShaderMode();
+                }
+            }
+
+            current = key;
+            for (var i = _queue.GroupAt(g).First; i >= 0; i = _queue.ItemAt(i).Next)
+            {
+                EmitHeld(_queue.ItemAt(i));
+            }
+        }
+
+        if (current is { Flat: true })
+        {
+            Raylib_cs.Raylib.EndShaderMode();
+        }
+
+        _queue.Clear();
+        SyncState();
+    }
+
+    private void EmitHeld(in DrawQueue.Item item)
+    {
+        if (item.TraceEntry >= 0)
+        {
+            _trace?.Emitted(item.TraceEntry);
+        }
+
+        switch (item.What)
+        {
+            case DrawQueue.Kind.Texture:
+                Raylib_cs.Raylib.DrawTexturePro(item.Native, item.Source, item.Destination, item.Origin, item.Rotation, item.Color);
+                break;
+            case DrawQueue.Kind.Triangles:
+                EmitTriangles(item.Key.Texture, _queue.VerticesOf(item));
+                break;
+            case DrawQueue.Kind.Rectangle:
+                Raylib_cs.Raylib.DrawRectangleRec(ToNative(item.Rect), item.Color);
+                break;
+            case DrawQueue.Kind.Rounded:
+                Raylib_cs.Raylib.DrawRectangleRounded(ToNative(item.Rect), item.Roundness, 0, item.Color);
+                break;
+            case DrawQueue.Kind.Line:
+                Raylib_cs.Raylib.DrawLineEx(item.From, item.To, item.Thickness, item.Color);
+                break;
+            case DrawQueue.Kind.Circle:
+                Raylib_cs.Raylib.DrawCircleV(item.From, item.Thickness, item.Color);
+                break;
+        }
+    }
+
+    // Leaves raylib as the next draws need it: while draws are held, no clip and the plain blend (a clear meets no clip and each
+    // group sets its own); else the clip and blend in force.
+    private void SyncState()
+    {
+        if (Holding)
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+            ApplyBlend(EngineBlendMode.Alpha, inLayer: false);
+            return;
+        }
+
+        if (_scissors.Count > 0)
+        {
+            BeginScissor(_scissors[^1]);
+        }
+        else
+        {
+            Raylib_cs.Raylib.EndScissorMode();
+        }
+
+        ApplyBlendMode();
+    }
+
+    // Draws are held back and grouped while trimming outside a layer; a layer's draws and untrimmed ones go out as they come.
+    private bool Holding => _trims && !_inLayer;
+
+    // Makes the flat shader at first use; false where it could not be made (flat fills then use the default shader).
+    private bool FlatShaderReady()
     {
         if (!_flatShaderTried)
         {
@@ -393,13 +848,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             }
         }
 
-        if (_flatShader.Id == 0 || _flatShader.Id == Rlgl.GetShaderIdDefault())
-        {
-            return false;
-        }
-
-        Raylib_cs.Raylib.BeginShaderMode(_flatShader);
-        return true;
+        return _flatShader.Id != 0 && _flatShader.Id != Rlgl.GetShaderIdDefault();
     }
 
     private static float Area(ReadOnlySpan<Vertex2D> vertices)
@@ -434,6 +883,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         {
             if (entry.Version != page.Version)
             {
+                FlushQueue();
                 fixed (byte* p = page.Pixels)
                 {
                     Raylib_cs.Raylib.UpdateTexture(entry.Native, p);
@@ -469,23 +919,25 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
         _stalePages.Clear();
     }
 
-    private void ApplyBlendMode()
+    private void ApplyBlendMode() => ApplyBlend(_blendMode, _inLayer);
+
+    private static void ApplyBlend(EngineBlendMode mode, bool inLayer)
     {
         Raylib_cs.Raylib.EndBlendMode();
 
         // Blending is switched on and off at once rather than with the batch, so what is batched is drawn first.
         Rlgl.DrawRenderBatchActive();
-        if (_blendMode == EngineBlendMode.Opaque && !_inLayer)
+        if (mode == EngineBlendMode.Opaque && !inLayer)
         {
             Rlgl.DisableColorBlend();
             return;
         }
 
         Rlgl.EnableColorBlend();
-        if (_inLayer && _blendMode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
+        if (inLayer && mode is EngineBlendMode.Alpha or EngineBlendMode.Erase)
         {
             // Inside a layer colour is kept premultiplied and alpha accumulates as coverage; erasing scales both by one minus the drawn alpha.
-            var erase = _blendMode == EngineBlendMode.Erase;
+            var erase = mode == EngineBlendMode.Erase;
             Rlgl.SetBlendFactorsSeparate(
                 erase ? GlZero : GlSrcAlpha,
                 GlOneMinusSrcAlpha,
@@ -497,7 +949,7 @@ public sealed class RaylibRenderBackend : IRenderBackend, IDisposable
             return;
         }
 
-        switch (_blendMode)
+        switch (mode)
         {
             case EngineBlendMode.Additive:
                 Raylib_cs.Raylib.BeginBlendMode(Raylib_cs.BlendMode.Additive);

@@ -23,6 +23,11 @@ public sealed class RaylibWindowHost : IDisposable
     private int _width;
     private int _height;
     private string? _requestedScreenshot;
+    private string? _requestedTrimCheck;
+    private int _compareFramesLeft;
+    private int _compareFrame;
+    private readonly double[] _compareCpu = new double[2];
+    private readonly int[] _compareFrames = new int[2];
     private string _raylibBasePath = ".";
     private Dictionary<string, DateTime> _knownCaptures = [];
     private bool _quitNotified;
@@ -200,6 +205,14 @@ public sealed class RaylibWindowHost : IDisposable
             HoldAspect();
         }
 
+        var comparing = _compareFramesLeft > 0;
+        var untrimmed = comparing && _compareFrame / 30 % 2 == 1;
+        var cpuBefore = comparing ? Environment.CpuUsage.TotalTime.TotalMilliseconds : 0d;
+        if (comparing)
+        {
+            _backend.Trims = !untrimmed;
+        }
+
         // raylib polls window events at the end of the previous frame's EndDrawing, so input is fresh here.
         _backend.BeginFrame();
         Loop.RunFrame(unscaledDelta, realDelta);
@@ -209,7 +222,31 @@ public sealed class RaylibWindowHost : IDisposable
             SaveFrameScreenshot(shot);
         }
 
+        if (_requestedTrimCheck is { } check)
+        {
+            _requestedTrimCheck = null;
+            CheckTrims(check);
+        }
+
         _backend.EndFrame();
+        if (comparing)
+        {
+            // The first frame of a turn may still pay for the turn before; it is left out.
+            if (_compareFrame % 30 != 0)
+            {
+                _compareCpu[untrimmed ? 1 : 0] += Environment.CpuUsage.TotalTime.TotalMilliseconds - cpuBefore;
+                _compareFrames[untrimmed ? 1 : 0]++;
+            }
+
+            _compareFrame++;
+            if (--_compareFramesLeft == 0)
+            {
+                _backend.Trims = true;
+                var trimmed = _compareCpu[0] / Math.Max(1, _compareFrames[0]);
+                var plain = _compareCpu[1] / Math.Max(1, _compareFrames[1]);
+                EngineLog.Info(FormattableString.Invariant($"Trim compare: {trimmed:F2} ms of CPU a frame trimmed, {plain:F2} ms untrimmed ({trimmed / plain:F2}), over {_compareFrames[0]} and {_compareFrames[1]} frames."));
+            }
+        }
 
         // EndDrawing polls the keys and then takes raylib's own capture, so a press seen now is the one it has just saved.
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F12))
@@ -218,6 +255,24 @@ public sealed class RaylibWindowHost : IDisposable
         }
 
         FrameCount++;
+    }
+
+    /// <summary>Draws the next frame twice, with the backend's trims and with every draw as it comes, and logs whether the two are the
+    /// same pixel for pixel; where they differ, both are saved as PNGs at path with "-trimmed" and "-untrimmed" before the extension.</summary>
+    public void RequestTrimCheck(string path)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(path);
+        _requestedTrimCheck = path;
+    }
+
+    /// <summary>Times the next frames with the backend's trims and without, in turns of 30 frames, and logs the process's CPU time a
+    /// frame each way (every thread, the software renderer's included): a pair measured on one scene at one load.</summary>
+    public void CompareTrims(int frames)
+    {
+        _compareFramesLeft = Math.Max(60, frames);
+        _compareFrame = 0;
+        Array.Clear(_compareCpu);
+        Array.Clear(_compareFrames);
     }
 
     /// <summary>Saves a PNG of the next frame once it is drawn, for tools that capture the screen at a moment of the game.</summary>
@@ -255,6 +310,57 @@ public sealed class RaylibWindowHost : IDisposable
                     EngineLog.Warning($"raylib's own capture '{file}' could not be removed: {e.Message}");
                 }
             }
+        }
+    }
+
+    private unsafe void CheckTrims(string path)
+    {
+        // The frame was drawn once already: what a first draw makes (a text's layout, a glyph's place on its page) is in place for both.
+        _backend.Trims = false;
+        try
+        {
+            Loop.Run(RunRenderPasses);
+        }
+        finally
+        {
+            _backend.Trims = true;
+        }
+
+        var untrimmed = _backend.ReadScreen();
+        Loop.Run(RunRenderPasses);
+        var trimmed = _backend.ReadScreen();
+        try
+        {
+            var a = new ReadOnlySpan<byte>(trimmed.Data, trimmed.Width * trimmed.Height * 4);
+            var b = new ReadOnlySpan<byte>(untrimmed.Data, untrimmed.Width * untrimmed.Height * 4);
+            var (count, most) = (0, 0);
+            for (var i = 0; i < a.Length; i += 4)
+            {
+                if (!a.Slice(i, 4).SequenceEqual(b.Slice(i, 4)))
+                {
+                    count++;
+                    for (var k = 0; k < 3; k++)
+                    {
+                        most = Math.Max(most, Math.Abs(a[i + k] - b[i + k]));
+                    }
+                }
+            }
+
+            if (count == 0)
+            {
+                EngineLog.Info($"Trim check '{Path.GetFileName(path)}': the trimmed frame is the untrimmed one pixel for pixel.");
+                return;
+            }
+
+            var stem = Path.Combine(Path.GetDirectoryName(Path.GetFullPath(path))!, Path.GetFileNameWithoutExtension(path));
+            Raylib_cs.Raylib.ExportImage(trimmed, stem + "-trimmed.png");
+            Raylib_cs.Raylib.ExportImage(untrimmed, stem + "-untrimmed.png");
+            EngineLog.Error($"Trim check '{Path.GetFileName(path)}': {count} pixels differ from the untrimmed frame, by up to {most} levels; both saved beside '{stem}'.");
+        }
+        finally
+        {
+            Raylib_cs.Raylib.UnloadImage(trimmed);
+            Raylib_cs.Raylib.UnloadImage(untrimmed);
         }
     }
 
@@ -328,7 +434,7 @@ public sealed class RaylibWindowHost : IDisposable
 
     private void RunRenderPasses()
     {
-        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && FrameCount % DrawEvery != 0)
+        if (Options.FixedStep is not null && DrawEvery > 1 && _requestedScreenshot is null && _requestedTrimCheck is null && !_backend.Tracing && FrameCount % DrawEvery != 0)
         {
             return;
         }

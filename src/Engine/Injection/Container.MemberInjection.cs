@@ -1,4 +1,3 @@
-using System.Reflection;
 using Engine.Scene;
 
 namespace Engine.Injection;
@@ -98,11 +97,11 @@ public sealed partial class Container
                 $"{TypeNames.Of(type)} is a component; add it to an object with InstantiateComponent.");
         }
 
-        var plan = InjectionPlan.For(type);
+        var plan = Plan(type);
         var constructor = plan.Constructor;
         var used = new bool[extras.Length];
         var arguments = ResolveParameters(plan.ConstructorParameters, extras, used);
-        var instance = constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+        var instance = constructor.Create(arguments);
         InjectMembers(instance, extras, used);
         var unused = extras.Where((_, i) => !used[i]).Select(e => TypeNames.Of(e.GetType())).ToArray();
         if (unused.Length > 0)
@@ -116,19 +115,19 @@ public sealed partial class Container
 
     private void InjectMembers(object target, object[] extras, bool[] used)
     {
-        var plan = InjectionPlan.For(target.GetType());
+        var plan = Plan(target.GetType());
         if (!plan.HasMemberInjection || _injected.TryGetValue(target, out _))
         {
             return;
         }
 
         _injected.AddOrUpdate(target, InjectedMark);
-        foreach (var member in plan.Members)
+        foreach (var (member, description) in plan.Members)
         {
             var attribute = member.Attribute;
             if (!TakeExtra(member.Type, extras, used, out var value))
             {
-                value = ResolveCore(member.Type, attribute.Id, attribute.Optional, member.Description);
+                value = ResolveCore(member.Type, attribute.Id, attribute.Optional, description);
                 if (value is null)
                 {
                     // An optional member with nothing bound keeps what its class gave it.
@@ -136,21 +135,25 @@ public sealed partial class Container
                 }
             }
 
-            if (member.Member is FieldInfo field)
-            {
-                field.SetValue(target, value);
-            }
-            else
-            {
-                ((PropertyInfo)member.Member).SetValue(target, value);
-            }
+            member.Set(target, value);
         }
 
         foreach (var method in plan.Methods)
         {
             var arguments = ResolveParameters(method.Parameters, extras, used);
-            method.Method.Invoke(target, BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null);
+            method.Method.Invoke(target, arguments);
         }
+    }
+
+    private InjectionPlan Plan(Type type)
+    {
+        var plan = InjectionPlan.For(type);
+        lock (_planned)
+        {
+            _planned.Add(plan);
+        }
+
+        return plan;
     }
 
     private object?[] ResolveParameters(IReadOnlyList<InjectedParameter> parameters, object[] extras, bool[] used)
@@ -158,8 +161,9 @@ public sealed partial class Container
         var arguments = new object?[parameters.Count];
         for (var i = 0; i < parameters.Count; i++)
         {
-            var (parameter, attribute, description) = parameters[i];
-            if (TakeExtra(parameter.ParameterType, extras, used, out var extra))
+            var (parameter, description) = parameters[i];
+            var attribute = parameter.Attribute;
+            if (TakeExtra(parameter.Type, extras, used, out var extra))
             {
                 arguments[i] = extra;
                 continue;
@@ -167,10 +171,10 @@ public sealed partial class Container
 
             // A default value alone does not make a service optional: only the attribute does, and then the default fills the gap.
             var optional = attribute?.Optional == true;
-            var value = ResolveCore(parameter.ParameterType, attribute?.Id, optional, description);
+            var value = ResolveCore(parameter.Type, attribute?.Id, optional, description);
             arguments[i] = value ?? (parameter.HasDefaultValue
-                ? parameter.DefaultValue ?? DefaultOf(parameter.ParameterType)
-                : DefaultOf(parameter.ParameterType));
+                ? parameter.DefaultValue ?? DefaultOf(parameter.Type)
+                : DefaultOf(parameter.Type));
         }
 
         return arguments;

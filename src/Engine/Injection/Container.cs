@@ -40,6 +40,9 @@ public sealed partial class Container : IComponentInjector, IDisposable
     private readonly Action _lateTick;
     private readonly Dictionary<Type, object> _closedGenerics = [];
     private readonly HashSet<Type> _closingGenerics = [];
+
+    // Every class this container built or injected, for a check that none of the program's own was planned through reflection.
+    private readonly HashSet<InjectionPlan> _planned = [];
     private SignalBus? _signalBus;
     private ITickable[] _tickables = [];
     private ILateTickable[] _lateTickables = [];
@@ -67,6 +70,18 @@ public sealed partial class Container : IComponentInjector, IDisposable
     public World World => Loop.World;
 
     public bool IsStarted => _state == State.Started;
+
+    /// <summary>The plans of the classes this container has built or injected so far.</summary>
+    internal IReadOnlyList<InjectionPlan> Planned
+    {
+        get
+        {
+            lock (_planned)
+            {
+                return [.. _planned];
+            }
+        }
+    }
 
     private static List<string> BuildPath => _buildPath ??= [];
 

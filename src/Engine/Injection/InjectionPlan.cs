@@ -11,61 +11,65 @@ internal sealed class InjectionPlan
     private static readonly ConcurrentDictionary<Type, InjectionPlan> Cache = new();
 
     // Many classes share their bases (the components' and controllers'), whose members are looked through once.
-    private static readonly ConcurrentDictionary<Type, DeclaredInjection> Levels = new();
-    private readonly Lazy<(ConstructorInfo Constructor, InjectedParameter[] Parameters)> _constructor;
+    private static readonly ConcurrentDictionary<Type, (DeclaredInjection Declared, bool Compiled)> Levels = new();
+    private readonly Lazy<(DeclaredConstructor Constructor, InjectedParameter[] Parameters, bool Compiled)> _constructor;
 
     private InjectionPlan(Type type)
     {
         Type = type;
         _constructor = new(() =>
         {
-            var constructor = PickConstructor(type);
-            return (constructor, Parameters(constructor, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor"));
+            var compiled = CompiledInjections.FindConstructor(type);
+            var constructor = compiled ?? PickConstructor(type);
+            return (constructor, Parameters(constructor.Parameters, p => $"parameter '{p.Name}' of the {TypeNames.Of(type)} constructor"), compiled is not null);
         });
         var owner = TypeNames.Of(type);
         var members = new List<InjectedMember>();
         var methods = new List<InjectedMethod>();
+        var compiled = true;
 
         // Base classes first, so a subclass can rely on what its base received.
         foreach (var level in Hierarchy(type))
         {
-            var declared = Levels.GetOrAdd(level, static l => new DeclaredInjection(l));
+            var (declared, written) = Levels.GetOrAdd(level, static l => CompiledInjections.FindLevel(l) is { } found ? (found, true) : (DeclaredInjection.Reflect(l), false));
+            compiled &= written;
             foreach (var field in declared.Fields)
             {
-                if (field.IsInitOnly)
+                if (field.CannotBeSet)
                 {
                     throw new InjectionException(
                         $"{TypeNames.Of(type)}: the [Inject] field '{field.Name}' is read-only.");
                 }
 
-                members.Add(new InjectedMember(field, field.FieldType, field.GetCustomAttribute<InjectAttribute>()!, $"field '{field.Name}' of {owner}"));
+                members.Add(new InjectedMember(field, $"field '{field.Name}' of {owner}"));
             }
 
             foreach (var property in declared.Properties)
             {
-                if (property.SetMethod is null)
+                if (property.CannotBeSet)
                 {
                     throw new InjectionException(
                         $"{TypeNames.Of(type)}: the [Inject] property '{property.Name}' has no setter.");
                 }
 
-                members.Add(new InjectedMember(property, property.PropertyType, property.GetCustomAttribute<InjectAttribute>()!, $"property '{property.Name}' of {owner}"));
+                members.Add(new InjectedMember(property, $"property '{property.Name}' of {owner}"));
             }
 
             foreach (var method in declared.Methods)
             {
-                methods.Add(new InjectedMethod(method, Parameters(method, p => $"parameter '{p.Name}' of {owner}.{method.Name}")));
+                methods.Add(new InjectedMethod(method, Parameters(method.Parameters, p => $"parameter '{p.Name}' of {owner}.{method.Name}")));
             }
         }
 
         Members = members;
         Methods = methods;
+        IsCompiled = compiled;
     }
 
     public Type Type { get; }
 
     /// <summary>The constructor the container calls: the one marked [Inject], else the only public one, else the longest.</summary>
-    public ConstructorInfo Constructor => _constructor.Value.Constructor;
+    public DeclaredConstructor Constructor => _constructor.Value.Constructor;
 
     /// <summary>The constructor's parameters, in order.</summary>
     public IReadOnlyList<InjectedParameter> ConstructorParameters => _constructor.Value.Parameters;
@@ -76,10 +80,19 @@ internal sealed class InjectionPlan
 
     public bool HasMemberInjection => Members.Count > 0 || Methods.Count > 0;
 
+    /// <summary>True when every class of the hierarchy was read from what the compiler wrote down, none through reflection.</summary>
+    public bool IsCompiled { get; }
+
+    /// <summary>True once the constructor was asked for, that is once an object of the class was built.</summary>
+    public bool HasBuilt => _constructor.IsValueCreated;
+
+    /// <summary>True when the constructor was read from what the compiler wrote down.</summary>
+    public bool IsConstructorCompiled => _constructor.Value.Compiled;
+
     public static InjectionPlan For(Type type) => Cache.GetOrAdd(type, static t => new InjectionPlan(t));
 
-    private static InjectedParameter[] Parameters(MethodBase method, Func<ParameterInfo, string> describe) =>
-        [.. method.GetParameters().Select(p => new InjectedParameter(p, p.GetCustomAttribute<InjectAttribute>(), describe(p)))];
+    private static InjectedParameter[] Parameters(IReadOnlyList<DeclaredParameter> parameters, Func<DeclaredParameter, string> describe) =>
+        [.. parameters.Select(p => new InjectedParameter(p, describe(p)))];
 
     private static IEnumerable<Type> Hierarchy(Type type)
     {
@@ -92,7 +105,15 @@ internal sealed class InjectionPlan
         return chain;
     }
 
-    private static ConstructorInfo PickConstructor(Type type)
+    /// <summary>The constructor as reflection finds it, whether or not the compiler wrote one down.</summary>
+    internal static DeclaredConstructor PickConstructor(Type type)
+    {
+        var constructor = PickConstructorInfo(type);
+        return new DeclaredConstructor(DeclaredInjection.ReflectParameters(constructor), arguments =>
+            constructor.Invoke(BindingFlags.DoNotWrapExceptions, binder: null, arguments, culture: null));
+    }
+
+    private static ConstructorInfo PickConstructorInfo(Type type)
     {
         if (type.IsAbstract || type.IsInterface)
         {
@@ -135,11 +156,11 @@ internal sealed class InjectionPlan
     }
 }
 
-/// <summary>An [Inject] field or property: its type, its attribute and how an error names it.</summary>
-internal sealed record InjectedMember(MemberInfo Member, Type Type, InjectAttribute Attribute, string Description);
+/// <summary>An [Inject] field or property and how an error names it.</summary>
+internal sealed record InjectedMember(DeclaredMember Member, string Description);
 
-/// <summary>A parameter of a constructor or Construct method: its attribute, if any, and how an error names it.</summary>
-internal sealed record InjectedParameter(ParameterInfo Parameter, InjectAttribute? Attribute, string Description);
+/// <summary>A parameter of a constructor or Construct method and how an error names it.</summary>
+internal sealed record InjectedParameter(DeclaredParameter Parameter, string Description);
 
 /// <summary>A Construct (or [Inject]) method and its parameters.</summary>
-internal sealed record InjectedMethod(MethodInfo Method, IReadOnlyList<InjectedParameter> Parameters);
+internal sealed record InjectedMethod(DeclaredMethod Method, IReadOnlyList<InjectedParameter> Parameters);

@@ -172,6 +172,11 @@ public sealed class Renderer
 
             try
             {
+                if (Backend is IDrawTracer { Tracing: true } tracer)
+                {
+                    tracer.Source(item.Drawable);
+                }
+
                 item.Drawable.Draw(Backend, view);
                 DrawnCount++;
             }

@@ -99,7 +99,7 @@ public sealed class SceneObject
             throw new ArgumentException($"{type} is not a concrete component type.", nameof(type));
         }
 
-        var component = (Component)Activator.CreateInstance(type)!;
+        var component = ComponentTypeInfo.Of(type).Create?.Invoke() ?? (Component)Activator.CreateInstance(type)!;
         return World.AttachComponent(this, component, beforeAwake);
     }
 

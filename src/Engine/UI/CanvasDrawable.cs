@@ -65,6 +65,11 @@ internal sealed class CanvasDrawable(Canvas canvas, UiSystem system) : IDrawable
                 pushed = clip;
             }
 
+            if (backend is IDrawTracer { Tracing: true } tracer)
+            {
+                tracer.Source(entry.Graphic);
+            }
+
             entry.Graphic.Draw(context);
         }
 

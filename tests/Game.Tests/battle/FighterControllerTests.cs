@@ -9,9 +9,10 @@ namespace Brightquill.Game.Tests.Battle;
 public sealed class FighterControllerTests
 {
     [Fact]
-    public void AKillingHitKillsEvenWithoutEffectPoolsAndLaterHitsAreIgnored()
+    public void AKillingHitKillsEvenWithoutItsEffectPoolAndLaterHitsAreIgnored()
     {
-        using var rig = new FighterRig();
+        // The scene makes effects, but not the hit's: the missing pool is told, and the hit goes on.
+        using var rig = new FighterRig(VFXType.Heal);
         var enemy = rig.Enemy(health: 5);
         var deaths = 0;
         enemy.Data.OnDeath += _ => deaths++;

@@ -137,15 +137,20 @@ public sealed class VFXSystemTests
         Assert.Equal(3, PoolCount(rig, VFXType.Damage));
     }
 
-    [Fact]
-    public void AMissingPoolIsLoggedOnceAndTheRequestIsDropped()
+    // A scene that makes effect pools but not the one asked for misses content, which is told once a type; a scene that makes
+    // none (the simulation) drops every request quietly.
+    [Theory]
+    [InlineData(true, 1)]
+    [InlineData(false, 0)]
+    public void AMissingPoolDropsTheRequestAndIsLoggedOnceWhereTheSceneMakesEffects(bool makesEffects, int logged)
     {
-        using var rig = new FighterRig();
+        using var rig = makesEffects ? new FighterRig(VFXType.Damage) : new FighterRig();
         var hero = rig.Hero();
         rig.LevelData.VFXManager.AddVFX(new VfxData { BaseCharacter = hero, Type = VFXType.Heal });
         rig.LevelData.VFXManager.AddVFX(new VfxData { BaseCharacter = hero, Type = VFXType.Heal });
         Assert.Empty(rig.LevelData.VFXManager.VFX);
-        Assert.Single(rig.VfxLog.Lines, l => l.Contains("Heal", StringComparison.Ordinal));
+        Assert.Equal(0, rig.Vfx.ShownCount);
+        Assert.Equal(logged, rig.VfxLog.Lines.Count(l => l.Contains("Heal", StringComparison.Ordinal)));
     }
 
     [Fact]

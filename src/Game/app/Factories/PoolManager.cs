@@ -48,6 +48,9 @@ public sealed class PoolManager<TProjectile, TVfx, TEnemy> : IDisposable
         _vfxPools[type] = new ObjectPool<TVfx>(template, _poolObject.Transform, capacity);
     }
 
+    /// <summary>True once any effect pool was made: a scene that makes none (the simulation) shows no effects at all.</summary>
+    public bool HasVfxPools => _vfxPools.Count > 0;
+
     public TVfx GetVfx(VFXType type) => _vfxPools[type].Get();
 
     /// <summary>An effect of the type from its pool, or false when no pool of the type was made.</summary>

@@ -153,10 +153,11 @@ public sealed class VFXSystem : Game.Run.ISystem
             return;
         }
 
-        // A scene that loads no effects of a type (the simulation loads none) asks for them all the same, so a missing pool is common and cheap.
+        // A scene that loads no effects (the simulation) asks for them all the same, so a missing pool is common and cheap; only a
+        // scene that loads effects but not this one's is missing something, which is told once a type.
         if (!_poolManager.TryGetVfx(request.Type, out var vfx))
         {
-            if (_missingPools.Add(request.Type))
+            if (_poolManager.HasVfxPools && _missingPools.Add(request.Type))
             {
                 _logger.LogError($"No effect pool for {request.Type}; its requests show nothing.");
             }

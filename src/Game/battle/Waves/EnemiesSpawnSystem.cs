@@ -24,9 +24,6 @@ public sealed class EnemiesSpawnSystem : BaseSystem
 
     private static readonly int[] SpawnPoints = [0, -50, 50];
 
-    // Numbers the enemies made in this process: an id only has to tell fighters apart, and a counter asks the system for no random bytes.
-    private static long _enemiesMade;
-
     private readonly LevelData _levelData;
     private readonly BaseCoreSceneBehaviour _behaviour;
     private readonly PoolManager<BaseProjectile, BaseVfx, BaseEnemy> _poolManager;
@@ -133,7 +130,7 @@ public sealed class EnemiesSpawnSystem : BaseSystem
         // The fighter's projectile is its view's, which its controller sets.
         var data = new EnemyData();
         data.Init(stats, model.AttackType, model.ViewType, model.BattleType, model.Id ?? string.Empty);
-        data.Id = "enemy-" + Interlocked.Increment(ref _enemiesMade).ToString(System.Globalization.CultureInfo.InvariantCulture);
+        data.Id = Guid.NewGuid().ToString();
 
         var viewType = model.ViewType ?? string.Empty;
         var view = _poolManager.GetEnemy(viewType, () => MakeView(viewType));

@@ -1,4 +1,5 @@
 using Core.Flow;
+using Core.Locale;
 using Engine.Injection;
 using Engine.Input;
 using Engine.Logging;
@@ -12,6 +13,8 @@ namespace Core.UI;
 
 /// <summary>The consent window of a first start: links to the two policy pages, and on acceptance stores the answer at once,
 /// reports it and removes itself.</summary>
+/// <remarks>The window opens before the start-up has chosen the player's language, so its texts read their terms again when the
+/// language changes while it is up (a first start on a device in another language than English).</remarks>
 public sealed class AcceptPolicy : BaseUIController
 {
     public const string AcceptValue = "Accept";
@@ -23,6 +26,7 @@ public sealed class AcceptPolicy : BaseUIController
     private IStoredSettings? _storedSettings;
     private IUrlOpener? _urlOpener;
     private AcceptPolicySettings _pages = new();
+    private LocaleController? _locale;
 
     public Button? AcceptButton { get; set; }
 
@@ -36,8 +40,10 @@ public sealed class AcceptPolicy : BaseUIController
         IStoredSettings storedSettings,
         IUrlOpener urlOpener,
         VersionOrigin version,
-        AcceptPolicySettings pages)
+        AcceptPolicySettings pages,
+        LocaleController locale)
     {
+        _locale = locale;
         _version = version;
         _statisticGdprController = statisticGdprController;
         _storedSettings = storedSettings;
@@ -51,6 +57,11 @@ public sealed class AcceptPolicy : BaseUIController
         var accept = AcceptButton ?? throw new InvalidOperationException("The consent window has no accept button.");
         _statisticGdprController?.SendGdprEvent("gdpr", "show", _version.GetIntAppVersion());
         Transform.SetAsLastSibling();
+        if (_locale is not null)
+        {
+            _locale.OnLocaleChanged += TranslateTexts;
+        }
+
         accept.OnClick.AddListener(() => OnAcceptButtonClicked().Forget());
         PrivacyButton?.OnClick.AddListener(() => OpenPage(_pages.PrivacyPolicyUrl, "privacy policy"));
         TermsButton?.OnClick.AddListener(() => OpenPage(_pages.TermsOfServiceUrl, "terms of service"));
@@ -75,6 +86,27 @@ public sealed class AcceptPolicy : BaseUIController
         await Frame.Delay(VanishDelay, TimeClock.Scaled, DestroyCancellationToken);
         await Hide();
         SceneObject.Destroy();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (_locale is not null)
+        {
+            _locale.OnLocaleChanged -= TranslateTexts;
+        }
+
+        base.OnDestroy();
+    }
+
+    private void TranslateTexts()
+    {
+        foreach (var text in SceneObject.GetComponentsInChildren<Localize>(includeInactive: true))
+        {
+            if (text.CanTranslate)
+            {
+                text.UpdateTranslationText();
+            }
+        }
     }
 
     private void OpenPage(string? url, string page)

@@ -193,6 +193,18 @@ public sealed class BattleSceneBehaviour : BaseCoreSceneBehaviour
         }
 
         Canvases = UI.GUI.Core.BattleCanvases.Create(SceneObject.World.CreateObject("BattleDisplay", Transform).Transform);
+
+        // The bars, numbers and status texts stand over the fighters, so they are drawn through the camera that shows them.
+        if (SceneObject.World.FindFirst<Engine.Rendering.Camera>() is { } camera && _settings.Screen is { } screen)
+        {
+            var projection = new Engine.UI.CameraProjection(camera, screen);
+            foreach (var canvas in Canvases.All)
+            {
+                canvas.WorldCamera = projection;
+                canvas.RenderMode = Engine.UI.CanvasRenderMode.ScreenSpaceCamera;
+            }
+        }
+
         _rageBackground = RageBackgroundTemplate.Build(Transform);
         CharacterSpawnPoint = SceneObject.World.CreateObject("CharacterSpawnPoint", Transform).Transform;
         CharacterSpawnPoint.Position = HeroPosition;

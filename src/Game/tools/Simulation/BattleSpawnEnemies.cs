@@ -45,6 +45,10 @@ public sealed class BattleSpawnEnemies : BattleStateHandler
             _scene.ChangeState(CoreState.Battle);
             BattleSystem.ChangeState(BattleState.PlayerRun, true);
         }
+        catch (OperationCanceledException)
+        {
+            // The scene ended (the program quit) before the battle began: nothing is left to start.
+        }
 #pragma warning disable CA1031 // A bad request is logged and the machine stays in this state.
         catch (Exception e)
 #pragma warning restore CA1031
@@ -79,6 +83,5 @@ public sealed class BattleSpawnEnemies : BattleStateHandler
         {
             view.SortingOrder.Value = BattleSceneBehaviour.EnemySortingOrder;
         }
-
     }
 }

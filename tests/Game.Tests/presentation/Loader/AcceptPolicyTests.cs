@@ -1,7 +1,11 @@
+using System.Text.Json.Nodes;
 using Brightquill.Game.Tests.App.Flow;
 using Core.Flow;
+using Core.Locale;
 using Core.UI;
+using Engine.Injection;
 using Engine.Settings;
+using Engine.UI;
 
 namespace Brightquill.Game.Tests.Presentation.Loader;
 
@@ -39,6 +43,27 @@ public sealed class AcceptPolicyTests
 
         Assert.Null(f.World.Find(Window));
         Assert.False(f.Logged("Need Show GDPR Window"));
+    }
+
+    // The window opens before the start-up chooses the player's language; on a device in another language its texts follow that
+    // choice while the window waits for its answer.
+    [Theory]
+    [InlineData("Japanese", "ja")]
+    [InlineData("Portuguese", "pt")]
+    public async Task OnADeviceInAnotherLanguageTheWindowShowsItsTextsInThatLanguageOnceTheStartUpChoseIt(string language, string code)
+    {
+        await using var f = new SceneFlowFixture(
+            bind: c => c.Rebind<LocaleSettings>().FromMethod(r => new LocaleSettings { DataFolder = r.Resolve<GameSettings>().DataFolder, SystemLanguage = () => language }),
+            consentAnswered: false);
+        f.BootToConsent();
+
+        var terms = JsonNode.Parse(File.ReadAllText(Path.Combine(SceneFlowFixture.ContentRoot, "locales", code + ".json")))!["terms"]!;
+        var texts = f.World.Find(Window)!.GetComponentsInChildren<Localize>(includeInactive: true);
+        Assert.Equal(["Consent_accept", "Consent_privacy", "Consent_terms", "Consent_text", "Consent_title"], texts.Select(t => t.Term).Order(StringComparer.Ordinal));
+        foreach (var text in texts)
+        {
+            Assert.Equal((string?)terms[text.Term!], text.GetComponent<Text>()!.Value);
+        }
     }
 
     [Theory]

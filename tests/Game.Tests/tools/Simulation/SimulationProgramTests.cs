@@ -19,6 +19,7 @@ public sealed class SimulationProgramTests
             var (exit, output) = WindowSmokeTests.Run([], ["--headless", "--scene", "simulation", "--quit-on-start", "--data-dir", data], withoutDisplay: true);
 
             Assert.True(exit == 0, $"The program exited with {exit}:\n{output}");
+            Assert.DoesNotContain("[Error]", output, StringComparison.Ordinal);
             Assert.Contains("Simulation is finished.", output, StringComparison.Ordinal);
             var report = Assert.Single(Directory.GetFiles(Path.Combine(data, "Reports"), "simulation_*.csv"));
             Assert.Contains("CSV file saved at: " + report, output, StringComparison.Ordinal);
@@ -28,6 +29,26 @@ public sealed class SimulationProgramTests
             Assert.Equal(saved, File.ReadAllText(state));
             Assert.Equal(before, File.GetLastWriteTimeUtc(state));
             Assert.False(File.Exists(Path.Combine(data, "temp.json")), "the simulation wrote a state of its own");
+        }
+        finally
+        {
+            Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AReportThatCannotBeWrittenEndsTheProgramWithOneAndTheReason()
+    {
+        var data = Directory.CreateTempSubdirectory("bq-sim-program-").FullName;
+        try
+        {
+            // A file where the reports' folder belongs.
+            File.WriteAllText(Path.Combine(data, "Reports"), "not a folder");
+
+            var (exit, output) = WindowSmokeTests.Run([], ["--headless", "--scene", "simulation", "--quit-on-start", "--data-dir", data], withoutDisplay: true);
+
+            Assert.True(exit == 1, $"The program exited with {exit}:\n{output}");
+            Assert.Contains("The simulation's report could not be written.", output, StringComparison.Ordinal);
         }
         finally
         {

@@ -1,0 +1,6 @@
+namespace System.Runtime.CompilerServices;
+
+// Lets records and init accessors compile for the compiler's own target framework.
+internal static class IsExternalInit
+{
+}
