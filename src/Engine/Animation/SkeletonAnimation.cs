@@ -9,6 +9,11 @@ public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
 {
     private readonly List<SkeletonPart> _parts = [];
 
+    // The skeleton-to-world matrix, kept while the transform's world matrix and the scale stay: every follower of the skeleton asks for it each frame.
+    private Matrix3x2 _toWorld;
+    private int _toWorldVersion = -1;
+    private float _toWorldScale;
+
     public SkeletonAnimation() => Player.Posed += () => Posed?.Invoke(this);
 
     public SkeletonPlayer Player { get; } = new();
@@ -81,5 +86,16 @@ public sealed class SkeletonAnimation : RendererComponent, ISkeletonComponent
     // In a world nobody sees, the bones are posed (what follows them may place game objects) and the slots are left.
     protected internal override void Update() => Player.Advance(UnscaledTime ? Time.UnscaledDeltaTime : Time.DeltaTime, bonesOnly: !SceneObject.World.IsShown);
 
-    private Matrix3x2 SkeletonToWorld() => Matrix3x2.CreateScale(SkeletonScale) * Transform.LocalToWorld;
+    private Matrix3x2 SkeletonToWorld()
+    {
+        var world = Transform.LocalToWorld;
+        if (Transform.WorldVersion != _toWorldVersion || BitConverter.SingleToInt32Bits(SkeletonScale) != BitConverter.SingleToInt32Bits(_toWorldScale))
+        {
+            _toWorld = Matrix3x2.CreateScale(SkeletonScale) * world;
+            _toWorldVersion = Transform.WorldVersion;
+            _toWorldScale = SkeletonScale;
+        }
+
+        return _toWorld;
+    }
 }

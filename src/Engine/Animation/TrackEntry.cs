@@ -49,8 +49,20 @@ public sealed class TrackEntry
                 return 0f;
             }
 
-            return Loop ? TrackTime % duration : MathF.Min(TrackTime, duration);
+            return Loop ? LoopTime(TrackTime, duration) : MathF.Min(TrackTime, duration);
         }
+    }
+
+    // The remainder of the time by the duration, exactly as the library's: within the first loop the time itself, within the
+    // second the time less one duration (a difference that is exact there), and the library's remainder beyond.
+    private static float LoopTime(float time, float duration)
+    {
+        if (time >= 0f && time < duration)
+        {
+            return time;
+        }
+
+        return time >= duration && time < duration * 2f ? time - duration : time % duration;
     }
 
     /// <summary>True once a non-looping entry has reached its end, or a looping one its first loop.</summary>

@@ -34,11 +34,11 @@ public static class EngineLog
 
     /// <summary>Whether lines of the program (null: outside every program) are written at all: its own switch, else the process's.</summary>
     public static bool IsOn(FrameScheduler? program) =>
-        program is not null && Programs.TryGetValue(program, out var own) ? own.Enabled ?? _enabled : _enabled;
+        program?.LogFilter is { } own ? own.Enabled ?? _enabled : _enabled;
 
     /// <summary>The level from which lines of the program (null: outside every program) are written: its own, else the process's.</summary>
     public static LogLevel MinLevelOf(FrameScheduler? program) =>
-        program is not null && Programs.TryGetValue(program, out var own) ? own.MinLevel ?? _minLevel : _minLevel;
+        program?.LogFilter is { } own ? own.MinLevel ?? _minLevel : _minLevel;
 
     /// <summary>Raised for every entry that passes the filter, on the thread that wrote it.</summary>
     public static event Action<LogEntry> Logged
@@ -104,7 +104,11 @@ public static class EngineLog
     private static ProgramFilter FilterOf(FrameScheduler program)
     {
         ArgumentNullException.ThrowIfNull(program);
-        return Programs.GetValue(program, static _ => new ProgramFilter());
+
+        // Made once per program (the table settles a race), then kept on the scheduler, where every check of a line reads it.
+        var filter = Programs.GetValue(program, static _ => new ProgramFilter());
+        program.LogFilter = filter;
+        return filter;
     }
 
     /// <summary>Writes a line to standard error, ignoring a closed or broken console: the log is written from handlers that must never throw.</summary>
@@ -123,7 +127,7 @@ public static class EngineLog
     }
 
     // A program's own switch and level, -1 while unset so that the process's counts; held no longer than the program's scheduler.
-    private sealed class ProgramFilter
+    internal sealed class ProgramFilter
     {
         private volatile int _enabled = -1;
         private volatile int _minLevel = -1;

@@ -24,7 +24,12 @@ public static class Mathf
     /// <summary>Wraps an angle in degrees into -180..180.</summary>
     public static float WrapAngle(float degrees)
     {
-        degrees %= 360f;
+        // Within a turn either way the remainder is the angle itself (a negative zero too): the library's remainder is asked only beyond.
+        if (!(degrees > -360f && degrees < 360f))
+        {
+            degrees %= 360f;
+        }
+
         if (degrees > 180f)
         {
             degrees -= 360f;

@@ -18,6 +18,9 @@ public class Transform
     // The inverse of the world matrix, made when first asked for after the matrix changed: children placed in world space each frame share it.
     private Inverse _inverse;
 
+    // Counts the times the world matrix was made, for what keeps a product of it.
+    private int _worldVersion;
+
     /// <summary>The object this transform places.</summary>
     public SceneObject SceneObject { get; internal set; } = null!;
 
@@ -114,6 +117,9 @@ public class Transform
             return _worldMatrix;
         }
     }
+
+    /// <summary>Changes each time the world matrix is made again (read <see cref="LocalToWorld"/> first, which makes it when due).</summary>
+    internal int WorldVersion => _worldVersion;
 
     internal float WorldZ
     {
@@ -334,6 +340,7 @@ public class Transform
         }
 
         _inverse = Inverse.Unknown;
+        _worldVersion++;
         _dirty = false;
     }
 

@@ -16,11 +16,19 @@ public sealed class FrameScheduler
     private readonly Time _time;
     private readonly List<Waiter> _waiters = [];
     private readonly List<Waiter> _added = [];
+    private EngineLog.ProgramFilter? _logFilter;
 
     public FrameScheduler(Time time, int mainThreadId)
     {
         _time = time;
         Context = new FrameSynchronizationContext(this, mainThreadId);
+    }
+
+    /// <summary>The program's own switch and level of its log lines, once it set one.</summary>
+    internal EngineLog.ProgramFilter? LogFilter
+    {
+        get => Volatile.Read(ref _logFilter);
+        set => Volatile.Write(ref _logFilter, value);
     }
 
     /// <summary>The scheduler whose synchronisation context is current on this thread, if any.</summary>

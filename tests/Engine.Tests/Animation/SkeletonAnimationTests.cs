@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brightquill.Engine.Tests.Support;
 using Engine.Animation;
 using Engine.Hosting;
@@ -373,6 +374,28 @@ public sealed class SkeletonAnimationTests
         live.FindBone("hip")!.Rotation += 30f;
         live.UpdateWorldTransform();
         AssertPosedAfresh(live);
+    }
+
+    // Where a bone stands in the world follows the skeleton's object and scale as they change, however often it is asked between.
+    [Fact]
+    public void ABonesWorldPositionFollowsTheObjectAndTheScaleOfItsSkeleton()
+    {
+        var (host, skeleton) = Spawn();
+        using var _ = host;
+        var head = skeleton.Skeleton!.FindBone("head")!;
+        var root = skeleton.SceneObject.World.CreateObject("root").Transform;
+        skeleton.Transform.SetParent(root, worldPositionStays: false);
+        foreach (var (at, scale) in new[] { (new Vector3(0f, 0f, 0f), 1f), (new Vector3(40f, -8f, 0f), 1f), (new Vector3(40f, -8f, 0f), 0.5f) })
+        {
+            root.LocalPosition = at;
+            skeleton.SkeletonScale = scale;
+            for (var ask = 0; ask < 2; ask++)
+            {
+                var expected = Vector2.Transform(new Vector2(head.WorldX, head.WorldY), Matrix3x2.CreateScale(scale) * skeleton.Transform.LocalToWorld);
+                var position = skeleton.GetBoneWorldPosition(head);
+                Assert.Equal(expected, new Vector2(position.X, position.Y));
+            }
+        }
     }
 
     private static void AssertPosedAfresh(Skeleton live)

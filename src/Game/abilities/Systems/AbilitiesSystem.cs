@@ -401,9 +401,17 @@ public sealed class AbilitiesSystem : BaseSystem, ICardSkills
             return null;
         }
 
-        var loads = new[] { CheckAndLoadAbilityVfxs(ability), CheckAndLoadBuffVfxs(ability), CheckAndLoadProjectileVfxs(ability) };
+        var abilityVfxs = CheckAndLoadAbilityVfxs(ability);
+        var buffVfxs = CheckAndLoadBuffVfxs(ability);
+        var projectileVfxs = CheckAndLoadProjectileVfxs(ability);
         _logger.Log("Start");
-        await Task.WhenAll(loads);
+
+        // Loads already done (the usual case: the effects are asked for, not waited on) go on at once, without a combined task.
+        if (!abilityVfxs.IsCompletedSuccessfully || !buffVfxs.IsCompletedSuccessfully || !projectileVfxs.IsCompletedSuccessfully)
+        {
+            await Task.WhenAll(abilityVfxs, buffVfxs, projectileVfxs);
+        }
+
         _logger.Log("End");
 
         character.AbilitiesController.AddAbility(ability);
