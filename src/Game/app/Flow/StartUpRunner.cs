@@ -21,6 +21,7 @@ public abstract class StartUpRunner : Component
     private ILogger _logger = null!;
     private LoaderWindow? _loader;
     private bool _constructed;
+    private bool _quitting;
 
     /// <summary>Raised as each step of the start-up begins, with the step's name; a developer's aid to time them.</summary>
     public event Action<string>? StepStarted;
@@ -125,13 +126,21 @@ public abstract class StartUpRunner : Component
         StepStarted?.Invoke(name);
     }
 
+    protected override void OnApplicationQuit() => _quitting = true;
+
     // The start-up is not awaited by anyone, so its failure is reported here: logged with its step and raised for whoever watches.
+    // A step whose wait was cancelled because the program quit, or the runner went with its scene, did not fail: the start-up
+    // simply ends with the program.
     private async Task RunStartUp()
     {
         try
         {
             await InitCoreSystemsAsync();
             Step("done");
+        }
+        catch (OperationCanceledException) when (_quitting || IsDestroyed)
+        {
+            _logger.Log($"{StartUpName} ended with the program at step '{CurrentStep}'.");
         }
 #pragma warning disable CA1031 // The start-up ends at its first fault, which is logged and handed to whoever watches.
         catch (Exception ex)

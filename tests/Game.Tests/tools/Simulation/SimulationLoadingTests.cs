@@ -70,4 +70,21 @@ public sealed class SimulationLoadingTests
         Assert.Equal(1, hidden);
         Assert.False(loader.SceneObject.ActiveInHierarchy);
     }
+
+    // A player who closes the window while the fighters still load ends the start-up, which did not fail: the program goes down in
+    // its own order (the quit told, the scene's container disposed, then the loop and its world) and no failure is reported.
+    [Fact]
+    public void QuittingWhileTheFightersLoadEndsTheStartUpWithoutAFailure()
+    {
+        using var fx = new SimulationFixture(c => SimulationFixture.WritePlan(c, ("goblin", 2, [])));
+        Assert.True(fx.RunUntil(() => fx.FailedStep is not null || fx.Scene.Runner.CurrentStep == "18 Scene.Show"), "the start-up never showed its scene");
+
+        fx.Host.Loop.NotifyQuit();
+        fx.Host.Loop.Run(fx.Scene.Dispose);
+        fx.Host.Dispose();
+
+        Assert.Null(fx.FailedStep);
+        Assert.False(fx.Logged(Engine.Logging.LogLevel.Error, "failed"), "a quit was reported as a failed start-up");
+        Assert.True(fx.Logged(Engine.Logging.LogLevel.Info, "ended with the program at step '18 Scene.Show'"));
+    }
 }
