@@ -72,6 +72,44 @@ public sealed class AbilityPipelineTests
         Assert.Equal(["second=2", "first=1"], journal.Where(j => j.Contains('=', StringComparison.Ordinal)));
     }
 
+    [Fact]
+    public void APooledRecordIsTakenAgainOnlyOnceItsRunHasEndedAndThenAsFreshAsANewOne()
+    {
+        var journal = new List<string>();
+        var slow = new TaskCompletionSource();
+        var pool = new AbilityContextPool();
+        var pipeline = new AbilityComponentHandler(
+        [
+            new Step("mark", journal, c =>
+            {
+                c.DamageAmount = 7;
+                c.HealAmount = 3;
+                c.ConditionComplete = false;
+                return Task.CompletedTask;
+            }),
+            new Step("wait", journal, c => c.Ability.Id == "slow" ? slow.Task : Task.CompletedTask),
+            new Step("broken", journal, _ => throw new InvalidOperationException("broken"), failsFor: "quick"),
+        ]);
+
+        var waiting = pool.Take(new TestFighter(), [], new BaseAbility { Id = "slow" });
+        pool.Run(pipeline, waiting);
+        var quick = pool.Take(new TestFighter(), [], new BaseAbility { Id = "quick" });
+        Assert.NotSame(waiting, quick);
+        pool.Run(pipeline, quick);
+
+        // The quick run ended, through its failing step too; the waiting one still holds its record.
+        var author = new TestFighter();
+        var again = pool.Take(author, null, new BaseAbility { Id = "next" });
+        Assert.Same(quick, again);
+        Assert.Equal((author, "next", 0f, 0f, true, null), (again.Author, again.Ability.Id, again.DamageAmount, again.HealAmount, again.ConditionComplete, again.Targets));
+        Assert.NotSame(waiting, pool.Take(new TestFighter(), [], new BaseAbility { Id = "other" }));
+
+        slow.SetResult();
+        Assert.Equal(7f, waiting.DamageAmount);
+        Assert.Same(waiting, pool.Take(new TestFighter(), [], new BaseAbility { Id = "later" }));
+        Assert.Equal(("later", 0f), (waiting.Ability.Id, waiting.DamageAmount));
+    }
+
     private sealed class Step(string name, List<string> journal, Func<AbilityContext, Task>? body = null, string? failsFor = null) : IAbilityComponentHandler
     {
         public Task Handle(AbilityContext context)

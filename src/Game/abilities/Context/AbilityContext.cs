@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Game.Characters;
 using Game.Model.Abilities.AbilityComponent;
 
@@ -18,31 +19,20 @@ public sealed class AbilityContext
         List<EnemyCharacterController>? enemies = null,
         LevelData? levelData = null)
     {
-        ArgumentNullException.ThrowIfNull(author);
-        ArgumentNullException.ThrowIfNull(ability);
-        Author = author;
-        Targets = targets;
-        Ability = ability;
-        ActiveBuff = activeBuff;
-        Enemies = enemies;
-        if (levelData is not null)
-        {
-            IsMoving = levelData.MoveData.MovingCharacters.Contains(author);
-            IsAttacking = levelData.AttackData.AttackingCharacters.Contains(author);
-        }
+        Reset(author, targets, ability, activeBuff, enemies, levelData);
     }
 
-    public List<IBaseCharacterController?>? Targets { get; }
+    public List<IBaseCharacterController?>? Targets { get; private set; }
 
     public IBaseCharacterController? Target => Targets is { Count: > 0 } targets ? targets[0] : null;
 
-    public IBaseCharacterController Author { get; }
+    public IBaseCharacterController Author { get; private set; }
 
-    public List<EnemyCharacterController>? Enemies { get; }
+    public List<EnemyCharacterController>? Enemies { get; private set; }
 
-    public BaseAbility Ability { get; }
+    public BaseAbility Ability { get; private set; }
 
-    public ActiveBuff? ActiveBuff { get; }
+    public ActiveBuff? ActiveBuff { get; private set; }
 
     public float HealAmount { get; set; }
 
@@ -64,6 +54,35 @@ public sealed class AbilityContext
     public bool IsMoving { get; set; }
 
     public bool IsAttacking { get; set; }
+
+    /// <summary>Makes the record a fresh one for a new run, as the constructor leaves it.</summary>
+    [MemberNotNull(nameof(Author), nameof(Ability))]
+    internal void Reset(
+        IBaseCharacterController author,
+        List<IBaseCharacterController?>? targets,
+        BaseAbility ability,
+        ActiveBuff? activeBuff = null,
+        List<EnemyCharacterController>? enemies = null,
+        LevelData? levelData = null)
+    {
+        ArgumentNullException.ThrowIfNull(author);
+        ArgumentNullException.ThrowIfNull(ability);
+        Author = author;
+        Targets = targets;
+        Ability = ability;
+        ActiveBuff = activeBuff;
+        Enemies = enemies;
+        HealAmount = 0f;
+        DamageAmount = 0f;
+        KnockBackAmount = 0f;
+        ElementalType = default;
+        HitVfx = default;
+        ProjectileComponent = null;
+        DamageDelay = 0f;
+        ConditionComplete = true;
+        IsMoving = levelData is not null && levelData.MoveData.MovingCharacters.Contains(author);
+        IsAttacking = levelData is not null && levelData.AttackData.AttackingCharacters.Contains(author);
+    }
 
     /// <summary>Whether an amount is the no-damage mark.</summary>
     public static bool IsNoDamage(float amount) => amount == NoDamage;

@@ -52,6 +52,6 @@ public sealed class ActiveAbilitySystem : BaseAbilitySystem
             return;
         }
 
-        UseComponentHandler!.HandleAsync(new AbilityContext(character, LevelData.GetTargets(character), ability)).Forget();
+        Contexts.Run(UseComponentHandler!, Contexts.Take(character, LevelData.GetTargets(character), ability));
     }
 }

@@ -82,11 +82,11 @@ public sealed class AttackAbilitySystem : BaseAbilitySystem
 
         var range = ability.GetComponent<AdditionalRangeComponent>()?.Value ?? 0f;
         List<IBaseCharacterController?> targets = LevelData.FindTargets(character, range)!;
-        UseComponentHandler!.HandleAsync(new AbilityContext(character, targets, ability, levelData: LevelData)).Forget();
+        Contexts.Run(UseComponentHandler!, Contexts.Take(character, targets, ability, levelData: LevelData));
     }
 
     public override void AbilityAdded(IBaseCharacterController character, BaseAbility ability) =>
-        _abilityAddComponentHandler.HandleAsync(new AbilityContext(character, [], ability)).Forget();
+        Contexts.Run(_abilityAddComponentHandler, Contexts.Take(character, [], ability));
 
     public override void Check(IBaseCharacterController character, AbilityTrigger trigger, object? param)
     {
@@ -106,7 +106,7 @@ public sealed class AttackAbilitySystem : BaseAbilitySystem
         {
             if (Owned(character, id) is { } owned)
             {
-                _checkComponentHandler.HandleAsync(new AbilityContext(character, targets, owned)).Forget();
+                Contexts.Run(_checkComponentHandler, Contexts.Take(character, targets, owned));
             }
         }
     }
@@ -124,7 +124,7 @@ public sealed class AttackAbilitySystem : BaseAbilitySystem
         {
             if (Owned(character, id) is { } owned)
             {
-                _preAttackComponentHandler.HandleAsync(new AbilityContext(character, null, owned)).Forget();
+                Contexts.Run(_preAttackComponentHandler, Contexts.Take(character, null, owned));
             }
         }
     }

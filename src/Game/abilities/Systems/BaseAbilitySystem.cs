@@ -48,6 +48,9 @@ public abstract class BaseAbilitySystem : ISystem
 
     public AbilityComponentHandler? UseComponentHandler { get; protected set; }
 
+    /// <summary>The records of this sub-system's runs, each back in the pool once its run has ended.</summary>
+    public AbilityContextPool Contexts { get; } = new();
+
     public LevelData LevelData => _levelData;
 
     public PoolManager<BaseProjectile, BaseVfx, BaseEnemy> PoolManager => _poolManager;

@@ -134,7 +134,7 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
             return;
         }
 
-        UseComponentHandler!.HandleAsync(Context(buff, ability)).Forget();
+        Contexts.Run(UseComponentHandler!, Context(buff, ability));
         if (buff.DelayComponent is { } delay && !delay.IsNotComplete())
         {
             return;
@@ -204,7 +204,7 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
 
         var context = Context(buff, null);
         context.ConditionComplete = conditionCompleted;
-        DisableComponentHandler.HandleAsync(context).Forget();
+        Contexts.Run(DisableComponentHandler, context);
         if (buff.Target?.Data.Id is { } targetId && buff.Id is { } id
             && ActiveBuffs.TryGetValue((targetId, id), out var held) && ReferenceEquals(held, buff))
         {
@@ -329,7 +329,7 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
             {
                 AbilitiesSystem.Logger.Log($"{id} Buff added to {buff.Target?.GetType().Name} author {buff.Author?.GetType().Name}");
             }
-            ActiveComponentHandler.HandleAsync(Context(buff, null)).Forget();
+            Contexts.Run(ActiveComponentHandler, Context(buff, null));
         }
         finally
         {
@@ -346,6 +346,6 @@ public sealed class BuffsAbilitySystem : BaseAbilitySystem
             AbilitiesSystem.AddTempModifiers(buff.Author, ability);
         }
 
-        return new AbilityContext(buff.Author ?? buff.Target!, [buff.Target], ability, buff, LiveEnemies());
+        return Contexts.Take(buff.Author ?? buff.Target!, [buff.Target], ability, buff, LiveEnemies());
     }
 }

@@ -128,8 +128,7 @@ public sealed class ProjectilesAbility : BaseAbilitySystem
         var fake = ability.ContainsComponent<FakeProjectileComponent>();
         var range = ability.GetComponent<AdditionalRangeComponent>()?.Value ?? 0f;
         List<IBaseCharacterController?> targets = LevelData.FindTargets(character, range)!;
-        var context = new AbilityContext(character, targets, ability, levelData: LevelData);
-        (fake ? _fakeProjectilesHandler : UseComponentHandler!).HandleAsync(context).Forget();
+        Contexts.Run(fake ? _fakeProjectilesHandler : UseComponentHandler!, Contexts.Take(character, targets, ability, levelData: LevelData));
     }
 
     // A fresh copy of the spell the launcher names, with the fighter's upgrades of the spell's own tag.

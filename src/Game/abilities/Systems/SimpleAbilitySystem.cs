@@ -100,7 +100,7 @@ public sealed class SimpleAbilitySystem : BaseAbilitySystem
             return;
         }
 
-        UseComponentHandler!.HandleAsync(new AbilityContext(character, LevelData.GetTargets(character), ability)).Forget();
+        Contexts.Run(UseComponentHandler!, Contexts.Take(character, LevelData.GetTargets(character), ability));
     }
 
     private bool AnyEnemyOf(EnemiesFilterComponent filter)

@@ -26,21 +26,24 @@ internal static class AuthorHold
     }
 
     /// <summary>Puts the author back on the lists it was taken off; a dead author stays off them.</summary>
-    public static void Return(AbilityContext context, MoveData? moveData, AttackData? attackData)
+    public static void Return(AbilityContext context, MoveData? moveData, AttackData? attackData) =>
+        Return(context.Author, context.IsMoving, context.IsAttacking, moveData, attackData);
+
+    /// <summary>As <see cref="Return(AbilityContext, MoveData?, AttackData?)"/>, for a timer that outlives the run and its record.</summary>
+    public static void Return(IBaseCharacterController author, bool wasMoving, bool wasAttacking, MoveData? moveData, AttackData? attackData)
     {
-        var author = context.Author;
         if (author.Data.Died)
         {
             return;
         }
 
-        if (context.IsAttacking)
+        if (wasAttacking)
         {
             author.Data.CanAttack = true;
             attackData?.Register(author);
         }
 
-        if (context.IsMoving)
+        if (wasMoving)
         {
             author.Data.CanAttack = true;
             moveData?.Register(author);

@@ -41,7 +41,9 @@ public sealed class MeleeAttackCompleteHandler : IAbilityComponentHandler
             }));
         }
 
-        _frameHost.Start(author.GetTiming(complete.EndTimings), () => AuthorHold.Return(context, _moveData, _attackData));
+        // The record goes back to its pool when the run ends, before this timer: the timer keeps what it needs.
+        var (wasMoving, wasAttacking) = (context.IsMoving, context.IsAttacking);
+        _frameHost.Start(author.GetTiming(complete.EndTimings), () => AuthorHold.Return(author, wasMoving, wasAttacking, _moveData, _attackData));
         return Task.CompletedTask;
     }
 }

@@ -23,7 +23,9 @@ public sealed class SkillCompleteHandler : IAbilityComponentHandler
     {
         if (context.Ability.GetComponent<SkillCompleteComponent>() is { } complete)
         {
-            _frameHost.Start(complete.Delay, () => AuthorHold.Return(context, _moveData, _attackData));
+            // The record goes back to its pool when the run ends, before this timer: the timer keeps what it needs.
+            var (author, wasMoving, wasAttacking) = (context.Author, context.IsMoving, context.IsAttacking);
+            _frameHost.Start(complete.Delay, () => AuthorHold.Return(author, wasMoving, wasAttacking, _moveData, _attackData));
         }
 
         return Task.CompletedTask;
