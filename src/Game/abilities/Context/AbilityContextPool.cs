@@ -13,13 +13,6 @@ namespace Game.Model.Abilities;
 public sealed class AbilityContextPool
 {
     private readonly Stack<AbilityContext> _free = new();
-    private readonly Action<Task, object?> _returnWhenDone;
-
-    public AbilityContextPool() => _returnWhenDone = (run, state) =>
-    {
-        _free.Push((AbilityContext)state!);
-        run.Forget();
-    };
 
     /// <summary>A record for a new run, as the constructor would make it.</summary>
     public AbilityContext Take(
@@ -39,19 +32,12 @@ public sealed class AbilityContextPool
         return context;
     }
 
-    /// <summary>Runs the pipeline on a record of this pool and takes the record back when the run has ended.</summary>
+    /// <summary>Runs the pipeline on a record of this pool; the record comes back when the run has ended.</summary>
     public void Run(AbilityComponentHandler handler, AbilityContext context)
     {
         ArgumentNullException.ThrowIfNull(handler);
-        var run = handler.HandleAsync(context);
-        if (run.IsCompleted)
-        {
-            _free.Push(context);
-            run.Forget();
-            return;
-        }
-
-        // The record comes back on the thread that ended the run, the game's own.
-        run.ContinueWith(_returnWhenDone, context, CancellationToken.None, TaskContinuationOptions.ExecuteSynchronously, TaskScheduler.Default);
+        handler.HandleAsync(context, this).Forget();
     }
+
+    internal void Return(AbilityContext context) => _free.Push(context);
 }

@@ -26,42 +26,52 @@ public sealed class AbilityComponentHandler
     }
 
     /// <summary>Runs the steps in order; completes within the call when every step finishes at once.</summary>
-    public async Task HandleAsync(AbilityContext context)
+    public Task HandleAsync(AbilityContext context) => HandleAsync(context, null);
+
+    /// <summary>Runs the steps in order; the record goes back to the pool given once the run has ended, however it ended.</summary>
+    internal async Task HandleAsync(AbilityContext context, AbilityContextPool? returnTo)
     {
         ArgumentNullException.ThrowIfNull(context);
-        var handlers = _componentHandlers;
-        if (handlers is null)
+        try
         {
-            return;
-        }
+            var handlers = _componentHandlers;
+            if (handlers is null)
+            {
+                return;
+            }
 
-        for (var i = 0; i < handlers.Count; i++)
-        {
-            var handler = handlers[i];
-            try
+            for (var i = 0; i < handlers.Count; i++)
             {
-                var task = handler.Handle(context);
-                if (!task.IsCompleted)
+                var handler = handlers[i];
+                try
                 {
-                    await task;
+                    var task = handler.Handle(context);
+                    if (!task.IsCompleted)
+                    {
+                        await task;
+                    }
+                    else
+                    {
+                        task.GetAwaiter().GetResult();
+                    }
                 }
-                else
+                catch (OperationCanceledException)
                 {
-                    task.GetAwaiter().GetResult();
+                    // The run has ended and took its waiting steps with it.
+                    return;
                 }
-            }
-            catch (OperationCanceledException)
-            {
-                // The run has ended and took its waiting steps with it.
-                return;
-            }
 #pragma warning disable CA1031 // One broken step must end only its own run, never the frame or the other uses.
-            catch (Exception e)
+                catch (Exception e)
 #pragma warning restore CA1031
-            {
-                _logger?.LogError($"Ability {context.Ability.Id}: the step {handler.GetType().Name} failed and ended this run: {e.GetType().Name}: {e.Message}");
-                return;
+                {
+                    _logger?.LogError($"Ability {context.Ability.Id}: the step {handler.GetType().Name} failed and ended this run: {e.GetType().Name}: {e.Message}");
+                    return;
+                }
             }
+        }
+        finally
+        {
+            returnTo?.Return(context);
         }
     }
 }
