@@ -7,6 +7,8 @@ namespace Brightquill.Game.Tests.App.State;
 /// <summary>A store over a temporary data folder with the real default state and scripted collaborators.</summary>
 internal sealed class StoreFixture : IDisposable
 {
+    private readonly List<UserController> _controllers = [];
+
     public StoreFixture(string? folder = null)
     {
         Folder = folder ?? Directory.CreateTempSubdirectory("bq-state-").FullName;
@@ -28,8 +30,12 @@ internal sealed class StoreFixture : IDisposable
     /// <summary>The version the controllers made here run under.</summary>
     public VersionOrigin Version { get; } = new("1.2.3", developmentBuild: false);
 
-    public UserController Create() =>
-        new(DataFiles, Guids, Logger(), new Lazy<IConfigPostfixSource>(() => new Postfixes(this)), SoftUpdate, Files, Version);
+    public UserController Create()
+    {
+        var controller = new UserController(DataFiles, Guids, Logger(), new Lazy<IConfigPostfixSource>(() => new Postfixes(this)), SoftUpdate, Files, Version);
+        _controllers.Add(controller);
+        return controller;
+    }
 
     public static ILogger<IUserController> Logger()
     {
@@ -37,14 +43,25 @@ internal sealed class StoreFixture : IDisposable
         return new TypedLogger<IUserController>(new EngineLogger(settings), settings);
     }
 
+    // A save still being written on a worker when the test ends would put its file back into the folder being removed (or make the
+    // removal fail), so the folder goes once every controller made here has finished its write.
     public void Dispose()
     {
+        foreach (var controller in _controllers)
+        {
+            if (controller.WriteGate.Wait(TimeSpan.FromSeconds(30)))
+            {
+                controller.WriteGate.Release();
+            }
+        }
+
         try
         {
             Directory.Delete(Folder, recursive: true);
         }
         catch (IOException)
         {
+            // A leftover temporary folder is harmless.
         }
     }
 
